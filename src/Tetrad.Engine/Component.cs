@@ -1,0 +1,264 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Tetrad.Engine;
+
+/// <summary>
+/// A part of an object with the life cycle the game relies on: created (Awake), enabled, started
+/// (before its first frame), per frame (Update, LateUpdate), disabled, destroyed. Calls within a frame
+/// run in creation order.
+/// </summary>
+public abstract class Component
+{
+    private GameObject? owner;
+    private bool enabledField = true;
+    internal bool awoken;
+    internal bool started;
+    internal bool destroyedFlag;
+    internal readonly List<Routine> routines = new();
+    internal readonly List<DeferredCall> deferred = new();
+
+    public GameObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached.");
+    public Transform transform => gameObject.transform;
+    public long CreationOrder { get; private set; }
+    public bool IsDestroyed => destroyedFlag;
+
+    public bool enabled
+    {
+        get => enabledField;
+        set
+        {
+            if (enabledField == value)
+            {
+                return;
+            }
+            enabledField = value;
+            if (owner == null || !owner.activeInHierarchy || destroyedFlag)
+            {
+                return;
+            }
+            if (value)
+            {
+                RunAwake();
+                RunEnable();
+            }
+            else
+            {
+                RunDisable();
+            }
+        }
+    }
+
+    /// <summary>Enabled and on an active object.</summary>
+    public bool isActiveAndEnabled => enabledField && owner != null && owner.activeInHierarchy && !destroyedFlag;
+
+    internal void Bind(GameObject go, long order)
+    {
+        owner = go;
+        CreationOrder = order;
+    }
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    internal void RunAwake()
+    {
+        if (awoken)
+        {
+            return;
+        }
+        awoken = true;
+        Awake();
+    }
+
+    internal void RunEnable() => OnEnable();
+
+    internal void RunStart()
+    {
+        started = true;
+        Start();
+    }
+
+    internal void RunDisable()
+    {
+        // A disabled or deactivated behaviour's routines end, as the game expects of panels closing.
+        StopAllCoroutines();
+        OnDisable();
+    }
+
+    internal void RunDestroy()
+    {
+        if (destroyedFlag)
+        {
+            return;
+        }
+        StopAllCoroutines();
+        deferred.Clear();
+        if (awoken)
+        {
+            OnDestroy();
+        }
+        destroyedFlag = true;
+    }
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+
+    // ---- named deferred calls ----
+
+    /// <summary>Runs the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> seconds.</summary>
+    public void Invoke(string methodName, float delay)
+    {
+        var action = DeferredMethods.Resolve(this, methodName);
+        var ctx = gameObject.Context;
+        deferred.Add(new DeferredCall(methodName, action, ctx.Time.timeAsDouble + Math.Max(0f, delay), 0f,
+            ctx.Time.frameCount));
+    }
+
+    /// <summary>Runs the method after <paramref name="delay"/> seconds and then every <paramref name="rate"/> seconds.</summary>
+    public void InvokeRepeating(string methodName, float delay, float rate)
+    {
+        var action = DeferredMethods.Resolve(this, methodName);
+        var ctx = gameObject.Context;
+        deferred.Add(new DeferredCall(methodName, action, ctx.Time.timeAsDouble + Math.Max(0f, delay),
+            Math.Max(rate, 1e-4f), ctx.Time.frameCount));
+    }
+
+    public void CancelInvoke(string methodName) => deferred.RemoveAll(d => d.name == methodName);
+
+    public void CancelInvoke() => deferred.Clear();
+
+    public bool IsInvoking(string methodName)
+    {
+        foreach (var d in deferred)
+        {
+            if (d.name == methodName)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public bool IsInvoking() => deferred.Count > 0;
+
+    // ---- step-wise routines ----
+
+    /// <summary>Starts a routine; it runs at once up to its first wait.</summary>
+    public Routine StartCoroutine(IEnumerator steps)
+    {
+        if (!isActiveAndEnabled)
+        {
+            throw new InvalidOperationException(
+                $"Routine started on inactive behaviour {GetType().Name} of '{owner?.name}'.");
+        }
+        var r = new Routine(this, steps);
+        routines.Add(r);
+        r.Advance(gameObject.Context);
+        return r;
+    }
+
+    public void StopCoroutine(Routine? routine)
+    {
+        if (routine == null)
+        {
+            return;
+        }
+        routine.Stop();
+        routines.Remove(routine);
+    }
+
+    public void StopAllCoroutines()
+    {
+        foreach (var r in routines)
+        {
+            r.Stop();
+        }
+        routines.Clear();
+    }
+
+    public int RunningRoutineCount => routines.Count;
+}
+
+internal sealed class DeferredCall
+{
+    public DeferredCall(string name, Action action, double due, float repeat, long frame)
+    {
+        this.name = name;
+        this.action = action;
+        this.due = due;
+        this.repeat = repeat;
+        scheduledFrame = frame;
+    }
+
+    public readonly string name;
+    public readonly Action action;
+    public double due;
+    public readonly float repeat;
+    public long scheduledFrame;
+}
+
+internal static class DeferredMethods
+{
+    private static readonly Dictionary<(Type, string), MethodInfo> cache = new();
+    private static readonly Lock gate = new();
+
+    public static Action Resolve(Component target, string methodName)
+    {
+        var key = (target.GetType(), methodName);
+        MethodInfo? method;
+        lock (gate)
+        {
+            if (!cache.TryGetValue(key, out method))
+            {
+                method = FindMethod(key.Item1, methodName) ?? throw new MissingMethodException(
+                    key.Item1.Name, methodName);
+                cache[key] = method;
+            }
+        }
+        return (Action)method.CreateDelegate(typeof(Action), target);
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name)
+    {
+        for (var t = type; t != null; t = t.BaseType)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic |
+                                      BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m != null && m.ReturnType == typeof(void))
+            {
+                return m;
+            }
+        }
+        return null;
+    }
+}
+
+/// <summary>A behaviour class of the game; the name the game's controllers and display objects derive from.</summary>
+public abstract class Behaviour : Component
+{
+}

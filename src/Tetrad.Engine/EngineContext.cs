@@ -1,0 +1,50 @@
+namespace Tetrad.Engine;
+
+/// <summary>
+/// Everything one running host owns: objects, time, random, input, preferences, scenes.
+/// Bound to the thread that steps the host, so two hosts (or two tests) never share state.
+/// </summary>
+public sealed class EngineContext
+{
+    [ThreadStatic] private static EngineContext? current;
+
+    public static EngineContext Current =>
+        current ?? throw new InvalidOperationException("No engine host is running on this thread.");
+
+    public static EngineContext? CurrentOrNull => current;
+
+    public EngineContext(PreferenceStore prefs, IRandomSource random)
+    {
+        Prefs = prefs;
+        Random = random;
+        Scenes = new SceneManager(this);
+        Input = new InputState();
+    }
+
+    public int Generation { get; } = Interlocked.Increment(ref generations);
+    private static int generations;
+
+    public GameTime Time { get; } = new();
+    public IRandomSource Random { get; set; }
+    public PreferenceStore Prefs { get; }
+    public SceneManager Scenes { get; }
+    public InputState Input { get; }
+    public Camera? MainCamera { get; internal set; }
+    public bool AudioPaused { get; set; }
+
+    /// <summary>Outside services (clipboard, browser, quit) the window provides; headless keeps them in memory.</summary>
+    public IPlatform Platform { get; set; } = new HeadlessPlatform();
+
+    internal readonly List<GameObject> objects = new();
+    internal readonly List<Component> behaviours = new();
+    internal readonly List<GameObject> pendingDestroy = new();
+    internal readonly List<(GameObject obj, double due)> delayedDestroy = new();
+    internal long nextCreationOrder;
+
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>Makes this context the current one on the calling thread.</summary>
+    public void Bind() => current = this;
+
+    public static void Unbind() => current = null;
+}

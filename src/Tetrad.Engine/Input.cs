@@ -1,0 +1,147 @@
+using System.Numerics;
+
+namespace Tetrad.Engine;
+
+public enum Key
+{
+    None,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+    Escape, Enter, Backspace, Space, Tab, Delete, Left, Right, Up, Down, F11,
+
+    /// <summary>The platform's paste shortcut (Ctrl+V / Cmd+V).</summary>
+    Paste,
+}
+
+/// <summary>
+/// Input as the host feeds it (window or test). Feeds collect until the next frame starts; then they
+/// become that frame's state, which game code reads through <see cref="Input"/>.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> pendingDown = new();
+    private readonly HashSet<Key> held = new();
+    private readonly HashSet<Key> down = new();
+    private readonly System.Text.StringBuilder pendingText = new();
+    private bool pendingButton;
+    private bool pendingPress;
+    private float pendingScroll;
+
+    public Vector2 mousePosition { get; private set; } = new(-1f, -1f);
+    public bool hasPointer { get; private set; }
+    public bool button { get; private set; }
+    public bool buttonDown { get; private set; }
+    public bool buttonUp { get; private set; }
+    public float scrollDelta { get; private set; }
+    public string typedText { get; private set; } = "";
+    public IKeyboardFocus? Focus { get; private set; }
+
+    // ---- feeding (host side) ----
+
+    public void SetPointer(Vector2 virtualScreenPosition)
+    {
+        mousePosition = virtualScreenPosition;
+        hasPointer = true;
+    }
+
+    public void SetButton(bool isHeld)
+    {
+        if (isHeld && !pendingButton)
+        {
+            pendingPress = true;
+        }
+        pendingButton = isHeld;
+    }
+
+    public void KeyPressed(Key key) => pendingDown.Add(key);
+
+    public void KeyHeld(Key key, bool isHeld)
+    {
+        if (isHeld)
+        {
+            held.Add(key);
+        }
+        else
+        {
+            held.Remove(key);
+        }
+    }
+
+    public void TypeText(string text) => pendingText.Append(text);
+
+    public void Scroll(float delta) => pendingScroll += delta;
+
+    // ---- frame side ----
+
+    internal void Latch()
+    {
+        var wasHeld = button;
+        // A press and release between two frames still counts as one press.
+        buttonDown = pendingPress || (pendingButton && !wasHeld);
+        button = pendingButton || pendingPress;
+        buttonUp = wasHeld && !pendingButton;
+        if (pendingPress && !pendingButton)
+        {
+            // Released again before the frame: report the press now and the release next frame.
+            buttonUp = false;
+        }
+        pendingPress = false;
+        down.Clear();
+        down.UnionWith(pendingDown);
+        pendingDown.Clear();
+        typedText = pendingText.ToString();
+        pendingText.Clear();
+        scrollDelta = pendingScroll;
+        pendingScroll = 0f;
+    }
+
+    public bool KeyDown(Key key) => down.Contains(key);
+
+    public bool KeyIsHeld(Key key) => held.Contains(key) || down.Contains(key);
+
+    public bool AnyKeyDown => down.Count > 0;
+
+    internal IEnumerable<Key> KeysDown => down;
+
+    public void SetFocus(IKeyboardFocus? focus)
+    {
+        if (Focus == focus)
+        {
+            return;
+        }
+        var old = Focus;
+        Focus = focus;
+        old?.OnFocusLost();
+    }
+}
+
+/// <summary>Input of the current frame, as game code reads it.</summary>
+public static class Input
+{
+    private static InputState State => EngineContext.Current.Input;
+
+    public static Vector2 mousePosition => State.mousePosition;
+
+    public static float scrollDelta => State.scrollDelta;
+
+    /// <summary>Key pressed this frame; letters are withheld while a text input has focus.</summary>
+    public static bool GetKeyDown(Key key)
+    {
+        var s = State;
+        if (s.Focus != null && key is >= Key.A and <= Key.D9 or Key.Space or Key.Backspace)
+        {
+            return false;
+        }
+        return s.KeyDown(key);
+    }
+
+    public static bool GetKey(Key key) => State.KeyIsHeld(key);
+
+    public static bool anyKeyDown => State.AnyKeyDown;
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && State.buttonDown;
+
+    public static bool GetMouseButton(int button) => button == 0 && State.button;
+
+    public static bool GetMouseButtonUp(int button) => button == 0 && State.buttonUp;
+}

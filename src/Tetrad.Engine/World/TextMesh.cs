@@ -1,0 +1,15 @@
+namespace Tetrad.Engine;
+
+/// <summary>Text placed in the world (numerals on cards, labels on the table).</summary>
+public sealed class TextMesh : Component
+{
+    public string text = "";
+    public Color color = Color.white;
+
+    /// <summary>Glyph height in world units.</summary>
+    public float characterSize = 0.25f;
+
+    public TextAnchor anchor = TextAnchor.MiddleCenter;
+    public int sortingOrder;
+    public bool richText = true;
+}
