@@ -32,6 +32,9 @@ public sealed class EngineContext
     public Camera? MainCamera { get; internal set; }
     public bool AudioPaused { get; set; }
 
+    /// <summary>Folder of the game's data files (text tables, tables of the scenes).</summary>
+    public string ContentDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "data");
+
     /// <summary>Outside services (clipboard, browser, quit) the window provides; headless keeps them in memory.</summary>
     public IPlatform Platform { get; set; } = new HeadlessPlatform();
 

@@ -65,7 +65,7 @@ public class EngineLoop : IDisposable
         {
             if (c.started && c.isActiveAndEnabled)
             {
-                Guard(ref first, c.Update);
+                Guard(ref first, c.RunUpdate);
             }
         }
 
@@ -77,7 +77,7 @@ public class EngineLoop : IDisposable
         {
             if (c.started && c.isActiveAndEnabled)
             {
-                Guard(ref first, c.LateUpdate);
+                Guard(ref first, c.RunLateUpdate);
             }
         }
 

@@ -17,7 +17,7 @@ public abstract class LayoutGroup : Component
 
     protected abstract bool vertical { get; }
 
-    protected internal override void LateUpdate() => Arrange();
+    protected override void LateUpdate() => Arrange();
 
     public void Arrange()
     {
@@ -115,7 +115,7 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IPointerUpHandl
 
     public void OnPointerUp() => dragging = false;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (content == null)
         {

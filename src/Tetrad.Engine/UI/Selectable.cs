@@ -136,7 +136,7 @@ public sealed class Slider : Selectable
         dragging = false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!dragging)
         {

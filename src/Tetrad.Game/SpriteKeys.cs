@@ -1,0 +1,38 @@
+namespace Tetrad.Game;
+
+/// <summary>
+/// Names of the pictures the game asks for. The window keeps one painter per name and draws it
+/// procedurally; a name it does not know is drawn as a plain tinted rectangle.
+/// </summary>
+public static class SpriteKeys
+{
+    public const string CardFace = "card-face";
+    public const string CardBack = "card-back";
+    public const string CardGrey = "card-grey";
+    public const string CardFrame = "card-frame";
+    public const string CardMarker = "card-marker";
+
+    /// <summary>Type symbol: "symbol-" + the type's member name, e.g. "symbol-Ölüm", "symbol-Hayat".</summary>
+    public const string SymbolPrefix = "symbol-";
+
+    /// <summary>Level badge: "badge-" + level.</summary>
+    public const string BadgePrefix = "badge-";
+
+    public const string Place = "place";
+    public const string PlaceTarget = "place-target";
+    public const string HandSlot = "hand-slot";
+    public const string Deck = "deck";
+    public const string Table = "table";
+    public const string Panel = "panel";
+    public const string Button = "button";
+    public const string Banner = "banner";
+    public const string Cover = "cover";
+    public const string Icon = "icon";
+
+    /// <summary>Profile pictures: "pfp-" + number.</summary>
+    public const string PicturePrefix = "pfp-";
+
+    public static string Symbol(CardType t) => SymbolPrefix + t;
+
+    public static string Badge(int level) => BadgePrefix + level;
+}

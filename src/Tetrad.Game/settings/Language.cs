@@ -1,0 +1,131 @@
+using Tetrad.Engine;
+
+namespace Tetrad.Game;
+
+public enum Languages
+{
+    en = 0,
+    tr = 1,
+}
+
+/// <summary>
+/// The text-table controller: the five lists per language, the active set, and the short-lived
+/// language-changed flag every text-showing object polls to refresh its captions.
+/// </summary>
+public sealed class Language : Behaviour
+{
+    public static Language? lg
+    {
+        get => InstanceSlot<Language>.Value;
+        set => InstanceSlot<Language>.Value = value;
+    }
+
+    public List<string> trTexts = new(), enTexts = new(), texts = new();
+    public List<string> trLongTexts = new(), enLongTexts = new(), longTexts = new();
+    public List<string> trStoryTexts = new(), enStoryTexts = new(), storyTexts = new();
+    public List<string> trNoteTexts = new(), enNoteTexts = new(), noteTexts = new();
+    public List<string> trBossNoteTexts = new(), enBossNoteTexts = new(), bossNoteTexts = new();
+    public Languages lang;
+    public bool updateLang;
+
+    private SceneManager? scenes;
+
+    protected override void Awake()
+    {
+        if (lg != null && lg != this && !lg.IsDestroyed)
+        {
+            GameObject.Destroy(gameObject);
+            enabled = false;
+            return;
+        }
+        gameObject.DontDestroyOnLoad();
+        lg = this;
+        LoadTables(EngineContext.Current.ContentDirectory);
+        scenes = EngineContext.Current.Scenes;
+        scenes.sceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void Start() => lg = this;
+
+    protected override void Update()
+    {
+        if (lg == null)
+        {
+            lg = this;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (scenes != null)
+        {
+            scenes.sceneLoaded -= OnSceneLoaded;
+        }
+        if (lg == this)
+        {
+            lg = null;
+        }
+    }
+
+    /// <summary>Reads both languages from the data folder; English is active until a selection.</summary>
+    public void LoadTables(string dataDir)
+    {
+        var en = TextTables.Load(dataDir, "en");
+        var tr = TextTables.Load(dataDir, "tr");
+        enTexts = en.texts;
+        enLongTexts = en.longTexts;
+        enStoryTexts = en.storyTexts;
+        enNoteTexts = en.noteTexts;
+        enBossNoteTexts = en.bossNoteTexts;
+        trTexts = tr.texts;
+        trLongTexts = tr.longTexts;
+        trStoryTexts = tr.storyTexts;
+        trNoteTexts = tr.noteTexts;
+        trBossNoteTexts = tr.bossNoteTexts;
+        Activate(lang);
+    }
+
+    private void Activate(Languages which)
+    {
+        lang = which;
+        var isTr = which == Languages.tr;
+        texts = isTr ? trTexts : enTexts;
+        longTexts = isTr ? trLongTexts : enLongTexts;
+        storyTexts = isTr ? trStoryTexts : enStoryTexts;
+        noteTexts = isTr ? trNoteTexts : enNoteTexts;
+        bossNoteTexts = isTr ? trBossNoteTexts : enBossNoteTexts;
+    }
+
+    public void SelectLang(string Lang)
+    {
+        if (Lang == "en")
+        {
+            Activate(Languages.en);
+        }
+        else if (Lang == "tr")
+        {
+            Activate(Languages.tr);
+        }
+        UpdateLang();
+    }
+
+    public void UpdateLang()
+    {
+        updateLang = true;
+        Invoke(nameof(FalseBool), 0.2f);
+    }
+
+    public void FalseBool() => updateLang = false;
+
+    private void OnSceneLoaded(Scene scene) => SelectLang(lang.ToString());
+
+    /// <summary>The culture whose casing rules the active language follows (Turkish dotted/dotless i).</summary>
+    public System.Globalization.CultureInfo Culture => lang == Languages.tr
+        ? System.Globalization.CultureInfo.GetCultureInfo("tr-TR")
+        : System.Globalization.CultureInfo.InvariantCulture;
+
+    /// <summary>Lower-cases a text by the active language's rules.</summary>
+    public string ToLower(string text) => text.ToLower(Culture);
+
+    public string ToUpper(string text) => text.ToUpper(Culture);
+}
