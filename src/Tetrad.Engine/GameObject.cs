@@ -152,9 +152,10 @@ public sealed class GameObject
         }
     }
 
-    internal void PropagateActive(bool nowActive)
+    internal void PropagateActive(bool nowActive, bool isRoot = true)
     {
-        if (!selfActive)
+        // A child switched off by itself was inactive before and stays so.
+        if (!isRoot && !selfActive)
         {
             return;
         }
@@ -175,7 +176,7 @@ public sealed class GameObject
         }
         foreach (var child in transform.children.ToArray())
         {
-            child.gameObject.PropagateActive(nowActive);
+            child.gameObject.PropagateActive(nowActive, false);
         }
     }
 
