@@ -50,38 +50,26 @@ public class EngineLoop : IDisposable
         ctx.Input.Latch();
         Exception? first = null;
 
-        Snapshot();
-        foreach (var c in snapshot)
+        RunPhase(Phase.Start, ref first);
+        try
         {
-            if (!c.started && c.isActiveAndEnabled)
-            {
-                Guard(ref first, c.RunStart);
-            }
+            pointer.Dispatch();
         }
-        Guard(ref first, pointer.Dispatch);
-
-        Snapshot();
-        foreach (var c in snapshot)
+        catch (Exception e)
         {
-            if (c.started && c.isActiveAndEnabled)
-            {
-                Guard(ref first, c.RunUpdate);
-            }
+            Record(e, ref first);
         }
+        RunPhase(Phase.Update, ref first);
 
         ResumeRoutines(endOfFrame: false, ref first);
         RunDueCalls(ref first);
 
-        Snapshot();
-        foreach (var c in snapshot)
-        {
-            if (c.started && c.isActiveAndEnabled)
-            {
-                Guard(ref first, c.RunLateUpdate);
-            }
-        }
+        RunPhase(Phase.LateUpdate, ref first);
 
-        Guard(ref first, ctx.Scenes.ProcessPendingLoad);
+        if (ctx.Scenes.IsLoadPending)
+        {
+            Guard(ref first, ctx.Scenes.ProcessPendingLoad);
+        }
         ResumeRoutines(endOfFrame: true, ref first);
         DestroyPending(ref first);
         ctx.Prefs.FlushIfDue(time.timeAsDouble);
@@ -89,6 +77,54 @@ public class EngineLoop : IDisposable
         if (first != null && StrictExceptions)
         {
             throw new InvalidOperationException("A behaviour failed during the frame: " + first.Message, first);
+        }
+    }
+
+    private enum Phase
+    {
+        Start,
+        Update,
+        LateUpdate,
+    }
+
+    private void RunPhase(Phase phase, ref Exception? first)
+    {
+        Snapshot();
+        foreach (var c in snapshot)
+        {
+            if (!c.isActiveAndEnabled || (phase == Phase.Start) == c.started)
+            {
+                continue;
+            }
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Start:
+                        c.RunStart();
+                        break;
+                    case Phase.Update:
+                        c.RunUpdate();
+                        break;
+                    default:
+                        c.RunLateUpdate();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Record(e, ref first);
+            }
+        }
+    }
+
+    private void Record(Exception e, ref Exception? first)
+    {
+        errors.Add(e);
+        first ??= e;
+        if (!StrictExceptions)
+        {
+            Console.Error.WriteLine(e);
         }
     }
 
@@ -100,12 +136,7 @@ public class EngineLoop : IDisposable
         }
         catch (Exception e)
         {
-            errors.Add(e);
-            first ??= e;
-            if (!StrictExceptions)
-            {
-                Console.Error.WriteLine(e);
-            }
+            Record(e, ref first);
         }
     }
 
@@ -124,16 +155,25 @@ public class EngineLoop : IDisposable
             {
                 continue;
             }
-            foreach (var r in c.routines.ToArray())
+            // Routines started while resuming wait for the next pass.
+            var count = c.routines.Count;
+            for (var i = 0; i < count && i < c.routines.Count; i++)
             {
+                var r = c.routines[i];
                 if (r.IsDone || r.WaitsForEndOfFrame != endOfFrame || (!endOfFrame && !r.Ready(Context)))
                 {
                     continue;
                 }
-                var routine = r;
-                Guard(ref first, () => routine.Advance(Context));
+                try
+                {
+                    r.Advance(Context);
+                }
+                catch (Exception e)
+                {
+                    Record(e, ref first);
+                }
             }
-            c.routines.RemoveAll(r => r.IsDone);
+            c.routines.RemoveAll(static r => r.IsDone);
         }
     }
 
@@ -152,8 +192,12 @@ public class EngineLoop : IDisposable
                 }
             }
         }
+        if (dueOwners.Count == 0)
+        {
+            return;
+        }
         // Earliest first; equal times keep scheduling order (stable sort).
-        var ordered = dueOwners.OrderBy(p => p.call.due).ToArray();
+        var ordered = dueOwners.Count == 1 ? dueOwners.ToArray() : dueOwners.OrderBy(p => p.call.due).ToArray();
         foreach (var (owner, call) in ordered)
         {
             if (owner.IsDestroyed || !owner.deferred.Contains(call))
@@ -169,7 +213,14 @@ public class EngineLoop : IDisposable
             {
                 owner.deferred.Remove(call);
             }
-            Guard(ref first, call.action);
+            try
+            {
+                call.action();
+            }
+            catch (Exception e)
+            {
+                Record(e, ref first);
+            }
         }
     }
 

@@ -12,6 +12,8 @@ internal sealed class PointerDispatcher
     private readonly EngineContext ctx;
     private GameObject? hovered;
     private GameObject? pressed;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Component> targets = new();
 
     public PointerDispatcher(EngineContext ctx) => this.ctx = ctx;
 
@@ -73,9 +75,11 @@ internal sealed class PointerDispatcher
         }
     }
 
-    private static void Send<T>(GameObject target, Action<T> action) where T : class
+    private void Send<T>(GameObject target, Action<T> action) where T : class
     {
-        foreach (var c in target.Components.ToArray())
+        targets.Clear();
+        targets.AddRange(target.Components);
+        foreach (var c in targets)
         {
             if (c is T h && c.isActiveAndEnabled)
             {
@@ -100,7 +104,7 @@ internal sealed class PointerDispatcher
     /// <summary>The object that would receive the pointer at <paramref name="screen"/>.</summary>
     public GameObject? FindTarget(Vector2 screen)
     {
-        var canvases = new List<Canvas>();
+        canvases.Clear();
         foreach (var c in ctx.behaviours)
         {
             if (c is Canvas canvas && canvas.isActiveAndEnabled)

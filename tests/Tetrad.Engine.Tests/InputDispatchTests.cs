@@ -158,3 +158,50 @@ internal sealed class PressWatcher : Behaviour
         }
     }
 }
+
+public class RectTransformTests
+{
+    [Fact]
+    public void Anchors_pivot_and_scale_place_the_rectangle()
+    {
+        using var host = new HeadlessHost();
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = new GameObject("panel", canvas);
+        var rt = panel.AddComponent<RectTransform>();
+        rt.At(new Vector2(1f, 0f), new Vector2(-10f, 20f), new Vector2(200f, 100f));
+        Assert.Equal(new Rect(1710f, 20f, 200f, 100f), rt.worldRect);
+
+        var child = new GameObject("child", panel).AddComponent<RectTransform>().Stretch();
+        Assert.Equal(rt.worldRect, child.worldRect);
+        panel.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
+        // Scaled about the pivot (bottom-right corner).
+        Assert.Equal(new Rect(1810f, 20f, 100f, 50f), rt.worldRect);
+        Assert.Equal(rt.worldRect, child.worldRect);
+    }
+
+    [Fact]
+    public void A_vertical_layout_stacks_active_children_from_the_top_with_spacing()
+    {
+        using var host = new HeadlessHost();
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var list = new GameObject("list", canvas);
+        list.AddComponent<RectTransform>().At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 600f));
+        var layout = list.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = 10f;
+        var rows = new List<RectTransform>();
+        for (var i = 0; i < 3; i++)
+        {
+            var row = new GameObject("row" + i, list).AddComponent<RectTransform>();
+            row.sizeDelta = new Vector2(300f, 50f);
+            rows.Add(row);
+        }
+        rows[1].gameObject.SetActive(false);
+        host.StepFrames(1);
+        var top = list.GetComponent<RectTransform>()!.worldRect.yMax;
+        Assert.Equal(top - 50f, rows[0].worldRect.y);
+        Assert.Equal(top - 110f, rows[2].worldRect.y);
+        Assert.Equal(110f, layout.contentLength);
+    }
+}
