@@ -35,4 +35,7 @@ public static class LongTextIndex
 
     /// <summary>What stays on this computer and what goes to the league server. Button texts[56].</summary>
     public const int Privacy = 45;
+
+    /// <summary>The highest index above; the loader requires the lists to reach it.</summary>
+    public const int Highest = Privacy;
 }

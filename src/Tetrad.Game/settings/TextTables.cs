@@ -20,7 +20,7 @@ public sealed class TextTables
     public static int RequiredLength(string list) => list switch
     {
         "texts" => 165,
-        "longTexts" => 37,
+        "longTexts" => Math.Max(37, LongTextIndex.Highest + 1),
         "storyTexts" => 11,
         "bossNoteTexts" => 7,
         _ => 0,
