@@ -37,5 +37,8 @@ public static class LongTextIndex
     public const int Privacy = 45;
 
     /// <summary>The highest index above; the loader requires the lists to reach it.</summary>
-    public const int Highest = Privacy;
+    public static int Highest { get; } = typeof(LongTextIndex)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.FieldType == typeof(int))
+        .Max(f => (int)f.GetRawConstantValue()!);
 }
