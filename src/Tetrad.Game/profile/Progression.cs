@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Text;
+using Tetrad.Engine;
+
+namespace Tetrad.Game;
+
+/// <summary>
+/// The profile's progression numbers: level requirements and prizes, rank requirements and prizes,
+/// and the display form of money and prestige. All reals are single precision and every round goes
+/// to the nearest integer with halves to even, so the tables come out the same on every machine.
+/// </summary>
+public static class Progression
+{
+    /// <summary>The highest rank; above it the points stay pinned.</summary>
+    public const int TopRank = 10;
+
+    /// <summary>The lowest rank.</summary>
+    public const int BottomRank = -1;
+
+    /// <summary>Exponent of the level prize: the single-precision value of 1/2.1.</summary>
+    public const float LevelPrizeExponent = 1f / 2.1f;
+
+    /// <summary>Score needed to complete level <paramref name="level"/>.</summary>
+    public static int RequiredScores(int level) => (level * level * 5) + 100;
+
+    /// <summary>Money paid for reaching level <paramref name="level"/>.</summary>
+    public static int LevelPrizeMoney(int level) =>
+        100 * GameMath.RoundToInt(15f * MathF.Pow(5f * level, LevelPrizeExponent));
+
+    /// <summary>Rank points needed to complete rank <paramref name="rank"/> (integer division in the second term).</summary>
+    public static int RequiredRP(int rank) => (5 * (rank + 1) * (rank + 1) * (rank + 1)) + (200 / (rank + 2));
+
+    /// <summary>The pinned points at the top rank: the requirement of the rank above it.</summary>
+    public static int PinnedRP => RequiredRP(TopRank);
+
+    /// <summary>Money of the prize for reaching rank <paramref name="rank"/> (0 at rank 0).</summary>
+    public static int RankPrizeMoney(int rank) => 100 * GameMath.RoundToInt(MathF.Pow(rank, 1.2f) * 30.4f);
+
+    /// <summary>Experience score of the prize for reaching rank <paramref name="rank"/>.</summary>
+    public static int RankPrizeScore(int rank)
+    {
+        var n = rank + 11f;
+        return GameMath.RoundToInt(((MathF.Pow(n, 1.1f) + (200f / n)) * 188f) - 5956f);
+    }
+
+    /// <summary>Digits of a whole amount with "." before each group of three once it has five or more digits.</summary>
+    public static string GroupDigits(double amount)
+    {
+        var whole = (long)Math.Round(amount, MidpointRounding.ToEven);
+        var digits = Math.Abs(whole).ToString(CultureInfo.InvariantCulture);
+        var sign = whole < 0 ? "-" : "";
+        // Four digits stay together (1234); from five on every group of three is marked.
+        if (digits.Length <= 4)
+        {
+            return sign + digits;
+        }
+        var sb = new StringBuilder(digits.Length + (digits.Length / 3));
+        var head = digits.Length % 3;
+        if (head > 0)
+        {
+            sb.Append(digits, 0, head);
+        }
+        for (var i = head; i < digits.Length; i += 3)
+        {
+            if (sb.Length > 0)
+            {
+                sb.Append('.');
+            }
+            sb.Append(digits, i, 3);
+        }
+        return sign + sb;
+    }
+
+    /// <summary>Every money amount shown anywhere: grouped digits and the yellow coin dot.</summary>
+    public static string MoneyText(double money) => GroupDigits(money) + " <color=yellow>●</color>";
+
+    /// <summary>Every prestige amount shown anywhere: grouped digits and the blue dot.</summary>
+    public static string PrestigeText(double prestige) => GroupDigits(prestige) + " <color=#67A9E5>●</color>";
+}
