@@ -35,4 +35,12 @@ public static class SpriteKeys
     public static string Symbol(CardType t) => SymbolPrefix + t;
 
     public static string Badge(int level) => BadgePrefix + level;
+
+    /// <summary>The draw control over the main deck.</summary>
+    public const string DrawControl = "draw-control";
+
+    /// <summary>Grey variant of a special symbol: "symbol-Hayat-grey", "symbol-Filozof-grey".</summary>
+    public const string GreySuffix = "-grey";
+
+    public static string GreySymbol(CardType t) => SymbolPrefix + t + GreySuffix;
 }

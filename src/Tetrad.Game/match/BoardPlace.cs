@@ -1,0 +1,376 @@
+using System.Numerics;
+using Tetrad.Engine;
+
+namespace Tetrad.Game;
+
+/// <summary>
+/// A table place, or a side's hand when the object also carries a <see cref="Player"/>. Holds a stack
+/// of cards (bottom first); the open cards (newest first) combine into the place's result. Each frame a
+/// table place keeps its membership in the controller's place lists in step with its state.
+/// </summary>
+public sealed class BoardPlace : Behaviour
+{
+    public int cardCount;
+    public List<Card> cards = new();
+
+    /// <summary>The choosing target, present while the place is empty or its top card lies face-down.</summary>
+    public SelectBoard? sb;
+
+    /// <summary>This place is a hand.</summary>
+    public bool player;
+
+    /// <summary>Index 0..5; the opposite place is (placeNum + 3) mod 6.</summary>
+    public int placeNum;
+
+    /// <summary>The controller's turn value when a person last chose this place.</summary>
+    public int lastPut;
+
+    /// <summary>The open cards, newest first.</summary>
+    public List<Card> openCards = new();
+
+    public cardItem resultCard = new(CardType.nul, CardColor.nul, 0);
+
+    /// <summary>The result is a special value (Hayat or Filozof).</summary>
+    public bool hfCard;
+
+    public float posY, posX;
+
+    /// <summary>The place's four effects, played together.</summary>
+    public ParticleBurst?[] particles = new ParticleBurst?[4];
+
+    private static Manager mn => Manager.mn ?? throw new InvalidOperationException("No match controller.");
+
+    protected override void Awake() => player = gameObject.GetComponent<Player>() != null;
+
+    protected override void Start() => player = gameObject.GetComponent<Player>() != null;
+
+    public BoardPlace Opposite => mn.boardPlaces[(placeNum + 3) % 6];
+
+    public Card? TopCard => cards.Count > 0 ? cards[^1] : null;
+
+    protected override void Update()
+    {
+        var m = Manager.mn;
+        if (m == null)
+        {
+            return;
+        }
+        cardCount = cards.Count;
+        if (!player)
+        {
+            UpdatePosition();
+            UpdateTarget(m);
+        }
+        hfCard = resultCard.wt != WeaknessType.nul;
+        if (!m.closingCards)
+        {
+            KeepNewestOpenOnTop();
+            UpdateLists(m);
+        }
+        if (hfCard)
+        {
+            return;
+        }
+        if (openCards.Count == 1)
+        {
+            var c = openCards[0];
+            if (resultCard.level != c.cardLevel || resultCard.type != c.type)
+            {
+                resultCard = new cardItem(c.type, c.color, c.cardLevel);
+            }
+        }
+        else if (openCards.Count == 0)
+        {
+            resultCard = m.nulCard;
+        }
+    }
+
+    private void UpdatePosition()
+    {
+        var cf = Settings.st?.cf;
+        var dX = cf?.dX ?? 0f;
+        var dY = cf?.dY ?? 0f;
+        var x = posX > 0f ? posX + dX : posX < 0f ? posX - dX : posX;
+        var y = posY > 0f ? posY + dY : posY - dY;
+        transform.localPosition = new Vector3(x, y, 0f);
+    }
+
+    private void UpdateTarget(Manager m)
+    {
+        var top = TopCard;
+        if (top == null || top.transform.eulerAngles.Y == 180f)
+        {
+            if (sb == null && m.boardSelectGO != null)
+            {
+                var go = m.boardSelectGO.Instantiate(transform);
+                sb = go.GetComponent<SelectBoard>();
+                if (sb != null)
+                {
+                    sb.boardPlace = this;
+                }
+            }
+        }
+        else if (sb != null)
+        {
+            GameObject.Destroy(sb.gameObject);
+            sb = null;
+        }
+    }
+
+    private void KeepNewestOpenOnTop()
+    {
+        if (hfCard || openCards.Count == 0)
+        {
+            return;
+        }
+        var newest = openCards[0];
+        if (cards.Count > 0 && cards[^1] == newest)
+        {
+            return;
+        }
+        cards.Remove(newest);
+        cards.Add(newest);
+        Renumber();
+    }
+
+    private void UpdateLists(Manager m)
+    {
+        if (hfCard)
+        {
+            if (player)
+            {
+                m.hfPlaces.Remove(this);
+            }
+            else
+            {
+                m.ablePlaces.Remove(this);
+                if (!m.hfPlaces.Contains(this))
+                {
+                    m.hfPlaces.Add(this);
+                }
+            }
+            return;
+        }
+        m.hfPlaces.Remove(this);
+        if (player)
+        {
+            return;
+        }
+        if (resultCard.type != CardType.nul && openCards.Count > 0)
+        {
+            m.ablePlaces.Remove(this);
+            var list = resultCard.type2 switch
+            {
+                CardType2.Tamamlayan => m.tamamlayanPlaces,
+                CardType2.Zayıflatan => m.zayıflatanPlaces,
+                _ => null,
+            };
+            if (list != null && !list.Contains(this))
+            {
+                list.Add(this);
+            }
+        }
+        else if (!m.ablePlaces.Contains(this))
+        {
+            m.ablePlaces.Add(this);
+        }
+    }
+
+    /// <summary>Removes the card at <paramref name="cardNum"/>; an index beyond the stack changes nothing.</summary>
+    public void RemoveCard(int cardNum)
+    {
+        if (cardNum < 0 || cardNum >= cards.Count)
+        {
+            return;
+        }
+        var c = cards[cardNum];
+        cards.RemoveAt(cardNum);
+        if (openCards.Count > 0)
+        {
+            openCards.Remove(c);
+        }
+        cardCount = cards.Count;
+        Renumber();
+    }
+
+    internal void Renumber()
+    {
+        for (var i = 0; i < cards.Count; i++)
+        {
+            cards[i].placeOnDeck = i;
+        }
+    }
+
+    public void PlayEffect()
+    {
+        foreach (var p in particles)
+        {
+            p?.Play();
+        }
+    }
+
+    /// <summary>
+    /// Combines a card just added face-up to this place into the result and decides what follows:
+    /// a turn change, a close offer, a special card or a cancellation.
+    /// </summary>
+    public void SetResultCard(Card _card)
+    {
+        var m = mn;
+        if (m.closingCards)
+        {
+            if (_card.lastClosing)
+            {
+                openCards = [_card];
+                resultCard = m.CalculateCard(m.nulCard, _card);
+                _card.lastClosing = false;
+            }
+            return;
+        }
+
+        var duel = DualManager.dm != null;
+        var vsComputer = !duel;
+        if (!duel)
+        {
+            if (m.turn == Players.P1)
+            {
+                m.cardPut2 = true;
+            }
+            else if (m.tutorial && TutorialManager.tm != null)
+            {
+                TutorialManager.tm.firstTourPlaces.Add(Opposite);
+            }
+        }
+
+        m.ablePlaces.Remove(this);
+        openCards.Insert(0, _card);
+        resultCard = m.CalculateCard(resultCard, _card);
+
+        switch (resultCard.type)
+        {
+            case CardType.Neşe or CardType.Bilgelik:
+                m.hfPlaces.Remove(this);
+                m.tamamlayanPlaces.Remove(this);
+                m.ablePlaces.Remove(this);
+                m.zayıflatanPlaces.Remove(this);
+                m.zayıflatanPlaces.Add(this);
+                break;
+            case CardType.Ölüm or CardType.Doğum:
+                m.hfPlaces.Remove(this);
+                m.ablePlaces.Remove(this);
+                m.zayıflatanPlaces.Remove(this);
+                m.tamamlayanPlaces.Remove(this);
+                m.tamamlayanPlaces.Add(this);
+                break;
+            default:
+                m.tamamlayanPlaces.Remove(this);
+                m.zayıflatanPlaces.Remove(this);
+                if (m.lcBoard != null && m.lcBoard.place != this)
+                {
+                    m.DropBoardCard();
+                }
+                break;
+        }
+        if (m.lcBoard != null && m.lcBoard.place == this)
+        {
+            m.DropBoardCard();
+        }
+
+        var opposite = Opposite;
+        if (resultCard.type is CardType.Hayat or CardType.Filozof)
+        {
+            _card.result = new cardItem(resultCard.type, resultCard.color, resultCard.level);
+            _card.SetCard();
+            hfCard = true;
+            m.turnull = true;
+            m.ablePlaces.Remove(this);
+            for (var i = 0; i < openCards.Count; i++)
+            {
+                openCards[i].Invoke(nameof(Card.SendToMainDeck), i / 50f);
+            }
+            var n = openCards.Count;
+            m.FilozofHayat(resultCard, this, openCards);
+            var actingPerson = m.lastTurn == Players.P2 || duel;
+            if (!opposite.hfCard || resultCard.level < opposite.resultCard.level)
+            {
+                if (actingPerson)
+                {
+                    m.NextTurnIn((n / 50f) + 1f);
+                }
+                return;
+            }
+            if (actingPerson)
+            {
+                m.closeCardGO?.SetActive(true);
+            }
+            return;
+        }
+
+        if (resultCard.type == CardType.nul)
+        {
+            _card.result = new cardItem(resultCard.type, resultCard.color, resultCard.level);
+            _card.SetCard();
+            resultCard = m.nulCard;
+            if (!m.ablePlaces.Contains(this))
+            {
+                m.ablePlaces.Add(this);
+            }
+            for (var i = 0; i < openCards.Count; i++)
+            {
+                openCards[i].Invoke(nameof(Card.SendToMainDeck), (i / 50f) + 1f);
+            }
+            m.ai?.CancelInvoke(nameof(aiPlayer.EndTurn));
+            m.NextTurnIn((openCards.Count / 50f) + 1.5f);
+            if (TasksManager.tm != null && m.lastTurn == Players.P2)
+            {
+                TasksManager.tm.nulCards++;
+            }
+            return;
+        }
+
+        var prev = cardCount > 0 && cardCount - 1 < cards.Count ? cards[cardCount - 1] : null;
+        if (prev == null)
+        {
+            _card.result = new cardItem(resultCard.type, resultCard.color, resultCard.level);
+            _card.SetCard();
+            m.ai?.CancelInvoke(nameof(aiPlayer.EndTurn));
+            m.NextTurnIn(0.2f);
+            return;
+        }
+        if (prev.transform.localEulerAngles.Y == 180f)
+        {
+            if (vsComputer)
+            {
+                m.ai?.CancelInvoke(nameof(aiPlayer.EndTurn));
+            }
+            m.NextTurnIn(0.2f);
+            return;
+        }
+
+        _card.result = new cardItem(resultCard.type, resultCard.color, resultCard.level);
+        _card.SetCard();
+        var canClose = hfCard == opposite.hfCard && resultCard.level >= opposite.resultCard.level && m.p2CloseC < 1;
+        if (duel || m.turn == Players.P2)
+        {
+            if (canClose)
+            {
+                m.closeCardGO?.SetActive(true);
+                m.turn = Players.nul;
+                return;
+            }
+            if (vsComputer)
+            {
+                m.ai?.CancelInvoke(nameof(aiPlayer.EndTurn));
+            }
+            m.NextTurnIn(0.2f);
+        }
+        else if (m.turn == Players.P1)
+        {
+            if (hfCard || !opposite.hfCard)
+            {
+                return;
+            }
+            m.ai?.CancelInvoke(nameof(aiPlayer.EndTurn));
+            m.NextTurnIn(0.2f);
+        }
+    }
+}

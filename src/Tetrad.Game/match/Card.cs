@@ -1,0 +1,536 @@
+using System.Numerics;
+using Tetrad.Engine;
+
+namespace Tetrad.Game;
+
+/// <summary>
+/// A card object: its own type, colour and level, its face, where it lies, and its motion. Rotation
+/// about the vertical axis encodes the side shown: 0 face-up, 180 face-down.
+/// </summary>
+public sealed class Card : Behaviour, ICardValue
+{
+    public CardType type = CardType.nul;
+    public string typeString = "";
+    public CardType2 type2 = CardType2.nul;
+    public CardColor color = CardColor.nul;
+    public SpriteRenderer? sr;
+    public TextMesh? txt;
+    public TextMesh? txtResult;
+    public int cardLevel;
+    public SpriteRenderer? levelSprite;
+    public TextMesh? levelRomen;
+    public GameObject? grayPoint;
+    public GameObject? symbol;
+    public Transform? symbolParent;
+    public SpriteRenderer? cardBack;
+    public SpriteRenderer? frame;
+    public BoardPlace? place;
+    public int placeOnDeck;
+    public cardItem result = new(CardType.nul, CardColor.nul, 0);
+    public bool isPlayer;
+
+    /// <summary>Owning side, set only in two-player matches.</summary>
+    public Player? pl;
+
+    public bool turnCard;
+
+    /// <summary>1: the turn ends face-down (180); -1: it ends face-up (0).</summary>
+    public int turnTo;
+
+    public bool goToPlace;
+    public bool looking;
+    public bool selected;
+    public string cardSound = "card";
+    public AudioSource? audioS;
+    public bool lastClosing;
+    public bool lastCard;
+
+    /// <summary>Blend factor per displayed frame of every card motion.</summary>
+    public const float Blend = 0.3f;
+
+    /// <summary>Degrees per second of a turn-over.</summary>
+    public const float TurnSpeed = 1000f;
+
+    private string numeral = "";
+
+    CardType ICardValue.ValueType => type;
+    CardType2 ICardValue.ValueType2 => type2;
+    CardColor ICardValue.ValueColor => color;
+    int ICardValue.ValueLevel => cardLevel;
+
+    private static Manager mn => Manager.mn ?? throw new InvalidOperationException("No match controller.");
+
+    /// <summary>The value this card carries, as a new record.</summary>
+    public cardItem Value => new(type, color, cardLevel);
+
+    public bool IsHandCard => place != null && place.player;
+
+    public bool IsTableCard => place != null && !place.player;
+
+    /// <summary>Lies face-up: local rotation about the vertical axis reads 0.</summary>
+    public bool FaceUp => transform.localEulerAngles.Y == 0f;
+
+    public bool IsTopCard => place != null && place.cards.Count > 0 && place.cards[^1] == this;
+
+    protected override void Awake()
+    {
+        sr ??= gameObject.GetComponent<SpriteRenderer>();
+        audioS ??= gameObject.GetComponent<AudioSource>();
+    }
+
+    protected override void Start()
+    {
+        var cf = Settings.st?.cf;
+        if (frame != null && cf != null)
+        {
+            frame.sprite = cf.frame;
+            frame.transform.localPosition = new Vector3(0f, cf.yPos, 0.05f);
+            frame.transform.localScale = new Vector3(cf.xScale + 1.05f, 1.03f, 1f);
+        }
+    }
+
+    /// <summary>Refreshes the face from type, colour, level and result.</summary>
+    public void SetCard()
+    {
+        var m = Manager.mn;
+        if (symbol != null)
+        {
+            GameObject.Destroy(symbol);
+            symbol = null;
+        }
+        if (type != CardType.nul)
+        {
+            MakeSymbol(m);
+            typeString = TypeWord(type);
+        }
+        result = new cardItem(result.type, result.color, result.level);
+
+        var st = Settings.st;
+        var white = st?.colorWhite ?? Color.white;
+        var black = st?.colorBlack ?? Color.black;
+        var ink = color == CardColor.Siyah ? Color.white : Color.black;
+        if (sr != null)
+        {
+            sr.color = color == CardColor.Siyah ? black : white;
+            sr.sprite = color == CardColor.Gri ? m?.grayCard ?? SpriteKeys.CardGrey : m?.normalCard ?? SpriteKeys.CardFace;
+        }
+        if (txt != null)
+        {
+            txt.color = ink;
+        }
+        if (txtResult != null)
+        {
+            txtResult.color = ink;
+        }
+        if (levelSprite != null)
+        {
+            levelSprite.color = ink;
+        }
+        if (levelRomen != null)
+        {
+            levelRomen.color = ink;
+        }
+        if (grayPoint != null)
+        {
+            grayPoint.SetActive(color == CardColor.Gri);
+            if (grayPoint.GetComponent<SpriteRenderer>() is { } marker)
+            {
+                marker.color = white;
+            }
+        }
+        type2 = cardItem.ClassOf(type);
+    }
+
+    private void MakeSymbol(Manager? m)
+    {
+        var template = m?.SymbolTemplate(type);
+        if (template != null && symbolParent != null)
+        {
+            symbol = template.Instantiate(symbolParent);
+        }
+    }
+
+    /// <summary>The word shown on a card of type <paramref name="t"/>.</summary>
+    public static string TypeWord(CardType t) => t switch
+    {
+        CardType.Ölüm => MatchText.T(5),
+        CardType.Doğum => MatchText.T(4),
+        CardType.Neşe => MatchText.T(6),
+        CardType.Bilgelik => MatchText.T(7),
+        CardType.Hayat => MatchText.T(2),
+        CardType.Filozof => MatchText.T(3),
+        _ => "",
+    };
+
+    /// <summary>The numeral of a level; levels without one keep the previous numeral.</summary>
+    public static string? Numeral(int level) => level switch
+    {
+        1 => "I",
+        2 => "II",
+        3 => "III",
+        4 => "IV",
+        6 => "VI",
+        8 => "VIII",
+        _ => null,
+    };
+
+    protected override void Update()
+    {
+        var m = Manager.mn;
+        if (m == null)
+        {
+            return;
+        }
+        if (MatchText.LanguageChanged || Input.GetKeyDown(Key.N))
+        {
+            SetCard();
+        }
+        if (m.destroyCards)
+        {
+            place?.RemoveCard(placeOnDeck);
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        if (selected)
+        {
+            looking = true;
+        }
+        Move(m);
+        if (sr != null)
+        {
+            sr.sortingOrder = 0;
+        }
+        if (m.turn == Players.P1)
+        {
+            lastCard = false;
+        }
+        if (looking && IsTableCard && !IsTopCard)
+        {
+            looking = selected = false;
+            m.lcBoard = null;
+            m.scBoard = null;
+        }
+        if (m.selectedCard == this && !selected)
+        {
+            m.selectedCard = null;
+        }
+        else if (m.selectedCard == null && selected)
+        {
+            m.selectedCard = this;
+        }
+        UpdateFrame(m);
+        if (symbol == null && type != CardType.nul)
+        {
+            MakeSymbol(m);
+        }
+        else if (symbol != null && type == CardType.nul)
+        {
+            GameObject.Destroy(symbol);
+            symbol = null;
+        }
+        type2 = cardItem.ClassOf(type);
+        if (txtResult != null)
+        {
+            txtResult.gameObject.SetActive(IsTableCard && type is not (CardType.Hayat or CardType.Filozof) &&
+                                           place!.openCards.Count > 1);
+        }
+        var bold = transform.lossyScale.X <= 0.6f;
+        Turn();
+        UpdateTexts(m, bold);
+        if (place == null)
+        {
+            looking = selected = false;
+        }
+        if (DualManager.dm != null && isPlayer && pl != null && pl.player != m.turn)
+        {
+            looking = selected = false;
+            if (m.scPlayer == this)
+            {
+                m.scPlayer = null;
+                m.lcPlayer = null;
+            }
+        }
+    }
+
+    private void Move(Manager m)
+    {
+        var d = -0.4f * placeOnDeck;
+        var rest = new Vector3(0f, 0f, d);
+        if (goToPlace)
+        {
+            transform.localPosition = GameMath.Lerp(transform.localPosition, rest, Blend);
+            var world = transform.position;
+            transform.position = world with { Z = d };
+            transform.localScale = GameMath.Lerp(transform.localScale, Vector3.One, Blend);
+            if (transform.localPosition.X == 0f && transform.localPosition.Y == 0f)
+            {
+                EndGoPlace();
+            }
+            else if (!IsInvoking(nameof(EndGoPlace)))
+            {
+                Invoke(nameof(EndGoPlace), 1f);
+            }
+        }
+        else if (looking)
+        {
+            transform.localPosition = VectorMath.Slerp(transform.localPosition, new Vector3(0f, 0.7f, d - 20f), Blend);
+            transform.localScale = GameMath.Lerp(transform.localScale, new Vector3(1.35f, 1.35f, 1f), Blend);
+        }
+        else
+        {
+            if (DualManager.dm != null && transform.localPosition.Y == 0f)
+            {
+                transform.localPosition = rest;
+            }
+            else
+            {
+                transform.localPosition = GameMath.Lerp(transform.localPosition, rest, Blend);
+            }
+            transform.localScale = GameMath.Lerp(transform.localScale, Vector3.One, Blend);
+        }
+        _ = m;
+    }
+
+    private void UpdateFrame(Manager m)
+    {
+        if (frame != null)
+        {
+            bool shown;
+            if (isPlayer || place == null)
+            {
+                shown = true;
+            }
+            else if (place.openCards.Count > 0 || place.hfCard)
+            {
+                shown = IsTopCard;
+            }
+            else
+            {
+                shown = true;
+                if (FaceUp)
+                {
+                    transform.localEulerAngles = new Vector3(0f, 180f, 0f);
+                }
+            }
+            frame.enabled = shown;
+            var cf = Settings.st?.cf;
+            frame.color = selected ? cf?.selectCol ?? Color.yellow : cf?.normCol ?? Color.white;
+        }
+        else if (!isPlayer && place != null && place.openCards.Count == 0 && !place.hfCard && FaceUp)
+        {
+            transform.localEulerAngles = new Vector3(0f, 180f, 0f);
+        }
+        _ = m;
+    }
+
+    private void Turn()
+    {
+        if (turnCard)
+        {
+            var e = transform.eulerAngles;
+            transform.eulerAngles = e with { Y = e.Y + (TurnSpeed * Time.deltaTime) };
+            if (!IsInvoking(nameof(EndTurn)))
+            {
+                Invoke(nameof(EndTurn), 0.18f);
+            }
+        }
+        else
+        {
+            var y = transform.eulerAngles.Y;
+            if (y == 0f)
+            {
+                turnTo = 1;
+            }
+            else if (y == 180f)
+            {
+                turnTo = -1;
+            }
+        }
+    }
+
+    private void UpdateTexts(Manager m, bool bold)
+    {
+        numeral = Numeral(cardLevel) ?? numeral;
+        if (levelSprite != null)
+        {
+            var sprites = m.cardLevelSprites;
+            levelSprite.sprite = cardLevel >= 0 && cardLevel < sprites.Count ? sprites[cardLevel] : "";
+            levelSprite.enabled = levelSprite.sprite.Length > 0;
+        }
+        if (levelRomen != null)
+        {
+            levelRomen.text = numeral;
+        }
+        if (txt != null)
+        {
+            var caption = cardLevel is 0 or 5 ? typeString : typeString + " " + numeral;
+            txt.text = bold ? "<b>" + caption + "</b>" : caption;
+        }
+        if (txtResult != null)
+        {
+            txtResult.text = result.type != CardType.nul ? result.nameLang : "";
+        }
+    }
+
+    /// <summary>Ends a turn-over: snaps to face-down (turnTo 1) or face-up.</summary>
+    public void EndTurn()
+    {
+        turnCard = false;
+        transform.eulerAngles = turnTo == 1 ? new Vector3(0f, 180f, 0f) : Vector3.Zero;
+    }
+
+    /// <summary>Ends a move: the card rests at its place.</summary>
+    public void EndGoPlace()
+    {
+        CancelInvoke(nameof(EndGoPlace));
+        goToPlace = looking = false;
+        transform.localPosition = new Vector3(0f, 0f, -0.4f * placeOnDeck);
+    }
+
+    private void PlayCardSound()
+    {
+        if (audioS != null && Settings.st?.sounds != 1)
+        {
+            audioS.clip = cardSound;
+            audioS.Play();
+        }
+    }
+
+    /// <summary>
+    /// Puts this card on <paramref name="_to"/>; with <paramref name="_turn"/> it turns over on the way.
+    /// A card that may not lie there stays where it is.
+    /// </summary>
+    public void PutTheCard(BoardPlace _to, bool _turn)
+    {
+        var m = mn;
+        if (!m.closingCards && type is not (CardType.Hayat or CardType.Filozof) &&
+            (_to.hfCard || (_to.openCards.Count > 0 && type2 != _to.resultCard.type2)))
+        {
+            m.ablePlaces.Remove(_to);
+            m.zayıflatanPlaces.Remove(_to);
+            m.tamamlayanPlaces.Remove(_to);
+            if (_to.resultCard.type2 == CardType2.Tamamlayan)
+            {
+                m.tamamlayanPlaces.Add(_to);
+            }
+            else if (_to.resultCard.type2 == CardType2.Zayıflatan)
+            {
+                m.zayıflatanPlaces.Add(_to);
+            }
+            return;
+        }
+
+        PlayCardSound();
+        looking = selected = false;
+
+        var old = place;
+        var oldIndex = placeOnDeck;
+        var slot = transform.parent;
+        old?.RemoveCard(oldIndex);
+        var owner = old != null && old.player ? old.gameObject.GetComponent<Player>() : null;
+
+        transform.SetParent(_to.transform, true);
+        if (owner != null)
+        {
+            if (slot != null)
+            {
+                owner.playerPlaces.Remove(slot.gameObject);
+                GameObject.Destroy(slot.gameObject);
+            }
+            owner.ForgetCard(this, oldIndex);
+        }
+        placeOnDeck = _to.cardCount;
+        _to.cards.Add(this);
+        isPlayer = false;
+        goToPlace = true;
+        place = _to;
+        if (m.lcPlayer == this)
+        {
+            m.lcPlayer = null;
+            m.lcBoard = null;
+        }
+
+        var y = transform.localEulerAngles.Y;
+        if ((y == 180f && _turn) || (y == 0f && !_turn))
+        {
+            _to.SetResultCard(this);
+            m.lastPut = _to;
+        }
+        _to.cardCount = _to.cards.Count;
+
+        var wy = transform.eulerAngles.Y;
+        if (wy == 0f)
+        {
+            turnTo = 1;
+        }
+        else if (wy == 180f)
+        {
+            turnTo = -1;
+        }
+        turnCard = _turn;
+        Invoke(nameof(EndGoPlace), 1f);
+    }
+
+    /// <summary>Moves this card into a side's hand; with <paramref name="_turn"/> it turns face-up.</summary>
+    public void GiveToPlayer(Player _player, bool _turn)
+    {
+        var m = mn;
+        PlayCardSound();
+        place?.RemoveCard(placeOnDeck);
+        var hand = _player.board ?? throw new InvalidOperationException("The side has no hand.");
+        place = hand;
+        placeOnDeck = hand.cardCount;
+        hand.cards.Add(this);
+        goToPlace = true;
+        hand.cardCount = hand.cards.Count;
+
+        _player.TakeCard(this, m);
+        turnCard = _turn;
+        turnTo = -1;
+
+        if (!m.tutorial && DualManager.dm == null && m.ai != null)
+        {
+            if (_player == m.ai._pl && m.aiLevel > 3)
+            {
+                var name = Value.name;
+                var i = m.ai.possibleCards.FindIndex(c => c.name == name);
+                if (i >= 0)
+                {
+                    m.ai.possibleCards.RemoveAt(i);
+                }
+            }
+            else if (_player == m.players[1] && m.BossFeature(0))
+            {
+                m.ai.possibleCards.Add(Value);
+            }
+        }
+        Invoke(nameof(EndGoPlace), 1f);
+    }
+
+    /// <summary>Returns the card to the bottom of the main deck, face-down, giving its value back to the deck.</summary>
+    public void SendToMainDeck()
+    {
+        var m = mn;
+        PlayCardSound();
+        result.Clear();
+        if (txtResult != null)
+        {
+            txtResult.text = "";
+        }
+        place?.RemoveCard(placeOnDeck);
+        isPlayer = false;
+        if (m.mainDeck != null)
+        {
+            transform.SetParent(m.mainDeck, true);
+        }
+        m.cardsOnMainDeck.Insert(0, this);
+        m.possibleCards.Add(Value);
+        goToPlace = true;
+        placeOnDeck = 0;
+        Invoke(nameof(EndGoPlace), 1f);
+        turnTo = 1;
+        place = null;
+        CancelInvoke(nameof(EndTurn));
+        turnCard = true;
+    }
+}

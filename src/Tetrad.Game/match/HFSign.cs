@@ -1,0 +1,98 @@
+using System.Numerics;
+using Tetrad.Engine;
+
+namespace Tetrad.Game;
+
+/// <summary>
+/// A side's weakness banner: slides in at the start of a match and out at the first pointer press.
+/// <see cref="pos"/> is 1 for the banner that hides upwards, -1 for the one that hides downwards.
+/// </summary>
+public sealed class HFSign : Behaviour
+{
+    public Image? img;
+    public Text? txt;
+    public RectTransform? rt;
+    public bool close;
+    public bool open;
+    public int pos = 1;
+
+    /// <summary>Distance in pixels between the shown and the hidden position.</summary>
+    public const float Travel = 430f;
+
+    /// <summary>Pixels moved per displayed frame.</summary>
+    public const float Step = 30f;
+
+    protected override void Awake() => rt ??= gameObject.GetComponent<RectTransform>();
+
+    /// <summary>Opens the banner for weakness <paramref name="wt"/>, or starts hiding it with nul.</summary>
+    public void OpenClose(WeaknessType wt)
+    {
+        if (wt == WeaknessType.nul)
+        {
+            close = true;
+            open = false;
+        }
+        else
+        {
+            if (rt != null)
+            {
+                rt.anchoredPosition = new Vector2(0f, pos * Travel);
+            }
+            Show(true);
+            open = true;
+            close = false;
+            var word = wt == WeaknessType.Hayat ? MatchText.T(2) : MatchText.T(3);
+            if (txt != null)
+            {
+                txt.text = Language.lg?.ToLower(word) ?? word.ToLowerInvariant();
+            }
+        }
+        Manager.mn?.loading?.SetActive(false);
+    }
+
+    private void Show(bool shown)
+    {
+        if (img != null)
+        {
+            img.enabled = shown;
+        }
+        if (txt != null)
+        {
+            txt.enabled = shown;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetMouseButtonDown(0))
+        {
+            OpenClose(WeaknessType.nul);
+        }
+        if (rt == null)
+        {
+            return;
+        }
+        var y = rt.anchoredPosition.Y;
+        if (open)
+        {
+            y -= Step * pos;
+            if (y * pos <= 0f)
+            {
+                y = 0f;
+                open = false;
+            }
+            rt.anchoredPosition = new Vector2(0f, y);
+        }
+        else if (close)
+        {
+            y += Step * pos;
+            if (y * pos >= Travel)
+            {
+                close = false;
+                Show(false);
+                y = pos * Travel;
+            }
+            rt.anchoredPosition = new Vector2(0f, y);
+        }
+    }
+}

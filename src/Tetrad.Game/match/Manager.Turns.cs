@@ -1,0 +1,485 @@
+using System.Collections;
+using Tetrad.Engine;
+
+namespace Tetrad.Game;
+
+// The turn switch, the put through the put-card button, closing and the end of the match.
+public sealed partial class Manager
+{
+    /// <summary>Turns after which the tutorial ends.</summary>
+    public const int TutorialTurns = 16;
+
+    /// <summary>Closing cooldown set for the side that closed an ordinary stack.</summary>
+    public const int CloseCooldown = 3;
+
+    /// <summary>
+    /// Ends the current turn and starts the next after <paramref name="t"/> seconds (0: at once);
+    /// positive infinity means the acting side passes.
+    /// </summary>
+    public void NextTurnIn(float t)
+    {
+        nulTime = 0f;
+        if (IsInvoking(nameof(NextTurn)) || gameEnd)
+        {
+            return;
+        }
+        if (ai != null)
+        {
+            ai.CancelInvoke(nameof(aiPlayer.EndTurn));
+            ai.StopAllCoroutines();
+        }
+        BossManager.bm?.CancelInvoke(nameof(BossManager.NextTurn));
+        closingCards = false;
+
+        if (gameType == 1 && !firstTour)
+        {
+            var next = lastTurn == Players.P1 ? players[1] : players[0];
+            next.mainPoints -= TablePoints(next.weakness) + next.HandCount;
+        }
+
+        turn = Players.nul;
+        if (lastTurn == Players.P2)
+        {
+            turnSkipped = false;
+        }
+        else
+        {
+            turnSkipped2 = false;
+        }
+        var duel = DualManager.dm != null;
+        if (!duel && lastTurn == Players.P1)
+        {
+            turnSkipped2 = (!cardPut2 && !nwtp1) || (nwtp1 && !players[0].cardDrowe);
+        }
+
+        if (!float.IsInfinity(t))
+        {
+            if (t > 0f)
+            {
+                Invoke(nameof(NextTurn), t);
+            }
+            else
+            {
+                NextTurn();
+            }
+        }
+        else
+        {
+            if (!duel || lastTurn == Players.P2)
+            {
+                turnSkipped = (!cardPut && !nwtp2) || (nwtp2 && !players[1].cardDrowe);
+            }
+            else
+            {
+                turnSkipped2 = (!cardPut2 && !nwtp1) || (nwtp1 && !players[0].cardDrowe);
+            }
+            NextTurn();
+        }
+
+        cardPut = cardPut2 = false;
+        nwtp1 = nwtp2 = false;
+        players[0].cardDrowe = false;
+        players[1].cardDrowe = false;
+    }
+
+    /// <summary>Starts the next turn, or ends the match when it is over.</summary>
+    public void NextTurn()
+    {
+        nulTime = 0f;
+        if (DualManager.dm is { } dm)
+        {
+            dm.NextTurn();
+            return;
+        }
+        turnull = false;
+        var bm = BossManager.bm;
+        bm?.CancelInvoke(nameof(BossManager.NextTurn));
+
+        var justPlayed = lastTurn == Players.P1 ? players[0] : lastTurn == Players.P2 ? players[1] : null;
+        if (justPlayed != null)
+        {
+            justPlayed.UpdatePoints(this);
+            if (justPlayed.points < 0)
+            {
+                EndGame();
+                return;
+            }
+        }
+
+        if (!firstTour)
+        {
+            ablePlaces.RemoveAll(p => p.openCards.Count > 0 || p.hfCard);
+        }
+        players[0].SetNwtp();
+        players[1].SetNwtp();
+        p1CloseC = Math.Clamp(p1CloseC - 1, 0, 2);
+        p2CloseC = Math.Clamp(p2CloseC - 1, 0, 2);
+
+        if (MatchIsOver())
+        {
+            EndGame();
+            return;
+        }
+
+        closeCardGO?.SetActive(false);
+        putCardGO?.SetActive(false);
+        if (lastTurn == Players.P2)
+        {
+            turn = Players.P1;
+        }
+        else if (lastTurn == Players.P1)
+        {
+            turn = Players.P2;
+        }
+        if (ai != null)
+        {
+            ai.played = false;
+        }
+        if (!gameEnd && lastTurn == Players.nul)
+        {
+            turn = filozofPlayer;
+        }
+
+        if (tutorial)
+        {
+            if (turn == Players.P1 && players[0].GetComponent<TutorialPlayer>() is { } tp)
+            {
+                tp.turn++;
+                tp.played = false;
+            }
+            turnCount++;
+            foreach (var c in new[] { lcPlayer, lcBoard })
+            {
+                if (c != null)
+                {
+                    c.selected = false;
+                    c.looking = false;
+                }
+            }
+            tutorialX = 0;
+            if (turnCount >= TutorialTurns)
+            {
+                EndGame();
+                return;
+            }
+        }
+        else if (!firstTour)
+        {
+            turnCount++;
+        }
+
+        if (bm != null && BossFeature(6) && turn == Players.P2 && Settings.st is { } st)
+        {
+            bm.Invoke(nameof(BossManager.NextTurn), st.bossValues[4]);
+            if (bm.timer2 != null)
+            {
+                bm.timer2.size = new System.Numerics.Vector2(7f, 0.05f);
+            }
+        }
+
+        lastTurn = turn;
+        bm?.NewTurn();
+
+        if (turn == Players.P2 && players[1].HandCount == 0)
+        {
+            players[1].cardDrowe = false;
+            if (cardsOnMainDeck.Count > 0)
+            {
+                players[1].DrawCard();
+            }
+        }
+        else if (turn == Players.P1)
+        {
+            players[0].cardDrowe = false;
+        }
+    }
+
+    /// <summary>The end conditions checked at every turn start.</summary>
+    private bool MatchIsOver()
+    {
+        var deckEmpty = cardsOnMainDeck.Count == 0;
+        var p1 = players[0];
+        var p2 = players[1];
+        return (ablePlaces.Count == 0 && tamamlayanPlaces.Count == 0 && zayıflatanPlaces.Count == 0) ||
+               (nwtp1 && nwtp2 && p1.HandCount == Player.HandLimit && p2.HandCount == Player.HandLimit) ||
+               (deckEmpty && p1.HandCount == 0 && p2.HandCount == 0) ||
+               (deckEmpty && nwtp1 && nwtp2);
+    }
+
+    /// <summary>Puts the selected hand card on the selected table card's place.</summary>
+    public void CardsSelected()
+    {
+        if (DualManager.dm is { } dm)
+        {
+            dm.CardsSelected();
+            return;
+        }
+        var hand = scPlayer;
+        var table = scBoard;
+        if (turn != Players.P2 || hand == null || table == null || table.place == null)
+        {
+            return;
+        }
+        if (BossFeature(0) && ai != null)
+        {
+            var name = hand.Value.name;
+            ai.possibleCards.RemoveAll(v => v.name == name);
+        }
+        cardPut = true;
+        var place = table.place;
+        hand.PutTheCard(place, false);
+        place.lastPut = (int)turn;
+        table.selected = false;
+        table.looking = false;
+        selectedCard = scPlayer = scBoard = null;
+    }
+
+    /// <summary>Starts closing the last-put place against its opposite place.</summary>
+    public void CloseCardVoid()
+    {
+        // A second request while a closing runs would move the same cards twice.
+        if (closingCards || lastPut == null || lastPut.player)
+        {
+            return;
+        }
+        StartCoroutine(CloseCards());
+    }
+
+    /// <summary>
+    /// Closes X (the last-put place) against its opposite Y: an open stack on Y goes back to the deck
+    /// and X's stack moves onto Y; two specials are both taken off the table; against a free Y nothing moves.
+    /// </summary>
+    public IEnumerator CloseCards()
+    {
+        closingCards = true;
+        DropBoardCard();
+        var x = lastPut!;
+        var y = x.Opposite;
+        y.resultCard = nulCard;
+        x.resultCard = nulCard;
+        if (!ablePlaces.Contains(x))
+        {
+            ablePlaces.Add(x);
+        }
+        tamamlayanPlaces.Remove(x);
+        tamamlayanPlaces.Remove(y);
+        zayıflatanPlaces.Remove(x);
+        zayıflatanPlaces.Remove(y);
+
+        if (y.openCards.Count > 0)
+        {
+            if (TasksManager.tm is { } tm && lastTurn == Players.P2)
+            {
+                tm.cardsClosed++;
+            }
+            if (lastTurn == Players.P2)
+            {
+                p2CloseC = CloseCooldown;
+            }
+            else if (lastTurn == Players.P1)
+            {
+                p1CloseC = CloseCooldown;
+            }
+            foreach (var c in y.openCards.ToArray())
+            {
+                c.SendToMainDeck();
+                yield return new WaitForSeconds(0.1f);
+            }
+            var hasClosed = x.cards.Count > x.openCards.Count;
+            var k = x.openCards.Count + (hasClosed ? 1 : 0);
+            if (!hasClosed)
+            {
+                if (!ablePlaces.Contains(y))
+                {
+                    ablePlaces.Add(y);
+                }
+            }
+            else
+            {
+                ablePlaces.Remove(y);
+            }
+            for (var i = 0; i < k; i++)
+            {
+                y.resultCard = nulCard;
+                tamamlayanPlaces.Remove(y);
+                zayıflatanPlaces.Remove(y);
+                var top = x.TopCard;
+                if (top == null)
+                {
+                    break;
+                }
+                if (hasClosed && i == k - 1)
+                {
+                    top.lastClosing = true;
+                }
+                top.PutTheCard(y, true);
+                yield return new WaitForSeconds(0.1f);
+            }
+        }
+        else if (y.hfCard)
+        {
+            CloseSpecials(x, y);
+        }
+
+        y.hfCard = false;
+        x.hfCard = false;
+        x.resultCard = nulCard;
+        closeCardGO?.SetActive(false);
+        if (!IsInvoking(nameof(NextTurn)))
+        {
+            NextTurnIn(0.3f);
+        }
+        else
+        {
+            // The pending turn change will not clear the flag, and places pause their upkeep while it is set.
+            closingCards = false;
+        }
+    }
+
+    private void CloseSpecials(BoardPlace x, BoardPlace y)
+    {
+        if (TasksManager.tm is { } tm && lastTurn == Players.P2)
+        {
+            tm.hfCardsClosed++;
+        }
+        Shake(0.44f, 0.03f, 20f);
+        var xTop = x.TopCard;
+        var yTop = y.TopCard;
+        if (gameType != 2)
+        {
+            TakeOffTable(xTop);
+            TakeOffTable(yTop);
+        }
+        if (BossFeature(5) && yTop != null)
+        {
+            var opponentWeakness = players[0].weakness.ToString();
+            if (IsSpecial(yTop) && yTop.type.ToString() == opponentWeakness)
+            {
+                players[0].mainPoints -= yTop.cardLevel;
+                if (xTop != null && IsSpecial(xTop) && xTop.type.ToString() == opponentWeakness)
+                {
+                    players[0].mainPoints -= xTop.cardLevel;
+                }
+            }
+        }
+        if (yTop != null)
+        {
+            CreateCard(yTop, null, false);
+            yTop.SendToMainDeck();
+        }
+        if (xTop != null)
+        {
+            CreateCard(xTop, null, false);
+            xTop.SendToMainDeck();
+        }
+        x.resultCard = nulCard;
+        y.resultCard = nulCard;
+        if (x.cards.Count == 0)
+        {
+            if (!ablePlaces.Contains(y))
+            {
+                ablePlaces.Add(y);
+            }
+            return;
+        }
+        tamamlayanPlaces.Remove(y);
+        zayıflatanPlaces.Remove(y);
+        y.hfCard = false;
+        var top = x.TopCard!;
+        top.lastClosing = true;
+        top.PutTheCard(y, true);
+        y.resultCard = top.Value;
+        ablePlaces.Remove(y);
+    }
+
+    private static bool IsSpecial(Card c) => c.type is CardType.Hayat or CardType.Filozof;
+
+    /// <summary>Takes a closed special card's value off the table totals.</summary>
+    private void TakeOffTable(Card? c)
+    {
+        if (c == null || !IsSpecial(c))
+        {
+            return;
+        }
+        var points = c.type == CardType.Hayat ? c.cardLevel : 5;
+        // With boss rule 3 the opponent keeps the points of its own weakness on the table.
+        if (BossFeature(3) && c.type.ToString() == players[0].weakness.ToString())
+        {
+            return;
+        }
+        if (c.type == CardType.Hayat)
+        {
+            hayatPoints -= points;
+        }
+        else
+        {
+            filozofPoints -= points;
+        }
+    }
+
+    /// <summary>
+    /// Ends the match once: decides the winner by points, fills and opens the end panel. The rewards
+    /// of a finished match are paid on top of this.
+    /// </summary>
+    public void EndGame()
+    {
+        if (gameEnd)
+        {
+            return;
+        }
+        if (!tutorial)
+        {
+            var lastTask = TasksManager.tm is { task: 4, taskEnd: true };
+            newMatchObj?.SetActive(!lastTask);
+        }
+        if (UserProfile.up is { } up)
+        {
+            up.inGame = 0;
+        }
+        ai?.StopAllCoroutines();
+        turn = Players.nul;
+        closeCardGO?.SetActive(false);
+        nextTurnGO?.SetActive(false);
+        putCardGO?.SetActive(false);
+
+        foreach (var p in players)
+        {
+            p.UpdatePoints(this);
+        }
+        win = PersonWins();
+        RefreshEndTexts();
+        if (goPanel != null)
+        {
+            goPanel.color = win ? new Color(0f, 36f / 255f, 3f / 255f) : new Color(36f / 255f, 0f, 0f);
+        }
+        (goTransform?.gameObject.GetComponent<GameOver>())?.Open();
+        gameEnd = true;
+        rewardAdType = "gameEnd";
+    }
+
+    /// <summary>The person wins on more points, and on equal points when weak to Hayat; leaving loses.</summary>
+    public bool PersonWins()
+    {
+        if (loseGame)
+        {
+            return false;
+        }
+        var person = players[1].points;
+        var computer = players[0].points;
+        return person > computer || (person == computer && players[1].weakness == WeaknessType.Hayat);
+    }
+
+    private void RefreshEndTexts()
+    {
+        var person = players[1].points;
+        var computer = players[0].points;
+        SetText(winloseText, win
+            ? MatchText.T(19) + "<size=60><color=lime>" + MatchText.T(20) + "</color></size>"
+            : MatchText.T(19) + "<size=60><color=red>" + MatchText.T(21) + "</color></size>");
+        SetText(goPointsText, win
+            ? "<color=red>" + computer + "</color> - <color=lime>" + person + "</color>"
+            : "<color=red>" + person + "</color> - <color=lime>" + computer + "</color>");
+        SetText(backMainMenuTxt, MatchText.T(22));
+        SetText(newMatchTxt, MatchText.T(23));
+    }
+}

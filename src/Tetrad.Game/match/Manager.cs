@@ -1,0 +1,532 @@
+using System.Numerics;
+using Tetrad.Engine;
+
+namespace Tetrad.Game;
+
+/// <summary>
+/// The match controller: owns the two sides, the six table places, the main deck and every card
+/// object of one match; sets matches up, deals, runs the turn cycle and the match display.
+/// </summary>
+public sealed partial class Manager : Behaviour
+{
+    /// <summary>This match is the tutorial (set by the tutorial scene).</summary>
+    public bool tutorial;
+
+    /// <summary>Game mode 0, 1 or 2 of this match.</summary>
+    public int gameType;
+
+    public static Manager? mn
+    {
+        get => InstanceSlot<Manager>.Value;
+        set => InstanceSlot<Manager>.Value = value;
+    }
+
+    public Template? cardPrefab;
+
+    /// <summary>Level badge sprite keys, indexed by level ("" = none).</summary>
+    public List<string> cardLevelSprites = new();
+
+    public Template? doğumSymbol, ölümSymbol, hayatSymbol, neşeSymbol, bilgelikSymbol, filozofSymbol;
+    public string grayCard = SpriteKeys.CardGrey, normalCard = SpriteKeys.CardFace;
+    public string grayHayat = SpriteKeys.GreySymbol(CardType.Hayat), grayFilozof = SpriteKeys.GreySymbol(CardType.Filozof);
+
+    /// <summary>Table totals of the special values not yet closed (mode 2: ever made).</summary>
+    public int hayatPoints, filozofPoints;
+
+    /// <summary>Values still held by the main deck.</summary>
+    public List<cardItem> possibleCards = new();
+
+    public Card? createdCard;
+    public Card? selectedCard, scPlayer, scBoard, lcPlayer, lcBoard;
+
+    /// <summary>The place that last received a card with a result.</summary>
+    public BoardPlace? lastPut;
+
+    public BoardPlace[] boardPlaces = [];
+    public Transform? mainDeck;
+
+    /// <summary>Not used by the match.</summary>
+    public BoardPlace[] playerPlaces = [];
+
+    /// <summary>The main deck; the last element is the top card.</summary>
+    public List<Card> cardsOnMainDeck = new();
+
+    public Template? boardSelectGO;
+    public List<BoardPlace> ablePlaces = new();
+    public List<BoardPlace> tamamlayanPlaces = new();
+    public List<BoardPlace> zayıflatanPlaces = new();
+    public List<BoardPlace> hfPlaces = new();
+
+    /// <summary>players[0] is side P1 (the opponent), players[1] side P2 (the local player).</summary>
+    public Player[] players = [];
+
+    public Template? playerPlace;
+
+    /// <summary>The computer opponent; null when there is none.</summary>
+    public aiPlayer? ai;
+
+    public GameObject? profile1, profile2;
+    public HFSign? hfsign1, hfsign2;
+
+    /// <summary>Difficulty of this match.</summary>
+    public int aiLevel;
+
+    public GameObject? loading;
+
+    /// <summary>The opening phase is running.</summary>
+    public bool firstTour;
+
+    /// <summary>Cards put on free places by choice.</summary>
+    public int cardPutToBoard;
+
+    /// <summary>P2 resp. P1 has put a card this turn.</summary>
+    public bool cardPut, cardPut2;
+
+    /// <summary>P1 resp. P2 has no possible play.</summary>
+    public bool nwtp1, nwtp2;
+
+    public Players turn;
+    public Players filozofPlayer;
+    public Players lastTurn;
+
+    /// <summary>P2 resp. P1 passed its last turn without using it.</summary>
+    public bool turnSkipped, turnSkipped2;
+
+    public Text? resultText;
+    public Text? mainDeckText;
+    public bool gameEnd;
+
+    /// <summary>A restart is under way: every card object removes itself.</summary>
+    public bool destroyCards;
+
+    public GameObject? closeCardGO, putCardGO, nextTurnGO;
+    public RectTransform? nextTurnTransform;
+    public GameObject? drawCardGO;
+
+    /// <summary>The shared empty value (no result); never changed.</summary>
+    public cardItem nulCard = new(CardType.nul, CardColor.nul, 0);
+
+    /// <summary>Shown while the options panel is open.</summary>
+    public GameObject? dsc;
+
+    public GameObject? gameOverObj;
+    public Text? winloseText, goPointsText;
+    public Image? goPanel;
+    public RectTransform? goTransform;
+
+    /// <summary>Turns played after the opening phase (tutorial: every turn).</summary>
+    public int turnCount;
+
+    /// <summary>Seconds of play since the deal ended.</summary>
+    public float matchTime;
+
+    /// <summary>Stall watchdog timer.</summary>
+    public float nulTime;
+
+    /// <summary>Draws made this match.</summary>
+    public int drawCardCount;
+
+    public int tutorialX;
+    public Text? closeCardTxt, putCardTxt, nextTurnTxt;
+    public Text? backMainMenuTxt, newMatchTxt;
+    public GameObject? newMatchObj;
+
+    // End of match and rewards.
+    public string rewardAdType = "";
+    public GameObject? scoreObj;
+    public int newScores;
+    public Text? scoreText, scoreBoostText, currentLevelText, nextLevelText;
+    public GameObject? adButton;
+    public Transform? filledLevel;
+    public GameObject? watchAdPanel;
+    public Text? watchAdText, watchAdLongText;
+    public bool win, loseGame;
+    public Text? moneyText;
+
+    /// <summary>Closing cooldowns of P1 and P2, 0..3.</summary>
+    public int p1CloseC, p2CloseC;
+
+    /// <summary>A closing is in progress.</summary>
+    public bool closingCards;
+
+    /// <summary>The deal is running.</summary>
+    public bool dealingcards;
+
+    // Lore-note finding.
+    public bool note;
+    public int tryNote;
+    public GameObject? foundNoteObj;
+    public Text? foundNoteTxt, readNoteTxt;
+    public GameObject? noteObj;
+
+    /// <summary>A special result was made this turn.</summary>
+    public bool turnull;
+
+    public bool shaking;
+    public float shakeTime, shakingTime, shakingSpeed, shakingStrong;
+
+    /// <summary>Anchored positions of the next-turn button: beside the close-cards button, and alone.</summary>
+    public static readonly Vector2 NextTurnBeside = new(646.01f, -190.55f);
+
+    public static readonly Vector2 NextTurnAlone = new(217.8f, -190.55f);
+
+    /// <summary>Seconds a stalled turn after P1's move is tolerated.</summary>
+    public const float StallLimit = 15f;
+
+    /// <summary>Camera depth of the table view.</summary>
+    public const float CameraZ = -40f;
+
+    protected override void Awake()
+    {
+        mn = this;
+        nulCard = new cardItem(CardType.nul, CardColor.nul, 0);
+    }
+
+    protected override void Start()
+    {
+        mn = this;
+        mainDeckText?.gameObject.SetActive(false);
+        if (gameOverObj != null)
+        {
+            goTransform ??= gameOverObj.GetComponentInChildren<GameOver>()?.rt;
+        }
+        SetCaptions();
+        gameType = Settings.st?.gameMode ?? 0;
+        StartNewGame();
+    }
+
+    private void SetCaptions()
+    {
+        SetText(closeCardTxt, MatchText.T(18));
+        SetText(putCardTxt, MatchText.T(17));
+        SetText(nextTurnTxt, MatchText.T(16));
+    }
+
+    private static void SetText(Text? t, string value)
+    {
+        if (t != null)
+        {
+            t.text = value;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mn == this)
+        {
+            mn = null;
+        }
+    }
+
+    public cardItem CalculateCard(cardItem c1, ICardValue c2) => CardRules.CalculateCard(c1, c2, nulCard);
+
+    public cardItem FindAntagonist(ICardValue c, WeaknessType w) => CardRules.FindAntagonist(c, w);
+
+    /// <summary>Builds the value pool of a new match and the opponent's memory of unseen values.</summary>
+    public void FindPossibleCards()
+    {
+        var (pool, aiPool) = CardRules.FindPossibleCards(ai != null, BossFeature(0), tutorial);
+        possibleCards = pool;
+        if (ai != null && aiPool != null)
+        {
+            ai.possibleCards = aiPool;
+        }
+    }
+
+    /// <summary>A boss match whose boss has rule <paramref name="i"/>.</summary>
+    public bool BossFeature(int i) => BossFeatureSet(i);
+
+    public static bool BossFeatureSet(int i)
+    {
+        var st = Settings.st;
+        return st != null && st.boss && i >= 0 && i < st.bossFeatures.Length && st.bossFeatures[i];
+    }
+
+    public Template? SymbolTemplate(CardType t) => t switch
+    {
+        CardType.Ölüm => ölümSymbol,
+        CardType.Doğum => doğumSymbol,
+        CardType.Neşe => neşeSymbol,
+        CardType.Bilgelik => bilgelikSymbol,
+        CardType.Hayat => hayatSymbol,
+        CardType.Filozof => filozofSymbol,
+        _ => null,
+    };
+
+    /// <summary>Table points of a weakness kind.</summary>
+    public int TablePoints(WeaknessType w) => w switch
+    {
+        WeaknessType.Hayat => hayatPoints,
+        WeaknessType.Filozof => filozofPoints,
+        _ => 0,
+    };
+
+    /// <summary>Drops the highlighted table card: it loses highlight and selection; lcBoard and scBoard are emptied.</summary>
+    public void DropBoardCard()
+    {
+        foreach (var c in new[] { lcBoard, scBoard })
+        {
+            if (c != null)
+            {
+                c.looking = false;
+                c.selected = false;
+            }
+        }
+        lcBoard = scBoard = null;
+    }
+
+    public bool NextTurnShown => nextTurnGO != null && nextTurnGO.activeSelf;
+
+    public bool CloseShown => closeCardGO != null && closeCardGO.activeSelf;
+
+    protected override void Update()
+    {
+        if (tutorial || DualManager.dm != null)
+        {
+            return;
+        }
+        mn ??= this;
+        nextTurnTransform ??= nextTurnGO?.GetComponent<RectTransform>();
+        AdvanceShake();
+
+        putCardGO?.SetActive(turn == Players.P2 && scBoard != null && scPlayer != null);
+        if (mainDeckText != null)
+        {
+            mainDeckText.text = cardsOnMainDeck.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        UpdatePreview();
+        if (cardPutToBoard > 5)
+        {
+            firstTour = false;
+        }
+        if (MatchText.LanguageChanged)
+        {
+            SetCaptions();
+            if (gameEnd)
+            {
+                RefreshEndTexts();
+            }
+        }
+        if (gameOverObj != null && gameOverObj.activeSelf != gameEnd)
+        {
+            gameOverObj.SetActive(gameEnd);
+        }
+        UpdateButtons();
+        if (ai != null)
+        {
+            ai.canSkipTurn = OpponentMaySkip();
+        }
+        if (Input.GetKeyDown(Key.D) && NextTurnShown)
+        {
+            NextTurnIn(float.PositiveInfinity);
+        }
+        if (Input.GetKeyDown(Key.H) && CloseShown)
+        {
+            CloseCardVoid();
+        }
+        if (!gameEnd)
+        {
+            matchTime += Time.deltaTime;
+        }
+        Watchdog();
+    }
+
+    private void UpdatePreview()
+    {
+        if (resultText == null)
+        {
+            return;
+        }
+        var hand = lcPlayer;
+        var table = lcBoard;
+        if (hand != null && table != null && hand.looking && table.looking && hand.type2 == table.type2 &&
+            table.place != null)
+        {
+            resultText.text = CalculateCard(table.place.resultCard, hand).nameLang;
+        }
+        else
+        {
+            resultText.text = "";
+        }
+    }
+
+    private void UpdateButtons()
+    {
+        if (firstTour)
+        {
+            closeCardGO?.SetActive(false);
+        }
+        if (nextTurnGO == null)
+        {
+            return;
+        }
+        var closeShown = CloseShown;
+        if ((turn != Players.P2 && !closeShown) || firstTour)
+        {
+            nextTurnGO.SetActive(false);
+            return;
+        }
+        if (closeShown)
+        {
+            SetNextTurnPosition(NextTurnBeside);
+            nextTurnGO.SetActive(true);
+            return;
+        }
+        SetNextTurnPosition(NextTurnAlone);
+        var p2 = players[1];
+        var shown = !turnSkipped ||
+                    (nwtp2 && (p2.HandCount == Player.HandLimit || p2.cardDrowe || cardsOnMainDeck.Count == 0));
+        nextTurnGO.SetActive(shown);
+    }
+
+    private void SetNextTurnPosition(Vector2 p)
+    {
+        if (nextTurnTransform != null)
+        {
+            nextTurnTransform.anchoredPosition = p;
+        }
+    }
+
+    /// <summary>The opponent may end its turn without putting a card.</summary>
+    public bool OpponentMaySkip()
+    {
+        if (!firstTour && !turnSkipped2)
+        {
+            return true;
+        }
+        var p1 = players[0];
+        return nwtp1 && (p1.HandCount == Player.HandLimit || p1.cardDrowe || !turnSkipped2 ||
+                         cardsOnMainDeck.Count == 0);
+    }
+
+    private void Watchdog()
+    {
+        if (!closingCards && turn == Players.nul && !IsInvoking(nameof(NextTurn)) && !firstTour &&
+            lastTurn == Players.P1)
+        {
+            nulTime += Time.deltaTime;
+            if (nulTime > StallLimit)
+            {
+                nulTime = 0f;
+                NextTurnIn(0.1f);
+            }
+        }
+        else
+        {
+            nulTime = 0f;
+        }
+    }
+
+    // ---- buttons ----
+
+    /// <summary>The next-turn button: the acting side passes.</summary>
+    public void NextTurnButton()
+    {
+        Settings.st?.PlaySound();
+        NextTurnIn(float.PositiveInfinity);
+    }
+
+    /// <summary>The put-card button.</summary>
+    public void PutCardButton()
+    {
+        Settings.st?.PlaySound();
+        CardsSelected();
+    }
+
+    /// <summary>The close-cards button.</summary>
+    public void CloseCardButton()
+    {
+        Settings.st?.PlaySound();
+        CloseCardVoid();
+    }
+
+    /// <summary>The draw control: side P2 asks to draw.</summary>
+    public void DrawCardButton()
+    {
+        Settings.st?.PlaySound();
+        if (players.Length > 1)
+        {
+            players[1].DrawCard();
+        }
+    }
+
+    // ---- camera shake ----
+
+    public void Shake(float _shakeTime, float _shakeStrong, float _shakeSpeed)
+    {
+        if (tutorial && TutorialManager.tm is { } tm)
+        {
+            tm.shakingTime = 0f;
+            tm.shakeTime = _shakeTime;
+            tm.shakingStrong = _shakeStrong;
+            tm.shakingSpeed = _shakeSpeed;
+            tm.shaking = true;
+            return;
+        }
+        shakingTime = 0f;
+        shaking = false;
+        shakeTime = _shakeTime;
+        shakingStrong = _shakeStrong;
+        shakingSpeed = _shakeSpeed;
+        var cam = Camera.main;
+        if (cam != null)
+        {
+            cam.transform.position = new Vector3(0f, 0f, CameraZ);
+        }
+        shaking = true;
+    }
+
+    private void AdvanceShake()
+    {
+        if (!shaking)
+        {
+            return;
+        }
+        var s = MathF.Sin(shakingTime * shakingSpeed) * shakingStrong;
+        var cam = Camera.main;
+        if (cam != null)
+        {
+            cam.transform.position = new Vector3(s, s, CameraZ);
+        }
+        shakingTime += Time.deltaTime;
+        if (shakingTime >= shakeTime)
+        {
+            shaking = false;
+        }
+    }
+
+    // ---- leaving ----
+
+    /// <summary>Leaves the match: it counts as lost (not in a task match) and ends at once.</summary>
+    public void LeaveMatch()
+    {
+        if (gameEnd)
+        {
+            return;
+        }
+        if (TasksManager.tm == null)
+        {
+            loseGame = true;
+        }
+        if (lastTurn == Players.P1 && !firstTour && ai != null)
+        {
+            ai.StopAllCoroutines();
+            ai.CancelInvoke();
+        }
+        if (DualManager.dm is { } dm)
+        {
+            dm.EndGame();
+        }
+        else
+        {
+            EndGame();
+        }
+    }
+
+    /// <summary>The back-to-menu button.</summary>
+    public void BackToMainMenu()
+    {
+        Settings.st?.PlaySound();
+        Scenes.LoadScene(0);
+    }
+}

@@ -1,0 +1,252 @@
+using System.Numerics;
+using Tetrad.Engine;
+
+namespace Tetrad.Game;
+
+/// <summary>
+/// A side of the match: its hand (the <see cref="BoardPlace"/> on the same object), weakness, points,
+/// labels and the per-class, per-level and antagonist lists of its hand.
+/// </summary>
+public sealed class Player : Behaviour
+{
+    public Players player;
+    public WeaknessType weakness = WeaknessType.nul;
+
+    /// <summary>The hand slots, in order of arrival.</summary>
+    public List<GameObject> playerPlaces = new();
+
+    public BoardPlace? board;
+
+    /// <summary>The side has drawn (or asked to draw) this turn.</summary>
+    public bool cardDrowe;
+
+    public int points = 55;
+    public int mainPoints;
+    public Image? profileImage;
+    public Text? weakText;
+    public Text? nameText;
+    public List<Card> tamamlayanCards = new(), zayıflatanCards = new();
+    public List<Card> level4 = new(), level3 = new(), level2 = new(), level1 = new();
+
+    /// <summary>For each hand card, in hand order, the value that would turn it into the other side's special.</summary>
+    public List<cardItem> antagonistCards = new();
+
+    /// <summary>The most cards a hand may reach by drawing.</summary>
+    public const int HandLimit = 7;
+
+    /// <summary>Height of the hands above and below the table centre.</summary>
+    public const float HandHeight = 3.5f;
+
+    private static Manager mn => Manager.mn ?? throw new InvalidOperationException("No match controller.");
+
+    public int HandCount => board?.cards.Count ?? 0;
+
+    protected override void Awake() => board ??= gameObject.GetComponent<BoardPlace>();
+
+    protected override void Start()
+    {
+        board ??= gameObject.GetComponent<BoardPlace>();
+        mainPoints = player == Players.P1 && Manager.BossFeatureSet(3) ? 100 : 55;
+    }
+
+    protected override void Update()
+    {
+        var m = Manager.mn;
+        if (m == null)
+        {
+            return;
+        }
+        if (m.destroyCards)
+        {
+            tamamlayanCards = new();
+            zayıflatanCards = new();
+            level4 = new();
+            level3 = new();
+            level2 = new();
+            level1 = new();
+            antagonistCards = new();
+        }
+        if (player == Players.P2 && Input.GetKeyDown(Key.F))
+        {
+            DrawCard();
+        }
+        if (m.turn == player)
+        {
+            SetNwtp();
+        }
+        if (weakText != null)
+        {
+            weakText.color = m.turn == player && !m.turnull ? new Color(0f, 1f, 1f) : Color.white;
+        }
+        UpdatePoints(m);
+        if (weakText != null)
+        {
+            var label = weakness == WeaknessType.Hayat ? MatchText.T(2) : MatchText.T(3);
+            if (player == Players.P1 && m.BossFeature(5))
+            {
+                label = MatchText.T(40);
+            }
+            weakText.text = label + " - <size=30><b>" + points + "</b></size>";
+        }
+        PlaceHand(m);
+    }
+
+    /// <summary>Points: main points less the table points of the own weakness and one per card held.</summary>
+    public void UpdatePoints(Manager m)
+    {
+        var table = weakness switch
+        {
+            WeaknessType.Hayat => m.hayatPoints,
+            WeaknessType.Filozof => m.filozofPoints,
+            _ => 0,
+        };
+        points = player == Players.P1 && m.BossFeature(5)
+            ? mainPoints - HandCount
+            : mainPoints - table - HandCount;
+    }
+
+    private void PlaceHand(Manager m)
+    {
+        var panelX = m.goTransform?.anchoredPosition.X ?? GameOver.ParkedX;
+        var x0 = ((panelX - GameOver.ParkedX) / -600f) + 3.5f;
+        var dm = DualManager.dm;
+        if (dm == null)
+        {
+            transform.localPosition = new Vector3(x0, player == Players.P2 ? -HandHeight : HandHeight, 0f);
+            var up = UserProfile.up;
+            if (player == Players.P2 && nameText != null && up != null)
+            {
+                nameText.text = m.gameEnd
+                    ? up.username + " (<color=#E0B490>" + up.MoneyText(up.money) + "</color>)"
+                    : up.username;
+            }
+            var st = Settings.st;
+            if (player == Players.P1 && st != null && st.boss && nameText != null)
+            {
+                nameText.text = st.hardMode ? st.bossName + " " + MatchText.T(139) : st.bossName;
+            }
+            return;
+        }
+
+        var dY = Settings.st?.cf.dY ?? 0f;
+        var topY = HandHeight - (2.25f * dY);
+        var bottom = new Vector3(x0, -HandHeight, 0f);
+        var top = new Vector3(x0, topY, 0f);
+        var offering = m.closeCardGO != null && m.closeCardGO.activeSelf && m.lastTurn == player;
+        if (m.turn != Players.nul)
+        {
+            var acting = m.turn == player || offering;
+            transform.localPosition = acting ? bottom : top;
+            transform.localEulerAngles = acting ? Vector3.Zero : new Vector3(0f, 0f, 180f);
+            return;
+        }
+        if (offering)
+        {
+            transform.localPosition = bottom;
+            transform.localEulerAngles = Vector3.Zero;
+            return;
+        }
+        if (m.gameEnd)
+        {
+            transform.localEulerAngles = Vector3.Zero;
+        }
+        else
+        {
+            transform.localEulerAngles = new Vector3(0f, 0f, 180f);
+            var atBottom = m.firstTour ? player == Players.P2 : dm.turn == player;
+            transform.localPosition = atBottom ? bottom : top;
+        }
+        if (transform.localPosition.Y == HandHeight)
+        {
+            transform.localPosition = transform.localPosition with { Y = topY };
+        }
+    }
+
+    /// <summary>
+    /// Records a card entering the hand in the class, level and antagonist lists.
+    /// </summary>
+    internal void TakeCard(Card c, Manager m)
+    {
+        (c.type2 == CardType2.Zayıflatan ? zayıflatanCards : tamamlayanCards).Add(c);
+        LevelList(c.cardLevel)?.Add(c);
+        antagonistCards.Add(m.FindAntagonist(c, weakness));
+    }
+
+    /// <summary>Drops a card leaving the hand from the lists; <paramref name="oldIndex"/> was its place in the hand.</summary>
+    internal void ForgetCard(Card c, int oldIndex)
+    {
+        tamamlayanCards.Remove(c);
+        zayıflatanCards.Remove(c);
+        level1.Remove(c);
+        level2.Remove(c);
+        level3.Remove(c);
+        level4.Remove(c);
+        if (oldIndex >= 0 && oldIndex < antagonistCards.Count)
+        {
+            antagonistCards.RemoveAt(oldIndex);
+        }
+    }
+
+    public List<Card>? LevelList(int level) => level switch
+    {
+        1 => level1,
+        2 => level2,
+        3 => level3,
+        4 => level4,
+        _ => null,
+    };
+
+    /// <summary>
+    /// A side's request to draw: once per turn, outside the opening phase; two cards up to 5 in hand,
+    /// one with 6, none with 7 (the request still counts as the turn's draw).
+    /// </summary>
+    public void DrawCard()
+    {
+        var m = mn;
+        if (m.turn != player || cardDrowe || m.firstTour)
+        {
+            return;
+        }
+        cardDrowe = true;
+        var n = HandCount;
+        if (n >= HandLimit)
+        {
+            return;
+        }
+        var num = n == HandLimit - 1 ? 1 : 2;
+        var dm = DualManager.dm;
+        if (dm != null)
+        {
+            dm.StartCoroutine(dm.DrawCard(this, num));
+        }
+        else
+        {
+            m.StartCoroutine(m.DrawCard(this, num));
+        }
+    }
+
+    /// <summary>Recomputes whether this side has no possible play.</summary>
+    public void SetNwtp()
+    {
+        var m = mn;
+        bool none;
+        if (m.ablePlaces.Count > 0)
+        {
+            none = HandCount == 0 && m.cardsOnMainDeck.Count == 0;
+        }
+        else
+        {
+            var fitsT = tamamlayanCards.Count > 0 && m.tamamlayanPlaces.Count > 0;
+            var fitsZ = zayıflatanCards.Count > 0 && m.zayıflatanPlaces.Count > 0;
+            none = !(fitsT || fitsZ);
+        }
+        if (player == Players.P1)
+        {
+            m.nwtp1 = none;
+        }
+        else
+        {
+            m.nwtp2 = none;
+        }
+    }
+}

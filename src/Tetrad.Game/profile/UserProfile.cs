@@ -1,0 +1,111 @@
+using Tetrad.Engine;
+
+namespace Tetrad.Game;
+
+/// <summary>The three teams of the league; 0 is no team.</summary>
+public enum Teams
+{
+    nul = 0,
+    Kireg = 1,
+    Palua = 2,
+    Suis = 3,
+}
+
+/// <summary>
+/// The player profile: one instance for the whole run, surviving scene loads. This holds the fields a
+/// match reads and writes; progression, saving and sign-in are built on top of them.
+/// </summary>
+public sealed class UserProfile : Behaviour
+{
+    public static UserProfile? up
+    {
+        get => InstanceSlot<UserProfile>.Value;
+        set => InstanceSlot<UserProfile>.Value = value;
+    }
+
+    public string username = "";
+    public Teams team;
+
+    /// <summary>Index of the profile picture in <see cref="pfPictures"/>.</summary>
+    public int pfpId;
+
+    /// <summary>1 while a ranked match is being played.</summary>
+    public int inGame;
+
+    public double money;
+    public int level = 1;
+
+    /// <summary>Sprite keys of the profile pictures: 0 the tutorial bot, 4..6 the teams, 7..13 the bosses.</summary>
+    public List<string> pfPictures = new();
+
+    /// <summary>Height-to-width ratio of each picture, same indexing.</summary>
+    public List<float> pfScales = new();
+
+    /// <summary>Number of profile pictures: the tutorial bot, three player pictures, three teams, seven bosses.</summary>
+    public const int PictureCount = 14;
+
+    protected override void Awake()
+    {
+        if (up != null && up != this && !up.IsDestroyed)
+        {
+            GameObject.Destroy(gameObject);
+            enabled = false;
+            return;
+        }
+        gameObject.DontDestroyOnLoad();
+        up = this;
+        if (pfPictures.Count == 0)
+        {
+            for (var i = 0; i < PictureCount; i++)
+            {
+                pfPictures.Add(SpriteKeys.PicturePrefix + i);
+                pfScales.Add(1f);
+            }
+        }
+    }
+
+    protected override void Update() => up ??= this;
+
+    protected override void OnDestroy()
+    {
+        if (up == this)
+        {
+            up = null;
+        }
+    }
+
+    /// <summary>Shows picture <paramref name="i"/> in <paramref name="pfp"/>; outside two-player matches it becomes the profile's picture.</summary>
+    public void SetPfp(Image? pfp, int i)
+    {
+        if (i < 0 || i >= pfPictures.Count)
+        {
+            return;
+        }
+        if (pfp != null)
+        {
+            pfp.sprite = pfPictures[i];
+        }
+        if (DualManager.dm == null)
+        {
+            pfpId = i;
+        }
+    }
+
+    /// <summary>
+    /// A name for a computer opponent of <paramref name="team"/>. Until the league's nickname lists
+    /// are loaded this is the team's own name.
+    /// </summary>
+    public string OpponentName(Teams team) => team.ToString();
+
+    /// <summary>
+    /// Opens the cloud save for writing (<paramref name="save"/>) or reading. Saving is not wired up
+    /// yet: the profile is kept for the run only.
+    /// </summary>
+    public void OpenSave(bool save)
+    {
+        _ = save;
+    }
+
+    /// <summary>Display text of a money amount.</summary>
+    public string MoneyText(double amount) => Progression.MoneyText(amount);
+}
