@@ -15,7 +15,7 @@ public enum Teams
 /// The player profile: one instance for the whole run, surviving scene loads. This holds the fields a
 /// match reads and writes; progression, saving and sign-in are built on top of them.
 /// </summary>
-public sealed class UserProfile : Behaviour
+public sealed partial class UserProfile : Behaviour
 {
     public static UserProfile? up
     {

@@ -7,7 +7,7 @@ namespace Tetrad.Game;
 /// the match parameters the menu sets before a match scene is loaded, the boss data and the cosmetic
 /// selection. Its panel, option handlers and saved fields are built on top of these fields.
 /// </summary>
-public sealed class Settings : Behaviour
+public sealed partial class Settings : Behaviour
 {
     public static Settings? st
     {

@@ -1,0 +1,28 @@
+namespace Tetrad.Game;
+
+/// <summary>The level bar and level texts of the end panel's score block, kept in step with the profile.</summary>
+public sealed partial class Manager
+{
+    /// <summary>The level bar of the score block: its horizontal scale is the share of the level completed.</summary>
+    public void RefreshLevelBar()
+    {
+        var profile = UserProfile.up;
+        if (profile == null)
+        {
+            return;
+        }
+        if (filledLevel != null)
+        {
+            var share = profile.requiredScores == 0 ? 0f : profile.scores / (float)profile.requiredScores;
+            filledLevel.localScale = new System.Numerics.Vector3(share, 1f, 1f);
+        }
+        if (currentLevelText != null)
+        {
+            currentLevelText.text = profile.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        if (nextLevelText != null)
+        {
+            nextLevelText.text = (profile.level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+}

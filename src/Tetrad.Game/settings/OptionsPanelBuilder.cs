@@ -1,0 +1,242 @@
+using System.Numerics;
+using Tetrad.Engine;
+
+namespace Tetrad.Game;
+
+/// <summary>
+/// Builds the options UI under the options controller's object: the settings icon, the sliding panel
+/// with its rows, and the sub-panels (text viewer, contact, match status, note frequency). The canvas
+/// draws above every scene's own UI.
+/// </summary>
+public static class OptionsPanelBuilder
+{
+    public const string SettingsIcon = "icon-settings";
+    public const string CloseIcon = "icon-close";
+    public const string ConfirmIcon = "icon-confirm";
+    public const string AboutIcon = "icon-about";
+
+    /// <summary>Sorting order of the options canvas: above the match and menu canvases.</summary>
+    public const int CanvasOrder = 100;
+
+    public const float PanelWidth = 660f;
+
+    private static readonly Color PanelBack = new(0.08f, 0.09f, 0.11f, 0.97f);
+    private static readonly Color ButtonBack = new(0.18f, 0.3f, 0.42f);
+    private static readonly Color DangerBack = new(0.55f, 0.16f, 0.16f);
+    private static readonly Color Accent = new(0.35f, 0.72f, 0.95f);
+    private static readonly Color BoxBack = new(0.11f, 0.12f, 0.15f, 0.98f);
+
+    public static void Build(Settings s)
+    {
+        var canvas = UiKit.Canvas("options canvas", CanvasOrder, s.gameObject);
+
+        var icon = UiKit.Button("settings icon", canvas, SettingsIcon, Color.white, UiKit.TopLeft,
+            new Vector2(24f, -24f), new Vector2(84f, 84f), s.OpenCloseSettings, 0);
+        s.settingsImage = icon.gameObject.GetComponent<Image>()!;
+        s.settingsImgCol = s.settingsImage.color;
+
+        BuildPanel(s, canvas);
+        // Entries 0 and 1 hold the story page and the notes list, which the story reader fills.
+        s.storyObj = UiKit.Fill("story", canvas).gameObject;
+        s.notesObj = UiKit.Fill("notes", canvas).gameObject;
+        var status = BuildMatchStatus(s, canvas);
+        var viewer = BuildViewer(s, canvas);
+        s.settingPanels = [s.storyObj, s.notesObj, viewer, status];
+        foreach (var p in s.settingPanels)
+        {
+            p.SetActive(false);
+        }
+        BuildNoteFrequency(s, canvas);
+    }
+
+    private static void BuildPanel(Settings s, GameObject canvas)
+    {
+        var panelRt = UiKit.Node("options panel", canvas, UiKit.Left, Vector2.Zero, new Vector2(PanelWidth, 0f));
+        panelRt.anchorMin = new Vector2(0f, 0f);
+        panelRt.anchorMax = new Vector2(0f, 1f);
+        panelRt.pivot = new Vector2(0f, 0.5f);
+        var panel = panelRt.gameObject;
+        s.settingsPanel = panel;
+        s.settingsTransform = panelRt;
+        s.panelColor = UiKit.AddImage(panel, SpriteKeys.Panel, PanelBack, true);
+
+        var close = UiKit.Button("close", panel, CloseIcon, Color.white, UiKit.TopRight, new Vector2(-24f, -24f),
+            new Vector2(64f, 64f), s.OpenCloseSettings, 0);
+        s.settingsCloseButton = close.gameObject.GetComponent<Image>()!;
+        UiKit.Button("about", panel, AboutIcon, Color.white, UiKit.TopLeft, new Vector2(32f, -24f),
+            new Vector2(64f, 64f), () => s.OpenText(LongTextIndex.About), 0);
+
+        const float x = 40f;
+        const float w = PanelWidth - 80f;
+        s.langText = Row(panel, "language", -110f, w);
+        s.langSlider = UiKit.Slider("language slider", panel, UiKit.TopLeft, new Vector2(x + 10f, -160f),
+            new Vector2(160f, 22f), 1, Accent);
+        s.langSlider.onValueChanged.AddListener(_ => s.SetLanguage());
+
+        s.aiText = Row(panel, "difficulty", -205f, w);
+        s.aiSlider = UiKit.Slider("difficulty slider", panel, UiKit.TopLeft, new Vector2(x + 10f, -255f),
+            new Vector2(w - 20f, 22f), 10, Accent);
+        s.aiSlider.onValueChanged.AddListener(_ => s.SetAiLevel());
+        s.aiText2 = UiKit.Label("difficulty note", panel, UiKit.TopLeft, new Vector2(x, -285f), new Vector2(w, 56f),
+            20, TextAnchor.UpperLeft);
+        s.aiText2.color = new Color(0.75f, 0.77f, 0.8f);
+
+        s.dcsText = Row(panel, "deal speed", -350f, w);
+        const float dealWidth = 420f;
+        s.dcsSlider = UiKit.Slider("deal speed slider", panel, UiKit.TopLeft, new Vector2(x + 40f, -400f),
+            new Vector2(dealWidth, 22f), 3, Accent);
+        s.dcsSlider.onValueChanged.AddListener(_ => s.SetDCS());
+        s.dcsTexts = new List<Text>();
+        for (var i = 0; i < 4; i++)
+        {
+            var tick = UiKit.Label("deal speed tick " + i, panel, UiKit.TopLeft,
+                new Vector2(x + 40f + (i * dealWidth / 3f) - 60f, -430f), new Vector2(120f, 30f), 20,
+                TextAnchor.MiddleCenter);
+            tick.color = new Color(0.75f, 0.77f, 0.8f);
+            s.dcsTexts.Add(tick);
+        }
+
+        s.soundsText = Row(panel, "sound", -490f, w);
+        s.soundToggle = ToggleAt(panel, -490f, s.SetSound);
+        s.musicText = Row(panel, "music", -550f, w);
+        s.musicToggle = ToggleAt(panel, -550f, s.SetMusic);
+        s.bpText = Row(panel, "better performance", -610f, w);
+        s.betterPerformanceToggle = ToggleAt(panel, -610f, s.SetPerformance);
+
+        // Text buttons in two columns.
+        const float bw = 280f;
+        const float bh = 56f;
+        Text Grid(string name, int row, int col, Action onClick) =>
+            UiKit.Caption(UiKit.Button(name, panel, SpriteKeys.Button, ButtonBack, UiKit.TopLeft,
+                new Vector2(x + (col * (bw + 20f)), -670f - (row * (bh + 12f))), new Vector2(bw, bh), onClick, 26));
+        s.ccText = Grid("how to play", 0, 0, () => s.OpenText(LongTextIndex.HowToPlay));
+        s.cuText = Grid("contact", 0, 1, () => s.OpenCloseContactUs(true));
+        s.dotText = Grid("teams", 1, 0, () => s.OpenText(LongTextIndex.Teams));
+        s.trpText = Grid("ranks", 1, 1, () => s.OpenText(LongTextIndex.Ranked));
+        s.ppText = Grid("privacy", 2, 0, () => s.OpenText(LongTextIndex.Privacy));
+        s.crText = Grid("credits", 2, 1, () => s.OpenText(LongTextIndex.Credits));
+
+        var nf = UiKit.Button("note chance", panel, SpriteKeys.Button, ButtonBack, UiKit.TopLeft,
+            new Vector2(x, -670f - (3 * (bh + 12f))), new Vector2((2 * bw) + 20f, bh), () =>
+            {
+                s.PlaySound();
+                s.OpenIncreaseFreq(true);
+            }, 26);
+        s.nfButonText = UiKit.Caption(nf);
+        s.noteFreqImg2 = UiKit.Image("gauge", nf.gameObject, SpriteKeys.Panel, Accent, UiKit.Bottom,
+            new Vector2(0f, 6f), new Vector2((2 * bw) - 20f, 6f));
+        s.noteFreqImg2.type = ImageType.Filled;
+
+        // Only inside a match: status and leaving.
+        var inMatch = UiKit.Node("in-match options", panel, UiKit.Bottom, new Vector2(0f, 24f),
+            new Vector2(PanelWidth - 80f, 140f)).gameObject;
+        s.inmatchSettings = inMatch;
+        var status = UiKit.Button("match status", inMatch, SpriteKeys.Button, ButtonBack, UiKit.TopLeft,
+            new Vector2(0f, 0f), new Vector2(bw, bh), () => s.OpenPanel(Settings.MatchStatusPanel), 26);
+        s.matchStatusText = UiKit.Caption(status);
+        var leave = UiKit.Button("leave match", inMatch, SpriteKeys.Button, DangerBack, UiKit.TopRight,
+            new Vector2(0f, 0f), new Vector2(bw, bh), s.ToggleLeaveMatch, 26);
+        s.leaveMatchText = UiKit.Caption(leave);
+        var confirm = UiKit.Button("leave match confirm", inMatch, ConfirmIcon, DangerBack, UiKit.TopRight,
+            new Vector2(0f, -(bh + 12f)), new Vector2(bw, bh), s.LeaveMatch, 0);
+        s.leaveMatchButton = confirm.gameObject;
+        s.leaveMatchButton.SetActive(false);
+
+        panel.SetActive(false);
+        panelRt.anchoredPosition = new Vector2(Settings.PanelHiddenX, 0f);
+    }
+
+    private static Text Row(GameObject panel, string name, float y, float width) =>
+        UiKit.Label(name, panel, UiKit.TopLeft, new Vector2(40f, y), new Vector2(width, 40f), 30);
+
+    private static Toggle ToggleAt(GameObject panel, float y, Action<bool> onChange)
+    {
+        var t = UiKit.Toggle("toggle", panel, UiKit.TopRight, new Vector2(-48f, y), 40f, Accent);
+        t.onValueChanged.AddListener(onChange);
+        return t;
+    }
+
+    private static GameObject BuildMatchStatus(Settings s, GameObject canvas)
+    {
+        var box = UiKit.Image("match status panel", canvas, SpriteKeys.Panel, BoxBack, UiKit.TopLeft,
+            new Vector2(PanelWidth + 20f, -120f), new Vector2(560f, 300f), true);
+        s.matchStatusTexts = new List<Text>();
+        for (var i = 0; i < 4; i++)
+        {
+            s.matchStatusTexts.Add(UiKit.Label("line " + i, box.gameObject, UiKit.TopLeft,
+                new Vector2(30f, -30f - (i * 62f)), new Vector2(500f, 56f), 28));
+        }
+        UiKit.Button("close", box.gameObject, CloseIcon, Color.white, UiKit.TopRight, new Vector2(-12f, -12f),
+            new Vector2(44f, 44f), () => s.OpenPanel(-1), 0);
+        return box.gameObject;
+    }
+
+    private static GameObject BuildViewer(Settings s, GameObject canvas)
+    {
+        var viewer = UiKit.Fill("text viewer", canvas).gameObject;
+        var back = UiKit.Fill("background", viewer);
+        UiKit.AddImage(back.gameObject, SpriteKeys.Panel, Color.black, true);
+
+        var viewportRt = UiKit.Node("viewport", viewer, UiKit.Center, Vector2.Zero, new Vector2(1200f, 880f));
+        var scroll = viewportRt.gameObject.AddComponent<ScrollRect>();
+        var body = UiKit.Node("body", viewportRt.gameObject, UiKit.Top, Vector2.Zero, new Vector2(1160f, 880f));
+        s.longText = UiKit.AddLabel(body.gameObject, 30, TextAnchor.UpperLeft);
+        s.longText.lineSpacing = 1.1f;
+        scroll.content = body;
+        s.longTextScroll = scroll;
+        UiKit.Button("close", viewer, CloseIcon, Color.white, UiKit.TopRight, new Vector2(-40f, -40f),
+            new Vector2(64f, 64f), () => s.OpenText(-1), 0);
+
+        var contact = UiKit.Image("contact", viewer, SpriteKeys.Panel, BoxBack, UiKit.Center, Vector2.Zero,
+            new Vector2(720f, 360f), true);
+        s.contactUs = contact.gameObject;
+        s.contactTitle = UiKit.Label("title", s.contactUs, UiKit.Top, new Vector2(0f, -24f), new Vector2(640f, 60f),
+            40, TextAnchor.MiddleCenter);
+        var mail = UiKit.Button("address", s.contactUs, SpriteKeys.Button, ButtonBack, UiKit.Center,
+            new Vector2(0f, 10f), new Vector2(600f, 64f), () =>
+            {
+                s.PlaySound();
+                s.CopyText(s.contactAddress);
+            }, 28);
+        UiKit.Caption(mail).text = s.contactAddress;
+        var page = UiKit.Button("page", s.contactUs, SpriteKeys.Button, ButtonBack, UiKit.Center,
+            new Vector2(0f, -84f), new Vector2(600f, 64f), () =>
+            {
+                s.PlaySound();
+                s.OpenUrl(s.contactUrl);
+            }, 28);
+        UiKit.Caption(page).text = s.contactUrl;
+        s.contactUs.SetActive(false);
+        return viewer;
+    }
+
+    private static void BuildNoteFrequency(Settings s, GameObject canvas)
+    {
+        var dialog = UiKit.Image("note frequency", canvas, SpriteKeys.Panel, BoxBack, UiKit.Center, Vector2.Zero,
+            new Vector2(760f, 460f), true);
+        var d = dialog.gameObject;
+        s.increaseFreqObj = d;
+        s.nfText = UiKit.Label("about", d, UiKit.Top, new Vector2(0f, -30f), new Vector2(680f, 170f), 24,
+            TextAnchor.UpperLeft);
+        var gaugeBack = UiKit.Image("gauge back", d, SpriteKeys.Panel, Accent, UiKit.Center, new Vector2(0f, -20f),
+            new Vector2(600f, 26f));
+        // A dark cover over the bright bar: it shrinks as steps are bought.
+        s.noteFreqImg1 = UiKit.Image("gauge", gaugeBack.gameObject, SpriteKeys.Panel, new Color(0.2f, 0.22f, 0.25f),
+            UiKit.Center, Vector2.Zero, new Vector2(600f, 26f));
+        s.noteFreqImg1.type = ImageType.Filled;
+        s.nfBuyText = UiKit.Label("price", d, UiKit.Center, new Vector2(0f, -80f), new Vector2(680f, 44f), 30,
+            TextAnchor.MiddleCenter);
+        var accept = UiKit.Button("accept", d, SpriteKeys.Button, ButtonBack, UiKit.Bottom, new Vector2(170f, 30f),
+            new Vector2(280f, 64f), s.IncreaseFreq, 28);
+        s.increaseFreqButton = accept;
+        s.nfAcceptText = UiKit.Caption(accept);
+        var cancel = UiKit.Button("cancel", d, SpriteKeys.Button, DangerBack, UiKit.Bottom, new Vector2(-170f, 30f),
+            new Vector2(280f, 64f), () =>
+            {
+                s.PlaySound();
+                s.OpenIncreaseFreq(false);
+            }, 28);
+        s.nfCancelText = UiKit.Caption(cancel);
+        d.SetActive(false);
+    }
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Tetrad.Engine;
+
+namespace Tetrad.Game;
+
+/// <summary>
+/// The sub-panels of the options panel: the long-text viewer, the contact panel, the match-status
+/// panel and the leave-match confirmation.
+/// </summary>
+public sealed partial class Settings
+{
+    /// <summary>Index of the long-text viewer in <see cref="settingPanels"/>.</summary>
+    public const int ViewerPanel = 2;
+
+    /// <summary>Index of the match-status panel in <see cref="settingPanels"/>.</summary>
+    public const int MatchStatusPanel = 3;
+
+    /// <summary>Long text whose "v1".."v3" tokens take the team values.</summary>
+    public const int TeamValuesText = 24;
+
+    /// <summary>Background alpha of the viewer over a match, so the table stays visible.</summary>
+    public const float ViewerAlphaInMatch = 160f / 255f;
+
+    public List<GameObject> settingPanels = new();
+    public Text longText = null!;
+    public List<Text> matchStatusTexts = new();
+    public GameObject contactUs = null!;
+    public Text contactTitle = null!;
+
+    /// <summary>Story page and notes list (entries 0 and 1 of <see cref="settingPanels"/>).</summary>
+    public GameObject storyObj = null!;
+    public GameObject notesObj = null!;
+
+    /// <summary>The viewer's scroll area; its content is <see cref="longText"/>'s rectangle.</summary>
+    public ScrollRect longTextScroll = null!;
+
+    /// <summary>Address put on the clipboard by the contact panel.</summary>
+    public string contactAddress = "";
+
+    /// <summary>Page opened in the browser by the contact panel.</summary>
+    public string contactUrl = "";
+
+    /// <summary>The two words of the rare word swap, per language code.</summary>
+    public Dictionary<string, string[]> swapWords = new();
+
+    public void OpenPanel(int i)
+    {
+        PlaySound();
+        HideSubPanels();
+        if (i < 0 || i >= settingPanels.Count)
+        {
+            return;
+        }
+        settingPanels[i].SetActive(true);
+        if (i == MatchStatusPanel)
+        {
+            FillMatchStatus();
+        }
+    }
+
+    public void FillMatchStatus()
+    {
+        var texts = Language.lg?.texts;
+        if (texts == null)
+        {
+            return;
+        }
+        var lines = MatchStatus.Lines(texts, CurrentMatchStatus());
+        for (var k = 0; k < matchStatusTexts.Count && k < lines.Length; k++)
+        {
+            matchStatusTexts[k].text = lines[k];
+        }
+    }
+
+    private MatchStatusInput CurrentMatchStatus()
+    {
+        var mn = Manager.mn;
+        return new MatchStatusInput(
+            duel: false,
+            bestOf: 0,
+            boss: boss,
+            bossType: bossType,
+            hardMode: hardMode,
+            ranked: ranked,
+            tutorial: mn?.tutorial ?? false,
+            gameMode: mn?.gameType ?? gameMode,
+            aiLevel: mn?.aiLevel ?? aiLevel,
+            turnCount: mn?.turnCount ?? 0,
+            matchTime: mn?.matchTime ?? 0f);
+    }
+
+    public void OpenLeaveMatch(bool b)
+    {
+        leaveMatchButton.SetActive(b);
+        leaveMatchText.text = b ? T(63) : T(32);
+    }
+
+    /// <summary>The leave-match control: the first press asks, the second withdraws the question.</summary>
+    public void ToggleLeaveMatch()
+    {
+        PlaySound();
+        OpenLeaveMatch(!leaveMatchButton.activeSelf);
+    }
+
+    public void LeaveMatch()
+    {
+        Manager.mn?.LeaveMatch();
+        OpenCloseSettings();
+    }
+
+    /// <summary>Opens the long-text viewer on long text <paramref name="i"/>; −1 closes it.</summary>
+    public void OpenText(int i)
+    {
+        PlaySound();
+        OpenCloseContactUs(false);
+        contactUs.SetActive(false);
+        var viewer = settingPanels[ViewerPanel];
+        if (i == -1)
+        {
+            viewer.SetActive(false);
+            return;
+        }
+        viewer.SetActive(true);
+        var background = ViewerBackground;
+        var alpha = InMatchScene ? ViewerAlphaInMatch : 1f;
+        background.color = Color.black.WithAlpha(alpha);
+        UiKit.SetRightOffset(background.rectTransform, dontOpen ? -610f : up ? -660f : 0f);
+
+        var body = longText.rectTransform;
+        if (i == LongTextIndex.About)
+        {
+            longText.alignment = TextAnchor.MiddleCenter;
+            body.pivot = new Vector2(0.5f, 0.5f);
+        }
+        else
+        {
+            longText.alignment = TextAnchor.UpperLeft;
+            body.pivot = new Vector2(0.5f, 1f);
+        }
+        longText.text = LongTextBody(i);
+        var viewport = longTextScroll.gameObject.GetComponent<RectTransform>()!;
+        body.anchorMin = body.anchorMax = i == LongTextIndex.About ? new Vector2(0.5f, 0.5f) : new Vector2(0.5f, 1f);
+        var width = viewport.sizeDelta.X - 40f;
+        var height = i == LongTextIndex.About
+            ? viewport.sizeDelta.Y
+            : Math.Max(viewport.sizeDelta.Y, UiKit.EstimateTextHeight(longText.text, width, longText.fontSize, longText.lineSpacing));
+        body.sizeDelta = new Vector2(width, height);
+        body.anchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>The viewer's black background: its first child.</summary>
+    public Image ViewerBackground =>
+        settingPanels[ViewerPanel].transform.GetChild(0).gameObject.GetComponent<Image>()!;
+
+    /// <summary>The body of long text <paramref name="i"/> as the viewer shows it.</summary>
+    public string LongTextBody(int i)
+    {
+        var body = LT(i);
+        if (i == TeamValuesText && UserProfile.up is { } profile)
+        {
+            for (var k = 0; k < 3 && k < profile.valuesOfTeams.Length; k++)
+            {
+                body = body.Replace("v" + (k + 1), "<color=#E0B490>" + profile.valuesOfTeams[k] +
+                                                    "</color> <color=yellow>●</color>", StringComparison.Ordinal);
+            }
+        }
+        if (Rand.Range(0, 10000) == 0)
+        {
+            body = SwapWords(body);
+        }
+        return body;
+    }
+
+    /// <summary>The rare word swap: the first word becomes the second, and "second#" becomes "first#".</summary>
+    public string SwapWords(string body)
+    {
+        var code = Language.lg?.lang.ToString() ?? "en";
+        if (!swapWords.TryGetValue(code, out var pair) || pair.Length < 2 || pair[0].Length == 0)
+        {
+            return body;
+        }
+        return body.Replace(pair[0], pair[1], StringComparison.Ordinal)
+            .Replace(pair[1] + "#", pair[0] + "#", StringComparison.Ordinal);
+    }
+
+    public void OpenCloseContactUs(bool open)
+    {
+        longText.text = "";
+        PlaySound();
+        if (!open)
+        {
+            return;
+        }
+        var background = ViewerBackground;
+        background.color = Color.black.WithAlpha(1f);
+        UiKit.SetRightOffset(background.rectTransform, 0f);
+        settingPanels[ViewerPanel].SetActive(true);
+        contactUs.SetActive(true);
+    }
+
+    public void CopyText(string txt) => EngineContext.Current.Platform.Clipboard = txt;
+
+    /// <summary>Opens a web page in the system browser; anything but an absolute http(s) address is refused.</summary>
+    public void OpenUrl(string URL)
+    {
+        if (Uri.TryCreate(URL, UriKind.Absolute, out var uri) &&
+            (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
+        {
+            EngineContext.Current.Platform.OpenUrl(uri.AbsoluteUri);
+        }
+    }
+}
