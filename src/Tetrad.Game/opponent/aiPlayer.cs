@@ -1,45 +1,265 @@
+using System.Collections;
 using Tetrad.Engine;
 
 namespace Tetrad.Game;
 
 /// <summary>
-/// The computer opponent of side P1, on the same object as its <see cref="Player"/>. These are the
-/// fields and calls the match uses; the turn driver and its strategies are built on them.
+/// The computer opponent on side P1. Its per-frame check begins one move per turn; the move is a chain
+/// of strategy routines (the other parts of this class), and the named deferred call
+/// <see cref="EndTurn"/> both ends a move and cuts short a search that takes too long.
 /// </summary>
-public sealed class aiPlayer : Behaviour
+public partial class aiPlayer : Behaviour
 {
     public Player? _pl;
-
-    /// <summary>Number of cards in the opponent's hand.</summary>
+    /// <summary>Cards in the opponent's hand; bounds every loop of the strategies over the hand.</summary>
     public int cardCount;
-
+    // The match controller's own lists (the same objects), copied again every frame and every move.
     public List<BoardPlace> zayıflatanPlaces = new();
     public List<BoardPlace> tamamlayanPlaces = new();
     public List<BoardPlace> hfPlaces = new();
-
-    /// <summary>The opponent has begun its move this turn; cleared by the match at every turn start.</summary>
+    /// <summary>The move of this turn has begun; the match controller clears it when a turn starts.</summary>
     public bool played;
-
-    /// <summary>Written each frame by the match: the opponent may end this turn without putting a card.</summary>
+    /// <summary>Written every frame by the match controller: this turn may end without a put.</summary>
     public bool canSkipTurn;
-
-    /// <summary>Card values the opponent assumes the person may hold.</summary>
+    /// <summary>Values the opponent assumes the person may hold; read only by <see cref="TryToBlockHF"/>.</summary>
     public List<cardItem> possibleCards = new();
-
+    /// <summary>Set by <see cref="EndTurn"/> once it has given the move another attempt.</summary>
     public bool turnEnd;
-
-    /// <summary>The opponent's team, drawn by the match setup.</summary>
     public Teams team;
-
+    /// <summary>1 once <see cref="PutRandom"/> has retried in this move.</summary>
     public int lp;
+
+    /// <summary>Counts of end-of-move timer firings, for the simulator and the soak.</summary>
+    public readonly OpponentStats stats = new();
+
+    private float endTurnArmedFor;
+    private int directEndTurns;
 
     protected override void Awake() => _pl = gameObject.GetComponent<Player>();
 
+    protected override void Start() => _pl ??= gameObject.GetComponent<Player>();
+
+    protected override void Update()
+    {
+        var mn = Manager.mn;
+        var pl = _pl;
+        if (mn == null || pl?.board == null)
+        {
+            return;
+        }
+        mn.ai = this;
+        cardCount = pl.board.cards.Count;
+        CopyLists(mn);
+        if (mn.lastTurn != Players.P1)
+        {
+            // Nothing of a move survives into the person's turn.
+            CancelInvoke(nameof(EndTurn));
+            StopAllCoroutines();
+        }
+        if (mn.turn != pl.player || played)
+        {
+            return;
+        }
+        cardCount = pl.board.cardCount;
+        if (cardCount > 0)
+        {
+            if (!mn.nwtp1)
+            {
+                PutCard(false);
+                return;
+            }
+            if (!pl.cardDrowe)
+            {
+                pl.DrawCard();
+                return;
+            }
+        }
+        else if (mn.cardsOnMainDeck.Count > 0)
+        {
+            if (!pl.cardDrowe)
+            {
+                pl.DrawCard();
+            }
+            return;
+        }
+        mn.NextTurnIn(0.2f);
+    }
+
+    /// <summary>Begins a move: the opening placement, <see cref="PutAblePlace"/> or the chain without free places.</summary>
+    public void PutCard(bool _p)
+    {
+        var mn = Manager.mn;
+        if (mn == null)
+        {
+            return;
+        }
+        lp = 0;
+        turnEnd = false;
+        StopAllCoroutines();
+        CopyLists(mn);
+        played = true;
+        if (mn.ablePlaces.Count == 0)
+        {
+            CancelInvoke(nameof(EndTurn));
+            ArmEndTurn(45f);
+            StartCoroutine(OpeningStrategy());
+        }
+        else if (!mn.firstTour)
+        {
+            StartCoroutine(PutAblePlace());
+        }
+        else
+        {
+            PutOnRandomFreePlace(mn);
+        }
+    }
+
+    private IEnumerator OpeningStrategy()
+    {
+        var tasks = TasksManager.tm;
+        if (tasks != null)
+        {
+            return tasks.task == 4 ? TryToCloseHF() : TryToNul();
+        }
+        return BossFeature(5) ? TryToMakeHF() : TryToCloseHF();
+    }
+
     /// <summary>
-    /// The named deferred call that ends the opponent's move. The match only cancels it; the turn
-    /// driver gives it its body.
+    /// A random free place by the [0, n − 1) rule (the last one only when it is the only one), and a card
+    /// of the level of the opposite result when the hand has one, else any card, by the same rule.
+    /// </summary>
+    private void PutOnRandomFreePlace(Manager mn)
+    {
+        int n = mn.ablePlaces.Count;
+        var hand = Hand;
+        if (n == 0 || hand.Count == 0)
+        {
+            // Nothing to put: hand the turn on rather than leave a move nobody ends.
+            mn.NextTurnIn(0.2f);
+            return;
+        }
+        var target = mn.ablePlaces[Rand.Range(0, n - 1)];
+        var r = Opposite(mn, target).resultCard;
+        List<Card> candidates = hand;
+        if (r.level is >= 1 and <= 4)
+        {
+            var byLevel = Self.LevelList(r.level);
+            if (byLevel is { Count: > 0 })
+            {
+                candidates = byLevel;
+            }
+        }
+        var card = candidates[Rand.Range(0, candidates.Count - 1)];
+        card.PutTheCard(target, true);
+        mn.cardPutToBoard += 1;
+    }
+
+    /// <summary>
+    /// Ends the turn when the opponent may pass, has put a card or has had its second attempt;
+    /// otherwise draws (or, having drawn, tries once more). Ignored while cards are being closed or once
+    /// the person's turn has begun.
     /// </summary>
     public void EndTurn()
     {
+        if (directEndTurns == 0)
+        {
+            stats.CountEndTurnTimer(endTurnArmedFor);
+        }
+        var mn = Manager.mn;
+        if (mn == null || mn.closingCards || mn.lastTurn == Players.P2)
+        {
+            return;
+        }
+        CancelInvoke(nameof(EndTurn));
+        if (canSkipTurn || mn.cardPut2 || turnEnd)
+        {
+            if (!mn.IsInvoking("NextTurn") && mn.turn == Players.P1)
+            {
+                StopAllCoroutines();
+                mn.NextTurnIn(0.2f);
+            }
+            return;
+        }
+        StopAllCoroutines();
+        if (Self.cardDrowe)
+        {
+            PutCard(true);
+        }
+        else
+        {
+            StartCoroutine(DrawAndPlay());
+        }
+        turnEnd = true;
+    }
+
+    /// <summary>The strategies' own call of <see cref="EndTurn"/> (not a timer firing).</summary>
+    private void EndTurnNow()
+    {
+        directEndTurns++;
+        try
+        {
+            EndTurn();
+        }
+        finally
+        {
+            directEndTurns--;
+        }
+    }
+
+    /// <summary>Ends the move in 2 s, giving the person time to see the put.</summary>
+    public void InvokeEndTurn()
+    {
+        var mn = Manager.mn;
+        if (mn == null || mn.lastTurn != Players.P1)
+        {
+            return;
+        }
+        StopAllCoroutines();
+        CancelInvoke(nameof(EndTurn));
+        ArmEndTurn(2f);
+    }
+
+    /// <summary>Has the match controller close the place last put on against its opposite after 1 s.</summary>
+    public void CloseCards()
+    {
+        CancelInvoke(nameof(EndTurn));
+        StopAllCoroutines();
+        Manager.mn?.Invoke("CloseCardVoid", 1f);
+    }
+
+    /// <summary>Draws, then begins another move; a side that has drawn or holds 7 cards ends the turn instead.</summary>
+    public IEnumerator DrawAndPlay()
+    {
+        var mn = Manager.mn;
+        if (mn == null)
+        {
+            yield break;
+        }
+        CancelInvoke(nameof(EndTurn));
+        if (Self.cardDrowe || Self.HandCount >= Player.HandLimit)
+        {
+            if (!mn.IsInvoking("NextTurn"))
+            {
+                mn.NextTurnIn(0.2f);
+                StopAllCoroutines();
+            }
+            yield break;
+        }
+        Self.DrawCard();
+        yield return new WaitForSeconds(0.3f);
+        PutCard(true);
+    }
+
+    private void ArmEndTurn(float seconds)
+    {
+        endTurnArmedFor = seconds;
+        Invoke(nameof(EndTurn), seconds);
+    }
+
+    private void CopyLists(Manager mn)
+    {
+        zayıflatanPlaces = mn.zayıflatanPlaces;
+        tamamlayanPlaces = mn.tamamlayanPlaces;
+        hfPlaces = mn.hfPlaces;
     }
 }

@@ -1,0 +1,91 @@
+using Tetrad.Engine;
+
+namespace Tetrad.Game.Sim;
+
+/// <summary>
+/// Watches a running match at the end of every frame (after all updates, routines and deferred calls):
+/// turn starts, specials made and closed, and firings of the match's stall watchdog with the state the
+/// stall was in.
+/// </summary>
+public sealed class MatchObserver : Behaviour
+{
+    private readonly bool[] wasSpecial = new bool[6];
+    private Players lastTurnSeen = Players.nul;
+    private float lastNulTime;
+    private string stallState = "";
+
+    /// <summary>Called at the end of the frame in which a turn started.</summary>
+    public Action<Manager>? turnStarted;
+
+    public int turnsStarted;
+    public int specialsMadeByP1;
+    public int specialsMadeByP2;
+    public int specialsClosed;
+
+    /// <summary>Stall watchdog firings by the state the stalled turn was in.</summary>
+    public readonly Dictionary<string, int> stalls = new();
+
+    public int StallCount => stalls.Values.Sum();
+
+    protected override void LateUpdate()
+    {
+        var mn = Manager.mn;
+        if (mn == null || mn.boardPlaces.Length < 6 || mn.players.Length < 2)
+        {
+            return;
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            bool special = mn.boardPlaces[i].hfCard;
+            if (special && !wasSpecial[i])
+            {
+                if (mn.lastTurn == Players.P1)
+                {
+                    specialsMadeByP1++;
+                }
+                else
+                {
+                    specialsMadeByP2++;
+                }
+            }
+            else if (!special && wasSpecial[i] && !mn.destroyCards)
+            {
+                specialsClosed++;
+            }
+            wasSpecial[i] = special;
+        }
+        WatchStall(mn);
+        if (mn.lastTurn != lastTurnSeen && mn.lastTurn != Players.nul)
+        {
+            lastTurnSeen = mn.lastTurn;
+            turnsStarted++;
+            turnStarted?.Invoke(mn);
+        }
+    }
+
+    private void WatchStall(Manager mn)
+    {
+        float now = mn.nulTime;
+        // The watchdog resets its clock to 0 in the frame it fires; any other reset comes from a turn
+        // change long before the limit.
+        if (now == 0f && lastNulTime + (2f * Time.deltaTime) > Manager.StallLimit)
+        {
+            stalls[stallState] = stalls.GetValueOrDefault(stallState) + 1;
+        }
+        if (now > 0f && lastNulTime == 0f)
+        {
+            stallState = Describe(mn);
+        }
+        lastNulTime = now;
+    }
+
+    /// <summary>A short description of what the stalled P1 turn was waiting for.</summary>
+    private static string Describe(Manager mn)
+    {
+        var p1 = mn.players[0];
+        var ai = mn.ai;
+        string what = mn.cardsOnMainDeck.Count == 0 ? "deck empty" : "deck " + mn.cardsOnMainDeck.Count;
+        return $"P1 turn left at nul: hand {p1.HandCount}, {what}, drew {p1.cardDrowe}, " +
+               $"opponent routines {ai?.RunningRoutineCount ?? 0}, end-turn pending {ai?.IsInvoking(nameof(aiPlayer.EndTurn)) ?? false}";
+    }
+}

@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using Tetrad.Engine;
+
+namespace Tetrad.Game.Sim;
+
+/// <summary>What to simulate: one match of the computer against a bot.</summary>
+public sealed record MatchOptions
+{
+    public int Seed { get; init; } = 1;
+    public int Difficulty { get; init; } = 2;
+    public int Mode { get; init; }
+    public bool Ranked { get; init; }
+    /// <summary>"random" or "greedy".</summary>
+    public string Bot { get; init; } = "greedy";
+    /// <summary>Boss number 0..6, or -1 for none.</summary>
+    public int Boss { get; init; } = -1;
+    /// <summary>Task number 1..4, or 0 for none.</summary>
+    public int Task { get; init; }
+    public float FrameTime { get; init; } = 1f / 30f;
+    /// <summary>The game-clock bound after which the match counts as not ended.</summary>
+    public float MaxGameSeconds { get; init; } = 3600f;
+}
+
+/// <summary>The outcome and counts of one simulated match.</summary>
+public sealed class MatchResult
+{
+    public required MatchOptions Options { get; init; }
+    public bool Ended { get; set; }
+    public bool PersonWon { get; set; }
+    public int P1Points { get; set; }
+    public int P2Points { get; set; }
+    public int Turns { get; set; }
+    /// <summary>The match clock (seconds of play after the deal).</summary>
+    public float MatchTime { get; set; }
+    /// <summary>Game time the host ran, set-up and deal included.</summary>
+    public double GameSeconds { get; set; }
+    public double WallSeconds { get; set; }
+    public long Frames { get; set; }
+    public int SpecialsMadeByP1 { get; set; }
+    public int SpecialsMadeByP2 { get; set; }
+    public int SpecialsClosed { get; set; }
+    public Dictionary<string, int> Stalls { get; set; } = new();
+    public OpponentStats Timers { get; set; } = new();
+    public int TurnStartsChecked { get; set; }
+}
+
+/// <summary>
+/// Runs real match scenes headless: the computer opponent on P1, a bot on P2 that plays only through
+/// the person's input paths. One host per call, so calls on different threads never share state.
+/// </summary>
+public static class MatchSimulator
+{
+    public static PersonBot MakeBot(string name, int seed) => name switch
+    {
+        "random" => new RandomBot(seed),
+        "greedy" => new GreedyBot(),
+        _ => throw new ArgumentException($"Unknown bot '{name}' (random or greedy).", nameof(name)),
+    };
+
+    /// <summary>Plays one match to its end (or the game-clock bound); <paramref name="turnStarted"/> sees every turn start.</summary>
+    public static MatchResult Run(MatchOptions o, Action<Manager>? turnStarted = null)
+    {
+        var clock = Stopwatch.StartNew();
+        using var host = new HeadlessHost(o.Seed, o.FrameTime);
+        try
+        {
+            var mn = Open(host, o);
+            var observer = new GameObject("Match observer").AddComponent<MatchObserver>();
+            observer.turnStarted = turnStarted;
+            var bot = MakeBot(o.Bot, o.Seed);
+            var limit = o.MaxGameSeconds;
+            while (!mn.gameEnd && host.Context.Time.timeAsDouble < limit)
+            {
+                if (!bot.Act(host, mn))
+                {
+                    host.StepFrames(1);
+                }
+            }
+            var result = new MatchResult
+            {
+                Options = o,
+                Ended = mn.gameEnd,
+                PersonWon = mn.gameEnd && mn.win,
+                P1Points = mn.players[0].points,
+                P2Points = mn.players[1].points,
+                Turns = mn.turnCount,
+                MatchTime = mn.matchTime,
+                GameSeconds = host.Context.Time.timeAsDouble,
+                Frames = host.Context.Time.frameCount,
+                SpecialsMadeByP1 = observer.specialsMadeByP1,
+                SpecialsMadeByP2 = observer.specialsMadeByP2,
+                SpecialsClosed = observer.specialsClosed,
+                Stalls = new Dictionary<string, int>(observer.stalls),
+                Timers = mn.ai?.stats ?? new OpponentStats(),
+                TurnStartsChecked = observer.turnsStarted,
+            };
+            result.WallSeconds = clock.Elapsed.TotalSeconds;
+            return result;
+        }
+        finally
+        {
+            EngineContext.Unbind();
+        }
+    }
+
+    /// <summary>Builds the start scene, sets the match parameters as the menu does and opens the match scene.</summary>
+    public static Manager Open(HeadlessHost host, MatchOptions o)
+    {
+        GameScenes.Register(host.Context.Scenes);
+        host.LoadScene(GameScenes.Menu);
+        var st = Settings.st ?? throw new InvalidOperationException("The start scene made no options controller.");
+        st.dcSpeed = 0;
+        st.gameMode = o.Mode;
+        st.ranked = o.Ranked;
+        st.aiLevel = o.Difficulty;
+        st.tasks = o.Task;
+        st.boss = o.Boss >= 0;
+        Array.Clear(st.bossFeatures);
+        if (o.Boss >= 0)
+        {
+            st.bossFeatures[o.Boss] = true;
+            st.bossId = st.bossType = o.Boss;
+            st.aiLevel = 3;
+            st.gameMode = 0;
+        }
+        host.StepFrames(1);
+        return Manager.mn ?? throw new InvalidOperationException("The match scene did not open.");
+    }
+}

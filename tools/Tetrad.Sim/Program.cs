@@ -1,0 +1,63 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Tetrad.Game.Sim;
+using Tetrad.Sim;
+
+var matches = new Option<int>("--matches") { Description = "Number of matches", DefaultValueFactory = _ => 20 };
+var seed = new Option<int>("--seed") { Description = "Seed of the first match; match i uses seed + i", DefaultValueFactory = _ => 1 };
+var difficulty = new Option<int>("--difficulty") { Description = "Computer difficulty 0..10", DefaultValueFactory = _ => 2 };
+var mode = new Option<int>("--mode") { Description = "Game mode 0, 1 or 2", DefaultValueFactory = _ => 0 };
+var ranked = new Option<bool>("--ranked") { Description = "Ranked matches (difficulty clamped to 3..10)" };
+var bot = new Option<string>("--bot") { Description = "The person's bot: random or greedy", DefaultValueFactory = _ => "greedy" };
+var boss = new Option<int>("--boss") { Description = "Boss 0..6 (-1: none)", DefaultValueFactory = _ => -1 };
+var task = new Option<int>("--task") { Description = "Task 1..4 (0: none)", DefaultValueFactory = _ => 0 };
+var frameTime = new Option<float>("--frame-time") { Description = "Fixed frame time in seconds", DefaultValueFactory = _ => 1f / 30f };
+var threads = new Option<int>("--threads") { Description = "Matches run in parallel", DefaultValueFactory = _ => Environment.ProcessorCount };
+
+var root = new RootCommand("Plays headless matches of the computer opponent against a bot and prints the results.")
+{
+    matches, seed, difficulty, mode, ranked, bot, boss, task, frameTime, threads,
+};
+root.SetAction(parse =>
+{
+    int n = parse.GetValue(matches);
+    int first = parse.GetValue(seed);
+    string botName = parse.GetValue(bot) ?? "greedy";
+    if (botName is not ("random" or "greedy"))
+    {
+        Console.Error.WriteLine($"Unknown bot '{botName}': use random or greedy.");
+        return 2;
+    }
+    int difficultyValue = parse.GetValue(difficulty);
+    int modeValue = parse.GetValue(mode);
+    if (modeValue is < 0 or > 2 || difficultyValue is < 0 or > 10)
+    {
+        Console.Error.WriteLine("The mode must be 0..2 and the difficulty 0..10.");
+        return 2;
+    }
+    var template = new MatchOptions
+    {
+        Difficulty = difficultyValue,
+        Mode = modeValue,
+        Ranked = parse.GetValue(ranked),
+        Bot = botName,
+        Boss = parse.GetValue(boss),
+        Task = parse.GetValue(task),
+        FrameTime = parse.GetValue(frameTime),
+    };
+    int threadCount = Math.Max(1, parse.GetValue(threads));
+    var results = new MatchResult[n];
+    var clock = Stopwatch.StartNew();
+    Parallel.For(0, n, new ParallelOptions { MaxDegreeOfParallelism = threadCount },
+        i => results[i] = MatchSimulator.Run(template with { Seed = first + i }));
+    clock.Stop();
+    var summary = new SimSummary();
+    foreach (var r in results)
+    {
+        summary.Add(r);
+    }
+    Console.WriteLine($"bot {botName}, difficulty {template.Difficulty}, mode {template.Mode}{(template.Ranked ? ", ranked" : "")}, seeds {first}..{first + n - 1}");
+    Console.Write(summary.Format(clock.Elapsed.TotalSeconds, threadCount));
+    return 0;
+});
+return root.Parse(args).Invoke();

@@ -1,0 +1,56 @@
+using System.Globalization;
+using System.Text;
+using Tetrad.Game.Sim;
+
+namespace Tetrad.Sim;
+
+/// <summary>Totals over a batch of simulated matches, printed as a short report.</summary>
+public sealed class SimSummary
+{
+    private readonly List<MatchResult> results = new();
+
+    public void Add(MatchResult r) => results.Add(r);
+
+    public int Count => results.Count;
+
+    public string Format(double elapsedWall, int threads)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        int ended = results.Count(r => r.Ended);
+        int p2 = results.Count(r => r.Ended && r.PersonWon);
+        int p1 = ended - p2;
+        double gameSeconds = results.Sum(r => r.GameSeconds);
+        double matchWall = results.Sum(r => r.WallSeconds);
+        sb.AppendLine(inv, $"matches            {results.Count} ({ended} ended, {results.Count - ended} hit the game-clock bound)");
+        sb.AppendLine(inv, $"wins               computer (P1) {p1}, bot (P2) {p2}");
+        if (results.Count > 0)
+        {
+            sb.AppendLine(inv, $"average turns      {results.Average(r => r.Turns):F1}");
+            sb.AppendLine(inv, $"average length     {results.Average(r => r.MatchTime):F1} s of match clock ({results.Average(r => r.GameSeconds):F1} s with set-up)");
+            sb.AppendLine(inv, $"average points     computer {results.Average(r => r.P1Points):F1}, bot {results.Average(r => r.P2Points):F1}");
+        }
+        sb.AppendLine(inv, $"specials made      computer {results.Sum(r => r.SpecialsMadeByP1)}, bot {results.Sum(r => r.SpecialsMadeByP2)}; closed {results.Sum(r => r.SpecialsClosed)}");
+        int t45 = results.Sum(r => r.Timers.timer45);
+        int t5 = results.Sum(r => r.Timers.timer5);
+        int t2 = results.Sum(r => r.Timers.timer2);
+        int t05 = results.Sum(r => r.Timers.timer05);
+        sb.AppendLine(inv, $"end-turn timers    45 s: {t45}, 5 s: {t5}, 2 s: {t2}, 0.5 s: {t05}");
+        var stalls = new Dictionary<string, int>();
+        foreach (var r in results)
+        {
+            foreach (var (k, v) in r.Stalls)
+            {
+                stalls[k] = stalls.GetValueOrDefault(k) + v;
+            }
+        }
+        sb.AppendLine(inv, $"stall watchdog     {stalls.Values.Sum()} firings");
+        foreach (var (k, v) in stalls.OrderByDescending(kv => kv.Value))
+        {
+            sb.AppendLine(inv, $"  {v,5}  {k}");
+        }
+        sb.AppendLine(inv, $"speed              {(matchWall > 0 ? gameSeconds / matchWall : 0):F0} game s per wall s per thread; " +
+                           $"{(elapsedWall > 0 ? gameSeconds / elapsedWall : 0):F0} overall on {threads} thread(s), {elapsedWall:F1} s wall");
+        return sb.ToString();
+    }
+}
