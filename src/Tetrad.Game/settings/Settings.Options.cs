@@ -87,6 +87,7 @@ public sealed partial class Settings
             OptionsPanelBuilder.Build(this);
             scenes = EngineContext.Current.Scenes;
             scenes.sceneLoaded += OnSceneLoaded;
+            DebugStates.Attach(this);
         }
         StartUp();
     }

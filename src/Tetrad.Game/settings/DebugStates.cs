@@ -1,0 +1,72 @@
+using Tetrad.Engine;
+
+namespace Tetrad.Game;
+
+/// <summary>
+/// Start states for looking at screens from the command line: the environment variable
+/// TETRAD_DEBUG_STATE names one, and the game drives itself there once the match has been dealt.
+/// "options" opens the options panel over the match; "ranked-win" ends a ranked match won 30 to 12
+/// at difficulty 4; "prize" shows a four-part boss prize on the prize panel.
+/// </summary>
+public sealed class DebugStates : Behaviour
+{
+    public const string Variable = "TETRAD_DEBUG_STATE";
+
+    public string state = "";
+    private bool done;
+
+    /// <summary>Adds the driver to <paramref name="st"/> when the variable names a state.</summary>
+    public static void Attach(Settings st)
+    {
+        var state = Environment.GetEnvironmentVariable(Variable);
+        if (string.IsNullOrWhiteSpace(state))
+        {
+            return;
+        }
+        st.gameObject.AddComponent<DebugStates>().state = state.Trim();
+        if (state.Trim() == "ranked-win")
+        {
+            st.ranked = true;
+            st.aiLevel = 4;
+        }
+    }
+
+    protected override void Update()
+    {
+        var mn = Manager.mn;
+        if (done || mn == null || mn.dealingcards || mn.lastTurn == Players.nul || mn.players.Length < 2)
+        {
+            return;
+        }
+        done = true;
+        switch (state)
+        {
+            case "options":
+                Settings.st?.OpenCloseSettings();
+                break;
+            case "ranked-win":
+                foreach (var (side, target) in new[] { (mn.players[1], 30), (mn.players[0], 12) })
+                {
+                    side.UpdatePoints(mn);
+                    side.mainPoints += target - side.points;
+                }
+                mn.aiLevel = 4;
+                mn.turnCount = 12;
+                mn.EndGame();
+                break;
+            case "prize":
+                UserProfile.up?.GetPrizes(new UserProfile.Prizes
+                {
+                    prize = MatchText.T(89),
+                    bossId = 1,
+                    moneyPrize = 18750,
+                    prestigePrize = 8,
+                    scorePrize = 70,
+                    pfpPrize = 8,
+                    framePrize = 18,
+                    prizeCount = 4,
+                });
+                break;
+        }
+    }
+}
