@@ -413,4 +413,19 @@ public sealed class OptionsTests
         Assert.Equal(Color.blue, s.colorBlack);
         Assert.Equal("frame-2", s.cf.frame);
     }
+
+    [Fact]
+    public void Blur_overlays_show_only_without_better_performance()
+    {
+        using var g = new GameHost();
+        var overlay = UiKit.Image("blur", new GameObject("holder"), SpriteKeys.Cover, Color.black, UiKit.Center,
+            Vector2.Zero, new Vector2(10f, 10f));
+        overlay.gameObject.AddComponent<Blur>();
+        g.Host.StepFrames(1);
+        Assert.True(overlay.enabled);
+        g.Settings.betterPerformanceToggle.isOn = true;
+        g.Host.StepFrames(1);
+        Assert.False(overlay.enabled);
+        Assert.Equal(1, Prefs.GetInt("betterPerformance"));
+    }
 }
