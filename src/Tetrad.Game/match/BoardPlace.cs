@@ -156,23 +156,31 @@ public sealed class BoardPlace : Behaviour
         {
             return;
         }
+        // A place belongs to one list only. Leaving a class list is part of that: a stack that cancels
+        // out briefly shows its last returning card's value and would otherwise stay listed after it.
         if (resultCard.type != CardType.nul && openCards.Count > 0)
         {
             m.ablePlaces.Remove(this);
-            var list = resultCard.type2 switch
+            var (list, other) = resultCard.type2 switch
             {
-                CardType2.Tamamlayan => m.tamamlayanPlaces,
-                CardType2.Zayıflatan => m.zayıflatanPlaces,
-                _ => null,
+                CardType2.Tamamlayan => (m.tamamlayanPlaces, m.zayıflatanPlaces),
+                CardType2.Zayıflatan => (m.zayıflatanPlaces, m.tamamlayanPlaces),
+                _ => ((List<BoardPlace>?)null, (List<BoardPlace>?)null),
             };
+            other?.Remove(this);
             if (list != null && !list.Contains(this))
             {
                 list.Add(this);
             }
         }
-        else if (!m.ablePlaces.Contains(this))
+        else
         {
-            m.ablePlaces.Add(this);
+            m.tamamlayanPlaces.Remove(this);
+            m.zayıflatanPlaces.Remove(this);
+            if (!m.ablePlaces.Contains(this))
+            {
+                m.ablePlaces.Add(this);
+            }
         }
     }
 

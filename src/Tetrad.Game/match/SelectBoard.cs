@@ -19,7 +19,7 @@ public sealed class SelectBoard : Behaviour, IPointerDownHandler
         {
             return;
         }
-        if (m.firstTour && place.Opposite.lastPut == (int)m.turn)
+        if (m.firstTour && ChoseOpposite(place, m.turn) && HasOtherChoice(m, place))
         {
             return;
         }
@@ -40,5 +40,24 @@ public sealed class SelectBoard : Behaviour, IPointerDownHandler
         m.scPlayer = null;
         m.selectedCard = null;
         m.cardPutToBoard++;
+    }
+
+    private static bool ChoseOpposite(BoardPlace place, Players side) => place.Opposite.lastPut == (int)side;
+
+    /// <summary>
+    /// Whether the acting side has a free place that is not opposite one it chose. When the opponent
+    /// has taken both places of a pair, the only free places left may all face the side's own cards;
+    /// the opening phase has no passing, so the side may then use them.
+    /// </summary>
+    private static bool HasOtherChoice(Manager m, BoardPlace place)
+    {
+        foreach (var p in m.ablePlaces)
+        {
+            if (p != place && !p.player && p.sb != null && !ChoseOpposite(p, m.turn))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }
