@@ -1,1 +1,3 @@
-﻿Console.WriteLine("Hello, World!");
+using Tetrad.Desktop.App;
+
+return OptionsParser.Build(GameApp.Run).Parse(args).Invoke();

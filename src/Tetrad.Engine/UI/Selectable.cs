@@ -187,7 +187,27 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeyboardFocu
                 return;
             }
             content = v;
+            ShowText();
             onValueChanged.Invoke(v);
+        }
+    }
+
+    protected override void Start() => ShowText();
+
+    /// <summary>
+    /// Puts the typed text into the text component (as typed: markup is not interpreted) and shows the
+    /// placeholder only while nothing is typed, so any window that draws texts shows the input.
+    /// </summary>
+    private void ShowText()
+    {
+        if (textComponent != null)
+        {
+            textComponent.richText = false;
+            textComponent.text = content;
+        }
+        if (placeholder != null)
+        {
+            placeholder.enabled = content.Length == 0;
         }
     }
 

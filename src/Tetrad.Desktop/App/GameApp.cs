@@ -1,0 +1,224 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tetrad.Desktop.Art;
+using Tetrad.Desktop.Audio;
+using Tetrad.Desktop.Drawing;
+using Tetrad.Desktop.Preview;
+using Tetrad.Desktop.Typography;
+using Tetrad.Desktop.Window;
+using Tetrad.Engine;
+using Tetrad.Game;
+
+namespace Tetrad.Desktop.App;
+
+/// <summary>Runs the game in a window: start-up checks, the frame loop, and a clean shutdown.</summary>
+public static class GameApp
+{
+    public const int ExitOk = 0;
+    public const int ExitStartupError = 1;
+    public const int ExitNoDisplay = 2;
+
+    public const string Title = "Tetrad";
+
+    public static int Run(Options options)
+    {
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine(
+                "tetrad: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set). Run it on a desktop, " +
+                "or under a virtual display such as `xvfb-run -a`.");
+            return ExitNoDisplay;
+        }
+
+        FontFiles fontFiles;
+        List<string> texts;
+        try
+        {
+            var contentDir = Path.Combine(AppContext.BaseDirectory, "data");
+            texts = AllTexts(contentDir);
+            fontFiles = FontLocator.Locate(options.Font);
+        }
+        catch (TextDataException e)
+        {
+            Console.Error.WriteLine("tetrad: " + e.Message);
+            return ExitStartupError;
+        }
+        catch (FontNotFoundException e)
+        {
+            Console.Error.WriteLine("tetrad: " + e.Message);
+            return ExitStartupError;
+        }
+
+        var dataDir = DataPaths.UserDataDir(options.DataDir);
+        if (!string.IsNullOrWhiteSpace(options.DataDir))
+        {
+            // Everything else that asks for the data folder (saves, league store) gets the same one.
+            Environment.SetEnvironmentVariable(DataPaths.EnvironmentVariable, dataDir);
+        }
+        Directory.CreateDirectory(dataDir);
+        var prefs = new PreferenceStore(Path.Combine(dataDir, "prefs.json"));
+        if (prefs.LoadProblem != null)
+        {
+            Console.Error.WriteLine("tetrad: " + prefs.LoadProblem);
+        }
+
+        var platform = new DesktopPlatform();
+        IRandomSource random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
+        using var host = new DesktopHost(prefs, random, platform);
+        var ctx = host.Context;
+        GameScenes.Register(ctx.Scenes);
+        PreviewScenes.Register(ctx.Scenes);
+        if (!ctx.Scenes.HasScene(options.Scene))
+        {
+            Console.Error.WriteLine($"tetrad: there is no scene {options.Scene}.");
+            return ExitStartupError;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!(bool)Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("tetrad: the window could not be opened.");
+            return ExitStartupError;
+        }
+        try
+        {
+            return Loop(options, host, fontFiles, texts);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(Options options, DesktopHost host, FontFiles fontFiles, List<string> texts)
+    {
+        var ctx = host.Context;
+        Raylib.SetWindowMinSize(480, 270);
+        Raylib.SetTargetFPS(60);
+        // Escape belongs to the game (back), not to raylib's quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        using var fonts = FontSet.Load(fontFiles, texts);
+        using var audio = AudioBridge.Open();
+        var paint = new PaintContext { Fonts = fonts };
+        var registry = Painters.CreateRegistry();
+        var builder = new FrameBuilder(registry, new TextLayoutCache(new TextLayoutEngine(fonts.Metrics)));
+        var renderer = new DrawListRenderer(registry, paint);
+        var input = new InputBridge();
+
+        try
+        {
+            ctx.Bind();
+            ctx.Scenes.LoadNow(options.Scene);
+        }
+        catch (TextDataException e)
+        {
+            Console.Error.WriteLine("tetrad: " + e.Message);
+            return ExitStartupError;
+        }
+
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        var langApplied = options.Lang == null;
+        while (!(bool)Raylib.WindowShouldClose() && !host.Platform.QuitRequested)
+        {
+            if ((bool)Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Feed(ctx.Input, box);
+            host.StepReal(Raylib.GetFrameTime());
+            if (!langApplied)
+            {
+                // After the first frame the options have applied the saved language; the command line wins.
+                ctx.Bind();
+                Language.lg?.SelectLang(options.Lang!);
+                langApplied = true;
+            }
+            audio.Update(ctx);
+            builder.Build(ctx);
+            paint.Time = (float)clock.Elapsed.TotalSeconds;
+            frames++;
+            var last = options.Frames is int n && frames >= n;
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            var bg = builder.Background;
+            Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), Shapes.C(bg));
+            renderer.Render(builder.List, box);
+            if (last && options.Screenshot != null)
+            {
+                Rlgl.DrawRenderBatchActive();
+                SaveScreenshot(options.Screenshot);
+            }
+            Raylib.EndDrawing();
+            if (last)
+            {
+                break;
+            }
+        }
+        if (options.Frames != null)
+        {
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+            Console.WriteLine($"tetrad: {frames} frames in {clock.Elapsed.TotalSeconds:F2} s, process CPU {cpu:F2} s, " +
+                              $"{host.Errors.Count} behaviour errors");
+        }
+        return ExitOk;
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!(bool)Raylib.ExportImage(img, full))
+            {
+                Console.Error.WriteLine("tetrad: could not write the screenshot " + full);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+    }
+
+    /// <summary>Linux and the BSDs need an X or Wayland display; without one raylib crashes in InitWindow.</summary>
+    public static bool HasDisplay()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            return true;
+        }
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+               !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>Every text of both languages, for the glyphs to load; a broken table stops the start.</summary>
+    public static List<string> AllTexts(string contentDir)
+    {
+        var all = new List<string>();
+        foreach (var code in new[] { "en", "tr" })
+        {
+            var t = TextTables.Load(contentDir, code);
+            foreach (var list in TextTables.ListNames)
+            {
+                all.AddRange(t[list]);
+            }
+        }
+        all.AddRange(PreviewScenes.Texts);
+        return all;
+    }
+}

@@ -1,0 +1,161 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Tetrad.Desktop.App;
+
+/// <summary>
+/// Everything the command line can set. To add an option: a property here, an <see cref="Option{T}"/>
+/// in <see cref="OptionsParser"/>, and one line in its Bind.
+/// </summary>
+public sealed record Options
+{
+    public int Scene { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public int? Seed { get; init; }
+    public string? Lang { get; init; }
+    public string? DataDir { get; init; }
+    public bool Windowed { get; init; }
+    public bool Fullscreen { get; init; }
+    public string? Font { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+}
+
+/// <summary>The command line of the game, built with System.CommandLine.</summary>
+public static class OptionsParser
+{
+    public static readonly Option<int> Scene = new("--scene")
+    {
+        Description = "Scene to start in by build index (0 menu, 1 match; 90 table preview, 91 art gallery).",
+        DefaultValueFactory = _ => 0,
+        HelpName = "N",
+    };
+
+    public static readonly Option<int?> Frames = new("--frames")
+    {
+        Description = "Run N frames, then exit with code 0.",
+        HelpName = "N",
+    };
+
+    public static readonly Option<string?> Screenshot = new("--screenshot")
+    {
+        Description = "Write a PNG of the last frame to FILE when the run ends.",
+        HelpName = "FILE",
+    };
+
+    public static readonly Option<int?> Seed = new("--seed")
+    {
+        Description = "Seed of the game's random numbers, for a repeatable run.",
+        HelpName = "S",
+    };
+
+    public static readonly Option<string?> Lang = new("--lang")
+    {
+        Description = "Language of the texts.",
+        HelpName = "en|tr",
+    };
+
+    public static readonly Option<string?> DataDir = new("--data-dir")
+    {
+        Description = "Folder for preferences and saves (default: the user's data folder; env TETRAD_DATA_DIR).",
+        HelpName = "DIR",
+    };
+
+    public static readonly Option<bool> Windowed = new("--windowed") { Description = "Start in a window (the default)." };
+
+    public static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start full screen (F11 toggles)." };
+
+    public static readonly Option<string?> Font = new("--font")
+    {
+        Description = "TrueType font to use (env TETRAD_FONT); it must have every Turkish letter.",
+        HelpName = "FILE",
+    };
+
+    public static readonly Option<string?> Size = new("--size")
+    {
+        Description = "Window size in pixels (default 1280x720).",
+        HelpName = "WIDTHxHEIGHT",
+    };
+
+    static OptionsParser()
+    {
+        Lang.AcceptOnlyFromAmong("en", "tr");
+        Scene.Validators.Add(r => Positive(r, r.GetValueOrDefault<int>(), allowZero: true));
+        Frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is int n)
+            {
+                Positive(r, n, allowZero: false);
+            }
+        });
+        Size.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string?>();
+            if (v != null && !TryParseSize(v, out _, out _))
+            {
+                r.AddError($"--size must look like 1280x720 (got '{v}').");
+            }
+        });
+    }
+
+    private static void Positive(OptionResult r, int value, bool allowZero)
+    {
+        if (value < 0 || (!allowZero && value == 0))
+        {
+            r.AddError($"{r.Option.Name} must be {(allowZero ? "0 or more" : "1 or more")} (got {value}).");
+        }
+    }
+
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.ToLowerInvariant().Split('x');
+        return parts.Length == 2 &&
+               int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width) &&
+               int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) &&
+               width is >= 160 and <= 16384 && height is >= 90 and <= 16384;
+    }
+
+    /// <summary>The root command; <paramref name="run"/> gets the options and returns the exit code.</summary>
+    public static RootCommand Build(Func<Options, int> run)
+    {
+        var root = new RootCommand("Tetrad: a card game of four elements and two results.")
+        {
+            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Size,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(Windowed) && r.GetValue(Fullscreen))
+            {
+                r.AddError("--windowed and --fullscreen cannot be used together.");
+            }
+        });
+        root.SetAction(result => run(Bind(result)));
+        return root;
+    }
+
+    public static Options Bind(ParseResult r)
+    {
+        var size = r.GetValue(Size);
+        var (w, h) = size != null && TryParseSize(size, out var pw, out var ph) ? (pw, ph) : (1280, 720);
+        return new Options
+        {
+            Scene = r.GetValue(Scene),
+            Frames = r.GetValue(Frames),
+            Screenshot = r.GetValue(Screenshot),
+            Seed = r.GetValue(Seed),
+            Lang = r.GetValue(Lang),
+            DataDir = r.GetValue(DataDir),
+            Windowed = r.GetValue(Windowed),
+            Fullscreen = r.GetValue(Fullscreen),
+            Font = r.GetValue(Font),
+            Width = w,
+            Height = h,
+        };
+    }
+
+    /// <summary>Parses without running (tests); errors are in the result.</summary>
+    public static ParseResult Parse(params string[] args) => Build(_ => 0).Parse(args);
+}

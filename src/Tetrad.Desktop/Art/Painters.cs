@@ -1,0 +1,44 @@
+using Tetrad.Game;
+
+namespace Tetrad.Desktop.Art;
+
+/// <summary>The registry of every procedural picture the game's sprite keys name.</summary>
+public static class Painters
+{
+    public const string SliderKey = "ui-slider";
+    public const string ToggleKey = "ui-toggle";
+    public const string CaretKey = "ui-caret";
+
+    /// <summary>Particle bursts: "burst-" + the effect's name.</summary>
+    public const string BurstPrefix = "burst-";
+
+    public static PainterRegistry CreateRegistry()
+    {
+        var r = new PainterRegistry(new FallbackPainter());
+        r.Add(SpriteKeys.CardFace, new CardFacePainter())
+            .Add(SpriteKeys.CardGrey, new CardGreyPainter())
+            .Add(SpriteKeys.CardBack, new CardBackPainter())
+            .Add(SpriteKeys.CardMarker, new CardMarkerPainter())
+            .Add(SpriteKeys.CardFrame, new CardFramePainter())
+            .AddPrefix(SpriteKeys.CardFrame + "-", new CardFramePainter())
+            .AddPrefix(SpriteKeys.SymbolPrefix, new SymbolPainter())
+            .AddPrefix(SpriteKeys.BadgePrefix, new BadgePainter())
+            .AddPrefix(SpriteKeys.PicturePrefix, new PicturePainter())
+            .Add(SpriteKeys.Place, new PlacePainter())
+            .Add(SpriteKeys.PlaceTarget, new PlaceTargetPainter())
+            .Add(SpriteKeys.HandSlot, new HandSlotPainter())
+            .Add(SpriteKeys.Deck, new DeckPainter())
+            .Add(SpriteKeys.Table, new TablePainter())
+            .Add(SpriteKeys.Panel, new PanelPainter())
+            .Add(SpriteKeys.Button, new ButtonPainter())
+            .Add(SpriteKeys.Banner, new BannerPainter())
+            .Add(SpriteKeys.Cover, new CoverPainter())
+            .Add(SpriteKeys.Icon, new IconPainter())
+            .Add(SpriteKeys.DrawControl, new DrawControlPainter())
+            .Add(SliderKey, new SliderPainter())
+            .Add(ToggleKey, new TogglePainter())
+            .Add(CaretKey, new CaretPainter())
+            .AddPrefix(BurstPrefix, new BurstPainter());
+        return r;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Text;
+using Raylib_cs;
+using Tetrad.Engine;
+
+namespace Tetrad.Desktop.Window;
+
+/// <summary>Feeds raylib's mouse, wheel, keys and typed characters into the engine's input for the next frame.</summary>
+public sealed class InputBridge
+{
+    private static readonly (KeyboardKey raylib, Key key)[] Keys = BuildMap();
+    private readonly StringBuilder typed = new();
+
+    private static (KeyboardKey, Key)[] BuildMap()
+    {
+        var list = new List<(KeyboardKey, Key)>();
+        for (var i = 0; i < 26; i++)
+        {
+            list.Add((KeyboardKey.A + i, Key.A + i));
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            list.Add((KeyboardKey.Zero + i, Key.D0 + i));
+        }
+        list.Add((KeyboardKey.Escape, Key.Escape));
+        list.Add((KeyboardKey.Enter, Key.Enter));
+        list.Add((KeyboardKey.KpEnter, Key.Enter));
+        list.Add((KeyboardKey.Backspace, Key.Backspace));
+        list.Add((KeyboardKey.Space, Key.Space));
+        list.Add((KeyboardKey.Tab, Key.Tab));
+        list.Add((KeyboardKey.Delete, Key.Delete));
+        list.Add((KeyboardKey.Left, Key.Left));
+        list.Add((KeyboardKey.Right, Key.Right));
+        list.Add((KeyboardKey.Up, Key.Up));
+        list.Add((KeyboardKey.Down, Key.Down));
+        list.Add((KeyboardKey.F11, Key.F11));
+        return list.ToArray();
+    }
+
+    public void Feed(InputState input, LetterboxRect box)
+    {
+        input.SetPointer(box.WindowToVirtual(Raylib.GetMousePosition()));
+        var down = (bool)Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (!down && (bool)Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            // Pressed and released within one frame: still a press.
+            input.SetButton(true);
+        }
+        input.SetButton(down);
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.Scroll(wheel);
+        }
+        var ctrl = (bool)Raylib.IsKeyDown(KeyboardKey.LeftControl) || (bool)Raylib.IsKeyDown(KeyboardKey.RightControl) ||
+                   (bool)Raylib.IsKeyDown(KeyboardKey.LeftSuper) || (bool)Raylib.IsKeyDown(KeyboardKey.RightSuper);
+        foreach (var (rk, key) in Keys)
+        {
+            var held = (bool)Raylib.IsKeyDown(rk);
+            input.KeyHeld(key, held);
+            if ((bool)Raylib.IsKeyPressed(rk) || (key is Key.Backspace or Key.Left or Key.Right && (bool)Raylib.IsKeyPressedRepeat(rk)))
+            {
+                input.KeyPressed(key);
+                if (ctrl && key == Key.V)
+                {
+                    input.KeyPressed(Key.Paste);
+                }
+            }
+        }
+        typed.Clear();
+        for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        {
+            if (!ctrl && cp >= 32)
+            {
+                typed.Append(char.ConvertFromUtf32(cp));
+            }
+        }
+        if (typed.Length > 0)
+        {
+            input.TypeText(typed.ToString());
+        }
+    }
+}
