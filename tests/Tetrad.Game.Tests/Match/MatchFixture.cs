@@ -18,14 +18,16 @@ public sealed class MatchFixture : IDisposable
         GameScenes.Register(Host.Context.Scenes);
         Host.LoadScene(GameScenes.Menu);
         var st = Settings.st ?? throw new InvalidOperationException("The start scene made no options controller.");
-        st.dcSpeed = 0;
-        configure?.Invoke(st);
-        // The start scene asks for the match scene; it is built at the end of this frame.
+        // The match scene is built at the end of the first frame and reads the boss and task choice
+        // then; the options controller's own start in that frame restores the stored options, so the
+        // configuration is applied before and again after it, before the match reads the rest.
+        Configure(st, configure);
         Host.StepFrames(1);
         if (Manager.mn == null)
         {
             throw new InvalidOperationException("The match scene did not open.");
         }
+        Configure(st, configure);
         if (scriptedOpponent && Mn.ai != null)
         {
             Mn.ai.enabled = false;
@@ -37,6 +39,12 @@ public sealed class MatchFixture : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    private static void Configure(Settings st, Action<Settings>? configure)
+    {
+        st.dcSpeed = 0;
+        configure?.Invoke(st);
+    }
 
     public Manager Mn
     {
@@ -166,4 +174,106 @@ public sealed class MatchFixture : IDisposable
         c.cardLevel = level;
         c.SetCard();
     }
+
+    // ---- set-ups ----
+
+    /// <summary>
+    /// Chooses the difficulty as the options do: through its stored option, which the options
+    /// controller reads at its start (call it from the configuration of a fixture).
+    /// </summary>
+    public static void ChooseDifficulty(int level) => Prefs.SetInt("ai", level + 1);
+
+    /// <summary>
+    /// A match in which <paramref name="filozof"/> is the side weak to Filozof (and so opens): the
+    /// first seed from 1 on that gives it.
+    /// </summary>
+    public static MatchFixture WithFilozof(Players filozof, Action<Settings>? configure = null,
+        float frameTime = 1f / 60f)
+    {
+        for (var seed = 1; seed < 200; seed++)
+        {
+            var f = new MatchFixture(seed, configure, frameTime: frameTime, waitForDeal: false);
+            f.Until(() => Manager.mn is { dealingcards: true }, 5f, "the deal to start");
+            if (f.Mn.filozofPlayer == filozof)
+            {
+                f.WaitForDeal();
+                return f;
+            }
+            f.Dispose();
+        }
+        throw new InvalidOperationException("No seed gives that opening side.");
+    }
+
+    /// <summary>
+    /// Plays the opening phase: the person's k-th put goes to place k, the opponent's to place 3 + k,
+    /// each with the card value <paramref name="value"/> gives for (side, k). Returns once the sixth
+    /// card lies and the opening phase is over.
+    /// </summary>
+    public void PlayOpening(Func<Players, int, (CardType type, CardColor color, int level)> value)
+    {
+        var count = new int[3];
+        while (Mn.firstTour)
+        {
+            Until(() => Mn.turn != Players.nul, 10f, "a turn in the opening");
+            Settle();
+            var side = Mn.turn;
+            var k = count[(int)side]++;
+            var p = side == Players.P2 ? P2 : P1;
+            var card = p.board!.cards[0];
+            var (t, c, l) = value(side, k);
+            SetValue(card, t, c, l);
+            var place = Place(side == Players.P2 ? k : 3 + k);
+            if (side == Players.P2)
+            {
+                PersonPutOnFreePlace(card, place);
+            }
+            else
+            {
+                OpponentPut(card, place);
+            }
+            Until(() => Mn.turn != side, 5f, "the opening put to end the turn");
+            Frames(1);
+        }
+    }
+
+    /// <summary>Deals <paramref name="n"/> more cards from the main deck to a side.</summary>
+    public void DealExtra(Player p, int n)
+    {
+        var m = Mn;
+        for (var i = 0; i < n; i++)
+        {
+            var c = m.cardsOnMainDeck[^1];
+            m.CreateCard(c, null, true);
+            m.GiveCardToPlayer(c, p);
+            m.cardsOnMainDeck.Remove(c);
+        }
+    }
+
+    /// <summary>Sends a side's hand cards back to the main deck until <paramref name="keep"/> remain.</summary>
+    public void ShrinkHand(Player p, int keep)
+    {
+        while (p.HandCount > keep)
+        {
+            p.board!.cards[^1].SendToMainDeck();
+        }
+    }
+
+    /// <summary>Takes cards off the main deck (with their values) until <paramref name="leave"/> remain.</summary>
+    public void ShrinkDeck(int leave)
+    {
+        var m = Mn;
+        while (m.cardsOnMainDeck.Count > leave)
+        {
+            var c = m.cardsOnMainDeck[^1];
+            m.cardsOnMainDeck.RemoveAt(m.cardsOnMainDeck.Count - 1);
+            m.possibleCards.RemoveAt(m.possibleCards.Count - 1);
+            GameObject.Destroy(c.gameObject);
+        }
+    }
+
+    /// <summary>The table's background, whose press clears every selection.</summary>
+    public GameObject Table =>
+        Host.Context.Objects.First(o => o.IsAlive && o.GetComponent<SelectSpace>() != null);
+
+    public double Now => Host.Context.Time.timeAsDouble;
 }
