@@ -214,26 +214,40 @@ public sealed class MatchFixture : IDisposable
         var count = new int[3];
         while (Mn.firstTour)
         {
-            Until(() => Mn.turn != Players.nul, 10f, "a turn in the opening");
-            Settle();
-            var side = Mn.turn;
-            var k = count[(int)side]++;
-            var p = side == Players.P2 ? P2 : P1;
-            var card = p.board!.cards[0];
-            var (t, c, l) = value(side, k);
-            SetValue(card, t, c, l);
-            var place = Place(side == Players.P2 ? k : 3 + k);
-            if (side == Players.P2)
-            {
-                PersonPutOnFreePlace(card, place);
-            }
-            else
-            {
-                OpponentPut(card, place);
-            }
-            Until(() => Mn.turn != side, 5f, "the opening put to end the turn");
-            Frames(1);
+            OpeningStep(count, value);
         }
+    }
+
+    /// <summary>One put of <see cref="PlayOpening"/>; <paramref name="count"/> holds the puts made per side.</summary>
+    public void OpeningStep(int[] count, Func<Players, int, (CardType type, CardColor color, int level)> value)
+    {
+        Until(() => Mn.turn != Players.nul, 10f, "a turn in the opening");
+        Settle();
+        var side = Mn.turn;
+        var k = count[(int)side]++;
+        var p = side == Players.P2 ? P2 : P1;
+        var card = p.board!.cards[0];
+        var (t, c, l) = value(side, k);
+        SetValue(card, t, c, l);
+        var place = Place(side == Players.P2 ? k : 3 + k);
+        if (side == Players.P2)
+        {
+            PersonPutOnFreePlace(card, place);
+        }
+        else
+        {
+            OpponentPut(card, place);
+        }
+        Until(() => Mn.turn != side, 5f, "the opening put to end the turn");
+        Frames(1);
+    }
+
+    /// <summary>Steps frames until the condition holds and returns the game time that took.</summary>
+    public double TimeUntil(Func<bool> condition, float maxSeconds = 10f)
+    {
+        var start = Now;
+        Until(condition, maxSeconds);
+        return Now - start;
     }
 
     /// <summary>Deals <paramref name="n"/> more cards from the main deck to a side.</summary>
