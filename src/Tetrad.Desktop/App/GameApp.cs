@@ -105,6 +105,7 @@ public static class GameApp
         }
 
         using var fonts = FontSet.Load(fontFiles, texts);
+        fonts.ShareAtlasWithShapes();
         using var audio = AudioBridge.Open();
         var paint = new PaintContext { Fonts = fonts };
         var registry = Painters.CreateRegistry();
@@ -115,6 +116,11 @@ public static class GameApp
         try
         {
             ctx.Bind();
+            if (options.Scene != GameScenes.Menu)
+            {
+                // Started past the menu: make the run-long controllers the menu would have made.
+                GameScenes.CreateSurvivors();
+            }
             ctx.Scenes.LoadNow(options.Scene);
         }
         catch (TextDataException e)

@@ -23,9 +23,12 @@ public sealed class CardFacePainter : IPainter
         var m = Math.Min(c.W, c.H);
         var r = m * 0.09f;
         Shapes.Round(c.X, c.Y, c.W, c.H, r, tint);
-        // A soft light from above, kept inside the rounded corners.
-        var sheen = Rgba.White.WithAlpha((byte)(tint.A * 0.10f));
-        Shapes.Round(c.X + (m * 0.05f), c.Y + (m * 0.04f), c.W - (m * 0.1f), c.H * 0.42f, r * 0.7f, sheen);
+        // A soft light from above: a few faint layers, each shorter, kept inside the rounded corners.
+        var sheen = Rgba.White.WithAlpha((byte)(tint.A * 0.025f));
+        for (var i = 1; i <= 3; i++)
+        {
+            Shapes.Round(c.X + (m * 0.05f), c.Y + (m * 0.04f), c.W - (m * 0.1f), c.H * 0.16f * i, r * 0.7f, sheen);
+        }
         var edge = tint.Contrast.WithAlpha((byte)(tint.A * 0.35f));
         var inset = m * 0.06f;
         Shapes.RoundBorder(c.X + inset, c.Y + inset, c.W - (2f * inset), c.H - (2f * inset), r * 0.6f,
@@ -58,20 +61,14 @@ public sealed class CardGreyPainter : IPainter
             return;
         }
         CardFacePainter.DrawFace(c, c.Color);
+        // The lower-right half in grey, split along the diagonal, inside the inner border.
         var m = Math.Min(c.W, c.H);
-        var stripe = new Rgba(110, 110, 118, (byte)(c.Color.A * 0.45f));
-        var x0 = c.X + (m * 0.12f);
-        var x1 = c.X + c.W - (m * 0.12f);
-        var y0 = c.Y + (c.H * 0.5f) - (m * 0.16f);
-        var y1 = c.Y + (c.H * 0.5f) + (m * 0.16f);
-        var step = Math.Max(3f, m * 0.05f);
-        var thick = Math.Max(1f, m * 0.016f);
-        for (var x = x0; x < x1; x += step)
-        {
-            Shapes.Line(x, y0, x, y1, thick, stripe);
-        }
-        Shapes.Line(x0, y0, x1, y0, thick, stripe);
-        Shapes.Line(x0, y1, x1, y1, thick, stripe);
+        var inset = m * 0.09f;
+        var grey = new Rgba(120, 120, 128, (byte)(c.Color.A * 0.45f));
+        Shapes.Triangle(new Vector2(c.X + c.W - inset, c.Y + inset), new Vector2(c.X + inset, c.Y + c.H - inset),
+            new Vector2(c.X + c.W - inset, c.Y + c.H - inset), grey);
+        var th = Math.Max(1f, m * 0.014f);
+        Shapes.Line(c.X + c.W - inset, c.Y + inset, c.X + inset, c.Y + c.H - inset, th, grey.WithAlpha(c.Color.A));
     }
 }
 

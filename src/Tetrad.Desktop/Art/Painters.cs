@@ -34,6 +34,7 @@ public static class Painters
             .Add(SpriteKeys.Banner, new BannerPainter())
             .Add(SpriteKeys.Cover, new CoverPainter())
             .Add(SpriteKeys.Icon, new IconPainter())
+            .AddPrefix(SpriteKeys.Icon + "-", new NamedIconPainter())
             .Add(SpriteKeys.DrawControl, new DrawControlPainter())
             .Add(SliderKey, new SliderPainter())
             .Add(ToggleKey, new TogglePainter())

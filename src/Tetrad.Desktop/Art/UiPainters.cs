@@ -281,22 +281,71 @@ public sealed class DrawControlPainter : IPainter
         var s = Math.Min(c.W, c.H);
         var cw = s * 0.34f;
         var ch = s * 0.48f;
-        var cx = c.X + (c.W / 2f) - (s * 0.15f);
+        var cx = c.X + (c.W / 2f) - (s * 0.17f);
         var cy = c.Y + (c.H / 2f);
         var card = new DrawCommand { X = cx - (cw / 2f) - (s * 0.06f), Y = cy - (ch / 2f) - (s * 0.06f), W = cw, H = ch };
         CardBackPainter.Draw(card, tint);
         card.X += s * 0.12f;
         card.Y += s * 0.12f;
         CardBackPainter.Draw(card, tint);
-        var ax = cx + (cw * 0.9f);
+        var ax = c.X + (c.W / 2f) + (s * 0.12f);
         var th = Math.Max(2f, s * 0.06f);
         var ink = new Rgba(235, 220, 180, tint.A);
-        Shapes.Line(ax, cy, ax + (s * 0.3f), cy, th, ink);
-        Shapes.Triangle(new Vector2(ax + (s * 0.42f), cy), new Vector2(ax + (s * 0.28f), cy - (s * 0.1f)),
-            new Vector2(ax + (s * 0.28f), cy + (s * 0.1f)), ink);
+        Shapes.Line(ax, cy, ax + (s * 0.2f), cy, th, ink);
+        Shapes.Triangle(new Vector2(ax + (s * 0.32f), cy), new Vector2(ax + (s * 0.18f), cy - (s * 0.1f)),
+            new Vector2(ax + (s * 0.18f), cy + (s * 0.1f)), ink);
         if (hovered)
         {
             Shapes.RoundBorder(c.X - 2f, c.Y - 2f, c.W + 4f, c.H + 4f, r + 2f, 3f, new Rgba(255, 255, 255, (byte)(tint.A * 0.7f)));
+        }
+    }
+}
+
+/// <summary>Named icons ("icon-settings", "icon-close", "icon-confirm", "icon-about"); other names get a plain disc.</summary>
+public sealed class NamedIconPainter : IPainter
+{
+    public bool TwoSided => false;
+
+    public void Paint(PaintContext ctx, in DrawCommand c, PainterEntry entry)
+    {
+        var (x, y, s) = Shapes.Square(c);
+        var cx = x + (s / 2f);
+        var cy = y + (s / 2f);
+        var ink = c.Color;
+        var th = Math.Max(2f, s * 0.1f);
+        var plate = new Rgba(30, 36, 44, (byte)(ink.A * 0.85f));
+        if ((c.Flags & DrawFlags.Hovered) != 0)
+        {
+            plate = plate.Shade(0.2f);
+        }
+        Shapes.Circle(cx, cy, s * 0.48f, plate);
+        switch (entry.Suffix)
+        {
+            case "settings":
+                for (var i = 0; i < 8; i++)
+                {
+                    var a = i * MathF.Tau / 8f;
+                    Shapes.Line(cx + (MathF.Cos(a) * s * 0.16f), cy + (MathF.Sin(a) * s * 0.16f),
+                        cx + (MathF.Cos(a) * s * 0.34f), cy + (MathF.Sin(a) * s * 0.34f), th * 1.1f, ink);
+                }
+                Shapes.Circle(cx, cy, s * 0.25f, ink);
+                Shapes.Circle(cx, cy, s * 0.1f, plate);
+                break;
+            case "close":
+                Shapes.Line(cx - (s * 0.2f), cy - (s * 0.2f), cx + (s * 0.2f), cy + (s * 0.2f), th, ink);
+                Shapes.Line(cx - (s * 0.2f), cy + (s * 0.2f), cx + (s * 0.2f), cy - (s * 0.2f), th, ink);
+                break;
+            case "confirm":
+                Shapes.Line(cx - (s * 0.22f), cy, cx - (s * 0.06f), cy + (s * 0.17f), th, ink);
+                Shapes.Line(cx - (s * 0.06f), cy + (s * 0.17f), cx + (s * 0.24f), cy - (s * 0.18f), th, ink);
+                break;
+            case "about":
+                Shapes.Circle(cx, cy - (s * 0.2f), th * 0.75f, ink);
+                Shapes.Line(cx, cy - (s * 0.06f), cx, cy + (s * 0.24f), th * 1.2f, ink);
+                break;
+            default:
+                Shapes.Circle(cx, cy, s * 0.18f, ink);
+                break;
         }
     }
 }
