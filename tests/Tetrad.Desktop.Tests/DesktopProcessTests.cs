@@ -1,0 +1,187 @@
+using System.Diagnostics;
+
+namespace Tetrad.Desktop.Tests;
+
+/// <summary>Runs the built game as a process under a virtual X display, the way a person would start it.</summary>
+public class DesktopProcessTests
+{
+    private static string RepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "Tetrad.sln")))
+            {
+                return d.FullName;
+            }
+        }
+        throw new InvalidOperationException("Tetrad.sln not found above " + AppContext.BaseDirectory);
+    }
+
+    private static string AppDll()
+    {
+        var config = AppContext.BaseDirectory.Contains(Path.DirectorySeparatorChar + "Release" + Path.DirectorySeparatorChar,
+            StringComparison.Ordinal) ? "Release" : "Debug";
+        var dll = Path.Combine(RepoRoot(), "src", "Tetrad.Desktop", "bin", config, "net10.0", "Tetrad.dll");
+        Assert.True(File.Exists(dll), "The desktop app is not built: " + dll);
+        return dll;
+    }
+
+    private static bool HasXvfbRun()
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (File.Exists(Path.Combine(dir, "xvfb-run")))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>False (the caller returns) only on a developer machine without xvfb-run; on CI its absence fails.</summary>
+    private static bool RequireXvfb()
+    {
+        if (HasXvfbRun())
+        {
+            return true;
+        }
+        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xvfb-run is required on CI (install xvfb xauth).");
+        Console.WriteLine("Skipped: xvfb-run is not installed (apt-get install xvfb xauth).");
+        return false;
+    }
+
+    private static (int code, string stdout, string stderr) Run(string file, IEnumerable<string> args,
+        Dictionary<string, string?>? env = null, int timeoutSeconds = 240)
+    {
+        var psi = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        foreach (var (k, v) in env ?? new())
+        {
+            if (v == null)
+            {
+                psi.Environment.Remove(k);
+            }
+            else
+            {
+                psi.Environment[k] = v;
+            }
+        }
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(true);
+            Assert.Fail($"{file} did not finish within {timeoutSeconds} s");
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static (int code, string stdout, string stderr) RunGame(params string[] gameArgs)
+    {
+        var args = new List<string> { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", AppDll() };
+        args.AddRange(gameArgs);
+        return Run("xvfb-run", args);
+    }
+
+    [Fact]
+    public void Without_a_display_it_exits_with_code_2_and_says_why()
+    {
+        var (code, _, stderr) = Run("dotnet", [AppDll(), "--frames", "1"],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(2, code);
+        Assert.Contains("no display", stderr);
+    }
+
+    [Fact]
+    public void The_match_scene_runs_and_its_screenshot_shows_the_table_and_cards()
+    {
+        if (!RequireXvfb())
+        {
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("tetrad-smoke-").FullName;
+        try
+        {
+            var shot = Path.Combine(dir, "shot.png");
+            var (code, stdout, stderr) = RunGame("--scene", "1", "--seed", "7", "--frames", "300", "--screenshot", shot,
+                "--data-dir", dir);
+            Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+            Assert.Contains("300 frames", stdout);
+            Assert.True(File.Exists(Path.Combine(dir, "prefs.json")), "preferences were not written on exit");
+
+            var png = PngImage.Read(shot);
+            Assert.Equal((1280, 720), (png.Width, png.Height));
+            Assert.True(png.DistinctColours() > 200, "the screenshot is nearly flat: " + png.DistinctColours() + " colours");
+            // Face-up hand cards and card frames are light areas about a card's size (cards are about 75 x 105 px here).
+            var cardLike = png.LightRegions(170).Count(r => r.w is >= 30 and <= 160 && r.h is >= 45 and <= 220);
+            Assert.True(cardLike >= 3, "expected card-sized light areas, found " + cardLike);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void Sixty_frames_open_a_window_and_exit_cleanly()
+    {
+        if (!RequireXvfb())
+        {
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("tetrad-frames-").FullName;
+        try
+        {
+            var (code, stdout, stderr) = RunGame("--frames", "60", "--data-dir", dir);
+            Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+            Assert.Contains("60 frames", stdout);
+            Assert.Contains("0 behaviour errors", stdout);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_broken_text_table_stops_the_start_with_its_name()
+    {
+        // The game reads its tables from its own folder; a copy with one table spoiled shows the message.
+        var source = Path.GetDirectoryName(AppDll())!;
+        var copy = Directory.CreateTempSubdirectory("tetrad-badtables-").FullName;
+        try
+        {
+            CopyDir(source, copy);
+            File.WriteAllText(Path.Combine(copy, "data", "lang", "tr", "texts.json"), "{ not json");
+            var (code, _, stderr) = Run("dotnet", [Path.Combine(copy, "Tetrad.dll"), "--frames", "1"],
+                new Dictionary<string, string?> { ["DISPLAY"] = ":0" });
+            Assert.Equal(1, code);
+            Assert.Contains("texts.json", stderr);
+        }
+        finally
+        {
+            Directory.Delete(copy, true);
+        }
+    }
+
+    private static void CopyDir(string from, string to)
+    {
+        foreach (var d in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(d.Replace(from, to, StringComparison.Ordinal));
+        }
+        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(f, f.Replace(from, to, StringComparison.Ordinal), true);
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using Tetrad.Desktop.Typography;
+
+namespace Tetrad.Desktop.Tests;
+
+public class FontTests
+{
+    [Fact]
+    public void A_missing_font_is_reported_with_every_path_tried()
+    {
+        var e = Assert.Throws<FontNotFoundException>(() => FontLocator.Locate("/no/such/font.ttf"));
+        Assert.Contains("/no/such/font.ttf (not found)", e.Message);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_a_font_is_refused_with_its_reason()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "tetrad-not-a-font-" + Guid.NewGuid() + ".ttf");
+        File.WriteAllText(path, "hello, this is not a font");
+        try
+        {
+            var e = Assert.Throws<FontNotFoundException>(() => FontLocator.Locate(path));
+            Assert.Contains("not a TrueType or OpenType font", e.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void The_system_font_has_every_Turkish_letter_and_sane_metrics()
+    {
+        FontFiles files;
+        try
+        {
+            files = FontLocator.Locate(null);
+        }
+        catch (FontNotFoundException) when (Environment.GetEnvironmentVariable("CI") != "true")
+        {
+            // A developer machine without fonts; CI installs DejaVu and must find it.
+            return;
+        }
+        var info = TrueTypeInfo.Parse(File.ReadAllBytes(files.Regular));
+        foreach (var ch in FontLocator.RequiredLetters + "AZaz09")
+        {
+            Assert.True(info.HasGlyph(ch), ch.ToString());
+        }
+        Assert.False(info.HasGlyph(0x10FFFD));
+        Assert.InRange(info.AscentRatio, 0.6f, 0.95f);
+        Assert.InRange(info.PixelsPerEm, 1f, 1.5f);
+    }
+
+    [Fact]
+    public void Code_points_cover_ascii_the_Turkish_letters_and_what_the_texts_use()
+    {
+        var cps = CodepointSet.Collect(["Ağaç €", "x"]);
+        Assert.Contains('€', cps);
+        Assert.Contains('ğ', cps);
+        Assert.Contains('İ', cps);
+        Assert.Contains('~', cps);
+        Assert.Equal(cps.Distinct().Count(), cps.Length);
+        var withoutEuro = CodepointSet.Collect(["€"], cp => cp != '€');
+        Assert.DoesNotContain('€', withoutEuro);
+    }
+}

@@ -1,0 +1,57 @@
+using Tetrad.Desktop.App;
+
+namespace Tetrad.Desktop.Tests;
+
+public class OptionsTests
+{
+    [Fact]
+    public void The_smoke_run_command_line_is_understood()
+    {
+        var r = OptionsParser.Parse("--scene", "1", "--seed", "7", "--frames", "300", "--screenshot", "/tmp/x/shot.png",
+            "--data-dir", "/tmp/x", "--lang", "tr", "--size", "1024x600", "--windowed");
+        Assert.Empty(r.Errors);
+        var o = OptionsParser.Bind(r);
+        Assert.Equal(new Options
+        {
+            Scene = 1,
+            Seed = 7,
+            Frames = 300,
+            Screenshot = "/tmp/x/shot.png",
+            DataDir = "/tmp/x",
+            Lang = "tr",
+            Width = 1024,
+            Height = 600,
+            Windowed = true,
+        }, o);
+    }
+
+    [Fact]
+    public void Defaults_start_the_menu_in_a_1280x720_window_without_a_frame_limit()
+    {
+        var o = OptionsParser.Bind(OptionsParser.Parse());
+        Assert.Equal(new Options(), o);
+        Assert.Equal((0, 1280, 720, null), (o.Scene, o.Width, o.Height, o.Frames));
+    }
+
+    [Theory]
+    [InlineData("--lang", "de")]
+    [InlineData("--frames", "0")]
+    [InlineData("--scene", "-1")]
+    [InlineData("--size", "big")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--windowed", "--fullscreen")]
+    [InlineData("--no-such-option")]
+    public void Bad_command_lines_are_errors(params string[] args) => Assert.NotEmpty(OptionsParser.Parse(args).Errors);
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        var output = new StringWriter();
+        var code = OptionsParser.Build(_ => 99).Parse(["--help"]).Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
+        Assert.Equal(0, code);
+        foreach (var name in new[] { "--scene", "--frames", "--screenshot", "--seed", "--lang", "--data-dir", "--windowed", "--fullscreen", "--font" })
+        {
+            Assert.Contains(name, output.ToString());
+        }
+    }
+}
