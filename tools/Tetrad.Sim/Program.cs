@@ -11,12 +11,13 @@ var ranked = new Option<bool>("--ranked") { Description = "Ranked matches (diffi
 var bot = new Option<string>("--bot") { Description = "The person's bot: random or greedy", DefaultValueFactory = _ => "greedy" };
 var boss = new Option<int>("--boss") { Description = "Boss 0..6 (-1: none)", DefaultValueFactory = _ => -1 };
 var task = new Option<int>("--task") { Description = "Task 1..4 (0: none)", DefaultValueFactory = _ => 0 };
-var frameTime = new Option<float>("--frame-time") { Description = "Fixed frame time in seconds", DefaultValueFactory = _ => 1f / 30f };
+var frameTime = new Option<float>("--frame-time") { Description = "Fixed frame time in seconds", DefaultValueFactory = _ => 1f / 60f };
+var verbose = new Option<bool>("--verbose") { Description = "One line per match" };
 var threads = new Option<int>("--threads") { Description = "Matches run in parallel", DefaultValueFactory = _ => Environment.ProcessorCount };
 
 var root = new RootCommand("Plays headless matches of the computer opponent against a bot and prints the results.")
 {
-    matches, seed, difficulty, mode, ranked, bot, boss, task, frameTime, threads,
+    matches, seed, difficulty, mode, ranked, bot, boss, task, frameTime, threads, verbose,
 };
 root.SetAction(parse =>
 {
@@ -55,6 +56,10 @@ root.SetAction(parse =>
     foreach (var r in results)
     {
         summary.Add(r);
+        if (parse.GetValue(verbose))
+        {
+            Console.WriteLine(SimSummary.Line(r));
+        }
     }
     Console.WriteLine($"bot {botName}, difficulty {template.Difficulty}, mode {template.Mode}{(template.Ranked ? ", ranked" : "")}, seeds {first}..{first + n - 1}");
     Console.Write(summary.Format(clock.Elapsed.TotalSeconds, threadCount));

@@ -13,6 +13,12 @@ public sealed class SimSummary
 
     public int Count => results.Count;
 
+    /// <summary>One match in a line.</summary>
+    public static string Line(MatchResult r) => string.Create(CultureInfo.InvariantCulture,
+        $"seed {r.Options.Seed,6}: {(r.Ended ? (r.PersonWon ? "bot wins     " : "computer wins") : r.Cycled ? "CYCLE        " : "NOT ENDED    ")} " +
+        $"{r.P1Points,4} : {r.P2Points,-4} turns {r.Turns,3}, clock {r.MatchTime,7:F1} s, specials {r.SpecialsMadeByP1}/{r.SpecialsMadeByP2}/{r.SpecialsClosed}, " +
+        $"stalls {r.Stalls.Values.Sum()}, timers {r.Timers.Total}{(r.Ended ? "" : " | " + r.EndState + (r.Cycled ? " | repeating " + r.CycleState : ""))}");
+
     public string Format(double elapsedWall, int threads)
     {
         var inv = CultureInfo.InvariantCulture;
@@ -22,7 +28,8 @@ public sealed class SimSummary
         int p1 = ended - p2;
         double gameSeconds = results.Sum(r => r.GameSeconds);
         double matchWall = results.Sum(r => r.WallSeconds);
-        sb.AppendLine(inv, $"matches            {results.Count} ({ended} ended, {results.Count - ended} hit the game-clock bound)");
+        int cycled = results.Count(r => r.Cycled);
+        sb.AppendLine(inv, $"matches            {results.Count} ({ended} ended, {cycled} stopped in an endless cycle, {results.Count - ended - cycled} hit the game-clock bound)");
         sb.AppendLine(inv, $"wins               computer (P1) {p1}, bot (P2) {p2}");
         if (results.Count > 0)
         {

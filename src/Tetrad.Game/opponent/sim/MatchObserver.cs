@@ -27,6 +27,17 @@ public sealed class MatchObserver : Behaviour
 
     public int StallCount => stalls.Values.Sum();
 
+    /// <summary>Turn starts after which a table, hands and points seen this often mean a cycle the rules never end.</summary>
+    public const int CycleRepeats = 12;
+
+    private readonly Dictionary<string, int> seenStates = new();
+
+    /// <summary>The same whole state has started a turn <see cref="CycleRepeats"/> times.</summary>
+    public bool cycling;
+
+    /// <summary>The repeating state, when <see cref="cycling"/>.</summary>
+    public string cycleState = "";
+
     protected override void LateUpdate()
     {
         var mn = Manager.mn;
@@ -60,7 +71,39 @@ public sealed class MatchObserver : Behaviour
             lastTurnSeen = mn.lastTurn;
             turnsStarted++;
             turnStarted?.Invoke(mn);
+            if (!mn.firstTour)
+            {
+                var state = Signature(mn);
+                int n = seenStates.GetValueOrDefault(state) + 1;
+                seenStates[state] = n;
+                if (n >= CycleRepeats && !cycling)
+                {
+                    cycling = true;
+                    cycleState = state;
+                }
+            }
         }
+    }
+
+    /// <summary>Everything the rest of a match depends on, up to the order of the hands and the deck.</summary>
+    private static string Signature(Manager mn)
+    {
+        var sb = new System.Text.StringBuilder();
+        sb.Append(mn.lastTurn).Append(" deck ").Append(mn.cardsOnMainDeck.Count)
+            .Append(" H").Append(mn.hayatPoints).Append(" F").Append(mn.filozofPoints)
+            .Append(" close ").Append(mn.p1CloseC).Append('/').Append(mn.p2CloseC)
+            .Append(" skipped ").Append(mn.turnSkipped).Append('/').Append(mn.turnSkipped2).Append(" |");
+        foreach (var p in mn.boardPlaces)
+        {
+            sb.Append(' ').Append(p.resultCard.name).Append('/').Append(p.openCards.Count).Append('/').Append(p.cards.Count);
+        }
+        foreach (var side in mn.players)
+        {
+            sb.Append(" | ").Append(side.mainPoints).Append(':');
+            var names = side.board?.cards.Select(c => c.Value.name).Order(StringComparer.Ordinal) ?? Enumerable.Empty<string>();
+            sb.AppendJoin(',', names);
+        }
+        return sb.ToString();
     }
 
     private void WatchStall(Manager mn)

@@ -16,7 +16,11 @@ public sealed record MatchOptions
     public int Boss { get; init; } = -1;
     /// <summary>Task number 1..4, or 0 for none.</summary>
     public int Task { get; init; }
-    public float FrameTime { get; init; } = 1f / 30f;
+    /// <summary>
+    /// The frame time. Strategies wait one frame per rejected candidate and their 5 s timer is sized for
+    /// 60 frames a second; at 30 the longest searches are cut short and play changes.
+    /// </summary>
+    public float FrameTime { get; init; } = 1f / 60f;
     /// <summary>The game-clock bound after which the match counts as not ended.</summary>
     public float MaxGameSeconds { get; init; } = 3600f;
 }
@@ -42,6 +46,11 @@ public sealed class MatchResult
     public Dictionary<string, int> Stalls { get; set; } = new();
     public OpponentStats Timers { get; set; } = new();
     public int TurnStartsChecked { get; set; }
+    /// <summary>The turn state when the run stopped (for a match that did not end).</summary>
+    public string EndState { get; set; } = "";
+    /// <summary>The match was stopped in a cycle: the same state kept coming back with no end condition in reach.</summary>
+    public bool Cycled { get; set; }
+    public string CycleState { get; set; } = "";
 }
 
 /// <summary>
@@ -69,7 +78,7 @@ public static class MatchSimulator
             observer.turnStarted = turnStarted;
             var bot = MakeBot(o.Bot, o.Seed);
             var limit = o.MaxGameSeconds;
-            while (!mn.gameEnd && host.Context.Time.timeAsDouble < limit)
+            while (!mn.gameEnd && !observer.cycling && host.Context.Time.timeAsDouble < limit)
             {
                 if (!bot.Act(host, mn))
                 {
@@ -93,6 +102,9 @@ public static class MatchSimulator
                 Stalls = new Dictionary<string, int>(observer.stalls),
                 Timers = mn.ai?.stats ?? new OpponentStats(),
                 TurnStartsChecked = observer.turnsStarted,
+                EndState = Describe(mn),
+                Cycled = observer.cycling,
+                CycleState = observer.cycleState,
             };
             result.WallSeconds = clock.Elapsed.TotalSeconds;
             return result;
@@ -101,6 +113,18 @@ public static class MatchSimulator
         {
             EngineContext.Unbind();
         }
+    }
+
+    /// <summary>The turn state in a line: whose turn, hands, deck, pending turn change, no-play flags.</summary>
+    public static string Describe(Manager mn)
+    {
+        var p1 = mn.players[0];
+        var p2 = mn.players[1];
+        return $"turn {mn.turn}, last {mn.lastTurn}, hands {p1.HandCount}/{p2.HandCount}, deck {mn.cardsOnMainDeck.Count}, " +
+               $"free {mn.ablePlaces.Count}, T {mn.tamamlayanPlaces.Count}, Z {mn.zayıflatanPlaces.Count}, HF {mn.hfPlaces.Count}, " +
+               $"nwtp {mn.nwtp1}/{mn.nwtp2}, drew {p1.cardDrowe}/{p2.cardDrowe}, skipped {mn.turnSkipped2}/{mn.turnSkipped}, " +
+               $"next-turn pending {mn.IsInvoking(nameof(Manager.NextTurn))}, closing {mn.closingCards}, close shown {mn.CloseShown}, " +
+               $"pass shown {mn.NextTurnShown}, first tour {mn.firstTour}";
     }
 
     /// <summary>Builds the start scene, sets the match parameters as the menu does and opens the match scene.</summary>

@@ -34,7 +34,9 @@ public abstract class PersonBot
     /// </summary>
     public bool Act(HeadlessHost host, Manager mn)
     {
-        if (mn.gameEnd)
+        // The close and next-turn buttons stay up while a closing moves its cards; a press then would
+        // change the turn in the middle of the closing.
+        if (mn.gameEnd || mn.closingCards)
         {
             return false;
         }
@@ -130,13 +132,16 @@ public abstract class PersonBot
         var hand = Hand(mn);
         if (mn.ablePlaces.Count > 0)
         {
+            // In the opening a place refuses the person when the person chose its opposite. Choosing a
+            // place whose opposite is already taken never forbids another free place; the bots keep to
+            // such places while there are any, else the person could be left with no allowed place.
+            // When every free place faces one of the person's own, the match lets the person use them.
+            bool allowedOnly = mn.firstTour && mn.ablePlaces.Exists(p => p.sb != null && OpeningAllowed(mn, p));
+            bool safeOnly = allowedOnly && mn.ablePlaces.Exists(p => p.sb != null && OpeningAllowed(mn, p) && !mn.ablePlaces.Contains(Opposite(mn, p)));
             foreach (var place in mn.ablePlaces)
             {
-                if (mn.firstTour && Opposite(mn, place).lastPut == (int)mn.turn)
-                {
-                    continue;
-                }
-                if (place.sb == null)
+                if (place.sb == null || (allowedOnly && !OpeningAllowed(mn, place)) ||
+                    (safeOnly && mn.ablePlaces.Contains(Opposite(mn, place))))
                 {
                     continue;
                 }
@@ -172,6 +177,8 @@ public abstract class PersonBot
     private static readonly List<Card> NoCards = new();
 
     private static List<Card> Hand(Manager mn) => mn.players[1].board?.cards ?? NoCards;
+
+    private static bool OpeningAllowed(Manager mn, BoardPlace place) => Opposite(mn, place).lastPut != (int)mn.turn;
 
     public static BoardPlace Opposite(Manager mn, BoardPlace p) => mn.boardPlaces[(p.placeNum + 3) % 6];
 }
