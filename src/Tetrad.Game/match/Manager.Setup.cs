@@ -48,9 +48,6 @@ public sealed partial class Manager
         Invoke(nameof(StartGame), 0.2f);
     }
 
-    /// <summary>Shows or hides the rewarded-video panel.</summary>
-    public void OpenWatchAd(bool open) => watchAdPanel?.SetActive(open);
-
     /// <summary>Builds a match: resets the table and the sides, chooses the opponent and weaknesses, lays out the deck and deals.</summary>
     public void StartGame()
     {

@@ -134,6 +134,8 @@ public static class MatchDisplay
         mn.moneyText = UiKit.Label("Money", panel.gameObject, UiKit.Center, new Vector2(0f, -170f),
             new Vector2(800f, 60f), 36, TextAnchor.MiddleCenter);
 
+        EndPanelBuilder.Build(mn, panel.gameObject);
+
         var newMatch = UiKit.Button("NewMatch", panel.gameObject, SpriteKeys.Button, MatchScene.ButtonColour,
             UiKit.Bottom, new Vector2(-200f, 60f), MatchScene.ButtonSize, () =>
             {

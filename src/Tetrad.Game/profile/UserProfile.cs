@@ -74,29 +74,6 @@ public sealed partial class UserProfile : Behaviour
         }
     }
 
-    /// <summary>Shows picture <paramref name="i"/> in <paramref name="pfp"/>; outside two-player matches it becomes the profile's picture.</summary>
-    public void SetPfp(Image? pfp, int i)
-    {
-        if (i < 0 || i >= pfPictures.Count)
-        {
-            return;
-        }
-        if (pfp != null)
-        {
-            pfp.sprite = pfPictures[i];
-        }
-        if (DualManager.dm == null)
-        {
-            pfpId = i;
-        }
-    }
-
-    /// <summary>
-    /// A name for a computer opponent of <paramref name="team"/>. Until the league's nickname lists
-    /// are loaded this is the team's own name.
-    /// </summary>
-    public string OpponentName(Teams team) => team.ToString();
-
     /// <summary>
     /// Opens the cloud save for writing (<paramref name="save"/>) or reading. Saving is not wired up
     /// yet: the profile is kept for the run only.

@@ -10,10 +10,10 @@ namespace Tetrad.Game;
 /// </summary>
 public static class OptionsPanelBuilder
 {
-    public const string SettingsIcon = "icon-settings";
-    public const string CloseIcon = "icon-close";
-    public const string ConfirmIcon = "icon-confirm";
-    public const string AboutIcon = "icon-about";
+    // Round icon buttons, told apart by colour.
+    public const string SettingsIcon = SpriteKeys.Icon;
+    public const string CloseIcon = SpriteKeys.Icon;
+    public const string AboutIcon = SpriteKeys.Icon;
 
     /// <summary>Sorting order of the options canvas: above the match and menu canvases.</summary>
     public const int CanvasOrder = 100;
@@ -25,12 +25,14 @@ public static class OptionsPanelBuilder
     private static readonly Color DangerBack = new(0.55f, 0.16f, 0.16f);
     private static readonly Color Accent = new(0.35f, 0.72f, 0.95f);
     private static readonly Color BoxBack = new(0.11f, 0.12f, 0.15f, 0.98f);
+    private static readonly Color IconColour = new(0.78f, 0.8f, 0.84f);
+    private static readonly Color CloseColour = new(0.8f, 0.3f, 0.28f);
 
     public static void Build(Settings s)
     {
         var canvas = UiKit.Canvas("options canvas", CanvasOrder, s.gameObject);
 
-        var icon = UiKit.Button("settings icon", canvas, SettingsIcon, Color.white, UiKit.TopLeft,
+        var icon = UiKit.Button("settings icon", canvas, SettingsIcon, IconColour, UiKit.TopLeft,
             new Vector2(24f, -24f), new Vector2(84f, 84f), s.OpenCloseSettings, 0);
         s.settingsImage = icon.gameObject.GetComponent<Image>()!;
         s.settingsImgCol = s.settingsImage.color;
@@ -60,55 +62,55 @@ public static class OptionsPanelBuilder
         s.settingsTransform = panelRt;
         s.panelColor = UiKit.AddImage(panel, SpriteKeys.Panel, PanelBack, true);
 
-        var close = UiKit.Button("close", panel, CloseIcon, Color.white, UiKit.TopRight, new Vector2(-24f, -24f),
+        var close = UiKit.Button("close", panel, CloseIcon, CloseColour, UiKit.TopRight, new Vector2(-24f, -24f),
             new Vector2(64f, 64f), s.OpenCloseSettings, 0);
         s.settingsCloseButton = close.gameObject.GetComponent<Image>()!;
-        UiKit.Button("about", panel, AboutIcon, Color.white, UiKit.TopLeft, new Vector2(32f, -24f),
+        UiKit.Button("about", panel, AboutIcon, Accent, UiKit.TopLeft, new Vector2(32f, -24f),
             new Vector2(64f, 64f), () => s.OpenText(LongTextIndex.About), 0);
 
         const float x = 40f;
         const float w = PanelWidth - 80f;
-        s.langText = Row(panel, "language", -110f, w);
-        s.langSlider = UiKit.Slider("language slider", panel, UiKit.TopLeft, new Vector2(x + 10f, -160f),
+        s.langText = Row(panel, "language", -100f, w);
+        s.langSlider = UiKit.Slider("language slider", panel, UiKit.TopLeft, new Vector2(x + 10f, -150f),
             new Vector2(160f, 22f), 1, Accent);
         s.langSlider.onValueChanged.AddListener(_ => s.SetLanguage());
 
-        s.aiText = Row(panel, "difficulty", -205f, w);
-        s.aiSlider = UiKit.Slider("difficulty slider", panel, UiKit.TopLeft, new Vector2(x + 10f, -255f),
+        s.aiText = Row(panel, "difficulty", -190f, w);
+        s.aiSlider = UiKit.Slider("difficulty slider", panel, UiKit.TopLeft, new Vector2(x + 10f, -240f),
             new Vector2(w - 20f, 22f), 10, Accent);
         s.aiSlider.onValueChanged.AddListener(_ => s.SetAiLevel());
-        s.aiText2 = UiKit.Label("difficulty note", panel, UiKit.TopLeft, new Vector2(x, -285f), new Vector2(w, 56f),
+        s.aiText2 = UiKit.Label("difficulty note", panel, UiKit.TopLeft, new Vector2(x, -265f), new Vector2(w, 56f),
             20, TextAnchor.UpperLeft);
         s.aiText2.color = new Color(0.75f, 0.77f, 0.8f);
 
-        s.dcsText = Row(panel, "deal speed", -350f, w);
+        s.dcsText = Row(panel, "deal speed", -330f, w);
         const float dealWidth = 420f;
-        s.dcsSlider = UiKit.Slider("deal speed slider", panel, UiKit.TopLeft, new Vector2(x + 40f, -400f),
+        s.dcsSlider = UiKit.Slider("deal speed slider", panel, UiKit.TopLeft, new Vector2(x + 40f, -380f),
             new Vector2(dealWidth, 22f), 3, Accent);
         s.dcsSlider.onValueChanged.AddListener(_ => s.SetDCS());
         s.dcsTexts = new List<Text>();
         for (var i = 0; i < 4; i++)
         {
             var tick = UiKit.Label("deal speed tick " + i, panel, UiKit.TopLeft,
-                new Vector2(x + 40f + (i * dealWidth / 3f) - 60f, -430f), new Vector2(120f, 30f), 20,
+                new Vector2(x + 40f + (i * dealWidth / 3f) - 60f, -410f), new Vector2(120f, 30f), 20,
                 TextAnchor.MiddleCenter);
             tick.color = new Color(0.75f, 0.77f, 0.8f);
             s.dcsTexts.Add(tick);
         }
 
-        s.soundsText = Row(panel, "sound", -490f, w);
-        s.soundToggle = ToggleAt(panel, -490f, s.SetSound);
-        s.musicText = Row(panel, "music", -550f, w);
-        s.musicToggle = ToggleAt(panel, -550f, s.SetMusic);
-        s.bpText = Row(panel, "better performance", -610f, w);
-        s.betterPerformanceToggle = ToggleAt(panel, -610f, s.SetPerformance);
+        s.soundsText = Row(panel, "sound", -460f, w);
+        s.soundToggle = ToggleAt(panel, -460f, s.SetSound);
+        s.musicText = Row(panel, "music", -515f, w);
+        s.musicToggle = ToggleAt(panel, -515f, s.SetMusic);
+        s.bpText = Row(panel, "better performance", -570f, w);
+        s.betterPerformanceToggle = ToggleAt(panel, -570f, s.SetPerformance);
 
         // Text buttons in two columns.
         const float bw = 280f;
         const float bh = 56f;
         Text Grid(string name, int row, int col, Action onClick) =>
             UiKit.Caption(UiKit.Button(name, panel, SpriteKeys.Button, ButtonBack, UiKit.TopLeft,
-                new Vector2(x + (col * (bw + 20f)), -670f - (row * (bh + 12f))), new Vector2(bw, bh), onClick, 26));
+                new Vector2(x + (col * (bw + 20f)), -630f - (row * (bh + 12f))), new Vector2(bw, bh), onClick, 26));
         s.ccText = Grid("how to play", 0, 0, () => s.OpenText(LongTextIndex.HowToPlay));
         s.cuText = Grid("contact", 0, 1, () => s.OpenCloseContactUs(true));
         s.dotText = Grid("teams", 1, 0, () => s.OpenText(LongTextIndex.Teams));
@@ -117,14 +119,17 @@ public static class OptionsPanelBuilder
         s.crText = Grid("credits", 2, 1, () => s.OpenText(LongTextIndex.Credits));
 
         var nf = UiKit.Button("note chance", panel, SpriteKeys.Button, ButtonBack, UiKit.TopLeft,
-            new Vector2(x, -670f - (3 * (bh + 12f))), new Vector2((2 * bw) + 20f, bh), () =>
+            new Vector2(x, -630f - (3 * (bh + 12f))), new Vector2((2 * bw) + 20f, bh), () =>
             {
                 s.PlaySound();
                 s.OpenIncreaseFreq(true);
             }, 26);
         s.nfButonText = UiKit.Caption(nf);
-        s.noteFreqImg2 = UiKit.Image("gauge", nf.gameObject, SpriteKeys.Panel, Accent, UiKit.Bottom,
+        var line = UiKit.Image("gauge back", nf.gameObject, SpriteKeys.Panel, Accent, UiKit.Bottom,
             new Vector2(0f, 6f), new Vector2((2 * bw) - 20f, 6f));
+        // A dark cover over the bright line, like the dialog's gauge: it shrinks as steps are bought.
+        s.noteFreqImg2 = UiKit.Image("gauge", line.gameObject, SpriteKeys.Panel, new Color(0.2f, 0.22f, 0.25f),
+            UiKit.Center, Vector2.Zero, new Vector2((2 * bw) - 20f, 6f));
         s.noteFreqImg2.type = ImageType.Filled;
 
         // Only inside a match: status and leaving.
@@ -137,8 +142,10 @@ public static class OptionsPanelBuilder
         var leave = UiKit.Button("leave match", inMatch, SpriteKeys.Button, DangerBack, UiKit.TopRight,
             new Vector2(0f, 0f), new Vector2(bw, bh), s.ToggleLeaveMatch, 26);
         s.leaveMatchText = UiKit.Caption(leave);
-        var confirm = UiKit.Button("leave match confirm", inMatch, ConfirmIcon, DangerBack, UiKit.TopRight,
-            new Vector2(0f, -(bh + 12f)), new Vector2(bw, bh), s.LeaveMatch, 0);
+        // The confirmation repeats the question's colour; its caption is the question above it.
+        var confirm = UiKit.Button("leave match confirm", inMatch, SpriteKeys.Button, DangerBack, UiKit.TopRight,
+            new Vector2(0f, -(bh + 12f)), new Vector2(bw, bh), s.LeaveMatch, 26);
+        s.leaveConfirmText = UiKit.Caption(confirm);
         s.leaveMatchButton = confirm.gameObject;
         s.leaveMatchButton.SetActive(false);
 
@@ -166,7 +173,7 @@ public static class OptionsPanelBuilder
             s.matchStatusTexts.Add(UiKit.Label("line " + i, box.gameObject, UiKit.TopLeft,
                 new Vector2(30f, -30f - (i * 62f)), new Vector2(500f, 56f), 28));
         }
-        UiKit.Button("close", box.gameObject, CloseIcon, Color.white, UiKit.TopRight, new Vector2(-12f, -12f),
+        UiKit.Button("close", box.gameObject, CloseIcon, CloseColour, UiKit.TopRight, new Vector2(-12f, -12f),
             new Vector2(44f, 44f), () => s.OpenPanel(-1), 0);
         return box.gameObject;
     }
@@ -184,7 +191,7 @@ public static class OptionsPanelBuilder
         s.longText.lineSpacing = 1.1f;
         scroll.content = body;
         s.longTextScroll = scroll;
-        UiKit.Button("close", viewer, CloseIcon, Color.white, UiKit.TopRight, new Vector2(-40f, -40f),
+        UiKit.Button("close", viewer, CloseIcon, CloseColour, UiKit.TopRight, new Vector2(-40f, -40f),
             new Vector2(64f, 64f), () => s.OpenText(-1), 0);
 
         var contact = UiKit.Image("contact", viewer, SpriteKeys.Panel, BoxBack, UiKit.Center, Vector2.Zero,

@@ -390,6 +390,7 @@ public sealed partial class Settings
         musicText.text = T(160) + dash;
         bpText.text = T(109) + dash;
         leaveMatchText.text = leaveMatchButton.activeSelf ? T(63) : T(32);
+        leaveConfirmText.text = T(32);
         matchStatusText.text = T(54);
         ccText.text = T(41);
         cuText.text = T(93);

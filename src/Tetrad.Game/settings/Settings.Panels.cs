@@ -89,10 +89,14 @@ public sealed partial class Settings
             matchTime: mn?.matchTime ?? 0f);
     }
 
+    /// <summary>Caption of the confirmation button: the leave-match words again.</summary>
+    public Text leaveConfirmText = null!;
+
     public void OpenLeaveMatch(bool b)
     {
         leaveMatchButton.SetActive(b);
         leaveMatchText.text = b ? T(63) : T(32);
+        leaveConfirmText.text = T(32);
     }
 
     /// <summary>The leave-match control: the first press asks, the second withdraws the question.</summary>
