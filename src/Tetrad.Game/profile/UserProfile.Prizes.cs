@@ -136,9 +136,14 @@ public sealed partial class UserProfile
             prizeTexts[0].text = Settings.LT(18).Replace("[money]", Whole(amount), StringComparison.Ordinal);
             if (f.prestigePrize > 0)
             {
+                // Prestige counts only while signed in; the line names it only when it was added.
+                var before = prestige;
                 AddPrestige(f.prestigePrize);
-                prizeTexts[0].text = Settings.LT(36).Replace("[money]", Whole(amount), StringComparison.Ordinal)
-                    .Replace("[prestige]", Whole(f.prestigePrize), StringComparison.Ordinal);
+                if (prestige > before)
+                {
+                    prizeTexts[0].text = Settings.LT(36).Replace("[money]", Whole(amount), StringComparison.Ordinal)
+                        .Replace("[prestige]", Whole(f.prestigePrize), StringComparison.Ordinal);
+                }
                 f.prestigePrize = 0;
             }
             f.moneyPrize = 0;

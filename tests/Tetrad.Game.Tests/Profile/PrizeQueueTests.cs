@@ -143,4 +143,16 @@ public sealed class PrizeQueueTests
         Assert.Equal(money, p.money);
         Assert.False(p.prizeObj.activeSelf);
     }
+
+    [Fact]
+    public void Signed_out_the_prestige_of_a_prize_is_neither_added_nor_announced()
+    {
+        using var g = new GameHost();
+        var p = g.Profile;
+        p.GetPrizes(BossPrize());
+        Assert.Equal(0, p.prestige);
+        Assert.Equal(18750, p.money);
+        Assert.Equal(g.LongText(18).Replace("[money]", "18750", StringComparison.Ordinal), p.prizeTexts[0].text);
+        Assert.Equal(0, p.prizes[0].prestigePrize);
+    }
 }
