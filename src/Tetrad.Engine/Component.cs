@@ -152,7 +152,17 @@ public abstract class Component
             Math.Max(rate, 1e-4f), ctx.Time.frameCount));
     }
 
-    public void CancelInvoke(string methodName) => deferred.RemoveAll(d => d.name == methodName);
+    public void CancelInvoke(string methodName)
+    {
+        // A plain loop: game code cancels every frame, and a capturing predicate would allocate each time.
+        for (var i = deferred.Count - 1; i >= 0; i--)
+        {
+            if (deferred[i].name == methodName)
+            {
+                deferred.RemoveAt(i);
+            }
+        }
+    }
 
     public void CancelInvoke() => deferred.Clear();
 

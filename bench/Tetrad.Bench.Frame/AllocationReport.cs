@@ -1,0 +1,57 @@
+using System.Diagnostics.Tracing;
+using Tetrad.Engine;
+
+namespace Tetrad.Bench.Frame;
+
+/// <summary>
+/// Which types a steady match frame allocates: the runtime's allocation samples (one per ~100 KB)
+/// counted by type over many frames. Run with: -- alloc
+/// </summary>
+public sealed class AllocationReport : EventListener
+{
+    private readonly Dictionary<string, int> samples = new();
+
+    protected override void OnEventSourceCreated(EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime")
+        {
+            EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+    }
+
+    protected override void OnEventWritten(EventWrittenEventArgs e)
+    {
+        if (e.EventName == "GCAllocationTick_V4" && e.Payload != null)
+        {
+            var i = e.PayloadNames!.IndexOf("TypeName");
+            var name = i >= 0 ? e.Payload[i]?.ToString() ?? "?" : "?";
+            lock (samples)
+            {
+                samples[name] = samples.GetValueOrDefault(name) + 1;
+            }
+        }
+    }
+
+    public static int Run(int frames)
+    {
+        var bench = new FrameBenchmarks { Scene = "match" };
+        bench.Setup();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var report = new AllocationReport();
+        for (var i = 0; i < frames; i++)
+        {
+            bench.Frame();
+        }
+        var per = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        Console.WriteLine($"{per:F0} bytes per frame; samples by type:");
+        lock (report.samples)
+        {
+            foreach (var (type, n) in report.samples.OrderByDescending(p => p.Value).Take(15))
+            {
+                Console.WriteLine($"  {n,6}  {type}");
+            }
+        }
+        bench.Cleanup();
+        return 0;
+    }
+}

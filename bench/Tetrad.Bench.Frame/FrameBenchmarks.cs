@@ -1,0 +1,74 @@
+using BenchmarkDotNet.Attributes;
+using Tetrad.Desktop.App;
+using Tetrad.Desktop.Art;
+using Tetrad.Desktop.Drawing;
+using Tetrad.Desktop.Preview;
+using Tetrad.Desktop.Typography;
+using Tetrad.Engine;
+
+namespace Tetrad.Bench.Frame;
+
+/// <summary>
+/// Our own code's share of one frame of a full table (40 cards in play, banners, panels, controls,
+/// texts): the engine step and the building of the draw list, without any window. The goal is at
+/// most 0.5 ms per frame and no managed allocation in steady frames.
+/// </summary>
+[MemoryDiagnoser]
+public class FrameBenchmarks
+{
+    private HeadlessHost host = null!;
+    private FrameBuilder builder = null!;
+
+    /// <summary>The full-table preview (40 cards, panels), or the game's own match scene after its deal.</summary>
+    [Params("table", "match")]
+    public string Scene { get; set; } = "table";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var texts = GameApp.AllTexts(Path.Combine(AppContext.BaseDirectory, "data"));
+        var metrics = FontSet.LoadMetrics(FontLocator.Locate(null), texts);
+        builder = new FrameBuilder(Painters.CreateRegistry(), new TextLayoutCache(new TextLayoutEngine(metrics)));
+        host = new HeadlessHost(7);
+        host.Context.ContentDirectory = Path.Combine(AppContext.BaseDirectory, "data");
+        PreviewScenes.Register(host.Context.Scenes);
+        Tetrad.Game.GameScenes.Register(host.Context.Scenes);
+        if (Scene == "match")
+        {
+            Tetrad.Game.GameScenes.CreateSurvivors();
+            host.LoadScene(Tetrad.Game.GameScenes.Match);
+        }
+        else
+        {
+            host.LoadScene(PreviewScenes.Table);
+        }
+        // Past start-up (and the deal): every text laid out, every key resolved, every list at its size.
+        for (var i = 0; i < 600; i++)
+        {
+            host.Step(1f / 60f);
+            builder.Build(host.Context);
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark(Description = "engine step")]
+    public void Step() => host.Step(1f / 60f);
+
+    [Benchmark(Description = "draw list")]
+    public int Build()
+    {
+        host.Context.Bind();
+        builder.Build(host.Context);
+        return builder.List.Count;
+    }
+
+    [Benchmark(Baseline = true, Description = "step + draw list (our frame)")]
+    public int Frame()
+    {
+        host.Step(1f / 60f);
+        builder.Build(host.Context);
+        return builder.List.Count;
+    }
+}

@@ -1,0 +1,22 @@
+using System.Globalization;
+using BenchmarkDotNet.Running;
+using Tetrad.Bench.Frame;
+
+// dotnet run -c Release --project bench/Tetrad.Bench.Frame            -> BenchmarkDotNet: our frame (a, b)
+// dotnet run -c Release --project bench/Tetrad.Bench.Frame -- process  -> CPU of 600 frames vs a bare loop (c)
+// dotnet run -c Release --project bench/Tetrad.Bench.Frame -- alloc    -> which types a steady match frame allocates
+// (the "bare" mode is the reference loop that "process" starts)
+if (args.Length > 0 && args[0] == "process")
+{
+    return ProcessComparison.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600);
+}
+if (args.Length > 0 && args[0] == "alloc")
+{
+    return AllocationReport.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000);
+}
+if (args.Length > 0 && args[0] == "bare")
+{
+    return BareLoop.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600);
+}
+BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmarks).Assembly).Run(args);
+return 0;
