@@ -56,6 +56,8 @@ public sealed class SimSummary
         {
             sb.AppendLine(inv, $"  {v,5}  {k}");
         }
+        long frames = results.Sum(r => r.Frames);
+        sb.AppendLine(inv, $"allocations        {(frames > 0 ? results.Sum(r => r.AllocatedBytes) / (double)frames : 0):F0} bytes per frame over {frames} frames");
         sb.AppendLine(inv, $"speed              {(matchWall > 0 ? gameSeconds / matchWall : 0):F0} game s per wall s per thread; " +
                            $"{(elapsedWall > 0 ? gameSeconds / elapsedWall : 0):F0} overall on {threads} thread(s), {elapsedWall:F1} s wall");
         return sb.ToString();

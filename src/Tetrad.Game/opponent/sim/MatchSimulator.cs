@@ -40,6 +40,8 @@ public sealed class MatchResult
     public double GameSeconds { get; set; }
     public double WallSeconds { get; set; }
     public long Frames { get; set; }
+    /// <summary>Bytes allocated on the match's thread, set-up included.</summary>
+    public long AllocatedBytes { get; set; }
     public int SpecialsMadeByP1 { get; set; }
     public int SpecialsMadeByP2 { get; set; }
     public int SpecialsClosed { get; set; }
@@ -70,6 +72,7 @@ public static class MatchSimulator
     public static MatchResult Run(MatchOptions o, Action<Manager>? turnStarted = null)
     {
         var clock = Stopwatch.StartNew();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         using var host = new HeadlessHost(o.Seed, o.FrameTime);
         try
         {
@@ -107,6 +110,7 @@ public static class MatchSimulator
                 CycleState = observer.cycleState,
             };
             result.WallSeconds = clock.Elapsed.TotalSeconds;
+            result.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             return result;
         }
         finally
