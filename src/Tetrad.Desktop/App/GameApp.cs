@@ -105,7 +105,6 @@ public static class GameApp
         }
 
         using var fonts = FontSet.Load(fontFiles, texts);
-        fonts.ShareAtlasWithShapes();
         using var audio = AudioBridge.Open();
         var paint = new PaintContext { Fonts = fonts };
         var registry = Painters.CreateRegistry();

@@ -13,12 +13,15 @@ public sealed class TablePainter : IPainter
     {
         var felt = c.Color == Rgba.White ? Felt : c.Color;
         var m = Math.Min(c.W, c.H);
-        Shapes.Rect(c.X, c.Y, c.W, c.H, felt.Shade(-0.35f));
+        // One fill for the felt, then darker bands towards the rim: each band covers only the border,
+        // so a software renderer fills the screen once, not once per shade.
+        Shapes.Rect(c.X, c.Y, c.W, c.H, felt);
+        var band = m * 0.015f;
         for (var i = 0; i < 5; i++)
         {
-            var inset = m * 0.015f * i;
-            Shapes.Round(c.X + inset, c.Y + inset, c.W - (2f * inset), c.H - (2f * inset), m * 0.06f,
-                felt.Shade(-0.3f + (i * 0.07f)));
+            var inset = band * i;
+            Shapes.RoundBorder(c.X + inset, c.Y + inset, c.W - (2f * inset), c.H - (2f * inset), m * 0.06f, band + 1f,
+                felt.Shade(-0.35f + (i * 0.07f)));
         }
         var line = m * 0.045f;
         Shapes.RoundBorder(c.X + line, c.Y + line, c.W - (2f * line), c.H - (2f * line), m * 0.04f,

@@ -98,21 +98,6 @@ public sealed class FontSet : IDisposable
         return result;
     }
 
-    /// <summary>
-    /// Lets shapes draw from the white corner raylib puts in every glyph atlas, so shapes and regular
-    /// text share one texture and a frame needs few draw calls instead of one per texture switch.
-    /// </summary>
-    public void ShareAtlasWithShapes()
-    {
-        var tex = fonts[FontFace.Regular].Texture;
-        if (tex.Id == 0 || tex.Width < 4 || tex.Height < 4)
-        {
-            return;
-        }
-        // The centre texel of the 3x3 white block at the bottom-right corner.
-        Raylib.SetShapesTexture(tex, new Rectangle(tex.Width - 2, tex.Height - 2, 1, 1));
-    }
-
     public void Dispose()
     {
         if (disposed)
