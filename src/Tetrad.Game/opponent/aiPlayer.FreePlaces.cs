@@ -12,6 +12,7 @@ public partial class aiPlayer
     /// </summary>
     public IEnumerator PutAblePlace()
     {
+        strategyLog?.Add(nameof(PutAblePlace));
         var mn = Manager.mn;
         if (mn == null)
         {

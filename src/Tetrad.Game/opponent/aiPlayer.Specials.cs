@@ -10,6 +10,7 @@ public partial class aiPlayer
     /// <summary>Answers a special result of the own weakness by one on its opposite place, then closes.</summary>
     public IEnumerator TryToCloseHF()
     {
+        strategyLog?.Add(nameof(TryToCloseHF));
         var mn = Manager.mn;
         if (mn == null)
         {
@@ -92,6 +93,7 @@ public partial class aiPlayer
     /// <summary>Makes a special result of the person's weakness, in a random order of the two classes.</summary>
     public IEnumerator TryToMakeHF()
     {
+        strategyLog?.Add(nameof(TryToMakeHF));
         var mn = Manager.mn;
         if (mn == null)
         {
@@ -162,6 +164,7 @@ public partial class aiPlayer
     /// </summary>
     public IEnumerator TryToBlockHF()
     {
+        strategyLog?.Add(nameof(TryToBlockHF));
         var mn = Manager.mn;
         if (mn == null)
         {
@@ -267,6 +270,7 @@ public partial class aiPlayer
     /// </summary>
     public IEnumerator ChangeColor()
     {
+        strategyLog?.Add(nameof(ChangeColor));
         var mn = Manager.mn;
         var bm = BossManager.bm;
         if (mn == null)

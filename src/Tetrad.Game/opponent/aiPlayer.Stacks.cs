@@ -9,6 +9,7 @@ public partial class aiPlayer
     /// <summary>Empties a place by cancelling its stack (accepting each chance with even odds).</summary>
     public IEnumerator TryToNul()
     {
+        strategyLog?.Add(nameof(TryToNul));
         var mn = Manager.mn;
         if (mn == null)
         {
@@ -51,6 +52,7 @@ public partial class aiPlayer
     /// </summary>
     public IEnumerator TryToPrepareCard()
     {
+        strategyLog?.Add(nameof(TryToPrepareCard));
         var mn = Manager.mn;
         if (mn == null)
         {
@@ -187,6 +189,7 @@ public partial class aiPlayer
     /// </summary>
     public IEnumerator PutRandom()
     {
+        strategyLog?.Add(nameof(PutRandom));
         var mn = Manager.mn;
         if (mn == null)
         {

@@ -29,6 +29,9 @@ public partial class aiPlayer : Behaviour
     /// <summary>1 once <see cref="PutRandom"/> has retried in this move.</summary>
     public int lp;
 
+    /// <summary>When set, every strategy started is appended by name (tests follow the chain with it).</summary>
+    public List<string>? strategyLog;
+
     /// <summary>Counts of end-of-move timer firings, for the simulator and the soak.</summary>
     public readonly OpponentStats stats = new();
 

@@ -135,6 +135,10 @@ public static class MatchSimulator
     public static Manager Open(HeadlessHost host, MatchOptions o)
     {
         GameScenes.Register(host.Context.Scenes);
+        // The options controller reads the difficulty and deal speed from their keys when it starts,
+        // as the options panel stores them (slider position + 1).
+        host.Context.Prefs.SetInt("ai", (o.Boss >= 0 ? 3 : o.Difficulty) + 1);
+        host.Context.Prefs.SetInt("dcs", 1);
         host.LoadScene(GameScenes.Menu);
         var st = Settings.st ?? throw new InvalidOperationException("The start scene made no options controller.");
         st.dcSpeed = 0;
@@ -152,6 +156,11 @@ public static class MatchSimulator
             st.gameMode = 0;
         }
         host.StepFrames(1);
-        return Manager.mn ?? throw new InvalidOperationException("The match scene did not open.");
+        var mn = Manager.mn ?? throw new InvalidOperationException("The match scene did not open.");
+        if (st.aiLevel != (o.Boss >= 0 ? 3 : o.Difficulty) || st.dcSpeed != 0)
+        {
+            throw new InvalidOperationException($"The options did not take difficulty {o.Difficulty}: {st.aiLevel}.");
+        }
+        return mn;
     }
 }
