@@ -158,3 +158,13 @@ public class MappingMathTests
     public void Frame_times_are_clamped(float seconds, float expected) =>
         Assert.Equal(expected, App.DesktopHost.ClampFrameTime(seconds));
 }
+
+public class RgbaTests
+{
+    [Fact]
+    public void Colours_print_as_hex()
+    {
+        Assert.Equal("#FF8000FF", new Rgba(255, 128, 0, 255).ToString());
+        Assert.Equal(Rgba.Black.WithAlpha(255), Rgba.White.Contrast with { R = 0, G = 0, B = 0 });
+    }
+}

@@ -40,6 +40,9 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A)
     /// <summary>Black or white, whichever reads better on this colour.</summary>
     public Rgba Contrast => Luminance > 0.55f ? new Rgba(20, 20, 24, A) : new Rgba(245, 245, 240, A);
 
+    // The generated one would print Contrast, itself an Rgba, without end.
+    public override string ToString() => $"#{R:X2}{G:X2}{B:X2}{A:X2}";
+
     private static byte Mix(byte a, byte b, float t) => (byte)Math.Clamp(MathF.Round(a + ((b - a) * t)), 0f, 255f);
 
     private static byte ToByte(float c) => (byte)MathF.Round(Math.Clamp(c, 0f, 1f) * 255f);
