@@ -24,11 +24,12 @@ public static class GameScenes
         scenes.LoadScene(Match);
     }
 
-    /// <summary>Creates the options, text-table and profile controllers.</summary>
+    /// <summary>Creates the options, text-table, profile and advertising controllers.</summary>
     public static void CreateSurvivors()
     {
         new GameObject("Settings").AddComponent<Settings>();
         new GameObject("Language").AddComponent<Language>();
         new GameObject("UserProfile").AddComponent<UserProfile>();
+        new GameObject("AdManager").AddComponent<AdManager>();
     }
 }

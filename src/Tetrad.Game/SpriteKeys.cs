@@ -28,6 +28,11 @@ public static class SpriteKeys
     public const string Banner = "banner";
     public const string Cover = "cover";
     public const string Icon = "icon";
+    public const string IconSettings = "icon-settings";
+    public const string IconClose = "icon-close";
+    public const string IconConfirm = "icon-confirm";
+    public const string IconAbout = "icon-about";
+    public const string IconVideo = "icon-video";
 
     /// <summary>Profile pictures: "pfp-" + number.</summary>
     public const string PicturePrefix = "pfp-";

@@ -301,7 +301,7 @@ public sealed class DrawControlPainter : IPainter
     }
 }
 
-/// <summary>Named icons ("icon-settings", "icon-close", "icon-confirm", "icon-about"); other names get a plain disc.</summary>
+/// <summary>Named icons ("icon-settings", "icon-close", "icon-confirm", "icon-about", "icon-video"); other names get a plain disc.</summary>
 public sealed class NamedIconPainter : IPainter
 {
     public bool TwoSided => false;
@@ -342,6 +342,10 @@ public sealed class NamedIconPainter : IPainter
             case "about":
                 Shapes.Circle(cx, cy - (s * 0.2f), th * 0.75f, ink);
                 Shapes.Line(cx, cy - (s * 0.06f), cx, cy + (s * 0.24f), th * 1.2f, ink);
+                break;
+            case "video":
+                Shapes.Triangle(new Vector2(cx + (s * 0.22f), cy), new Vector2(cx - (s * 0.12f), cy - (s * 0.2f)),
+                    new Vector2(cx - (s * 0.12f), cy + (s * 0.2f)), ink);
                 break;
             default:
                 Shapes.Circle(cx, cy, s * 0.18f, ink);

@@ -4,7 +4,7 @@ namespace Tetrad.Desktop.Typography;
 public static class CodepointSet
 {
     /// <summary>Punctuation the game's own decorations may use besides the text tables.</summary>
-    public const string Extras = "…•–—‘’“”·×°←→↑↓★";
+    public const string Extras = "…•–—‘’“”·×°←→↑↓★●";
 
     public static int[] Collect(IEnumerable<string> texts, Func<int, bool>? fontHas = null)
     {

@@ -10,8 +10,8 @@ namespace Tetrad.Game;
 public static class EndPanelBuilder
 {
     // Round icons, told apart by colour.
-    public const string VideoIcon = SpriteKeys.Icon;
-    public const string CloseIcon = SpriteKeys.Icon;
+    public const string VideoIcon = SpriteKeys.IconVideo;
+    public const string CloseIcon = SpriteKeys.IconClose;
 
     /// <summary>Width of the level bar at a full level.</summary>
     public const float LevelBarWidth = 520f;

@@ -61,6 +61,7 @@ public sealed partial class UserProfile
     {
         up = this;
         EnsurePrizePanel();
+        StartMusic();
     }
 
     private void EnsurePrizePanel()

@@ -64,7 +64,35 @@ public sealed partial class UserProfile : Behaviour
         }
     }
 
-    protected override void Update() => up ??= this;
+    /// <summary>Starts the music loop (called from Start).</summary>
+    private void StartMusic()
+    {
+        if (_audio == null)
+        {
+            _audio = gameObject.AddComponent<AudioSource>();
+            _audio.clip = MusicClip;
+            _audio.loop = true;
+        }
+        // Sign-in and the daily-reward date check are not part of this build: the music starts at once,
+        // as it does when no date request is needed.
+        _audio.mute = Settings.st != null && Settings.st.musics != 0;
+        _audio.Play();
+    }
+
+    protected override void Update()
+    {
+        up ??= this;
+        if (_audio != null)
+        {
+            _audio.mute = Settings.st != null && Settings.st.musics != 0;
+        }
+    }
+
+    /// <summary>Sound key of the music loop.</summary>
+    public const string MusicClip = "music";
+
+    /// <summary>The music.</summary>
+    public AudioSource? _audio;
 
     protected override void OnDestroy()
     {

@@ -11,9 +11,9 @@ namespace Tetrad.Game;
 public static class OptionsPanelBuilder
 {
     // Round icon buttons, told apart by colour.
-    public const string SettingsIcon = SpriteKeys.Icon;
-    public const string CloseIcon = SpriteKeys.Icon;
-    public const string AboutIcon = SpriteKeys.Icon;
+    public const string SettingsIcon = SpriteKeys.IconSettings;
+    public const string CloseIcon = SpriteKeys.IconClose;
+    public const string AboutIcon = SpriteKeys.IconAbout;
 
     /// <summary>Sorting order of the options canvas: above the match and menu canvases.</summary>
     public const int CanvasOrder = 100;
