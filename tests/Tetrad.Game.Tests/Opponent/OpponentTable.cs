@@ -235,6 +235,11 @@ public sealed class OpponentTable : IDisposable
         Ai.enabled = true;
         Ai.played = true;
         Ai.canSkipTurn = Mn.OpponentMaySkip();
+        // A move copies the match's place lists before its first strategy.
+        Ai.tamamlayanPlaces = Mn.tamamlayanPlaces;
+        Ai.zayıflatanPlaces = Mn.zayıflatanPlaces;
+        Ai.hfPlaces = Mn.hfPlaces;
+        Ai.cardCount = P1.HandCount;
         Ai.StartCoroutine(strategy(Ai));
     }
 

@@ -3,9 +3,9 @@ using Tetrad.Engine;
 namespace Tetrad.Game.Sim;
 
 /// <summary>
-/// Watches a running match at the end of every frame (after all updates, routines and deferred calls):
-/// turn starts, specials made and closed, and firings of the match's stall watchdog with the state the
-/// stall was in.
+/// Watches a running match: at the end of every frame (after all updates, routines and deferred calls)
+/// the specials made and closed and the firings of the match's stall watchdog with the state the stall
+/// was in; at the start of a frame the turns that have begun.
 /// </summary>
 public sealed class MatchObserver : Behaviour
 {
@@ -66,6 +66,19 @@ public sealed class MatchObserver : Behaviour
             wasSpecial[i] = special;
         }
         WatchStall(mn);
+    }
+
+    /// <summary>
+    /// Turn starts are seen at the top of the next frame (this object is made before the match's, so
+    /// it runs first): the state the new turn starts from, before the side acts on it.
+    /// </summary>
+    protected override void Update()
+    {
+        var mn = Manager.mn;
+        if (mn == null || mn.players.Length < 2 || mn.gameEnd)
+        {
+            return;
+        }
         if (mn.lastTurn != lastTurnSeen && mn.lastTurn != Players.nul)
         {
             lastTurnSeen = mn.lastTurn;

@@ -76,8 +76,7 @@ public static class MatchSimulator
         using var host = new HeadlessHost(o.Seed, o.FrameTime);
         try
         {
-            var mn = Open(host, o);
-            var observer = new GameObject("Match observer").AddComponent<MatchObserver>();
+            var mn = Open(host, o, out var observer);
             observer.turnStarted = turnStarted;
             var bot = MakeBot(o.Bot, o.Seed);
             var limit = o.MaxGameSeconds;
@@ -132,7 +131,13 @@ public static class MatchSimulator
     }
 
     /// <summary>Builds the start scene, sets the match parameters as the menu does and opens the match scene.</summary>
-    public static Manager Open(HeadlessHost host, MatchOptions o)
+    public static Manager Open(HeadlessHost host, MatchOptions o) => Open(host, o, out _);
+
+    /// <summary>
+    /// As <see cref="Open(HeadlessHost, MatchOptions)"/>, with an observer made before the match scene so
+    /// that it sees each frame before any object of the match acts.
+    /// </summary>
+    public static Manager Open(HeadlessHost host, MatchOptions o, out MatchObserver observer)
     {
         GameScenes.Register(host.Context.Scenes);
         // The options controller reads the difficulty and deal speed from their keys when it starts,
@@ -146,6 +151,9 @@ public static class MatchSimulator
         st.ranked = o.Ranked;
         st.aiLevel = o.Difficulty;
         st.tasks = o.Task;
+        var watcher = new GameObject("Match observer");
+        watcher.DontDestroyOnLoad();
+        observer = watcher.AddComponent<MatchObserver>();
         st.boss = o.Boss >= 0;
         Array.Clear(st.bossFeatures);
         if (o.Boss >= 0)
