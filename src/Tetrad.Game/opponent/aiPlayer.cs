@@ -36,6 +36,7 @@ public partial class aiPlayer : Behaviour
     public readonly OpponentStats stats = new();
 
     private float endTurnArmedFor;
+    private bool lastResortTaken;
     private int directEndTurns;
 
     protected override void Awake() => _pl = gameObject.GetComponent<Player>();
@@ -58,6 +59,7 @@ public partial class aiPlayer : Behaviour
             // Nothing of a move survives into the person's turn.
             CancelInvoke(nameof(EndTurn));
             StopAllCoroutines();
+            lastResortTaken = false;
         }
         if (mn.turn != pl.player || played)
         {
@@ -174,6 +176,16 @@ public partial class aiPlayer : Behaviour
             return;
         }
         CancelInvoke(nameof(EndTurn));
+        if (turnEnd && !canSkipTurn && !mn.cardPut2 && directEndTurns == 0 && !lastResortTaken)
+        {
+            // The timer cut the last attempt short without a put although this turn may not be passed
+            // (the previous one was): passing again and again would leave a person who cannot act in a
+            // match that never ends. The last resort alone needs no long search.
+            lastResortTaken = true;
+            StopAllCoroutines();
+            StartCoroutine(PutRandom());
+            return;
+        }
         if (canSkipTurn || mn.cardPut2 || turnEnd)
         {
             if (!mn.IsInvoking("NextTurn") && mn.turn == Players.P1)

@@ -118,7 +118,8 @@ public sealed class DriverTests
     [Theory]
     [InlineData(true, false, false, false, "turn")]
     [InlineData(false, true, false, false, "turn")]
-    [InlineData(false, false, true, true, "turn")]
+    [InlineData(true, false, true, true, "turn")]
+    [InlineData(false, false, true, true, "resort")]
     [InlineData(false, false, false, false, "draw")]
     [InlineData(false, false, false, true, "again")]
     public void EndTurn_ends_the_turn_draws_or_tries_again(bool canSkip, bool put, bool turnEnd, bool drew, string outcome)
@@ -147,6 +148,10 @@ public sealed class DriverTests
                 t.F.Until(() => t.Log.Count > strategies, 1f, "the move after the draw");
                 Assert.Equal(4, t.P1.HandCount);
                 break;
+            case "resort":
+                // The third move cut short by the timer in a turn that may not be passed.
+                Assert.Equal(["PutRandom"], t.Log.Skip(strategies));
+                break;
             default:
                 Assert.False(t.NextTurnPending);
                 Assert.True(t.Ai.turnEnd);
@@ -157,22 +162,25 @@ public sealed class DriverTests
     }
 
     [Fact]
-    public void A_turn_holds_at_most_three_moves()
+    public void A_turn_holds_three_moves_then_one_random_put_when_it_may_not_be_passed()
     {
         using var t = SlowTable();
+        t.EmptyDeck();
         t.OpponentsTurn(mayPass: false);
         t.Drive();
         t.F.Frames(1);
-        Assert.Equal("TryToCloseHF", t.Log[0]);
-        // Each move is cut short as by its timer: draw and retry, retry, then the turn ends.
         t.Ai.EndTurn();
         t.F.Until(() => t.Log.Count(s => s == "TryToCloseHF") == 2 && t.Mn.turn == Players.P1, 1f, "the second move");
         t.Ai.EndTurn();
         Assert.Equal(3, t.Log.Count(s => s == "TryToCloseHF"));
-        Assert.False(t.NextTurnPending);
+        // No draw, no pass: the random put is made and ends the turn.
+        t.Random.Reals(9f, 9f, 99f);
         t.Ai.EndTurn();
-        Assert.True(t.NextTurnPending);
+        Assert.Equal("PutRandom", t.Log[^1]);
+        t.F.Until(() => t.NextTurnPending, 1f, "the end of the turn");
+        Assert.Equal(1, t.P1.HandCount);
         Assert.Equal(3, t.Log.Count(s => s == "TryToCloseHF"));
+        Assert.Single(t.Mn.boardPlaces, p => p.openCards.Count == 2);
     }
 
     [Fact]
