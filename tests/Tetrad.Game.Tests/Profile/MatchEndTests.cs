@@ -214,7 +214,7 @@ public sealed class MatchEndTests
     {
         using var f = Match();
         var video = new ScriptedVideo();
-        new GameObject("ads").AddComponent<AdManager>().video = video;
+        AdManager.ad!.video = video; // the run-long controller made with the other survivors
         var p = Profile;
         p.level = 3;
         p.requiredScores = 145;
@@ -248,7 +248,7 @@ public sealed class MatchEndTests
     {
         using var f = Match();
         var video = new ScriptedVideo { result = result };
-        new GameObject("ads").AddComponent<AdManager>().video = video;
+        AdManager.ad!.video = video; // the run-long controller made with the other survivors
         Points(f, 30, 12);
         f.Mn.EndGame();
         Assert.True(f.Mn.adButton!.activeSelf);
