@@ -56,7 +56,13 @@ public abstract class Component
     {
         owner = go;
         CreationOrder = order;
+        var kind = FrameHooks.Of(GetType());
+        hasUpdate = kind.update;
+        hasLateUpdate = kind.late;
     }
+
+    /// <summary>Whether this type has per-frame work; the frame loop skips the others.</summary>
+    internal bool hasUpdate, hasLateUpdate;
 
     protected virtual void Awake()
     {
@@ -100,7 +106,17 @@ public abstract class Component
         Awake();
     }
 
-    internal void RunEnable() => OnEnable();
+    internal bool queuedForStart;
+
+    internal void RunEnable()
+    {
+        if (!started && !queuedForStart && owner != null)
+        {
+            queuedForStart = true;
+            owner.Context.unstarted.Add(this);
+        }
+        OnEnable();
+    }
 
     internal void RunStart()
     {
@@ -139,6 +155,7 @@ public abstract class Component
     {
         var action = DeferredMethods.Resolve(this, methodName);
         var ctx = gameObject.Context;
+        ctx.withDeferred.Add(this);
         deferred.Add(new DeferredCall(methodName, action, ctx.Time.timeAsDouble + Math.Max(0f, delay), 0f,
             ctx.Time.frameCount));
     }
@@ -148,6 +165,7 @@ public abstract class Component
     {
         var action = DeferredMethods.Resolve(this, methodName);
         var ctx = gameObject.Context;
+        ctx.withDeferred.Add(this);
         deferred.Add(new DeferredCall(methodName, action, ctx.Time.timeAsDouble + Math.Max(0f, delay),
             Math.Max(rate, 1e-4f), ctx.Time.frameCount));
     }
@@ -192,6 +210,7 @@ public abstract class Component
         }
         var r = new Routine(this, steps);
         routines.Add(r);
+        gameObject.Context.withRoutines.Add(this);
         r.Advance(gameObject.Context);
         return r;
     }
@@ -234,6 +253,32 @@ internal sealed class DeferredCall
     public double due;
     public readonly float repeat;
     public long scheduledFrame;
+}
+
+internal static class FrameHooks
+{
+    private static readonly Dictionary<Type, (bool update, bool late)> cache = new();
+    private static readonly Lock gate = new();
+
+    public static (bool update, bool late) Of(Type type)
+    {
+        lock (gate)
+        {
+            if (!cache.TryGetValue(type, out var kind))
+            {
+                kind = (Overrides(type, "Update"), Overrides(type, "LateUpdate"));
+                cache[type] = kind;
+            }
+            return kind;
+        }
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public,
+            Type.EmptyTypes);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+    }
 }
 
 internal static class DeferredMethods

@@ -41,6 +41,13 @@ public sealed class EngineContext
     internal readonly List<GameObject> objects = new();
     internal readonly List<Component> behaviours = new();
     internal readonly List<GameObject> pendingDestroy = new();
+    internal readonly List<Component> unstarted = new();
+    internal readonly List<Component> updaters = new();
+    internal readonly List<Component> lateUpdaters = new();
+    internal readonly ComponentSet withRoutines = new();
+    internal readonly ComponentSet withDeferred = new();
+    internal readonly List<Canvas> canvases = new();
+    internal readonly List<BoxCollider2D> colliders = new();
     internal readonly List<(GameObject obj, double due)> delayedDestroy = new();
     internal long nextCreationOrder;
 

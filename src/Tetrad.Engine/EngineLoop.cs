@@ -9,7 +9,6 @@ public class EngineLoop : IDisposable
 {
     private readonly PointerDispatcher pointer;
     private readonly List<Component> snapshot = new();
-    private readonly List<DeferredCall> dueCalls = new();
     private readonly List<(Component owner, DeferredCall call)> dueOwners = new();
     private readonly List<Exception> errors = new();
 
@@ -21,6 +20,7 @@ public class EngineLoop : IDisposable
     }
 
     public EngineContext Context { get; }
+
 
     /// <summary>Rethrow the first exception of a frame at its end (tests); else keep it in <see cref="Errors"/>.</summary>
     public bool StrictExceptions { get; set; } = true;
@@ -89,9 +89,30 @@ public class EngineLoop : IDisposable
 
     private void RunPhase(Phase phase, ref Exception? first)
     {
-        Snapshot();
+        var ctx = Context;
+        snapshot.Clear();
+        switch (phase)
+        {
+            case Phase.Start:
+                snapshot.AddRange(ctx.unstarted);
+                ctx.unstarted.Clear();
+                // Queued on enabling, which may differ from creation order; starts run in creation order.
+                snapshot.Sort(static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder));
+                break;
+            case Phase.Update:
+                snapshot.AddRange(ctx.updaters);
+                break;
+            default:
+                snapshot.AddRange(ctx.lateUpdaters);
+                break;
+        }
         foreach (var c in snapshot)
         {
+            if (phase == Phase.Start)
+            {
+                // An inactive one is queued again when it is next enabled or activated.
+                c.queuedForStart = false;
+            }
             if (!c.isActiveAndEnabled || (phase == Phase.Start) == c.started)
             {
                 continue;
@@ -140,15 +161,11 @@ public class EngineLoop : IDisposable
         }
     }
 
-    private void Snapshot()
-    {
-        snapshot.Clear();
-        snapshot.AddRange(Context.behaviours);
-    }
-
     private void ResumeRoutines(bool endOfFrame, ref Exception? first)
     {
-        Snapshot();
+        var set = Context.withRoutines;
+        snapshot.Clear();
+        snapshot.AddRange(set.Items);
         foreach (var c in snapshot)
         {
             if (c.routines.Count == 0 || c.IsDestroyed)
@@ -175,6 +192,7 @@ public class EngineLoop : IDisposable
             }
             c.routines.RemoveAll(static r => r.IsDone);
         }
+        set.RemoveWhere(static c => c.routines.Count == 0 || c.IsDestroyed);
     }
 
     private void RunDueCalls(ref Exception? first)
@@ -182,7 +200,9 @@ public class EngineLoop : IDisposable
         var now = Context.Time.timeAsDouble;
         var frame = Context.Time.frameCount;
         dueOwners.Clear();
-        foreach (var c in Context.behaviours)
+        var set = Context.withDeferred;
+        set.RemoveWhere(static c => c.deferred.Count == 0 || c.IsDestroyed);
+        foreach (var c in set.Items)
         {
             foreach (var d in c.deferred)
             {

@@ -41,18 +41,19 @@ public sealed class GameObject
 
     public bool activeSelf => selfActive;
 
-    public bool activeInHierarchy
+    /// <summary>Active itself and under active ancestors (kept up to date on every change).</summary>
+    public bool activeInHierarchy => hierarchyActive && !destroyed;
+
+    private bool hierarchyActive = true;
+
+    /// <summary>Recomputes the cached hierarchy state of this object and its children.</summary>
+    internal void RefreshHierarchyActive()
     {
-        get
+        var parent = transform.parent;
+        hierarchyActive = selfActive && (parent == null || parent.gameObject.hierarchyActive);
+        foreach (var child in transform.children)
         {
-            for (var t = transform; t != null; t = t.parent)
-            {
-                if (!t.gameObject.activeSelf || t.gameObject.destroyed)
-                {
-                    return false;
-                }
-            }
-            return true;
+            child.gameObject.RefreshHierarchyActive();
         }
     }
 
@@ -82,6 +83,22 @@ public sealed class GameObject
         c.Bind(this, context.nextCreationOrder++);
         components.Add(c);
         context.behaviours.Add(c);
+        if (c.hasUpdate)
+        {
+            context.updaters.Add(c);
+        }
+        if (c.hasLateUpdate)
+        {
+            context.lateUpdaters.Add(c);
+        }
+        if (c is Canvas canvas)
+        {
+            context.canvases.Add(canvas);
+        }
+        else if (c is BoxCollider2D col)
+        {
+            context.colliders.Add(col);
+        }
         if (activeInHierarchy)
         {
             c.RunAwake();
@@ -145,6 +162,7 @@ public sealed class GameObject
         }
         var wasActive = activeInHierarchy;
         selfActive = value;
+        RefreshHierarchyActive();
         var isActive = activeInHierarchy;
         if (wasActive != isActive)
         {
@@ -239,6 +257,22 @@ public sealed class GameObject
         foreach (var c in obj.components)
         {
             obj.context.behaviours.Remove(c);
+            if (c.hasUpdate)
+            {
+                obj.context.updaters.Remove(c);
+            }
+            if (c.hasLateUpdate)
+            {
+                obj.context.lateUpdaters.Remove(c);
+            }
+            if (c is Canvas canvas)
+            {
+                obj.context.canvases.Remove(canvas);
+            }
+            else if (c is BoxCollider2D col)
+            {
+                obj.context.colliders.Remove(col);
+            }
         }
     }
 

@@ -12,6 +12,11 @@ internal sealed class PointerDispatcher
     private readonly EngineContext ctx;
     private GameObject? hovered;
     private GameObject? pressed;
+    private Vector2 lastPosition = new(float.NaN, float.NaN);
+    private long nextFullTest;
+
+    /// <summary>Frames between hit tests while the pointer and its button are still.</summary>
+    public const int StillPointerInterval = 4;
     private readonly List<Canvas> canvases = new();
     private readonly List<Component> targets = new();
 
@@ -26,7 +31,25 @@ internal sealed class PointerDispatcher
         {
             hovered = null;
         }
-        var target = input.hasPointer ? FindTarget(input.mousePosition) : null;
+        // A still pointer over a still scene finds the same target: test again when the pointer moved or
+        // a button changed, and otherwise every few frames so objects moving under it still get enter/leave.
+        GameObject? target;
+        var moved = input.mousePosition != lastPosition;
+        if (!input.hasPointer)
+        {
+            target = null;
+        }
+        else if (moved || input.buttonDown || input.buttonUp || ctx.Time.frameCount >= nextFullTest ||
+                 (hovered != null && !hovered.activeInHierarchy))
+        {
+            target = FindTarget(input.mousePosition);
+            lastPosition = input.mousePosition;
+            nextFullTest = ctx.Time.frameCount + StillPointerInterval;
+        }
+        else
+        {
+            target = hovered;
+        }
         if (target != hovered)
         {
             var old = hovered;
@@ -105,9 +128,9 @@ internal sealed class PointerDispatcher
     public GameObject? FindTarget(Vector2 screen)
     {
         canvases.Clear();
-        foreach (var c in ctx.behaviours)
+        foreach (var canvas in ctx.canvases)
         {
-            if (c is Canvas canvas && canvas.isActiveAndEnabled)
+            if (canvas.isActiveAndEnabled)
             {
                 canvases.Add(canvas);
             }
@@ -117,7 +140,11 @@ internal sealed class PointerDispatcher
             : b.CreationOrder.CompareTo(a.CreationOrder));
         foreach (var canvas in canvases)
         {
-            var hit = TopmostGraphic(canvas.transform, screen);
+            var root = canvas.gameObject.GetComponent<RectTransform>();
+            var screenRect = new Rect(0f, 0f, Screen.width, Screen.height);
+            var hit = TopmostGraphic(canvas.transform, screen,
+                root == null ? screenRect : root.RectIn(screenRect, Vector2.One),
+                root == null ? Vector2.One : root.WorldScale);
             if (hit != null)
             {
                 return ListeningAncestor(hit);
@@ -132,9 +159,9 @@ internal sealed class PointerDispatcher
         var point = new Vector2(world.X, world.Y);
         GameObject? best = null;
         BoxCollider2D? bestCol = null;
-        foreach (var c in ctx.behaviours)
+        foreach (var col in ctx.colliders)
         {
-            if (c is not BoxCollider2D col || !col.isActiveAndEnabled || !col.Contains(point))
+            if (!col.isActiveAndEnabled || !col.Contains(point))
             {
                 continue;
             }
@@ -181,8 +208,11 @@ internal sealed class PointerDispatcher
         return null;
     }
 
-    /// <summary>Reverse drawing order: later siblings and children are on top.</summary>
-    private static GameObject? TopmostGraphic(Transform t, Vector2 screen)
+    /// <summary>
+    /// Reverse drawing order: later siblings and children are on top. <paramref name="rect"/> and
+    /// <paramref name="scale"/> are those of <paramref name="t"/>, passed down so no rectangle is computed twice.
+    /// </summary>
+    private static GameObject? TopmostGraphic(Transform t, Vector2 screen, Rect rect, Vector2 scale)
     {
         if (!t.gameObject.activeSelf)
         {
@@ -190,16 +220,27 @@ internal sealed class PointerDispatcher
         }
         for (var i = t.childCount - 1; i >= 0; i--)
         {
-            var hit = TopmostGraphic(t.GetChild(i), screen);
+            var child = t.GetChild(i);
+            if (!child.gameObject.activeSelf)
+            {
+                continue;
+            }
+            var crt = child.gameObject.GetComponent<RectTransform>();
+            var childRect = crt == null ? rect : crt.RectIn(rect, scale);
+            var childScale = crt == null ? scale : scale * new Vector2(child.localScale.X, child.localScale.Y);
+            var hit = TopmostGraphic(child, screen, childRect, childScale);
             if (hit != null)
             {
                 return hit;
             }
         }
+        if (!rect.Contains(screen) || t.gameObject.GetComponent<RectTransform>() == null)
+        {
+            return null;
+        }
         foreach (var c in t.gameObject.Components)
         {
-            if (c is Graphic { raycastTarget: true } g && g.enabled && t.gameObject.GetComponent<RectTransform>() is { } rt &&
-                rt.worldRect.Contains(screen))
+            if (c is Graphic { raycastTarget: true } g && g.enabled)
             {
                 return t.gameObject;
             }

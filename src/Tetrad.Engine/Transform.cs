@@ -86,6 +86,7 @@ public sealed class Transform
             var ps = newParent?.lossyScale ?? Vector3.One;
             localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
+        gameObject.RefreshHierarchyActive();
         var isActive = gameObject.activeInHierarchy;
         if (wasActive != isActive)
         {

@@ -62,6 +62,20 @@ public class InputDispatchTests
     }
 
     [Fact]
+    public void An_object_moving_under_a_still_pointer_gets_enter_within_a_few_frames()
+    {
+        using var host = new HeadlessHost();
+        MakeCamera();
+        var log = new List<string>();
+        var mover = WorldTarget("mover", -6f, 0f, log);
+        host.Context.Input.SetPointer(host.Context.MainCamera!.WorldToScreenPoint(System.Numerics.Vector3.Zero));
+        host.StepFrames(1);
+        mover.transform.localPosition = System.Numerics.Vector3.Zero;
+        host.StepFrames(PointerDispatcher.StillPointerInterval);
+        Assert.Equal(new[] { "mover:enter" }, log);
+    }
+
+    [Fact]
     public void A_press_anywhere_is_visible_to_all_and_ui_covers_the_world()
     {
         using var host = new HeadlessHost();

@@ -44,6 +44,24 @@ public class LifeCycleTests
     }
 
     [Fact]
+    public void A_behaviour_starts_before_its_first_update_once_it_is_first_active_and_enabled()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("late");
+        go.SetActive(false);
+        var r = go.AddComponent<Recorder>();
+        host.StepFrames(2);
+        Assert.Empty(r.log);
+        go.SetActive(true);
+        r.enabled = false;
+        host.StepFrames(1);
+        Assert.DoesNotContain(":start", r.log);
+        r.enabled = true;
+        host.StepFrames(2);
+        Assert.Equal(new[] { ":awake", ":enable", ":disable", ":enable", ":start", ":update", ":late", ":update", ":late" }, r.log);
+    }
+
+    [Fact]
     public void Zero_second_wait_resumes_next_frame_but_end_of_frame_resumes_this_frame()
     {
         using var host = new HeadlessHost();

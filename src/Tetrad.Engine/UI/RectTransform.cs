@@ -68,18 +68,24 @@ public sealed class RectTransform : Component
         get
         {
             var parent = ParentRect;
-            var parentRect = parent?.worldRect ?? new Rect(0f, 0f, Screen.width, Screen.height);
-            var parentScale = parent?.WorldScale ?? Vector2.One;
-            var own = new Vector2(transform.localScale.X, transform.localScale.Y);
-            var aMin = parentRect.size * anchorMin;
-            var aMax = parentRect.size * anchorMax;
-            var min = new Vector2(parentRect.x, parentRect.y);
-            var span = aMax - aMin;
-            var size = (span + (sizeDelta * parentScale)) * own;
-            var pivotPos = min + aMin + (span * pivot) + (anchoredPosition * parentScale);
-            var corner = pivotPos - (size * pivot);
-            return new Rect(corner.X, corner.Y, size.X, size.Y);
+            return parent == null
+                ? RectIn(new Rect(0f, 0f, Screen.width, Screen.height), Vector2.One)
+                : RectIn(parent.worldRect, parent.WorldScale);
         }
+    }
+
+    /// <summary>This rectangle inside a parent rectangle whose accumulated scale is <paramref name="parentScale"/>.</summary>
+    public Rect RectIn(Rect parentRect, Vector2 parentScale)
+    {
+        var own = new Vector2(transform.localScale.X, transform.localScale.Y);
+        var aMin = parentRect.size * anchorMin;
+        var aMax = parentRect.size * anchorMax;
+        var min = new Vector2(parentRect.x, parentRect.y);
+        var span = aMax - aMin;
+        var size = (span + (sizeDelta * parentScale)) * own;
+        var pivotPos = min + aMin + (span * pivot) + (anchoredPosition * parentScale);
+        var corner = pivotPos - (size * pivot);
+        return new Rect(corner.X, corner.Y, size.X, size.Y);
     }
 
     internal Vector2 WorldScale
