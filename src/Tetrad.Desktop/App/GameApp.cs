@@ -142,9 +142,10 @@ public static class GameApp
             host.StepReal(Raylib.GetFrameTime());
             if (!langApplied)
             {
-                // After the first frame the options have applied the saved language; the command line wins.
+                // After the first frame the options have applied the saved language; the command line wins,
+                // through the language option so its caption and the stored choice follow.
                 ctx.Bind();
-                Language.lg?.SelectLang(options.Lang!);
+                ApplyLanguage(options.Lang!);
                 langApplied = true;
             }
             audio.Update(ctx);
@@ -225,5 +226,19 @@ public static class GameApp
         }
         all.AddRange(PreviewScenes.Texts);
         return all;
+    }
+
+    private static void ApplyLanguage(string code)
+    {
+        var st = Settings.st;
+        var index = st?.languageList.IndexOf(code) ?? -1;
+        if (st == null || index < 0)
+        {
+            Language.lg?.SelectLang(code);
+            return;
+        }
+        st.playSound = false; // a choice made on the command line makes no click
+        Prefs.SetInt("lang", index);
+        st.SelectLanguage();
     }
 }
