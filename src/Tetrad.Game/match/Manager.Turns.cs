@@ -23,6 +23,12 @@ public sealed partial class Manager
         {
             return;
         }
+        // A pass while a closing moves its cards would hand the table over mid-move; the closing
+        // changes the turn itself when its last card has moved.
+        if (float.IsInfinity(t) && closingCards)
+        {
+            return;
+        }
         if (ai != null)
         {
             ai.CancelInvoke(nameof(aiPlayer.EndTurn));

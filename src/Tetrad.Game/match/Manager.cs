@@ -277,6 +277,11 @@ public sealed partial class Manager : Behaviour
 
     public bool NextTurnShown => nextTurnGO != null && nextTurnGO.activeSelf;
 
+    /// <summary>The next-turn button is shown and takes presses (it does not while a closing runs).</summary>
+    public bool NextTurnUsable => NextTurnShown && (nextTurnButton == null || nextTurnButton.interactable);
+
+    private Button? nextTurnButton, closeCardButton;
+
     public bool CloseShown => closeCardGO != null && closeCardGO.activeSelf;
 
     protected override void Update()
@@ -316,7 +321,7 @@ public sealed partial class Manager : Behaviour
         {
             ai.canSkipTurn = OpponentMaySkip();
         }
-        if (Input.GetKeyDown(Key.D) && NextTurnShown)
+        if (Input.GetKeyDown(Key.D) && NextTurnUsable)
         {
             NextTurnIn(float.PositiveInfinity);
         }
@@ -356,9 +361,20 @@ public sealed partial class Manager : Behaviour
         {
             closeCardGO?.SetActive(false);
         }
+        // The close-cards and next-turn buttons stay up while the closing moves its cards, but cannot act.
+        closeCardButton ??= closeCardGO?.GetComponent<Button>();
+        if (closeCardButton != null)
+        {
+            closeCardButton.interactable = !closingCards;
+        }
         if (nextTurnGO == null)
         {
             return;
+        }
+        nextTurnButton ??= nextTurnGO.GetComponent<Button>();
+        if (nextTurnButton != null)
+        {
+            nextTurnButton.interactable = !closingCards;
         }
         var closeShown = CloseShown;
         if ((turn != Players.P2 && !closeShown) || firstTour)

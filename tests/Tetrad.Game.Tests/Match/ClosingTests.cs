@@ -99,6 +99,51 @@ public sealed class ClosingTests
         MatchInvariants.AssertAll(m);
     }
 
+    [Theory]
+    [InlineData("button")]
+    [InlineData("key")]
+    [InlineData("pass")]
+    public void A_pass_while_the_closing_moves_its_cards_is_ignored_and_the_closing_hands_the_turn_over(string how)
+    {
+        using var f = OfferOrdinaryClosing();
+        var m = f.Mn;
+        var y = f.Place(3);
+        f.PressClose();
+        f.Frames(1);
+        Assert.True(m.closingCards);
+        Assert.True(m.NextTurnShown);
+
+        switch (how)
+        {
+            case "button":
+                f.PressNextTurn();
+                break;
+            case "key":
+                f.PressKey(Key.D);
+                f.Frames(1);
+                break;
+            default:
+                m.NextTurnIn(float.PositiveInfinity);
+                break;
+        }
+
+        Assert.True(m.closingCards);
+        Assert.Equal((Players.nul, Players.P2), (m.turn, m.lastTurn));
+        Assert.False(m.IsInvoking(nameof(Manager.NextTurn)));
+        Assert.True(m.NextTurnShown);
+        Assert.False(m.nextTurnGO!.GetComponent<Button>()!.interactable);
+        Assert.False(m.closeCardGO!.GetComponent<Button>()!.interactable);
+
+        // The closing finishes and changes the turn itself, and the opponent's turn then lasts.
+        f.WaitForTurn(Players.P1);
+        Assert.False(m.closingCards);
+        Assert.Equal(6, y.cards.Count);
+        MatchInvariants.AssertAll(m);
+        f.Seconds(1f);
+        Assert.Equal((Players.P1, Players.P1), (m.turn, m.lastTurn));
+        Assert.True(m.nextTurnGO.GetComponent<Button>()!.interactable);
+    }
+
     [Fact]
     public void After_closing_the_person_is_not_offered_closing_on_its_next_turn_but_on_the_one_after()
     {

@@ -34,8 +34,8 @@ public abstract class PersonBot
     /// </summary>
     public bool Act(HeadlessHost host, Manager mn)
     {
-        // The close and next-turn buttons stay up while a closing moves its cards; a press then would
-        // change the turn in the middle of the closing.
+        // The close and next-turn buttons stay up, but do not act, while a closing moves its cards;
+        // the closing itself changes the turn.
         if (mn.gameEnd || mn.closingCards)
         {
             return false;
