@@ -379,7 +379,12 @@ public sealed partial class Manager
         }
         drawCardCount++;
         pl.SetNwtp();
-        turn = pl.player;
+        // The turn comes back only if it is still the drawer's: a turn change under way, one that has
+        // happened, or the end of the match leaves it where it went.
+        if (!gameEnd && lastTurn == pl.player && !IsInvoking(nameof(NextTurn)))
+        {
+            turn = pl.player;
+        }
     }
 
     private void DrawOne(Player pl, cardItem? scripted)

@@ -78,6 +78,61 @@ public sealed class TurnTests
     }
 
     [Fact]
+    public void Leaving_the_match_while_cards_are_being_drawn_leaves_the_ended_match_without_a_turn()
+    {
+        using var f = MatchFixture.WithFilozof(Players.P2);
+        Opening(f);
+        f.WaitForTurn(Players.P2);
+        var m = f.Mn;
+        var st = Settings.st!;
+        f.P2.cardDrowe = false; // the empty hand drew at the start of the turn
+        f.Click(st.settingsImage.gameObject);
+        f.Frames(20);
+        f.Click(st.leaveMatchText.transform.parent!.gameObject);
+        Assert.True(st.leaveMatchButton.activeSelf);
+
+        // The draw key still reaches the match behind the panel; the leave is confirmed while the cards fly.
+        f.PressKey(Key.F);
+        Assert.Equal(Players.nul, m.turn);
+        f.Click(st.leaveMatchButton);
+        Assert.True(m.gameEnd);
+
+        f.Seconds(1f);
+        Assert.Equal(Players.nul, m.turn);
+        Assert.False(m.NextTurnShown);
+        Assert.Equal(Color.white, f.P2.weakText!.color);
+    }
+
+    [Fact]
+    public void A_draw_that_ends_while_a_turn_change_is_pending_does_not_give_the_turn_back()
+    {
+        using var f = MatchFixture.WithFilozof(Players.P2);
+        Opening(f);
+        f.WaitForTurn(Players.P2);
+        var m = f.Mn;
+        f.P2.cardDrowe = false;
+        var draws = m.drawCardCount;
+        f.PressDraw();
+        Assert.Equal(Players.nul, m.turn);
+
+        // A timer ends the person's turn in the middle of the draw, as a timed boss turn does.
+        m.NextTurnIn(0.5f);
+        f.Until(() => m.drawCardCount > draws, 1f, "the draw to end");
+        var hand = f.P2.HandCount;
+        Assert.Equal(4, hand);
+        Assert.True(m.IsInvoking(nameof(Manager.NextTurn)));
+        Assert.Equal(Players.nul, m.turn);
+
+        // Nothing the person asks for in the gap counts, and the turn goes to the opponent and stays there.
+        f.PressDraw();
+        f.WaitForTurn(Players.P1);
+        f.Seconds(1f);
+        Assert.Equal((Players.P1, Players.P1), (m.turn, m.lastTurn));
+        Assert.Equal(hand, f.P2.HandCount);
+        MatchInvariants.AssertAll(m);
+    }
+
+    [Fact]
     public void A_turn_that_starts_with_an_empty_hand_draws_two_cards_at_once()
     {
         using var f = MatchFixture.WithFilozof(Players.P2);
