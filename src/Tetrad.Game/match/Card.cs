@@ -53,6 +53,13 @@ public sealed class Card : Behaviour, ICardValue
 
     private string numeral = "";
 
+    private readonly CachedCaption<(string type, string numeral, bool withNumeral, bool bold)> caption = new(
+        static p =>
+        {
+            var c = p.withNumeral ? p.type + " " + p.numeral : p.type;
+            return p.bold ? "<b>" + c + "</b>" : c;
+        });
+
     CardType ICardValue.ValueType => type;
     CardType2 ICardValue.ValueType2 => type2;
     CardColor ICardValue.ValueColor => color;
@@ -363,8 +370,7 @@ public sealed class Card : Behaviour, ICardValue
         }
         if (txt != null)
         {
-            var caption = cardLevel is 0 or 5 ? typeString : typeString + " " + numeral;
-            txt.text = bold ? "<b>" + caption + "</b>" : caption;
+            caption.Show(ref txt.text, (typeString, numeral, cardLevel is not (0 or 5), bold));
         }
         if (txtResult != null)
         {

@@ -282,6 +282,12 @@ public sealed partial class Manager : Behaviour
 
     private Button? nextTurnButton, closeCardButton;
 
+    private readonly CachedCaption<int> deckCount = new(
+        static n => n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The preview, built from the table card's place result and the highlighted hand card's value.</summary>
+    private CachedCaption<(bool shown, CardType rt, CardColor rc, int rl, CardType ht, CardColor hc, int hl)>? preview;
+
     public bool CloseShown => closeCardGO != null && closeCardGO.activeSelf;
 
     protected override void Update()
@@ -297,7 +303,7 @@ public sealed partial class Manager : Behaviour
         putCardGO?.SetActive(turn == Players.P2 && scBoard != null && scPlayer != null);
         if (mainDeckText != null)
         {
-            mainDeckText.text = cardsOnMainDeck.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            deckCount.Show(ref mainDeckText.text, cardsOnMainDeck.Count);
         }
         UpdatePreview();
         if (cardPutToBoard > 5)
@@ -342,16 +348,20 @@ public sealed partial class Manager : Behaviour
         {
             return;
         }
+        preview ??= new(p => p.shown
+            ? CalculateCard(new cardItem(p.rt, p.rc, p.rl), new cardItem(p.ht, p.hc, p.hl)).nameLang
+            : "");
         var hand = lcPlayer;
         var table = lcBoard;
         if (hand != null && table != null && hand.looking && table.looking && hand.type2 == table.type2 &&
             table.place != null)
         {
-            resultText.text = CalculateCard(table.place.resultCard, hand).nameLang;
+            var r = table.place.resultCard;
+            preview.Show(ref resultText.text, (true, r.type, r.color, r.level, hand.type, hand.color, hand.cardLevel));
         }
         else
         {
-            resultText.text = "";
+            preview.Show(ref resultText.text, default);
         }
     }
 

@@ -39,6 +39,15 @@ public sealed class Player : Behaviour
 
     private static Manager mn => Manager.mn ?? throw new InvalidOperationException("No match controller.");
 
+    private readonly CachedCaption<(string label, int points)> weakCaption = new(
+        static p => p.label + " - <size=30><b>" + p.points + "</b></size>");
+
+    private readonly CachedCaption<(UserProfile up, string name, bool end, double money)> personName = new(
+        static p => p.end ? p.name + " (<color=#E0B490>" + p.up.MoneyText(p.money) + "</color>)" : p.name);
+
+    private readonly CachedCaption<(string name, bool hard, string hardWord)> bossName = new(
+        static p => p.hard ? p.name + " " + p.hardWord : p.name);
+
     public int HandCount => board?.cards.Count ?? 0;
 
     protected override void Awake() => board ??= gameObject.GetComponent<BoardPlace>();
@@ -86,7 +95,7 @@ public sealed class Player : Behaviour
             {
                 label = MatchText.T(40);
             }
-            weakText.text = label + " - <size=30><b>" + points + "</b></size>";
+            weakCaption.Show(ref weakText.text, (label, points));
         }
         PlaceHand(m);
     }
@@ -116,14 +125,12 @@ public sealed class Player : Behaviour
             var up = UserProfile.up;
             if (player == Players.P2 && nameText != null && up != null)
             {
-                nameText.text = m.gameEnd
-                    ? up.username + " (<color=#E0B490>" + up.MoneyText(up.money) + "</color>)"
-                    : up.username;
+                personName.Show(ref nameText.text, (up, up.username, m.gameEnd, m.gameEnd ? up.money : 0d));
             }
             var st = Settings.st;
             if (player == Players.P1 && st != null && st.boss && nameText != null)
             {
-                nameText.text = st.hardMode ? st.bossName + " " + MatchText.T(139) : st.bossName;
+                bossName.Show(ref nameText.text, (st.bossName, st.hardMode, MatchText.T(139)));
             }
             return;
         }
