@@ -113,8 +113,10 @@ internal sealed class PointerDispatcher
 
     private static bool Listens(GameObject o)
     {
-        foreach (var c in o.Components)
+        var list = o.Components;
+        for (var i = 0; i < list.Count; i++)
         {
+            var c = list[i];
             if (c.isActiveAndEnabled && c is IPointerEnterHandler or IPointerExitHandler or IPointerDownHandler
                     or IPointerUpHandler or IPointerClickHandler)
             {
@@ -238,8 +240,10 @@ internal sealed class PointerDispatcher
         {
             return null;
         }
-        foreach (var c in t.gameObject.Components)
+        var list = t.gameObject.Components;
+        for (var i = 0; i < list.Count; i++)
         {
+            var c = list[i];
             if (c is Graphic { raycastTarget: true } g && g.enabled)
             {
                 return t.gameObject;
