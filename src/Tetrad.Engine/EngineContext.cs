@@ -39,11 +39,23 @@ public sealed class EngineContext
     public IPlatform Platform { get; set; } = new HeadlessPlatform();
 
     internal readonly List<GameObject> objects = new();
-    internal readonly List<Component> behaviours = new();
     internal readonly List<GameObject> pendingDestroy = new();
     internal readonly List<Component> unstarted = new();
     internal readonly List<Component> updaters = new();
     internal readonly List<Component> lateUpdaters = new();
+    internal bool frameListsStale;
+
+    /// <summary>Drops destroyed components from the per-frame lists (never while a pass runs over them).</summary>
+    internal void CompactFrameLists()
+    {
+        if (!frameListsStale)
+        {
+            return;
+        }
+        frameListsStale = false;
+        updaters.RemoveAll(static c => c.IsDestroyed);
+        lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+    }
     internal readonly ComponentSet withRoutines = new();
     internal readonly ComponentSet withDeferred = new();
     internal readonly List<Canvas> canvases = new();

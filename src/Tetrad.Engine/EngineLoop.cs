@@ -90,24 +90,27 @@ public class EngineLoop : IDisposable
     private void RunPhase(Phase phase, ref Exception? first)
     {
         var ctx = Context;
-        snapshot.Clear();
-        switch (phase)
+        List<Component> list;
+        if (phase == Phase.Start)
         {
-            case Phase.Start:
-                snapshot.AddRange(ctx.unstarted);
-                ctx.unstarted.Clear();
-                // Queued on enabling, which may differ from creation order; starts run in creation order.
-                snapshot.Sort(static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder));
-                break;
-            case Phase.Update:
-                snapshot.AddRange(ctx.updaters);
-                break;
-            default:
-                snapshot.AddRange(ctx.lateUpdaters);
-                break;
+            snapshot.Clear();
+            snapshot.AddRange(ctx.unstarted);
+            ctx.unstarted.Clear();
+            // Queued on enabling, which may differ from creation order; starts run in creation order.
+            snapshot.Sort(static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder));
+            list = snapshot;
         }
-        foreach (var c in snapshot)
+        else
         {
+            ctx.CompactFrameLists();
+            list = phase == Phase.Update ? ctx.updaters : ctx.lateUpdaters;
+        }
+        // Components added during the pass are appended and not yet started, so the count taken here is all
+        // that can run; destroyed ones stay in place until the next compaction and are skipped.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
             if (phase == Phase.Start)
             {
                 // An inactive one is queued again when it is next enabled or activated.

@@ -82,7 +82,6 @@ public sealed class GameObject
         }
         c.Bind(this, context.nextCreationOrder++);
         components.Add(c);
-        context.behaviours.Add(c);
         if (c.hasUpdate)
         {
             context.updaters.Add(c);
@@ -256,15 +255,8 @@ public sealed class GameObject
         obj.context.objects.Remove(obj);
         foreach (var c in obj.components)
         {
-            obj.context.behaviours.Remove(c);
-            if (c.hasUpdate)
-            {
-                obj.context.updaters.Remove(c);
-            }
-            if (c.hasLateUpdate)
-            {
-                obj.context.lateUpdaters.Remove(c);
-            }
+            // Per-frame lists drop destroyed entries before their next pass.
+            obj.context.frameListsStale |= c.hasUpdate || c.hasLateUpdate;
             if (c is Canvas canvas)
             {
                 obj.context.canvases.Remove(canvas);

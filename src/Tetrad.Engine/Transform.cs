@@ -109,9 +109,21 @@ public sealed class Transform
         return true;
     }
 
+    private Vector3 cachedEuler;
+    private Quaternion cachedRotation = Quaternion.Identity;
+
     public Quaternion localRotation
     {
-        get => EulerToQuaternion(localEulerAngles);
+        get
+        {
+            // Angles are a public field, so the conversion is cached against the last value seen.
+            if (localEulerAngles != cachedEuler)
+            {
+                cachedEuler = localEulerAngles;
+                cachedRotation = EulerToQuaternion(localEulerAngles);
+            }
+            return cachedRotation;
+        }
         set => localEulerAngles = QuaternionToEuler(value);
     }
 
@@ -142,15 +154,34 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                        Matrix4x4.CreateTranslation(localPosition);
+            var local = localEulerAngles == Vector3.Zero
+                ? Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateTranslation(localPosition)
+                : Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
+                  Matrix4x4.CreateTranslation(localPosition);
             return parent == null ? local : local * parent.localToWorldMatrix;
         }
     }
 
     public Vector3 position
     {
-        get => parent == null ? localPosition : Vector3.Transform(localPosition, parent.localToWorldMatrix);
+        get
+        {
+            if (parent == null)
+            {
+                return localPosition;
+            }
+            // Common case: unrotated ancestors, so no matrices are needed.
+            if (parent.IsRotationFree())
+            {
+                var p = localPosition;
+                for (var t = parent; t != null; t = t.parent)
+                {
+                    p = (p * t.localScale) + t.localPosition;
+                }
+                return p;
+            }
+            return Vector3.Transform(localPosition, parent.localToWorldMatrix);
+        }
         set
         {
             if (parent == null)
