@@ -27,6 +27,9 @@ public static class SpriteKeys
     public const string Button = "button";
     public const string Banner = "banner";
     public const string Cover = "cover";
+
+    /// <summary>Frosted layer behind reading panels; the window draws it as a flat dark veil.</summary>
+    public const string Blur = "blur";
     public const string Icon = "icon";
     public const string IconSettings = "icon-settings";
     public const string IconClose = "icon-close";

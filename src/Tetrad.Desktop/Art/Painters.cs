@@ -33,6 +33,7 @@ public static class Painters
             .Add(SpriteKeys.Button, new ButtonPainter())
             .Add(SpriteKeys.Banner, new BannerPainter())
             .Add(SpriteKeys.Cover, new CoverPainter())
+            .Add(SpriteKeys.Blur, new CoverPainter())
             .Add(SpriteKeys.Icon, new IconPainter())
             .AddPrefix(SpriteKeys.Icon + "-", new NamedIconPainter())
             .Add(SpriteKeys.DrawControl, new DrawControlPainter())

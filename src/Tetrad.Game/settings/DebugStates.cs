@@ -6,7 +6,8 @@ namespace Tetrad.Game;
 /// Start states for looking at screens from the command line: the environment variable
 /// TETRAD_DEBUG_STATE names one, and the game drives itself there once the match has been dealt.
 /// "options" opens the options panel over the match; "ranked-win" ends a ranked match won 30 to 12
-/// at difficulty 4; "prize" shows a four-part boss prize on the prize panel.
+/// at difficulty 4; "prize" shows a four-part boss prize on the prize panel; "text:N" opens long text N
+/// in the text viewer.
 /// </summary>
 public sealed class DebugStates : Behaviour
 {
@@ -53,6 +54,11 @@ public sealed class DebugStates : Behaviour
                 mn.aiLevel = 4;
                 mn.turnCount = 12;
                 mn.EndGame();
+                break;
+            case var t when t.StartsWith("text:", StringComparison.Ordinal) &&
+                            int.TryParse(t.AsSpan(5), System.Globalization.NumberStyles.None,
+                                System.Globalization.CultureInfo.InvariantCulture, out var index):
+                Settings.st?.OpenText(index);
                 break;
             case "prize":
                 UserProfile.up?.GetPrizes(new UserProfile.Prizes

@@ -183,6 +183,11 @@ public static class OptionsPanelBuilder
         var viewer = UiKit.Fill("text viewer", canvas).gameObject;
         var back = UiKit.Fill("background", viewer);
         UiKit.AddImage(back.gameObject, SpriteKeys.Panel, Color.black, true);
+        // The veil that stands for a blur of the table, so text stays readable over a match; it follows
+        // the better-performance option like every blur overlay.
+        var blur = UiKit.Fill("blur", back.gameObject);
+        UiKit.AddImage(blur.gameObject, SpriteKeys.Blur, new Color(0.04f, 0.05f, 0.07f, 0.6f), false);
+        blur.gameObject.AddComponent<Blur>();
 
         var viewportRt = UiKit.Node("viewport", viewer, UiKit.Center, Vector2.Zero, new Vector2(1200f, 880f));
         var scroll = viewportRt.gameObject.AddComponent<ScrollRect>();
