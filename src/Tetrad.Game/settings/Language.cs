@@ -28,6 +28,9 @@ public sealed class Language : Behaviour
     public Languages lang;
     public bool updateLang;
 
+    /// <summary>The options controller (a reference only; the options call <see cref="SelectLang"/>).</summary>
+    public Settings? settings;
+
     private SceneManager? scenes;
 
     protected override void Awake()
@@ -45,7 +48,11 @@ public sealed class Language : Behaviour
         scenes.sceneLoaded += OnSceneLoaded;
     }
 
-    protected override void Start() => lg = this;
+    protected override void Start()
+    {
+        lg = this;
+        settings ??= Settings.st;
+    }
 
     protected override void Update()
     {
