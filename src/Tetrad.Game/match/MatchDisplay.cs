@@ -65,6 +65,12 @@ public static class MatchDisplay
 
         BuildEndPanel(mn, canvas);
 
+        // Shown while the options panel is open: dims the table and keeps pointer presses off it.
+        var dsc = UiKit.Fill("dsc", canvas);
+        UiKit.AddImage(dsc.gameObject, SpriteKeys.Cover, new Color(0f, 0f, 0f, 0.35f), catchesPointer: true);
+        mn.dsc = dsc.gameObject;
+        mn.dsc.SetActive(false);
+
         var coverCanvas = UiKit.Canvas("Loading Canvas", 100);
         var cover = UiKit.Fill("Loading", coverCanvas);
         UiKit.AddImage(cover.gameObject, SpriteKeys.Cover, new Color(0.05f, 0.06f, 0.07f), catchesPointer: true);

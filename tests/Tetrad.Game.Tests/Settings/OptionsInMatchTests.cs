@@ -65,4 +65,24 @@ public sealed class OptionsInMatchTests
         Assert.Null(f.Mn.scPlayer);
         Assert.False(card.selected);
     }
+
+    [Fact]
+    public void While_the_panel_is_open_the_table_is_covered_and_takes_no_presses()
+    {
+        using var f = Match();
+        f.WaitForTurn(Players.P2);
+        var card = f.Hand(f.P2)[0];
+        var st = Settings.st!;
+        f.Click(st.settingsImage.gameObject);
+        f.Frames(20);
+        Assert.True(f.Mn.dsc!.activeSelf);
+        f.ClickCard(card);
+        Assert.Null(f.Mn.scPlayer);
+
+        st.OpenCloseSettings();
+        f.Frames(20);
+        Assert.False(f.Mn.dsc.activeSelf);
+        f.ClickCard(card);
+        Assert.Same(card, f.Mn.scPlayer);
+    }
 }
