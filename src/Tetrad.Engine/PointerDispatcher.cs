@@ -27,7 +27,8 @@ internal sealed class PointerDispatcher
     public void Dispatch()
     {
         var input = ctx.Input;
-        if (hovered != null && !hovered.activeInHierarchy)
+        var lost = hovered != null && !hovered.activeInHierarchy;
+        if (lost)
         {
             hovered = null;
         }
@@ -39,8 +40,7 @@ internal sealed class PointerDispatcher
         {
             target = null;
         }
-        else if (moved || input.buttonDown || input.buttonUp || ctx.Time.frameCount >= nextFullTest ||
-                 (hovered != null && !hovered.activeInHierarchy))
+        else if (moved || lost || input.buttonDown || input.buttonUp || ctx.Time.frameCount >= nextFullTest)
         {
             target = FindTarget(input.mousePosition);
             lastPosition = input.mousePosition;
