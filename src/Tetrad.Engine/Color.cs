@@ -46,9 +46,4 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
         color = FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
         return true;
     }
-
-    public string ToHex() =>
-        string.Create(CultureInfo.InvariantCulture, $"#{ToByte(r):X2}{ToByte(g):X2}{ToByte(b):X2}");
-
-    private static int ToByte(float c) => (int)MathF.Round(GameMath.Clamp01(c) * 255f);
 }

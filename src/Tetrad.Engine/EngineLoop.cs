@@ -27,15 +27,8 @@ public class EngineLoop : IDisposable
 
     public IReadOnlyList<Exception> Errors => errors;
 
-    public GameObject? HoveredObject => pointer.Hovered;
-
     public System.Numerics.Vector2? ScreenPointOf(GameObject o) => pointer.ScreenPointOf(o);
 
-    public GameObject? TargetAt(System.Numerics.Vector2 screen)
-    {
-        Context.Bind();
-        return pointer.FindTarget(screen);
-    }
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
     public void Step(float dt)

@@ -7,7 +7,6 @@ public sealed class GameTime
     public float time { get; internal set; }
     public double timeAsDouble { get; internal set; }
     public long frameCount { get; internal set; }
-    public float realtimeSinceStartup { get; internal set; }
 }
 
 /// <summary>Static access to the current host's time, as game code reads it.</summary>

@@ -99,8 +99,6 @@ public sealed class InputState
 
     public bool KeyIsHeld(Key key) => held.Contains(key) || down.Contains(key);
 
-    public bool AnyKeyDown => down.Count > 0;
-
     internal IEnumerable<Key> KeysDown => down;
 
     public void SetFocus(IKeyboardFocus? focus)
@@ -136,8 +134,6 @@ public static class Input
     }
 
     public static bool GetKey(Key key) => State.KeyIsHeld(key);
-
-    public static bool anyKeyDown => State.AnyKeyDown;
 
     public static bool GetMouseButtonDown(int button) => button == 0 && State.buttonDown;
 

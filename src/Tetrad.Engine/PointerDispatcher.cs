@@ -22,7 +22,6 @@ internal sealed class PointerDispatcher
 
     public PointerDispatcher(EngineContext ctx) => this.ctx = ctx;
 
-    public GameObject? Hovered => hovered;
 
     public void Dispatch()
     {

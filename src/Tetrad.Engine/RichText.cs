@@ -30,8 +30,6 @@ public static class RichText
         ["brown"] = new(0.65f, 0.16f, 0.16f),
     };
 
-    public static bool TryGetNamedColor(string name, out Color c) => named.TryGetValue(name, out c);
-
     /// <summary>Splits marked-up text into runs; throws <see cref="FormatException"/> on bad markup.</summary>
     public static List<TextRun> Parse(string markup)
     {

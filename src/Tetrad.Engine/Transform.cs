@@ -23,17 +23,6 @@ public sealed class Transform
 
     public Transform GetChild(int i) => childList[i];
 
-    public int GetSiblingIndex() => parent == null ? 0 : parent.childList.IndexOf(this);
-
-    public void SetAsLastSibling()
-    {
-        if (parent != null)
-        {
-            parent.childList.Remove(this);
-            parent.childList.Add(this);
-        }
-    }
-
     public void SetAsFirstSibling()
     {
         if (parent != null)
@@ -206,8 +195,6 @@ public sealed class Transform
             return s;
         }
     }
-
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
 
     public Transform? Find(string childName)
     {

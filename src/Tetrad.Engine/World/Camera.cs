@@ -52,9 +52,6 @@ public sealed class Camera : Component
         var wy = c.Y + ((screen.Y / Screen.height) - 0.5f) * 2f * orthographicSize;
         return new Vector3(wx, wy, 0f);
     }
-
-    /// <summary>World units per virtual-screen pixel.</summary>
-    public float UnitsPerPixel => 2f * orthographicSize / Screen.height;
 }
 
 /// <summary>The virtual screen everything is laid out on; the window scales it to fit.</summary>
