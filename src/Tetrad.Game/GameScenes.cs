@@ -7,6 +7,8 @@ public static class GameScenes
 {
     public const int Menu = 0;
     public const int Match = 1;
+    public const int TwoPlayer = 2;
+    public const int Tutorial = 3;
 
     public static void Register(SceneManager scenes)
     {
