@@ -272,13 +272,13 @@ public sealed class BoardPlace : Behaviour
             default:
                 m.tamamlayanPlaces.Remove(this);
                 m.zayıflatanPlaces.Remove(this);
-                if (m.lcBoard != null && m.lcBoard.place != this)
+                if (m.lcBoard.IsSet() && m.lcBoard.place != this)
                 {
                     m.DropBoardCard();
                 }
                 break;
         }
-        if (m.lcBoard != null && m.lcBoard.place == this)
+        if (m.lcBoard.IsSet() && m.lcBoard.place == this)
         {
             m.DropBoardCard();
         }

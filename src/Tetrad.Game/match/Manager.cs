@@ -266,7 +266,7 @@ public sealed partial class Manager : Behaviour
     {
         foreach (var c in new[] { lcBoard, scBoard })
         {
-            if (c != null)
+            if (c.IsSet())
             {
                 c.looking = false;
                 c.selected = false;
@@ -300,7 +300,7 @@ public sealed partial class Manager : Behaviour
         nextTurnTransform ??= nextTurnGO?.GetComponent<RectTransform>();
         AdvanceShake();
 
-        putCardGO?.SetActive(turn == Players.P2 && scBoard != null && scPlayer != null);
+        putCardGO?.SetActive(turn == Players.P2 && scBoard.IsSet() && scPlayer.IsSet());
         if (mainDeckText != null)
         {
             deckCount.Show(ref mainDeckText.text, cardsOnMainDeck.Count);
@@ -353,7 +353,7 @@ public sealed partial class Manager : Behaviour
             : "");
         var hand = lcPlayer;
         var table = lcBoard;
-        if (hand != null && table != null && hand.looking && table.looking && hand.type2 == table.type2 &&
+        if (hand.IsSet() && table.IsSet() && hand.looking && table.looking && hand.type2 == table.type2 &&
             table.place != null)
         {
             var r = table.place.resultCard;

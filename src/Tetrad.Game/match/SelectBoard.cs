@@ -24,7 +24,7 @@ public sealed class SelectBoard : Behaviour, IPointerDownHandler
             return;
         }
         var c = m.scPlayer;
-        if (c == null)
+        if (!c.IsSet())
         {
             return;
         }
