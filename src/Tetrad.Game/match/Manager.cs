@@ -173,6 +173,9 @@ public sealed partial class Manager : Behaviour
     /// <summary>Seconds a stalled turn after P1's move is tolerated.</summary>
     public const float StallLimit = 15f;
 
+    /// <summary>Passes on a computer's turn that holds with nothing pending (the last resort against a freeze).</summary>
+    public readonly HeldTurnGuard heldTurnGuard = new();
+
     /// <summary>Camera depth of the table view.</summary>
     public const float CameraZ = -40f;
 
@@ -340,6 +343,7 @@ public sealed partial class Manager : Behaviour
             matchTime += Time.deltaTime;
         }
         Watchdog();
+        heldTurnGuard.Step(this, Time.deltaTime);
     }
 
     private void UpdatePreview()
