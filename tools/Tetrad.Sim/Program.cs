@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using Tetrad.Game;
+using Tetrad.Game.Match;
 using Tetrad.Game.Sim;
 using Tetrad.Sim;
 

@@ -1,6 +1,6 @@
 using Tetrad.Engine;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 /// <summary>
 /// The last resort against a frozen match: the computer holds the turn while nothing that could end it

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tetrad.Game.Match;
 using static Tetrad.Game.CardColor;
 using static Tetrad.Game.CardType;
 
