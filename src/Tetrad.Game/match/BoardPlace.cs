@@ -100,7 +100,7 @@ public sealed class BoardPlace : Behaviour
         var top = TopCard;
         if (top == null || top.transform.eulerAngles.Y == 180f)
         {
-            if (sb == null && m.boardSelectGO != null)
+            if (!sb.IsSet() && m.boardSelectGO != null)
             {
                 var go = m.boardSelectGO.Instantiate(transform);
                 sb = go.GetComponent<SelectBoard>();
@@ -110,7 +110,7 @@ public sealed class BoardPlace : Behaviour
                 }
             }
         }
-        else if (sb != null)
+        else if (sb.IsSet())
         {
             GameObject.Destroy(sb.gameObject);
             sb = null;

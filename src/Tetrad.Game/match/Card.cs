@@ -100,7 +100,7 @@ public sealed class Card : Behaviour, ICardValue
     public void SetCard()
     {
         var m = Manager.mn;
-        if (symbol != null)
+        if (symbol.IsSet())
         {
             GameObject.Destroy(symbol);
             symbol = null;
@@ -226,11 +226,11 @@ public sealed class Card : Behaviour, ICardValue
             m.selectedCard = this;
         }
         UpdateFrame(m);
-        if (symbol == null && type != CardType.nul)
+        if (!symbol.IsSet() && type != CardType.nul)
         {
             MakeSymbol(m);
         }
-        else if (symbol != null && type == CardType.nul)
+        else if (symbol.IsSet() && type == CardType.nul)
         {
             GameObject.Destroy(symbol);
             symbol = null;

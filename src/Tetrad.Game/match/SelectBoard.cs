@@ -53,7 +53,7 @@ public sealed class SelectBoard : Behaviour, IPointerDownHandler
     {
         foreach (var p in m.ablePlaces)
         {
-            if (p != place && !p.player && p.sb != null && !ChoseOpposite(p, m.turn))
+            if (p != place && !p.player && p.sb.IsSet() && !ChoseOpposite(p, m.turn))
             {
                 return true;
             }
