@@ -1,5 +1,4 @@
 using System.Diagnostics.Tracing;
-using Tetrad.Engine;
 
 namespace Tetrad.Bench.Frame;
 

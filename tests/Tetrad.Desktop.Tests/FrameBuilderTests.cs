@@ -5,6 +5,8 @@ using Tetrad.Desktop.Preview;
 using Tetrad.Desktop.Typography;
 using Tetrad.Engine;
 using Tetrad.Game;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Desktop.Tests;
 

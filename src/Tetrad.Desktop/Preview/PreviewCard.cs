@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Desktop.Preview;
 

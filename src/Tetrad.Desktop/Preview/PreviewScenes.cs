@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Desktop.Preview;
 

@@ -1,6 +1,7 @@
 using Tetrad.Engine;
+using Tetrad.Game.Match;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Effects;
 
 /// <summary>
 /// The advertising controller: one instance for the whole run. It shows a rewarded video only when

@@ -1,4 +1,4 @@
-namespace Tetrad.Game;
+namespace Tetrad.Game.Effects;
 
 /// <summary>How a rewarded video ended.</summary>
 public enum ShowResult

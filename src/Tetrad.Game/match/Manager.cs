@@ -1,7 +1,11 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Opponent;
+using Tetrad.Game.Rules;
+using Tetrad.Game.Variants;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 /// <summary>
 /// The match controller: owns the two sides, the six table places, the main deck and every card

@@ -1,6 +1,8 @@
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Profile;
 
 /// <summary>
 /// Levels with their experience score, ranks with their rank points, and prestige. Every reward of

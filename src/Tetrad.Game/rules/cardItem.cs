@@ -1,6 +1,7 @@
 using System.Globalization;
+using Tetrad.Game.Configuration;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Rules;
 
 /// <summary>
 /// A card value. Copies are made by constructing a new record from type, colour and level; the only

@@ -1,6 +1,6 @@
 using Tetrad.Engine;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Configuration;
 
 public enum Languages
 {

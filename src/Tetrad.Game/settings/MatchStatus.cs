@@ -1,4 +1,6 @@
-namespace Tetrad.Game;
+using Tetrad.Game.Match;
+
+namespace Tetrad.Game.Configuration;
 
 /// <summary>What the match-status panel describes: the kind of match and its progress.</summary>
 public readonly record struct MatchStatusInput(

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Tests;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Configuration;
 
 namespace Tetrad.Game.Tests;
 

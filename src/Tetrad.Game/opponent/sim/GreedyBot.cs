@@ -1,3 +1,6 @@
+using Tetrad.Game.Match;
+using Tetrad.Game.Rules;
+
 namespace Tetrad.Game.Sim;
 
 /// <summary>

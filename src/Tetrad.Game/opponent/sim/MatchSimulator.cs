@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.Opponent;
 
 namespace Tetrad.Game.Sim;
 

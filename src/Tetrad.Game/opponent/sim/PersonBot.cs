@@ -1,4 +1,6 @@
 using Tetrad.Engine;
+using Tetrad.Game.Match;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Sim;
 

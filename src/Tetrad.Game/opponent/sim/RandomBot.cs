@@ -1,3 +1,5 @@
+using Tetrad.Game.Match;
+
 namespace Tetrad.Game.Sim;
 
 /// <summary>Any legal play at random; now and then a draw or a pass when those are allowed.</summary>
