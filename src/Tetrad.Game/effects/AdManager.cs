@@ -1,5 +1,4 @@
 using Tetrad.Engine;
-using Tetrad.Game.Match;
 
 namespace Tetrad.Game.Effects;
 
@@ -22,6 +21,9 @@ public sealed class AdManager : Behaviour
     public GameObject? button;
 
     /// <summary>Reward type of the video being shown.</summary>
+    /// <summary>The reward of the video offered at the end of a match.</summary>
+    public const string GameEndReward = "gameEnd";
+
     public string rewardType = "";
 
     /// <summary>The video source; until one is set, no video is ever ready.</summary>
@@ -69,12 +71,12 @@ public sealed class AdManager : Behaviour
     public void RewardedAdFinished(ShowResult sr)
     {
         button?.SetActive(false);
-        if (sr == ShowResult.Finished && rewardType == Manager.GameEndReward)
+        if (sr == ShowResult.Finished && rewardType == GameEndReward)
         {
             AddScores();
         }
     }
 
     /// <summary>Multiplies the score of the current match.</summary>
-    public void AddScores() => Manager.mn?.MultiplyScore();
+    public void AddScores() => RewardedScores.Current?.MultiplyScore();
 }

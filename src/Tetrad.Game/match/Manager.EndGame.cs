@@ -15,7 +15,7 @@ namespace Tetrad.Game.Match;
 public sealed partial class Manager
 {
     /// <summary>Reward type of the video offered on the end panel.</summary>
-    public const string GameEndReward = "gameEnd";
+    public const string GameEndReward = AdManager.GameEndReward;
 
     /// <summary>Caption of the offer panel's video button.</summary>
     public Text? watchAdButtonText;

@@ -1,6 +1,6 @@
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
-using Tetrad.Game.Match;
+
 
 namespace Tetrad.Game.Profile;
 
@@ -88,7 +88,7 @@ public sealed partial class UserProfile
             }
             lastLevel = l;
             requiredScores = Progression.RequiredScores(l);
-            Manager.mn?.RefreshLevelBar();
+            LevelBars.Current?.RefreshLevelBar();
             if (scores >= requiredScores)
             {
                 AddScore(0);

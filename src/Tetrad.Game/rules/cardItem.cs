@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tetrad.Game.Configuration;
 
 namespace Tetrad.Game.Rules;
 
@@ -95,7 +94,6 @@ public class cardItem : ICardValue
     // are then empty rather than a failure.
     private static string Word(int index)
     {
-        var texts = Language.lg?.texts;
-        return texts != null && index < texts.Count ? texts[index] ?? "" : "";
+        return CardWords.Current?.Word(index) ?? "";
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
+using Tetrad.Game.Rules;
 using Tetrad.Game.Tests.Profile;
 
 namespace Tetrad.Game.Tests.Options;

@@ -1,7 +1,7 @@
 using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Sim;
+namespace Tetrad.Sim.Core;
 
 /// <summary>
 /// One-move lookahead on the previews: make the opponent's weakness, never the own, cancel stacks,

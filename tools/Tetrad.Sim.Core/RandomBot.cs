@@ -1,6 +1,6 @@
 using Tetrad.Game.Match;
 
-namespace Tetrad.Game.Sim;
+namespace Tetrad.Sim.Core;
 
 /// <summary>Any legal play at random; now and then a draw or a pass when those are allowed.</summary>
 public sealed class RandomBot : PersonBot
