@@ -2,9 +2,9 @@ using BenchmarkDotNet.Attributes;
 using Tetrad.Desktop.App;
 using Tetrad.Desktop.Art;
 using Tetrad.Desktop.Drawing;
-using Tetrad.Desktop.Preview;
 using Tetrad.Desktop.Typography;
 using Tetrad.Engine;
+using Tetrad.Preview;
 
 namespace Tetrad.Bench.Frame;
 
@@ -27,6 +27,7 @@ public class FrameBenchmarks
     public void Setup()
     {
         var texts = GameApp.AllTexts(Path.Combine(AppContext.BaseDirectory, "data"));
+        texts.AddRange(PreviewScenes.Texts);
         var metrics = FontSet.LoadMetrics(FontLocator.Locate(null), texts);
         builder = new FrameBuilder(Painters.CreateRegistry(), new TextLayoutCache(new TextLayoutEngine(metrics)));
         host = new HeadlessHost(7);
