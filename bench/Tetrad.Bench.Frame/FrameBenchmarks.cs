@@ -14,7 +14,7 @@ namespace Tetrad.Bench.Frame;
 /// most 0.5 ms per frame and no managed allocation in steady frames.
 /// </summary>
 [MemoryDiagnoser]
-public class FrameBenchmarks
+public class FrameBenchmarks : IDisposable
 {
     private HeadlessHost host = null!;
     private FrameBuilder builder = null!;
@@ -52,7 +52,13 @@ public class FrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => Dispose();
+
+    public void Dispose()
+    {
+        host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark(Description = "engine step")]
     public void Step() => host.Step(1f / 60f);
