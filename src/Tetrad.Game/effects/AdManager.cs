@@ -20,10 +20,10 @@ public sealed class AdManager : Behaviour
     /// <summary>Overlay shown while a video is requested or played.</summary>
     public GameObject? button;
 
-    /// <summary>Reward type of the video being shown.</summary>
     /// <summary>The reward of the video offered at the end of a match.</summary>
     public const string GameEndReward = "gameEnd";
 
+    /// <summary>Reward type of the video being shown.</summary>
     public string rewardType = "";
 
     /// <summary>The video source; until one is set, no video is ever ready.</summary>
