@@ -1,4 +1,7 @@
 using Tetrad.Engine;
+using Tetrad.Game.Opponent;
+using Tetrad.Game.Rules;
+using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 

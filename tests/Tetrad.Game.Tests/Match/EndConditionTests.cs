@@ -1,7 +1,10 @@
 using Tetrad.Engine;
+using Tetrad.Game.Match;
+using Tetrad.Game.Opponent;
+using Tetrad.Game.Rules;
 using Tetrad.Game.Tests.Opponent;
-using static Tetrad.Game.CardColor;
-using static Tetrad.Game.CardType;
+using static Tetrad.Game.Rules.CardColor;
+using static Tetrad.Game.Rules.CardType;
 
 namespace Tetrad.Game.Tests;
 

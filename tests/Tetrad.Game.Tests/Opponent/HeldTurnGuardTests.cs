@@ -1,7 +1,9 @@
 using System.Collections;
 using Tetrad.Game.Match;
-using static Tetrad.Game.CardColor;
-using static Tetrad.Game.CardType;
+using Tetrad.Game.Opponent;
+using Tetrad.Game.Rules;
+using static Tetrad.Game.Rules.CardColor;
+using static Tetrad.Game.Rules.CardType;
 
 namespace Tetrad.Game.Tests.Opponent;
 
@@ -44,7 +46,7 @@ public sealed class HeldTurnGuardTests
         // 5 s held, then the turn change 0.1 s later, as a stalled turn is passed on.
         Assert.InRange(waited, 5.1, 5.2);
         Assert.Equal(1, m.heldTurnGuard.firings);
-        Assert.Contains("hand 2", m.heldTurnGuard.lastState);
+        Assert.Contains("hand 2", m.heldTurnGuard.lastState, StringComparison.Ordinal);
         Assert.True(m.turnSkipped2, "a turn passed on without a put counts as skipped");
     }
 

@@ -3,7 +3,7 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Configuration;
 
 namespace Tetrad.Game.Tests;
 

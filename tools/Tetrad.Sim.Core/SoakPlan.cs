@@ -1,4 +1,4 @@
-namespace Tetrad.Game.Sim;
+namespace Tetrad.Sim.Core;
 
 /// <summary>
 /// The spread of a long soak: every difficulty 0..10 in every mode, ranked and not, every boss and every
