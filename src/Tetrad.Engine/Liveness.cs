@@ -3,14 +3,13 @@ using System.Diagnostics.CodeAnalysis;
 namespace Tetrad.Engine;
 
 /// <summary>
-/// The one test of whether a reference to an object is set: a destroyed object counts as unset, so a
-/// field left pointing at an object of a torn-down scene or match reads as empty.
+/// Whether a reference is set: a destroyed object or behaviour counts as unset, the way the game asks
+/// everywhere it checks a reference it may have kept past the object's end.
 /// </summary>
 public static class Liveness
 {
-    /// <summary>Not null and not destroyed (destroying an object destroys its components).</summary>
-    public static bool IsSet([NotNullWhen(true)] this Component? c) => c is not null && !c.IsDestroyed;
+    public static bool IsSet([NotNullWhen(true)] this GameObject? obj) => obj != null && obj.IsAlive;
 
-    /// <summary>Not null and not destroyed.</summary>
-    public static bool IsSet([NotNullWhen(true)] this GameObject? o) => o is not null && !o.destroyed;
+    public static bool IsSet([NotNullWhen(true)] this Component? component) =>
+        component != null && !component.IsDestroyed;
 }
