@@ -4,6 +4,7 @@ using Tetrad.Game;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Opponent;
+using Tetrad.Game.Variants;
 
 namespace Tetrad.Sim.Core;
 
@@ -18,6 +19,8 @@ public sealed record MatchOptions
     public string Bot { get; init; } = "greedy";
     /// <summary>Boss number 0..6, or -1 for none.</summary>
     public int Boss { get; init; } = -1;
+    /// <summary>Hard mode of a boss match (the boss's switch turned on).</summary>
+    public bool Hard { get; init; }
     /// <summary>Task number 1..4, or 0 for none.</summary>
     public int Task { get; init; }
     /// <summary>
@@ -166,14 +169,13 @@ public static class MatchSimulator
         var watcher = new GameObject("Match observer");
         watcher.DontDestroyOnLoad();
         observer = watcher.AddComponent<MatchObserver>();
-        st.boss = o.Boss >= 0;
-        Array.Clear(st.bossFeatures);
+        // As the boss panel does: values back to normal, the boss's switch, then the boss's start.
+        BossRoster.ResetValues(st);
+        BossRoster.Clear(st);
         if (o.Boss >= 0)
         {
-            st.bossFeatures[o.Boss] = true;
-            st.bossId = st.bossType = o.Boss;
-            st.aiLevel = 3;
-            st.gameMode = 0;
+            BossRoster.SetLevel(st, o.Boss, o.Hard);
+            BossRoster.Configure(st, o.Boss, BossRoster.Names()[o.Boss]);
         }
         host.StepFrames(1);
         var mn = Manager.mn ?? throw new InvalidOperationException("The match scene did not open.");
