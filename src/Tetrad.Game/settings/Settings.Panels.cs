@@ -75,9 +75,10 @@ public sealed partial class Settings
     private MatchStatusInput CurrentMatchStatus()
     {
         var mn = Manager.mn;
+        var dm = DualManager.dm;
         return new MatchStatusInput(
-            duel: false,
-            bestOf: 0,
+            duel: dm != null,
+            bestOf: dm?.bestOf ?? 0,
             boss: boss,
             bossType: bossType,
             hardMode: hardMode,
