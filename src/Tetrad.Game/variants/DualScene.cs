@@ -47,6 +47,15 @@ public static class DualScene
         BuildHandOver(dm, canvas);
         BuildSetup(dm, canvas);
         BuildSeriesLine(dm, mn);
+        // The end panel's new-match button runs the series: the next game, or the setup once it has ended.
+        var newMatch = mn.newMatchObj?.GetComponent<Button>() ??
+                       throw new InvalidOperationException("The match display has no new-match button.");
+        newMatch.onClick.RemoveAllListeners();
+        newMatch.onClick.AddListener(() =>
+        {
+            Settings.st?.PlaySound();
+            dm.StartNewGame();
+        });
         return mn;
     }
 
@@ -135,7 +144,22 @@ public static class DualScene
         field.placeholder = UiKit.AddLabel(hint.gameObject, 42, TextAnchor.MiddleCenter);
         field.placeholder.text = SideTag(side);
         field.placeholder.color = new Color(1f, 1f, 1f, 0.35f);
-        field.onValueChanged.AddListener(side == 0 ? dm.SetName0 : dm.SetName1);
+        // The name is taken when typing ends (Enter or a press elsewhere); an emptied field shows the name kept.
+        field.onEndEdit.AddListener(n =>
+        {
+            if (side == 0)
+            {
+                dm.SetName0(n);
+            }
+            else
+            {
+                dm.SetName1(n);
+            }
+            if (n.Length == 0)
+            {
+                field.text = dm.NameOf(side);
+            }
+        });
 
         var ready = UiKit.Button("Ready " + side, parent, SpriteKeys.Button, ReadyColour, UiKit.Center,
             new Vector2(x, 20f), MatchScene.ButtonSize, () => dm.Ready(side), 38);

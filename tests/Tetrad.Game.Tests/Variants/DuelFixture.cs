@@ -153,11 +153,23 @@ public sealed class DuelFixture : IDisposable
         c.SetCard();
     }
 
-    /// <summary>The preferences as written to the data folder, key by key.</summary>
-    public JsonObject SavedPrefs()
+    /// <summary>The preferences as written to the data folder: each key with its stored value.</summary>
+    public Dictionary<string, string> SavedPrefs()
     {
         Prefs.Save();
-        return JsonNode.Parse(File.ReadAllText(Prefs.FilePath!))!.AsObject();
+        var result = new Dictionary<string, string>();
+        var root = JsonNode.Parse(File.ReadAllText(Prefs.FilePath!))!.AsObject();
+        foreach (var (kind, values) in root)
+        {
+            if (values is JsonObject o)
+            {
+                foreach (var (key, value) in o)
+                {
+                    result[key] = kind + ":" + value?.ToJsonString();
+                }
+            }
+        }
+        return result;
     }
 
     // ---- a side's moves, through the pointer ----
