@@ -149,25 +149,29 @@ public sealed class DuelGameTests
     {
         using var f = new DuelFixture(4);
         f.ReadyBoth();
-        f.TapHandOver();
-        f.Settle();
-        var m = f.Mn;
-        var side = f.Side(m.turn);
-        var before = side.HandCount;
-        new DuelSides(f, 1).Play(7);
-        f.Until(() => f.HandOverShown, 20f, "a hand-over");
-        f.TapHandOver();
-        f.Settle();
-        Assert.False(m.firstTour);
-        var playing = f.Side(m.turn);
-        var hand = playing.HandCount;
-        var turn = m.turn;
-        f.Host.PressKey(Key.F);
-        f.Host.PressKey(Key.D);
-        f.Frames(30);
-        Assert.Equal(hand, playing.HandCount);
-        Assert.Equal(turn, m.turn);
-        Assert.False(f.HandOverShown);
-        _ = before;
+        var sides = new DuelSides(f, 4);
+        var pressed = new HashSet<Players>();
+        sides.OnTurnStart = m =>
+        {
+            var side = m.turn;
+            var player = f.Side(side);
+            if (m.firstTour || side == Players.nul || pressed.Contains(side) || player.cardDrowe ||
+                player.HandCount >= Player.HandLimit || m.cardsOnMainDeck.Count == 0)
+            {
+                return;
+            }
+            var hand = player.HandCount;
+            // F would draw and D would pass in a match against the computer.
+            f.Host.PressKey(Key.F);
+            f.Host.PressKey(Key.D);
+            f.Frames(30);
+            Assert.Equal(hand, player.HandCount);
+            Assert.False(player.cardDrowe);
+            Assert.Equal(side, m.turn);
+            Assert.False(f.HandOverShown);
+            pressed.Add(side);
+        };
+        sides.Play(30);
+        Assert.Equal(2, pressed.Count);
     }
 }
