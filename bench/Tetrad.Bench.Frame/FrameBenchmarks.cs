@@ -47,7 +47,7 @@ public class FrameBenchmarks : IDisposable
             Tetrad.Game.GameScenes.CreateSurvivors();
             host.LoadScene(Tetrad.Game.GameScenes.TwoPlayer);
             host.Step(1f / 60f);
-            var dm = Tetrad.Game.DualManager.dm!;
+            var dm = Tetrad.Game.Variants.DualManager.dm!;
             dm.Ready(0);
             dm.Ready(1);
             for (var i = 0; i < 600 && !dm.nextTurn; i++)

@@ -3,6 +3,7 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
+using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.DebugStart;
 

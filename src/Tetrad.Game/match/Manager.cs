@@ -291,6 +291,9 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         lcBoard = scBoard = null;
     }
 
+    /// <summary>Games in the running two-player series; null in every other match.</summary>
+    public int? SeriesLength => DualManager.dm?.bestOf;
+
     public bool NextTurnShown => nextTurnGO != null && nextTurnGO.activeSelf;
 
     /// <summary>The next-turn button is shown and takes presses (it does not while a closing runs).</summary>

@@ -77,10 +77,10 @@ public sealed partial class Settings
     private MatchStatusInput CurrentMatchStatus()
     {
         var mn = Manager.mn;
-        var dm = DualManager.dm;
+        var series = mn?.SeriesLength;
         return new MatchStatusInput(
-            duel: dm != null,
-            bestOf: dm?.bestOf ?? 0,
+            duel: series != null,
+            bestOf: series ?? 0,
             boss: boss,
             bossType: bossType,
             hardMode: hardMode,

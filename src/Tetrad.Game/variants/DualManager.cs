@@ -2,7 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Variants;

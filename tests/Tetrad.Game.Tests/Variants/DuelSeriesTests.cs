@@ -2,6 +2,11 @@ using System.Collections;
 using System.Reflection;
 using Tetrad.Engine;
 using Tetrad.Game;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
+using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Tests.Variants;
 
@@ -58,7 +63,7 @@ public sealed class DuelSeriesTests
         PlayAndEnd(f, 25, 20);
         Assert.Equal((2, 2, 0), (dm.boNow, dm.boNow0, dm.boNow1));
         Assert.True(dm.boEnd);
-        Assert.Equal(T(140).Replace("[p]", "Ayşe"), m.winloseText.text);
+        Assert.Equal(T(140).Replace("[p]", "Ayşe", StringComparison.Ordinal), m.winloseText.text);
         Assert.Equal("Görkem / <color=red>0</color> - <color=lime>2</color> / Ayşe", dm.winLoseText.text);
         Assert.Equal(T(23), m.newMatchTxt.text);
 
