@@ -174,6 +174,26 @@ public sealed class DuelSeriesTests
     }
 
     [Fact]
+    public void Leaving_while_the_hand_over_screen_is_up_counts_the_game_and_the_next_game_starts_with_a_hand_over()
+    {
+        using var f = new DuelFixture(8);
+        f.ReadyBoth();
+        Assert.True(f.HandOverShown);
+        f.LeaveThroughOptions();
+        Assert.True(f.Mn.gameEnd);
+        Assert.False(f.HandOverShown);
+        Assert.Equal(1, f.Dm.boNow);
+        NextGame(f);
+        var m = f.Mn;
+        Assert.True(f.HandOverShown);
+        Assert.Equal(Players.nul, m.turn);
+        Assert.Equal(m.filozofPlayer, f.Dm.turn);
+        f.TapHandOver();
+        Assert.Equal(m.filozofPlayer, m.turn);
+        Assert.False(f.HandOverShown);
+    }
+
+    [Fact]
     public void The_match_status_panel_shows_the_series_length_and_the_two_player_mode()
     {
         using var f = new DuelFixture(5);
