@@ -20,6 +20,10 @@ public sealed class DebugStates : Behaviour
     public const string Variable = "TETRAD_DEBUG_STATE";
 
     private bool readied;
+    private float tappedAt = -1f;
+
+    /// <summary>Seconds the weakness banners need to slide away.</summary>
+    private const float BannerSeconds = 1f;
 
     public string state = "";
     private bool done;
@@ -38,12 +42,24 @@ public sealed class DebugStates : Behaviour
             done = state == "duel-handover";
             return;
         }
-        if (mn.dealingcards || !dm.nextTurn || mn.players.Length < 2)
+        if (tappedAt < 0f)
+        {
+            if (mn.dealingcards || !dm.nextTurn || mn.players.Length < 2)
+            {
+                return;
+            }
+            // The tap on the hand-over screen, which also sends the weakness banners away.
+            dm.NextTurn();
+            mn.hfsign1?.OpenClose(WeaknessType.nul);
+            mn.hfsign2?.OpenClose(WeaknessType.nul);
+            tappedAt = Time.time;
+            return;
+        }
+        if (Time.time - tappedAt < BannerSeconds)
         {
             return;
         }
         done = true;
-        dm.NextTurn();
         foreach (var (side, target) in new[] { (mn.players[0], 27), (mn.players[1], 19) })
         {
             side.UpdatePoints(mn);
