@@ -258,12 +258,16 @@ public static class PreviewScenes
         keys.Add((SpriteKeys.DrawControl, Color.white));
         keys.Add((SpriteKeys.PicturePrefix + "0", Color.white));
         keys.Add((SpriteKeys.PicturePrefix + "5", Color.white));
+        for (var b = 7; b <= 13; b++)
+        {
+            keys.Add((SpriteKeys.PicturePrefix + b, Color.white));
+        }
         keys.Add(("unknown-key", new Color(0.6f, 0.3f, 0.7f)));
-        const int cols = 9;
+        const int cols = 11;
         for (var i = 0; i < keys.Count; i++)
         {
             var go = new GameObject(keys[i].key);
-            go.transform.position = new Vector3(-8f + ((i % cols) * 2f), 3.6f - ((i / cols) * 2.6f), 0f);
+            go.transform.position = new Vector3(-8f + ((i % cols) * 1.6f), 3.6f - ((i / cols) * 2.6f), 0f);
             var sr = go.AddComponent<SpriteRenderer>();
             sr.sprite = keys[i].key;
             sr.color = keys[i].color;

@@ -122,12 +122,22 @@ public static class GameApp
         try
         {
             ctx.Bind();
-            if (options.Scene != GameScenes.Menu)
+            if (options.Boss is int boss)
             {
-                // Started past the menu: make the run-long controllers the menu would have made.
+                // A boss match straight from the command line, set up as the boss panel sets it up.
                 GameScenes.CreateSurvivors();
+                GameScenes.PrepareBossMatch(boss, options.Hard);
+                ctx.Scenes.LoadNow(GameScenes.Match);
             }
-            ctx.Scenes.LoadNow(options.Scene);
+            else
+            {
+                if (options.Scene != GameScenes.Menu)
+                {
+                    // Started past the menu: make the run-long controllers the menu would have made.
+                    GameScenes.CreateSurvivors();
+                }
+                ctx.Scenes.LoadNow(options.Scene);
+            }
         }
         catch (TextDataException e)
         {

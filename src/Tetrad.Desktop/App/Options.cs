@@ -19,6 +19,8 @@ public sealed record Options
     public bool Windowed { get; init; }
     public bool Fullscreen { get; init; }
     public string? Font { get; init; }
+    public int? Boss { get; init; }
+    public bool Hard { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 }
@@ -79,8 +81,23 @@ public static class OptionsParser
         HelpName = "WIDTHxHEIGHT",
     };
 
+    public static readonly Option<int?> Boss = new("--boss")
+    {
+        Description = "Start straight into a match against boss N (0..6), as its entry on the boss panel does.",
+        HelpName = "N",
+    };
+
+    public static readonly Option<bool> Hard = new("--hard") { Description = "With --boss: the boss's hard mode." };
+
     static OptionsParser()
     {
+        Boss.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is int n && n is < 0 or > 6)
+            {
+                r.AddError($"--boss must be 0 to 6 (got {n}).");
+            }
+        });
         Lang.AcceptOnlyFromAmong("en", "tr");
         Scene.Validators.Add(r => Positive(r, r.GetValueOrDefault<int>(), allowZero: true));
         Frames.Validators.Add(r =>
@@ -123,13 +140,17 @@ public static class OptionsParser
     {
         var root = new RootCommand("Tetrad: a card game of four elements and two results.")
         {
-            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Size,
+            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Size, Boss, Hard,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(Windowed) && r.GetValue(Fullscreen))
             {
                 r.AddError("--windowed and --fullscreen cannot be used together.");
+            }
+            if (r.GetValue(Hard) && r.GetValue(Boss) == null)
+            {
+                r.AddError("--hard needs --boss N.");
             }
         });
         root.SetAction(result => run(Bind(result)));
@@ -151,6 +172,8 @@ public static class OptionsParser
             Windowed = r.GetValue(Windowed),
             Fullscreen = r.GetValue(Fullscreen),
             Font = r.GetValue(Font),
+            Boss = r.GetValue(Boss),
+            Hard = r.GetValue(Hard),
             Width = w,
             Height = h,
         };

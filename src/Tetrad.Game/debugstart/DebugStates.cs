@@ -12,8 +12,10 @@ namespace Tetrad.Game.DebugStart;
 /// TETRAD_DEBUG_STATE names one, and the game drives itself there once the match has been dealt.
 /// "options" opens the options panel over the match; "ranked-win" ends a ranked match won 30 to 12
 /// at difficulty 4; "prize" shows a four-part boss prize on the prize panel; "text:N" opens long text N
-/// in the text viewer. In the two-player scene, "duel-handover" presses both ready buttons (the deal
-/// ends on the hand-over screen) and "duel-end" plays a one-game series to its end panel, won 27 to 19.
+/// in the text viewer; "person-opening" plays the person's opening puts by itself (first hand card on
+/// the first free place), so that a match can be looked at once the opening is over. In the
+/// two-player scene, "duel-handover" presses both ready buttons (the deal ends on the hand-over
+/// screen) and "duel-end" plays a one-game series to its end panel, won 27 to 19.
 /// </summary>
 public sealed class DebugStates : Behaviour
 {
@@ -84,6 +86,46 @@ public sealed class DebugStates : Behaviour
         }
     }
 
+    private float wait;
+
+    /// <summary>In the opening, on the person's turn, puts the first hand card on a free place.</summary>
+    private void PersonOpeningPut(Manager mn)
+    {
+        if (!mn.firstTour)
+        {
+            done = true;
+            return;
+        }
+        wait += Time.deltaTime;
+        if (mn.turn != Players.P2 || mn.IsInvoking(nameof(Manager.NextTurn)) || wait < 0.6f)
+        {
+            return;
+        }
+        var hand = mn.players[1].board;
+        if (hand == null || hand.cards.Count == 0)
+        {
+            return;
+        }
+        BoardPlace? place = null;
+        foreach (var p in mn.ablePlaces)
+        {
+            if (!p.player && p.Opposite.lastPut != (int)Players.P2)
+            {
+                place = p;
+                break;
+            }
+        }
+        place ??= mn.ablePlaces.FirstOrDefault(p => !p.player);
+        if (place == null)
+        {
+            return;
+        }
+        wait = 0f;
+        place.lastPut = (int)Players.P2;
+        hand.cards[0].PutTheCard(place, false);
+        mn.cardPutToBoard++;
+    }
+
     protected override void Update()
     {
         var mn = Manager.mn;
@@ -94,6 +136,11 @@ public sealed class DebugStates : Behaviour
         }
         if (done || mn == null || mn.dealingcards || mn.lastTurn == Players.nul || mn.players.Length < 2)
         {
+            return;
+        }
+        if (state == "person-opening")
+        {
+            PersonOpeningPut(mn);
             return;
         }
         done = true;
