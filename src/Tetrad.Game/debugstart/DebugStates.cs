@@ -13,7 +13,8 @@ namespace Tetrad.Game.DebugStart;
 /// "options" opens the options panel over the match; "ranked-win" ends a ranked match won 30 to 12
 /// at difficulty 4; "prize" shows a four-part boss prize on the prize panel; "text:N" opens long text N
 /// in the text viewer; "person-opening" plays the person's opening puts by itself (first hand card on
-/// the first free place), so that a match can be looked at once the opening is over. In the
+/// the first free place), so that a match can be looked at once the opening is over; "boss-timer" does
+/// the same and then holds the timed-turn boss's bar on the person's first timed turn. In the
 /// two-player scene, "duel-handover" presses both ready buttons (the deal ends on the hand-over
 /// screen) and "duel-end" plays a one-game series to its end panel, won 27 to 19.
 /// </summary>
@@ -88,6 +89,27 @@ public sealed class DebugStates : Behaviour
 
     private float wait;
 
+    /// <summary>
+    /// Plays the person's opening, then holds the timed-turn boss's bar at about two thirds on the
+    /// person's first timed turn: the boss controller stops, the turn stays.
+    /// </summary>
+    private void HoldTimer(Manager mn)
+    {
+        if (mn.firstTour)
+        {
+            PersonOpeningPut(mn);
+            done = false;
+            return;
+        }
+        if (Tetrad.Game.Variants.BossManager.bm is { timer: { } timer, timer2: { } bar } bm && timer.activeSelf &&
+            bar.size.X < 4.7f)
+        {
+            bm.CancelInvoke(nameof(Tetrad.Game.Variants.BossManager.NextTurn));
+            bm.enabled = false;
+            done = true;
+        }
+    }
+
     /// <summary>In the opening, on the person's turn, puts the first hand card on a free place.</summary>
     private void PersonOpeningPut(Manager mn)
     {
@@ -141,6 +163,11 @@ public sealed class DebugStates : Behaviour
         if (state == "person-opening")
         {
             PersonOpeningPut(mn);
+            return;
+        }
+        if (state == "boss-timer")
+        {
+            HoldTimer(mn);
             return;
         }
         done = true;
