@@ -20,11 +20,11 @@ public sealed class Language : Behaviour
         set => InstanceSlot<Language>.Value = value;
     }
 
-    public List<string> trTexts = new(), enTexts = new(), texts = new();
-    public List<string> trLongTexts = new(), enLongTexts = new(), longTexts = new();
-    public List<string> trStoryTexts = new(), enStoryTexts = new(), storyTexts = new();
-    public List<string> trNoteTexts = new(), enNoteTexts = new(), noteTexts = new();
-    public List<string> trBossNoteTexts = new(), enBossNoteTexts = new(), bossNoteTexts = new();
+    public IReadOnlyList<string> trTexts = [], enTexts = [], texts = [];
+    public IReadOnlyList<string> trLongTexts = [], enLongTexts = [], longTexts = [];
+    public IReadOnlyList<string> trStoryTexts = [], enStoryTexts = [], storyTexts = [];
+    public IReadOnlyList<string> trNoteTexts = [], enNoteTexts = [], noteTexts = [];
+    public IReadOnlyList<string> trBossNoteTexts = [], enBossNoteTexts = [], bossNoteTexts = [];
     public Languages lang;
     public bool updateLang;
 
@@ -74,11 +74,11 @@ public sealed class Language : Behaviour
         }
     }
 
-    /// <summary>Reads both languages from the data folder; English is active until a selection.</summary>
+    /// <summary>Takes both languages of the data folder (shared by every host); English is active until a selection.</summary>
     public void LoadTables(string dataDir)
     {
-        var en = TextTables.Load(dataDir, "en");
-        var tr = TextTables.Load(dataDir, "tr");
+        var en = TextTables.Shared(dataDir, "en");
+        var tr = TextTables.Shared(dataDir, "tr");
         enTexts = en.texts;
         enLongTexts = en.longTexts;
         enStoryTexts = en.storyTexts;
