@@ -29,19 +29,13 @@ public class FrameBenchmarks
         var texts = GameApp.AllTexts(Path.Combine(AppContext.BaseDirectory, "data"));
         var metrics = FontSet.LoadMetrics(FontLocator.Locate(null), texts);
         builder = new FrameBuilder(Painters.CreateRegistry(), new TextLayoutCache(new TextLayoutEngine(metrics)));
-        host = new HeadlessHost(7);
-        host.Context.ContentDirectory = Path.Combine(AppContext.BaseDirectory, "data");
-        PreviewScenes.Register(host.Context.Scenes);
-        Tetrad.Game.GameScenes.Register(host.Context.Scenes);
-        if (Scene == "match")
+        // Started as the window starts it (the run-long controllers included), at a fixed frame time.
+        host = Tetrad.Game.GameStart.Headless(new Tetrad.Game.StartOptions
         {
-            Tetrad.Game.GameScenes.CreateSurvivors();
-            host.LoadScene(Tetrad.Game.GameScenes.Match);
-        }
-        else
-        {
-            host.LoadScene(PreviewScenes.Table);
-        }
+            Seed = 7,
+            Scene = Scene == "match" ? Tetrad.Game.GameScenes.Match : PreviewScenes.Table,
+            MoreScenes = PreviewScenes.Register,
+        });
         // Past start-up (and the deal): every text laid out, every key resolved, every list at its size.
         for (var i = 0; i < 600; i++)
         {

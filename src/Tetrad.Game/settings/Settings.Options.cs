@@ -110,18 +110,18 @@ public sealed partial class Settings
     /// <summary>First-start defaults, then every option from its key, without click sounds.</summary>
     public void StartUp()
     {
-        if (Prefs.GetInt("lang") == 0)
+        if (Prefs.GetInt(LanguageKey) == 0)
         {
             var system = EngineContext.Current.Platform.SystemLanguage;
-            Prefs.SetInt("lang", string.Equals(system, "tr", StringComparison.OrdinalIgnoreCase) ? 2 : 1);
+            Prefs.SetInt(LanguageKey, string.Equals(system, "tr", StringComparison.OrdinalIgnoreCase) ? 2 : 1);
         }
-        if (Prefs.GetInt("ai") == 0)
+        if (Prefs.GetInt(AiLevelKey) == 0)
         {
-            Prefs.SetInt("ai", 3);
+            Prefs.SetInt(AiLevelKey, 3);
         }
-        if (Prefs.GetInt("dcs") == 0)
+        if (Prefs.GetInt(DealSpeedKey) == 0)
         {
-            Prefs.SetInt("dcs", 3);
+            Prefs.SetInt(DealSpeedKey, 3);
         }
         AudioSource.pause = true;
         playSound = false;
@@ -141,23 +141,44 @@ public sealed partial class Settings
         RefreshCaptions();
     }
 
+    // ---- the stored option keys (slider position + 1; 0 is "never chosen") ----
+
+    public const string LanguageKey = "lang", AiLevelKey = "ai", DealSpeedKey = "dcs";
+
+    /// <summary>Stores a difficulty as the options panel does; the controller takes it at its start.</summary>
+    public static void StoreAiLevel(PreferenceStore prefs, int level) => prefs.SetInt(AiLevelKey, level + 1);
+
+    /// <summary>Stores a deal-speed position as the options panel does.</summary>
+    public static void StoreDealSpeed(PreferenceStore prefs, int speed) => prefs.SetInt(DealSpeedKey, speed + 1);
+
+    /// <summary>Stores a language choice by code, as its position among the offered languages.</summary>
+    public static void StoreLanguage(PreferenceStore prefs, OptionsData data, string code)
+    {
+        var index = data.languages.FindIndex(l => l.code == code);
+        if (index < 0)
+        {
+            throw new ArgumentException($"the language \"{code}\" is not offered.");
+        }
+        prefs.SetInt(LanguageKey, index + 1);
+    }
+
     // ---- option handlers ----
 
     public void SelectLanguage()
     {
-        langSlider.SetValueWithoutNotify(Prefs.GetInt("lang") - 1);
+        langSlider.SetValueWithoutNotify(Prefs.GetInt(LanguageKey) - 1);
         SetLanguage();
     }
 
     public void SelectDCS()
     {
-        dcsSlider.SetValueWithoutNotify(Prefs.GetInt("dcs") - 1);
+        dcsSlider.SetValueWithoutNotify(Prefs.GetInt(DealSpeedKey) - 1);
         SetDCS();
     }
 
     public void SelectAiLevel()
     {
-        aiSlider.SetValueWithoutNotify(Prefs.GetInt("ai") - 1);
+        aiSlider.SetValueWithoutNotify(Prefs.GetInt(AiLevelKey) - 1);
         SetAiLevel();
     }
 
@@ -178,14 +199,14 @@ public sealed partial class Settings
         Language.lg?.SelectLang(code);
         var name = index >= 0 && index < fullNameLL.Count ? fullNameLL[index] : "";
         langText.text = T(36) + " <color=#D2D2D2>- " + name + "</color>";
-        Prefs.SetInt("lang", index);
+        Prefs.SetInt(LanguageKey, index);
     }
 
     public void SetAiLevel()
     {
         ClickRule();
         var a = GameMath.RoundToInt(aiSlider.value);
-        Prefs.SetInt("ai", a + 1);
+        Prefs.SetInt(AiLevelKey, a + 1);
         aiText.text = T(37) + " <color=#D2D2D2>- " + a + "</color>";
         aiLevel = a;
         aiSlider.SetValueWithoutNotify(a);
@@ -195,7 +216,7 @@ public sealed partial class Settings
     {
         ClickRule();
         var a = GameMath.RoundToInt(dcsSlider.value);
-        Prefs.SetInt("dcs", a + 1);
+        Prefs.SetInt(DealSpeedKey, a + 1);
         if (a is >= 0 and <= 3)
         {
             dcsText.text = T(53) + " <color=#D2D2D2>- " + T(57 + a) + "</color>";
