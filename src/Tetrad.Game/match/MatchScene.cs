@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Match;
 
 namespace Tetrad.Game;
 
@@ -40,7 +41,11 @@ public static class MatchScene
         cam.backgroundColor = new Color(0.07f, 0.09f, 0.1f);
 
         var controller = new GameObject("Manager");
+        // Made first, so the shake moves the view each frame right before the controller updates.
+        var shake = controller.AddComponent<TableShake>();
         var mn = controller.AddComponent<Manager>();
+        shake.match = mn;
+        mn.tableShake = shake;
         mn.cardPrefab = MatchTemplates.Card();
         mn.playerPlace = MatchTemplates.HandSlot();
         mn.boardSelectGO = MatchTemplates.BoardSelect();
