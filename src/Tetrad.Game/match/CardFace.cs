@@ -1,4 +1,5 @@
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 
 namespace Tetrad.Game.Match;
 
@@ -25,12 +26,12 @@ public sealed class CardFace
     /// <summary>The word shown on a card of type <paramref name="t"/>.</summary>
     public static string TypeWord(CardType t) => t switch
     {
-        CardType.Ölüm => MatchText.T(5),
-        CardType.Doğum => MatchText.T(4),
-        CardType.Neşe => MatchText.T(6),
-        CardType.Bilgelik => MatchText.T(7),
-        CardType.Hayat => MatchText.T(2),
-        CardType.Filozof => MatchText.T(3),
+        CardType.Ölüm => MatchText.T(TextIds.Death),
+        CardType.Doğum => MatchText.T(TextIds.Birth),
+        CardType.Neşe => MatchText.T(TextIds.Joy),
+        CardType.Bilgelik => MatchText.T(TextIds.Wisdom),
+        CardType.Hayat => MatchText.T(TextIds.Life),
+        CardType.Filozof => MatchText.T(TextIds.Philosopher),
         _ => "",
     };
 

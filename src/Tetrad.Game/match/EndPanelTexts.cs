@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 
 namespace Tetrad.Game.Match;
 
@@ -27,9 +28,9 @@ public static class EndPanelTexts
     {
         if (mn.winloseText != null)
         {
-            mn.winloseText.text = T(19) + (win
-                ? "<size=60><color=lime>" + T(20) + "</color></size>"
-                : "<size=60><color=red>" + T(21) + "</color></size>");
+            mn.winloseText.text = T(TextIds.YouPrefix) + (win
+                ? "<size=60><color=lime>" + T(TextIds.Won) + "</color></size>"
+                : "<size=60><color=red>" + T(TextIds.Lost) + "</color></size>");
         }
         if (mn.goPointsText != null)
         {
@@ -48,11 +49,11 @@ public static class EndPanelTexts
     {
         if (mn.backMainMenuTxt != null)
         {
-            mn.backMainMenuTxt.text = T(22);
+            mn.backMainMenuTxt.text = T(TextIds.MainMenu);
         }
         if (mn.newMatchTxt != null)
         {
-            mn.newMatchTxt.text = T(23);
+            mn.newMatchTxt.text = T(TextIds.NewMatch);
         }
     }
 
@@ -78,12 +79,12 @@ public static class EndPanelTexts
         var aiLevel = mn.aiLevel;
         var aiFactor = aiLevel == 2 ? "1" : aiLevel + "/2";
         var modeFactor = mn.gameType == MatchRewards.TollMode ? ranked ? "1/3" : "1/4" : ranked ? "1" : "3/4";
-        var line = LT(6)
+        var line = LT(TextIds.Long.ScoreSummary)
             .Replace("[scr1]", Number(pointDifference), StringComparison.Ordinal)
             .Replace("[scr2]", win ? "1" : "-1", StringComparison.Ordinal)
             .Replace("[gm]", modeFactor, StringComparison.Ordinal)
             .Replace("[ai]", aiFactor, StringComparison.Ordinal)
-            .Replace("[winlose]", T(19) + (win ? T(20) : T(21)), StringComparison.Ordinal);
+            .Replace("[winlose]", T(TextIds.YouPrefix) + (win ? T(TextIds.Won) : T(TextIds.Lost)), StringComparison.Ordinal);
         var sum = Number(mn.newScores);
         line = win ? line.Replace("[sum]", sum, StringComparison.Ordinal) : line.Replace("+[sum]", sum, StringComparison.Ordinal);
         mn.scoreText.text = line;
@@ -100,7 +101,7 @@ public static class EndPanelTexts
         var caption = button.transform.GetChild(1).gameObject.GetComponent<Text>();
         if (caption != null)
         {
-            caption.text = T(45).Replace("[scr]", mn.win ? "x1.5" : "x0.5", StringComparison.Ordinal);
+            caption.text = T(TextIds.WatchVideo).Replace("[scr]", mn.win ? "x1.5" : "x0.5", StringComparison.Ordinal);
         }
     }
 
@@ -112,7 +113,7 @@ public static class EndPanelTexts
             return;
         }
         var sign = mn.win ? "+" : "";
-        mn.scoreBoostText.text = T(156)
+        mn.scoreBoostText.text = T(TextIds.ScoreBoost)
             .Replace("[scr1]", sign + oldXp, StringComparison.Ordinal)
             .Replace("[scr2]", sign + mn.newScores, StringComparison.Ordinal);
     }
@@ -127,7 +128,7 @@ public static class EndPanelTexts
         var text = Progression.MoneyText(money);
         if (rank is int r)
         {
-            text += " <color=#A6E090>- " + T(65 + r) + "</color>";
+            text += " <color=#A6E090>- " + T(TextIds.RankNames + r) + "</color>";
         }
         mn.moneyText.text = text;
     }
@@ -146,15 +147,15 @@ public static class EndPanelTexts
     {
         if (mn.watchAdButtonText != null)
         {
-            mn.watchAdButtonText.text = T(45).Replace("[scr]", "x0.5", StringComparison.Ordinal);
+            mn.watchAdButtonText.text = T(TextIds.WatchVideo).Replace("[scr]", "x0.5", StringComparison.Ordinal);
         }
         if (mn.watchAdText != null)
         {
-            mn.watchAdText.text = T(128);
+            mn.watchAdText.text = T(TextIds.SoftenTheLoss);
         }
         if (mn.watchAdLongText != null)
         {
-            mn.watchAdLongText.text = LT(30).Replace("[scr]", Number(Math.Abs(mn.newScores)), StringComparison.Ordinal);
+            mn.watchAdLongText.text = LT(TextIds.Long.SoftenTheLoss).Replace("[scr]", Number(Math.Abs(mn.newScores)), StringComparison.Ordinal);
         }
     }
 }

@@ -1,4 +1,5 @@
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 
 namespace Tetrad.Game;
@@ -193,7 +194,7 @@ public sealed partial class Manager
             var v = MatchRewards.BossPrize(b, (int)n, st.hardMode, first, profile.requiredScores);
             profile.GetPrizes(new UserProfile.Prizes
             {
-                prize = T(89),
+                prize = T(TextIds.BossVictory),
                 bossId = b,
                 moneyPrize = v.money,
                 scorePrize = v.score,

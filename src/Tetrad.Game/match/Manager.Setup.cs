@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 
 namespace Tetrad.Game;
 
@@ -28,10 +29,10 @@ public sealed partial class Manager
             if (dealingcards)
             {
                 Invoke(nameof(StartNewGame), 0.5f);
-                SetText(newMatchTxt, MatchText.T(23) + " - Loading...");
+                SetText(newMatchTxt, MatchText.T(TextIds.NewMatch) + " - Loading...");
                 return;
             }
-            SetText(newMatchTxt, MatchText.T(23));
+            SetText(newMatchTxt, MatchText.T(TextIds.NewMatch));
         }
         if (destroyCards && DualManager.dm == null)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 
 namespace Tetrad.Game;
@@ -207,9 +208,9 @@ public sealed partial class Manager : Behaviour
 
     private void SetCaptions()
     {
-        SetText(closeCardTxt, MatchText.T(18));
-        SetText(putCardTxt, MatchText.T(17));
-        SetText(nextTurnTxt, MatchText.T(16));
+        SetText(closeCardTxt, MatchText.T(TextIds.CloseCards));
+        SetText(putCardTxt, MatchText.T(TextIds.PutCard));
+        SetText(nextTurnTxt, MatchText.T(TextIds.NextTurn));
     }
 
     private static void SetText(Text? t, string value)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 
 namespace Tetrad.Game;
 
@@ -198,7 +199,7 @@ public sealed partial class Settings
         var code = index >= 0 && index < languageList.Count ? languageList[index] : "";
         Language.lg?.SelectLang(code);
         var name = index >= 0 && index < fullNameLL.Count ? fullNameLL[index] : "";
-        langText.text = T(36) + " <color=#D2D2D2>- " + name + "</color>";
+        langText.text = T(TextIds.LanguageLabel) + " <color=#D2D2D2>- " + name + "</color>";
         Prefs.SetInt(LanguageKey, index);
     }
 
@@ -207,7 +208,7 @@ public sealed partial class Settings
         ClickRule();
         var a = GameMath.RoundToInt(aiSlider.value);
         Prefs.SetInt(AiLevelKey, a + 1);
-        aiText.text = T(37) + " <color=#D2D2D2>- " + a + "</color>";
+        aiText.text = T(TextIds.DifficultyLabel) + " <color=#D2D2D2>- " + a + "</color>";
         aiLevel = a;
         aiSlider.SetValueWithoutNotify(a);
     }
@@ -219,7 +220,7 @@ public sealed partial class Settings
         Prefs.SetInt(DealSpeedKey, a + 1);
         if (a is >= 0 and <= 3)
         {
-            dcsText.text = T(53) + " <color=#D2D2D2>- " + T(57 + a) + "</color>";
+            dcsText.text = T(TextIds.DealSpeedLabel) + " <color=#D2D2D2>- " + T(TextIds.DealSpeeds + a) + "</color>";
         }
         dcSpeed = a;
         dcsSlider.SetValueWithoutNotify(a);
@@ -405,26 +406,26 @@ public sealed partial class Settings
     {
         playSound = false;
         SetAiLevel();
-        aiText2.text = T(38);
+        aiText2.text = T(TextIds.DifficultyAbout);
         const string dash = " <color=#D2D2D2>-</color>      ";
-        soundsText.text = T(39) + dash;
-        musicText.text = T(160) + dash;
-        bpText.text = T(109) + dash;
-        leaveMatchText.text = leaveMatchButton.activeSelf ? T(63) : T(32);
-        leaveConfirmText.text = T(32);
-        matchStatusText.text = T(54);
-        ccText.text = T(41);
-        cuText.text = T(93);
-        dotText.text = T(108);
-        trpText.text = T(95);
-        ppText.text = T(56);
-        crText.text = T(62);
-        contactTitle.text = T(93);
+        soundsText.text = T(TextIds.SoundLabel) + dash;
+        musicText.text = T(TextIds.MusicLabel) + dash;
+        bpText.text = T(TextIds.BetterPerformanceLabel) + dash;
+        leaveMatchText.text = leaveMatchButton.activeSelf ? T(TextIds.ReallyLeave) : T(TextIds.LeaveMatch);
+        leaveConfirmText.text = T(TextIds.LeaveMatch);
+        matchStatusText.text = T(TextIds.MatchStatusButton);
+        ccText.text = T(TextIds.HowToPlay);
+        cuText.text = T(TextIds.ContactButton);
+        dotText.text = T(TextIds.TeamsButton);
+        trpText.text = T(TextIds.RanksButton);
+        ppText.text = T(TextIds.PrivacyButton);
+        crText.text = T(TextIds.CreditsButton);
+        contactTitle.text = T(TextIds.ContactButton);
         playSound = false;
         SetDCS();
         for (var i = 0; i < dcsTexts.Count && i < 4; i++)
         {
-            dcsTexts[i].text = T(57 + i);
+            dcsTexts[i].text = T(TextIds.DealSpeeds + i);
         }
         SetFreqTexts();
     }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
+using Tetrad.Game.Configuration;
 
 namespace Tetrad.Game;
 
@@ -51,14 +52,18 @@ public sealed class TextTables
         return string.Join("|", parts);
     }
 
-    /// <summary>The shortest each list may be: one past the highest index the game reads.</summary>
+    /// <summary>
+    /// The shortest each list may be: one past the highest index the game reads (<see cref="TextIds"/>,
+    /// <see cref="LongTextIndex"/>), and never shorter than the lists the screens still to come read
+    /// from (the short texts to 164, the long texts to 36, the story to 10, the boss notes to 6).
+    /// </summary>
     public static int RequiredLength(string list) => list switch
     {
-        "texts" => 165,
-        "longTexts" => Math.Max(37, LongTextIndex.Highest + 1),
-        "storyTexts" => 11,
-        "bossNoteTexts" => 7,
-        _ => 0,
+        "texts" => Math.Max(165, TextIds.LengthRead(list)),
+        "longTexts" => Math.Max(37, Math.Max(LongTextIndex.Highest + 1, TextIds.LengthRead(list))),
+        "storyTexts" => Math.Max(11, TextIds.LengthRead(list)),
+        "bossNoteTexts" => Math.Max(7, TextIds.LengthRead(list)),
+        _ => TextIds.LengthRead(list),
     };
 
     public IReadOnlyList<string> this[string list] => list switch
