@@ -1,4 +1,6 @@
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
 
 namespace Tetrad.Game;
 

@@ -3,13 +3,16 @@ using Raylib_cs;
 using Tetrad.Desktop.Art;
 using Tetrad.Desktop.Audio;
 using Tetrad.Desktop.Drawing;
-using Tetrad.Desktop.Preview;
 using Tetrad.Desktop.Typography;
 using Tetrad.Desktop.Window;
 using Tetrad.Engine;
 using Tetrad.Game;
+using Tetrad.Game.Configuration;
 
 namespace Tetrad.Desktop.App;
+
+/// <summary>Scenes a tool adds to the game's own, with the texts they draw (for the glyphs to load).</summary>
+public sealed record ExtraScenes(Action<SceneManager> Register, IReadOnlyList<string> Texts);
 
 /// <summary>Runs the game in a window: start-up checks, the frame loop, and a clean shutdown.</summary>
 public static class GameApp
@@ -20,7 +23,10 @@ public static class GameApp
 
     public const string Title = "Tetrad";
 
-    public static int Run(Options options)
+    public static int Run(Options options) => Run(options, null);
+
+    /// <summary>Runs the game with <paramref name="extra"/> scenes beside its own (the layout previews).</summary>
+    public static int Run(Options options, ExtraScenes? extra)
     {
         if (!HasDisplay())
         {
@@ -36,6 +42,7 @@ public static class GameApp
         {
             var contentDir = Path.Combine(AppContext.BaseDirectory, "data");
             texts = AllTexts(contentDir);
+            texts.AddRange(extra?.Texts ?? []);
             fontFiles = FontLocator.Locate(options.Font);
         }
         catch (TextDataException e)
@@ -56,7 +63,7 @@ public static class GameApp
         DesktopHost host;
         try
         {
-            host = GameStart.Start(StartOptionsOf(options, dataDir),
+            host = GameStart.Start(StartOptionsOf(options, dataDir, extra),
                 (prefs, random) => new DesktopHost(prefs, random, platform));
         }
         catch (ArgumentException e)
@@ -94,13 +101,13 @@ public static class GameApp
     }
 
     /// <summary>What the command line chooses of the game's start; the rest is the window's own.</summary>
-    public static StartOptions StartOptionsOf(Options options, string dataDir) => new()
+    public static StartOptions StartOptionsOf(Options options, string dataDir, ExtraScenes? extra = null) => new()
     {
         Scene = options.Scene,
         Seed = options.Seed,
         Language = options.Lang,
         DataDirectory = dataDir,
-        MoreScenes = PreviewScenes.Register,
+        MoreScenes = extra?.Register,
     };
 
     private static int Loop(Options options, DesktopHost host, FontFiles fontFiles, List<string> texts)
@@ -210,7 +217,6 @@ public static class GameApp
                 all.AddRange(t[list]);
             }
         }
-        all.AddRange(PreviewScenes.Texts);
         return all;
     }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Tetrad.Engine;
-using Tetrad.Game.Match;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Rules;
+using Tetrad.Game.Variants;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 /// <summary>
 /// A card object: its own type, colour and level, where it lies, and its motion; what its face shows

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Match;
 
@@ -79,7 +81,7 @@ public static class EndPanelTexts
         var aiLevel = mn.aiLevel;
         var aiFactor = aiLevel == 2 ? "1" : aiLevel + "/2";
         var modeFactor = mn.gameType == MatchRewards.TollMode ? ranked ? "1/3" : "1/4" : ranked ? "1" : "3/4";
-        var line = LT(TextIds.Long.ScoreSummary)
+        var line = LT(TextIds.LongTexts.ScoreSummary)
             .Replace("[scr1]", Number(pointDifference), StringComparison.Ordinal)
             .Replace("[scr2]", win ? "1" : "-1", StringComparison.Ordinal)
             .Replace("[gm]", modeFactor, StringComparison.Ordinal)
@@ -155,7 +157,7 @@ public static class EndPanelTexts
         }
         if (mn.watchAdLongText != null)
         {
-            mn.watchAdLongText.text = LT(TextIds.Long.SoftenTheLoss).Replace("[scr]", Number(Math.Abs(mn.newScores)), StringComparison.Ordinal);
+            mn.watchAdLongText.text = LT(TextIds.LongTexts.SoftenTheLoss).Replace("[scr]", Number(Math.Abs(mn.newScores)), StringComparison.Ordinal);
         }
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Profile;
 
 /// <summary>
 /// The prize queue and its panel. Prizes wait in order; the head prize is presented part by part
@@ -135,7 +135,7 @@ public sealed partial class UserProfile
             ShowLines(0);
             var amount = f.moneyPrize;
             money += amount;
-            prizeTexts[0].text = Settings.LT(TextIds.Long.MoneyPrize).Replace("[money]", Whole(amount), StringComparison.Ordinal);
+            prizeTexts[0].text = Settings.LT(TextIds.LongTexts.MoneyPrize).Replace("[money]", Whole(amount), StringComparison.Ordinal);
             if (f.prestigePrize > 0)
             {
                 // Prestige counts only while signed in; the line names it only when it was added.
@@ -143,7 +143,7 @@ public sealed partial class UserProfile
                 AddPrestige(f.prestigePrize);
                 if (prestige > before)
                 {
-                    prizeTexts[0].text = Settings.LT(TextIds.Long.MoneyAndPrestigePrize).Replace("[money]", Whole(amount), StringComparison.Ordinal)
+                    prizeTexts[0].text = Settings.LT(TextIds.LongTexts.MoneyAndPrestigePrize).Replace("[money]", Whole(amount), StringComparison.Ordinal)
                         .Replace("[prestige]", Whole(f.prestigePrize), StringComparison.Ordinal);
                 }
                 f.prestigePrize = 0;
@@ -158,7 +158,7 @@ public sealed partial class UserProfile
             var amount = f.scorePrize;
             f.scorePrize = 0;
             AddScore(amount);
-            prizeTexts[1].text = Settings.LT(TextIds.Long.LevelPrize).Replace("[lvl]", Whole(level), StringComparison.Ordinal)
+            prizeTexts[1].text = Settings.LT(TextIds.LongTexts.LevelPrize).Replace("[lvl]", Whole(level), StringComparison.Ordinal)
                 .Replace("[scr]", Whole(amount), StringComparison.Ordinal);
             var width = requiredScores == 0 ? 0f : scores * PrizeLevelBarWidth / requiredScores;
             prizeLevelFilled.sizeDelta = new Vector2(width, 0f);
@@ -171,7 +171,7 @@ public sealed partial class UserProfile
             var amount = f.rpPrize;
             f.rpPrize = 0;
             AddRP(amount);
-            prizeTexts[0].text = Settings.LT(TextIds.Long.RankPrize).Replace("[RP]", Whole(amount), StringComparison.Ordinal)
+            prizeTexts[0].text = Settings.LT(TextIds.LongTexts.RankPrize).Replace("[RP]", Whole(amount), StringComparison.Ordinal)
                 .Replace("[rank]", Settings.T(TextIds.RankNames + rank), StringComparison.Ordinal);
             return true;
         }
@@ -179,7 +179,7 @@ public sealed partial class UserProfile
         {
             prizeObjOutline.color = PictureOutline;
             ShowLines(2);
-            prizeTexts[2].text = Settings.LT(TextIds.Long.PicturePrize);
+            prizeTexts[2].text = Settings.LT(TextIds.LongTexts.PicturePrize);
             f.pfpPrize = 0;
             return true;
         }
@@ -188,7 +188,7 @@ public sealed partial class UserProfile
             prizeObjOutline.color = FrameOutline;
             ShowLines(3);
             prizeFrameBack.SetActive(true);
-            prizeTexts[3].text = Settings.LT(TextIds.Long.FramePrize);
+            prizeTexts[3].text = Settings.LT(TextIds.LongTexts.FramePrize);
             f.framePrize = 0;
             return true;
         }

@@ -27,7 +27,7 @@ public sealed record TextEntry(string List, int Index, string Name, TextRole Rol
 
 /// <summary>
 /// The entries of the text tables the code reads by index, by name. The short texts are constants of
-/// this class, the long texts of <see cref="Long"/> (and <see cref="LongTextIndex"/> for the ones the
+/// this class, the long texts of <see cref="LongTexts"/> (and <see cref="LongTextIndex"/> for the ones the
 /// text viewer opens); <see cref="All"/> describes them for the loader and the content checks.
 /// </summary>
 public static class TextIds
@@ -96,7 +96,7 @@ public static class TextIds
     public const int MusicLabel = 160;
 
     /// <summary>Entries of the long-text list read by index.</summary>
-    public static class Long
+    public static class LongTexts
     {
         /// <summary>How the match score came about (the end panel's score block).</summary>
         public const int ScoreSummary = 6;
@@ -168,14 +168,14 @@ public static class TextIds
         new("texts", ScoreBoost, nameof(ScoreBoost), TextRole.Text, "[scr1] [scr2]"),
         new("texts", MusicLabel, nameof(MusicLabel), TextRole.Label),
 
-        new("longTexts", Long.ScoreSummary, nameof(Long.ScoreSummary), TextRole.Text, "[scr1] [scr2] [gm] [ai] [winlose] +[sum]"),
-        new("longTexts", Long.MoneyPrize, nameof(Long.MoneyPrize), TextRole.Text, "[money]"),
-        new("longTexts", Long.RankPrize, nameof(Long.RankPrize), TextRole.Text, "[RP] [rank]"),
-        new("longTexts", Long.PicturePrize, nameof(Long.PicturePrize), TextRole.Text),
-        new("longTexts", Long.FramePrize, nameof(Long.FramePrize), TextRole.Text),
-        new("longTexts", Long.LevelPrize, nameof(Long.LevelPrize), TextRole.Text, "[lvl] [scr]"),
-        new("longTexts", Long.SoftenTheLoss, nameof(Long.SoftenTheLoss), TextRole.Text, "[scr]"),
-        new("longTexts", Long.MoneyAndPrestigePrize, nameof(Long.MoneyAndPrestigePrize), TextRole.Text, "[money] [prestige]"),
+        new("longTexts", LongTexts.ScoreSummary, nameof(LongTexts.ScoreSummary), TextRole.Text, "[scr1] [scr2] [gm] [ai] [winlose] +[sum]"),
+        new("longTexts", LongTexts.MoneyPrize, nameof(LongTexts.MoneyPrize), TextRole.Text, "[money]"),
+        new("longTexts", LongTexts.RankPrize, nameof(LongTexts.RankPrize), TextRole.Text, "[RP] [rank]"),
+        new("longTexts", LongTexts.PicturePrize, nameof(LongTexts.PicturePrize), TextRole.Text),
+        new("longTexts", LongTexts.FramePrize, nameof(LongTexts.FramePrize), TextRole.Text),
+        new("longTexts", LongTexts.LevelPrize, nameof(LongTexts.LevelPrize), TextRole.Text, "[lvl] [scr]"),
+        new("longTexts", LongTexts.SoftenTheLoss, nameof(LongTexts.SoftenTheLoss), TextRole.Text, "[scr]"),
+        new("longTexts", LongTexts.MoneyAndPrestigePrize, nameof(LongTexts.MoneyAndPrestigePrize), TextRole.Text, "[money] [prestige]"),
     ];
 
     /// <summary>One past the highest index of <paramref name="list"/> described here (0: none).</summary>

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Text.Json;
 using Tetrad.Game.Configuration;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Configuration;
 
 /// <summary>
 /// The five text lists of one language, read from data/lang/&lt;code&gt;/&lt;list&gt;.json. Each file is a

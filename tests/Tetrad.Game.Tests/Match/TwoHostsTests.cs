@@ -1,5 +1,9 @@
 using Tetrad.Engine;
-using Tetrad.Game.Sim;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Effects;
+using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
+using Tetrad.Sim.Core;
 
 namespace Tetrad.Game.Tests;
 

@@ -1,6 +1,6 @@
 using Tetrad.Game.Configuration;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 /// <summary>What the match-status panel describes: the kind of match and its progress.</summary>
 public readonly record struct MatchStatusInput(
