@@ -211,7 +211,7 @@ public static class GameApp
         var all = new List<string>();
         foreach (var code in new[] { "en", "tr" })
         {
-            var t = TextTables.Load(contentDir, code);
+            var t = TextTables.Shared(contentDir, code);
             foreach (var list in TextTables.ListNames)
             {
                 all.AddRange(t[list]);

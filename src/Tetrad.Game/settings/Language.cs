@@ -98,7 +98,26 @@ public sealed class Language : Behaviour, ICardWords
         Activate(lang);
     }
 
-    public string Word(int index) => index < texts.Count ? texts[index] ?? "" : "";
+    public string TypeWord(CardType type) => Word(type switch
+    {
+        CardType.Hayat => TextIds.Life,
+        CardType.Filozof => TextIds.Philosopher,
+        CardType.Doğum => TextIds.Birth,
+        CardType.Ölüm => TextIds.Death,
+        CardType.Neşe => TextIds.Joy,
+        CardType.Bilgelik => TextIds.Wisdom,
+        _ => -1,
+    });
+
+    public string ColorWord(CardColor color) => Word(color switch
+    {
+        CardColor.Beyaz => TextIds.White,
+        CardColor.Siyah => TextIds.Black,
+        CardColor.Gri => TextIds.Grey,
+        _ => -1,
+    });
+
+    private string Word(int index) => index >= 0 && index < texts.Count ? texts[index] ?? "" : "";
 
     private void Activate(Languages which)
     {

@@ -35,6 +35,9 @@ public static class TextIds
     // Card words (also the weakness names Life and Philosopher).
     public const int Life = 2, Philosopher = 3, Birth = 4, Death = 5, Joy = 6, Wisdom = 7;
 
+    // Colour words of card values.
+    public const int White = 26, Black = 27, Grey = 28;
+
     // Match buttons and the end panel.
     public const int NextTurn = 16, PutCard = 17, CloseCards = 18;
 
@@ -117,6 +120,9 @@ public static class TextIds
         new("texts", Death, nameof(Death), TextRole.Name),
         new("texts", Joy, nameof(Joy), TextRole.Name),
         new("texts", Wisdom, nameof(Wisdom), TextRole.Name),
+        new("texts", White, nameof(White), TextRole.Name),
+        new("texts", Black, nameof(Black), TextRole.Name),
+        new("texts", Grey, nameof(Grey), TextRole.Name),
         new("texts", NextTurn, nameof(NextTurn), TextRole.Caption),
         new("texts", PutCard, nameof(PutCard), TextRole.Caption),
         new("texts", CloseCards, nameof(CloseCards), TextRole.Caption),
