@@ -141,7 +141,7 @@ public sealed class Card : Behaviour, ICardValue
         {
             m.selectedCard = null;
         }
-        else if (m.selectedCard == null && selected)
+        else if (!m.selectedCard.IsSet() && selected)
         {
             m.selectedCard = this;
         }
@@ -344,6 +344,13 @@ public sealed class Card : Behaviour, ICardValue
     public void GiveToPlayer(Player _player, bool _turn)
     {
         var m = mn;
+        if (turnCard || IsInvoking(nameof(EndTurn)))
+        {
+            // Drawn while still turning on its way into the deck: that turn-over ends here, face-down,
+            // so its pending end cannot later snap the card into a hand the wrong way up.
+            CancelInvoke(nameof(EndTurn));
+            EndTurn();
+        }
         PlayCardSound();
         place?.RemoveCard(placeOnDeck);
         var hand = _player.board ?? throw new InvalidOperationException("The side has no hand.");

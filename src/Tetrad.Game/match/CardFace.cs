@@ -53,7 +53,7 @@ public sealed class CardFace
     {
         var c = card;
         var m = Manager.mn;
-        if (c.symbol != null)
+        if (c.symbol.IsSet())
         {
             GameObject.Destroy(c.symbol);
             c.symbol = null;
@@ -115,11 +115,11 @@ public sealed class CardFace
     public void SyncSymbol(Manager m)
     {
         var c = card;
-        if (c.symbol == null && c.type != CardType.nul)
+        if (!c.symbol.IsSet() && c.type != CardType.nul)
         {
             MakeSymbol(m);
         }
-        else if (c.symbol != null && c.type == CardType.nul)
+        else if (c.symbol.IsSet() && c.type == CardType.nul)
         {
             GameObject.Destroy(c.symbol);
             c.symbol = null;

@@ -181,6 +181,12 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
 
     public float shakeTime => tableShake?.shakeTime ?? 0f;
 
+    public float shakingTime => tableShake?.shakingTime ?? 0f;
+
+    public float shakingSpeed => tableShake?.shakingSpeed ?? 0f;
+
+    public float shakingStrong => tableShake?.shakingStrong ?? 0f;
+
     /// <summary>Anchored positions of the next-turn button: beside the close-cards button, and alone.</summary>
     public static Vector2 NextTurnBeside => MatchControls.NextTurnBeside;
 
@@ -193,6 +199,9 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
 
     /// <summary>Seconds a stalled turn after P1's move is tolerated.</summary>
     public const float StallLimit = 15f;
+
+    /// <summary>Passes on a computer's turn that holds with nothing pending (the last resort against a freeze).</summary>
+    public readonly HeldTurnGuard heldTurnGuard = new();
 
     /// <summary>Camera depth of the table view.</summary>
     public const float CameraZ = -40f;
@@ -287,7 +296,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     {
         foreach (var c in new[] { lcBoard, scBoard })
         {
-            if (c != null)
+            if (c.IsSet())
             {
                 c.looking = false;
                 c.selected = false;
@@ -316,7 +325,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         mn ??= this;
         nextTurnTransform ??= nextTurnGO?.GetComponent<RectTransform>();
 
-        putCardGO?.SetActive(turn == Players.P2 && scBoard != null && scPlayer != null);
+        putCardGO?.SetActive(turn == Players.P2 && scBoard.IsSet() && scPlayer.IsSet());
         if (mainDeckText != null)
         {
             deckCount.Show(ref mainDeckText.text, cardsOnMainDeck.Count);
@@ -356,6 +365,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
             matchTime += Time.deltaTime;
         }
         Watchdog();
+        heldTurnGuard.Step(this, Time.deltaTime);
     }
 
     /// <summary>The opponent may end its turn without putting a card.</summary>

@@ -39,7 +39,7 @@ public sealed class MatchControls
             : "");
         var hand = mn.lcPlayer;
         var table = mn.lcBoard;
-        if (hand != null && table != null && hand.looking && table.looking && hand.type2 == table.type2 &&
+        if (hand.IsSet() && table.IsSet() && hand.looking && table.looking && hand.type2 == table.type2 &&
             table.place != null)
         {
             var r = table.place.resultCard;
