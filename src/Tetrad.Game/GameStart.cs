@@ -1,6 +1,8 @@
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.Effects;
 using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
 
 namespace Tetrad.Game;
 
@@ -47,6 +49,12 @@ public sealed record StartOptions
 
     /// <summary>The outside services (clipboard, browser, quit); null keeps the host's own.</summary>
     public IPlatform? Platform { get; init; }
+
+    /// <summary>The platform's achievements and leaderboards; null: signed out.</summary>
+    public IGameServices? GameServices { get; init; }
+
+    /// <summary>The rewarded-video provider; null: none is offered.</summary>
+    public IRewardedVideo? RewardedVideo { get; init; }
 
     /// <summary>A preference store to use instead of one made from <see cref="DataDirectory"/>.</summary>
     public PreferenceStore? Prefs { get; init; }
@@ -142,10 +150,18 @@ public static class GameStart
     /// <summary>A boss match is played at this difficulty whatever the option says.</summary>
     public const int BossDifficulty = 3;
 
-    /// <summary>The match parameters the menu sets before it opens a match.</summary>
+    /// <summary>The services, and the match parameters the menu sets before it opens a match.</summary>
     private static void SetMatch(StartOptions o)
     {
         var st = Settings.st ?? throw new InvalidOperationException("The start scene made no options controller.");
+        if (o.GameServices != null && UserProfile.up is { } profile)
+        {
+            profile.gameServices = o.GameServices;
+        }
+        if (o.RewardedVideo != null && AdManager.ad is { } ads)
+        {
+            ads.video = o.RewardedVideo;
+        }
         st.gameMode = o.Mode;
         st.ranked = o.Ranked;
         st.tasks = o.Task;

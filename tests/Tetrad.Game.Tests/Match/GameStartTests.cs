@@ -52,6 +52,16 @@ public sealed class GameStartTests
     }
 
     [Fact]
+    public void The_services_given_reach_the_profile_and_the_advertising_controller()
+    {
+        var services = new Tetrad.Game.Tests.Profile.RecordingServices();
+        var video = new Tetrad.Game.Tests.Profile.ScriptedVideo();
+        using var host = GameStart.Headless(new StartOptions { GameServices = services, RewardedVideo = video });
+        Assert.Same(services, UserProfile.up!.gameServices);
+        Assert.Same(video, Tetrad.Game.Effects.AdManager.ad!.video);
+    }
+
+    [Fact]
     public void A_missing_scene_or_language_is_refused_and_leaves_no_host_bound()
     {
         EngineContext.Unbind();
