@@ -19,8 +19,11 @@ public class FrameBenchmarks : IDisposable
     private HeadlessHost host = null!;
     private FrameBuilder builder = null!;
 
-    /// <summary>The full-table preview (40 cards, panels), or the game's own match scene after its deal.</summary>
-    [Params("table", "match")]
+    /// <summary>
+    /// The full-table preview (40 cards, panels), the game's own match scene after its deal, or the
+    /// two-player scene in its first turn (after the hand-over screen was tapped).
+    /// </summary>
+    [Params("table", "match", "duel")]
     public string Scene { get; set; } = "table";
 
     [GlobalSetup]
@@ -34,9 +37,27 @@ public class FrameBenchmarks : IDisposable
         host = Tetrad.Game.GameStart.Headless(new Tetrad.Game.StartOptions
         {
             Seed = 7,
-            Scene = Scene == "match" ? Tetrad.Game.GameScenes.Match : PreviewScenes.Table,
+            Scene = Scene switch
+            {
+                "match" => Tetrad.Game.GameScenes.Match,
+                "duel" => Tetrad.Game.GameScenes.TwoPlayer,
+                _ => PreviewScenes.Table,
+            },
             MoreScenes = PreviewScenes.Register,
         });
+        if (Scene == "duel")
+        {
+            host.Step(1f / 60f);
+            var dm = Tetrad.Game.Variants.DualManager.dm!;
+            dm.Ready(0);
+            dm.Ready(1);
+            for (var i = 0; i < 600 && !dm.nextTurn; i++)
+            {
+                host.Step(1f / 60f);
+            }
+            host.Context.Bind();
+            dm.NextTurn();
+        }
         // Past start-up (and the deal): every text laid out, every key resolved, every list at its size.
         for (var i = 0; i < 600; i++)
         {

@@ -222,17 +222,21 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         }
         SetCaptions();
         gameType = Settings.st?.gameMode ?? 0;
-        StartNewGame();
+        // A two-player series deals its first game once both sides are ready.
+        if (DualManager.dm == null)
+        {
+            StartNewGame();
+        }
     }
 
-    private void SetCaptions()
+    internal void SetCaptions()
     {
         SetText(closeCardTxt, MatchText.T(TextIds.CloseCards));
         SetText(putCardTxt, MatchText.T(TextIds.PutCard));
         SetText(nextTurnTxt, MatchText.T(TextIds.NextTurn));
     }
 
-    private static void SetText(Text? t, string value)
+    internal static void SetText(Text? t, string value)
     {
         if (t != null)
         {
@@ -305,6 +309,9 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         lcBoard = scBoard = null;
     }
 
+    /// <summary>Games in the running two-player series; null in every other match.</summary>
+    public int? SeriesLength => DualManager.dm?.bestOf;
+
     public bool NextTurnShown => nextTurnGO != null && nextTurnGO.activeSelf;
 
     /// <summary>The next-turn button is shown and takes presses (it does not while a closing runs).</summary>
@@ -324,6 +331,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         }
         mn ??= this;
         nextTurnTransform ??= nextTurnGO?.GetComponent<RectTransform>();
+        AdvanceShake();
 
         putCardGO?.SetActive(turn == Players.P2 && scBoard.IsSet() && scPlayer.IsSet());
         if (mainDeckText != null)
@@ -367,6 +375,14 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         Watchdog();
         heldTurnGuard.Step(this, Time.deltaTime);
     }
+
+    /// <summary>The result preview (the two-player match drives it too).</summary>
+    internal void UpdatePreview() => Controls.UpdatePreview();
+
+    /// <summary>The close-cards and next-turn buttons stay up while the closing moves its cards, but cannot act.</summary>
+    internal void LockButtonsWhileClosing() => Controls.LockButtonsWhileClosing();
+
+    internal void SetNextTurnPosition(Vector2 p) => Controls.SetNextTurnPosition(p);
 
     /// <summary>The opponent may end its turn without putting a card.</summary>
     public bool OpponentMaySkip()
@@ -421,11 +437,15 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         CloseCardVoid();
     }
 
-    /// <summary>The draw control: side P2 asks to draw.</summary>
+    /// <summary>The draw control: side P2 asks to draw (in a two-player match, the side whose turn it is).</summary>
     public void DrawCardButton()
     {
         Settings.st?.PlaySound();
-        if (players.Length > 1)
+        if (DualManager.dm is { } dm)
+        {
+            dm.DrawCardFromMainDeck();
+        }
+        else if (players.Length > 1)
         {
             players[1].DrawCard();
         }
@@ -446,6 +466,9 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         }
         tableShake?.Begin(_shakeTime, _shakeStrong, _shakeSpeed);
     }
+
+    /// <summary>One frame of a running shake (the two-player match drives it too).</summary>
+    internal void AdvanceShake() => tableShake?.Advance();
 
     // ---- leaving ----
 

@@ -57,21 +57,11 @@ public sealed class MatchControls
         {
             mn.closeCardGO?.SetActive(false);
         }
-        // The close-cards and next-turn buttons stay up while the closing moves its cards, but cannot act.
-        closeCardButton ??= mn.closeCardGO?.GetComponent<Button>();
-        if (closeCardButton != null)
-        {
-            closeCardButton.interactable = !mn.closingCards;
-        }
+        LockButtonsWhileClosing();
         var nextTurnGO = mn.nextTurnGO;
         if (nextTurnGO == null)
         {
             return;
-        }
-        nextTurnButton ??= nextTurnGO.GetComponent<Button>();
-        if (nextTurnButton != null)
-        {
-            nextTurnButton.interactable = !mn.closingCards;
         }
         var closeShown = mn.CloseShown;
         if ((mn.turn != Players.P2 && !closeShown) || mn.firstTour)
@@ -92,7 +82,22 @@ public sealed class MatchControls
         nextTurnGO.SetActive(shown);
     }
 
-    private void SetNextTurnPosition(Vector2 p)
+    /// <summary>The close-cards and next-turn buttons stay up while the closing moves its cards, but cannot act.</summary>
+    public void LockButtonsWhileClosing()
+    {
+        closeCardButton ??= mn.closeCardGO?.GetComponent<Button>();
+        if (closeCardButton != null)
+        {
+            closeCardButton.interactable = !mn.closingCards;
+        }
+        nextTurnButton ??= mn.nextTurnGO?.GetComponent<Button>();
+        if (nextTurnButton != null)
+        {
+            nextTurnButton.interactable = !mn.closingCards;
+        }
+    }
+
+    public void SetNextTurnPosition(Vector2 p)
     {
         if (mn.nextTurnTransform != null)
         {

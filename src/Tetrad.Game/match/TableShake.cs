@@ -1,22 +1,17 @@
 using System.Numerics;
 using Tetrad.Engine;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 
 /// <summary>
 /// Shakes the table view: the camera swings along the diagonal by a sine of the shake's strength and
-/// speed for the shake's time, then rests. Made just before the match controller, so it moves each
-/// frame right before the controller's own update; quiet in a tutorial (which shakes its own way) and
-/// in a two-player match.
+/// speed for the shake's time, then rests. The match's controller (or the two-player match) advances it
+/// once a frame, at the start of its own update; a tutorial shakes its own way.
 /// </summary>
 public sealed class TableShake : Behaviour
 {
     public bool shaking;
     public float shakeTime, shakingTime, shakingSpeed, shakingStrong;
-
-    /// <summary>The match whose kind decides whether this shake runs.</summary>
-    public Manager? match;
 
     /// <summary>Starts a shake of <paramref name="time"/> seconds from the resting view.</summary>
     public void Begin(float time, float strong, float speed)
@@ -34,9 +29,10 @@ public sealed class TableShake : Behaviour
         shaking = true;
     }
 
-    protected override void Update()
+    /// <summary>One frame of a running shake.</summary>
+    public void Advance()
     {
-        if (match == null || !match.isActiveAndEnabled || match.tutorial || DualManager.dm != null || !shaking)
+        if (!shaking)
         {
             return;
         }

@@ -88,6 +88,12 @@ public static class TextIds
     /// <summary>"(Hard)" after a boss name in hard mode.</summary>
     public const int HardTag = 139;
 
+    // The two-player series: its winner with the name at [p], the ready buttons, the next game, a draw.
+    public const int SeriesWinner = 140, Ready = 141, NextGame = 143, SeriesDraw = 144;
+
+    /// <summary>The hand-over screen between the two players' turns.</summary>
+    public const int PassTheDevice = 161;
+
     public const int BestOfLabel = 142, AcceptAll = 145, Accept = 146, TwoPlayers = 147;
 
     // The note-chance panel: explanation, price with [v], button.
@@ -164,7 +170,11 @@ public static class TextIds
         new("texts", BetterPerformanceLabel, nameof(BetterPerformanceLabel), TextRole.Label),
         new("texts", SoftenTheLoss, nameof(SoftenTheLoss), TextRole.Caption),
         new("texts", HardTag, nameof(HardTag), TextRole.Caption),
+        new("texts", SeriesWinner, nameof(SeriesWinner), TextRole.Text, "[p]"),
+        new("texts", Ready, nameof(Ready), TextRole.Caption),
         new("texts", BestOfLabel, nameof(BestOfLabel), TextRole.Label),
+        new("texts", NextGame, nameof(NextGame), TextRole.Caption),
+        new("texts", SeriesDraw, nameof(SeriesDraw), TextRole.Text),
         new("texts", AcceptAll, nameof(AcceptAll), TextRole.Caption),
         new("texts", Accept, nameof(Accept), TextRole.Caption),
         new("texts", TwoPlayers, nameof(TwoPlayers), TextRole.Caption),
@@ -173,6 +183,7 @@ public static class TextIds
         new("texts", NoteChanceButton, nameof(NoteChanceButton), TextRole.Caption),
         new("texts", ScoreBoost, nameof(ScoreBoost), TextRole.Text, "[scr1] [scr2]"),
         new("texts", MusicLabel, nameof(MusicLabel), TextRole.Label),
+        new("texts", PassTheDevice, nameof(PassTheDevice), TextRole.Text),
 
         new("longTexts", LongTexts.ScoreSummary, nameof(LongTexts.ScoreSummary), TextRole.Text, "[scr1] [scr2] [gm] [ai] [winlose] +[sum]"),
         new("longTexts", LongTexts.MoneyPrize, nameof(LongTexts.MoneyPrize), TextRole.Text, "[money]"),
