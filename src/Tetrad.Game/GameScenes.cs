@@ -31,18 +31,6 @@ public static class GameScenes
         scenes.LoadScene(Match);
     }
 
-    /// <summary>
-    /// Writes a boss match's parameters into the options as the boss panel does: normal values, the
-    /// boss's hard-mode switch, then the boss's entry.
-    /// </summary>
-    public static void PrepareBossMatch(int boss, bool hard)
-    {
-        var st = Settings.st ?? throw new InvalidOperationException("The options controller has not been made.");
-        Variants.BossRoster.ResetValues(st);
-        Variants.BossRoster.SetLevel(st, boss, hard);
-        Variants.BossRoster.Configure(st, boss, Variants.BossRoster.Names()[boss]);
-    }
-
     /// <summary>Creates the options, text-table, profile and advertising controllers.</summary>
     public static void CreateSurvivors()
     {

@@ -27,7 +27,7 @@ public static class BossPortraits
         new(206, 112, 52, 255), // the hourglass: copper
     ];
 
-    public static void Paint(int boss, float x, float y, float s, Rgba tint)
+    public static void Paint(PaintContext ctx, int boss, float x, float y, float s, Rgba tint)
     {
         var r = s / 2f;
         var cx = x + r;
@@ -35,36 +35,36 @@ public static class BossPortraits
         var disc = Discs[Math.Clamp(boss, 0, Count - 1)].Multiply(tint);
         var ink = new Rgba(28, 24, 30, 255).Multiply(tint);
         var light = new Rgba(244, 236, 214, 255).Multiply(tint);
-        Shapes.Circle(cx, cy, r, disc);
-        Shapes.Circle(cx, cy, r * 0.86f, disc.Shade(0.12f));
+        Shapes.Circle(ctx, cx, cy, r, disc);
+        Shapes.Circle(ctx, cx, cy, r * 0.86f, disc.Shade(0.12f));
         switch (boss)
         {
             case 0:
-                Eye(cx, cy, r, ink, light, disc);
+                Eye(ctx, cx, cy, r, ink, light, disc);
                 break;
             case 1:
-                Coins(cx, cy, r, ink, light);
+                Coins(ctx, cx, cy, r, ink, light);
                 break;
             case 2:
-                Links(cx, cy, r, ink, light);
+                Links(ctx, cx, cy, r, ink, light);
                 break;
             case 3:
-                Mountain(cx, cy, r, ink, light);
+                Mountain(ctx, cx, cy, r, ink, light);
                 break;
             case 4:
-                Dye(cx, cy, r, ink, light);
+                Dye(ctx, cx, cy, r, ink, light);
                 break;
             case 5:
-                Shield(cx, cy, r, ink, light);
+                Shield(ctx, cx, cy, r, ink, light);
                 break;
             default:
-                Hourglass(cx, cy, r, ink, light, disc);
+                Hourglass(ctx, cx, cy, r, ink, light, disc);
                 break;
         }
-        Shapes.Ring(cx, cy, r * 0.92f, r, disc.Shade(-0.35f));
+        Shapes.Ring(ctx, cx, cy, r * 0.92f, r, disc.Shade(-0.35f));
     }
 
-    private static void Eye(float cx, float cy, float r, Rgba ink, Rgba light, Rgba disc)
+    private static void Eye(PaintContext ctx, float cx, float cy, float r, Rgba ink, Rgba light, Rgba disc)
     {
         for (var i = 0; i < 12; i++)
         {
@@ -73,14 +73,14 @@ public static class BossPortraits
             Shapes.Line(cx + (cos * r * 0.58f), cy + (sin * r * 0.58f), cx + (cos * r * 0.78f), cy + (sin * r * 0.78f),
                 Math.Max(1.5f, r * 0.05f), light.ScaleAlpha(0.7f));
         }
-        Shapes.Ellipse(cx, cy, r * 0.56f, r * 0.3f, ink);
-        Shapes.Ellipse(cx, cy, r * 0.5f, r * 0.25f, light);
-        Shapes.Circle(cx, cy, r * 0.2f, disc.Shade(-0.2f));
-        Shapes.Circle(cx, cy, r * 0.1f, ink);
-        Shapes.Circle(cx - (r * 0.06f), cy - (r * 0.06f), r * 0.035f, light);
+        Shapes.Ellipse(ctx, cx, cy, r * 0.56f, r * 0.3f, ink);
+        Shapes.Ellipse(ctx, cx, cy, r * 0.5f, r * 0.25f, light);
+        Shapes.Circle(ctx, cx, cy, r * 0.2f, disc.Shade(-0.2f));
+        Shapes.Circle(ctx, cx, cy, r * 0.1f, ink);
+        Shapes.Circle(ctx, cx - (r * 0.06f), cy - (r * 0.06f), r * 0.035f, light);
     }
 
-    private static void Coins(float cx, float cy, float r, Rgba ink, Rgba light)
+    private static void Coins(PaintContext ctx, float cx, float cy, float r, Rgba ink, Rgba light)
     {
         var gold = new Rgba(250, 214, 110, light.A);
         for (var row = 0; row < 3; row++)
@@ -90,24 +90,24 @@ public static class BossPortraits
             {
                 var x = cx + ((k - ((n - 1) / 2f)) * r * 0.36f);
                 var y = cy + (r * 0.38f) - (row * r * 0.3f);
-                Shapes.Ellipse(x, y + (r * 0.05f), r * 0.2f, r * 0.12f, ink);
-                Shapes.Ellipse(x, y, r * 0.18f, r * 0.1f, gold);
-                Shapes.Ellipse(x, y, r * 0.1f, r * 0.05f, gold.Shade(-0.2f));
+                Shapes.Ellipse(ctx, x, y + (r * 0.05f), r * 0.2f, r * 0.12f, ink);
+                Shapes.Ellipse(ctx, x, y, r * 0.18f, r * 0.1f, gold);
+                Shapes.Ellipse(ctx, x, y, r * 0.1f, r * 0.05f, gold.Shade(-0.2f));
             }
         }
     }
 
-    private static void Links(float cx, float cy, float r, Rgba ink, Rgba light)
+    private static void Links(PaintContext ctx, float cx, float cy, float r, Rgba ink, Rgba light)
     {
         var w = r * 0.1f;
-        Shapes.Ring(cx - (r * 0.2f), cy, r * 0.3f - w, r * 0.3f + w, ink);
-        Shapes.Ring(cx + (r * 0.2f), cy, r * 0.3f - w, r * 0.3f + w, ink);
-        Shapes.Ring(cx - (r * 0.2f), cy, r * 0.3f - (w * 0.5f), r * 0.3f + (w * 0.5f), light);
+        Shapes.Ring(ctx, cx - (r * 0.2f), cy, r * 0.3f - w, r * 0.3f + w, ink);
+        Shapes.Ring(ctx, cx + (r * 0.2f), cy, r * 0.3f - w, r * 0.3f + w, ink);
+        Shapes.Ring(ctx, cx - (r * 0.2f), cy, r * 0.3f - (w * 0.5f), r * 0.3f + (w * 0.5f), light);
         // The right link passes over the left one at the top, so the two read as bound together.
-        Shapes.Arc(cx + (r * 0.2f), cy, r * 0.3f - (w * 0.5f), r * 0.3f + (w * 0.5f), 120f, 420f, light);
+        Shapes.Arc(ctx, cx + (r * 0.2f), cy, r * 0.3f - (w * 0.5f), r * 0.3f + (w * 0.5f), 120f, 420f, light);
     }
 
-    private static void Mountain(float cx, float cy, float r, Rgba ink, Rgba light)
+    private static void Mountain(PaintContext ctx, float cx, float cy, float r, Rgba ink, Rgba light)
     {
         var baseY = cy + (r * 0.45f);
         Shapes.Triangle(new Vector2(cx - (r * 0.75f), baseY), new Vector2(cx + (r * 0.75f), baseY),
@@ -118,18 +118,18 @@ public static class BossPortraits
             new Vector2(cx + (r * 0.45f), cy - (r * 0.1f)), ink.Shade(0.25f));
     }
 
-    private static void Dye(float cx, float cy, float r, Rgba ink, Rgba light)
+    private static void Dye(PaintContext ctx, float cx, float cy, float r, Rgba ink, Rgba light)
     {
         // A drop, its left half white and its right half black: the colour it turns.
         var top = new Vector2(cx, cy - (r * 0.62f));
         Shapes.Triangle(top, new Vector2(cx - (r * 0.34f), cy + (r * 0.05f)), new Vector2(cx, cy + (r * 0.05f)), light);
         Shapes.Triangle(top, new Vector2(cx, cy + (r * 0.05f)), new Vector2(cx + (r * 0.34f), cy + (r * 0.05f)), ink);
-        Shapes.Arc(cx, cy + (r * 0.2f), 0f, r * 0.38f, 90f, 270f, light);
-        Shapes.Arc(cx, cy + (r * 0.2f), 0f, r * 0.38f, -90f, 90f, ink);
-        Shapes.Ring(cx, cy + (r * 0.2f), r * 0.38f, r * 0.43f, ink);
+        Shapes.Arc(ctx, cx, cy + (r * 0.2f), 0f, r * 0.38f, 90f, 270f, light);
+        Shapes.Arc(ctx, cx, cy + (r * 0.2f), 0f, r * 0.38f, -90f, 90f, ink);
+        Shapes.Ring(ctx, cx, cy + (r * 0.2f), r * 0.38f, r * 0.43f, ink);
     }
 
-    private static void Shield(float cx, float cy, float r, Rgba ink, Rgba light)
+    private static void Shield(PaintContext ctx, float cx, float cy, float r, Rgba ink, Rgba light)
     {
         Span<Vector2> outline =
         [
@@ -151,7 +151,7 @@ public static class BossPortraits
         Shapes.Line(cx - (r * 0.34f), cy - (r * 0.08f), cx + (r * 0.34f), cy - (r * 0.08f), Math.Max(2f, r * 0.09f), ink);
     }
 
-    private static void Hourglass(float cx, float cy, float r, Rgba ink, Rgba light, Rgba disc)
+    private static void Hourglass(PaintContext ctx, float cx, float cy, float r, Rgba ink, Rgba light, Rgba disc)
     {
         var h = r * 0.55f;
         var w = r * 0.42f;
