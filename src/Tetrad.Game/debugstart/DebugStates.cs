@@ -88,6 +88,7 @@ public sealed class DebugStates : Behaviour
     }
 
     private float wait;
+    private bool bannersSent;
 
     /// <summary>
     /// Plays the person's opening, then holds the timed-turn boss's bar at about two thirds on the
@@ -117,6 +118,13 @@ public sealed class DebugStates : Behaviour
         {
             done = true;
             return;
+        }
+        if (!bannersSent)
+        {
+            // The tap that sends the weakness banners away.
+            bannersSent = true;
+            mn.hfsign1?.OpenClose(WeaknessType.nul);
+            mn.hfsign2?.OpenClose(WeaknessType.nul);
         }
         wait += Time.deltaTime;
         if (mn.turn != Players.P2 || mn.IsInvoking(nameof(Manager.NextTurn)) || wait < 0.6f)

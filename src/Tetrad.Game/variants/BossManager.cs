@@ -201,7 +201,7 @@ public sealed class BossManager : Behaviour
         var textParent = new GameObject("Board text", holder);
         bm.BTParent = textParent.transform;
         var text = new GameObject("Text", textParent).AddComponent<TextMesh>();
-        text.characterSize = 0.2f;
+        text.characterSize = 0.22f;
         text.color = new Color(0.96f, 0.9f, 0.7f);
         text.sortingOrder = 40;
         text.gameObject.SetActive(false);
