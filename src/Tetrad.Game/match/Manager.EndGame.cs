@@ -75,14 +75,7 @@ public sealed partial class Manager
             LoseGame();
         }
 
-        if (backMainMenuTxt != null)
-        {
-            backMainMenuTxt.text = T(22);
-        }
-        if (newMatchTxt != null)
-        {
-            newMatchTxt.text = T(23);
-        }
+        WriteButtonCaptions();
         goTransform?.gameObject.GetComponent<GameOver>()?.Open();
         gameEnd = true;
         rewardAdType = GameEndReward;
@@ -93,14 +86,8 @@ public sealed partial class Manager
         win = false;
         var p = PersonPoints;
         var c = ComputerPoints;
-        if (winloseText != null)
-        {
-            winloseText.text = T(19) + "<size=60><color=red>" + T(21) + "</color></size>";
-        }
-        if (goPointsText != null)
-        {
-            goPointsText.text = "<color=red>" + p + "</color> - <color=lime>" + c + "</color>";
-        }
+        shownMoney = null;
+        WriteResultTexts();
         if (goPanel != null)
         {
             goPanel.color = LossPanelColor;
@@ -135,16 +122,8 @@ public sealed partial class Manager
     public void WinGame()
     {
         win = true;
-        var p = PersonPoints;
-        var c = ComputerPoints;
-        if (winloseText != null)
-        {
-            winloseText.text = T(19) + "<size=60><color=lime>" + T(20) + "</color></size>";
-        }
-        if (goPointsText != null)
-        {
-            goPointsText.text = "<color=red>" + c + "</color> - <color=lime>" + p + "</color>";
-        }
+        shownMoney = null;
+        WriteResultTexts();
         if (goPanel != null)
         {
             goPanel.color = WinPanelColor;
@@ -363,19 +342,75 @@ public sealed partial class Manager
         var r = Rand.Range(-1.5f, 1.5f);
         var money = MatchRewards.MatchMoney(win, PointDifference, gameType, aiLevel, r);
         var profile = UserProfile.up;
-        if (moneyText != null)
-        {
-            var text = Progression.MoneyText(money);
-            if (Settings.st?.ranked == true && profile != null)
-            {
-                text += " <color=#A6E090>- " + T(65 + profile.rank) + "</color>";
-            }
-            moneyText.text = text;
-        }
+        shownMoney = money;
+        WriteMoneyText();
         if (profile != null)
         {
             profile.money += money;
             profile.OpenSave(true);
+        }
+    }
+
+    /// <summary>The money of the match as last shown, for the language refresh; null when none is shown.</summary>
+    private double? shownMoney;
+
+    private void WriteMoneyText()
+    {
+        if (moneyText == null || shownMoney is not double money)
+        {
+            return;
+        }
+        var text = Progression.MoneyText(money);
+        var profile = UserProfile.up;
+        if (Settings.st?.ranked == true && profile != null)
+        {
+            text += " <color=#A6E090>- " + T(65 + profile.rank) + "</color>";
+        }
+        moneyText.text = text;
+    }
+
+    /// <summary>
+    /// The result line and the points: the person's points first, then the opponent's, each after its
+    /// side's name, the winner's in lime and the loser's in red.
+    /// </summary>
+    private void WriteResultTexts()
+    {
+        if (winloseText != null)
+        {
+            winloseText.text = T(19) + (win ? "<size=60><color=lime>" + T(20) : "<size=60><color=red>" + T(21)) +
+                               "</color></size>";
+        }
+        if (goPointsText != null)
+        {
+            var person = win ? "lime" : "red";
+            var opponent = win ? "red" : "lime";
+            goPointsText.text = "<size=34>" + SideName(1) + "</size> <color=" + person + ">" + PersonPoints +
+                                "</color>  -  <color=" + opponent + ">" + ComputerPoints + "</color> <size=34>" +
+                                SideName(0) + "</size>";
+        }
+    }
+
+    /// <summary>The name a side shows at its picture; the person's own word when no name is set.</summary>
+    public string SideName(int side)
+    {
+        if (side == 1)
+        {
+            var name = UserProfile.up?.username;
+            return string.IsNullOrWhiteSpace(name) ? T(166) : name;
+        }
+        var shown = players.Length > 0 ? players[0].nameText?.text : null;
+        return string.IsNullOrWhiteSpace(shown) ? "" : RichText.Strip(shown);
+    }
+
+    private void WriteButtonCaptions()
+    {
+        if (backMainMenuTxt != null)
+        {
+            backMainMenuTxt.text = T(22);
+        }
+        if (newMatchTxt != null)
+        {
+            newMatchTxt.text = T(23);
         }
     }
 
@@ -417,6 +452,9 @@ public sealed partial class Manager
     /// <summary>After a language change on the end panel: texts only, the score stays as it is.</summary>
     public void RefreshEndTexts()
     {
+        WriteResultTexts();
+        WriteButtonCaptions();
+        WriteMoneyText();
         if (scoreObj != null && scoreObj.activeSelf)
         {
             WriteScoreBlock();

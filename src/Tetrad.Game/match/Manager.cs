@@ -518,6 +518,11 @@ public sealed partial class Manager : Behaviour
         if (shakingTime >= shakeTime)
         {
             shaking = false;
+            // The table comes back to rest: left at the last offset it would read a few pixels askew.
+            if (cam != null)
+            {
+                cam.transform.position = new Vector3(0f, 0f, CameraZ);
+            }
         }
     }
 

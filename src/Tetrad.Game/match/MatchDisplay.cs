@@ -142,8 +142,11 @@ public static class MatchDisplay
 
         EndPanelBuilder.Build(mn, panel.gameObject);
 
+        // Until the main menu exists its button would only start another match, so it stays hidden and
+        // the new-match button takes the middle.
+        var withMenu = GameScenes.HasMainMenu;
         var newMatch = UiKit.Button("NewMatch", panel.gameObject, SpriteKeys.Button, MatchScene.ButtonColour,
-            UiKit.Bottom, new Vector2(-200f, 60f), MatchScene.ButtonSize, () =>
+            UiKit.Bottom, new Vector2(withMenu ? -200f : 0f, 60f), MatchScene.ButtonSize, () =>
             {
                 Settings.st?.PlaySound();
                 mn.StartNewGame();
@@ -154,6 +157,7 @@ public static class MatchDisplay
         var back = UiKit.Button("MainMenu", panel.gameObject, SpriteKeys.Button, new Color(0.35f, 0.35f, 0.38f),
             UiKit.Bottom, new Vector2(200f, 60f), MatchScene.ButtonSize, mn.BackToMainMenu, 34);
         mn.backMainMenuTxt = UiKit.Caption(back);
+        back.gameObject.SetActive(withMenu);
 
         // The handle stays on screen beside the parked panel, so the table can be looked at and the panel brought back.
         var handle = UiKit.Button("Toggle", panel.gameObject, SpriteKeys.Icon, new Color(0.3f, 0.3f, 0.34f),

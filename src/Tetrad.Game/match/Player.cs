@@ -125,7 +125,7 @@ public sealed class Player : Behaviour
             var up = UserProfile.up;
             if (player == Players.P2 && nameText != null && up != null)
             {
-                personName.Show(ref nameText.text, (up, up.username, m.gameEnd, m.gameEnd ? up.money : 0d));
+                personName.Show(ref nameText.text, (up, m.SideName(1), m.gameEnd, m.gameEnd ? up.money : 0d));
             }
             var st = Settings.st;
             if (player == Players.P1 && st != null && st.boss && nameText != null)

@@ -19,7 +19,7 @@ public sealed class TextTables
     /// <summary>The shortest each list may be: one past the highest index the game reads.</summary>
     public static int RequiredLength(string list) => list switch
     {
-        "texts" => 165,
+        "texts" => 167,
         "longTexts" => Math.Max(37, LongTextIndex.Highest + 1),
         "storyTexts" => 11,
         "bossNoteTexts" => 7,
