@@ -111,6 +111,7 @@ public static class GameApp
         var builder = new FrameBuilder(registry, new TextLayoutCache(new TextLayoutEngine(fonts.Metrics)));
         var renderer = new DrawListRenderer(registry, paint);
         var input = new InputBridge();
+        ctx.TextMeasure = new LayoutTextMeasure(new TextLayoutEngine(fonts.Metrics));
 
         try
         {

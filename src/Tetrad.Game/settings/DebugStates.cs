@@ -7,7 +7,7 @@ namespace Tetrad.Game;
 /// TETRAD_DEBUG_STATE names one, and the game drives itself there once the match has been dealt.
 /// "options" opens the options panel over the match; "ranked-win" ends a ranked match won 30 to 12
 /// at difficulty 4; "prize" shows a four-part boss prize on the prize panel; "text:N" opens long text N
-/// in the text viewer.
+/// in the text viewer over the options panel, "text:N:end" scrolled to its end.
 /// </summary>
 public sealed class DebugStates : Behaviour
 {
@@ -56,9 +56,14 @@ public sealed class DebugStates : Behaviour
                 mn.EndGame();
                 break;
             case var t when t.StartsWith("text:", StringComparison.Ordinal) &&
-                            int.TryParse(t.AsSpan(5), System.Globalization.NumberStyles.None,
+                            int.TryParse(t.AsSpan(5).TrimEnd(":end"), System.Globalization.NumberStyles.None,
                                 System.Globalization.CultureInfo.InvariantCulture, out var index):
+                Settings.st?.OpenCloseSettings();
                 Settings.st?.OpenText(index);
+                if (t.EndsWith(":end", StringComparison.Ordinal) && Settings.st is { } st)
+                {
+                    st.longTextScroll.verticalNormalizedPosition = 1f;
+                }
                 break;
             case "prize":
                 UserProfile.up?.GetPrizes(new UserProfile.Prizes

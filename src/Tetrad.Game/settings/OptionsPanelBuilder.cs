@@ -189,6 +189,14 @@ public static class OptionsPanelBuilder
         UiKit.AddImage(blur.gameObject, SpriteKeys.Blur, new Color(0.04f, 0.05f, 0.07f, 0.6f), false);
         blur.gameObject.AddComponent<Blur>();
 
+        // Over the options panel the veil is solid: its rows would otherwise read through the text.
+        var cover = UiKit.Node("panel cover", viewer, UiKit.Left, Vector2.Zero, new Vector2(PanelWidth, 0f));
+        cover.anchorMin = new Vector2(0f, 0f);
+        cover.anchorMax = new Vector2(0f, 1f);
+        cover.pivot = new Vector2(0f, 0.5f);
+        UiKit.AddImage(cover.gameObject, SpriteKeys.Panel, new Color(0.02f, 0.03f, 0.04f), false);
+        s.viewerPanelCover = cover.gameObject;
+
         var viewportRt = UiKit.Node("viewport", viewer, UiKit.Center, Vector2.Zero, new Vector2(1200f, 880f));
         var scroll = viewportRt.gameObject.AddComponent<ScrollRect>();
         var body = UiKit.Node("body", viewportRt.gameObject, UiKit.Top, Vector2.Zero, new Vector2(1160f, 880f));
