@@ -153,7 +153,7 @@ public static class GameApp
             builder.Build(ctx);
             paint.Time = (float)clock.Elapsed.TotalSeconds;
             frames++;
-            var last = options.Frames is int n && frames >= n;
+            var last = (options.Frames is int n && frames >= n) || DebugAutoPlay.CaptureRequested;
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);

@@ -66,6 +66,9 @@ public sealed partial class Manager : Behaviour
     public aiPlayer? ai;
 
     public GameObject? profile1, profile2;
+
+    /// <summary>The table's markers (side to play, last put, accepting places, results).</summary>
+    public MatchMarkers? markers;
     public HFSign? hfsign1, hfsign2;
 
     /// <summary>Difficulty of this match.</summary>
@@ -166,9 +169,9 @@ public sealed partial class Manager : Behaviour
     public float shakeTime, shakingTime, shakingSpeed, shakingStrong;
 
     /// <summary>Anchored positions of the next-turn button: beside the close-cards button, and alone.</summary>
-    public static readonly Vector2 NextTurnBeside = new(646.01f, -190.55f);
+    public static readonly Vector2 NextTurnBeside = new(MatchDisplay.ButtonColumnX, 0f);
 
-    public static readonly Vector2 NextTurnAlone = new(217.8f, -190.55f);
+    public static readonly Vector2 NextTurnAlone = new(MatchDisplay.ButtonColumnX, -110f);
 
     /// <summary>Seconds a stalled turn after P1's move is tolerated.</summary>
     public const float StallLimit = 15f;

@@ -10,10 +10,19 @@ namespace Tetrad.Game;
 /// </summary>
 public static class MatchDisplay
 {
-    /// <summary>Anchored positions (from the screen centre) of the put-card and close-cards buttons.</summary>
-    public static readonly Vector2 PutCardPosition = new(217.8f, -75f);
+    /// <summary>
+    /// Horizontal centre (from the screen centre) of the button column: right of the places, left of
+    /// the deck and its draw control, between the two hands.
+    /// </summary>
+    public const float ButtonColumnX = 500f;
 
-    public static readonly Vector2 CloseCardPosition = new(217.8f, -190.55f);
+    /// <summary>Anchored positions (from the screen centre) of the put-card and close-cards buttons.</summary>
+    public static readonly Vector2 PutCardPosition = new(ButtonColumnX, 0f);
+
+    public static readonly Vector2 CloseCardPosition = new(ButtonColumnX, 110f);
+
+    /// <summary>The result preview, over the button column.</summary>
+    public static readonly Vector2 PreviewPosition = new(ButtonColumnX, 215f);
 
     /// <summary>Screen position of the deck relative to the centre.</summary>
     public static readonly Vector2 DeckScreen = new(MatchScene.DeckPosition.X * 100f, MatchScene.DeckPosition.Y * 100f);
@@ -26,21 +35,21 @@ public static class MatchDisplay
         mn.profile2 = Profile(canvas, mn.players[1], new Vector2(0f, 0f), new Vector2(60f, 45f));
 
         var close = UiKit.Button("CloseCards", canvas, SpriteKeys.Button, new Color(0.55f, 0.25f, 0.2f),
-            UiKit.Center, CloseCardPosition, MatchScene.ButtonSize, mn.CloseCardButton, 34);
+            UiKit.Center, CloseCardPosition, MatchScene.SideButtonSize, mn.CloseCardButton, 32);
         Centre(close.gameObject);
         mn.closeCardGO = close.gameObject;
         mn.closeCardTxt = UiKit.Caption(close);
         close.gameObject.SetActive(false);
 
         var put = UiKit.Button("PutCard", canvas, SpriteKeys.Button, new Color(0.2f, 0.45f, 0.25f),
-            UiKit.Center, PutCardPosition, MatchScene.ButtonSize, mn.PutCardButton, 34);
+            UiKit.Center, PutCardPosition, MatchScene.SideButtonSize, mn.PutCardButton, 32);
         Centre(put.gameObject);
         mn.putCardGO = put.gameObject;
         mn.putCardTxt = UiKit.Caption(put);
         put.gameObject.SetActive(false);
 
         var next = UiKit.Button("NextTurn", canvas, SpriteKeys.Button, MatchScene.ButtonColour,
-            UiKit.Center, Manager.NextTurnAlone, MatchScene.ButtonSize, mn.NextTurnButton, 34);
+            UiKit.Center, Manager.NextTurnAlone, MatchScene.SideButtonSize, mn.NextTurnButton, 32);
         Centre(next.gameObject);
         mn.nextTurnGO = next.gameObject;
         mn.nextTurnTransform = next.gameObject.GetComponent<RectTransform>();
@@ -56,12 +65,15 @@ public static class MatchDisplay
             new Vector2(170f, 50f), 34, TextAnchor.MiddleCenter);
         Centre(mn.mainDeckText.gameObject);
 
-        mn.resultText = UiKit.Label("Preview", canvas, UiKit.Center, new Vector2(217.8f, 60f),
-            new Vector2(520f, 70f), 32, TextAnchor.MiddleCenter);
+        mn.resultText = UiKit.Label("Preview", canvas, UiKit.Center, PreviewPosition,
+            new Vector2(400f, 70f), 32, TextAnchor.MiddleCenter);
         Centre(mn.resultText.gameObject);
 
-        mn.hfsign1 = Banner(canvas, "Banner P1", 1, new Vector2(0f, -330f), UiKit.Top);
-        mn.hfsign2 = Banner(canvas, "Banner P2", -1, new Vector2(0f, 330f), UiKit.Bottom);
+        MatchMarkers.Build(mn, canvas);
+
+        // Each side's weakness is shown over its own hand, so the places stay in sight.
+        mn.hfsign1 = Banner(canvas, "Banner P1", 1, new Vector2(0f, -190f), UiKit.Top);
+        mn.hfsign2 = Banner(canvas, "Banner P2", -1, new Vector2(0f, 190f), UiKit.Bottom);
 
         BuildEndPanel(mn, canvas);
 

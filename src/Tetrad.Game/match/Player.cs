@@ -37,6 +37,9 @@ public sealed class Player : Behaviour
     /// <summary>Height of the hands above and below the table centre.</summary>
     public const float HandHeight = 3.5f;
 
+    /// <summary>Horizontal centre of the hands: over and under the places.</summary>
+    public const float HandX = 0f;
+
     private static Manager mn => Manager.mn ?? throw new InvalidOperationException("No match controller.");
 
     private readonly CachedCaption<(string label, int points)> weakCaption = new(
@@ -117,7 +120,7 @@ public sealed class Player : Behaviour
     private void PlaceHand(Manager m)
     {
         var panelX = m.goTransform?.anchoredPosition.X ?? GameOver.ParkedX;
-        var x0 = ((panelX - GameOver.ParkedX) / -600f) + 3.5f;
+        var x0 = ((panelX - GameOver.ParkedX) / -600f) + HandX;
         var dm = DualManager.dm;
         if (dm == null)
         {

@@ -7,7 +7,8 @@ namespace Tetrad.Game;
 /// TETRAD_DEBUG_STATE names one, and the game drives itself there once the match has been dealt.
 /// "options" opens the options panel over the match; "ranked-win" ends a ranked match won 30 to 12
 /// at difficulty 4; "prize" shows a four-part boss prize on the prize panel; "text:N" opens long text N
-/// in the text viewer over the options panel, "text:N:end" scrolled to its end.
+/// in the text viewer over the options panel, "text:N:end" scrolled to its end; "autoplay..." plays
+/// the person's side (<see cref="DebugAutoPlay"/>).
 /// </summary>
 public sealed class DebugStates : Behaviour
 {
@@ -22,6 +23,11 @@ public sealed class DebugStates : Behaviour
         var state = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrWhiteSpace(state))
         {
+            return;
+        }
+        if (state.Trim().StartsWith("autoplay", StringComparison.Ordinal))
+        {
+            DebugAutoPlay.Attach(st, state.Trim());
             return;
         }
         st.gameObject.AddComponent<DebugStates>().state = state.Trim();

@@ -1,0 +1,417 @@
+using System.Numerics;
+using Tetrad.Engine;
+
+namespace Tetrad.Game;
+
+/// <summary>
+/// What the table shows besides the cards, so a match can be followed: the side to play (a ring at its
+/// picture and a glow along its edge of the table), the place the opponent last played on, the places
+/// a closing moves between, the places that accept the selected hand card, a short shake of a place
+/// that refused one, each stack's result on a plate over its top card, and a caption when the opponent
+/// passes. Display only: nothing here changes the match.
+/// </summary>
+public sealed class MatchMarkers : Behaviour
+{
+    public static readonly Color PersonColour = new(0.9f, 0.38f, 0.36f);
+    public static readonly Color OpponentColour = new(0.45f, 0.5f, 0.95f);
+    public static readonly Color AcceptColour = new(0.45f, 0.95f, 0.55f);
+    public static readonly Color ClosingColour = new(1f, 0.7f, 0.25f);
+
+    /// <summary>Seconds a pass caption stays; seconds and strength of a refused place's shake.</summary>
+    public const float PassCaptionTime = 1.6f;
+
+    public const float RefuseTime = 0.3f;
+    public const float RefuseStrength = 0.09f;
+
+    public Manager? mn;
+    public Image? ring1, ring2, edge1, edge2;
+    public Text? passText;
+
+    /// <summary>Per place: outline, result plate with its symbol and numeral.</summary>
+    public SpriteRenderer?[] outlines = new SpriteRenderer?[6];
+
+    public SpriteRenderer?[] plates = new SpriteRenderer?[6];
+    public SpriteRenderer?[] plateSymbols = new SpriteRenderer?[6];
+    public TextMesh?[] plateNumerals = new TextMesh?[6];
+
+    /// <summary>The place the opponent last put on, shown until the person acts; −1 for none.</summary>
+    public int lastOpponentPlace = -1;
+
+    /// <summary>Places a closing under way moves cards between.</summary>
+    public readonly bool[] closingPlaces = new bool[6];
+
+    /// <summary>Seconds left of a refused place's shake, per place.</summary>
+    public readonly float[] refuseLeft = new float[6];
+
+    public float passLeft;
+
+    private readonly Card?[] tops = new Card?[6];
+    private bool opponentActed;
+    private Players turnSeen = Players.nul;
+    private bool wasClosing;
+
+    private static readonly string[] SymbolKeys = BuildSymbolKeys();
+
+    private static string[] BuildSymbolKeys()
+    {
+        var types = Enum.GetValues<CardType>();
+        var keys = new string[types.Max(t => (int)t) + 1];
+        foreach (var t in types)
+        {
+            keys[(int)t] = t == CardType.nul ? "" : SpriteKeys.Symbol(t);
+        }
+        return keys;
+    }
+
+    /// <summary>The numeral of a result level, the same letters the cards use, for every level.</summary>
+    public static string LevelNumeral(int level) => level switch
+    {
+        1 => "I",
+        2 => "II",
+        3 => "III",
+        4 => "IV",
+        5 => "V",
+        6 => "VI",
+        7 => "VII",
+        8 => "VIII",
+        _ => "",
+    };
+
+    /// <summary>A place's target or top card refused the selected hand card: the place shakes briefly.</summary>
+    public static void Refused(BoardPlace place)
+    {
+        if (Manager.mn?.markers is { } mk && place.placeNum is >= 0 and < 6)
+        {
+            mk.refuseLeft[place.placeNum] = RefuseTime;
+        }
+    }
+
+    /// <summary>The side whose move the table waits for: the offered side during a close offer.</summary>
+    public static Players SideToPlay(Manager m)
+    {
+        if (m.gameEnd)
+        {
+            return Players.nul;
+        }
+        if (m.CloseShown || m.turn == Players.nul)
+        {
+            return m.lastTurn;
+        }
+        return m.turn;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="place"/> would take <paramref name="hand"/> now: a free place's target
+    /// while free places remain, otherwise the open top card of a stack of the card's class, which
+    /// brings up the put-card button.
+    /// </summary>
+    public static bool Accepts(Manager m, Card hand, BoardPlace place)
+    {
+        if (m.gameEnd || m.closingCards || (DualManager.dm == null && m.turn != Players.P2))
+        {
+            return false;
+        }
+        if (m.ablePlaces.Count > 0)
+        {
+            return m.ablePlaces.Contains(place) && place.sb != null && SelectBoard.TakesCards(m, place);
+        }
+        if (m.firstTour || place.hfCard || place.openCards.Count == 0)
+        {
+            return false;
+        }
+        var top = place.openCards[0];
+        return top.IsTopCard && top.FaceUp && top.type2 == hand.type2;
+    }
+
+    protected override void Update()
+    {
+        var m = mn;
+        if (m == null || m.players.Length < 2 || m.boardPlaces.Length < 6)
+        {
+            return;
+        }
+        WatchOpponent(m);
+        WatchClosing(m);
+        if (Input.GetMouseButtonDown(0) && m.turn == Players.P2)
+        {
+            // The person's next action ends the marker of the opponent's last put.
+            lastOpponentPlace = -1;
+        }
+        ShowTurn(m);
+        ShowPlaces(m);
+        passLeft = Math.Max(0f, passLeft - Time.deltaTime);
+        if (passText != null)
+        {
+            passText.enabled = passLeft > 0f;
+            if (passText.enabled)
+            {
+                var t = MatchText.T(165);
+                if (!ReferenceEquals(passText.text, t))
+                {
+                    passText.text = t;
+                }
+                passText.color = passText.color.WithAlpha(Math.Min(1f, passLeft * 3f));
+            }
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        var m = mn;
+        if (m == null || m.boardPlaces.Length < 6)
+        {
+            return;
+        }
+        for (var i = 0; i < 6; i++)
+        {
+            if (refuseLeft[i] <= 0f)
+            {
+                continue;
+            }
+            refuseLeft[i] = Math.Max(0f, refuseLeft[i] - Time.deltaTime);
+            // The place rests again next frame, when it sets its own position; the shake only offsets this one.
+            var fade = refuseLeft[i] / RefuseTime;
+            var dx = MathF.Sin(refuseLeft[i] * 70f) * RefuseStrength * fade;
+            var tr = m.boardPlaces[i].transform;
+            tr.localPosition += new Vector3(dx, 0f, 0f);
+        }
+    }
+
+    private void WatchOpponent(Manager m)
+    {
+        if (m.turn != turnSeen)
+        {
+            if (turnSeen == Players.P1 && !m.firstTour && !opponentActed && !m.gameEnd)
+            {
+                passLeft = PassCaptionTime;
+            }
+            if (m.turn == Players.P1)
+            {
+                opponentActed = false;
+            }
+            turnSeen = m.turn;
+        }
+        if (m.turn == Players.P1 && (m.cardPut2 || m.players[0].cardDrowe || m.closingCards))
+        {
+            opponentActed = true;
+        }
+        for (var i = 0; i < 6; i++)
+        {
+            var top = m.boardPlaces[i].TopCard;
+            if (top != tops[i])
+            {
+                if (top != null && !top.isPlayer && m.turn == Players.P1 && !m.closingCards)
+                {
+                    lastOpponentPlace = i;
+                    opponentActed = true;
+                }
+                tops[i] = top;
+            }
+        }
+    }
+
+    private void WatchClosing(Manager m)
+    {
+        if (!m.closingCards)
+        {
+            if (wasClosing)
+            {
+                Array.Clear(closingPlaces);
+                wasClosing = false;
+            }
+            return;
+        }
+        wasClosing = true;
+        for (var i = 0; i < 6; i++)
+        {
+            var cards = m.boardPlaces[i].cards;
+            for (var k = 0; k < cards.Count; k++)
+            {
+                if (cards[k].goToPlace)
+                {
+                    closingPlaces[i] = true;
+                    closingPlaces[(i + 3) % 6] = true;
+                    break;
+                }
+            }
+        }
+    }
+
+    private void ShowTurn(Manager m)
+    {
+        var side = SideToPlay(m);
+        var pulse = 0.75f + (0.25f * MathF.Sin(Time.time * 4f));
+        Mark(ring1, edge1, side == Players.P1, OpponentColour, pulse);
+        Mark(ring2, edge2, side == Players.P2, PersonColour, pulse);
+    }
+
+    private static void Mark(Image? ring, Image? edge, bool on, Color colour, float pulse)
+    {
+        if (ring != null)
+        {
+            ring.enabled = on;
+            ring.color = colour.WithAlpha(pulse);
+        }
+        if (edge != null)
+        {
+            edge.enabled = on;
+            edge.color = colour.WithAlpha(0.8f * pulse);
+        }
+    }
+
+    private void ShowPlaces(Manager m)
+    {
+        var hand = m.scPlayer;
+        for (var i = 0; i < 6; i++)
+        {
+            var place = m.boardPlaces[i];
+            var outline = outlines[i];
+            if (outline != null)
+            {
+                Color? c = closingPlaces[i] ? ClosingColour
+                    : hand != null && Accepts(m, hand, place) ? AcceptColour
+                    : i == lastOpponentPlace && !m.gameEnd ? OpponentColour
+                    : null;
+                outline.enabled = c != null;
+                if (c is { } colour)
+                {
+                    outline.color = colour;
+                }
+                SetDepth(outline.transform, place);
+            }
+            ShowResult(m, place, i);
+        }
+    }
+
+    /// <summary>Keeps an overlay just in front of the place's top card.</summary>
+    private static void SetDepth(Transform tr, BoardPlace place)
+    {
+        var z = place.cards.Count > 0 ? (-0.4f * (place.cards.Count - 1)) - 0.2f : -0.2f;
+        var p = tr.localPosition;
+        if (p.Z != z)
+        {
+            tr.localPosition = p with { Z = z };
+        }
+    }
+
+    private void ShowResult(Manager m, BoardPlace place, int i)
+    {
+        var plate = plates[i];
+        var symbol = plateSymbols[i];
+        var numeral = plateNumerals[i];
+        if (plate == null || symbol == null || numeral == null)
+        {
+            return;
+        }
+        var r = place.resultCard;
+        var top = place.TopCard;
+        var shown = r.type != CardType.nul && top != null && top.FaceUp && !top.goToPlace && !top.looking &&
+                    (place.openCards.Count > 0 || place.hfCard) && !m.closingCards;
+        plate.enabled = shown;
+        symbol.enabled = shown;
+        numeral.gameObject.SetActive(shown);
+        if (!shown)
+        {
+            return;
+        }
+        SetDepth(plate.transform, place);
+        var (back, ink) = r.color switch
+        {
+            CardColor.Siyah => (new Color(0.12f, 0.12f, 0.14f, 0.96f), new Color(0.96f, 0.94f, 0.88f)),
+            CardColor.Gri => (new Color(0.5f, 0.52f, 0.55f, 0.96f), new Color(0.98f, 0.98f, 0.98f)),
+            _ => (new Color(0.97f, 0.95f, 0.89f, 0.96f), new Color(0.1f, 0.1f, 0.12f)),
+        };
+        if (r.wt != WeaknessType.nul)
+        {
+            ink = new Color(0.86f, 0.66f, 0.2f);
+        }
+        plate.color = back;
+        var key = (int)r.type < SymbolKeys.Length ? SymbolKeys[(int)r.type] : "";
+        if (!ReferenceEquals(symbol.sprite, key))
+        {
+            symbol.sprite = key;
+        }
+        symbol.color = ink;
+        var text = LevelNumeral(r.level);
+        if (!ReferenceEquals(numeral.text, text))
+        {
+            numeral.text = text;
+        }
+        numeral.color = ink;
+    }
+
+    /// <summary>Builds the markers: world overlays on each place, rings and edges on the canvas.</summary>
+    public static MatchMarkers Build(Manager mn, GameObject canvas)
+    {
+        var mk = mn.gameObject.AddComponent<MatchMarkers>();
+        mk.mn = mn;
+        mn.markers = mk;
+        for (var i = 0; i < mn.boardPlaces.Length && i < 6; i++)
+        {
+            var place = mn.boardPlaces[i].gameObject;
+            var outline = new GameObject("Outline", place).AddComponent<SpriteRenderer>();
+            outline.sprite = SpriteKeys.PlaceOutline;
+            outline.size = MatchTemplates.CardSize + new Vector2(0.34f, 0.34f);
+            outline.sortingOrder = 5;
+            outline.enabled = false;
+            mk.outlines[i] = outline;
+
+            var plateGo = new GameObject("Result", place);
+            var plate = plateGo.AddComponent<SpriteRenderer>();
+            plate.sprite = SpriteKeys.ResultPlate;
+            plate.size = new Vector2(1.5f, 1.4f);
+            plate.sortingOrder = 4;
+            plate.enabled = false;
+            plateGo.transform.localPosition = new Vector3(0f, -0.12f, -0.2f);
+            var symbolGo = new GameObject("Symbol", plateGo);
+            symbolGo.transform.localPosition = new Vector3(0f, 0.14f, 0f);
+            var symbol = symbolGo.AddComponent<SpriteRenderer>();
+            symbol.size = new Vector2(0.86f, 0.86f);
+            symbol.sortingOrder = 6;
+            symbol.enabled = false;
+            var numeralGo = new GameObject("Level", plateGo);
+            numeralGo.transform.localPosition = new Vector3(0f, -0.44f, 0f);
+            var numeral = numeralGo.AddComponent<TextMesh>();
+            numeral.characterSize = 0.3f;
+            numeral.sortingOrder = 6;
+            numeralGo.SetActive(false);
+            mk.plates[i] = plate;
+            mk.plateSymbols[i] = symbol;
+            mk.plateNumerals[i] = numeral;
+        }
+
+        mk.ring1 = Ring(mn.profile1);
+        mk.ring2 = Ring(mn.profile2);
+        mk.edge1 = UiKit.Image("Turn Edge P1", canvas, SpriteKeys.EdgeGlow, OpponentColour, UiKit.Top, Vector2.Zero,
+            new Vector2(Screen.width, 18f));
+        mk.edge1.rectTransform.pivot = new Vector2(0.5f, 1f);
+        mk.edge2 = UiKit.Image("Turn Edge P2", canvas, SpriteKeys.EdgeGlowBottom, PersonColour, UiKit.Bottom, Vector2.Zero,
+            new Vector2(Screen.width, 18f));
+        mk.edge2.rectTransform.pivot = new Vector2(0.5f, 0f);
+        mk.edge1.enabled = mk.edge2.enabled = false;
+
+        if (mn.profile1 != null)
+        {
+            var pass = UiKit.Label("Pass", mn.profile1, UiKit.Left, new Vector2(120f, -76f), new Vector2(440f, 40f), 28);
+            pass.rectTransform.pivot = UiKit.Left;
+            pass.fontStyle = FontStyle.Italic;
+            pass.color = new Color(1f, 0.85f, 0.45f);
+            pass.enabled = false;
+            mk.passText = pass;
+        }
+        return mk;
+    }
+
+    private static Image? Ring(GameObject? profile)
+    {
+        if (profile == null)
+        {
+            return null;
+        }
+        var ring = UiKit.Image("Turn Ring", profile, SpriteKeys.TurnRing, Color.white, UiKit.Left, new Vector2(-14f, 0f),
+            new Vector2(128f, 128f));
+        ring.rectTransform.pivot = UiKit.Left;
+        ring.enabled = false;
+        return ring;
+    }
+}
