@@ -14,9 +14,6 @@ public static class GameScenes
     public const int TwoPlayer = 2;
     public const int Tutorial = 3;
 
-    /// <summary>Whether the start scene is the main menu; this build opens a match from it instead.</summary>
-    public static readonly bool HasMainMenu = false;
-
     public static void Register(SceneManager scenes)
     {
         scenes.Register(Menu, "Menu", () => BuildMenu(scenes));

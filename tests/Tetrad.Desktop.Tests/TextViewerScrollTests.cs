@@ -3,6 +3,7 @@ using Tetrad.Desktop.Typography;
 using Tetrad.Desktop.Window;
 using Tetrad.Engine;
 using Tetrad.Game;
+using Tetrad.Game.Configuration;
 
 namespace Tetrad.Desktop.Tests;
 

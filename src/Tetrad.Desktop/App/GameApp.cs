@@ -8,6 +8,7 @@ using Tetrad.Desktop.Window;
 using Tetrad.Engine;
 using Tetrad.Game;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.DebugStart;
 
 namespace Tetrad.Desktop.App;
 
@@ -160,7 +161,8 @@ public static class GameApp
             builder.Build(ctx);
             paint.Time = (float)clock.Elapsed.TotalSeconds;
             frames++;
-            var last = (options.Frames is int n && frames >= n) || DebugAutoPlay.CaptureRequested;
+            var last = options.Frames is int n && frames >= n;
+            last |= DebugAutoPlay.CaptureRequested;
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);

@@ -157,7 +157,7 @@ public static class MatchDisplay
 
         // Until the main menu exists its button would only start another match, so it stays hidden and
         // the new-match button takes the middle.
-        var withMenu = GameScenes.HasMainMenu;
+        var withMenu = MatchScene.HasMainMenu;
         var newMatch = UiKit.Button("NewMatch", panel.gameObject, SpriteKeys.Button, MatchScene.ButtonColour,
             UiKit.Bottom, new Vector2(withMenu ? -200f : 0f, 60f), MatchScene.ButtonSize, () =>
             {

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Rules;
+using Tetrad.Game.Variants;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 /// <summary>
 /// What the table shows besides the cards, so a match can be followed: the side to play (a ring at its

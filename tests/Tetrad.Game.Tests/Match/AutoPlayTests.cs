@@ -1,5 +1,8 @@
 using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.DebugStart;
+using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Tests;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.DebugStart;
+using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Tests;
 

@@ -1,5 +1,8 @@
 using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.DebugStart;
+using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Tests.Profile;
 
@@ -48,8 +51,8 @@ public sealed class EndPanelTextTests
         Assert.Equal(tr[19] + tr[won ? 20 : 21], Visible(m.winloseText));
         Assert.Equal(tr[23], m.newMatchTxt.text);
         Assert.Equal(tr[22], m.backMainMenuTxt!.text);
-        Assert.Contains(tr[65 + UserProfile.up!.rank], m.moneyText!.text);
-        Assert.Contains(tr[won ? 20 : 21], m.scoreText!.text);
+        Assert.Contains(tr[65 + UserProfile.up!.rank], m.moneyText!.text, StringComparison.Ordinal);
+        Assert.Contains(tr[won ? 20 : 21], m.scoreText!.text, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -62,8 +65,8 @@ public sealed class EndPanelTextTests
         Assert.NotEmpty(opponent);
         Assert.Equal($"Ada {person}  -  {computer} {opponent}", Visible(m.goPointsText));
         var (winner, loser) = person > computer ? (person, computer) : (computer, person);
-        Assert.Contains($"<color=lime>{winner}</color>", m.goPointsText!.text);
-        Assert.Contains($"<color=red>{loser}</color>", m.goPointsText.text);
+        Assert.Contains($"<color=lime>{winner}</color>", m.goPointsText!.text, StringComparison.Ordinal);
+        Assert.Contains($"<color=red>{loser}</color>", m.goPointsText.text, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -71,19 +74,19 @@ public sealed class EndPanelTextTests
     {
         using var f = Ended(30, 12, "");
         var m = f.Mn;
-        Assert.StartsWith(Language.lg!.enTexts[166] + " (", Visible(f.P2.nameText));
-        Assert.StartsWith(Language.lg.enTexts[166] + " 30", Visible(m.goPointsText));
+        Assert.StartsWith(Language.lg!.enTexts[166] + " (", Visible(f.P2.nameText), StringComparison.Ordinal);
+        Assert.StartsWith(Language.lg.enTexts[166] + " 30", Visible(m.goPointsText), StringComparison.Ordinal);
         Settings.st!.langSlider.value = 1;
         f.Frames(3);
-        Assert.StartsWith(Language.lg.trTexts[166] + " (", Visible(f.P2.nameText));
-        Assert.StartsWith(Language.lg.trTexts[166] + " 30", Visible(m.goPointsText));
+        Assert.StartsWith(Language.lg.trTexts[166] + " (", Visible(f.P2.nameText), StringComparison.Ordinal);
+        Assert.StartsWith(Language.lg.trTexts[166] + " 30", Visible(m.goPointsText), StringComparison.Ordinal);
     }
 
     [Fact]
     public void The_main_menu_button_is_hidden_while_the_start_scene_opens_a_match()
     {
         using var f = Ended(30, 12, "Ada");
-        Assert.False(GameScenes.HasMainMenu);
+        Assert.False(MatchScene.HasMainMenu);
         Assert.False(f.Mn.backMainMenuTxt!.transform.parent!.gameObject.activeInHierarchy);
         Assert.True(f.Mn.newMatchObj!.activeInHierarchy);
     }

@@ -1,6 +1,9 @@
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.Rules;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.DebugStart;
 
 /// <summary>
 /// A start state for looking at a match in motion: "autoplay" plays the person's side by itself
