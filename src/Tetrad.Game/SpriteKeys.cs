@@ -39,6 +39,9 @@ public static class SpriteKeys
     public const string IconAbout = "icon-about";
     public const string IconVideo = "icon-video";
 
+    /// <summary>A chevron: slides the end panel in or out.</summary>
+    public const string IconPanel = "icon-panel";
+
     /// <summary>Profile pictures: "pfp-" + number.</summary>
     public const string PicturePrefix = "pfp-";
 

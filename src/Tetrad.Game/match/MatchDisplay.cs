@@ -32,8 +32,9 @@ public static class MatchDisplay
     {
         var canvas = UiKit.Canvas("Match Canvas", 10);
 
-        mn.profile1 = Profile(canvas, mn.players[0], UiKit.TopLeft, new Vector2(60f, -45f));
-        mn.profile2 = Profile(canvas, mn.players[1], new Vector2(0f, 0f), new Vector2(60f, 45f));
+        // Close to the corners, so the name lines stay clear of full hands.
+        mn.profile1 = Profile(canvas, mn.players[0], UiKit.TopLeft, new Vector2(40f, -10f));
+        mn.profile2 = Profile(canvas, mn.players[1], new Vector2(0f, 0f), new Vector2(40f, 10f));
 
         var close = UiKit.Button("CloseCards", canvas, SpriteKeys.Button, new Color(0.55f, 0.25f, 0.2f),
             UiKit.Center, CloseCardPosition, MatchScene.SideButtonSize, mn.CloseCardButton, 32);
@@ -106,10 +107,10 @@ public static class MatchDisplay
         picture.rectTransform.pivot = UiKit.Left;
         side.profileImage = picture;
         side.nameText = UiKit.Label("Name", block.gameObject, UiKit.Left, new Vector2(120f, 24f),
-            new Vector2(440f, 44f), 30);
+            new Vector2(440f, 36f), 30);
         side.nameText.rectTransform.pivot = UiKit.Left;
         side.weakText = UiKit.Label("Weakness", block.gameObject, UiKit.Left, new Vector2(120f, -26f),
-            new Vector2(440f, 44f), 26);
+            new Vector2(440f, 36f), 26);
         side.weakText.rectTransform.pivot = UiKit.Left;
         return block.gameObject;
     }
@@ -173,13 +174,16 @@ public static class MatchDisplay
         back.gameObject.SetActive(withMenu);
 
         // The handle stays on screen beside the parked panel, so the table can be looked at and the panel brought back.
-        var handle = UiKit.Button("Toggle", panel.gameObject, SpriteKeys.Icon, new Color(0.3f, 0.3f, 0.34f),
-            UiKit.Left, new Vector2(-90f, 0f), new Vector2(80f, 200f), () =>
+        // Its right edge sits a little left of the panel's, so all of it shows while the panel is parked;
+        // high up, clear of the deck and its draw control.
+        var handle = UiKit.Button("Toggle", panel.gameObject, SpriteKeys.IconPanel, new Color(0.92f, 0.9f, 0.84f),
+            UiKit.Left, new Vector2(-24f, 380f), new Vector2(88f, 88f), () =>
             {
                 Settings.st?.PlaySound();
                 go.OpenClose();
             }, 0);
-        _ = handle;
+        handle.gameObject.GetComponent<RectTransform>()!.pivot = UiKit.Right;
+        mn.endPanelHandle = handle.gameObject;
         root.gameObject.SetActive(false);
     }
 }

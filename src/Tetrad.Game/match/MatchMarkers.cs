@@ -395,7 +395,8 @@ public sealed class MatchMarkers : Behaviour
 
         if (mn.profile1 != null)
         {
-            var pass = UiKit.Label("Pass", mn.profile1, UiKit.Left, new Vector2(120f, -76f), new Vector2(440f, 40f), 28);
+            // Under the opponent's name, left of where its hand can reach.
+            var pass = UiKit.Label("Pass", mn.profile1, UiKit.Left, new Vector2(120f, -76f), new Vector2(240f, 36f), 28);
             pass.rectTransform.pivot = UiKit.Left;
             pass.fontStyle = FontStyle.Italic;
             pass.color = new Color(1f, 0.85f, 0.45f);
