@@ -30,6 +30,15 @@ public sealed class MatchMarkers : Behaviour
     public Image? ring1, ring2, edge1, edge2;
     public Text? passText;
 
+    /// <summary>Beside the result preview: the picture of the side a previewed special will cost, ringed in its colour.</summary>
+    public Image? victimPicture, victimRing;
+
+    /// <summary>Position (from the screen centre) of the victim's picture, at the preview's right end.</summary>
+    public static readonly Vector2 VictimPosition = MatchDisplay.PreviewPosition + new Vector2(190f, 0f);
+
+    private (Card? hand, Card? table, CardType rt, int rl, CardType ht, int hl) previewSeen;
+    private Players victim = Players.nul;
+
     /// <summary>Per place: outline, result plate with its symbol and numeral.</summary>
     public SpriteRenderer?[] outlines = new SpriteRenderer?[6];
 
@@ -142,6 +151,7 @@ public sealed class MatchMarkers : Behaviour
         }
         ShowTurn(m);
         ShowPlaces(m);
+        ShowVictim(m);
         passLeft = Math.Max(0f, passLeft - Time.deltaTime);
         if (passText != null)
         {
@@ -246,6 +256,62 @@ public sealed class MatchMarkers : Behaviour
         var pulse = 0.75f + (0.25f * MathF.Sin(Time.time * 4f));
         Mark(ring1, edge1, side == Players.P1, OpponentColour, pulse);
         Mark(ring2, edge2, side == Players.P2, PersonColour, pulse);
+    }
+
+    /// <summary>
+    /// The side the previewed put's result counts against, when it is a special: the side whose
+    /// weakness it is. Worked out again only when the two cards or the stack change.
+    /// </summary>
+    public static Players PreviewVictim(Manager m)
+    {
+        var hand = m.lcPlayer;
+        var table = m.lcBoard;
+        if (hand == null || table == null || !hand.looking || !table.looking || hand.type2 != table.type2 ||
+            table.place == null)
+        {
+            return Players.nul;
+        }
+        var r = m.CalculateCard(table.place.resultCard, hand);
+        if (r.wt == WeaknessType.nul)
+        {
+            return Players.nul;
+        }
+        foreach (var side in m.players)
+        {
+            if (side.weakness == r.wt)
+            {
+                return side.player;
+            }
+        }
+        return Players.nul;
+    }
+
+    private void ShowVictim(Manager m)
+    {
+        var hand = m.lcPlayer;
+        var table = m.lcBoard;
+        var r = table?.place?.resultCard;
+        var key = (hand, table, r?.type ?? CardType.nul, r?.level ?? 0, hand?.type ?? CardType.nul, hand?.cardLevel ?? 0);
+        if (key != previewSeen)
+        {
+            previewSeen = key;
+            victim = PreviewVictim(m);
+        }
+        var shown = victim != Players.nul && m.resultText != null && m.resultText.text.Length > 0;
+        if (victimPicture != null)
+        {
+            victimPicture.enabled = shown;
+            if (shown && m.players[victim == Players.P1 ? 0 : 1].profileImage is { } picture &&
+                !ReferenceEquals(victimPicture.sprite, picture.sprite))
+            {
+                victimPicture.sprite = picture.sprite;
+            }
+        }
+        if (victimRing != null)
+        {
+            victimRing.enabled = shown;
+            victimRing.color = victim == Players.P1 ? OpponentColour : PersonColour;
+        }
     }
 
     private static void Mark(Image? ring, Image? edge, bool on, Color colour, float pulse)
@@ -392,6 +458,12 @@ public sealed class MatchMarkers : Behaviour
             new Vector2(Screen.width, 18f));
         mk.edge2.rectTransform.pivot = new Vector2(0.5f, 0f);
         mk.edge1.enabled = mk.edge2.enabled = false;
+
+        mk.victimRing = UiKit.Image("Victim Ring", canvas, SpriteKeys.TurnRing, PersonColour, UiKit.Center,
+            VictimPosition, new Vector2(80f, 80f));
+        mk.victimPicture = UiKit.Image("Victim", canvas, SpriteKeys.PicturePrefix + "0", Color.white, UiKit.Center,
+            VictimPosition, new Vector2(60f, 60f));
+        mk.victimRing.enabled = mk.victimPicture.enabled = false;
 
         if (mn.profile1 != null)
         {
