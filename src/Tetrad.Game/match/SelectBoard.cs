@@ -20,13 +20,13 @@ public sealed class SelectBoard : Behaviour, IPointerDownHandler
         var c = m.scPlayer;
         if (!TakesCards(m, place))
         {
-            if (c != null)
+            if (c.IsSet())
             {
                 MatchMarkers.Refused(place);
             }
             return;
         }
-        if (c == null)
+        if (!c.IsSet())
         {
             return;
         }
@@ -69,7 +69,7 @@ public sealed class SelectBoard : Behaviour, IPointerDownHandler
     {
         foreach (var p in m.ablePlaces)
         {
-            if (p != place && !p.player && p.sb != null && !ChoseOpposite(p, m.turn))
+            if (p != place && !p.player && p.sb.IsSet() && !ChoseOpposite(p, m.turn))
             {
                 return true;
             }

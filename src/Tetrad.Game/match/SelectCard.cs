@@ -32,7 +32,7 @@ public sealed class SelectCard : Behaviour, IPointerEnterHandler, IPointerExitHa
         {
             return;
         }
-        if ((c.FaceUp && m.selectedCard == null) || (hand && m.scPlayer == null) || (table && m.scBoard == null))
+        if ((c.FaceUp && !m.selectedCard.IsSet()) || (hand && !m.scPlayer.IsSet()) || (table && !m.scBoard.IsSet()))
         {
             c.looking = true;
             if (hand)
@@ -89,7 +89,7 @@ public sealed class SelectCard : Behaviour, IPointerEnterHandler, IPointerExitHa
             return;
         }
         var s = m.selectedCard;
-        if (s != null)
+        if (s.IsSet())
         {
             if (table && m.firstTour)
             {
@@ -97,22 +97,22 @@ public sealed class SelectCard : Behaviour, IPointerEnterHandler, IPointerExitHa
             }
             if (c.type2 != s.type2)
             {
-                if (table && m.scPlayer != null && m.scPlayer.type2 != c.type2)
+                if (table && m.scPlayer.IsSet() && m.scPlayer.type2 != c.type2)
                 {
                     RefusedByTable(m, c);
                 }
-                if (table && m.scBoard != null)
+                if (table && m.scBoard.IsSet())
                 {
                     Drop(m.scBoard);
                     m.scBoard = m.lcBoard = null;
                     c.looking = true;
                     m.lcBoard = c;
-                    if (m.scPlayer != null)
+                    if (m.scPlayer.IsSet())
                     {
                         return;
                     }
                 }
-                else if (m.scBoard != null)
+                else if (m.scBoard.IsSet())
                 {
                     Drop(m.scBoard);
                     m.scBoard = m.lcBoard = null;
@@ -164,7 +164,7 @@ public sealed class SelectCard : Behaviour, IPointerEnterHandler, IPointerExitHa
     /// <summary>A table card pressed as the target of the selected hand card that will not take it.</summary>
     private static void RefusedByTable(Manager m, Card c)
     {
-        if (m.scPlayer != null && c.place != null)
+        if (m.scPlayer.IsSet() && c.place.IsSet())
         {
             MatchMarkers.Refused(c.place);
         }
@@ -172,7 +172,7 @@ public sealed class SelectCard : Behaviour, IPointerEnterHandler, IPointerExitHa
 
     private static void Drop(Card? c)
     {
-        if (c != null)
+        if (c.IsSet())
         {
             c.looking = false;
             c.selected = false;
