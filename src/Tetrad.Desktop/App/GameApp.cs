@@ -118,7 +118,8 @@ public static class GameApp
         var registry = Painters.CreateRegistry();
         var builder = new FrameBuilder(registry, new TextLayoutCache(new TextLayoutEngine(fonts.Metrics)));
         var renderer = new DrawListRenderer(registry, paint);
-        var input = new InputBridge();
+        using var presses = X11PressWatcher.TryStart();
+        var input = new InputBridge { Presses = presses };
         ctx.TextMeasure = new LayoutTextMeasure(new TextLayoutEngine(fonts.Metrics));
 
         try

@@ -135,10 +135,6 @@ public sealed class DebugAutoPlay : Behaviour
             if (was == Players.P1 && m.turn == Players.P2)
             {
                 wait = Math.Max(wait, 0.9f);
-                if (!opponentPutSeen && !m.firstTour && Moment("pass"))
-                {
-                    return;
-                }
             }
             if (m.turn == Players.P2 && !m.firstTour && Moment("turn-p2"))
             {
@@ -148,6 +144,11 @@ public sealed class DebugAutoPlay : Behaviour
             {
                 opponentPutSeen = false;
             }
+        }
+        // A pass is what the table shows as one: its caption, a moment after it came up.
+        if (m.markers is { passLeft: > 0f and < 1.3f } && Moment("pass"))
+        {
+            return;
         }
         if (m.turn == Players.P2 && opponentPutSeen && HandSettled(m) && wait <= 0.3f && Moment("opponent-marker"))
         {

@@ -11,7 +11,7 @@ namespace Tetrad.Game.DebugStart;
 /// Start states for looking at screens from the command line: the environment variable
 /// TETRAD_DEBUG_STATE names one, and the game drives itself there once the match has been dealt.
 /// "options" opens the options panel over the match; "ranked-win" ends a ranked match won 30 to 12
-/// at difficulty 4; "prize" shows a four-part boss prize on the prize panel; "text:N" opens long text N
+/// at difficulty 4 ("ranked-win:tr" then switches the language to Turkish with the panel open); "prize" shows a four-part boss prize on the prize panel; "text:N" opens long text N
 /// in the text viewer over the options panel, "text:N:end" scrolled to its end; "autoplay..." plays
 /// the person's side (<see cref="DebugAutoPlay"/>). In the two-player scene, "duel-handover" presses
 /// both ready buttons (the deal ends on the hand-over screen) and "duel-end" plays a one-game series to
@@ -22,6 +22,7 @@ public sealed class DebugStates : Behaviour
     public const string Variable = "TETRAD_DEBUG_STATE";
 
     private bool readied;
+    private float endedAt;
     private float tappedAt = -1f;
 
     /// <summary>Seconds the weakness banners need to slide away.</summary>
@@ -84,7 +85,7 @@ public sealed class DebugStates : Behaviour
             return;
         }
         st.gameObject.AddComponent<DebugStates>().state = state.Trim();
-        if (state.Trim() == "ranked-win")
+        if (state.Trim().StartsWith("ranked-win", StringComparison.Ordinal))
         {
             st.ranked = true;
             st.aiLevel = 4;
@@ -99,6 +100,11 @@ public sealed class DebugStates : Behaviour
             DuelState(dm, mn);
             return;
         }
+        if (done && state == "ranked-win:tr" && mn != null && mn.gameEnd && Settings.st is { } options &&
+            Time.time - endedAt > 1f && options.langSlider.value != 1f)
+        {
+            options.langSlider.value = 1f;
+        }
         if (done || mn == null || mn.dealingcards || mn.lastTurn == Players.nul || mn.players.Length < 2)
         {
             return;
@@ -109,7 +115,8 @@ public sealed class DebugStates : Behaviour
             case "options":
                 Settings.st?.OpenCloseSettings();
                 break;
-            case "ranked-win":
+            case "ranked-win" or "ranked-win:tr":
+                endedAt = Time.time;
                 foreach (var (side, target) in new[] { (mn.players[1], 30), (mn.players[0], 12) })
                 {
                     side.UpdatePoints(mn);

@@ -428,18 +428,19 @@ public sealed class MatchMarkers : Behaviour
             var plateGo = new GameObject("Result", place);
             var plate = plateGo.AddComponent<SpriteRenderer>();
             plate.sprite = SpriteKeys.ResultPlate;
-            plate.size = new Vector2(1.5f, 1.4f);
+            // Over the symbol, the level badge and the small result line: the result reads in one place.
+            plate.size = new Vector2(1.5f, 1.62f);
             plate.sortingOrder = 4;
             plate.enabled = false;
-            plateGo.transform.localPosition = new Vector3(0f, -0.12f, -0.2f);
+            plateGo.transform.localPosition = new Vector3(0f, -0.23f, -0.2f);
             var symbolGo = new GameObject("Symbol", plateGo);
-            symbolGo.transform.localPosition = new Vector3(0f, 0.14f, 0f);
+            symbolGo.transform.localPosition = new Vector3(0f, 0.22f, 0f);
             var symbol = symbolGo.AddComponent<SpriteRenderer>();
             symbol.size = new Vector2(0.86f, 0.86f);
             symbol.sortingOrder = 6;
             symbol.enabled = false;
             var numeralGo = new GameObject("Level", plateGo);
-            numeralGo.transform.localPosition = new Vector3(0f, -0.44f, 0f);
+            numeralGo.transform.localPosition = new Vector3(0f, -0.46f, 0f);
             var numeral = numeralGo.AddComponent<TextMesh>();
             numeral.characterSize = 0.3f;
             numeral.sortingOrder = 6;
