@@ -11,8 +11,8 @@ public sealed class PlaceOutlinePainter : IPainter
     {
         var m = Math.Min(c.W, c.H);
         var th = Math.Max(2f, m * 0.045f);
-        Shapes.RoundBorder(c.X, c.Y, c.W, c.H, m * 0.1f, th * 1.8f, c.Color.WithAlpha((byte)(c.Color.A * 0.3f)));
-        Shapes.RoundBorder(c.X + th, c.Y + th, c.W - (2f * th), c.H - (2f * th), m * 0.08f, th, c.Color);
+        Shapes.RoundBorder(ctx, c.X, c.Y, c.W, c.H, m * 0.1f, th * 1.8f, c.Color.WithAlpha((byte)(c.Color.A * 0.3f)));
+        Shapes.RoundBorder(ctx, c.X + th, c.Y + th, c.W - (2f * th), c.H - (2f * th), m * 0.08f, th, c.Color);
     }
 }
 
@@ -24,8 +24,8 @@ public sealed class ResultPlatePainter : IPainter
     public void Paint(PaintContext ctx, in DrawCommand c, PainterEntry entry)
     {
         var m = Math.Min(c.W, c.H);
-        Shapes.Round(c.X, c.Y, c.W, c.H, m * 0.16f, c.Color);
-        Shapes.RoundBorder(c.X, c.Y, c.W, c.H, m * 0.16f, Math.Max(1.5f, m * 0.025f),
+        Shapes.Round(ctx, c.X, c.Y, c.W, c.H, m * 0.16f, c.Color);
+        Shapes.RoundBorder(ctx, c.X, c.Y, c.W, c.H, m * 0.16f, Math.Max(1.5f, m * 0.025f),
             c.Color.Contrast.WithAlpha((byte)(c.Color.A * 0.45f)));
     }
 }
@@ -39,8 +39,8 @@ public sealed class TurnRingPainter : IPainter
     {
         var (x, y, s) = Shapes.Square(c);
         var r = s / 2f;
-        Shapes.Ring(x + r, y + r, r * 0.8f, r, c.Color.WithAlpha((byte)(c.Color.A * 0.35f)));
-        Shapes.Ring(x + r, y + r, r * 0.8f, r * 0.9f, c.Color);
+        Shapes.Ring(ctx, x + r, y + r, r * 0.8f, r, c.Color.WithAlpha((byte)(c.Color.A * 0.35f)));
+        Shapes.Ring(ctx, x + r, y + r, r * 0.8f, r * 0.9f, c.Color);
     }
 }
 

@@ -158,7 +158,7 @@ public sealed class MatchMarkers : Behaviour
             passText.enabled = passLeft > 0f;
             if (passText.enabled)
             {
-                var t = MatchText.T(165);
+                var t = MatchText.T(TextIds.Passes);
                 if (!ReferenceEquals(passText.text, t))
                 {
                     passText.text = t;
