@@ -59,6 +59,7 @@ public sealed class MatchMarkers : Behaviour
 
     private readonly Card?[] tops = new Card?[6];
     private bool opponentActed;
+    private int opponentHand;
     private Players turnSeen = Players.nul;
     private bool wasClosing;
 
@@ -192,6 +193,31 @@ public sealed class MatchMarkers : Behaviour
 
     private void WatchOpponent(Manager m)
     {
+        // A put and the end of the turn can fall in one frame, so puts and draws are read from the
+        // table and the hand, not from the turn's own flags.
+        for (var i = 0; i < 6; i++)
+        {
+            var top = m.boardPlaces[i].TopCard;
+            if (top != tops[i])
+            {
+                if (top != null && !top.isPlayer && !m.closingCards && !m.firstTour && !m.dealingcards)
+                {
+                    lastOpponentPlace = i;
+                    opponentActed = true;
+                }
+                tops[i] = top;
+            }
+        }
+        var held = m.players[0].HandCount;
+        if (held > opponentHand && !m.dealingcards && !m.firstTour)
+        {
+            opponentActed = true;
+        }
+        opponentHand = held;
+        if (m.turn == Players.P1 && (m.cardPut2 || m.players[0].cardDrowe || m.closingCards))
+        {
+            opponentActed = true;
+        }
         if (m.turn != turnSeen)
         {
             if (turnSeen == Players.P1 && !m.firstTour && !opponentActed && !m.gameEnd)
@@ -203,23 +229,6 @@ public sealed class MatchMarkers : Behaviour
                 opponentActed = false;
             }
             turnSeen = m.turn;
-        }
-        if (m.turn == Players.P1 && (m.cardPut2 || m.players[0].cardDrowe || m.closingCards))
-        {
-            opponentActed = true;
-        }
-        for (var i = 0; i < 6; i++)
-        {
-            var top = m.boardPlaces[i].TopCard;
-            if (top != tops[i])
-            {
-                if (top != null && !top.isPlayer && m.turn == Players.P1 && !m.closingCards)
-                {
-                    lastOpponentPlace = i;
-                    opponentActed = true;
-                }
-                tops[i] = top;
-            }
         }
     }
 
