@@ -138,4 +138,18 @@ public sealed class MarkerTests
         f.Frames(2);
         Assert.Equal(m.CalculateCard(place.resultCard, hand).wt != WeaknessType.nul, mk.victimPicture.enabled);
     }
+
+    [Fact]
+    public void The_weakness_banners_follow_a_switch_of_language()
+    {
+        using var f = new MatchFixture(seed: 3);
+        var m = f.Mn;
+        var lg = Tetrad.Game.Configuration.Language.lg!;
+        string Word(Player p, IReadOnlyList<string> texts) => lg.ToLower(texts[p.weakness == WeaknessType.Hayat ? 2 : 3]);
+        Assert.Equal(Word(f.P1, lg.enTexts), m.hfsign1!.txt!.text);
+        Tetrad.Game.Configuration.Settings.st!.langSlider.value = 1;
+        f.Frames(2);
+        Assert.Equal(Word(f.P1, lg.trTexts), m.hfsign1.txt.text);
+        Assert.Equal(Word(f.P2, lg.trTexts), m.hfsign2!.txt!.text);
+    }
 }
