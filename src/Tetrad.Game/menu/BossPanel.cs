@@ -44,6 +44,11 @@ public sealed class BossPanel : Behaviour
     public List<Text> hMBoss = new();
     public List<Toggle> switches = new();
 
+    /// <summary>Each entry's own normal and hard-mode victory marks (hard ones only for bosses 1, 3, 6).</summary>
+    public List<List<Image>> entryWins = new();
+
+    public List<List<Image>> entryHardWins = new();
+
     /// <summary>Set while the menu is handling another button: a boss entry then does nothing.</summary>
     public Func<bool>? busy;
 
@@ -175,6 +180,20 @@ public sealed class BossPanel : Behaviour
         return v >= 0 ? d.Replace("[v]", BossManager.Number(st.bossValues[v]), StringComparison.Ordinal) : d;
     }
 
+    /// <summary>Sets every entry's marks from the victory counts.</summary>
+    public void EntryMarks()
+    {
+        if (Settings.st is not { } st)
+        {
+            return;
+        }
+        for (var b = 0; b < entryWins.Count; b++)
+        {
+            Marks(entryWins[b], b < st.bossDefeatTimes.Length ? st.bossDefeatTimes[b] : 0f, WinColour);
+            Marks(entryHardWins[b], b < st.bossHMDefeatTimes.Length ? st.bossHMDefeatTimes[b] : 0f, HardWinColour);
+        }
+    }
+
     private void Marks(List<Image> marks, float wins, Color colour)
     {
         for (var k = 0; k < marks.Count; k++)
@@ -206,6 +225,7 @@ public sealed class BossPanel : Behaviour
         {
             names[b].text = bossNames[b];
         }
+        EntryMarks();
         if (_iZ != null && bossIn != null && bossIn.gameObject.activeSelf)
         {
             BossInfo(_iZ);

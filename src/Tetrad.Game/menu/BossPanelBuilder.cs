@@ -55,9 +55,27 @@ public static class BossPanelBuilder
 
         UiKit.Image("portrait", entry.gameObject, SpriteKeys.PicturePrefix + (7 + b), Color.white, UiKit.Top,
             new Vector2(0f, -20f), new Vector2(150f, 150f));
-        var name = UiKit.Label("name", entry.gameObject, UiKit.Top, new Vector2(0f, -180f),
+        var name = UiKit.Label("name", entry.gameObject, UiKit.Top, new Vector2(0f, -172f),
             new Vector2(EntryWidth - 20f, 44f), 30, TextAnchor.MiddleCenter);
         bp.names.Add(name);
+
+        // The entry's own victory marks: normal ones, and hard ones for the bosses that show them.
+        var hardShown = BossRoster.ShowsHardWins(b);
+        var normal = new List<Image>();
+        var hardMarks = new List<Image>();
+        for (var k = 0; k < 3; k++)
+        {
+            var x0 = hardShown ? -100f + (k * 34f) : -34f + (k * 34f);
+            normal.Add(UiKit.Image("win " + k, entry.gameObject, bp.bwOff, BossPanel.WinColour, UiKit.Top,
+                new Vector2(x0, -222f), new Vector2(28f, 28f)));
+            if (hardShown)
+            {
+                hardMarks.Add(UiKit.Image("hard win " + k, entry.gameObject, bp.bwOff, BossPanel.HardWinColour,
+                    UiKit.Top, new Vector2(32f + (k * 34f), -222f), new Vector2(28f, 28f)));
+            }
+        }
+        bp.entryWins.Add(normal);
+        bp.entryHardWins.Add(hardMarks);
 
         var info = UiKit.Button("info", entry.gameObject, SpriteKeys.IconAbout, InfoColour, UiKit.TopRight,
             new Vector2(-8f, -8f), new Vector2(52f, 52f), () => bp.BossInfo(entryRt!), 0);

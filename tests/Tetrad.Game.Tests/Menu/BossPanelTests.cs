@@ -120,6 +120,21 @@ public sealed class BossPanelTests : IDisposable
         Assert.Equal(UserProfile(boss), bp.bossImage.sprite);
     }
 
+    [Fact]
+    public void Each_entry_shows_its_own_victories()
+    {
+        St.bossDefeatTimes[1] = 2f;
+        St.bossHMDefeatTimes[1] = 1f;
+        St.bossDefeatTimes[5] = 4f;
+        bp.MenuLoaded();
+        string[] Sprites(List<Image> marks) => [.. marks.Select(m => m.sprite)];
+        Assert.Equal([SpriteKeys.MarkOn, SpriteKeys.MarkOn, SpriteKeys.MarkOff], Sprites(bp.entryWins[1]));
+        Assert.Equal([SpriteKeys.MarkOn, SpriteKeys.MarkOff, SpriteKeys.MarkOff], Sprites(bp.entryHardWins[1]));
+        Assert.Equal([SpriteKeys.MarkOn, SpriteKeys.MarkOn, SpriteKeys.MarkOn], Sprites(bp.entryWins[5]));
+        Assert.Empty(bp.entryHardWins[5]);
+        Assert.Equal(3, bp.entryHardWins[6].Count);
+    }
+
     private static string UserProfile(int boss) => Tetrad.Game.Profile.UserProfile.up!.pfPictures[7 + boss];
 
     [Fact]
