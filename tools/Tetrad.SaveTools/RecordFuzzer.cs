@@ -29,7 +29,10 @@ public static class RecordFuzzer
         for (var n = 0; n < iterations; n++)
         {
             var input = Make(rng, bases);
+            // Only what a read starts is left behind: no daily check or prize piles up over a million reads.
             profile.cardFrames.Clear();
+            profile.StopAllCoroutines();
+            profile.prizes.Clear();
             var before = Snapshot(profile, st);
             bool ok;
             try
@@ -44,9 +47,6 @@ public static class RecordFuzzer
                 }
                 continue;
             }
-            // Only what a read starts is left behind: no daily check piles up over a million reads.
-            profile.StopAllCoroutines();
-            profile.prizes.Clear();
             if (ok)
             {
                 if (SaveRecordLooksRead(input))

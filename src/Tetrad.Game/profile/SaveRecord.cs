@@ -78,6 +78,9 @@ public static class SaveRecord
 {
     public const int PositionalCount = 20;
 
+    /// <summary>The highest level whose requirement (level² × 5 + 100) still fits an integer.</summary>
+    public const int MaxLevel = 20000;
+
     /// <summary>Pieces appended before splitting, so that missing positional pieces read as 0.</summary>
     public const int Padding = 36;
 
@@ -264,6 +267,23 @@ public static class SaveRecord
             (!TryInt(p[19], out data.prestige) && Bad(19, "prestige")))
         {
             problem = bad;
+            return SaveReadOutcome.Rejected;
+        }
+        // Values no state of the game can hold: a rank below the lowest has no requirement, a team beyond
+        // the three has no tables, and a level whose requirement does not fit an integer cannot be reached.
+        if (data.rank < -1)
+        {
+            problem = $"rank {data.rank} is below the lowest rank";
+            return SaveReadOutcome.Rejected;
+        }
+        if (data.team is < 0 or > 3)
+        {
+            problem = $"team {data.team} is not a team";
+            return SaveReadOutcome.Rejected;
+        }
+        if (Math.Abs(data.level) > MaxLevel)
+        {
+            problem = $"level {data.level} is beyond any reachable level";
             return SaveReadOutcome.Rejected;
         }
         data.curRP = rp + 50f;
