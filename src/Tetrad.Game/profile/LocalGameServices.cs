@@ -155,7 +155,8 @@ public sealed class LocalGameServices : IGameServices
     public void ReportProgress(string id, double percent)
     {
         var total = ServicesCatalog.Achievement(id)?.Steps ?? 1;
-        SetSteps(id, (int)Math.Ceiling(Math.Clamp(percent, 0, 100) / 100.0 * total));
+        // Only a full report unlocks; below it, the steps reached so far.
+        SetSteps(id, percent >= 100 ? total : (int)Math.Floor(Math.Clamp(percent, 0, 100) / 100.0 * total));
     }
 
     private void SetSteps(string id, int steps)

@@ -90,6 +90,12 @@ public sealed partial class TextTableContentTests(TextTableFixture data) : IClas
         Add("texts", TextKind.Text, "[v]", [.. Span(132, 135), 149]);
         Add("texts", TextKind.Text, "[p]", 140);
         Add("texts", TextKind.Text, "[scr1] [scr2]", 156);
+        Add("texts", TextKind.Caption, "", [400, 401, 402, 404, 407, .. Span(410, 423), .. Span(446, 449)]);
+        Add("texts", TextKind.Text, "", Span(430, 443));
+        Add("texts", TextKind.Text, "[date]", 403);
+        Add("texts", TextKind.Text, "[max] [v]", 405);
+        Add("texts", TextKind.Text, "[v]", 406);
+        Add("texts", TextKind.Text, "[file]", 408);
 
         Add("longTexts", TextKind.Text, "[turns] [remain]", 4);
         Add("longTexts", TextKind.Text, "[turns] [points] [v]", 5);
