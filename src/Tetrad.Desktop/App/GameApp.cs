@@ -8,6 +8,7 @@ using Tetrad.Desktop.Typography;
 using Tetrad.Desktop.Window;
 using Tetrad.Engine;
 using Tetrad.Game;
+using Tetrad.Game.Profile;
 
 namespace Tetrad.Desktop.App;
 
@@ -63,9 +64,18 @@ public static class GameApp
         }
 
         var platform = new DesktopPlatform();
+        var services = new LocalGameServices(dataDir, options.Offline, platform.UserName);
+        if (options.PlayerName != null && services.SetPlayerName(options.PlayerName) is { } nameProblem)
+        {
+            Console.Error.WriteLine("tetrad: --player-name: " + nameProblem + ".");
+            return ExitStartupError;
+        }
         IRandomSource random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
         using var host = new DesktopHost(prefs, random, platform);
         var ctx = host.Context;
+        ctx.Bind();
+        // Saved games, achievements and leaderboards live in the data folder; the date service is the league's.
+        ProfilePlatform.Current = new ProfilePlatform { GameServices = services };
         GameScenes.Register(ctx.Scenes);
         PreviewScenes.Register(ctx.Scenes);
         if (!ctx.Scenes.HasScene(options.Scene))

@@ -37,6 +37,8 @@ public static class Painters
             .Add(SpriteKeys.Icon, new IconPainter())
             .AddPrefix(SpriteKeys.Icon + "-", new NamedIconPainter())
             .Add(SpriteKeys.DrawControl, new DrawControlPainter())
+            .Add(SpriteKeys.Coin, new CoinPainter())
+            .Add(SpriteKeys.Loading, new LoadingPainter())
             .Add(SliderKey, new SliderPainter())
             .Add(ToggleKey, new TogglePainter())
             .Add(CaretKey, new CaretPainter())

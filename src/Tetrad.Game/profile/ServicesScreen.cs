@@ -18,7 +18,8 @@ public sealed class ServicesScreen : Behaviour
     }
 
     public const int CanvasOrder = 115;
-    public const float RowHeight = 62f;
+    public const float RowHeight = 52f;
+    public const float RowGap = 5f;
 
     private static readonly Color Back = new(0.07f, 0.08f, 0.1f, 0.98f);
     private static readonly Color RowLocked = new(0.14f, 0.15f, 0.18f);
@@ -54,14 +55,15 @@ public sealed class ServicesScreen : Behaviour
         var shade = UiKit.Fill("shade", gameObject);
         UiKit.AddImage(shade.gameObject, SpriteKeys.Panel, Color.black.WithAlpha(0.6f), true);
         var count = kind == Kind.Achievements ? ServicesCatalog.Achievements.Count : ServicesCatalog.Leaderboards.Count;
-        var height = 190f + (count * (RowHeight + 6f));
+        // Fourteen rows fit the 1080-high screen with the title and the close button.
+        var height = 176f + (count * (RowHeight + RowGap));
         var card = UiKit.Image("card", shade.gameObject, SpriteKeys.Panel, Back, UiKit.Center, Vector2.Zero,
             new Vector2(1500f, height), true).gameObject;
-        title = UiKit.Label("title", card, UiKit.Top, new Vector2(0f, -18f), new Vector2(1400f, 64f), 44,
+        title = UiKit.Label("title", card, UiKit.Top, new Vector2(0f, -12f), new Vector2(1400f, 64f), 44,
             TextAnchor.MiddleCenter);
         for (var i = 0; i < count; i++)
         {
-            var y = -96f - (i * (RowHeight + 6f));
+            var y = -84f - (i * (RowHeight + RowGap));
             var back = UiKit.Image("row " + i, card, SpriteKeys.Panel, RowLocked, UiKit.Top, new Vector2(0f, y),
                 new Vector2(1440f, RowHeight));
             var name = UiKit.Label("name", back.gameObject, UiKit.Left, new Vector2(16f, 0f), new Vector2(380f, RowHeight),
@@ -73,7 +75,7 @@ public sealed class ServicesScreen : Behaviour
             rows.Add((name, detail, state, back));
         }
         var close = UiKit.Button("close", card, SpriteKeys.Button, new Color(0.18f, 0.3f, 0.42f), UiKit.Bottom,
-            new Vector2(0f, 18f), new Vector2(300f, 64f), Close, 30);
+            new Vector2(0f, 16f), new Vector2(300f, 60f), Close, 30);
         closeCaption = UiKit.Caption(close);
     }
 

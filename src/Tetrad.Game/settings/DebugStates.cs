@@ -7,7 +7,9 @@ namespace Tetrad.Game;
 /// TETRAD_DEBUG_STATE names one, and the game drives itself there once the match has been dealt.
 /// "options" opens the options panel over the match; "ranked-win" ends a ranked match won 30 to 12
 /// at difficulty 4; "prize" shows a four-part boss prize on the prize panel; "text:N" opens long text N
-/// in the text viewer.
+/// in the text viewer. "daily-reward" offers day 7 of the cycle and claims it (the count-up runs for 48
+/// frames); "achievements" unlocks two achievements, counts nine wins and opens the achievements screen.
+/// These two start as soon as the profile has loaded.
 /// </summary>
 public sealed class DebugStates : Behaviour
 {
@@ -34,6 +36,15 @@ public sealed class DebugStates : Behaviour
 
     protected override void Update()
     {
+        if (!done && state is "daily-reward" or "achievements")
+        {
+            if (UserProfile.up is { FirstReadDone: true, loaded: true } p)
+            {
+                done = true;
+                ProfileState(p);
+            }
+            return;
+        }
         var mn = Manager.mn;
         if (done || mn == null || mn.dealingcards || mn.lastTurn == Players.nul || mn.players.Length < 2)
         {
@@ -74,5 +85,25 @@ public sealed class DebugStates : Behaviour
                 });
                 break;
         }
+    }
+
+    private void ProfileState(UserProfile p)
+    {
+        if (state == "daily-reward")
+        {
+            p.rewardDay = 7;
+            p.level = 12;
+            p.money = 48000;
+            p.rewardGet = false;
+            p.DayTexts(true);
+            p.GetDailyReward();
+            return;
+        }
+        var services = p.gameServices;
+        services.UnlockAchievement(orvelGPS.achievement_win_a_match);
+        services.UnlockAchievement(orvelGPS.achievement_defeat_guerr);
+        services.IncrementAchievement(orvelGPS.achievement_win_25_matches, 9);
+        services.ReportScore(9, orvelGPS.leaderboard_games_won);
+        p.OpenAchievements();
     }
 }
