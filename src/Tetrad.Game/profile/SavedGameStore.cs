@@ -120,6 +120,7 @@ public sealed class SavedGameStore
                 }
             }
             File.Move(temp, current, true);
+            DirectorySync.Flush(Directory);
             return SavedGameStatus.Success;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
