@@ -60,7 +60,7 @@ public class OptionsTests
         Assert.Equal(0, code);
         foreach (var name in new[] { "--scene", "--frames", "--screenshot", "--seed", "--lang", "--data-dir", "--windowed", "--fullscreen", "--font", "--offline", "--player-name" })
         {
-            Assert.Contains(name, output.ToString());
+            Assert.Contains(name, output.ToString(), StringComparison.Ordinal);
         }
     }
 }

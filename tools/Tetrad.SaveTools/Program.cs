@@ -1,5 +1,8 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
 using Tetrad.SaveTools;
 
 var dir = new Option<string>("--dir") { Description = "Data folder of the child", Required = true };

@@ -26,7 +26,10 @@ public sealed class MoneyEffect : Behaviour
     {
         var go = new GameObject("coin", layer);
         go.AddComponent<RectTransform>().At(Vector2.Zero, Vector2.Zero, new Vector2(CoinSize, CoinSize));
-        UiKit.AddImage(go, SpriteKeys.Coin, Color.white);
+        var img = go.AddComponent<Image>();
+        img.sprite = SpriteKeys.Coin;
+        img.color = Color.white;
+        img.raycastTarget = false;
         return go.AddComponent<MoneyEffect>();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 using Tetrad.Game.Effects;
 
 namespace Tetrad.Game.Profile;

@@ -1,4 +1,4 @@
-namespace Tetrad.Game;
+namespace Tetrad.Game.Profile;
 
 /// <summary>Outcome of a saved-game operation.</summary>
 public enum SavedGameStatus

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Tetrad.Engine;
 
+using Tetrad.Game.Configuration;
+
 namespace Tetrad.Game.Profile;
 
 /// <summary>State of one achievement: steps reached and when it was unlocked (null while locked).</summary>

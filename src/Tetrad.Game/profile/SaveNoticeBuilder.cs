@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tetrad.Engine;
 
+using Tetrad.Game.Configuration;
+
 namespace Tetrad.Game.Profile;
 
 /// <summary>The notice that the saved game could not be read, and the loading indicator.</summary>

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 
+using Tetrad.Game.Configuration;
+
 namespace Tetrad.Game.Profile;
 
 /// <summary>
@@ -89,7 +91,7 @@ public static class SaveRecord
     /// <summary>Prefixes of the tagged pieces; a positional piece never starts with a letter.</summary>
     private static readonly string[] Tags = ["n", "bn", "bd", "bdh", "wc", "bc", "cf", "p"];
 
-    public static string Int(long v) => v.ToString(Inv);
+    public static string Whole(long v) => v.ToString(Inv);
 
     /// <summary>A real in decimal with up to 7 significant digits: 0.5, -1, 2.333333, 12500.</summary>
     public static string Real(double v)

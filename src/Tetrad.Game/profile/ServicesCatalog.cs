@@ -1,3 +1,5 @@
+using Tetrad.Game.Configuration;
+
 namespace Tetrad.Game.Profile;
 
 /// <summary>An achievement: its id, the steps that unlock it (1 for a plain one) and its two texts.</summary>

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Tetrad.Engine;
 
+using Tetrad.Game.Configuration;
+
 namespace Tetrad.Game.Profile;
 
 /// <summary>

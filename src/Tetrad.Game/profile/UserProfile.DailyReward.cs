@@ -1,9 +1,9 @@
 using System.Collections;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 using Tetrad.Game.League;
-using Tetrad.Game.Profile;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Profile;
 
 /// <summary>
 /// The daily reward: once a day by the date service's date, the ten-day cycle moves on a day (or starts
@@ -111,7 +111,7 @@ public sealed partial class UserProfile
             img.color = d < rewardDay ? claimedCol : d == rewardDay ? new Color(0f, 0f, 0f, 0f) : notNowCol;
             var t = rewardDayTexts[d - 1];
             t.fontSize = 38;
-            var text = Settings.LT(35).Replace("[i]", SaveRecord.Int(d), StringComparison.Ordinal)
+            var text = Settings.LT(35).Replace("[i]", SaveRecord.Whole(d), StringComparison.Ordinal)
                 .Replace("[m]", MoneyText(DayMoney(d, level)), StringComparison.Ordinal);
             if (d == 5)
             {

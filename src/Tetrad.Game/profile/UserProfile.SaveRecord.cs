@@ -1,8 +1,8 @@
 using System.Text;
 using Tetrad.Engine;
-using Tetrad.Game.Profile;
+using Tetrad.Game.Configuration;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Profile;
 
 /// <summary>
 /// The save record of the profile, the options' saved fields and the note flags: written by
@@ -29,11 +29,11 @@ public sealed partial class UserProfile
         var sb = new StringBuilder(256);
         for (var i = 0; i < t.Notes; i++)
         {
-            SaveRecord.Append(sb, "n" + SaveRecord.Int(Prefs.GetInt(NoteKey(i))));
+            SaveRecord.Append(sb, "n" + SaveRecord.Whole(Prefs.GetInt(NoteKey(i))));
         }
         for (var i = 0; i < t.BossNotes; i++)
         {
-            SaveRecord.Append(sb, "bn" + SaveRecord.Int(Prefs.GetInt(BossNoteKey(i))));
+            SaveRecord.Append(sb, "bn" + SaveRecord.Whole(Prefs.GetInt(BossNoteKey(i))));
         }
         if (st != null)
         {
@@ -53,29 +53,29 @@ public sealed partial class UserProfile
         {
             foreach (var v in st.packages)
             {
-                SaveRecord.Append(sb, "p" + SaveRecord.Int(v));
+                SaveRecord.Append(sb, "p" + SaveRecord.Whole(v));
             }
         }
-        SaveRecord.Append(sb, SaveRecord.Int(pfpId));
-        SaveRecord.Append(sb, SaveRecord.Int((int)team));
-        SaveRecord.Append(sb, SaveRecord.Int(rank));
+        SaveRecord.Append(sb, SaveRecord.Whole(pfpId));
+        SaveRecord.Append(sb, SaveRecord.Whole((int)team));
+        SaveRecord.Append(sb, SaveRecord.Whole(rank));
         SaveRecord.Append(sb, SaveRecord.Real(curRP - 50f));
-        SaveRecord.Append(sb, SaveRecord.Int(level));
-        SaveRecord.Append(sb, SaveRecord.Int(scores));
+        SaveRecord.Append(sb, SaveRecord.Whole(level));
+        SaveRecord.Append(sb, SaveRecord.Whole(scores));
         SaveRecord.Append(sb, SaveRecord.Real(wlCombo));
         SaveRecord.Append(sb, SaveRecord.Real(money));
-        SaveRecord.Append(sb, SaveRecord.Int(st?.notesFound ?? 0));
-        SaveRecord.Append(sb, SaveRecord.Int(lastLevel));
-        SaveRecord.Append(sb, SaveRecord.Int(lastRank));
-        SaveRecord.Append(sb, SaveRecord.Int(st?.colorWhitei ?? 0));
-        SaveRecord.Append(sb, SaveRecord.Int(st?.colorBlacki ?? 0));
-        SaveRecord.Append(sb, SaveRecord.Int(st?.cfi ?? 0));
-        SaveRecord.Append(sb, SaveRecord.Int(inGame));
-        SaveRecord.Append(sb, SaveRecord.Int(gamesWon));
-        SaveRecord.Append(sb, SaveRecord.Int(dailyReward));
-        SaveRecord.Append(sb, SaveRecord.Int(rewardDay));
+        SaveRecord.Append(sb, SaveRecord.Whole(st?.notesFound ?? 0));
+        SaveRecord.Append(sb, SaveRecord.Whole(lastLevel));
+        SaveRecord.Append(sb, SaveRecord.Whole(lastRank));
+        SaveRecord.Append(sb, SaveRecord.Whole(st?.colorWhitei ?? 0));
+        SaveRecord.Append(sb, SaveRecord.Whole(st?.colorBlacki ?? 0));
+        SaveRecord.Append(sb, SaveRecord.Whole(st?.cfi ?? 0));
+        SaveRecord.Append(sb, SaveRecord.Whole(inGame));
+        SaveRecord.Append(sb, SaveRecord.Whole(gamesWon));
+        SaveRecord.Append(sb, SaveRecord.Whole(dailyReward));
+        SaveRecord.Append(sb, SaveRecord.Whole(rewardDay));
         SaveRecord.Append(sb, SaveRecord.Real(st?.notePlusFreq ?? 0f));
-        SaveRecord.Append(sb, SaveRecord.Int(prestige));
+        SaveRecord.Append(sb, SaveRecord.Whole(prestige));
         return sb.ToString();
     }
 
@@ -84,7 +84,7 @@ public sealed partial class UserProfile
     {
         for (var i = 0; i < tableLength; i++)
         {
-            SaveRecord.Append(sb, tag + SaveRecord.Int(i < list.Count ? list[i] : 0));
+            SaveRecord.Append(sb, tag + SaveRecord.Whole(i < list.Count ? list[i] : 0));
         }
     }
 

@@ -1,8 +1,8 @@
 using System.Text;
 using Tetrad.Engine;
-using Tetrad.Game.Profile;
+using Tetrad.Game.Configuration;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Profile;
 
 /// <summary>
 /// Sign-in and the cloud saved game. The first read of the saved game comes before any write: a save

@@ -1,7 +1,8 @@
 using System.Text;
 using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Configuration;
 using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Tests.Profile;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using System.Text;
 using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Configuration;
 using Tetrad.Game.Effects;
 using Tetrad.Game.League;
 using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Tests.Profile;
 
