@@ -253,6 +253,19 @@ public sealed class CloudSaveTests
         }
     }
 
+    [Fact]
+    public void Accepting_the_last_prize_is_a_save_point()
+    {
+        using var dir = new TempDir();
+        using var g = Start(dir.Path);
+        Assert.True(Loaded(g));
+        var money = g.Profile.money;
+        g.Profile.GetPrizes(new UserProfile.Prizes { prize = "x", moneyPrize = 700, prizeCount = 1 });
+        g.Profile.NulGetVoid();
+        g.Host.StepFrames(3);
+        Assert.Equal(money + 700, SaveRecordMoney(Stored(dir.Path)));
+    }
+
     private static double SaveRecordMoney(string record)
     {
         Assert.Equal(SaveReadOutcome.Read, SaveRecord.TryRead(record, new SaveTables(3, 2, 2, 2, 2, 2, 2), out var d, out _));
