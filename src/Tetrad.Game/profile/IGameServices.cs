@@ -49,6 +49,9 @@ public interface IGameServices
     /// <summary>The local user's stable id; empty while signed out.</summary>
     string UserId => "";
 
+    /// <summary>Changes the local user's name; returns the problem, or null when the name was taken.</summary>
+    string? SetPlayerName(string name) => "these game services keep no player name";
+
     /// <summary>Signs the local user in; the answer says whether that succeeded.</summary>
     void Authenticate(Action<bool> answer) => answer(false);
 

@@ -78,6 +78,24 @@ public sealed partial class UserProfile
         Invoke(nameof(LoadValues), 0f);
     }
 
+    /// <summary>
+    /// Changes the player name, the name a shared league shows to other players; an empty name goes back
+    /// to the computer's user name. Returns the problem, or null when the name was taken.
+    /// </summary>
+    public string? SetPlayerName(string name)
+    {
+        if (!SignedIn)
+        {
+            return "not signed in";
+        }
+        var problem = gameServices.SetPlayerName(name);
+        if (problem == null)
+        {
+            username = AccountNames.TryGetValue(gameServices.UserName, out var shown) ? shown : gameServices.UserName;
+        }
+        return problem;
+    }
+
     /// <summary>The profile of a player who is not signed in: rank 0 with 50 RP, never saved.</summary>
     private void OfflineStart()
     {

@@ -174,6 +174,32 @@ public sealed class CloudSaveTests
     }
 
     [Fact]
+    public void The_player_name_can_be_changed_in_the_game_and_an_empty_one_restores_the_user_name()
+    {
+        using var dir = new TempDir();
+        using (var g = Start(dir.Path))
+        {
+            Assert.True(Loaded(g));
+            Assert.Null(g.Profile.SetPlayerName("Mavi"));
+            Assert.Equal("Mavi", g.Profile.username);
+            Assert.NotNull(g.Profile.SetPlayerName(new string('y', 30)));
+            Assert.Equal("Mavi", g.Profile.username);
+        }
+        using (var g = Start(dir.Path))
+        {
+            Assert.True(Loaded(g));
+            Assert.Equal("Mavi", g.Profile.username);
+            Assert.Null(g.Profile.SetPlayerName(""));
+            Assert.Equal("ayse", g.Profile.username);
+        }
+        using (var g = Start(dir.Path, offline: true))
+        {
+            Assert.True(Loaded(g));
+            Assert.NotNull(g.Profile.SetPlayerName("Mavi"));
+        }
+    }
+
+    [Fact]
     public void Offline_the_profile_starts_at_rank_nought_and_nothing_is_saved()
     {
         using var dir = new TempDir();
