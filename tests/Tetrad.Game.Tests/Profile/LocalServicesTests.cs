@@ -109,7 +109,10 @@ public sealed class LocalServicesTests
         using var g = new GameHost(platform: new ProfilePlatform { GameServices = services });
         Assert.True(g.Host.RunUntil(() => g.Profile.FirstReadDone, 5f));
         services.ReportScore(12, orvelGPS.leaderboard_games_won);
+        g.Profile.OpenAchievements();
         g.Profile.OpenLeaderboards();
+        g.Host.StepFrames(1);
+        // Opening a screen replaces the one already open.
         var screen = FindScreen(g);
         Assert.Equal(g.Text(ServicesCatalog.LeaderboardsTitle), screen.title.text);
         Assert.Equal(g.Text(ServicesCatalog.Best).Replace("[v]", "12", StringComparison.Ordinal), screen.rows[0].state.text);
