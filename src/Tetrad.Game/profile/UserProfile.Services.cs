@@ -27,7 +27,7 @@ public sealed partial class UserProfile
     public string saveNoticeFile = "";
 
     /// <summary>Play time carried by the saved game: the loaded copy's, plus this run's.</summary>
-    public TimeSpan playTime;
+    public TimeSpan PlayTime { get; private set; }
 
     private bool firstReadDone;
     private bool saveAfterLoad;
@@ -172,13 +172,13 @@ public sealed partial class UserProfile
         if (saving)
         {
             var bytes = Encoding.UTF8.GetBytes(SaveString());
-            gameServices.CommitSavedGame(game, bytes, SaveDescription, playTime, UpdateSave);
+            gameServices.CommitSavedGame(game, bytes, SaveDescription, PlayTime, UpdateSave);
         }
         else
         {
-            if (game.PlayTime > playTime)
+            if (game.PlayTime > PlayTime)
             {
-                playTime = game.PlayTime;
+                PlayTime = game.PlayTime;
             }
             gameServices.ReadSavedGame(game, ReadSave);
         }
@@ -288,7 +288,7 @@ public sealed partial class UserProfile
     private void ServicesUpdate()
     {
         gameServices.DeliverAnswers();
-        playTime += TimeSpan.FromSeconds(Time.deltaTime);
+        PlayTime += TimeSpan.FromSeconds(Time.deltaTime);
         if (gpsi != null && gpsi.activeSelf == loaded)
         {
             gpsi.SetActive(!loaded);

@@ -234,7 +234,7 @@ public sealed class CloudSaveTests
             Assert.True(Loaded(g));
             Assert.Equal(4321, g.Profile.money);
             Assert.Equal(7, g.Profile.level);
-            Assert.True(g.Profile.playTime > TimeSpan.Zero);
+            Assert.True(g.Profile.PlayTime > TimeSpan.Zero);
         }
     }
 
