@@ -12,9 +12,9 @@ public sealed class CoinPainter : IPainter
         var (x, y, s) = Shapes.Square(c);
         var r = s / 2f;
         var a = c.Color.A;
-        Shapes.Circle(x + r, y + r, r, new Rgba(176, 124, 20, a));
-        Shapes.Circle(x + r, y + r, r * 0.82f, new Rgba(240, 190, 50, a));
-        Shapes.Ring(x + r, y + r, r * 0.5f, r * 0.6f, new Rgba(255, 226, 120, a));
+        Shapes.Circle(ctx, x + r, y + r, r, new Rgba(176, 124, 20, a));
+        Shapes.Circle(ctx, x + r, y + r, r * 0.82f, new Rgba(240, 190, 50, a));
+        Shapes.Ring(ctx, x + r, y + r, r * 0.5f, r * 0.6f, new Rgba(255, 226, 120, a));
     }
 }
 
@@ -27,8 +27,8 @@ public sealed class LoadingPainter : IPainter
     {
         var (x, y, s) = Shapes.Square(c);
         var r = s / 2f;
-        Shapes.Ring(x + r, y + r, r * 0.7f, r, new Rgba(255, 255, 255, (byte)(c.Color.A * 0.25f)));
+        Shapes.Ring(ctx, x + r, y + r, r * 0.7f, r, new Rgba(255, 255, 255, (byte)(c.Color.A * 0.25f)));
         var from = ctx.Time * 360f % 360f;
-        Shapes.Arc(x + r, y + r, r * 0.7f, r, from, from + 100f, c.Color);
+        Shapes.Arc(ctx, x + r, y + r, r * 0.7f, r, from, from + 100f, c.Color);
     }
 }

@@ -56,8 +56,11 @@ public sealed partial class UserProfile
         {
             gameServices = platform.GameServices;
         }
-        gameServices.Authenticate(ProcessAuthentication);
+        // However the services answer, the answer is taken in a frame of the profile's own.
+        gameServices.Authenticate(ok => signInAnswer = ok);
     }
+
+    private bool? signInAnswer;
 
     /// <summary>Answer of the sign-in.</summary>
     public void ProcessAuthentication(bool success)
@@ -288,6 +291,11 @@ public sealed partial class UserProfile
     private void ServicesUpdate()
     {
         gameServices.DeliverAnswers();
+        if (signInAnswer is bool ok)
+        {
+            signInAnswer = null;
+            ProcessAuthentication(ok);
+        }
         PlayTime += TimeSpan.FromSeconds(Time.deltaTime);
         if (gpsi != null && gpsi.activeSelf == loaded)
         {
