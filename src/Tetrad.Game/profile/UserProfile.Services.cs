@@ -72,7 +72,7 @@ public sealed partial class UserProfile
             return;
         }
         var name = gameServices.UserName;
-        username = string.IsNullOrEmpty(name) ? "c.user" + Rand.Range(1000, 10000) : name;
+        username = string.IsNullOrEmpty(name) ? "c.user" + NameNumber() : name;
         userID = gameServices.UserId;
         if (AccountNames.TryGetValue(username, out var shown))
         {
@@ -99,10 +99,16 @@ public sealed partial class UserProfile
         return problem;
     }
 
+    /// <summary>
+    /// The number of a made-up user name, a random integer in [1000, 10000). It is drawn apart from the
+    /// game's seeded numbers, so a seed deals the same matches whether or not the player signed in.
+    /// </summary>
+    private static int NameNumber() => Random.Shared.Next(1000, 10000);
+
     /// <summary>The profile of a player who is not signed in: rank 0 with 50 RP, never saved.</summary>
     private void OfflineStart()
     {
-        username = "user" + Rand.Range(1000, 10000);
+        username = "user" + NameNumber();
         var storedTeam = Prefs.GetInt("team");
         if (storedTeam != 0)
         {

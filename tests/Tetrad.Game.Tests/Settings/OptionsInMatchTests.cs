@@ -6,8 +6,7 @@ namespace Tetrad.Game.Tests.Options;
 /// <summary>The options panel over a running match, driven through the pointer.</summary>
 public sealed class OptionsInMatchTests
 {
-    // Seed 7 deals a match the person opens, which the pointer tests below need.
-    private static MatchFixture Match() => new(seed: 7, configure: st =>
+    private static MatchFixture Match() => new(seed: 5, configure: st =>
     {
         st.ranked = true;
         st.gameMode = 2;

@@ -41,8 +41,7 @@ public sealed class DuelSeriesTests
     [Fact]
     public void Best_of_three_ends_at_two_wins_to_none_with_the_winners_line_and_returns_to_the_setup()
     {
-        // Seed 2 deals games that outlast the scripted turns before they are ended by hand.
-        using var f = new DuelFixture(2);
+        using var f = new DuelFixture(1);
         f.TypeName(0, "Ayşe");
         f.TypeName(1, "Görkem");
         f.ChooseBestOf(3);
