@@ -19,6 +19,8 @@ public sealed record Options
     public bool Windowed { get; init; }
     public bool Fullscreen { get; init; }
     public string? Font { get; init; }
+    public bool Offline { get; init; }
+    public string? PlayerName { get; init; }
     public int? Boss { get; init; }
     public bool Hard { get; init; }
     public int Width { get; init; } = 1280;
@@ -73,6 +75,17 @@ public static class OptionsParser
     {
         Description = "TrueType font to use (env TETRAD_FONT); it must have every Turkish letter.",
         HelpName = "FILE",
+    };
+
+    public static readonly Option<bool> Offline = new("--offline")
+    {
+        Description = "Play without signing in: an offline profile that is not saved.",
+    };
+
+    public static readonly Option<string?> PlayerName = new("--player-name")
+    {
+        Description = "Set the player name that a shared league shows to other players (kept; \"\" goes back to the computer's user name).",
+        HelpName = "NAME",
     };
 
     public static readonly Option<string?> Size = new("--size")
@@ -140,7 +153,7 @@ public static class OptionsParser
     {
         var root = new RootCommand("Tetrad: a card game of four elements and two results.")
         {
-            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Size, Boss, Hard,
+            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Size, Boss, Hard,
         };
         root.Validators.Add(r =>
         {
@@ -172,6 +185,8 @@ public static class OptionsParser
             Windowed = r.GetValue(Windowed),
             Fullscreen = r.GetValue(Fullscreen),
             Font = r.GetValue(Font),
+            Offline = r.GetValue(Offline),
+            PlayerName = r.GetValue(PlayerName),
             Boss = r.GetValue(Boss),
             Hard = r.GetValue(Hard),
             Width = w,
