@@ -37,13 +37,37 @@ public static class MatchScene
     public static Manager Build()
     {
         var st = Settings.st;
+        var mn = BuildBoard(out var controller);
+        mn.ai = mn.players[0].gameObject.AddComponent<aiPlayer>();
+
+        if (st != null && st.boss)
+        {
+            var bm = controller.AddComponent<BossManager>();
+            bm.ai = mn.ai;
+        }
+        MatchDisplay.Build(mn);
+        if (st != null && st.tasks > 0)
+        {
+            var tasks = controller.AddComponent<TasksManager>();
+            tasks.task = Math.Clamp(st.tasks, 1, TasksManager.TaskCount);
+            TasksDisplay.Build(mn, tasks);
+        }
+        return mn;
+    }
+
+    /// <summary>
+    /// Builds what every match scene shares: camera, table, places, deck and the two sides (without
+    /// an opponent driver or display). Returns the match controller; <paramref name="controller"/> is its object.
+    /// </summary>
+    public static Manager BuildBoard(out GameObject controller)
+    {
         var camGo = new GameObject("Main Camera");
         camGo.transform.position = new Vector3(0f, 0f, Manager.CameraZ);
         var cam = camGo.AddComponent<Camera>();
         cam.orthographicSize = OrthographicSize;
         cam.backgroundColor = new Color(0.07f, 0.09f, 0.1f);
 
-        var controller = new GameObject("Manager");
+        controller = new GameObject("Manager");
         var mn = controller.AddComponent<Manager>();
         mn.cardPrefab = MatchTemplates.Card();
         mn.playerPlace = MatchTemplates.HandSlot();
@@ -66,19 +90,6 @@ public static class MatchScene
         var p1 = BuildSide(mn, "P1", Players.P1);
         var p2 = BuildSide(mn, "P2", Players.P2);
         mn.players = [p1, p2];
-        mn.ai = p1.gameObject.AddComponent<aiPlayer>();
-
-        if (st != null && st.boss)
-        {
-            var bm = controller.AddComponent<BossManager>();
-            bm.ai = mn.ai;
-        }
-        if (st != null && st.tasks > 0)
-        {
-            controller.AddComponent<TasksManager>().task = st.tasks;
-        }
-
-        MatchDisplay.Build(mn);
         return mn;
     }
 
