@@ -18,7 +18,8 @@ public sealed class TutorialResult
     public int Actions { get; set; }
     /// <summary>Frames in which no control the lesson left open could act on the person's move.</summary>
     public int StrandedFrames { get; set; }
-    public int WatchdogTurns { get; set; }
+    /// <summary>Times the next-turn control had to be opened because nothing the lesson left open could act.</summary>
+    public int NextTurnReleases { get; set; }
     public List<int> ScriptFallbacks { get; set; } = new();
     public string? Failure { get; set; }
     public string EndState { get; set; } = "";
@@ -191,6 +192,7 @@ public sealed class TutorialSession : IDisposable
             result.Ended = m.gameEnd;
             result.PersonWon = m.gameEnd && m.win;
             result.Turns = m.turnCount;
+            result.NextTurnReleases = s.Tm.nextTurnReleases;
             result.ScriptFallbacks = m.players[0].GetComponent<TutorialPlayer>()?.fallbacks ?? new();
             result.EndState = MatchSimulator.Describe(m);
         }

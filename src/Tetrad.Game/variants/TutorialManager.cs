@@ -72,8 +72,8 @@ public sealed class TutorialManager : Behaviour
     /// <summary>One touch area per table place; shown to let the person put a card there.</summary>
     public GameObject?[] boardSelects = new GameObject?[6];
 
-    /// <summary>The lesson let the person pass although it had not opened the next-turn control: nothing else could act.</summary>
-    public bool releasedNextTurn;
+    /// <summary>Times the next-turn control was opened although the lesson had not opened it, because nothing else could act.</summary>
+    public int nextTurnReleases;
 
     private float nulTime;
     private int captionsFor = -1;
@@ -582,7 +582,6 @@ public sealed class TutorialManager : Behaviour
     /// </summary>
     private void KeepAControlOpen(Manager m)
     {
-        releasedNextTurn = false;
         if (m.gameEnd || m.firstTour || m.dealingcards || m.closingCards || m.IsInvoking(nameof(Manager.NextTurn)))
         {
             return;
@@ -596,7 +595,7 @@ public sealed class TutorialManager : Behaviour
         {
             return;
         }
-        releasedNextTurn = true;
+        nextTurnReleases++;
         Show(ntEngel, false);
         m.nextTurnGO?.SetActive(true);
     }
