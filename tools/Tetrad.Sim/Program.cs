@@ -13,14 +13,19 @@ var boss = new Option<int>("--boss") { Description = "Boss 0..6 (-1: none)", Def
 var task = new Option<int>("--task") { Description = "Task 1..4 (0: none)", DefaultValueFactory = _ => 0 };
 var frameTime = new Option<float>("--frame-time") { Description = "Fixed frame time in seconds", DefaultValueFactory = _ => 1f / 60f };
 var verbose = new Option<bool>("--verbose") { Description = "One line per match" };
+var tutorials = new Option<int>("--tutorials") { Description = "Instead of matches: play this many tutorials with a person pressing open controls at random" };
 var threads = new Option<int>("--threads") { Description = "Matches run in parallel", DefaultValueFactory = _ => Environment.ProcessorCount };
 
 var root = new RootCommand("Plays headless matches of the computer opponent against a bot and prints the results.")
 {
-    matches, seed, difficulty, mode, ranked, bot, boss, task, frameTime, threads, verbose,
+    matches, seed, difficulty, mode, ranked, bot, boss, task, frameTime, threads, verbose, tutorials,
 };
 root.SetAction(parse =>
 {
+    if (parse.GetValue(tutorials) is > 0 and var tutorialCount)
+    {
+        return TutorialSoak.Run(tutorialCount, parse.GetValue(seed), Math.Max(1, parse.GetValue(threads)), parse.GetValue(verbose));
+    }
     int n = parse.GetValue(matches);
     int first = parse.GetValue(seed);
     string botName = parse.GetValue(bot) ?? "greedy";
