@@ -20,6 +20,7 @@ public static class GameScenes
         scenes.Register(Menu, "Menu", () => BuildMenu(scenes));
         scenes.Register(Match, "Match", () => MatchScene.Build());
         scenes.Register(Tutorial, "Tutorial", () => TutorialScene.Build());
+        scenes.Register(TwoPlayer, "TwoPlayer", () => Variants.DualScene.Build());
     }
 
     /// <summary>

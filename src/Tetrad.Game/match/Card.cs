@@ -103,7 +103,7 @@ public sealed class Card : Behaviour, ICardValue
     public void SetCard()
     {
         var m = Manager.mn;
-        if (symbol != null)
+        if (symbol.IsSet())
         {
             GameObject.Destroy(symbol);
             symbol = null;
@@ -224,16 +224,16 @@ public sealed class Card : Behaviour, ICardValue
         {
             m.selectedCard = null;
         }
-        else if (m.selectedCard == null && selected)
+        else if (!m.selectedCard.IsSet() && selected)
         {
             m.selectedCard = this;
         }
         UpdateFrame(m);
-        if (symbol == null && type != CardType.nul)
+        if (!symbol.IsSet() && type != CardType.nul)
         {
             MakeSymbol(m);
         }
-        else if (symbol != null && type == CardType.nul)
+        else if (symbol.IsSet() && type == CardType.nul)
         {
             GameObject.Destroy(symbol);
             symbol = null;
@@ -245,6 +245,7 @@ public sealed class Card : Behaviour, ICardValue
                                            place!.openCards.Count > 1);
         }
         var bold = transform.lossyScale.X <= 0.6f;
+        FaceHandCardForDuel(m);
         Turn();
         UpdateTexts(m, bold);
         if (place == null)
@@ -259,6 +260,25 @@ public sealed class Card : Behaviour, ICardValue
                 m.scPlayer = null;
                 m.lcPlayer = null;
             }
+        }
+    }
+
+    /// <summary>
+    /// Two people share one screen: a hand card shows its face only to the side that may play it (or
+    /// whose close offer is pending) and after the game has ended; at every other moment, above all
+    /// while the device changes hands, it lies face-down. A turn-over under way is let finish first.
+    /// </summary>
+    private void FaceHandCardForDuel(Manager m)
+    {
+        if (DualManager.dm == null || !isPlayer || pl == null || turnCard)
+        {
+            return;
+        }
+        var faceUp = m.gameEnd || m.turn == pl.player || (m.CloseShown && m.lastTurn == pl.player);
+        var want = new Vector3(0f, faceUp ? 0f : 180f, 0f);
+        if (transform.localEulerAngles != want)
+        {
+            transform.localEulerAngles = want;
         }
     }
 
@@ -484,6 +504,13 @@ public sealed class Card : Behaviour, ICardValue
     public void GiveToPlayer(Player _player, bool _turn)
     {
         var m = mn;
+        if (turnCard || IsInvoking(nameof(EndTurn)))
+        {
+            // Drawn while still turning on its way into the deck: that turn-over ends here, face-down,
+            // so its pending end cannot later snap the card into a hand the wrong way up.
+            CancelInvoke(nameof(EndTurn));
+            EndTurn();
+        }
         PlayCardSound();
         place?.RemoveCard(placeOnDeck);
         var hand = _player.board ?? throw new InvalidOperationException("The side has no hand.");

@@ -160,7 +160,7 @@ public sealed partial class Manager
             turnCount++;
             foreach (var c in new[] { lcPlayer, lcBoard })
             {
-                if (c != null)
+                if (c.IsSet())
                 {
                     c.selected = false;
                     c.looking = false;
@@ -205,7 +205,7 @@ public sealed partial class Manager
     }
 
     /// <summary>The end conditions checked at every turn start.</summary>
-    private bool MatchIsOver()
+    internal bool MatchIsOver()
     {
         var deckEmpty = cardsOnMainDeck.Count == 0;
         var p1 = players[0];
@@ -226,7 +226,7 @@ public sealed partial class Manager
         }
         var hand = scPlayer;
         var table = scBoard;
-        if (turn != Players.P2 || hand == null || table == null || table.place == null)
+        if (turn != Players.P2 || !hand.IsSet() || !table.IsSet() || table.place == null)
         {
             return;
         }

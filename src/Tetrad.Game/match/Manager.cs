@@ -185,6 +185,9 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     /// <summary>Seconds a stalled turn after P1's move is tolerated.</summary>
     public const float StallLimit = 15f;
 
+    /// <summary>Passes on a computer's turn that holds with nothing pending (the last resort against a freeze).</summary>
+    public readonly HeldTurnGuard heldTurnGuard = new();
+
     /// <summary>Camera depth of the table view.</summary>
     public const float CameraZ = -40f;
 
@@ -204,17 +207,21 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         }
         SetCaptions();
         gameType = Settings.st?.gameMode ?? 0;
-        StartNewGame();
+        // A two-player series deals its first game once both sides are ready.
+        if (DualManager.dm == null)
+        {
+            StartNewGame();
+        }
     }
 
-    private void SetCaptions()
+    internal void SetCaptions()
     {
         SetText(closeCardTxt, MatchText.T(18));
         SetText(putCardTxt, MatchText.T(17));
         SetText(nextTurnTxt, MatchText.T(16));
     }
 
-    private static void SetText(Text? t, string value)
+    internal static void SetText(Text? t, string value)
     {
         if (t != null)
         {
@@ -278,7 +285,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     {
         foreach (var c in new[] { lcBoard, scBoard })
         {
-            if (c != null)
+            if (c.IsSet())
             {
                 c.looking = false;
                 c.selected = false;
@@ -286,6 +293,9 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         }
         lcBoard = scBoard = null;
     }
+
+    /// <summary>Games in the running two-player series; null in every other match.</summary>
+    public int? SeriesLength => DualManager.dm?.bestOf;
 
     public bool NextTurnShown => nextTurnGO != null && nextTurnGO.activeSelf;
 
@@ -312,7 +322,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         nextTurnTransform ??= nextTurnGO?.GetComponent<RectTransform>();
         AdvanceShake();
 
-        putCardGO?.SetActive(turn == Players.P2 && scBoard != null && scPlayer != null);
+        putCardGO?.SetActive(turn == Players.P2 && scBoard.IsSet() && scPlayer.IsSet());
         if (mainDeckText != null)
         {
             deckCount.Show(ref mainDeckText.text, cardsOnMainDeck.Count);
@@ -352,9 +362,10 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
             matchTime += Time.deltaTime;
         }
         Watchdog();
+        heldTurnGuard.Step(this, Time.deltaTime);
     }
 
-    private void UpdatePreview()
+    internal void UpdatePreview()
     {
         if (resultText == null)
         {
@@ -365,7 +376,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
             : "");
         var hand = lcPlayer;
         var table = lcBoard;
-        if (hand != null && table != null && hand.looking && table.looking && hand.type2 == table.type2 &&
+        if (hand.IsSet() && table.IsSet() && hand.looking && table.looking && hand.type2 == table.type2 &&
             table.place != null)
         {
             var r = table.place.resultCard;
@@ -383,20 +394,10 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         {
             closeCardGO?.SetActive(false);
         }
-        // The close-cards and next-turn buttons stay up while the closing moves its cards, but cannot act.
-        closeCardButton ??= closeCardGO?.GetComponent<Button>();
-        if (closeCardButton != null)
-        {
-            closeCardButton.interactable = !closingCards;
-        }
+        LockButtonsWhileClosing();
         if (nextTurnGO == null)
         {
             return;
-        }
-        nextTurnButton ??= nextTurnGO.GetComponent<Button>();
-        if (nextTurnButton != null)
-        {
-            nextTurnButton.interactable = !closingCards;
         }
         var closeShown = CloseShown;
         if ((turn != Players.P2 && !closeShown) || firstTour)
@@ -417,7 +418,22 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         nextTurnGO.SetActive(shown);
     }
 
-    private void SetNextTurnPosition(Vector2 p)
+    /// <summary>The close-cards and next-turn buttons stay up while the closing moves its cards, but cannot act.</summary>
+    internal void LockButtonsWhileClosing()
+    {
+        closeCardButton ??= closeCardGO?.GetComponent<Button>();
+        if (closeCardButton != null)
+        {
+            closeCardButton.interactable = !closingCards;
+        }
+        nextTurnButton ??= nextTurnGO?.GetComponent<Button>();
+        if (nextTurnButton != null)
+        {
+            nextTurnButton.interactable = !closingCards;
+        }
+    }
+
+    internal void SetNextTurnPosition(Vector2 p)
     {
         if (nextTurnTransform != null)
         {
@@ -478,11 +494,15 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         CloseCardVoid();
     }
 
-    /// <summary>The draw control: side P2 asks to draw.</summary>
+    /// <summary>The draw control: side P2 asks to draw (in a two-player match, the side whose turn it is).</summary>
     public void DrawCardButton()
     {
         Settings.st?.PlaySound();
-        if (players.Length > 1)
+        if (DualManager.dm is { } dm)
+        {
+            dm.DrawCardFromMainDeck();
+        }
+        else if (players.Length > 1)
         {
             players[1].DrawCard();
         }
@@ -510,7 +530,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         shaking = true;
     }
 
-    private void AdvanceShake()
+    internal void AdvanceShake()
     {
         if (!shaking)
         {

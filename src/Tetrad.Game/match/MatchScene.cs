@@ -37,7 +37,8 @@ public static class MatchScene
     public static Manager Build()
     {
         var st = Settings.st;
-        var mn = BuildBoard(out var controller);
+        var mn = BuildTableAndSides();
+        var controller = mn.gameObject;
         mn.ai = mn.players[0].gameObject.AddComponent<aiPlayer>();
 
         if (st != null && st.boss)
@@ -56,10 +57,10 @@ public static class MatchScene
     }
 
     /// <summary>
-    /// Builds what every match scene shares: camera, table, places, deck and the two sides (without
-    /// an opponent driver or display). Returns the match controller; <paramref name="controller"/> is its object.
+    /// Builds what every match scene shares: camera, table, places, deck and the two sides, with the
+    /// match controller but no opponent, variant or display yet.
     /// </summary>
-    public static Manager BuildBoard(out GameObject controller)
+    public static Manager BuildTableAndSides()
     {
         var camGo = new GameObject("Main Camera");
         camGo.transform.position = new Vector3(0f, 0f, Manager.CameraZ);
@@ -67,7 +68,7 @@ public static class MatchScene
         cam.orthographicSize = OrthographicSize;
         cam.backgroundColor = new Color(0.07f, 0.09f, 0.1f);
 
-        controller = new GameObject("Manager");
+        var controller = new GameObject("Manager");
         var mn = controller.AddComponent<Manager>();
         mn.cardPrefab = MatchTemplates.Card();
         mn.playerPlace = MatchTemplates.HandSlot();

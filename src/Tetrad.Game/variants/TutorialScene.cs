@@ -18,7 +18,8 @@ public static class TutorialScene
 
     public static Manager Build()
     {
-        var mn = MatchScene.BuildBoard(out var controller);
+        var mn = MatchScene.BuildTableAndSides();
+        var controller = mn.gameObject;
         mn.tutorial = true;
         mn.players[0].gameObject.AddComponent<TutorialPlayer>();
         MatchDisplay.Build(mn);
