@@ -126,6 +126,12 @@ public static class GameApp
             {
                 // Started past the menu: make the run-long controllers the menu would have made.
                 GameScenes.CreateSurvivors();
+                if (options.Task > 0 && Settings.st is { } st)
+                {
+                    // As the menu's task buttons do: the task and the first game mode.
+                    st.tasks = options.Task;
+                    st.gameMode = 0;
+                }
             }
             ctx.Scenes.LoadNow(options.Scene);
         }

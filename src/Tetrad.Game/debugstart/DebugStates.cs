@@ -12,7 +12,8 @@ namespace Tetrad.Game.DebugStart;
 /// TETRAD_DEBUG_STATE names one, and the game drives itself there once the match has been dealt.
 /// "options" opens the options panel over the match; "ranked-win" ends a ranked match won 30 to 12
 /// at difficulty 4; "prize" shows a four-part boss prize on the prize panel; "text:N" opens long text N
-/// in the text viewer. In the two-player scene, "duel-handover" presses both ready buttons (the deal
+/// in the text viewer; "task-goal" reaches the goal of a task match; "tutorial:N" (or "tutorial:Nd", with
+/// the turn's draw) plays the tutorial's lessons up to the person's turn N. In the two-player scene, "duel-handover" presses both ready buttons (the deal
 /// ends on the hand-over screen) and "duel-end" plays a one-game series to its end panel, won 27 to 19.
 /// </summary>
 public sealed class DebugStates : Behaviour
@@ -77,6 +78,19 @@ public sealed class DebugStates : Behaviour
             return;
         }
         st.gameObject.AddComponent<DebugStates>().state = state.Trim();
+        // "tutorial:N" plays the tutorial's lessons up to the person's turn N; "tutorial:Nd" draws there too.
+        if (state.Trim() is var s && s.StartsWith("tutorial:", StringComparison.Ordinal))
+        {
+            var arg = s[9..];
+            var draw = arg.EndsWith('d');
+            if (int.TryParse(draw ? arg[..^1] : arg, System.Globalization.NumberStyles.None,
+                    System.Globalization.CultureInfo.InvariantCulture, out var turn))
+            {
+                var driver = st.gameObject.AddComponent<TutorialDriver>();
+                driver.stopAt = turn;
+                driver.drawFirst = draw;
+            }
+        }
         if (state.Trim() == "ranked-win")
         {
             st.ranked = true;
@@ -116,6 +130,27 @@ public sealed class DebugStates : Behaviour
                             int.TryParse(t.AsSpan(5), System.Globalization.NumberStyles.None,
                                 System.Globalization.CultureInfo.InvariantCulture, out var index):
                 Settings.st?.OpenText(index);
+                break;
+            case "task-goal" when TasksManager.tm is { } tasks:
+                // The goal of the task reached: its panel opens on the next frame. The banners go as at a first press.
+                mn.hfsign1?.OpenClose(WeaknessType.nul);
+                mn.hfsign2?.OpenClose(WeaknessType.nul);
+                var goal = TasksManager.GoalOf(MatchText.T(TasksManager.GoalTextBase + tasks.task));
+                switch (tasks.task)
+                {
+                    case 1:
+                        tasks.cardsClosed = goal;
+                        break;
+                    case 2:
+                        tasks.nulCards = goal;
+                        break;
+                    case 3:
+                        tasks.hfCards = goal;
+                        break;
+                    default:
+                        tasks.hfCardsClosed = goal;
+                        break;
+                }
                 break;
             case "prize":
                 UserProfile.up?.GetPrizes(new UserProfile.Prizes

@@ -17,9 +17,9 @@ public static class TasksDisplay
         var canvas = UiKit.Canvas("Task Canvas", 30);
 
         var bar = UiKit.Image("TaskBar", canvas, SpriteKeys.Panel, new Color(0.08f, 0.1f, 0.13f, 0.92f), UiKit.Top,
-            new Vector2(390f, -14f), new Vector2(820f, 70f));
+            new Vector2(250f, -14f), new Vector2(1100f, 70f));
         bar.rectTransform.pivot = UiKit.Top;
-        tasks.taskText = UiKit.Label("Goal", bar.gameObject, UiKit.Left, new Vector2(20f, 0f), new Vector2(700f, 60f), 30);
+        tasks.taskText = UiKit.Label("Goal", bar.gameObject, UiKit.Left, new Vector2(20f, 0f), new Vector2(990f, 60f), 30);
         tasks.taskText.rectTransform.pivot = UiKit.Left;
         var about = UiKit.Button("TaskInfo", bar.gameObject, SpriteKeys.IconAbout, new Color(0.85f, 0.75f, 0.45f),
             UiKit.Right, new Vector2(-40f, 0f), new Vector2(56f, 56f), tasks.OpenInfo, 0);
@@ -38,7 +38,7 @@ public static class TasksDisplay
         tasks.taskInfo.SetActive(false);
 
         var panel = UiKit.Image("GoalReached", canvas, SpriteKeys.Panel, new Color(0.05f, 0.2f, 0.1f, 0.96f), UiKit.Center,
-            new Vector2(390f, 250f), new Vector2(840f, 150f), catchesPointer: true);
+            new Vector2(390f, 205f), new Vector2(840f, 150f), catchesPointer: true);
         panel.rectTransform.pivot = UiKit.Center;
         var keep = UiKit.Button("KeepPlaying", panel.gameObject, SpriteKeys.Button, new Color(0.35f, 0.35f, 0.38f),
             UiKit.Center, new Vector2(-205f, 0f), MatchScene.ButtonSize, tasks.KeepPlaying, 32);

@@ -48,27 +48,31 @@ public static class TutorialScene
             tm.nt.SetActive(false);
         }
 
-        var frame = UiKit.Node("InfoFrame", canvas, UiKit.Top, new Vector2(InfoX, -150f), new Vector2(InfoWidth, 260f));
-        frame.pivot = UiKit.Top;
+        var frame = UiKit.Node("InfoFrame", canvas, UiKit.Center, new Vector2(InfoX, InfoY), new Vector2(InfoWidth, 160f));
+        frame.pivot = UiKit.Center;
         UiKit.AddImage(frame.gameObject, SpriteKeys.Panel, new Color(0.08f, 0.1f, 0.13f, 0.92f));
         tm.infoFrame = frame.gameObject.AddComponent<VerticalLayoutGroup>();
         tm.infoFrame.paddingTop = 14f;
-        tm.info = UiKit.Label("Info", frame.gameObject, UiKit.Top, Vector2.Zero, new Vector2(InfoWidth - 40f, 232f), 28,
+        tm.infoFrame.paddingLeft = 20f;
+        tm.infoFrame.centerCross = false;
+        tm.info = UiKit.Label("Info", frame.gameObject, UiKit.Top, Vector2.Zero, new Vector2(InfoWidth - 40f, 136f), 26,
             TextAnchor.UpperLeft);
         tm.info.text = "";
         frame.gameObject.SetActive(false);
 
-        var more = UiKit.Button("OpenInfo2", canvas, SpriteKeys.IconAbout, new Color(0.85f, 0.75f, 0.45f), UiKit.Top,
-            new Vector2(InfoX + (InfoWidth / 2f) + 45f, -150f), new Vector2(70f, 70f), tm.OpenInfo2, 0);
-        more.gameObject.GetComponent<RectTransform>()!.pivot = UiKit.Top;
+        var more = UiKit.Button("OpenInfo2", canvas, SpriteKeys.IconAbout, new Color(0.85f, 0.75f, 0.45f), UiKit.Center,
+            new Vector2(InfoX + (InfoWidth / 2f) + 45f, InfoY), new Vector2(64f, 64f), tm.OpenInfo2, 0);
+        more.gameObject.GetComponent<RectTransform>()!.pivot = UiKit.Center;
         tm.openI2 = more.gameObject;
         tm.openI2.SetActive(false);
 
-        var extra = UiKit.Image("Info2", canvas, SpriteKeys.Panel, new Color(0.14f, 0.11f, 0.06f, 0.95f), UiKit.Top,
-            new Vector2(InfoX, -420f), new Vector2(InfoWidth, 190f));
-        extra.rectTransform.pivot = UiKit.Top;
-        tm.info2 = UiKit.Label("Text", extra.gameObject, UiKit.Center, Vector2.Zero, new Vector2(InfoWidth - 40f, 170f), 26,
+        // The extra text opens under the lesson text, over the preview line, clear of the put-card control.
+        var extra = UiKit.Image("Info2", canvas, SpriteKeys.Panel, new Color(0.16f, 0.12f, 0.05f, 0.96f), UiKit.Center,
+            new Vector2(InfoX, InfoY - 145f), new Vector2(InfoWidth, 125f));
+        extra.rectTransform.pivot = UiKit.Center;
+        tm.info2 = UiKit.Label("Text", extra.gameObject, UiKit.Center, Vector2.Zero, new Vector2(InfoWidth - 40f, 115f), 23,
             TextAnchor.MiddleLeft);
+        tm.info2.rectTransform.pivot = UiKit.Center;
         tm.info2Obj = extra.gameObject;
         tm.info2Obj.SetActive(false);
 
@@ -97,8 +101,10 @@ public static class TutorialScene
         EndPanel(mn, tm);
     }
 
-    /// <summary>Horizontal centre and width of the lesson text, above the hands right of the table.</summary>
-    private const float InfoX = 390f;
+    /// <summary>Centre and width of the lesson text: right of the table, between the two hands.</summary>
+    private const float InfoX = 330f;
+
+    private const float InfoY = 182f;
 
     private const float InfoWidth = 900f;
 

@@ -184,4 +184,15 @@ public sealed class TaskTests
         Assert.Equal(TasksManager.GoalLine(Language.lg.trTexts[134], 0), Tm.taskText.text);
         Assert.Equal(Language.lg.trTexts[137], Tm.nextTask!.text);
     }
+
+    [Theory]
+    [InlineData(1, 11)]
+    [InlineData(4, 12)]
+    public void A_task_match_against_the_computer_opponent_plays_to_its_end(int task, int seed)
+    {
+        // The opponent's own choice without free places follows the task (cancelling, or closing specials in task 4).
+        var r = Tetrad.Sim.Core.MatchSimulator.Run(new Tetrad.Sim.Core.MatchOptions { Task = task, Seed = seed, Bot = "greedy" });
+        Assert.True(r.Ended, r.EndState);
+        Assert.False(r.Cycled, r.CycleState);
+    }
 }
