@@ -33,16 +33,13 @@ public sealed class TutorialSession : IDisposable
 {
     public TutorialSession(int seed = 1, float frameTime = 1f / 60f, int language = 0)
     {
-        Host = new HeadlessHost(seed, frameTime);
-        GameScenes.Register(Host.Context.Scenes);
-        Host.Context.Bind();
-        GameScenes.CreateSurvivors();
-        Host.StepFrames(1);
-        if (language != 0 && Language.lg is { } lg)
+        Host = GameStart.Headless(new StartOptions
         {
-            lg.SelectLang(language == 1 ? "tr" : "en");
-        }
-        Host.LoadScene(GameScenes.Tutorial);
+            Scene = GameScenes.Tutorial,
+            Seed = seed,
+            FrameTime = frameTime,
+            Language = language == 1 ? "tr" : "en",
+        });
         Host.StepFrames(1);
     }
 
