@@ -45,6 +45,8 @@ public sealed class TutorialSession : IDisposable
 
     public HeadlessHost Host { get; }
 
+    private GameObject? table;
+
     public Manager Mn
     {
         get
@@ -242,6 +244,16 @@ public sealed class TutorialSession : IDisposable
         if (Shown(tm.openI2))
         {
             list.Add(() => Click(tm.openI2!));
+        }
+        // The table's background, whose press clears every selection.
+        if (table == null || !table.IsAlive)
+        {
+            table = Host.Context.Objects.FirstOrDefault(o => o.IsAlive && o.GetComponent<SelectSpace>() != null);
+        }
+        if (table != null)
+        {
+            var background = table;
+            list.Add(() => Click(background));
         }
         return list;
     }
