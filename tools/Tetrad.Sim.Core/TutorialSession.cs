@@ -162,13 +162,29 @@ public sealed class TutorialSession : IDisposable
     /// card, a table card, an open touch area, the put-card, close-cards, next-turn and draw controls,
     /// the draw key and the extra-text control. Stops at the end or after <paramref name="maxGameSeconds"/>.
     /// </summary>
-    public static TutorialResult RunRandom(int seed, float maxGameSeconds = 900f)
+    /// <remarks>
+    /// With <paramref name="wildScript"/> the scripted values are replaced by random deck values before
+    /// the deal, so the scripted player meets tables its moves were not written for.
+    /// </remarks>
+    public static TutorialResult RunRandom(int seed, float maxGameSeconds = 900f, bool wildScript = false)
     {
         var result = new TutorialResult { Seed = seed };
         using var s = new TutorialSession(seed);
         var rng = new Random(seed);
         try
         {
+            if (wildScript)
+            {
+                var pool = Tetrad.Game.Rules.CardRules.BuildDeckPool();
+                var tm = s.Tm;
+                foreach (var list in new[] { tm.p1cards, tm.p2cards, tm.drawCards, tm.dc2 })
+                {
+                    for (var i = 0; i < list.Count; i++)
+                    {
+                        list[i] = pool[rng.Next(pool.Count)];
+                    }
+                }
+            }
             var m = s.Mn;
             while (!m.gameEnd && s.Host.Context.Time.timeAsDouble < maxGameSeconds)
             {

@@ -78,7 +78,9 @@ public static class TutorialScene
 
         if (mn.mainDeckText != null && mn.mainDeckText.gameObject.GetComponent<RectTransform>() is { } deckRt)
         {
-            var box = UiKit.Image("DeckBox", canvas, SpriteKeys.Panel, new Color(0.12f, 0.16f, 0.2f, 0.9f), UiKit.Center,
+            // Under everything of the match display, so the end panel covers it.
+            var matchCanvas = mn.mainDeckText.transform.parent?.gameObject ?? canvas;
+            var box = UiKit.Image("DeckBox", matchCanvas, SpriteKeys.Panel, new Color(0.12f, 0.16f, 0.2f, 0.9f), UiKit.Center,
                 deckRt.anchoredPosition, new Vector2(120f, 54f));
             box.rectTransform.pivot = UiKit.Center;
             box.gameObject.transform.SetAsFirstSibling();

@@ -274,4 +274,18 @@ public sealed class TutorialTests
             Assert.Equal(0, r.StrandedFrames);
         }
     }
+
+    [Fact]
+    public void With_values_the_script_was_not_written_for_the_scripted_player_falls_back_and_the_tutorial_still_ends()
+    {
+        // A short slice of --tutorials with --wild-script: random values in every scripted list.
+        for (var seed = 1; seed <= 4; seed++)
+        {
+            var r = TutorialSession.RunRandom(seed, wildScript: true);
+            Assert.Null(r.Failure);
+            Assert.True(r.Ended, $"seed {seed}: {r.EndState}");
+            Assert.Equal(0, r.StrandedFrames);
+            Assert.NotEmpty(r.ScriptFallbacks);
+        }
+    }
 }
