@@ -37,15 +37,16 @@ public static class TasksDisplay
         tasks.taskInfo = info.gameObject;
         tasks.taskInfo.SetActive(false);
 
+        // Left of the table, clear of the places and hands; only its two controls take presses.
         var panel = UiKit.Image("GoalReached", canvas, SpriteKeys.Panel, new Color(0.05f, 0.2f, 0.1f, 0.96f), UiKit.Center,
-            new Vector2(390f, 205f), new Vector2(840f, 150f), catchesPointer: true);
+            new Vector2(-625f, 0f), new Vector2(440f, 250f));
         panel.rectTransform.pivot = UiKit.Center;
         var keep = UiKit.Button("KeepPlaying", panel.gameObject, SpriteKeys.Button, new Color(0.35f, 0.35f, 0.38f),
-            UiKit.Center, new Vector2(-205f, 0f), MatchScene.ButtonSize, tasks.KeepPlaying, 32);
+            UiKit.Center, new Vector2(0f, 55f), MatchScene.ButtonSize, tasks.KeepPlaying, 32);
         keep.gameObject.GetComponent<RectTransform>()!.pivot = UiKit.Center;
         tasks.keepPlaying = UiKit.Caption(keep);
         var next = UiKit.Button("NextTask", panel.gameObject, SpriteKeys.Button, new Color(0.2f, 0.45f, 0.25f),
-            UiKit.Center, new Vector2(205f, 0f), MatchScene.ButtonSize, tasks.NextTask, 32);
+            UiKit.Center, new Vector2(0f, -55f), MatchScene.ButtonSize, tasks.NextTask, 32);
         next.gameObject.GetComponent<RectTransform>()!.pivot = UiKit.Center;
         tasks.nextTask = UiKit.Caption(next);
         tasks.endTurn = panel.gameObject;

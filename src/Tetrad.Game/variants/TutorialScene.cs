@@ -48,29 +48,29 @@ public static class TutorialScene
             tm.nt.SetActive(false);
         }
 
-        var frame = UiKit.Node("InfoFrame", canvas, UiKit.Center, new Vector2(InfoX, InfoY), new Vector2(InfoWidth, 160f));
+        var frame = UiKit.Node("InfoFrame", canvas, UiKit.Center, new Vector2(InfoX, InfoY), new Vector2(InfoWidth, InfoHeight));
         frame.pivot = UiKit.Center;
         UiKit.AddImage(frame.gameObject, SpriteKeys.Panel, new Color(0.08f, 0.1f, 0.13f, 0.92f));
         tm.infoFrame = frame.gameObject.AddComponent<VerticalLayoutGroup>();
         tm.infoFrame.paddingTop = 14f;
         tm.infoFrame.paddingLeft = 20f;
         tm.infoFrame.centerCross = false;
-        tm.info = UiKit.Label("Info", frame.gameObject, UiKit.Top, Vector2.Zero, new Vector2(InfoWidth - 40f, 136f), 26,
+        tm.info = UiKit.Label("Info", frame.gameObject, UiKit.Top, Vector2.Zero, new Vector2(InfoWidth - 40f, InfoHeight - 24f), 26,
             TextAnchor.UpperLeft);
         tm.info.text = "";
         frame.gameObject.SetActive(false);
 
         var more = UiKit.Button("OpenInfo2", canvas, SpriteKeys.IconAbout, new Color(0.85f, 0.75f, 0.45f), UiKit.Center,
-            new Vector2(InfoX + (InfoWidth / 2f) + 45f, InfoY), new Vector2(64f, 64f), tm.OpenInfo2, 0);
+            new Vector2(InfoX + (InfoWidth / 2f) - 32f, InfoY + (InfoHeight / 2f) + 42f), new Vector2(64f, 64f), tm.OpenInfo2, 0);
         more.gameObject.GetComponent<RectTransform>()!.pivot = UiKit.Center;
         tm.openI2 = more.gameObject;
         tm.openI2.SetActive(false);
 
-        // The extra text opens under the lesson text, over the preview line, clear of the put-card control.
+        // The extra text opens under the lesson text, left of the table.
         var extra = UiKit.Image("Info2", canvas, SpriteKeys.Panel, new Color(0.16f, 0.12f, 0.05f, 0.96f), UiKit.Center,
-            new Vector2(InfoX, InfoY - 145f), new Vector2(InfoWidth, 125f));
+            new Vector2(InfoX, InfoY - (InfoHeight / 2f) - 130f), new Vector2(InfoWidth, 240f));
         extra.rectTransform.pivot = UiKit.Center;
-        tm.info2 = UiKit.Label("Text", extra.gameObject, UiKit.Center, Vector2.Zero, new Vector2(InfoWidth - 40f, 115f), 23,
+        tm.info2 = UiKit.Label("Text", extra.gameObject, UiKit.Center, Vector2.Zero, new Vector2(InfoWidth - 40f, 220f), 24,
             TextAnchor.MiddleLeft);
         tm.info2.rectTransform.pivot = UiKit.Center;
         tm.info2Obj = extra.gameObject;
@@ -103,12 +103,14 @@ public static class TutorialScene
         EndPanel(mn, tm);
     }
 
-    /// <summary>Centre and width of the lesson text: right of the table, between the two hands.</summary>
-    private const float InfoX = 330f;
+    /// <summary>Centre and size of the lesson text: left of the table, between the two profile blocks.</summary>
+    private const float InfoX = -625f;
 
-    private const float InfoY = 182f;
+    private const float InfoY = 120f;
 
-    private const float InfoWidth = 900f;
+    private const float InfoWidth = 560f;
+
+    private const float InfoHeight = 270f;
 
     /// <summary>A highlight under the control's caption and a blocker over the whole control; the blocker starts shown.</summary>
     private static (GameObject? blocker, Image? highlight) Guard(GameObject? control)

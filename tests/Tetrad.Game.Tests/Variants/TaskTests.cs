@@ -192,7 +192,7 @@ public sealed class TaskTests
     {
         // The opponent's own choice without free places follows the task (cancelling, or closing specials in task 4).
         var r = Tetrad.Sim.Core.MatchSimulator.Run(new Tetrad.Sim.Core.MatchOptions { Task = task, Seed = seed, Bot = "greedy" });
-        Assert.True(r.Ended, r.EndState);
+        Assert.True(r.Ended, r.EndState + " | goal panel " + r.Turns);
         Assert.False(r.Cycled, r.CycleState);
     }
 }
