@@ -8,6 +8,7 @@ using Tetrad.Desktop.Typography;
 using Tetrad.Desktop.Window;
 using Tetrad.Engine;
 using Tetrad.Game;
+using Tetrad.Game.League;
 
 namespace Tetrad.Desktop.App;
 
@@ -62,6 +63,7 @@ public static class GameApp
             Console.Error.WriteLine("tetrad: " + prefs.LoadProblem);
         }
 
+        using var league = LeagueConnection.Open(options, dataDir);
         var platform = new DesktopPlatform();
         IRandomSource random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
         using var host = new DesktopHost(prefs, random, platform);
@@ -84,7 +86,7 @@ public static class GameApp
         }
         try
         {
-            return Loop(options, host, fontFiles, texts);
+            return Loop(options, host, fontFiles, texts, league);
         }
         finally
         {
@@ -92,7 +94,7 @@ public static class GameApp
         }
     }
 
-    private static int Loop(Options options, DesktopHost host, FontFiles fontFiles, List<string> texts)
+    private static int Loop(Options options, DesktopHost host, FontFiles fontFiles, List<string> texts, LeagueConnection league)
     {
         var ctx = host.Context;
         Raylib.SetWindowMinSize(480, 270);
@@ -115,6 +117,7 @@ public static class GameApp
         try
         {
             ctx.Bind();
+            LeagueClient.lc = league.Client;
             if (options.Scene != GameScenes.Menu)
             {
                 // Started past the menu: make the run-long controllers the menu would have made.
@@ -130,6 +133,7 @@ public static class GameApp
 
         var clock = Stopwatch.StartNew();
         var frames = 0;
+        TimeSpan? firstFrame = null;
         var langApplied = options.Lang == null;
         while (!(bool)Raylib.WindowShouldClose() && !host.Platform.QuitRequested)
         {
@@ -165,6 +169,7 @@ public static class GameApp
                 SaveScreenshot(options.Screenshot);
             }
             Raylib.EndDrawing();
+            firstFrame ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
             if (last)
             {
                 break;
@@ -174,7 +179,7 @@ public static class GameApp
         {
             var cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
             Console.WriteLine($"tetrad: {frames} frames in {clock.Elapsed.TotalSeconds:F2} s, process CPU {cpu:F2} s, " +
-                              $"{host.Errors.Count} behaviour errors");
+                              $"{host.Errors.Count} behaviour errors, first frame {firstFrame?.TotalMilliseconds:F0} ms after start");
         }
         return ExitOk;
     }

@@ -19,6 +19,8 @@ public sealed record Options
     public bool Windowed { get; init; }
     public bool Fullscreen { get; init; }
     public string? Font { get; init; }
+    public string? League { get; init; }
+    public bool Offline { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 }
@@ -79,6 +81,14 @@ public static class OptionsParser
         HelpName = "WIDTHxHEIGHT",
     };
 
+    public static readonly Option<string?> League = new("--league")
+    {
+        Description = "Team league server to use (default: one started inside the game, kept in the data folder).",
+        HelpName = "URL",
+    };
+
+    public static readonly Option<bool> Offline = new("--offline") { Description = "Play without the team league." };
+
     static OptionsParser()
     {
         Lang.AcceptOnlyFromAmong("en", "tr");
@@ -88,6 +98,14 @@ public static class OptionsParser
             if (r.GetValueOrDefault<int?>() is int n)
             {
                 Positive(r, n, allowZero: false);
+            }
+        });
+        League.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string?>();
+            if (v != null && Tetrad.Game.League.LeagueAddresses.TryParseBase(v, out var problem) == null)
+            {
+                r.AddError("--league: " + problem);
             }
         });
         Size.Validators.Add(r =>
@@ -123,13 +141,17 @@ public static class OptionsParser
     {
         var root = new RootCommand("Tetrad: a card game of four elements and two results.")
         {
-            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Size,
+            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Size, League, Offline,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(Windowed) && r.GetValue(Fullscreen))
             {
                 r.AddError("--windowed and --fullscreen cannot be used together.");
+            }
+            if (r.GetValue(Offline) && r.GetValue(League) != null)
+            {
+                r.AddError("--league and --offline cannot be used together.");
             }
         });
         root.SetAction(result => run(Bind(result)));
@@ -151,6 +173,8 @@ public static class OptionsParser
             Windowed = r.GetValue(Windowed),
             Fullscreen = r.GetValue(Fullscreen),
             Font = r.GetValue(Font),
+            League = r.GetValue(League),
+            Offline = r.GetValue(Offline),
             Width = w,
             Height = h,
         };
