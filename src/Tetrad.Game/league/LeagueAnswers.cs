@@ -71,6 +71,16 @@ public static class LeagueAnswers
     }
 
     /// <summary>
+    /// Nicknames: a bracketed list; anything else (an error page, a cut-off text) is unreadable and
+    /// gives null.
+    /// </summary>
+    public static List<(string Nickname, int Team)>? TryReadNicknames(string? body)
+    {
+        var t = body?.Trim();
+        return t is ['[', .., ']'] ? ReadNicknames(t) : null;
+    }
+
+    /// <summary>
     /// Nicknames: without "[" and "]", split at ","; each piece without double quotes is
     /// "nickname|Team". Pieces whose team is not exactly Kireg, Palua or Suis are skipped.
     /// </summary>

@@ -47,10 +47,15 @@ public sealed class LeagueClient : IDateSource, IDisposable
     public int RequestsStarted => requestsStarted;
     private int requestsStarted;
 
+    /// <summary>Requests started that have neither an answer nor a failure yet.</summary>
+    public int Pending => Volatile.Read(ref pending);
+    private int pending;
+
     /// <summary>Starts GET base + <paramref name="path"/> on <paramref name="service"/>.</summary>
     public LeagueRequest Get(LeagueService service, string path)
     {
         Interlocked.Increment(ref requestsStarted);
+        Interlocked.Increment(ref pending);
         return new LeagueRequest(Fetch(service, path));
     }
 
@@ -83,6 +88,10 @@ public sealed class LeagueClient : IDateSource, IDisposable
             // No network, a refused connection, a time-out, a cut-off or oversized body, or an embedded
             // server that did not start: there is nothing to read, and the game goes on without it.
             return null;
+        }
+        finally
+        {
+            Interlocked.Decrement(ref pending);
         }
     }
 

@@ -67,7 +67,11 @@ public sealed partial class UserProfile
             yield break;
         }
         LeagueClient.lc?.Warn("nicknames: " + LeagueLog.Printable(body));
-        foreach (var (nickname, team) in LeagueAnswers.ReadNicknames(body))
+        if (LeagueAnswers.TryReadNicknames(body) is not { } names)
+        {
+            yield break;
+        }
+        foreach (var (nickname, team) in names)
         {
             (team switch
             {

@@ -1,5 +1,6 @@
 using Tetrad.Engine;
 using Tetrad.Game;
+using Tetrad.Game.League;
 
 namespace Tetrad.Game.Tests;
 
@@ -12,9 +13,10 @@ namespace Tetrad.Game.Tests;
 public sealed class MatchFixture : IDisposable
 {
     public MatchFixture(int seed = 1, Action<Settings>? configure = null, bool scriptedOpponent = true,
-        float frameTime = 1f / 60f, bool waitForDeal = true)
+        float frameTime = 1f / 60f, bool waitForDeal = true, LeagueClient? league = null)
     {
         Host = new HeadlessHost(seed, frameTime);
+        LeagueClient.lc = league;
         GameScenes.Register(Host.Context.Scenes);
         Host.LoadScene(GameScenes.Menu);
         var st = Settings.st ?? throw new InvalidOperationException("The start scene made no options controller.");
