@@ -14,6 +14,9 @@ public sealed class LeagueOptions
     /// <summary>PostgreSQL connection string (or ConnectionStrings:League).</summary>
     public string? Postgres { get; set; }
 
+    /// <summary>Most PostgreSQL connections one server instance holds; keep the sum over instances below the database's limit.</summary>
+    public int PostgresMaxConnections { get; set; } = 20;
+
     /// <summary>Reports (scores, joins, registrations) one client address may make per window.</summary>
     public int ReportsPerWindow { get; set; } = 60;
 

@@ -93,7 +93,7 @@ public static class LeagueServer
                 throw new InvalidOperationException(
                     "League:Store is postgres but no connection string is set (League:Postgres or ConnectionStrings:League).");
             }
-            return new PostgresLeagueStore(options.Postgres);
+            return new PostgresLeagueStore(options.Postgres, options.PostgresMaxConnections);
         }
         if (kind is not ("" or "sqlite"))
         {
@@ -104,10 +104,12 @@ public static class LeagueServer
 
     private static void Check(LeagueOptions o)
     {
-        if (o.ReportsPerWindow < 1 || o.WindowSeconds <= 0 || double.IsNaN(o.WindowSeconds) || o.MaxNicknames < 0)
+        if (o.ReportsPerWindow < 1 || o.WindowSeconds <= 0 || double.IsNaN(o.WindowSeconds) || o.MaxNicknames < 0 ||
+            o.PostgresMaxConnections < 1)
         {
             throw new InvalidOperationException(
-                "League:ReportsPerWindow must be 1 or more, League:WindowSeconds above 0 and League:MaxNicknames 0 or more.");
+                "League:ReportsPerWindow must be 1 or more, League:WindowSeconds above 0, League:MaxNicknames 0 or more " +
+                "and League:PostgresMaxConnections 1 or more.");
         }
     }
 

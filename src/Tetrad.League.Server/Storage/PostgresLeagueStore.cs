@@ -13,9 +13,18 @@ public sealed class PostgresLeagueStore : ILeagueStore
 
     private readonly NpgsqlDataSource data;
 
-    public PostgresLeagueStore(string connectionString)
+    /// <param name="maxConnections">
+    /// Connections this instance opens at most; requests beyond wait for a free one instead of failing
+    /// at the database's own connection limit.
+    /// </param>
+    public PostgresLeagueStore(string connectionString, int maxConnections = 20)
     {
-        data = NpgsqlDataSource.Create(connectionString);
+        var builder = new NpgsqlConnectionStringBuilder(connectionString) { MaxPoolSize = maxConnections };
+        if (builder.MinPoolSize > maxConnections)
+        {
+            builder.MinPoolSize = maxConnections;
+        }
+        data = NpgsqlDataSource.Create(builder.ConnectionString);
     }
 
     public string Kind => "postgres";
