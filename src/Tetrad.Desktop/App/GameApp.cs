@@ -169,7 +169,11 @@ public static class GameApp
                 SaveScreenshot(options.Screenshot);
             }
             Raylib.EndDrawing();
-            firstFrame ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
+            if (firstFrame == null)
+            {
+                firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                league.StartEmbedded();
+            }
             if (last)
             {
                 break;

@@ -13,12 +13,15 @@ public sealed class LeagueConnection : IDisposable
     /// <summary>File of the embedded league in the data folder.</summary>
     public const string DatabaseFile = "league.db";
 
-    private readonly Task<RunningLeagueServer>? server;
+    private readonly string? embeddedPath;
+    private readonly TaskCompletionSource<LeagueAddresses>? embeddedAddresses;
+    private Task<RunningLeagueServer>? server;
 
-    private LeagueConnection(LeagueClient? client, Task<RunningLeagueServer>? server)
+    private LeagueConnection(LeagueClient? client, string? embeddedPath = null, TaskCompletionSource<LeagueAddresses>? addresses = null)
     {
         Client = client;
-        this.server = server;
+        this.embeddedPath = embeddedPath;
+        embeddedAddresses = addresses;
     }
 
     /// <summary>The client the game talks through, or null offline.</summary>
@@ -31,31 +34,52 @@ public sealed class LeagueConnection : IDisposable
     {
         if (options.Offline)
         {
-            return new LeagueConnection(null, null);
+            return new LeagueConnection(null);
         }
         if (options.League != null)
         {
             var url = LeagueAddresses.TryParseBase(options.League, out var problem)
                       ?? throw new ArgumentException(problem, nameof(options));
-            return new LeagueConnection(new LeagueClient(LeagueAddresses.At(url)), null);
+            return new LeagueConnection(new LeagueClient(LeagueAddresses.At(url)));
         }
-        var path = Path.Combine(dataDir, DatabaseFile);
-        var server = Task.Run(() => RunningLeagueServer.StartEmbeddedAsync(path));
-        var addresses = server.ContinueWith(t =>
+        var addresses = new TaskCompletionSource<LeagueAddresses>(TaskCreationOptions.RunContinuationsAsynchronously);
+        return new LeagueConnection(new LeagueClient(addresses.Task), Path.Combine(dataDir, DatabaseFile), addresses);
+    }
+
+    /// <summary>
+    /// Starts the embedded server in the background, once the first frame is on screen so its start-up
+    /// work does not compete with the window's; requests made before it listens wait for it.
+    /// </summary>
+    public void StartEmbedded()
+    {
+        if (embeddedPath == null || embeddedAddresses == null || server != null)
         {
-            if (!t.IsCompletedSuccessfully)
+            return;
+        }
+        var path = embeddedPath;
+        var addresses = embeddedAddresses;
+        server = Task.Run(async () =>
+        {
+            try
             {
-                Console.Error.WriteLine("tetrad: the team league could not start, playing without it: " +
-                                        t.Exception?.GetBaseException().Message);
+                var running = await RunningLeagueServer.StartEmbeddedAsync(path).ConfigureAwait(false);
+                addresses.SetResult(LeagueAddresses.At(running.Address));
+                return running;
             }
-            return LeagueAddresses.At(t.Result.Address);
-        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-        return new LeagueConnection(new LeagueClient(addresses), server);
+            catch (Exception e)
+            {
+                Console.Error.WriteLine("tetrad: the team league could not start, playing without it: " + e.GetBaseException().Message);
+                addresses.SetException(e);
+                throw;
+            }
+        });
     }
 
     public void Dispose()
     {
         Client?.Dispose();
+        // Requests still waiting for a server that never started end as failed.
+        embeddedAddresses?.TrySetCanceled();
         if (server == null)
         {
             return;
