@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+using System.Globalization;
+using Tetrad.League.Server;
+
+// Loopback load on the league server: requests per second of getAll and sendScore on SQLite (and on
+// PostgreSQL when TETRAD_TEST_POSTGRES holds a connection string), against a bare minimal-API
+// endpoint that returns a constant, all measured in the same run. Bounded: each case runs a fixed
+// time with a fixed number of workers, on 127.0.0.1 only.
+//   dotnet run -c Release --project bench/Tetrad.Bench.League -- [seconds per case] [workers]
+var seconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 5;
+var workers = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 32;
+seconds = Math.Clamp(seconds, 1, 60);
+workers = Math.Clamp(workers, 1, 256);
+
+var bareBuilder = WebApplication.CreateSlimBuilder();
+bareBuilder.Logging.ClearProviders();
+bareBuilder.WebHost.UseUrls("http://127.0.0.1:0");
+var bare = bareBuilder.Build();
+const string Constant = "{\"kiregCount\":12,\"paluaCount\":7,\"suisCount\":9,\"kiregScore\":340,\"paluaScore\":512,\"suisScore\":128}";
+bare.MapGet("/getAll", () => Results.Text(Constant, "application/json; charset=utf-8"));
+await bare.StartAsync();
+var bareUri = LeagueServer.Addresses(bare)[0];
+
+var dir = Directory.CreateTempSubdirectory("tetrad-league-bench-");
+var stores = new List<(string Name, Dictionary<string, string?> Settings)>
+{
+    ("sqlite", new() { ["League:Store"] = "sqlite", ["League:SqlitePath"] = Path.Combine(dir.FullName, "league.db") }),
+};
+if (Environment.GetEnvironmentVariable("TETRAD_TEST_POSTGRES") is { Length: > 0 } pg)
+{
+    stores.Add(("postgres", new() { ["League:Store"] = "postgres", ["League:Postgres"] = pg }));
+}
+else
+{
+    Console.WriteLine("(PostgreSQL skipped: set TETRAD_TEST_POSTGRES to a connection string)");
+}
+
+Console.WriteLine($"{workers} workers, {seconds:F0} s per case, loopback, {Environment.ProcessorCount} cores");
+var bareRate = await Load(bareUri, "getAll", seconds, workers);
+Console.WriteLine($"bare constant endpoint   {bareRate,10:F0} req/s");
+foreach (var (name, settings) in stores)
+{
+    settings["League:ReportsPerWindow"] = "100000000";
+    await using var server = await RunningLeagueServer.StartAsync(new LeagueServerSetup
+    {
+        Isolated = true,
+        ListenUrl = "http://127.0.0.1:0",
+        Settings = settings,
+    });
+    var all = await Load(server.Address, "getAll", seconds, workers);
+    var send = await Load(server.Address, "sendScore/kiregScore/1", seconds, workers);
+    Console.WriteLine($"{name,-8} getAll          {all,10:F0} req/s  ({all / bareRate:P0} of bare)");
+    Console.WriteLine($"{name,-8} sendScore       {send,10:F0} req/s");
+}
+// Once more at the end: the machine's load can drift during the run.
+var bareAgain = await Load(bareUri, "getAll", seconds, workers);
+Console.WriteLine($"bare constant endpoint   {bareAgain,10:F0} req/s (again, at the end)");
+await bare.StopAsync();
+dir.Delete(recursive: true);
+return 0;
+
+static async Task<double> Load(Uri root, string path, double seconds, int workers)
+{
+    using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = workers }) { BaseAddress = root };
+    // Warm-up: connections, JIT, the store's first queries.
+    for (var i = 0; i < 200; i++)
+    {
+        (await http.GetAsync(path)).EnsureSuccessStatusCode();
+    }
+    long done = 0;
+    long failed = 0;
+    var clock = Stopwatch.StartNew();
+    var end = TimeSpan.FromSeconds(seconds);
+    await Task.WhenAll(Enumerable.Range(0, workers).Select(async _ =>
+    {
+        while (clock.Elapsed < end)
+        {
+            using var r = await http.GetAsync(path);
+            await r.Content.ReadAsStringAsync();
+            if (r.IsSuccessStatusCode)
+            {
+                Interlocked.Increment(ref done);
+            }
+            else
+            {
+                Interlocked.Increment(ref failed);
+            }
+        }
+    }));
+    var elapsed = clock.Elapsed.TotalSeconds;
+    if (failed > 0)
+    {
+        Console.WriteLine($"  ({failed} failed answers on {path})");
+    }
+    return done / elapsed;
+}
