@@ -1,9 +1,9 @@
 using System.Diagnostics;
+using System.Globalization;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
-using System.Globalization;
 using Tetrad.League.Server;
 
 // Loopback load on the league server: requests per second of getAll and sendScore on SQLite (and on

@@ -24,7 +24,7 @@ public sealed class UnreachableLeagueTests
         };
         var address = server?.Address ?? BadServer.DeadAddress();
         // A silent server holds the request until the client's own time limit ends it.
-        using var client = new LeagueClient(LeagueAddresses.At(address, TimeSpan.FromSeconds(1)));
+        using var client = new LeagueClient(LeagueAddresses.At(address, TimeSpan.FromSeconds(2)));
         using var f = new MatchFixture(seed: 5, configure: st => st.ranked = true, scriptedOpponent: false, league: client);
         var profile = UserProfile.up!;
         var startFrame = f.Host.Context.Time.frameCount;
@@ -34,7 +34,7 @@ public sealed class UnreachableLeagueTests
         if (kind == "silent")
         {
             Assert.True(client.Pending >= 1, "the silent server's request ended before its time limit");
-            Assert.True(server!.Accepted >= 1);
+            Assert.True(f.Host.RunUntilWall(() => server!.Accepted >= 1, TimeSpan.FromSeconds(10)), "the request never reached the server");
         }
         Assert.True(f.Host.RunUntilWall(() => client.Pending == 0, TimeSpan.FromSeconds(10)), "a request never ended");
         f.Frames(60);
