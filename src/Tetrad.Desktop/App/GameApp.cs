@@ -134,6 +134,7 @@ public static class GameApp
         var clock = Stopwatch.StartNew();
         var frames = 0;
         TimeSpan? firstFrame = null;
+        TimeSpan? leagueAnswered = null;
         var langApplied = options.Lang == null;
         while (!(bool)Raylib.WindowShouldClose() && !host.Platform.QuitRequested)
         {
@@ -174,6 +175,10 @@ public static class GameApp
                 firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
                 league.StartEmbedded();
             }
+            if (leagueAnswered == null && UserProfile.up is { connected: true })
+            {
+                leagueAnswered = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            }
             if (last)
             {
                 break;
@@ -183,7 +188,8 @@ public static class GameApp
         {
             var cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
             Console.WriteLine($"tetrad: {frames} frames in {clock.Elapsed.TotalSeconds:F2} s, process CPU {cpu:F2} s, " +
-                              $"{host.Errors.Count} behaviour errors, first frame {firstFrame?.TotalMilliseconds:F0} ms after start");
+                              $"{host.Errors.Count} behaviour errors, first frame {firstFrame?.TotalMilliseconds:F0} ms after start, " +
+                              (leagueAnswered is { } t ? $"league answered at {t.TotalMilliseconds:F0} ms" : "league did not answer"));
         }
         return ExitOk;
     }
