@@ -39,26 +39,55 @@ else
     Console.WriteLine("(PostgreSQL skipped: set TETRAD_TEST_POSTGRES to a connection string)");
 }
 
-Console.WriteLine($"{workers} workers, {seconds:F0} s per case, loopback, {Environment.ProcessorCount} cores");
-var bareRate = await Load(bareUri, "getAll", seconds, workers);
-Console.WriteLine($"bare constant endpoint   {bareRate,10:F0} req/s");
+var rounds = args.Length > 2 ? Math.Clamp(int.Parse(args[2], CultureInfo.InvariantCulture), 1, 10) : 3;
+Console.WriteLine($"{workers} workers, {seconds:F0} s per case, {rounds} interleaved rounds, loopback, {Environment.ProcessorCount} cores");
+var servers = new List<(string Name, RunningLeagueServer Server)>();
 foreach (var (name, settings) in stores)
 {
     settings["League:ReportsPerWindow"] = "100000000";
-    await using var server = await RunningLeagueServer.StartAsync(new LeagueServerSetup
+    // As configured by default (totals reused for a second between reports), and reading the store every time.
+    foreach (var (label, keep) in new[] { ("", "1"), (" uncached", "0") })
     {
-        Isolated = true,
-        ListenUrl = "http://127.0.0.1:0",
-        Settings = settings,
-    });
-    var all = await Load(server.Address, "getAll", seconds, workers);
-    var send = await Load(server.Address, "sendScore/kiregScore/1", seconds, workers);
-    Console.WriteLine($"{name,-8} getAll          {all,10:F0} req/s  ({all / bareRate:P0} of bare)");
-    Console.WriteLine($"{name,-8} sendScore       {send,10:F0} req/s");
+        servers.Add((name + label, await RunningLeagueServer.StartAsync(new LeagueServerSetup
+        {
+            Isolated = true,
+            ListenUrl = "http://127.0.0.1:0",
+            Settings = new Dictionary<string, string?>(settings) { ["League:TotalsCacheSeconds"] = keep },
+        })));
+    }
 }
-// Once more at the end: the machine's load can drift during the run.
-var bareAgain = await Load(bareUri, "getAll", seconds, workers);
-Console.WriteLine($"bare constant endpoint   {bareAgain,10:F0} req/s (again, at the end)");
+// A first, discarded run lets the thread pool grow to the load before anything is measured.
+await Load(bareUri, "getAll", 2, workers);
+var rates = new Dictionary<string, List<double>>();
+void Add(string key, double v) => (rates.TryGetValue(key, out var l) ? l : rates[key] = new List<double>()).Add(v);
+// Cases alternate within each round, so a change in the machine's load touches all of them alike.
+for (var r = 0; r < rounds; r++)
+{
+    Add("bare constant", await Load(bareUri, "getAll", seconds, workers));
+    foreach (var (name, server) in servers)
+    {
+        Add(name + " getAll", await Load(server.Address, "getAll", seconds, workers));
+        if (!name.EndsWith("uncached", StringComparison.Ordinal))
+        {
+            Add(name + " sendScore", await Load(server.Address, "sendScore/kiregScore/1", seconds, workers));
+        }
+    }
+}
+static double Median(List<double> v)
+{
+    var s = v.Order().ToList();
+    return s.Count % 2 == 1 ? s[s.Count / 2] : (s[(s.Count / 2) - 1] + s[s.Count / 2]) / 2;
+}
+var bareMedian = Median(rates["bare constant"]);
+foreach (var (key, values) in rates)
+{
+    var ratio = key.EndsWith("getAll", StringComparison.Ordinal) ? $"  {Median(values) / bareMedian:P0} of bare" : "";
+    Console.WriteLine($"{key,-26} median {Median(values),8:F0} req/s  (min {values.Min(),7:F0}, max {values.Max(),7:F0}){ratio}");
+}
+foreach (var (_, server) in servers)
+{
+    await server.DisposeAsync();
+}
 await bare.StopAsync();
 dir.Delete(recursive: true);
 return 0;

@@ -22,6 +22,9 @@ public sealed class LeagueOptions
 
     public double WindowSeconds { get; set; } = 60;
 
+    /// <summary>How long the totals answer is reused between reports through this instance (0: never).</summary>
+    public double TotalsCacheSeconds { get; set; } = 1;
+
     /// <summary>How many of the latest nicknames the list holds.</summary>
     public int MaxNicknames { get; set; } = 1000;
 }

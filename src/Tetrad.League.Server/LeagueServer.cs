@@ -60,6 +60,7 @@ public static class LeagueServer
         builder.Services.AddSingleton(Options.Create(options));
         builder.Services.AddSingleton(setup.Clock ?? TimeProvider.System);
         builder.Services.AddSingleton<ILeagueStore>(_ => CreateStore(options));
+        builder.Services.AddSingleton<TotalsCache>();
 
         builder.Services.AddRateLimiter(o =>
         {
@@ -105,11 +106,11 @@ public static class LeagueServer
     private static void Check(LeagueOptions o)
     {
         if (o.ReportsPerWindow < 1 || o.WindowSeconds <= 0 || double.IsNaN(o.WindowSeconds) || o.MaxNicknames < 0 ||
-            o.PostgresMaxConnections < 1)
+            o.PostgresMaxConnections < 1 || o.TotalsCacheSeconds < 0 || double.IsNaN(o.TotalsCacheSeconds))
         {
             throw new InvalidOperationException(
-                "League:ReportsPerWindow must be 1 or more, League:WindowSeconds above 0, League:MaxNicknames 0 or more " +
-                "and League:PostgresMaxConnections 1 or more.");
+                "League:ReportsPerWindow must be 1 or more, League:WindowSeconds above 0, League:MaxNicknames 0 or more, " +
+                "League:PostgresMaxConnections 1 or more and League:TotalsCacheSeconds 0 or more.");
         }
     }
 
@@ -161,8 +162,8 @@ internal static class LeagueEndpoints
     {
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tetrad.League");
 
-        app.MapGet("/getAll", async (ILeagueStore store, CancellationToken ct) =>
-            Results.Text(TotalsJson(await store.GetTotalsAsync(ct)), Json));
+        app.MapGet("/getAll", async (TotalsCache totals, CancellationToken ct) =>
+            Results.Text(await totals.GetJsonAsync(ct), Json));
 
         app.MapGet("/getNicks", async (ILeagueStore store, IOptions<LeagueOptions> o, CancellationToken ct) =>
             Results.Text(NicknamesJson(await store.GetNicknamesAsync(o.Value.MaxNicknames, ct)), Json));
@@ -175,7 +176,8 @@ internal static class LeagueEndpoints
                 ? Results.Text("{\"status\":\"ok\",\"store\":\"" + store.Kind + "\"}", Json)
                 : Results.Text("{\"status\":\"unavailable\"}", Json, statusCode: StatusCodes.Status503ServiceUnavailable));
 
-        app.MapGet("/sendScore/{teamScore}/{points}", async (string teamScore, string points, ILeagueStore store, CancellationToken ct) =>
+        app.MapGet("/sendScore/{teamScore}/{points}", async (string teamScore, string points, ILeagueStore store, TotalsCache totals,
+            CancellationToken ct) =>
         {
             var team = LeagueRules.TeamOfWord(teamScore, "Score");
             if (team == 0)
@@ -187,11 +189,12 @@ internal static class LeagueEndpoints
                 return Reject(log, reason!, points);
             }
             await store.AddScoreAsync(team, n, ct);
+            totals.Invalidate();
             log.LogDebug("score {Points} for team {Team}", n, team);
             return Results.Text("ok");
         }).RequireRateLimiting(LeagueServer.ReportsPolicy);
 
-        app.MapGet("/sendCount/{teamCount}", async (string teamCount, ILeagueStore store, CancellationToken ct) =>
+        app.MapGet("/sendCount/{teamCount}", async (string teamCount, ILeagueStore store, TotalsCache totals, CancellationToken ct) =>
         {
             var team = LeagueRules.TeamOfWord(teamCount, "Count");
             if (team == 0)
@@ -199,6 +202,7 @@ internal static class LeagueEndpoints
                 return Reject(log, "unknown team", teamCount);
             }
             await store.AddMemberAsync(team, ct);
+            totals.Invalidate();
             log.LogDebug("one more player in team {Team}", team);
             return Results.Text("ok");
         }).RequireRateLimiting(LeagueServer.ReportsPolicy);

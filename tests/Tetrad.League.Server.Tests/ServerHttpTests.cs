@@ -63,6 +63,26 @@ public sealed class ServerHttpTests
         Assert.Equal((HttpStatusCode.OK, "{\"date\":\"18.12.2025\"}"), await http.Get("getDate"));
     }
 
+    [Theory]
+    [InlineData("3600", "{\"kiregCount\":0,\"paluaCount\":0,\"suisCount\":0,\"kiregScore\":0,\"paluaScore\":0,\"suisScore\":0}")]
+    [InlineData("0", "{\"kiregCount\":0,\"paluaCount\":0,\"suisCount\":0,\"kiregScore\":0,\"paluaScore\":5,\"suisScore\":0}")]
+    public async Task Totals_are_reused_until_a_report_comes_through_this_server(string keep, string whileKept)
+    {
+        using var db = TestDatabase.Sqlite();
+        await using var server = await TestServer.Start(db, new Dictionary<string, string?> { ["League:TotalsCacheSeconds"] = keep });
+        using var http = TestServer.Client(server.Address);
+        await http.Get("getAll");
+
+        // Another instance on the same database adds 5 behind this one's back.
+        await server.Store.AddScoreAsync(2, 5, CancellationToken.None);
+        var seen = (await http.Get("getAll")).Body;
+        await http.Get("sendScore/kiregScore/1");
+        var after = (await http.Get("getAll")).Body;
+
+        Assert.Equal(whileKept, seen);
+        Assert.Equal("{\"kiregCount\":0,\"paluaCount\":0,\"suisCount\":0,\"kiregScore\":1,\"paluaScore\":5,\"suisScore\":0}", after);
+    }
+
     [Fact]
     public async Task Health_reports_the_store()
     {
