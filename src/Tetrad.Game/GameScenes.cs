@@ -1,4 +1,8 @@
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Effects;
+using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
 
 namespace Tetrad.Game;
 

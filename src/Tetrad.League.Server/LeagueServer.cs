@@ -120,8 +120,10 @@ public static class LeagueServer
         var store = app.Services.GetRequiredService<ILeagueStore>();
         await store.InitialiseAsync(ct).ConfigureAwait(false);
         await app.StartAsync(ct).ConfigureAwait(false);
-        app.Logger.LogInformation("league server: {Store} store, listening on {Addresses}", store.Kind,
-            string.Join(", ", Addresses(app)));
+        if (app.Logger.IsEnabled(LogLevel.Information))
+        {
+            Log.Listening(app.Logger, store.Kind, string.Join(", ", Addresses(app)));
+        }
     }
 
     /// <summary>The addresses actually bound (a port 0 becomes the port the system gave).</summary>
@@ -190,7 +192,7 @@ internal static class LeagueEndpoints
             }
             await store.AddScoreAsync(team, n, ct);
             totals.Invalidate();
-            log.LogDebug("score {Points} for team {Team}", n, team);
+            Log.Score(log, n, team);
             return Results.Text("ok");
         }).RequireRateLimiting(LeagueServer.ReportsPolicy);
 
@@ -203,7 +205,7 @@ internal static class LeagueEndpoints
             }
             await store.AddMemberAsync(team, ct);
             totals.Invalidate();
-            log.LogDebug("one more player in team {Team}", team);
+            Log.Member(log, team);
             return Results.Text("ok");
         }).RequireRateLimiting(LeagueServer.ReportsPolicy);
 
@@ -226,7 +228,10 @@ internal static class LeagueEndpoints
 
     private static IResult Reject(ILogger log, string reason, string value)
     {
-        log.LogDebug("rejected: {Reason} ({Value})", reason, Printable(value));
+        if (log.IsEnabled(LogLevel.Debug))
+        {
+            Log.Rejected(log, reason, Printable(value));
+        }
         return Results.Text(reason, statusCode: StatusCodes.Status400BadRequest);
     }
 

@@ -24,8 +24,8 @@ public sealed class RunningLeagueServer : IAsyncDisposable
         try
         {
             await LeagueServer.StartAsync(app, ct).ConfigureAwait(false);
-            var address = LeagueServer.Addresses(app).FirstOrDefault()
-                          ?? throw new InvalidOperationException("The league server reported no address.");
+            var addresses = LeagueServer.Addresses(app);
+            var address = addresses.Count > 0 ? addresses[0] : throw new InvalidOperationException("The league server reported no address.");
             return new RunningLeagueServer(app, address);
         }
         catch

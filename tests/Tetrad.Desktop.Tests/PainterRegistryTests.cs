@@ -1,5 +1,6 @@
 using Tetrad.Desktop.Art;
 using Tetrad.Game;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Desktop.Tests;
 

@@ -1,6 +1,8 @@
 using Tetrad.Engine;
 using Tetrad.Game;
+using Tetrad.Game.Configuration;
 using Tetrad.Game.League;
+using Tetrad.Game.Profile;
 
 namespace Tetrad.League.Server.Tests;
 
@@ -118,7 +120,7 @@ public sealed class GameAgainstServerTests
             Assert.True(File.Exists(path));
             await using var again = await RunningLeagueServer.StartEmbeddedAsync(path);
             using var http2 = TestServer.Client(again.Address);
-            Assert.EndsWith("\"suisScore\":6}", (await http2.Get("getAll")).Body);
+            Assert.EndsWith("\"suisScore\":6}", (await http2.Get("getAll")).Body, StringComparison.Ordinal);
         }
         finally
         {

@@ -105,9 +105,9 @@ public sealed class StoreTests
         Assert.IsType<PostgresLeagueStore>(LeagueServer.CreateStore(new LeagueOptions { Postgres = "Host=127.0.0.1" }));
         Assert.IsType<SqliteLeagueStore>(LeagueServer.CreateStore(new LeagueOptions { Store = "sqlite", Postgres = "Host=127.0.0.1" }));
         var none = Assert.Throws<InvalidOperationException>(() => LeagueServer.CreateStore(new LeagueOptions { Store = "postgres" }));
-        Assert.Contains("connection string", none.Message);
+        Assert.Contains("connection string", none.Message, StringComparison.Ordinal);
         var unknown = Assert.Throws<InvalidOperationException>(() => LeagueServer.CreateStore(new LeagueOptions { Store = "mysql" }));
-        Assert.Contains("mysql", unknown.Message);
+        Assert.Contains("mysql", unknown.Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -123,6 +123,6 @@ public sealed class StoreTests
             Isolated = true,
             Settings = new Dictionary<string, string?> { [key] = value },
         }));
-        Assert.Contains(key, e.Message);
+        Assert.Contains(key, e.Message, StringComparison.Ordinal);
     }
 }

@@ -1,7 +1,8 @@
 using System.Collections;
 using Tetrad.Game.League;
+using Tetrad.Game.Profile;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 /// <summary>The match's team-score report; it runs on the match and ends when the scene is left.</summary>
 public sealed partial class Manager

@@ -1,8 +1,9 @@
 using System.Collections;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 using Tetrad.Game.League;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Profile;
 
 /// <summary>The profile's side of the team league: team totals, nicknames and abandoned-match points.</summary>
 public sealed partial class UserProfile

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Tests.League;
 

@@ -1,4 +1,5 @@
 using Tetrad.Engine;
+using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Tests.League;
 

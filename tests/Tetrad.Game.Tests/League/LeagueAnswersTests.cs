@@ -1,4 +1,5 @@
 using Tetrad.Game.League;
+using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Tests.League;
 
@@ -159,6 +160,6 @@ public sealed class LeagueAnswersTests
     public void Unusable_base_addresses_are_refused_with_a_reason(string text)
     {
         Assert.Null(LeagueAddresses.TryParseBase(text, out var problem));
-        Assert.Contains(text, problem);
+        Assert.Contains(text, problem, StringComparison.Ordinal);
     }
 }

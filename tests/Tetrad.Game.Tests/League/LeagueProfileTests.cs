@@ -1,6 +1,8 @@
 using System.Net;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 using Tetrad.Game.League;
+using Tetrad.Game.Profile;
 using Tetrad.Game.Tests.Profile;
 
 namespace Tetrad.Game.Tests.League;

@@ -1,4 +1,5 @@
 using Tetrad.Game.League;
+using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Tests.League;
 

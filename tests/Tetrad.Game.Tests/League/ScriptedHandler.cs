@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Tests.League;
 
@@ -34,7 +35,7 @@ public sealed class ScriptedHandler : HttpMessageHandler
         return this;
     }
 
-    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         var path = request.RequestUri!.AbsolutePath.TrimStart('/');
         lock (sent)
@@ -43,7 +44,7 @@ public sealed class ScriptedHandler : HttpMessageHandler
         }
         if (Held.TryGetValue(path, out var gate))
         {
-            await gate.Task.WaitAsync(ct).ConfigureAwait(false);
+            await gate.Task.WaitAsync(cancellationToken).ConfigureAwait(false);
         }
         if (!answers.TryGetValue(path, out var a))
         {

@@ -1,4 +1,6 @@
 using Tetrad.Game.League;
+using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Tests.League;
 

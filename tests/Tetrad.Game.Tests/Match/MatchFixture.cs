@@ -1,6 +1,8 @@
 using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Configuration;
 using Tetrad.Game.League;
+using Tetrad.Game.Match;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Tests;
 
