@@ -14,7 +14,6 @@ public sealed class LeagueClient : IDateSource, IDisposable
 
     private readonly Task<LeagueAddresses> addresses;
     private readonly HttpClient http;
-    private readonly bool ownsHttp;
 
     public LeagueClient(LeagueAddresses addresses, HttpMessageHandler? handler = null)
         : this(Task.FromResult(addresses), handler)
@@ -24,7 +23,6 @@ public sealed class LeagueClient : IDateSource, IDisposable
     public LeagueClient(Task<LeagueAddresses> addresses, HttpMessageHandler? handler = null)
     {
         this.addresses = addresses;
-        ownsHttp = true;
         http = handler == null
             ? new HttpClient(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
             : new HttpClient(handler, disposeHandler: false);
@@ -98,13 +96,7 @@ public sealed class LeagueClient : IDateSource, IDisposable
     /// <summary>Today's date from the date service.</summary>
     public IDateRequest RequestDate() => new DateRequest(Get(LeagueService.Date, LeaguePaths.Date));
 
-    public void Dispose()
-    {
-        if (ownsHttp)
-        {
-            http.Dispose();
-        }
-    }
+    public void Dispose() => http.Dispose();
 
     private sealed class DateRequest(LeagueRequest request) : IDateRequest
     {
