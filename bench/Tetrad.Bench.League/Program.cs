@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
+using Npgsql;
 using Tetrad.League.Server;
 
 // Loopback load on the league server: requests per second of getAll and sendScore on SQLite (and on
@@ -30,9 +31,14 @@ var stores = new List<(string Name, Dictionary<string, string?> Settings)>
 {
     ("sqlite", new() { ["League:Store"] = "sqlite", ["League:SqlitePath"] = Path.Combine(dir.FullName, "league.db") }),
 };
+string? pgSchema = null;
 if (Environment.GetEnvironmentVariable("TETRAD_TEST_POSTGRES") is { Length: > 0 } pg)
 {
-    stores.Add(("postgres", new() { ["League:Store"] = "postgres", ["League:Postgres"] = pg }));
+    // A schema of its own, dropped at the end: the run leaves the database as it found it.
+    pgSchema = "bench_" + Guid.NewGuid().ToString("N");
+    await Pg(pg, $"CREATE SCHEMA {pgSchema};");
+    var inSchema = new NpgsqlConnectionStringBuilder(pg) { SearchPath = pgSchema }.ConnectionString;
+    stores.Add(("postgres", new() { ["League:Store"] = "postgres", ["League:Postgres"] = inSchema }));
 }
 else
 {
@@ -90,7 +96,20 @@ foreach (var (_, server) in servers)
 }
 await bare.StopAsync();
 dir.Delete(recursive: true);
+if (pgSchema != null)
+{
+    NpgsqlConnection.ClearAllPools();
+    await Pg(Environment.GetEnvironmentVariable("TETRAD_TEST_POSTGRES")!, $"DROP SCHEMA {pgSchema} CASCADE;");
+}
 return 0;
+
+static async Task Pg(string connection, string sql)
+{
+    await using var c = new NpgsqlConnection(connection);
+    await c.OpenAsync();
+    await using var cmd = new NpgsqlCommand(sql, c);
+    await cmd.ExecuteNonQueryAsync();
+}
 
 static async Task<double> Load(Uri root, string path, double seconds, int workers)
 {

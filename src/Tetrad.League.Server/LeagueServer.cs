@@ -148,7 +148,17 @@ public static class LeagueServer
         }
         await using (app.ConfigureAwait(false))
         {
-            await StartAsync(app).ConfigureAwait(false);
+            try
+            {
+                await StartAsync(app).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException
+                                          or System.Net.Sockets.SocketException or InvalidOperationException)
+            {
+                // A database that cannot be reached or created, or an address already in use: say which, plainly.
+                await Console.Error.WriteLineAsync("league server: could not start: " + e.Message).ConfigureAwait(false);
+                return 1;
+            }
             await app.WaitForShutdownAsync().ConfigureAwait(false);
         }
         return 0;
