@@ -19,8 +19,11 @@ public class FrameBenchmarks : IDisposable
     private HeadlessHost host = null!;
     private FrameBuilder builder = null!;
 
-    /// <summary>The full-table preview (40 cards, panels), or the game's own match scene after its deal.</summary>
-    [Params("table", "match")]
+    /// <summary>
+    /// The full-table preview (40 cards, panels), the game's own match scene after its deal, or the
+    /// two-player scene in its first turn (after the hand-over screen was tapped).
+    /// </summary>
+    [Params("table", "match", "duel")]
     public string Scene { get; set; } = "table";
 
     [GlobalSetup]
@@ -38,6 +41,21 @@ public class FrameBenchmarks : IDisposable
         {
             Tetrad.Game.GameScenes.CreateSurvivors();
             host.LoadScene(Tetrad.Game.GameScenes.Match);
+        }
+        else if (Scene == "duel")
+        {
+            Tetrad.Game.GameScenes.CreateSurvivors();
+            host.LoadScene(Tetrad.Game.GameScenes.TwoPlayer);
+            host.Step(1f / 60f);
+            var dm = Tetrad.Game.Variants.DualManager.dm!;
+            dm.Ready(0);
+            dm.Ready(1);
+            for (var i = 0; i < 600 && !dm.nextTurn; i++)
+            {
+                host.Step(1f / 60f);
+            }
+            host.Context.Bind();
+            dm.NextTurn();
         }
         else
         {

@@ -12,7 +12,8 @@ if (args.Length > 0 && args[0] == "process")
 }
 if (args.Length > 0 && args[0] == "alloc")
 {
-    return AllocationReport.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000);
+    return AllocationReport.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000,
+        args.Length > 2 ? args[2] : "match");
 }
 if (args.Length > 0 && args[0] == "bare")
 {

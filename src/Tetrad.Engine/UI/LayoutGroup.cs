@@ -22,8 +22,10 @@ public abstract class LayoutGroup : Component
     public void Arrange()
     {
         var offset = 0f;
-        foreach (var child in transform.children)
+        // Indexed, not foreach: the children list is an interface, whose enumerator would be allocated every frame.
+        for (var i = 0; i < transform.childCount; i++)
         {
+            var child = transform.GetChild(i);
             if (!child.gameObject.activeSelf)
             {
                 continue;
