@@ -14,7 +14,7 @@ public sealed class MatchReportTests
         {
             st.ranked = ranked;
             st.aiLevel = 6;
-        }, league: client);
+        }, start: new StartOptions { League = client });
         return (f, handler, client);
     }
 

@@ -27,7 +27,7 @@ public sealed class UnreachableLeagueTests
         var address = server?.Address ?? BadServer.DeadAddress();
         // A silent server holds the request until the client's own time limit ends it.
         using var client = new LeagueClient(LeagueAddresses.At(address, TimeSpan.FromSeconds(2)));
-        using var f = new MatchFixture(seed: 5, configure: st => st.ranked = true, scriptedOpponent: false, league: client);
+        using var f = new MatchFixture(seed: 5, configure: st => st.ranked = true, scriptedOpponent: false, start: new StartOptions { League = client });
         var profile = UserProfile.up!;
         var startFrame = f.Host.Context.Time.frameCount;
 
