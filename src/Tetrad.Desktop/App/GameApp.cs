@@ -64,10 +64,17 @@ public static class GameApp
         Directory.CreateDirectory(dataDir);
         using var league = LeagueConnection.Open(options, dataDir);
         var platform = new DesktopPlatform();
+        // Saved games, achievements and leaderboards live in the data folder.
+        var services = new LocalGameServices(dataDir, options.Offline, platform.UserName);
+        if (options.PlayerName != null && services.SetPlayerName(options.PlayerName) is { } nameProblem)
+        {
+            Console.Error.WriteLine("tetrad: --player-name: " + nameProblem + ".");
+            return ExitStartupError;
+        }
         DesktopHost host;
         try
         {
-            host = GameStart.Start(StartOptionsOf(options, dataDir, extra, league.Client),
+            host = GameStart.Start(StartOptionsOf(options, dataDir, extra, services, league.Client),
                 (prefs, random) => new DesktopHost(prefs, random, platform));
         }
         catch (ArgumentException e)
@@ -106,13 +113,14 @@ public static class GameApp
 
     /// <summary>What the command line chooses of the game's start; the rest is the window's own.</summary>
     public static StartOptions StartOptionsOf(Options options, string dataDir, ExtraScenes? extra = null,
-        LeagueClient? league = null) => new()
+        IGameServices? services = null, LeagueClient? league = null) => new()
         {
             Scene = options.Scene,
             Seed = options.Seed,
             Language = options.Lang,
             DataDirectory = dataDir,
             MoreScenes = extra?.Register,
+            GameServices = services,
             League = league,
         };
 

@@ -21,6 +21,7 @@ public sealed record Options
     public string? Font { get; init; }
     public string? League { get; init; }
     public bool Offline { get; init; }
+    public string? PlayerName { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 }
@@ -75,6 +76,17 @@ public static class OptionsParser
         HelpName = "FILE",
     };
 
+    public static readonly Option<bool> Offline = new("--offline")
+    {
+        Description = "Play without signing in and without the team league: an offline profile that is not saved.",
+    };
+
+    public static readonly Option<string?> PlayerName = new("--player-name")
+    {
+        Description = "Set the player name that a shared league shows to other players (kept; \"\" goes back to the computer's user name).",
+        HelpName = "NAME",
+    };
+
     public static readonly Option<string?> Size = new("--size")
     {
         Description = "Window size in pixels (default 1280x720).",
@@ -86,8 +98,6 @@ public static class OptionsParser
         Description = "Team league server to use (default: one started inside the game, kept in the data folder).",
         HelpName = "URL",
     };
-
-    public static readonly Option<bool> Offline = new("--offline") { Description = "Play without the team league." };
 
     static OptionsParser()
     {
@@ -141,7 +151,7 @@ public static class OptionsParser
     {
         var root = new RootCommand("Tetrad: a card game of four elements and two results.")
         {
-            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Size, League, Offline,
+            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Size, League,
         };
         root.Validators.Add(r =>
         {
@@ -175,6 +185,7 @@ public static class OptionsParser
             Font = r.GetValue(Font),
             League = r.GetValue(League),
             Offline = r.GetValue(Offline),
+            PlayerName = r.GetValue(PlayerName),
             Width = w,
             Height = h,
         };
