@@ -112,7 +112,8 @@ public static class GameStart
     {
         ctx.Bind();
         // The profile takes its services when it is made, so its sign-in goes to them.
-        ProfilePlatform.Current = new ProfilePlatform { GameServices = o.GameServices, DateSource = o.DateSource };
+        // The league's date service is the daily check's date unless the start names another source.
+        ProfilePlatform.Current = new ProfilePlatform { GameServices = o.GameServices, DateSource = o.DateSource ?? o.League };
         ctx.ContentDirectory = o.ContentDirectory;
         ctx.DataDirectory = o.DataDirectory;
         // Before any scene: the profile asks for the team totals when it starts.

@@ -63,8 +63,6 @@ public sealed partial class UserProfile
         up = this;
         EnsurePrizePanel();
         StartMusic();
-        // The team totals are asked for at every start, whatever the sign-in's outcome.
-        SendRequest();
     }
 
     private void EnsurePrizePanel()
