@@ -1,4 +1,5 @@
 using Tetrad.Engine;
+using Tetrad.Game.Menu;
 
 namespace Tetrad.Game;
 
@@ -12,15 +13,25 @@ public static class GameScenes
 
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(Menu, "Menu", () => BuildMenu(scenes));
+        scenes.Register(Menu, "Menu", BuildMenu);
         scenes.Register(Match, "Match", () => MatchScene.Build());
     }
 
     /// <summary>
     /// The start scene: makes the controllers that live for the whole run (a second copy removes itself)
-    /// and, until the main menu is built here, opens a match at once.
+    /// and the main menu.
     /// </summary>
-    private static void BuildMenu(SceneManager scenes)
+    private static void BuildMenu()
+    {
+        CreateSurvivors();
+        MenuScene.Build();
+    }
+
+    /// <summary>
+    /// Starts a run straight at a match, past the menu (tests, the simulator, tools): makes the run-long
+    /// controllers and requests the match scene, which opens at the end of the next frame.
+    /// </summary>
+    public static void StartAtMatch(SceneManager scenes)
     {
         CreateSurvivors();
         scenes.LoadScene(Match);

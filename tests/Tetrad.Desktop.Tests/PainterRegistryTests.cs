@@ -12,7 +12,7 @@ public class PainterRegistryTests
     [InlineData("symbol-Ölüm", typeof(SymbolPainter), -1, "Ölüm")]
     [InlineData("symbol-Hayat-grey", typeof(SymbolPainter), -1, "Hayat-grey")]
     [InlineData("badge-4", typeof(BadgePainter), 4, "4")]
-    [InlineData("card-frame-3", typeof(CardFramePainter), 3, "3")]
+    [InlineData("card-frame-30", typeof(CardFramePainter), 30, "30")]
     [InlineData("pfp-12", typeof(PicturePainter), 12, "12")]
     [InlineData("icon-settings", typeof(NamedIconPainter), -1, "settings")]
     [InlineData(SpriteKeys.Icon, typeof(IconPainter), -1, "")]

@@ -24,6 +24,7 @@ public static class Painters
             .AddPrefix(SpriteKeys.SymbolPrefix, new SymbolPainter())
             .AddPrefix(SpriteKeys.BadgePrefix, new BadgePainter())
             .AddPrefix(SpriteKeys.PicturePrefix, new PicturePainter())
+            .AddPrefix(SpriteKeys.RankPrefix, new RankPainter())
             .Add(SpriteKeys.Place, new PlacePainter())
             .Add(SpriteKeys.PlaceTarget, new PlaceTargetPainter())
             .Add(SpriteKeys.HandSlot, new HandSlotPainter())
@@ -41,6 +42,6 @@ public static class Painters
             .Add(ToggleKey, new TogglePainter())
             .Add(CaretKey, new CaretPainter())
             .AddPrefix(BurstPrefix, new BurstPainter());
-        return r;
+        return FramePainters.AddTo(r);
     }
 }

@@ -16,7 +16,8 @@ public sealed class MatchFixture : IDisposable
     {
         Host = new HeadlessHost(seed, frameTime);
         GameScenes.Register(Host.Context.Scenes);
-        Host.LoadScene(GameScenes.Menu);
+        Host.Context.Bind();
+        GameScenes.StartAtMatch(Host.Context.Scenes);
         var st = Settings.st ?? throw new InvalidOperationException("The start scene made no options controller.");
         // The match scene is built at the end of the first frame and reads the boss and task choice
         // then; the options controller's own start in that frame restores the stored options, so the

@@ -144,7 +144,8 @@ public static class MatchSimulator
         // as the options panel stores them (slider position + 1).
         host.Context.Prefs.SetInt("ai", (o.Boss >= 0 ? 3 : o.Difficulty) + 1);
         host.Context.Prefs.SetInt("dcs", 1);
-        host.LoadScene(GameScenes.Menu);
+        host.Context.Bind();
+        GameScenes.StartAtMatch(host.Context.Scenes);
         var st = Settings.st ?? throw new InvalidOperationException("The start scene made no options controller.");
         st.dcSpeed = 0;
         st.gameMode = o.Mode;
