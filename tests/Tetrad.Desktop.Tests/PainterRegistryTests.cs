@@ -59,4 +59,15 @@ public class PainterRegistryTests
     [InlineData(14, "XIV")]
     [InlineData(0, "")]
     public void Roman_numerals(int n, string expected) => Assert.Equal(expected, RomanNumerals.For(n));
+
+    [Fact]
+    public void Every_card_frame_of_the_table_has_a_painter_of_its_own()
+    {
+        var frames = CosmeticsData.Load(Path.Combine(AppContext.BaseDirectory, "data")).cardFrames;
+        Assert.Equal(frames.Count, FramePainters.All.Length);
+        Assert.Equal(frames.Count, FramePainters.All.Select(p => p.Method).Distinct().Count());
+        var painters = frames.Select(f => Registry[Registry.Resolve(f.frame)]).ToList();
+        Assert.All(painters.Zip(frames), p => Assert.Equal(p.Second.frame, p.First.Key));
+        Assert.Equal(frames.Count, painters.Select(p => p.Painter).Distinct().Count());
+    }
 }
