@@ -5,7 +5,7 @@ namespace Tetrad.Bench.Frame;
 
 /// <summary>
 /// Which types a steady match frame allocates: the runtime's allocation samples (one per ~100 KB)
-/// counted by type over many frames. Run with: -- alloc
+/// counted by type over many frames. Run with: -- alloc [frames] [table|match|menu]
 /// </summary>
 public sealed class AllocationReport : EventListener
 {
@@ -32,9 +32,9 @@ public sealed class AllocationReport : EventListener
         }
     }
 
-    public static int Run(int frames)
+    public static int Run(int frames, string scene = "match")
     {
-        var bench = new FrameBenchmarks { Scene = "match" };
+        var bench = new FrameBenchmarks { Scene = scene };
         bench.Setup();
         var before = GC.GetAllocatedBytesForCurrentThread();
         using var report = new AllocationReport();

@@ -19,8 +19,11 @@ public class FrameBenchmarks
     private HeadlessHost host = null!;
     private FrameBuilder builder = null!;
 
-    /// <summary>The full-table preview (40 cards, panels), or the game's own match scene after its deal.</summary>
-    [Params("table", "match")]
+    /// <summary>
+    /// The full-table preview (40 cards, panels), the game's own match scene after its deal, or the main
+    /// menu of a returning player, idle, or with the store's frame list open and a frame selected.
+    /// </summary>
+    [Params("table", "match", "menu", "store")]
     public string Scene { get; set; } = "table";
 
     [GlobalSetup]
@@ -33,7 +36,25 @@ public class FrameBenchmarks
         host.Context.ContentDirectory = Path.Combine(AppContext.BaseDirectory, "data");
         PreviewScenes.Register(host.Context.Scenes);
         Tetrad.Game.GameScenes.Register(host.Context.Scenes);
-        if (Scene == "match")
+        if (Scene is "menu" or "store")
+        {
+            var prefs = host.Context.Prefs;
+            prefs.SetInt("firstSettings", 1);
+            prefs.SetInt("story", 1);
+            prefs.SetInt("tutorial", 1);
+            prefs.SetInt("team", 2);
+            host.LoadScene(Tetrad.Game.GameScenes.Menu);
+            if (Scene == "store")
+            {
+                host.StepFrames(2);
+                var menu = Tetrad.Game.Menu.MainMenu.mm!;
+                menu.OpenCloseStore();
+                menu.OpenStorePanels(Tetrad.Game.Menu.MainMenu.FrameList);
+                host.StepFrames(2);
+                menu.SelectCard(menu.storeCards.First(c => c._type == Tetrad.Game.Menu.StoreCard.type.frame && c.id == 8));
+            }
+        }
+        else if (Scene == "match")
         {
             Tetrad.Game.GameScenes.CreateSurvivors();
             host.LoadScene(Tetrad.Game.GameScenes.Match);

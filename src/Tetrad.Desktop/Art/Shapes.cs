@@ -83,10 +83,9 @@ public static class Shapes
     /// <summary>A filled convex polygon given as points around its outline.</summary>
     public static void Fan(ReadOnlySpan<Vector2> points, Rgba color)
     {
-        var col = C(color);
         for (var i = 1; i + 1 < points.Length; i++)
         {
-            Raylib.DrawTriangle(points[0], points[i], points[i + 1], col);
+            Triangle(points[0], points[i], points[i + 1], color);
         }
     }
 

@@ -348,8 +348,11 @@ public sealed class NamedIconPainter : IPainter
                     new Vector2(cx - (s * 0.12f), cy + (s * 0.2f)), ink);
                 break;
             case "store":
-                Shapes.Round(cx - (s * 0.22f), cy - (s * 0.08f), s * 0.44f, s * 0.32f, s * 0.04f, ink);
-                Shapes.Arc(cx, cy - (s * 0.08f), s * 0.09f, s * 0.09f + th, 180f, 360f, ink);
+                Shapes.Line(cx - (s * 0.3f), cy - (s * 0.2f), cx - (s * 0.2f), cy - (s * 0.2f), th * 0.8f, ink);
+                Shapes.Fan([new Vector2(cx - (s * 0.2f), cy - (s * 0.14f)), new Vector2(cx + (s * 0.28f), cy - (s * 0.14f)),
+                    new Vector2(cx + (s * 0.2f), cy + (s * 0.1f)), new Vector2(cx - (s * 0.14f), cy + (s * 0.1f))], ink);
+                Shapes.Circle(cx - (s * 0.1f), cy + (s * 0.21f), s * 0.055f, ink);
+                Shapes.Circle(cx + (s * 0.14f), cy + (s * 0.21f), s * 0.055f, ink);
                 break;
             case "team":
                 Shapes.Line(cx - (s * 0.18f), cy - (s * 0.26f), cx - (s * 0.18f), cy + (s * 0.26f), th, ink);

@@ -22,8 +22,10 @@ public abstract class LayoutGroup : Component
     public void Arrange()
     {
         var offset = 0f;
-        foreach (var child in transform.children)
+        var t = transform;
+        for (var i = 0; i < t.childCount; i++)
         {
+            var child = t.GetChild(i);
             if (!child.gameObject.activeSelf)
             {
                 continue;

@@ -5,7 +5,7 @@ namespace Tetrad.Game.Menu;
 /// <summary>
 /// Start states of the menu for looking at its screens from the command line (the variable
 /// TETRAD_DEBUG_STATE): "menu-team" and "menu-team-confirm" a player past the first start without a
-/// team; "menu-store" the frame list with a frame selected and the buy confirmation; "menu-profile"
+/// team; "menu-store" the frame list with a frame selected, "menu-store-buy" with the buy confirmation; "menu-profile"
 /// the profile panel with the picture chooser. The menu's own handlers are called, as presses would.
 /// </summary>
 public sealed class MenuDebugStates : Behaviour
@@ -63,14 +63,17 @@ public sealed class MenuDebugStates : Behaviour
             case "menu-team-confirm":
                 menu.OpenTeamPanel(2);
                 break;
-            case "menu-store":
+            case "menu-store" or "menu-store-buy":
                 menu.OpenCloseStore();
                 menu.OpenStorePanels(MainMenu.FrameList);
                 var entry = menu.storeCards.FirstOrDefault(c => c._type == StoreCard.type.frame && c.id == 8);
                 if (entry != null)
                 {
                     menu.SelectCard(entry);
-                    menu.OpenBuyButton(true);
+                    if (state == "menu-store-buy")
+                    {
+                        menu.OpenBuyButton(true);
+                    }
                 }
                 break;
             case "menu-profile":

@@ -11,7 +11,7 @@ namespace Tetrad.Game.Menu;
 public static class MenuScene
 {
     public static readonly Color Back = new(0.07f, 0.09f, 0.1f);
-    public static readonly Color PanelBack = new(0.08f, 0.09f, 0.11f, 0.98f);
+    public static readonly Color PanelBack = new(0.08f, 0.09f, 0.11f);
     public static readonly Color BoxBack = new(0.12f, 0.13f, 0.16f, 0.99f);
     public static readonly Color ButtonBack = new(0.18f, 0.3f, 0.42f);
     public static readonly Color RankedBack = new(0.42f, 0.26f, 0.5f);

@@ -7,7 +7,7 @@ namespace Tetrad.Game.Menu;
 public static class ProfileBuilder
 {
     /// <summary>The level bar's own width is scaled down by this much to fit the panel.</summary>
-    public const float LevelBarScale = 0.24f;
+    public const float LevelBarScale = 0.2f;
 
     public const float PanelWidth = 660f;
 

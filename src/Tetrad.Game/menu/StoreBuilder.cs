@@ -129,7 +129,7 @@ public static class StoreBuilder
         // The frame lies behind the card, as on the table, and shows as its rim.
         var holder = UiKit.Node("holder", cell.gameObject, UiKit.Top, new Vector2(0f, -8f - (card.Y * 0.04f)), card);
         var frame = UiKit.Image("frame", holder.gameObject, SpriteKeys.Frame(0), Color.white, UiKit.Center, Vector2.Zero,
-            new Vector2(card.X * 1.12f, card.Y * 1.08f));
+            new Vector2(card.X * 1.22f, card.Y * 1.16f));
         var body = UiKit.Image("card", holder.gameObject, SpriteKeys.CardFace, Color.white, UiKit.Center, Vector2.Zero,
             card, true);
         var button = body.gameObject.AddComponent<Button>();

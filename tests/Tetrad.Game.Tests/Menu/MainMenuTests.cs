@@ -363,6 +363,47 @@ public sealed class MainMenuTests
         Assert.False(f.St.PanelShown);
     }
 
+    [Fact]
+    public void The_daily_reward_button_shows_only_over_the_plain_menu_and_opens_the_claimed_panel()
+    {
+        using var f = MenuFixture.Returning();
+        f.Frames(1);
+        Assert.False(f.Menu.dailyRewardObj.activeSelf);
+        var panel = new RecordingReward();
+        f.Menu.dailyReward = panel;
+        f.Frames(1);
+        Assert.True(f.Menu.dailyRewardObj.activeSelf);
+        f.Click(f.Menu.dailyRewardObj);
+        Assert.Equal(1, panel.Opened);
+        f.Frames(1);
+        Assert.False(f.Menu.dailyRewardObj.activeSelf);
+        Assert.False(f.Menu.matchesPanel.activeSelf);
+        panel.IsOpen = false;
+        f.Menu.OpenTeamPanel(0);
+        f.Frames(1);
+        Assert.False(f.Menu.dailyRewardObj.activeSelf);
+        f.Menu.OpenTeamPanel(0);
+        f.Menu.OpenCloseStore();
+        f.Frames(1);
+        Assert.False(f.Menu.exitGame.activeSelf);
+        Assert.False(f.Menu.dailyRewardObj.activeSelf);
+        f.Menu.OpenCloseStore();
+        f.Frames(1);
+        Assert.True(f.Menu.dailyRewardObj.activeSelf);
+    }
+
+    private sealed class RecordingReward : IDailyRewardPanel
+    {
+        public bool IsOpen { get; set; }
+        public int Opened { get; private set; }
+
+        public void OpenClaimed()
+        {
+            Opened++;
+            IsOpen = true;
+        }
+    }
+
     private sealed class RecordingStory : IStoryReader
     {
         public int Stories { get; private set; }
@@ -403,5 +444,18 @@ public sealed class MainMenuTests
         public void ReportScore(long score, string leaderboardId)
         {
         }
+    }
+}
+
+public sealed class MenuFrameAllocationTests
+{
+    [Fact]
+    public void An_idle_menu_frame_allocates_nothing()
+    {
+        using var f = MenuFixture.Returning();
+        f.Frames(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Frames(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -25,6 +25,7 @@ public sealed class ProfileTeamTests
     {
         using var f = MenuFixture.Returning();
         var up = f.Up;
+        Assert.Equal(up.pfPictures[up.pfpId], f.Menu.prfMenuButton.sprite);
         up.username = "Deniz";
         up.level = 4;
         up.scores = 0;
