@@ -1,5 +1,4 @@
 using System.Diagnostics.Tracing;
-using Tetrad.Engine;
 
 namespace Tetrad.Bench.Frame;
 
@@ -11,20 +10,20 @@ public sealed class AllocationReport : EventListener
 {
     private readonly Dictionary<string, int> samples = new();
 
-    protected override void OnEventSourceCreated(EventSource source)
+    protected override void OnEventSourceCreated(EventSource eventSource)
     {
-        if (source.Name == "Microsoft-Windows-DotNETRuntime")
+        if (eventSource.Name == "Microsoft-Windows-DotNETRuntime")
         {
-            EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+            EnableEvents(eventSource, EventLevel.Verbose, (EventKeywords)0x1);
         }
     }
 
-    protected override void OnEventWritten(EventWrittenEventArgs e)
+    protected override void OnEventWritten(EventWrittenEventArgs eventData)
     {
-        if (e.EventName == "GCAllocationTick_V4" && e.Payload != null)
+        if (eventData.EventName == "GCAllocationTick_V4" && eventData.Payload != null)
         {
-            var i = e.PayloadNames!.IndexOf("TypeName");
-            var name = i >= 0 ? e.Payload[i]?.ToString() ?? "?" : "?";
+            var i = eventData.PayloadNames!.IndexOf("TypeName");
+            var name = i >= 0 ? eventData.Payload[i]?.ToString() ?? "?" : "?";
             lock (samples)
             {
                 samples[name] = samples.GetValueOrDefault(name) + 1;

@@ -2,9 +2,9 @@ using BenchmarkDotNet.Attributes;
 using Tetrad.Desktop.App;
 using Tetrad.Desktop.Art;
 using Tetrad.Desktop.Drawing;
-using Tetrad.Desktop.Preview;
 using Tetrad.Desktop.Typography;
 using Tetrad.Engine;
+using Tetrad.Preview;
 
 namespace Tetrad.Bench.Frame;
 
@@ -14,7 +14,7 @@ namespace Tetrad.Bench.Frame;
 /// most 0.5 ms per frame and no managed allocation in steady frames.
 /// </summary>
 [MemoryDiagnoser]
-public class FrameBenchmarks
+public class FrameBenchmarks : IDisposable
 {
     private HeadlessHost host = null!;
     private FrameBuilder builder = null!;
@@ -30,6 +30,7 @@ public class FrameBenchmarks
     public void Setup()
     {
         var texts = GameApp.AllTexts(Path.Combine(AppContext.BaseDirectory, "data"));
+        texts.AddRange(PreviewScenes.Texts);
         var metrics = FontSet.LoadMetrics(FontLocator.Locate(null), texts);
         builder = new FrameBuilder(Painters.CreateRegistry(), new TextLayoutCache(new TextLayoutEngine(metrics)));
         host = new HeadlessHost(7);
@@ -72,7 +73,13 @@ public class FrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => Dispose();
+
+    public void Dispose()
+    {
+        host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark(Description = "engine step")]
     public void Step() => host.Step(1f / 60f);

@@ -14,7 +14,7 @@ public static partial class ProcessComparison
     public static int Run(int frames)
     {
         var benchDll = typeof(ProcessComparison).Assembly.Location;
-        var gameDll = Path.Combine(AppContext.BaseDirectory, "Tetrad.dll");
+        var gameDll = Path.Combine(AppContext.BaseDirectory, "tetrad-preview.dll");
         var game = Measure(gameDll, ["--scene", "90", "--frames", frames.ToString(CultureInfo.InvariantCulture),
             "--data-dir", Path.Combine(Path.GetTempPath(), "tetrad-bench")]);
         var bare = Measure(benchDll, ["bare", frames.ToString(CultureInfo.InvariantCulture)]);

@@ -3,7 +3,7 @@ using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
-using Tetrad.Game.Sim;
+using Tetrad.Sim.Core;
 
 namespace Tetrad.Bench.Match;
 

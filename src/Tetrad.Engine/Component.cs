@@ -299,7 +299,7 @@ internal static class DeferredMethods
                 cache[key] = method;
             }
         }
-        return (Action)method.CreateDelegate(typeof(Action), target);
+        return method.CreateDelegate<Action>(target);
     }
 
     private static MethodInfo? FindMethod(Type type, string name)

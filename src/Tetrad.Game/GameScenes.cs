@@ -1,5 +1,10 @@
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.DebugStart;
+using Tetrad.Game.Effects;
+using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
+using Tetrad.Game.Profile;
 
 namespace Tetrad.Game;
 
@@ -24,7 +29,7 @@ public static class GameScenes
     private static void BuildMenu()
     {
         CreateSurvivors();
-        MenuScene.Build();
+        MenuDebugStates.Attach(MenuScene.Build());
     }
 
     /// <summary>

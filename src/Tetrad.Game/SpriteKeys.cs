@@ -1,3 +1,5 @@
+using Tetrad.Game.Rules;
+
 namespace Tetrad.Game;
 
 /// <summary>

@@ -98,7 +98,7 @@ public class DesktopProcessTests
         var (code, _, stderr) = Run("dotnet", [AppDll(), "--frames", "1"],
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
         Assert.Equal(2, code);
-        Assert.Contains("no display", stderr);
+        Assert.Contains("no display", stderr, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public class DesktopProcessTests
             var (code, stdout, stderr) = RunGame("--scene", "1", "--seed", "7", "--frames", "300", "--screenshot", shot,
                 "--data-dir", dir);
             Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
-            Assert.Contains("300 frames", stdout);
+            Assert.Contains("300 frames", stdout, StringComparison.Ordinal);
             Assert.True(File.Exists(Path.Combine(dir, "prefs.json")), "preferences were not written on exit");
 
             var png = PngImage.Read(shot);
@@ -143,8 +143,8 @@ public class DesktopProcessTests
         {
             var (code, stdout, stderr) = RunGame("--frames", "60", "--data-dir", dir);
             Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
-            Assert.Contains("60 frames", stdout);
-            Assert.Contains("0 behaviour errors", stdout);
+            Assert.Contains("60 frames", stdout, StringComparison.Ordinal);
+            Assert.Contains("0 behaviour errors", stdout, StringComparison.Ordinal);
         }
         finally
         {
@@ -165,7 +165,7 @@ public class DesktopProcessTests
             var (code, _, stderr) = Run("dotnet", [Path.Combine(copy, "Tetrad.dll"), "--frames", "1"],
                 new Dictionary<string, string?> { ["DISPLAY"] = ":0" });
             Assert.Equal(1, code);
-            Assert.Contains("texts.json", stderr);
+            Assert.Contains("texts.json", stderr, StringComparison.Ordinal);
         }
         finally
         {

@@ -7,7 +7,7 @@ internal sealed class FakeMetrics : IGlyphMetrics
 {
     public const string Missing = "€";
 
-    public bool Has(int codepoint) => !Missing.Contains((char)codepoint);
+    public bool Has(int codepoint) => !Missing.Contains((char)codepoint, StringComparison.Ordinal);
 
     public float Advance(int face, int codepoint, float pixelSize) =>
         pixelSize * (codepoint == 'W' ? 1f : 0.5f) * ((face & FontFace.Bold) != 0 ? 1.1f : 1f);

@@ -8,7 +8,7 @@ public class FontTests
     public void A_missing_font_is_reported_with_every_path_tried()
     {
         var e = Assert.Throws<FontNotFoundException>(() => FontLocator.Locate("/no/such/font.ttf"));
-        Assert.Contains("/no/such/font.ttf (not found)", e.Message);
+        Assert.Contains("/no/such/font.ttf (not found)", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -19,7 +19,7 @@ public class FontTests
         try
         {
             var e = Assert.Throws<FontNotFoundException>(() => FontLocator.Locate(path));
-            Assert.Contains("not a TrueType or OpenType font", e.Message);
+            Assert.Contains("not a TrueType or OpenType font", e.Message, StringComparison.Ordinal);
         }
         finally
         {

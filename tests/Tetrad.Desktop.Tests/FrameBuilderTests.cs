@@ -1,10 +1,12 @@
 using System.Numerics;
 using Tetrad.Desktop.Art;
 using Tetrad.Desktop.Drawing;
-using Tetrad.Desktop.Preview;
 using Tetrad.Desktop.Typography;
 using Tetrad.Engine;
 using Tetrad.Game;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Rules;
+using Tetrad.Preview;
 
 namespace Tetrad.Desktop.Tests;
 

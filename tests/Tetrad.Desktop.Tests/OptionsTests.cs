@@ -51,7 +51,7 @@ public class OptionsTests
         Assert.Equal(0, code);
         foreach (var name in new[] { "--scene", "--frames", "--screenshot", "--seed", "--lang", "--data-dir", "--windowed", "--fullscreen", "--font" })
         {
-            Assert.Contains(name, output.ToString());
+            Assert.Contains(name, output.ToString(), StringComparison.Ordinal);
         }
     }
 }

@@ -1,5 +1,7 @@
 using Tetrad.Desktop.Art;
 using Tetrad.Game;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Desktop.Tests;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tetrad.Engine;
 
 namespace Tetrad.Engine.Tests;
 

@@ -1,5 +1,3 @@
-using Tetrad.Engine;
-
 namespace Tetrad.Engine.Tests;
 
 [Collection("atomic-file-hook")]

@@ -1,5 +1,3 @@
-using Tetrad.Engine;
-
 namespace Tetrad.Engine.Tests;
 
 public class RandomAndRoundingTests

@@ -1,5 +1,3 @@
-using Tetrad.Engine;
-
 namespace Tetrad.Engine.Tests;
 
 public class SceneTests
@@ -11,12 +9,12 @@ public class SceneTests
         {
             built.Add("menu");
             new GameObject("keeper").AddComponent<Keeper>();
-            new GameObject("menu-object");
+            _ = new GameObject("menu-object");
         });
         host.Context.Scenes.Register(1, "match", () =>
         {
             built.Add("match");
-            new GameObject("match-object");
+            _ = new GameObject("match-object");
         });
         return host;
     }

@@ -1,5 +1,4 @@
 using System.Collections;
-using Tetrad.Engine;
 
 namespace Tetrad.Engine.Tests;
 

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
-using Tetrad.Game.Sim;
 using Tetrad.Sim;
+using Tetrad.Sim.Core;
 
 var matches = new Option<int>("--matches") { Description = "Number of matches", DefaultValueFactory = _ => 20 };
 var seed = new Option<int>("--seed") { Description = "Seed of the first match; match i uses seed + i", DefaultValueFactory = _ => 1 };

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Tetrad.Game.Sim;
+using Tetrad.Sim.Core;
 
 namespace Tetrad.Sim;
 

@@ -3,13 +3,16 @@ using Raylib_cs;
 using Tetrad.Desktop.Art;
 using Tetrad.Desktop.Audio;
 using Tetrad.Desktop.Drawing;
-using Tetrad.Desktop.Preview;
 using Tetrad.Desktop.Typography;
 using Tetrad.Desktop.Window;
 using Tetrad.Engine;
 using Tetrad.Game;
+using Tetrad.Game.Configuration;
 
 namespace Tetrad.Desktop.App;
+
+/// <summary>Scenes a tool adds to the game's own, with the texts they draw (for the glyphs to load).</summary>
+public sealed record ExtraScenes(Action<SceneManager> Register, IReadOnlyList<string> Texts);
 
 /// <summary>Runs the game in a window: start-up checks, the frame loop, and a clean shutdown.</summary>
 public static class GameApp
@@ -20,7 +23,10 @@ public static class GameApp
 
     public const string Title = "Tetrad";
 
-    public static int Run(Options options)
+    public static int Run(Options options) => Run(options, null);
+
+    /// <summary>Runs the game with <paramref name="extra"/> scenes beside its own (the layout previews).</summary>
+    public static int Run(Options options, ExtraScenes? extra)
     {
         if (!HasDisplay())
         {
@@ -36,6 +42,7 @@ public static class GameApp
         {
             var contentDir = Path.Combine(AppContext.BaseDirectory, "data");
             texts = AllTexts(contentDir);
+            texts.AddRange(extra?.Texts ?? []);
             fontFiles = FontLocator.Locate(options.Font);
         }
         catch (TextDataException e)
@@ -67,7 +74,7 @@ public static class GameApp
         using var host = new DesktopHost(prefs, random, platform);
         var ctx = host.Context;
         GameScenes.Register(ctx.Scenes);
-        PreviewScenes.Register(ctx.Scenes);
+        extra?.Register(ctx.Scenes);
         if (!ctx.Scenes.HasScene(options.Scene))
         {
             Console.Error.WriteLine($"tetrad: there is no scene {options.Scene}.");
@@ -224,7 +231,6 @@ public static class GameApp
                 all.AddRange(t[list]);
             }
         }
-        all.AddRange(PreviewScenes.Texts);
         return all;
     }
 

@@ -12,7 +12,7 @@ public interface IPainter
     /// <summary>Drawn also while facing away from the camera (with <see cref="DrawFlags.Back"/> set).</summary>
     bool TwoSided { get; }
 
-    void Paint(PaintContext ctx, in DrawCommand cmd, PainterEntry entry);
+    void Paint(PaintContext ctx, in DrawCommand c, PainterEntry entry);
 }
 
 /// <summary>What painters may use besides the command: fonts and a clock for animation.</summary>

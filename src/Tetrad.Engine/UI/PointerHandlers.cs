@@ -29,7 +29,7 @@ public interface IPointerClickHandler
 /// <summary>Receives typed text and keys while focused (text inputs).</summary>
 public interface IKeyboardFocus
 {
-    void OnTextInput(string text);
+    void OnTextInput(string typed);
 
     void OnKey(Key key);
 

@@ -243,7 +243,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeyboardFocu
                 gameObject.Context.Input.SetFocus(null);
                 break;
             case Key.Paste:
-                OnTextInput(gameObject.Context.Platform.Clipboard.Replace("\r", "").Replace("\n", " "));
+                OnTextInput(gameObject.Context.Platform.Clipboard.Replace("\r", "", StringComparison.Ordinal).Replace("\n", " ", StringComparison.Ordinal));
                 break;
         }
     }

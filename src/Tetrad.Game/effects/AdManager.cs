@@ -1,6 +1,6 @@
 using Tetrad.Engine;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Effects;
 
 /// <summary>
 /// The advertising controller: one instance for the whole run. It shows a rewarded video only when
@@ -19,6 +19,9 @@ public sealed class AdManager : Behaviour
 
     /// <summary>Overlay shown while a video is requested or played.</summary>
     public GameObject? button;
+
+    /// <summary>The reward of the video offered at the end of a match.</summary>
+    public const string GameEndReward = "gameEnd";
 
     /// <summary>Reward type of the video being shown.</summary>
     public string rewardType = "";
@@ -68,12 +71,12 @@ public sealed class AdManager : Behaviour
     public void RewardedAdFinished(ShowResult sr)
     {
         button?.SetActive(false);
-        if (sr == ShowResult.Finished && rewardType == Manager.GameEndReward)
+        if (sr == ShowResult.Finished && rewardType == GameEndReward)
         {
             AddScores();
         }
     }
 
     /// <summary>Multiplies the score of the current match.</summary>
-    public void AddScores() => Manager.mn?.MultiplyScore();
+    public void AddScores() => RewardedScores.Current?.MultiplyScore();
 }

@@ -1,4 +1,4 @@
-namespace Tetrad.Game;
+namespace Tetrad.Game.Effects;
 
 /// <summary>How a rewarded video ended.</summary>
 public enum ShowResult
@@ -14,7 +14,7 @@ public interface IRewardedVideo
     bool IsReady(string placement);
 
     /// <summary>Shows the placement; <paramref name="result"/> is called once, on the main thread.</summary>
-    void Show(string placement, Action<ShowResult> result);
+    void Show(string placement, Action<ShowResult> callback);
 }
 
 /// <summary>No video source: never ready, and a request fails at once.</summary>
@@ -24,5 +24,5 @@ public sealed class NoRewardedVideo : IRewardedVideo
 
     public bool IsReady(string placement) => false;
 
-    public void Show(string placement, Action<ShowResult> result) => result(ShowResult.Failed);
+    public void Show(string placement, Action<ShowResult> callback) => callback(ShowResult.Failed);
 }

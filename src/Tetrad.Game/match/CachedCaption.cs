@@ -1,4 +1,4 @@
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 /// <summary>
 /// A caption built from a few parts (numbers, state, table entries): it is built again only when the

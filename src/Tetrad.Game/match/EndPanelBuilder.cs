@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 /// <summary>
 /// Builds the score block of the end panel (summary, level bar with the two level numbers, the boost

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tetrad.Engine;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 /// <summary>The end-of-match panel: slides in from the right and can be slid away and back.</summary>
 public sealed class GameOver : Behaviour

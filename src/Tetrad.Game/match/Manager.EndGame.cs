@@ -1,7 +1,11 @@
-using System.Collections;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Effects;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
+using Tetrad.Game.Variants;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 /// <summary>
 /// The end of a match against the computer: the result, the end panel's texts and colours, the
@@ -11,7 +15,7 @@ namespace Tetrad.Game;
 public sealed partial class Manager
 {
     /// <summary>Reward type of the video offered on the end panel.</summary>
-    public const string GameEndReward = "gameEnd";
+    public const string GameEndReward = AdManager.GameEndReward;
 
     /// <summary>Caption of the offer panel's video button.</summary>
     public Text? watchAdButtonText;

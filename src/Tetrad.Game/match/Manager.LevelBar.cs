@@ -1,4 +1,6 @@
-namespace Tetrad.Game;
+using Tetrad.Game.Profile;
+
+namespace Tetrad.Game.Match;
 
 /// <summary>The level bar and level texts of the end panel's score block, kept in step with the profile.</summary>
 public sealed partial class Manager

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
+using Tetrad.Game.Variants;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 // Match (re)start, weaknesses, the physical deck, the deal and the draws.
 public sealed partial class Manager

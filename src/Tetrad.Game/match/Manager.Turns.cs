@@ -1,7 +1,11 @@
 using System.Collections;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Opponent;
+using Tetrad.Game.Rules;
+using Tetrad.Game.Variants;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 // The turn switch, the put through the put-card button, closing and the end of the match.
 public sealed partial class Manager

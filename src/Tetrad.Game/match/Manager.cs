@@ -1,13 +1,19 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Effects;
+using Tetrad.Game.Opponent;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
+using Tetrad.Game.Variants;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 /// <summary>
 /// The match controller: owns the two sides, the six table places, the main deck and every card
 /// object of one match; sets matches up, deals, runs the turn cycle and the match display.
 /// </summary>
-public sealed partial class Manager : Behaviour
+public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
 {
     /// <summary>This match is the tutorial (set by the tutorial scene).</summary>
     public bool tutorial;
@@ -18,7 +24,13 @@ public sealed partial class Manager : Behaviour
     public static Manager? mn
     {
         get => InstanceSlot<Manager>.Value;
-        set => InstanceSlot<Manager>.Value = value;
+        set
+        {
+            InstanceSlot<Manager>.Value = value;
+            // The current match is what the profile's level bar and the rewarded video reach.
+            LevelBars.Current = value;
+            RewardedScores.Current = value;
+        }
     }
 
     public Template? cardPrefab;

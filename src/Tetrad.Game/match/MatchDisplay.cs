@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 /// <summary>
 /// Builds the match's screen display on a canvas: the two profile blocks, the action buttons, the draw

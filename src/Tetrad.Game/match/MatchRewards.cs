@@ -1,6 +1,7 @@
 using Tetrad.Engine;
+using Tetrad.Game.Rules;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 /// <summary>
 /// The reward formulas of a finished match against the computer. Everything is single-precision

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Rules;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 /// <summary>The recipes of the objects a match makes while it runs: cards, symbols, hand slots and place targets.</summary>
 public static class MatchTemplates

@@ -1,4 +1,6 @@
-namespace Tetrad.Game;
+using Tetrad.Game.Configuration;
+
+namespace Tetrad.Game.Match;
 
 /// <summary>Reads captions from the active text table; empty while no table is loaded.</summary>
 internal static class MatchText

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Rules;
+using Tetrad.Game.Variants;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 /// <summary>A hand slot: holds one hand card and spreads the hand evenly from x = n to x = -n.</summary>
 public sealed class PlayerPlace : Behaviour

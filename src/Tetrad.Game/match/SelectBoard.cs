@@ -1,6 +1,8 @@
 using Tetrad.Engine;
+using Tetrad.Game.Rules;
+using Tetrad.Game.Variants;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 /// <summary>The choosing target of a free place: pressing it puts the selected hand card there.</summary>
 public sealed class SelectBoard : Behaviour, IPointerDownHandler

@@ -1,6 +1,6 @@
 using Tetrad.Engine;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 /// <summary>
 /// The pointer target of a card: pointing highlights it, pressing selects it. At most one hand card

@@ -1,6 +1,6 @@
 using Tetrad.Engine;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 /// <summary>The empty table: pressing it clears every selection.</summary>
 public sealed class SelectSpace : Behaviour, IPointerDownHandler

@@ -1,6 +1,8 @@
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Rules;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 /// <summary>Colours the parts of a card's type symbol for the card's colour.</summary>
 public sealed class Symbols : Behaviour

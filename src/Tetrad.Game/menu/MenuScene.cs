@@ -1,5 +1,9 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Menu;
 
@@ -52,7 +56,6 @@ public static class MenuScene
         var loading = UiKit.Fill("loading", canvas);
         m.loadSceneImg = UiKit.AddImage(loading.gameObject, SpriteKeys.Cover, Back, false);
         loading.gameObject.SetActive(false);
-        MenuDebugStates.Attach(m);
         go.SetActive(true);
         return m;
     }

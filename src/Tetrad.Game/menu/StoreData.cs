@@ -1,4 +1,8 @@
 using System.Text.Json;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Menu;
 
@@ -60,7 +64,7 @@ public sealed class StoreData
 
     public void ReadEntries(string file, JsonElement root)
     {
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("entries", out var list) ||
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(nameof(entries), out var list) ||
             list.ValueKind != JsonValueKind.Array)
         {
             throw new TextDataException(file, "\"entries\" is missing or not a list");
@@ -103,7 +107,7 @@ public sealed class StoreData
 
     public void ReadMenu(string file, JsonElement root)
     {
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("bossNames", out var names) ||
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(nameof(bossNames), out var names) ||
             names.ValueKind != JsonValueKind.Array)
         {
             throw new TextDataException(file, "\"bossNames\" is missing or not a list");
@@ -118,19 +122,19 @@ public sealed class StoreData
             bossNames.Add(n.GetString()!);
             i++;
         }
-        if (root.TryGetProperty("info", out var info))
+        if (root.TryGetProperty(nameof(info), out var infoList))
         {
-            if (info.ValueKind != JsonValueKind.Object)
+            if (infoList.ValueKind != JsonValueKind.Object)
             {
                 throw new TextDataException(file, "\"info\" is not an object");
             }
-            foreach (var p in info.EnumerateObject())
+            foreach (var p in infoList.EnumerateObject())
             {
                 if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var index) || index < 0)
                 {
                     throw new TextDataException(file, $"info.{p.Name} is not a long-text index");
                 }
-                this.info[p.Name] = index;
+                info[p.Name] = index;
             }
         }
     }

@@ -1,4 +1,4 @@
-namespace Tetrad.Game;
+namespace Tetrad.Game.Opponent;
 
 /// <summary>
 /// How often the opponent's end-of-move timer fired by itself (rather than a strategy ending the move),

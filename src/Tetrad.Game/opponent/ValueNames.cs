@@ -1,4 +1,6 @@
-namespace Tetrad.Game;
+using Tetrad.Game.Rules;
+
+namespace Tetrad.Game.Opponent;
 
 /// <summary>
 /// The internal names of card values, as <see cref="cardItem"/> builds them, without making a record

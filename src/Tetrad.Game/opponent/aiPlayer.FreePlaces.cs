@@ -1,7 +1,9 @@
 using System.Collections;
 using Tetrad.Engine;
+using Tetrad.Game.Match;
+using Tetrad.Game.Rules;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Opponent;
 
 // The move while free places exist (after the opening phase).
 public partial class aiPlayer

@@ -1,6 +1,9 @@
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.Rules;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Opponent;
 
 // Shared terms of the strategies: opposite place, preview, fitting, weaknesses, points, boss features.
 public partial class aiPlayer

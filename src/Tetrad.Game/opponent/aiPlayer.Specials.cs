@@ -1,7 +1,10 @@
 using System.Collections;
 using Tetrad.Engine;
+using Tetrad.Game.Match;
+using Tetrad.Game.Rules;
+using Tetrad.Game.Variants;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Opponent;
 
 // Strategies about special results: answer one of the own weakness, make one of the person's, block the
 // person's next one (boss feature 0), or recolour a place to make one (boss feature 4).

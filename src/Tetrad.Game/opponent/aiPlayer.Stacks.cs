@@ -1,7 +1,9 @@
 using System.Collections;
 using Tetrad.Engine;
+using Tetrad.Game.Match;
+using Tetrad.Game.Rules;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Opponent;
 
 // Strategies on ordinary stacks: cancel one out, prepare one for the next turn, or put at random.
 public partial class aiPlayer

@@ -1,7 +1,11 @@
 using System.Collections;
 using Tetrad.Engine;
+using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
+using Tetrad.Game.Variants;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Opponent;
 
 /// <summary>
 /// The computer opponent on side P1. Its per-frame check begins one move per turn; the move is a chain

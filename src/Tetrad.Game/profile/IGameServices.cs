@@ -1,4 +1,4 @@
-namespace Tetrad.Game;
+namespace Tetrad.Game.Profile;
 
 /// <summary>
 /// The game-services calls the profile and the match end make: achievements and leaderboards. Every

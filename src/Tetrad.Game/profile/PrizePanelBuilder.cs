@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Profile;
 
 /// <summary>
 /// Builds the prize panel under the profile's object: a coloured outline around a dark card, the

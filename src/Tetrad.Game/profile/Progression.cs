@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Tetrad.Engine;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Profile;
 
 /// <summary>
 /// The profile's progression numbers: level requirements and prizes, rank requirements and prizes,

@@ -1,6 +1,7 @@
 using Tetrad.Engine;
+using Tetrad.Game.Variants;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Profile;
 
 /// <summary>Profile pictures and the names given to computer opponents.</summary>
 public sealed partial class UserProfile

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Profile;
 
 /// <summary>
 /// The prize queue and its panel. Prizes wait in order; the head prize is presented part by part

@@ -1,6 +1,8 @@
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 
-namespace Tetrad.Game;
+
+namespace Tetrad.Game.Profile;
 
 /// <summary>
 /// Levels with their experience score, ranks with their rank points, and prestige. Every reward of
@@ -86,7 +88,7 @@ public sealed partial class UserProfile
             }
             lastLevel = l;
             requiredScores = Progression.RequiredScores(l);
-            Manager.mn?.RefreshLevelBar();
+            LevelBars.Current?.RefreshLevelBar();
             if (scores >= requiredScores)
             {
                 AddScore(0);

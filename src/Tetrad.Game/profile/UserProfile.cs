@@ -1,6 +1,7 @@
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Profile;
 
 /// <summary>The three teams of the league; 0 is no team.</summary>
 public enum Teams

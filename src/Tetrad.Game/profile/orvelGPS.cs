@@ -1,4 +1,4 @@
-namespace Tetrad.Game;
+namespace Tetrad.Game.Profile;
 
 /// <summary>
 /// Identifiers of the game-services achievements and leaderboards. The local game services key their

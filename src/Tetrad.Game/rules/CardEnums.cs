@@ -1,4 +1,4 @@
-namespace Tetrad.Game;
+namespace Tetrad.Game.Rules;
 
 // Member values are stored, compared as numbers and used as table indices: never renumber them.
 

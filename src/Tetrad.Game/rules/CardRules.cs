@@ -1,4 +1,4 @@
-namespace Tetrad.Game;
+namespace Tetrad.Game.Rules;
 
 /// <summary>Pure rules on card values: combining a card with a result, antagonists and the deck pool.</summary>
 public static class CardRules

@@ -1,4 +1,4 @@
-namespace Tetrad.Game;
+namespace Tetrad.Game.Rules;
 
 /// <summary>
 /// The four properties the combination rules read, shared by value records and card objects so that

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Rules;
 
 /// <summary>
 /// A card value. Copies are made by constructing a new record from type, colour and level; the only
@@ -94,7 +94,6 @@ public class cardItem : ICardValue
     // are then empty rather than a failure.
     private static string Word(int index)
     {
-        var texts = Language.lg?.texts;
-        return texts != null && index < texts.Count ? texts[index] ?? "" : "";
+        return CardWords.Current?.Word(index) ?? "";
     }
 }

@@ -1,6 +1,6 @@
 using Tetrad.Engine;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Configuration;
 
 /// <summary>A blur overlay: its picture shows exactly while better performance is off.</summary>
 public sealed class Blur : Behaviour

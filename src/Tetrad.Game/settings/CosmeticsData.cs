@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using Tetrad.Engine;
+using Tetrad.Game.Rules;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Configuration;
 
 /// <summary>
 /// The card cosmetics: the colours the white and the black cards can take and the card-frame table,

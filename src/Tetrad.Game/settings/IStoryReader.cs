@@ -1,4 +1,4 @@
-namespace Tetrad.Game;
+namespace Tetrad.Game.Configuration;
 
 /// <summary>The story page and the notes list, as the menu opens them.</summary>
 public interface IStoryReader

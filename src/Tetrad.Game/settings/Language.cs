@@ -1,6 +1,7 @@
 using Tetrad.Engine;
+using Tetrad.Game.Rules;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Configuration;
 
 public enum Languages
 {
@@ -12,12 +13,17 @@ public enum Languages
 /// The text-table controller: the five lists per language, the active set, and the short-lived
 /// language-changed flag every text-showing object polls to refresh its captions.
 /// </summary>
-public sealed class Language : Behaviour
+public sealed class Language : Behaviour, ICardWords
 {
     public static Language? lg
     {
         get => InstanceSlot<Language>.Value;
-        set => InstanceSlot<Language>.Value = value;
+        set
+        {
+            InstanceSlot<Language>.Value = value;
+            // The rules name card values through the current tables.
+            CardWords.Current = value;
+        }
     }
 
     public List<string> trTexts = new(), enTexts = new(), texts = new();
@@ -91,6 +97,8 @@ public sealed class Language : Behaviour
         trBossNoteTexts = tr.bossNoteTexts;
         Activate(lang);
     }
+
+    public string Word(int index) => index < texts.Count ? texts[index] ?? "" : "";
 
     private void Activate(Languages which)
     {

@@ -1,4 +1,4 @@
-namespace Tetrad.Game;
+namespace Tetrad.Game.Configuration;
 
 /// <summary>
 /// Indices of the long texts opened by the options panel's text buttons (<c>OpenText</c>) and the

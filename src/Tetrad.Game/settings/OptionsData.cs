@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Configuration;
 
 /// <summary>
 /// The options' data: the languages offered with their own names, the contact address and page, the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tetrad.Engine;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Configuration;
 
 /// <summary>
 /// Builds the options UI under the options controller's object: the settings icon, the sliding panel

@@ -1,4 +1,4 @@
-namespace Tetrad.Game;
+namespace Tetrad.Game.Configuration;
 
 /// <summary>The cosmetics in use: applies the three selection indices to the tables they index.</summary>
 public sealed partial class Settings

@@ -1,6 +1,7 @@
 using Tetrad.Engine;
+using Tetrad.Game.Profile;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Configuration;
 
 /// <summary>
 /// The note-frequency purchase: each step raises the chance of finding a lore note after a win.

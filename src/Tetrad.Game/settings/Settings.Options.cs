@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.DebugStart;
+using Tetrad.Game.Match;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Configuration;
 
 /// <summary>
 /// The options: the persisted option values, their sliders and toggles, the sliding options panel and

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Configuration;
 
 /// <summary>
 /// The sub-panels of the options panel: the long-text viewer, the contact panel, the match-status

@@ -1,6 +1,7 @@
 using Tetrad.Engine;
+using Tetrad.Game.Rules;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Configuration;
 
 /// <summary>
 /// The options controller: one instance for the whole run, surviving scene loads. Holds the options,

@@ -1,4 +1,4 @@
-namespace Tetrad.Game;
+namespace Tetrad.Game.Configuration;
 
 /// <summary>A data file of the game is missing or malformed; the message names the file and the entry.</summary>
 public sealed class TextDataException : Exception

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Configuration;
 
 /// <summary>
 /// The five text lists of one language, read from data/lang/&lt;code&gt;/&lt;list&gt;.json. Each file is a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tetrad.Engine;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Configuration;
 
 /// <summary>
 /// Builds the UI objects of the game's panels from code: rectangles, pictures, texts, buttons,

@@ -1,6 +1,8 @@
 using Tetrad.Engine;
+using Tetrad.Game.Match;
+using Tetrad.Game.Opponent;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Variants;
 
 /// <summary>
 /// The boss controller of a boss match, beside the match controller. The match reads and resets its

@@ -1,7 +1,9 @@
 using System.Collections;
 using Tetrad.Engine;
+using Tetrad.Game.Match;
+using Tetrad.Game.Rules;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Variants;
 
 /// <summary>
 /// The controller of a local two-player series, beside the match controller. The match hands it the

@@ -1,6 +1,7 @@
 using Tetrad.Engine;
+using Tetrad.Game.Match;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Variants;
 
 /// <summary>
 /// The controller of a guided task match. The match raises its counters; the task goals, texts and

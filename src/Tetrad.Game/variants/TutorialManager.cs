@@ -1,6 +1,8 @@
 using Tetrad.Engine;
+using Tetrad.Game.Match;
+using Tetrad.Game.Rules;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Variants;
 
 /// <summary>
 /// The tutorial controller, beside the match controller in the tutorial scene. The match reads its

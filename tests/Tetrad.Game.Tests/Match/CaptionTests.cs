@@ -1,5 +1,7 @@
-using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Tests;
 
@@ -93,7 +95,7 @@ public sealed class CaptionTests
                 expected = "Someone else";
                 break;
         }
-        Assert.Contains(expected, Read(f, hand, which));
+        Assert.Contains(expected, Read(f, hand, which), StringComparison.Ordinal);
         Assert.NotEqual(shown, Read(f, hand, which));
     }
 
@@ -115,8 +117,8 @@ public sealed class CaptionTests
         Assert.Equal(first, second);
         Assert.All(whichOnes.Where(w => w is not ("deck" or "name")),
             w => Assert.False(ReferenceEquals(first[whichOnes.IndexOf(w)], second[whichOnes.IndexOf(w)]), w + " was not rewritten"));
-        Assert.StartsWith(lg.texts[f.P2.weakness == WeaknessType.Hayat ? 2 : 3] + " - ", f.P2.weakText!.text);
-        Assert.Contains(lg.texts[5] + " I", hand.txt!.text);
+        Assert.StartsWith(lg.texts[f.P2.weakness == WeaknessType.Hayat ? 2 : 3] + " - ", f.P2.weakText!.text, StringComparison.Ordinal);
+        Assert.Contains(lg.texts[5] + " I", hand.txt!.text, StringComparison.Ordinal);
         Assert.Equal(new cardItem(CardType.Ölüm, CardColor.Beyaz, 1).nameLang, f.Mn.resultText!.text);
 
         f.Seconds(0.3f);

@@ -1,5 +1,6 @@
 using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Match;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Tests;
 

@@ -1,6 +1,3 @@
-using Tetrad.Engine;
-using Tetrad.Game;
-
 namespace Tetrad.Game.Tests;
 
 /// <summary>Whole matches played by both scripted sides, with the match invariants checked at every turn start.</summary>

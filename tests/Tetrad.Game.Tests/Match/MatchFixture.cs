@@ -1,5 +1,7 @@
 using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Tests;
 

@@ -1,5 +1,9 @@
 using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
+using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Tests;
 

@@ -1,6 +1,5 @@
-using System.Numerics;
-using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Match;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Tests;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
+using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Tests.Menu;
 

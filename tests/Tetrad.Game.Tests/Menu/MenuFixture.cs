@@ -1,5 +1,9 @@
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Tests.Menu;
 

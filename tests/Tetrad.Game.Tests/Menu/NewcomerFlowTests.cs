@@ -1,6 +1,10 @@
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
-using Tetrad.Game.Sim;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
+using Tetrad.Sim.Core;
 
 namespace Tetrad.Game.Tests.Menu;
 

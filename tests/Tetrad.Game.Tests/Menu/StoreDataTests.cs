@@ -1,4 +1,8 @@
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Tests.Menu;
 

@@ -1,5 +1,6 @@
-using static Tetrad.Game.CardColor;
-using static Tetrad.Game.CardType;
+using Tetrad.Game.Rules;
+using static Tetrad.Game.Rules.CardColor;
+using static Tetrad.Game.Rules.CardType;
 
 namespace Tetrad.Game.Tests.Opponent;
 

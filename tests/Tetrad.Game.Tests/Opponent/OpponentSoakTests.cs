@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using Tetrad.Game.Sim;
+using Tetrad.Sim.Core;
 using Xunit.Abstractions;
 
 namespace Tetrad.Game.Tests.Opponent;

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.Opponent;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Tests.Opponent;
 

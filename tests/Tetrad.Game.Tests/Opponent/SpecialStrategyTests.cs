@@ -1,5 +1,8 @@
-using static Tetrad.Game.CardColor;
-using static Tetrad.Game.CardType;
+using Tetrad.Game.Match;
+using Tetrad.Game.Rules;
+using Tetrad.Game.Variants;
+using static Tetrad.Game.Rules.CardColor;
+using static Tetrad.Game.Rules.CardType;
 
 namespace Tetrad.Game.Tests.Opponent;
 

@@ -1,5 +1,6 @@
 using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Tests.Profile;
 

@@ -1,5 +1,9 @@
 using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Effects;
+using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Tests.Profile;
 
@@ -83,8 +87,8 @@ public sealed class MatchEndTests
         Assert.Equal("<color=red>12</color> - <color=lime>30</color>", m.goPointsText!.text);
         Assert.Equal(Manager.WinPanelColor, m.goPanel!.color);
         Assert.True(m.scoreObj!.activeSelf);
-        Assert.Contains("<b>+38</b>", m.scoreText!.text);
-        Assert.EndsWith(" <color=#A6E090>- " + T(67) + "</color>", m.moneyText!.text);
+        Assert.Contains("<b>+38</b>", m.scoreText!.text, StringComparison.Ordinal);
+        Assert.EndsWith(" <color=#A6E090>- " + T(67) + "</color>", m.moneyText!.text, StringComparison.Ordinal);
         Assert.Equal("3", m.currentLevelText!.text);
         Assert.Equal("4", m.nextLevelText!.text);
         Assert.Equal(38f / 145f, m.filledLevel!.localScale.X, 5);
@@ -205,8 +209,8 @@ public sealed class MatchEndTests
         Assert.Equal(57, m.newScores);
         Assert.Equal(57, p.scores);
         Assert.Equal(1, Settings.st.packages[1]);
-        Assert.Contains(Language.lg!.trTexts[20], m.scoreText!.text);
-        Assert.Contains("57", m.scoreText.text);
+        Assert.Contains(Language.lg!.trTexts[20], m.scoreText!.text, StringComparison.Ordinal);
+        Assert.Contains("57", m.scoreText.text, StringComparison.Ordinal);
     }
 
     [Fact]

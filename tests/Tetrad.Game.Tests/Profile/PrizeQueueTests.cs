@@ -1,5 +1,5 @@
-using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Tests.Profile;
 

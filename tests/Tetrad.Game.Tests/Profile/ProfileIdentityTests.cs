@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Tests.Profile;
 

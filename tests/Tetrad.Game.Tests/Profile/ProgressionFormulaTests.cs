@@ -1,4 +1,4 @@
-using Tetrad.Game;
+using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Tests.Profile;
 

@@ -1,5 +1,4 @@
-using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Tests.Profile;
 

@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Text.Json;
 using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Tests;
 
@@ -23,7 +25,7 @@ public sealed class CardNameTests : IDisposable
             foreach (var list in TextTables.ListNames)
             {
                 int count = Math.Max(1, TextTables.RequiredLength(list));
-                var entries = Enumerable.Range(0, count).ToDictionary(i => i.ToString(), i => code + i);
+                var entries = Enumerable.Range(0, count).ToDictionary(i => i.ToString(CultureInfo.InvariantCulture), i => code + i);
                 File.WriteAllText(Path.Combine(dir, list + ".json"), JsonSerializer.Serialize(entries));
             }
         }

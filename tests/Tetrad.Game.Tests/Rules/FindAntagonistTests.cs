@@ -1,4 +1,4 @@
-using Tetrad.Game;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Tests;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Configuration;
 
 namespace Tetrad.Game.Tests;
 
@@ -106,7 +106,7 @@ public sealed class LanguageTests : IDisposable
     public void A_scene_load_reselects_the_current_language()
     {
         using var host = Host(out var lg);
-        host.Context.Scenes.Register(0, "a", () => new GameObject("a"));
+        host.Context.Scenes.Register(0, "a", () => _ = new GameObject("a"));
         lg.SelectLang("tr");
         host.StepSeconds(0.5f);
         Assert.False(lg.updateLang);
@@ -153,8 +153,8 @@ public sealed class LanguageTests : IDisposable
         using var host = new HeadlessHost();
         host.Context.ContentDirectory = dir;
         var e = Assert.Throws<TextDataException>(() => new GameObject("language").AddComponent<Language>());
-        Assert.Contains(Path.Combine("lang", "tr", expected.Split(':')[0]), e.Message);
-        Assert.Contains(expected.Split(": ", 2)[1], e.Message);
+        Assert.Contains(Path.Combine("lang", "tr", expected.Split(':')[0]), e.Message, StringComparison.Ordinal);
+        Assert.Contains(expected.Split(": ", 2)[1], e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -162,7 +162,7 @@ public sealed class LanguageTests : IDisposable
     {
         File.Delete(Path.Combine(dir, "lang", "en", "noteTexts.json"));
         var e = Assert.Throws<TextDataException>(() => TextTables.Load(dir, "en"));
-        Assert.EndsWith(Path.Combine("lang", "en", "noteTexts.json"), e.File);
+        Assert.EndsWith(Path.Combine("lang", "en", "noteTexts.json"), e.File, StringComparison.Ordinal);
         Assert.Equal("file not found", e.Problem);
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.Rules;
 using Tetrad.Game.Tests.Profile;
 
 namespace Tetrad.Game.Tests.Options;
@@ -260,8 +262,8 @@ public sealed class OptionsTests
         g.Settings.OpenCloseSettings();
         g.Settings.OpenPanel(Settings.MatchStatusPanel);
         Assert.True(g.Settings.settingPanels[Settings.MatchStatusPanel].activeSelf);
-        Assert.All(g.Settings.matchStatusTexts, t => Assert.StartsWith("<b>", t.text));
-        Assert.EndsWith("0:00", g.Settings.matchStatusTexts[3].text);
+        Assert.All(g.Settings.matchStatusTexts, t => Assert.StartsWith("<b>", t.text, StringComparison.Ordinal));
+        Assert.EndsWith("0:00", g.Settings.matchStatusTexts[3].text, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -316,9 +318,9 @@ public sealed class OptionsTests
         using var g = new GameHost();
         g.Profile.valuesOfTeams = [12, 7, 30];
         g.Settings.OpenText(Settings.TeamValuesText);
-        Assert.Contains("<color=#E0B490>12</color> <color=yellow>●</color>", g.Settings.longText.text);
-        Assert.Contains("<color=#E0B490>30</color> <color=yellow>●</color>", g.Settings.longText.text);
-        Assert.DoesNotContain("v1", g.Settings.longText.text);
+        Assert.Contains("<color=#E0B490>12</color> <color=yellow>●</color>", g.Settings.longText.text, StringComparison.Ordinal);
+        Assert.Contains("<color=#E0B490>30</color> <color=yellow>●</color>", g.Settings.longText.text, StringComparison.Ordinal);
+        Assert.DoesNotContain("v1", g.Settings.longText.text, StringComparison.Ordinal);
     }
 
     [Fact]

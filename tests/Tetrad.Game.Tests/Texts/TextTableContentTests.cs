@@ -3,7 +3,7 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Tetrad.Engine;
-using Tetrad.Game;
+using Tetrad.Game.Configuration;
 
 namespace Tetrad.Game.Tests;
 
@@ -213,7 +213,7 @@ public sealed partial class TextTableContentTests(TextTableFixture data) : IClas
                 var s = entries[i];
                 var e = Record.Exception(() => RichText.Parse(s));
                 Assert.True(e is null, $"{lang} {list}[{i}]: {e?.Message}");
-                foreach (Match m in ColourTag().Matches(s))
+                foreach (System.Text.RegularExpressions.Match m in ColourTag().Matches(s))
                 {
                     var c = m.Groups[1].Value;
                     Assert.True(AllowedColours.Contains(c) || HexColour().IsMatch(c), $"{lang} {list}[{i}] uses colour '{c}'");

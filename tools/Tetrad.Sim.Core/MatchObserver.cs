@@ -1,6 +1,9 @@
 using Tetrad.Engine;
+using Tetrad.Game.Match;
+using Tetrad.Game.Opponent;
+using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Sim;
+namespace Tetrad.Sim.Core;
 
 /// <summary>
 /// Watches a running match: at the end of every frame (after all updates, routines and deferred calls)

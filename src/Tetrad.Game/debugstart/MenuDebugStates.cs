@@ -1,6 +1,9 @@
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Menu;
+using Tetrad.Game.Profile;
 
-namespace Tetrad.Game.Menu;
+namespace Tetrad.Game.DebugStart;
 
 /// <summary>
 /// Start states of the menu for looking at its screens from the command line (the variable

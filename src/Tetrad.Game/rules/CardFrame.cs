@@ -1,6 +1,6 @@
 using Tetrad.Engine;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.Rules;
 
 /// <summary>
 /// A card-frame cosmetic: the frame picture drawn around every card, its tints, its offset on the

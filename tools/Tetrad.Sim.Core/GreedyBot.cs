@@ -1,4 +1,7 @@
-namespace Tetrad.Game.Sim;
+using Tetrad.Game.Match;
+using Tetrad.Game.Rules;
+
+namespace Tetrad.Sim.Core;
 
 /// <summary>
 /// One-move lookahead on the previews: make the opponent's weakness, never the own, cancel stacks,

@@ -1,6 +1,4 @@
-using Tetrad.Engine;
-
-namespace Tetrad.Game;
+namespace Tetrad.Engine;
 
 /// <summary>A recipe for an object the match makes many of (cards, hand slots, symbols, place targets).</summary>
 public sealed class Template

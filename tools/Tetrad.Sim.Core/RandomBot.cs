@@ -1,4 +1,6 @@
-namespace Tetrad.Game.Sim;
+using Tetrad.Game.Match;
+
+namespace Tetrad.Sim.Core;
 
 /// <summary>Any legal play at random; now and then a draw or a pass when those are allowed.</summary>
 public sealed class RandomBot : PersonBot

@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using Tetrad.Engine;
+using Tetrad.Game;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.Opponent;
 
-namespace Tetrad.Game.Sim;
+namespace Tetrad.Sim.Core;
 
 /// <summary>What to simulate: one match of the computer against a bot.</summary>
 public sealed record MatchOptions

@@ -1,4 +1,4 @@
-namespace Tetrad.Game;
+namespace Tetrad.Game.Match;
 
 /// <summary>What the match-status panel describes: the kind of match and its progress.</summary>
 public readonly record struct MatchStatusInput(

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tetrad.Game;
+namespace Tetrad.Engine;
 
 /// <summary>Vector blends the card motion uses.</summary>
 public static class VectorMath

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game;
+using Tetrad.Game.Rules;
 
-namespace Tetrad.Desktop.Preview;
+namespace Tetrad.Preview;
 
 /// <summary>A card built like the match's cards (face, back, frame, symbol, badge, texts) without game behaviours.</summary>
 public static class PreviewCard
@@ -28,8 +29,8 @@ public static class PreviewCard
         frame.transform.localScale = new Vector3(1.05f, 1.03f, 1f);
         Sprite(go, "Symbol", new Vector3(0f, 0.1f, -0.01f), SpriteKeys.Symbol(type), new Vector2(0.9f, 0.9f), ink);
         var badge = Sprite(go, "Level", new Vector3(0.52f, -0.3f, -0.01f), SpriteKeys.Badge(level), new Vector2(0.42f, 0.42f), ink);
-        Text(badge.gameObject, "Numeral", new Vector3(0f, 0f, -0.01f), Art.RomanNumerals.For(level), 0.16f, ink);
-        Text(go, "Txt", new Vector3(0f, 0.82f, -0.01f), type + (level is 0 or 5 ? "" : " " + Art.RomanNumerals.For(level)), 0.2f, ink);
+        Text(badge.gameObject, "Numeral", new Vector3(0f, 0f, -0.01f), Tetrad.Desktop.Art.RomanNumerals.For(level), 0.16f, ink);
+        Text(go, "Txt", new Vector3(0f, 0.82f, -0.01f), type + (level is 0 or 5 ? "" : " " + Tetrad.Desktop.Art.RomanNumerals.For(level)), 0.2f, ink);
         if (color == CardColor.Gri)
         {
             Sprite(go, "GrayPoint", new Vector3(-0.55f, -0.3f, -0.01f), SpriteKeys.CardMarker, new Vector2(0.3f, 0.3f), White);

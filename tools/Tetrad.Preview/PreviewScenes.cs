@@ -1,8 +1,10 @@
 using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Rules;
 
-namespace Tetrad.Desktop.Preview;
+namespace Tetrad.Preview;
 
 /// <summary>
 /// Scenes for looking at the window's drawing without playing: a full table (40 cards, banners,
@@ -295,5 +297,5 @@ public static class PreviewScenes
         }
     }
 
-    private const int CardFrameStyles = Art.CardFramePainter.Styles;
+    private const int CardFrameStyles = Tetrad.Desktop.Art.CardFramePainter.Styles;
 }

@@ -1,6 +1,8 @@
 using Tetrad.Engine;
+using Tetrad.Game.Match;
+using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Sim;
+namespace Tetrad.Sim.Core;
 
 /// <summary>A legal play of the person: a hand card and the place it goes on.</summary>
 public readonly record struct Play(Card card, BoardPlace place, bool freePlace);

@@ -1,6 +1,10 @@
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
 
-namespace Tetrad.Game;
+namespace Tetrad.Game.DebugStart;
 
 /// <summary>
 /// Start states for looking at screens from the command line: the environment variable
