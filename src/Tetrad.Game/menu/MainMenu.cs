@@ -73,7 +73,7 @@ public sealed partial class MainMenu : Behaviour
 
     /// <summary>Captions under the side buttons.</summary>
     public Text storeCaption = null!, teamsCaption = null!, notesCaption = null!, achievementsCaption = null!,
-        leaderboardsCaption = null!;
+        leaderboardsCaption = null!, rewardCaption = null!;
 
     /// <summary>The daily-reward panel of the profile, once sign-in provides one.</summary>
     public IDailyRewardPanel? dailyReward;
@@ -596,11 +596,12 @@ public sealed partial class MainMenu : Behaviour
         ltYes.text = T(120);
         ltNo.text = T(121);
         teamNetworkText.text = T(130);
-        storeCaption.text = T(165);
+        storeCaption.text = T(300);
         teamsCaption.text = T(108);
         notesCaption.text = T(119);
         achievementsCaption.text = T(131);
-        leaderboardsCaption.text = T(166);
+        leaderboardsCaption.text = T(301);
+        rewardCaption.text = T(302);
         pfpDefault.text = T(162);
         pfpBoss.text = T(163);
         CCSt.text = T(99);

@@ -177,6 +177,9 @@ public static class MenuScene
         var reward = UiKit.Button("daily reward", canvas, SpriteKeys.IconGift, new Color(1f, 0.82f, 0.35f),
             UiKit.TopRight, new Vector2(-300f, -60f), new Vector2(96f, 96f), m.OpenDailyReward, 0);
         m.dailyRewardObj = reward.gameObject;
+        m.rewardCaption = UiKit.Label("caption", reward.gameObject, UiKit.Bottom, new Vector2(0f, -40f),
+            new Vector2(220f, 36f), 22, TextAnchor.MiddleCenter);
+        m.rewardCaption.color = Muted;
         m.dailyRewardObj.SetActive(false);
     }
 
