@@ -175,3 +175,29 @@ public class LifeCycleTests
         Assert.Equal(new Vector3(1f, 1f, 0f), c.transform.position);
     }
 }
+
+public class LivenessTests
+{
+    [Fact]
+    public void A_destroyed_object_and_its_components_count_as_unset_once_the_destruction_is_done()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child", parent);
+        var part = child.AddComponent<Recorder>();
+        GameObject? none = null;
+        Recorder? noPart = null;
+        Assert.False(none.IsSet());
+        Assert.False(noPart.IsSet());
+        Assert.True(child.IsSet());
+        Assert.True(part.IsSet());
+
+        // Destroying the parent takes the child and its parts with it, at the end of the frame.
+        GameObject.Destroy(parent);
+        Assert.True(part.IsSet());
+        host.StepFrames(1);
+        Assert.False(parent.IsSet());
+        Assert.False(child.IsSet());
+        Assert.False(part.IsSet());
+    }
+}

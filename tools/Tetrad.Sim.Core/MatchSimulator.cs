@@ -57,6 +57,12 @@ public sealed class MatchResult
     /// <summary>The match was stopped in a cycle: the same state kept coming back with no end condition in reach.</summary>
     public bool Cycled { get; set; }
     public string CycleState { get; set; } = "";
+    /// <summary>Turns the held-turn guard passed on (a healthy match has none).</summary>
+    public int GuardFirings { get; set; }
+    /// <summary>The state of the last turn the guard passed on.</summary>
+    public string GuardState { get; set; } = "";
+    /// <summary>The exception that stopped the match, if one did.</summary>
+    public string? Error { get; set; }
 }
 
 /// <summary>
@@ -111,6 +117,8 @@ public static class MatchSimulator
                 EndState = Describe(mn),
                 Cycled = observer.cycling,
                 CycleState = observer.cycleState,
+                GuardFirings = mn.heldTurnGuard.firings,
+                GuardState = mn.heldTurnGuard.lastState,
             };
             result.WallSeconds = clock.Elapsed.TotalSeconds;
             result.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Tetrad.Game.Match;
 using Tetrad.Sim;
 using Tetrad.Sim.Core;
 
@@ -13,11 +14,15 @@ var boss = new Option<int>("--boss") { Description = "Boss 0..6 (-1: none)", Def
 var task = new Option<int>("--task") { Description = "Task 1..4 (0: none)", DefaultValueFactory = _ => 0 };
 var frameTime = new Option<float>("--frame-time") { Description = "Fixed frame time in seconds", DefaultValueFactory = _ => 1f / 60f };
 var verbose = new Option<bool>("--verbose") { Description = "One line per match" };
+var soak = new Option<bool>("--soak")
+{
+    Description = "Spread the matches over every difficulty, mode, ranking, boss, task and bot (ignores those options)",
+};
 var threads = new Option<int>("--threads") { Description = "Matches run in parallel", DefaultValueFactory = _ => Environment.ProcessorCount };
 
 var root = new RootCommand("Plays headless matches of the computer opponent against a bot and prints the results.")
 {
-    matches, seed, difficulty, mode, ranked, bot, boss, task, frameTime, threads, verbose,
+    matches, seed, difficulty, mode, ranked, bot, boss, task, frameTime, threads, verbose, soak,
 };
 root.SetAction(parse =>
 {
@@ -47,10 +52,23 @@ root.SetAction(parse =>
         FrameTime = parse.GetValue(frameTime),
     };
     int threadCount = Math.Max(1, parse.GetValue(threads));
+    // Firings are counted per match and reported below.
+    HeldTurnGuard.Log = static _ => { };
     var results = new MatchResult[n];
     var clock = Stopwatch.StartNew();
-    Parallel.For(0, n, new ParallelOptions { MaxDegreeOfParallelism = threadCount },
-        i => results[i] = MatchSimulator.Run(template with { Seed = first + i }));
+    bool spread = parse.GetValue(soak);
+    Parallel.For(0, n, new ParallelOptions { MaxDegreeOfParallelism = threadCount }, i =>
+    {
+        var o = spread ? SoakPlan.Match(first, i) with { FrameTime = template.FrameTime } : template with { Seed = first + i };
+        try
+        {
+            results[i] = MatchSimulator.Run(o);
+        }
+        catch (Exception e)
+        {
+            results[i] = new MatchResult { Options = o, Error = e.GetType().Name + ": " + e.Message };
+        }
+    });
     clock.Stop();
     var summary = new SimSummary();
     foreach (var r in results)
@@ -61,8 +79,16 @@ root.SetAction(parse =>
             Console.WriteLine(SimSummary.Line(r));
         }
     }
-    Console.WriteLine($"bot {botName}, difficulty {template.Difficulty}, mode {template.Mode}{(template.Ranked ? ", ranked" : "")}, seeds {first}..{first + n - 1}");
+    if (spread)
+    {
+        Console.WriteLine($"soak over {SoakPlan.Kinds} kinds of match, seeds {first}..{first + n - 1}");
+        Console.Write(summary.FormatByKind());
+    }
+    else
+    {
+        Console.WriteLine($"bot {botName}, difficulty {template.Difficulty}, mode {template.Mode}{(template.Ranked ? ", ranked" : "")}, seeds {first}..{first + n - 1}");
+    }
     Console.Write(summary.Format(clock.Elapsed.TotalSeconds, threadCount));
-    return 0;
+    return summary.Healthy ? 0 : 1;
 });
 return root.Parse(args).Invoke();

@@ -13,11 +13,35 @@ public sealed class SimSummary
 
     public int Count => results.Count;
 
+    /// <summary>Every match ended or was stopped as an endless cycle, none threw, and the guard never fired.</summary>
+    public bool Healthy => results.All(r => r.Error == null && (r.Ended || r.Cycled) && r.GuardFirings == 0);
+
     /// <summary>One match in a line.</summary>
-    public static string Line(MatchResult r) => string.Create(CultureInfo.InvariantCulture,
+    public static string Line(MatchResult r) => r.Error != null
+        ? string.Create(CultureInfo.InvariantCulture, $"seed {r.Options.Seed,6}: ERROR         {r.Error}")
+        : string.Create(CultureInfo.InvariantCulture,
         $"seed {r.Options.Seed,6}: {(r.Ended ? (r.PersonWon ? "bot wins     " : "computer wins") : r.Cycled ? "CYCLE        " : "NOT ENDED    ")} " +
         $"{r.P1Points,4} : {r.P2Points,-4} turns {r.Turns,3}, clock {r.MatchTime,7:F1} s, specials {r.SpecialsMadeByP1}/{r.SpecialsMadeByP2}/{r.SpecialsClosed}, " +
-        $"stalls {r.Stalls.Values.Sum()}, timers {r.Timers.Total}{(r.Ended ? "" : " | " + r.EndState + (r.Cycled ? " | repeating " + r.CycleState : ""))}");
+        $"stalls {r.Stalls.Values.Sum()}, guard {r.GuardFirings}, timers {r.Timers.Total}{(r.Ended ? "" : " | " + r.EndState + (r.Cycled ? " | repeating " + r.CycleState : ""))}");
+
+    /// <summary>Counts per difficulty, boss and task (modes, rankings and bots together).</summary>
+    public string FormatByKind()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.AppendLine("kind            matches   ended  cycles  bound  threw  guard  watchdog");
+        static string Group(MatchOptions o) =>
+            o.Boss >= 0 ? $"boss {o.Boss}" : o.Task > 0 ? $"task {o.Task}" : $"difficulty {o.Difficulty}";
+        foreach (var g in results.GroupBy(r => Group(r.Options)))
+        {
+            int ended = g.Count(r => r.Ended);
+            int cycled = g.Count(r => r.Cycled);
+            int errors = g.Count(r => r.Error != null);
+            sb.AppendLine(inv, $"{g.Key,-15} {g.Count(),7} {ended,7} {cycled,7} {g.Count() - ended - cycled - errors,6} {errors,6} " +
+                               $"{g.Sum(r => r.GuardFirings),6} {g.Sum(r => r.Stalls.Values.Sum()),9}");
+        }
+        return sb.ToString();
+    }
 
     public string Format(double elapsedWall, int threads)
     {
@@ -29,7 +53,12 @@ public sealed class SimSummary
         double gameSeconds = results.Sum(r => r.GameSeconds);
         double matchWall = results.Sum(r => r.WallSeconds);
         int cycled = results.Count(r => r.Cycled);
-        sb.AppendLine(inv, $"matches            {results.Count} ({ended} ended, {cycled} stopped in an endless cycle, {results.Count - ended - cycled} hit the game-clock bound)");
+        int errors = results.Count(r => r.Error != null);
+        sb.AppendLine(inv, $"matches            {results.Count} ({ended} ended, {cycled} stopped in an endless cycle, {results.Count - ended - cycled - errors} hit the game-clock bound, {errors} threw)");
+        foreach (var r in results.Where(r => r.Error != null).Take(10))
+        {
+            sb.AppendLine(inv, $"  seed {r.Options.Seed} ({SoakPlan.Label(r.Options)}): {r.Error}");
+        }
         sb.AppendLine(inv, $"wins               computer (P1) {p1}, bot (P2) {p2}");
         if (results.Count > 0)
         {
@@ -55,6 +84,11 @@ public sealed class SimSummary
         foreach (var (k, v) in stalls.OrderByDescending(kv => kv.Value))
         {
             sb.AppendLine(inv, $"  {v,5}  {k}");
+        }
+        sb.AppendLine(inv, $"held-turn guard    {results.Sum(r => r.GuardFirings)} firings in {results.Count(r => r.GuardFirings > 0)} matches");
+        foreach (var r in results.Where(r => r.GuardFirings > 0).Take(10))
+        {
+            sb.AppendLine(inv, $"  seed {r.Options.Seed}: {r.GuardState}");
         }
         long frames = results.Sum(r => r.Frames);
         sb.AppendLine(inv, $"allocations        {(frames > 0 ? results.Sum(r => r.AllocatedBytes) / (double)frames : 0):F0} bytes per frame over {frames} frames");

@@ -104,7 +104,7 @@ public sealed class BoardPlace : Behaviour
         var top = TopCard;
         if (top == null || top.transform.eulerAngles.Y == 180f)
         {
-            if (sb == null && m.boardSelectGO != null)
+            if (!sb.IsSet() && m.boardSelectGO != null)
             {
                 var go = m.boardSelectGO.Instantiate(transform);
                 sb = go.GetComponent<SelectBoard>();
@@ -114,7 +114,7 @@ public sealed class BoardPlace : Behaviour
                 }
             }
         }
-        else if (sb != null)
+        else if (sb.IsSet())
         {
             GameObject.Destroy(sb.gameObject);
             sb = null;
@@ -276,13 +276,13 @@ public sealed class BoardPlace : Behaviour
             default:
                 m.tamamlayanPlaces.Remove(this);
                 m.zayıflatanPlaces.Remove(this);
-                if (m.lcBoard != null && m.lcBoard.place != this)
+                if (m.lcBoard.IsSet() && m.lcBoard.place != this)
                 {
                     m.DropBoardCard();
                 }
                 break;
         }
-        if (m.lcBoard != null && m.lcBoard.place == this)
+        if (m.lcBoard.IsSet() && m.lcBoard.place == this)
         {
             m.DropBoardCard();
         }

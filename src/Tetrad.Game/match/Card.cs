@@ -103,7 +103,7 @@ public sealed class Card : Behaviour, ICardValue
     public void SetCard()
     {
         var m = Manager.mn;
-        if (symbol != null)
+        if (symbol.IsSet())
         {
             GameObject.Destroy(symbol);
             symbol = null;
@@ -224,16 +224,16 @@ public sealed class Card : Behaviour, ICardValue
         {
             m.selectedCard = null;
         }
-        else if (m.selectedCard == null && selected)
+        else if (!m.selectedCard.IsSet() && selected)
         {
             m.selectedCard = this;
         }
         UpdateFrame(m);
-        if (symbol == null && type != CardType.nul)
+        if (!symbol.IsSet() && type != CardType.nul)
         {
             MakeSymbol(m);
         }
-        else if (symbol != null && type == CardType.nul)
+        else if (symbol.IsSet() && type == CardType.nul)
         {
             GameObject.Destroy(symbol);
             symbol = null;
@@ -484,6 +484,13 @@ public sealed class Card : Behaviour, ICardValue
     public void GiveToPlayer(Player _player, bool _turn)
     {
         var m = mn;
+        if (turnCard || IsInvoking(nameof(EndTurn)))
+        {
+            // Drawn while still turning on its way into the deck: that turn-over ends here, face-down,
+            // so its pending end cannot later snap the card into a hand the wrong way up.
+            CancelInvoke(nameof(EndTurn));
+            EndTurn();
+        }
         PlayCardSound();
         place?.RemoveCard(placeOnDeck);
         var hand = _player.board ?? throw new InvalidOperationException("The side has no hand.");

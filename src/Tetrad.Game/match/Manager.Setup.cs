@@ -124,6 +124,9 @@ public sealed partial class Manager
         lastTurn = Players.nul;
         cardPutToBoard = 0;
         firstTour = true;
+        // The last match's cards are gone: nothing it selected or highlighted carries over.
+        selectedCard = scPlayer = scBoard = lcPlayer = lcBoard = null;
+        createdCard = null;
 
         if (DualManager.dm == null && up != null)
         {

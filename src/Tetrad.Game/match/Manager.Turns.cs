@@ -160,7 +160,7 @@ public sealed partial class Manager
             turnCount++;
             foreach (var c in new[] { lcPlayer, lcBoard })
             {
-                if (c != null)
+                if (c.IsSet())
                 {
                     c.selected = false;
                     c.looking = false;
@@ -226,7 +226,7 @@ public sealed partial class Manager
         }
         var hand = scPlayer;
         var table = scBoard;
-        if (turn != Players.P2 || hand == null || table == null || table.place == null)
+        if (turn != Players.P2 || !hand.IsSet() || !table.IsSet() || table.place == null)
         {
             return;
         }

@@ -185,6 +185,9 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     /// <summary>Seconds a stalled turn after P1's move is tolerated.</summary>
     public const float StallLimit = 15f;
 
+    /// <summary>Passes on a computer's turn that holds with nothing pending (the last resort against a freeze).</summary>
+    public readonly HeldTurnGuard heldTurnGuard = new();
+
     /// <summary>Camera depth of the table view.</summary>
     public const float CameraZ = -40f;
 
@@ -278,7 +281,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     {
         foreach (var c in new[] { lcBoard, scBoard })
         {
-            if (c != null)
+            if (c.IsSet())
             {
                 c.looking = false;
                 c.selected = false;
@@ -312,7 +315,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         nextTurnTransform ??= nextTurnGO?.GetComponent<RectTransform>();
         AdvanceShake();
 
-        putCardGO?.SetActive(turn == Players.P2 && scBoard != null && scPlayer != null);
+        putCardGO?.SetActive(turn == Players.P2 && scBoard.IsSet() && scPlayer.IsSet());
         if (mainDeckText != null)
         {
             deckCount.Show(ref mainDeckText.text, cardsOnMainDeck.Count);
@@ -352,6 +355,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
             matchTime += Time.deltaTime;
         }
         Watchdog();
+        heldTurnGuard.Step(this, Time.deltaTime);
     }
 
     private void UpdatePreview()
@@ -365,7 +369,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
             : "");
         var hand = lcPlayer;
         var table = lcBoard;
-        if (hand != null && table != null && hand.looking && table.looking && hand.type2 == table.type2 &&
+        if (hand.IsSet() && table.IsSet() && hand.looking && table.looking && hand.type2 == table.type2 &&
             table.place != null)
         {
             var r = table.place.resultCard;

@@ -14,7 +14,7 @@ public sealed class PlayerPlace : Behaviour
 
     protected override void Update()
     {
-        if (player == null || card == null)
+        if (!player.IsSet() || !card.IsSet())
         {
             return;
         }

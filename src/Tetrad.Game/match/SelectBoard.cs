@@ -26,7 +26,7 @@ public sealed class SelectBoard : Behaviour, IPointerDownHandler
             return;
         }
         var c = m.scPlayer;
-        if (c == null)
+        if (!c.IsSet())
         {
             return;
         }
@@ -55,7 +55,7 @@ public sealed class SelectBoard : Behaviour, IPointerDownHandler
     {
         foreach (var p in m.ablePlaces)
         {
-            if (p != place && !p.player && p.sb != null && !ChoseOpposite(p, m.turn))
+            if (p != place && !p.player && p.sb.IsSet() && !ChoseOpposite(p, m.turn))
             {
                 return true;
             }

@@ -32,7 +32,7 @@ public sealed class SelectCard : Behaviour, IPointerEnterHandler, IPointerExitHa
         {
             return;
         }
-        if ((c.FaceUp && m.selectedCard == null) || (hand && m.scPlayer == null) || (table && m.scBoard == null))
+        if ((c.FaceUp && !m.selectedCard.IsSet()) || (hand && !m.scPlayer.IsSet()) || (table && !m.scBoard.IsSet()))
         {
             c.looking = true;
             if (hand)
@@ -88,7 +88,7 @@ public sealed class SelectCard : Behaviour, IPointerEnterHandler, IPointerExitHa
             return;
         }
         var s = m.selectedCard;
-        if (s != null)
+        if (s.IsSet())
         {
             if (table && m.firstTour)
             {
@@ -96,18 +96,18 @@ public sealed class SelectCard : Behaviour, IPointerEnterHandler, IPointerExitHa
             }
             if (c.type2 != s.type2)
             {
-                if (table && m.scBoard != null)
+                if (table && m.scBoard.IsSet())
                 {
                     Drop(m.scBoard);
                     m.scBoard = m.lcBoard = null;
                     c.looking = true;
                     m.lcBoard = c;
-                    if (m.scPlayer != null)
+                    if (m.scPlayer.IsSet())
                     {
                         return;
                     }
                 }
-                else if (m.scBoard != null)
+                else if (m.scBoard.IsSet())
                 {
                     Drop(m.scBoard);
                     m.scBoard = m.lcBoard = null;
@@ -158,7 +158,7 @@ public sealed class SelectCard : Behaviour, IPointerEnterHandler, IPointerExitHa
 
     private static void Drop(Card? c)
     {
-        if (c != null)
+        if (c.IsSet())
         {
             c.looking = false;
             c.selected = false;

@@ -15,7 +15,7 @@ public sealed class SelectSpace : Behaviour, IPointerDownHandler
         {
             return;
         }
-        if (m.selectedCard != null)
+        if (m.selectedCard.IsSet())
         {
             Clear(m.selectedCard);
             Clear(m.scPlayer);

@@ -266,6 +266,9 @@ public partial class aiPlayer : Behaviour
         }
         Self.DrawCard();
         yield return new WaitForSeconds(0.3f);
+        // A two-card draw holds the turn longer than the wait: a put while nobody holds the turn would
+        // count for nothing and leave the turn without an end.
+        yield return new WaitUntil(() => mn.turn == Players.P1);
         PutCard(true);
     }
 

@@ -54,6 +54,34 @@ public sealed class OpponentSoakTests
         }
     }
 
+    /// <summary>
+    /// Seeded matches that once froze: the opponent putting in the gap of a two-card draw (boss 0), and
+    /// a card drawn while it turned into the deck landing face-up in the opponent's hand.
+    /// </summary>
+    [Theory]
+    [InlineData(69, "greedy", 2, 0, false, 0)]
+    [InlineData(281, "greedy", 2, 0, false, 0)]
+    [InlineData(10556, "random", 3, 0, false, -1)]
+    [InlineData(159006, "random", 9, 2, true, -1)]
+    public void Matches_that_once_froze_end_by_the_turn_cycle_without_the_last_resort(
+        int seed, string bot, int difficulty, int mode, bool ranked, int boss)
+    {
+        var o = new MatchOptions
+        {
+            Seed = seed,
+            Bot = bot,
+            Difficulty = difficulty,
+            Mode = mode,
+            Ranked = ranked,
+            Boss = boss,
+            MaxGameSeconds = GameClockBound,
+        };
+        var r = MatchSimulator.Run(o, MatchInvariants.AssertAll);
+        Assert.True(r.Ended, r.EndState);
+        Assert.Equal(0, r.GuardFirings);
+        Assert.Equal(0, r.Stalls.Values.Sum());
+    }
+
     [Fact]
     public void Every_match_ends_by_the_turn_cycle_with_the_invariants_holding()
     {
@@ -109,6 +137,7 @@ public sealed class OpponentSoakTests
         Assert.True(failures.IsEmpty, string.Join("\n", failures.Take(20)));
         Assert.Equal(options.Count, all.Count);
         Assert.All(all, r => Assert.True(r.TurnStartsChecked > 6, $"{r.Options} never got past its opening"));
+        Assert.All(all, r => Assert.True(r.GuardFirings == 0, $"{r.Options}: the held-turn guard fired: {r.GuardState}"));
         Assert.True(cycles.Count <= options.Count / 50, $"{cycles.Count} endless cycles is more than the rare forced repetition");
     }
 }
