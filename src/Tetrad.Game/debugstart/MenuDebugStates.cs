@@ -8,7 +8,7 @@ namespace Tetrad.Game.DebugStart;
 /// <summary>
 /// Start states of the menu for looking at its screens from the command line (the variable
 /// TETRAD_DEBUG_STATE): "menu-team" and "menu-team-confirm" a player past the first start without a
-/// team; "menu-store" the frame list with a frame selected, "menu-store-buy" with the buy confirmation; "menu-profile"
+/// team; "menu-store" the frame list with a frame selected, "menu-store-buy" with the buy confirmation, "menu-store-all" with every boss frame won; "menu-profile"
 /// the profile panel with the picture chooser. The menu's own handlers are called, as presses would.
 /// </summary>
 public sealed class MenuDebugStates : Behaviour
@@ -52,6 +52,10 @@ public sealed class MenuDebugStates : Behaviour
                 up.requiredScores = Progression.RequiredScores(4);
                 up.username = "Deniz";
                 st.bossDefeatTimes[3] = 1;
+                if (state == "menu-store-all")
+                {
+                    Array.Fill(st.bossDefeatTimes, 1f);
+                }
                 up.scoresOfTeams = [5200, 7400, 7400, 7400];
                 up.valuesOfTeams = [1200, 900, 1000];
             }
@@ -66,7 +70,7 @@ public sealed class MenuDebugStates : Behaviour
             case "menu-team-confirm":
                 menu.OpenTeamPanel(2);
                 break;
-            case "menu-store" or "menu-store-buy":
+            case "menu-store" or "menu-store-buy" or "menu-store-all":
                 menu.OpenCloseStore();
                 menu.OpenStorePanels(MainMenu.FrameList);
                 var entry = menu.storeCards.FirstOrDefault(c => c._type == StoreCard.type.frame && c.id == 8);
