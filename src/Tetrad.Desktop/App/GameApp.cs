@@ -8,6 +8,7 @@ using Tetrad.Desktop.Window;
 using Tetrad.Engine;
 using Tetrad.Game;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.Menu;
 
 namespace Tetrad.Desktop.App;
 
@@ -43,6 +44,9 @@ public static class GameApp
             var contentDir = Path.Combine(AppContext.BaseDirectory, "data");
             texts = AllTexts(contentDir);
             texts.AddRange(extra?.Texts ?? []);
+            // The store's tables are read when the menu opens; a broken one stops the start here, by name.
+            _ = CosmeticsData.Load(contentDir);
+            _ = StoreData.Load(contentDir);
             fontFiles = FontLocator.Locate(options.Font);
         }
         catch (TextDataException e)
