@@ -20,10 +20,11 @@ public class FrameBenchmarks : IDisposable
     private FrameBuilder builder = null!;
 
     /// <summary>
-    /// The full-table preview (40 cards, panels), the game's own match scene after its deal, or the main
-    /// menu of a returning player, idle, or with the store's frame list open and a frame selected.
+    /// The full-table preview (40 cards, panels), the game's own match scene after its deal, the
+    /// two-player scene in its first turn (after the hand-over screen was tapped), or the main menu of a
+    /// returning player, idle, or with the store's frame list open and a frame selected.
     /// </summary>
-    [Params("table", "match", "menu", "store")]
+    [Params("table", "match", "duel", "menu", "store")]
     public string Scene { get; set; } = "table";
 
     [GlobalSetup]
@@ -59,6 +60,21 @@ public class FrameBenchmarks : IDisposable
         {
             Tetrad.Game.GameScenes.CreateSurvivors();
             host.LoadScene(Tetrad.Game.GameScenes.Match);
+        }
+        else if (Scene == "duel")
+        {
+            Tetrad.Game.GameScenes.CreateSurvivors();
+            host.LoadScene(Tetrad.Game.GameScenes.TwoPlayer);
+            host.Step(1f / 60f);
+            var dm = Tetrad.Game.Variants.DualManager.dm!;
+            dm.Ready(0);
+            dm.Ready(1);
+            for (var i = 0; i < 600 && !dm.nextTurn; i++)
+            {
+                host.Step(1f / 60f);
+            }
+            host.Context.Bind();
+            dm.NextTurn();
         }
         else
         {

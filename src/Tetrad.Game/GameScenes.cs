@@ -20,6 +20,7 @@ public static class GameScenes
     {
         scenes.Register(Menu, "Menu", BuildMenu);
         scenes.Register(Match, "Match", () => MatchScene.Build());
+        scenes.Register(TwoPlayer, "TwoPlayer", () => Variants.DualScene.Build());
     }
 
     /// <summary>

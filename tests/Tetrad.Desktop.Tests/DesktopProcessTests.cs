@@ -132,6 +132,34 @@ public class DesktopProcessTests
     }
 
     [Fact]
+    public void The_two_player_scene_plays_a_one_game_series_to_its_end_panel_without_errors()
+    {
+        if (!RequireXvfb())
+        {
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("tetrad-duel-").FullName;
+        try
+        {
+            var shot = Path.Combine(dir, "shot.png");
+            var args = new List<string> { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", AppDll(), "--scene", "2",
+                "--seed", "3", "--frames", "240", "--screenshot", shot, "--data-dir", dir };
+            var (code, stdout, stderr) = Run("xvfb-run", args,
+                new Dictionary<string, string?> { ["TETRAD_DEBUG_STATE"] = "duel-end" });
+            Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+            Assert.Contains("0 behaviour errors", stdout, StringComparison.Ordinal);
+            var prefs = File.ReadAllText(Path.Combine(dir, "prefs.json"));
+            Assert.Contains("\"dualGameMode\"", prefs, StringComparison.Ordinal);
+            var png = PngImage.Read(shot);
+            Assert.True(png.DistinctColours() > 200, "the screenshot is nearly flat: " + png.DistinctColours() + " colours");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void Sixty_frames_open_a_window_and_exit_cleanly()
     {
         if (!RequireXvfb())

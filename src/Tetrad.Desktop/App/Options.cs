@@ -28,7 +28,7 @@ public static class OptionsParser
 {
     public static readonly Option<int> Scene = new("--scene")
     {
-        Description = "Scene to start in by build index: 0 the main menu (the default), 1 a match against the computer, 90 table preview, 91 art gallery.",
+        Description = "Scene to start in by build index: 0 the main menu (the default), 1 a match against the computer, 2 a two-player series; 90 table preview, 91 art gallery.",
         DefaultValueFactory = _ => 0,
         HelpName = "N",
     };

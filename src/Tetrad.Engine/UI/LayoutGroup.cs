@@ -22,10 +22,10 @@ public abstract class LayoutGroup : Component
     public void Arrange()
     {
         var offset = 0f;
-        var t = transform;
-        for (var i = 0; i < t.childCount; i++)
+        // Indexed, not foreach: the children list is an interface, whose enumerator would be allocated every frame.
+        for (var i = 0; i < transform.childCount; i++)
         {
-            var child = t.GetChild(i);
+            var child = transform.GetChild(i);
             if (!child.gameObject.activeSelf)
             {
                 continue;

@@ -3,6 +3,7 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
+using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.DebugStart;
 
@@ -11,14 +12,61 @@ namespace Tetrad.Game.DebugStart;
 /// TETRAD_DEBUG_STATE names one, and the game drives itself there once the match has been dealt.
 /// "options" opens the options panel over the match; "ranked-win" ends a ranked match won 30 to 12
 /// at difficulty 4; "prize" shows a four-part boss prize on the prize panel; "text:N" opens long text N
-/// in the text viewer.
+/// in the text viewer. In the two-player scene, "duel-handover" presses both ready buttons (the deal
+/// ends on the hand-over screen) and "duel-end" plays a one-game series to its end panel, won 27 to 19.
 /// </summary>
 public sealed class DebugStates : Behaviour
 {
     public const string Variable = "TETRAD_DEBUG_STATE";
 
+    private bool readied;
+    private float tappedAt = -1f;
+
+    /// <summary>Seconds the weakness banners need to slide away.</summary>
+    private const float BannerSeconds = 1f;
+
     public string state = "";
     private bool done;
+
+    private void DuelState(DualManager dm, Manager mn)
+    {
+        if (!readied)
+        {
+            readied = true;
+            if (state == "duel-end")
+            {
+                dm.SetBestOf("1");
+            }
+            dm.Ready(0);
+            dm.Ready(1);
+            done = state == "duel-handover";
+            return;
+        }
+        if (tappedAt < 0f)
+        {
+            if (mn.dealingcards || !dm.nextTurn || mn.players.Length < 2)
+            {
+                return;
+            }
+            // The tap on the hand-over screen, which also sends the weakness banners away.
+            dm.NextTurn();
+            mn.hfsign1?.OpenClose(WeaknessType.nul);
+            mn.hfsign2?.OpenClose(WeaknessType.nul);
+            tappedAt = Time.time;
+            return;
+        }
+        if (Time.time - tappedAt < BannerSeconds)
+        {
+            return;
+        }
+        done = true;
+        foreach (var (side, target) in new[] { (mn.players[0], 27), (mn.players[1], 19) })
+        {
+            side.UpdatePoints(mn);
+            side.mainPoints += target - side.points;
+        }
+        dm.EndGame();
+    }
 
     /// <summary>Adds the driver to <paramref name="st"/> when the variable names a state.</summary>
     public static void Attach(Settings st)
@@ -39,6 +87,11 @@ public sealed class DebugStates : Behaviour
     protected override void Update()
     {
         var mn = Manager.mn;
+        if (!done && mn != null && DualManager.dm is { } dm && state.StartsWith("duel-", StringComparison.Ordinal))
+        {
+            DuelState(dm, mn);
+            return;
+        }
         if (done || mn == null || mn.dealingcards || mn.lastTurn == Players.nul || mn.players.Length < 2)
         {
             return;

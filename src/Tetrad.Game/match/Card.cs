@@ -245,6 +245,7 @@ public sealed class Card : Behaviour, ICardValue
                                            place!.openCards.Count > 1);
         }
         var bold = transform.lossyScale.X <= 0.6f;
+        FaceHandCardForDuel(m);
         Turn();
         UpdateTexts(m, bold);
         if (place == null)
@@ -259,6 +260,25 @@ public sealed class Card : Behaviour, ICardValue
                 m.scPlayer = null;
                 m.lcPlayer = null;
             }
+        }
+    }
+
+    /// <summary>
+    /// Two people share one screen: a hand card shows its face only to the side that may play it (or
+    /// whose close offer is pending) and after the game has ended; at every other moment, above all
+    /// while the device changes hands, it lies face-down. A turn-over under way is let finish first.
+    /// </summary>
+    private void FaceHandCardForDuel(Manager m)
+    {
+        if (DualManager.dm == null || !isPlayer || pl == null || turnCard)
+        {
+            return;
+        }
+        var faceUp = m.gameEnd || m.turn == pl.player || (m.CloseShown && m.lastTurn == pl.player);
+        var want = new Vector3(0f, faceUp ? 0f : 180f, 0f);
+        if (transform.localEulerAngles != want)
+        {
+            transform.localEulerAngles = want;
         }
     }
 

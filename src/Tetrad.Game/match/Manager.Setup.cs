@@ -42,7 +42,8 @@ public sealed partial class Manager
             return;
         }
         TasksManager.tm?.NewGame();
-        if (Settings.st?.ranked == true && UserProfile.up is { } up)
+        // A two-player game never touches the profile, whatever the last match against the computer left set.
+        if (Settings.st?.ranked == true && DualManager.dm == null && UserProfile.up is { } up)
         {
             up.inGame = 1;
             up.OpenSave(true);
@@ -289,7 +290,7 @@ public sealed partial class Manager
         matchTime = 0f;
     }
 
-    private Card? TakeTopCard(cardItem? item)
+    internal Card? TakeTopCard(cardItem? item)
     {
         if (cardsOnMainDeck.Count == 0)
         {
@@ -310,7 +311,7 @@ public sealed partial class Manager
         }
     }
 
-    private void DealToPlace(BoardPlace place)
+    internal void DealToPlace(BoardPlace place)
     {
         var c = TakeTopCard(null);
         if (c != null)
@@ -351,7 +352,11 @@ public sealed partial class Manager
     }
 
     /// <summary>Makes a hand slot for the card and moves the card into the side's hand (face-up for the local side).</summary>
-    public void GiveCardToPlayer(Card _card, Player _player)
+    public void GiveCardToPlayer(Card _card, Player _player) =>
+        GiveCardToPlayer(_card, _player, players.Length > 1 && _player == players[1]);
+
+    /// <summary>Makes a hand slot and moves the card into the side's hand; with <paramref name="turnFaceUp"/> it turns face-up.</summary>
+    public void GiveCardToPlayer(Card _card, Player _player, bool turnFaceUp)
     {
         var template = playerPlace ?? throw new InvalidOperationException("The match has no hand-slot template.");
         var slotObj = template.Instantiate(_player.transform);
@@ -361,7 +366,7 @@ public sealed partial class Manager
         slot.card = _card;
         _card.transform.SetParent(slotObj.transform, true);
         _card.isPlayer = true;
-        _card.GiveToPlayer(_player, players.Length > 1 && _player == players[1]);
+        _card.GiveToPlayer(_player, turnFaceUp);
     }
 
     /// <summary>Gives <paramref name="num"/> (1 or 2) cards from the main deck to <paramref name="pl"/>.</summary>

@@ -205,7 +205,7 @@ public sealed partial class Manager
     }
 
     /// <summary>The end conditions checked at every turn start.</summary>
-    private bool MatchIsOver()
+    internal bool MatchIsOver()
     {
         var deckEmpty = cardsOnMainDeck.Count == 0;
         var p1 = players[0];

@@ -207,17 +207,21 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         }
         SetCaptions();
         gameType = Settings.st?.gameMode ?? 0;
-        StartNewGame();
+        // A two-player series deals its first game once both sides are ready.
+        if (DualManager.dm == null)
+        {
+            StartNewGame();
+        }
     }
 
-    private void SetCaptions()
+    internal void SetCaptions()
     {
         SetText(closeCardTxt, MatchText.T(18));
         SetText(putCardTxt, MatchText.T(17));
         SetText(nextTurnTxt, MatchText.T(16));
     }
 
-    private static void SetText(Text? t, string value)
+    internal static void SetText(Text? t, string value)
     {
         if (t != null)
         {
@@ -290,6 +294,9 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         lcBoard = scBoard = null;
     }
 
+    /// <summary>Games in the running two-player series; null in every other match.</summary>
+    public int? SeriesLength => DualManager.dm?.bestOf;
+
     public bool NextTurnShown => nextTurnGO != null && nextTurnGO.activeSelf;
 
     /// <summary>The next-turn button is shown and takes presses (it does not while a closing runs).</summary>
@@ -358,7 +365,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         heldTurnGuard.Step(this, Time.deltaTime);
     }
 
-    private void UpdatePreview()
+    internal void UpdatePreview()
     {
         if (resultText == null)
         {
@@ -387,20 +394,10 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         {
             closeCardGO?.SetActive(false);
         }
-        // The close-cards and next-turn buttons stay up while the closing moves its cards, but cannot act.
-        closeCardButton ??= closeCardGO?.GetComponent<Button>();
-        if (closeCardButton != null)
-        {
-            closeCardButton.interactable = !closingCards;
-        }
+        LockButtonsWhileClosing();
         if (nextTurnGO == null)
         {
             return;
-        }
-        nextTurnButton ??= nextTurnGO.GetComponent<Button>();
-        if (nextTurnButton != null)
-        {
-            nextTurnButton.interactable = !closingCards;
         }
         var closeShown = CloseShown;
         if ((turn != Players.P2 && !closeShown) || firstTour)
@@ -421,7 +418,22 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         nextTurnGO.SetActive(shown);
     }
 
-    private void SetNextTurnPosition(Vector2 p)
+    /// <summary>The close-cards and next-turn buttons stay up while the closing moves its cards, but cannot act.</summary>
+    internal void LockButtonsWhileClosing()
+    {
+        closeCardButton ??= closeCardGO?.GetComponent<Button>();
+        if (closeCardButton != null)
+        {
+            closeCardButton.interactable = !closingCards;
+        }
+        nextTurnButton ??= nextTurnGO?.GetComponent<Button>();
+        if (nextTurnButton != null)
+        {
+            nextTurnButton.interactable = !closingCards;
+        }
+    }
+
+    internal void SetNextTurnPosition(Vector2 p)
     {
         if (nextTurnTransform != null)
         {
@@ -482,11 +494,15 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         CloseCardVoid();
     }
 
-    /// <summary>The draw control: side P2 asks to draw.</summary>
+    /// <summary>The draw control: side P2 asks to draw (in a two-player match, the side whose turn it is).</summary>
     public void DrawCardButton()
     {
         Settings.st?.PlaySound();
-        if (players.Length > 1)
+        if (DualManager.dm is { } dm)
+        {
+            dm.DrawCardFromMainDeck();
+        }
+        else if (players.Length > 1)
         {
             players[1].DrawCard();
         }
@@ -518,7 +534,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         shaking = true;
     }
 
-    private void AdvanceShake()
+    internal void AdvanceShake()
     {
         if (!shaking)
         {

@@ -37,6 +37,30 @@ public static class MatchScene
     public static Manager Build()
     {
         var st = Settings.st;
+        var mn = BuildTableAndSides();
+        var controller = mn.gameObject;
+        mn.ai = mn.players[0].gameObject.AddComponent<aiPlayer>();
+
+        if (st != null && st.boss)
+        {
+            var bm = controller.AddComponent<BossManager>();
+            bm.ai = mn.ai;
+        }
+        if (st != null && st.tasks > 0)
+        {
+            controller.AddComponent<TasksManager>().task = st.tasks;
+        }
+
+        MatchDisplay.Build(mn);
+        return mn;
+    }
+
+    /// <summary>
+    /// Builds what every match scene shares: camera, table, places, deck and the two sides, with the
+    /// match controller but no opponent, variant or display yet.
+    /// </summary>
+    public static Manager BuildTableAndSides()
+    {
         var camGo = new GameObject("Main Camera");
         camGo.transform.position = new Vector3(0f, 0f, Manager.CameraZ);
         var cam = camGo.AddComponent<Camera>();
@@ -66,19 +90,6 @@ public static class MatchScene
         var p1 = BuildSide(mn, "P1", Players.P1);
         var p2 = BuildSide(mn, "P2", Players.P2);
         mn.players = [p1, p2];
-        mn.ai = p1.gameObject.AddComponent<aiPlayer>();
-
-        if (st != null && st.boss)
-        {
-            var bm = controller.AddComponent<BossManager>();
-            bm.ai = mn.ai;
-        }
-        if (st != null && st.tasks > 0)
-        {
-            controller.AddComponent<TasksManager>().task = st.tasks;
-        }
-
-        MatchDisplay.Build(mn);
         return mn;
     }
 

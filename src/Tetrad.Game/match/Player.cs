@@ -79,7 +79,7 @@ public sealed class Player : Behaviour
             level1 = new();
             antagonistCards = new();
         }
-        if (player == Players.P2 && Input.GetKeyDown(Key.F))
+        if (player == Players.P2 && DualManager.dm == null && Input.GetKeyDown(Key.F))
         {
             DrawCard();
         }

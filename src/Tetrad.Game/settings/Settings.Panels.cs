@@ -77,9 +77,10 @@ public sealed partial class Settings
     private MatchStatusInput CurrentMatchStatus()
     {
         var mn = Manager.mn;
+        var series = mn?.SeriesLength;
         return new MatchStatusInput(
-            duel: false,
-            bestOf: 0,
+            duel: series != null,
+            bestOf: series ?? 0,
             boss: boss,
             bossType: bossType,
             hardMode: hardMode,

@@ -137,19 +137,32 @@ public sealed class MainMenuTests
         Assert.NotNull(BossManager.bm);
     }
 
-    [Theory]
-    [InlineData(9f)]
-    [InlineData(MainMenu.TwoPlayerValue)]
-    public void A_button_whose_scene_is_not_built_is_not_interactable_and_does_nothing(float value)
+    [Fact]
+    public void A_button_whose_scene_is_not_built_is_not_interactable_and_does_nothing()
     {
         using var f = MenuFixture.Returning();
-        var button = value == 9f ? MenuFixture.ButtonOf(f.Menu.PT2) : MenuFixture.ButtonOf(f.Menu.dualM);
+        var button = MenuFixture.ButtonOf(f.Menu.PT2);
+        Assert.False(f.Host.Context.Scenes.HasScene(GameScenes.Tutorial));
         Assert.False(button.interactable);
-        f.Menu.ButtonPressed(value);
+        f.Menu.ButtonPressed(9f);
         f.Frames(1);
         Assert.Equal(GameScenes.Menu, Scenes.activeScene.buildIndex);
         Assert.False(f.Menu.buttonPressed);
-        Assert.Equal(value == 9f ? GameScenes.Tutorial : GameScenes.TwoPlayer, (int)f.Menu.buildScene);
+        Assert.Equal(GameScenes.Tutorial, (int)f.Menu.buildScene);
+    }
+
+    [Fact]
+    public void The_two_player_button_opens_the_two_player_scene()
+    {
+        using var f = MenuFixture.Returning();
+        var button = MenuFixture.ButtonOf(f.Menu.dualM);
+        Assert.True(button.interactable);
+        f.St.ranked = true;
+        f.Click(button);
+        Assert.Equal(GameScenes.TwoPlayer, Scenes.activeScene.buildIndex);
+        Assert.False(f.St.ranked);
+        Assert.Equal(0, f.St.tasks);
+        Assert.NotNull(DualManager.dm);
     }
 
     [Fact]
