@@ -220,6 +220,19 @@ public sealed class ProfileTeamTests
         Assert.Equal(Language.lg!.longTexts[17], f.Menu.suisInfo.text);
     }
 
+    [Fact]
+    public void The_team_information_button_opens_the_team_values_text_in_the_options()
+    {
+        using var f = MenuFixture.Returning();
+        f.Up.valuesOfTeams = [1200, 900, 1000];
+        f.Menu.OpenTeamPanel(0);
+        f.Click(MenuFixture.ButtonOf(f.Menu.teamInfo));
+        Assert.True(f.St.PanelShown);
+        Assert.True(f.St.settingPanels[Settings.ViewerPanel].activeSelf);
+        Assert.Contains("<color=#E0B490>1200</color>", f.St.longText.text, StringComparison.Ordinal);
+        Assert.True(f.Menu.teamPanel.activeSelf);
+    }
+
     private sealed class RecordingTeams : ITeamRequests
     {
         public int TeamRequests { get; private set; }
