@@ -27,6 +27,17 @@ public class FrameBenchmarks : IDisposable
     [Params("table", "match", "duel", "menu", "store")]
     public string Scene { get; set; } = "table";
 
+    /// <summary>Preferences of a player past the first start (lag test, story, tutorial prompt, team).</summary>
+    private static PreferenceStore ReturningPlayer()
+    {
+        var prefs = new PreferenceStore();
+        prefs.SetInt("firstSettings", 1);
+        prefs.SetInt("story", 1);
+        prefs.SetInt("tutorial", 1);
+        prefs.SetInt("team", 2);
+        return prefs;
+    }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -34,37 +45,31 @@ public class FrameBenchmarks : IDisposable
         texts.AddRange(PreviewScenes.Texts);
         var metrics = FontSet.LoadMetrics(FontLocator.Locate(null), texts);
         builder = new FrameBuilder(Painters.CreateRegistry(), new TextLayoutCache(new TextLayoutEngine(metrics)));
-        host = new HeadlessHost(7);
-        host.Context.ContentDirectory = Path.Combine(AppContext.BaseDirectory, "data");
-        PreviewScenes.Register(host.Context.Scenes);
-        Tetrad.Game.GameScenes.Register(host.Context.Scenes);
-        if (Scene is "menu" or "store")
+        // Started as the window starts it (the run-long controllers included), at a fixed frame time.
+        host = Tetrad.Game.GameStart.Headless(new Tetrad.Game.StartOptions
         {
-            var prefs = host.Context.Prefs;
-            prefs.SetInt("firstSettings", 1);
-            prefs.SetInt("story", 1);
-            prefs.SetInt("tutorial", 1);
-            prefs.SetInt("team", 2);
-            host.LoadScene(Tetrad.Game.GameScenes.Menu);
-            if (Scene == "store")
+            Seed = 7,
+            Scene = Scene switch
             {
-                host.StepFrames(2);
-                var menu = Tetrad.Game.Menu.MainMenu.mm!;
-                menu.OpenCloseStore();
-                menu.OpenStorePanels(Tetrad.Game.Menu.MainMenu.FrameList);
-                host.StepFrames(2);
-                menu.SelectCard(menu.storeCards.First(c => c._type == Tetrad.Game.Menu.StoreCard.type.frame && c.id == 8));
-            }
-        }
-        else if (Scene == "match")
+                "match" => Tetrad.Game.GameScenes.Match,
+                "duel" => Tetrad.Game.GameScenes.TwoPlayer,
+                "menu" or "store" => Tetrad.Game.GameScenes.Menu,
+                _ => PreviewScenes.Table,
+            },
+            MoreScenes = PreviewScenes.Register,
+            Prefs = Scene is "menu" or "store" ? ReturningPlayer() : null,
+        });
+        if (Scene == "store")
         {
-            Tetrad.Game.GameScenes.CreateSurvivors();
-            host.LoadScene(Tetrad.Game.GameScenes.Match);
+            host.StepFrames(2);
+            var menu = Tetrad.Game.Menu.MainMenu.mm!;
+            menu.OpenCloseStore();
+            menu.OpenStorePanels(Tetrad.Game.Menu.MainMenu.FrameList);
+            host.StepFrames(2);
+            menu.SelectCard(menu.storeCards.First(c => c._type == Tetrad.Game.Menu.StoreCard.type.frame && c.id == 8));
         }
-        else if (Scene == "duel")
+        if (Scene == "duel")
         {
-            Tetrad.Game.GameScenes.CreateSurvivors();
-            host.LoadScene(Tetrad.Game.GameScenes.TwoPlayer);
             host.Step(1f / 60f);
             var dm = Tetrad.Game.Variants.DualManager.dm!;
             dm.Ready(0);
@@ -75,10 +80,6 @@ public class FrameBenchmarks : IDisposable
             }
             host.Context.Bind();
             dm.NextTurn();
-        }
-        else
-        {
-            host.LoadScene(PreviewScenes.Table);
         }
         // Past start-up (and the deal): every text laid out, every key resolved, every list at its size.
         for (var i = 0; i < 600; i++)

@@ -11,7 +11,7 @@ namespace Tetrad.Desktop.Art;
 /// </summary>
 public static class FramePainters
 {
-    public delegate void Paint(in DrawCommand c, Rgba ink, float t, float r);
+    public delegate void Paint(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r);
 
     /// <summary>One painter per frame of the frame table, in id order.</summary>
     public static readonly Paint[] All =
@@ -41,11 +41,11 @@ public static class FramePainters
         public void Paint(PaintContext ctx, in DrawCommand c, PainterEntry entry)
         {
             var m = Math.Min(c.W, c.H);
-            paint(c, c.Color, Math.Max(2f, m * 0.06f), m * 0.1f);
+            paint(ctx, c, c.Color, Math.Max(2f, m * 0.06f), m * 0.1f);
         }
     }
 
-    private static void Border(in DrawCommand c, float r, float t, Rgba ink) => Shapes.RoundBorder(c.X, c.Y, c.W, c.H, r, t, ink);
+    private static void Border(PaintContext ctx, in DrawCommand c, float r, float t, Rgba ink) => Shapes.RoundBorder(ctx, c.X, c.Y, c.W, c.H, r, t, ink);
 
     private static IEnumerable<Vector2> Corners(DrawCommand c, float inset)
     {
@@ -55,9 +55,9 @@ public static class FramePainters
         yield return new Vector2(c.X + c.W - inset, c.Y + c.H - inset);
     }
 
-    private static void Classic(in DrawCommand c, Rgba ink, float t, float r) => Border(c, r, t, ink);
+    private static void Classic(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r) => Border(ctx, c, r, t, ink);
 
-    private static void KiregStone(in DrawCommand c, Rgba ink, float t, float r)
+    private static void KiregStone(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
         Shapes.Rect(c.X, c.Y, c.W, c.H, ink.Shade(-0.45f));
         var brick = t * 2.4f;
@@ -91,26 +91,26 @@ public static class FramePainters
         }
     }
 
-    private static void PaluaCurrent(in DrawCommand c, Rgba ink, float t, float r)
+    private static void PaluaCurrent(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
-        Border(c, r, t * 0.5f, ink);
+        Border(ctx, c, r, t * 0.5f, ink);
         Wave(c.X, c.X + c.W, c.Y + (t * 0.6f), t * 0.5f, t * 0.5f, ink);
         Wave(c.X, c.X + c.W, c.Y + c.H - (t * 0.6f), t * 0.5f, t * 0.5f, ink);
     }
 
-    private static void SuisInk(in DrawCommand c, Rgba ink, float t, float r)
+    private static void SuisInk(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
-        Border(c, r * 0.3f, t * 0.7f, ink);
+        Border(ctx, c, r * 0.3f, t * 0.7f, ink);
         foreach (var p in Corners(c, t * 0.9f))
         {
             Shapes.Rect(p.X - (t * 0.9f), p.Y - (t * 0.9f), t * 1.8f, t * 1.8f, ink);
         }
-        Shapes.Circle(c.X + (c.W / 2f), c.Y + (t * 0.5f), t * 1.1f, ink);
+        Shapes.Circle(ctx, c.X + (c.W / 2f), c.Y + (t * 0.5f), t * 1.1f, ink);
     }
 
-    private static void KiregCrown(in DrawCommand c, Rgba ink, float t, float r)
+    private static void KiregCrown(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
-        Border(c, r * 0.4f, t, ink);
+        Border(ctx, c, r * 0.4f, t, ink);
         var cx = c.X + (c.W / 2f);
         for (var k = -1; k <= 1; k++)
         {
@@ -120,9 +120,9 @@ public static class FramePainters
         }
     }
 
-    private static void PaluaTide(in DrawCommand c, Rgba ink, float t, float r)
+    private static void PaluaTide(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
-        Border(c, r, t * 0.45f, ink);
+        Border(ctx, c, r, t * 0.45f, ink);
         for (var k = 0; k < 2; k++)
         {
             Wave(c.X, c.X + c.W, c.Y + (t * (0.4f + (k * 0.7f))), t * 0.35f, t * 0.35f, ink);
@@ -130,13 +130,13 @@ public static class FramePainters
         }
         foreach (var p in Corners(c, t))
         {
-            Shapes.Ring(p.X, p.Y, t * 0.4f, t * 0.8f, ink);
+            Shapes.Ring(ctx, p.X, p.Y, t * 0.4f, t * 0.8f, ink);
         }
     }
 
-    private static void SuisTower(in DrawCommand c, Rgba ink, float t, float r)
+    private static void SuisTower(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
-        Shapes.RoundBorder(c.X, c.Y, c.W, c.H, 0f, t * 0.8f, ink);
+        Shapes.RoundBorder(ctx, c.X, c.Y, c.W, c.H, 0f, t * 0.8f, ink);
         var w = t * 1.3f;
         for (var x = c.X; x < c.X + c.W - w; x += w * 2f)
         {
@@ -145,26 +145,26 @@ public static class FramePainters
         }
     }
 
-    private static void TwinLine(in DrawCommand c, Rgba ink, float t, float r)
+    private static void TwinLine(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
-        Border(c, r, t * 0.45f, ink);
-        Shapes.RoundBorder(c.X + (t * 0.9f), c.Y + (t * 0.9f), c.W - (t * 1.8f), c.H - (t * 1.8f), r * 0.8f,
+        Border(ctx, c, r, t * 0.45f, ink);
+        Shapes.RoundBorder(ctx, c.X + (t * 0.9f), c.Y + (t * 0.9f), c.W - (t * 1.8f), c.H - (t * 1.8f), r * 0.8f,
             t * 0.35f, ink);
     }
 
-    private static void Studs(in DrawCommand c, Rgba ink, float t, float r)
+    private static void Studs(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
-        Border(c, r, t, ink);
+        Border(ctx, c, r, t, ink);
         foreach (var p in Corners(c, t))
         {
-            Shapes.Circle(p.X, p.Y, t * 1.35f, ink);
-            Shapes.Circle(p.X, p.Y, t * 0.55f, ink.Shade(-0.35f));
+            Shapes.Circle(ctx, p.X, p.Y, t * 1.35f, ink);
+            Shapes.Circle(ctx, p.X, p.Y, t * 0.55f, ink.Shade(-0.35f));
         }
     }
 
-    private static void Notched(in DrawCommand c, Rgba ink, float t, float r)
+    private static void Notched(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
-        Border(c, r, t, ink);
+        Border(ctx, c, r, t, ink);
         var cx = c.X + (c.W / 2f);
         Shapes.Triangle(new Vector2(cx - (t * 2f), c.Y), new Vector2(cx + (t * 2f), c.Y), new Vector2(cx, c.Y + (t * 2.4f)), ink);
         Shapes.Triangle(new Vector2(cx - (t * 2f), c.Y + c.H), new Vector2(cx, c.Y + c.H - (t * 2.4f)),
@@ -175,38 +175,38 @@ public static class FramePainters
             new Vector2(c.X + c.W - (t * 2.4f), cy), ink);
     }
 
-    private static void Beads(in DrawCommand c, Rgba ink, float t, float r)
+    private static void Beads(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
-        Border(c, r, t * 0.5f, ink);
+        Border(ctx, c, r, t * 0.5f, ink);
         var step = t * 2.4f;
         for (var x = c.X + (t * 2f); x < c.X + c.W - t; x += step)
         {
-            Shapes.Circle(x, c.Y + (t * 0.5f), t * 0.75f, ink);
-            Shapes.Circle(x, c.Y + c.H - (t * 0.5f), t * 0.75f, ink);
+            Shapes.Circle(ctx, x, c.Y + (t * 0.5f), t * 0.75f, ink);
+            Shapes.Circle(ctx, x, c.Y + c.H - (t * 0.5f), t * 0.75f, ink);
         }
         for (var y = c.Y + (t * 2f); y < c.Y + c.H - t; y += step)
         {
-            Shapes.Circle(c.X + (t * 0.5f), y, t * 0.75f, ink);
-            Shapes.Circle(c.X + c.W - (t * 0.5f), y, t * 0.75f, ink);
+            Shapes.Circle(ctx, c.X + (t * 0.5f), y, t * 0.75f, ink);
+            Shapes.Circle(ctx, c.X + c.W - (t * 0.5f), y, t * 0.75f, ink);
         }
     }
 
-    private static void Vine(in DrawCommand c, Rgba ink, float t, float r)
+    private static void Vine(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
-        Border(c, r, t * 0.4f, ink.Shade(-0.3f));
+        Border(ctx, c, r, t * 0.4f, ink.Shade(-0.3f));
         var step = t * 3f;
         var k = 0;
         for (var y = c.Y + (t * 2f); y < c.Y + c.H - t; y += step, k++)
         {
             var a = k % 2 == 0 ? 35f : -35f;
-            Shapes.Ellipse(c.X + (t * 0.6f), y, t * 1.1f, t * 0.5f, ink, a);
-            Shapes.Ellipse(c.X + c.W - (t * 0.6f), y, t * 1.1f, t * 0.5f, ink, -a);
+            Shapes.Ellipse(ctx, c.X + (t * 0.6f), y, t * 1.1f, t * 0.5f, ink, a);
+            Shapes.Ellipse(ctx, c.X + c.W - (t * 0.6f), y, t * 1.1f, t * 0.5f, ink, -a);
         }
     }
 
-    private static void Flame(in DrawCommand c, Rgba ink, float t, float r)
+    private static void Flame(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
-        Border(c, r, t * 0.6f, ink.Shade(-0.2f));
+        Border(ctx, c, r, t * 0.6f, ink.Shade(-0.2f));
         var w = t * 1.6f;
         var k = 0;
         for (var x = c.X + (t * 0.6f); x < c.X + c.W - w; x += w, k++)
@@ -219,18 +219,18 @@ public static class FramePainters
         }
     }
 
-    private static void Lattice(in DrawCommand c, Rgba ink, float t, float r)
+    private static void Lattice(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
-        Shapes.RoundBorder(c.X, c.Y, c.W, c.H, 0f, t * 0.4f, ink);
+        Shapes.RoundBorder(ctx, c.X, c.Y, c.W, c.H, 0f, t * 0.4f, ink);
         var step = t * 2f;
         for (var d = -c.H; d < c.W; d += step)
         {
-            ClippedEdgeLine(c, d, t, ink);
+            ClippedEdgeLine(ctx, c, d, t, ink);
         }
     }
 
     /// <summary>A diagonal of the lattice, drawn only inside the rim band.</summary>
-    private static void ClippedEdgeLine(in DrawCommand c, float d, float t, Rgba ink)
+    private static void ClippedEdgeLine(PaintContext ctx, in DrawCommand c, float d, float t, Rgba ink)
     {
         var band = t * 1.4f;
         // Top and bottom bands.
@@ -246,19 +246,19 @@ public static class FramePainters
         }
     }
 
-    private static void Laurel(in DrawCommand c, Rgba ink, float t, float r)
+    private static void Laurel(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
-        Border(c, r, t * 0.5f, ink);
+        Border(ctx, c, r, t * 0.5f, ink);
         for (var k = 0; k < 5; k++)
         {
             var y = c.Y + c.H - (t * (1.2f + (k * 1.6f)));
-            Shapes.Ellipse(c.X + (t * 0.8f), y, t * 1.2f, t * 0.5f, ink, -40f);
-            Shapes.Ellipse(c.X + c.W - (t * 0.8f), y, t * 1.2f, t * 0.5f, ink, 40f);
+            Shapes.Ellipse(ctx, c.X + (t * 0.8f), y, t * 1.2f, t * 0.5f, ink, -40f);
+            Shapes.Ellipse(ctx, c.X + c.W - (t * 0.8f), y, t * 1.2f, t * 0.5f, ink, 40f);
         }
-        Star(c.X + (c.W / 2f), c.Y + (t * 0.6f), t * 1.4f, ink.Shade(0.3f));
+        Star(ctx, c.X + (c.W / 2f), c.Y + (t * 0.6f), t * 1.4f, ink.Shade(0.3f));
     }
 
-    private static void Star(float cx, float cy, float size, Rgba ink)
+    private static void Star(PaintContext ctx, float cx, float cy, float size, Rgba ink)
     {
         for (var k = 0; k < 5; k++)
         {
@@ -269,23 +269,23 @@ public static class FramePainters
                 new Vector2(cx + (MathF.Cos(b2) * size * 0.4f), cy + (MathF.Sin(b2) * size * 0.4f)),
                 new Vector2(cx + (MathF.Cos(b) * size * 0.4f), cy + (MathF.Sin(b) * size * 0.4f)), ink);
         }
-        Shapes.Circle(cx, cy, size * 0.42f, ink);
+        Shapes.Circle(ctx, cx, cy, size * 0.42f, ink);
     }
 
-    private static void Starlit(in DrawCommand c, Rgba ink, float t, float r)
+    private static void Starlit(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
-        Border(c, r, t * 0.35f, ink.Shade(-0.3f));
+        Border(ctx, c, r, t * 0.35f, ink.Shade(-0.3f));
         var k = 0;
         for (var x = c.X + (t * 2f); x < c.X + c.W - t; x += t * 3.2f, k++)
         {
-            Star(x, c.Y + (t * 0.5f), t * (k % 2 == 0 ? 1.1f : 0.7f), ink);
-            Star(x, c.Y + c.H - (t * 0.5f), t * (k % 2 == 0 ? 0.7f : 1.1f), ink);
+            Star(ctx, x, c.Y + (t * 0.5f), t * (k % 2 == 0 ? 1.1f : 0.7f), ink);
+            Star(ctx, x, c.Y + c.H - (t * 0.5f), t * (k % 2 == 0 ? 0.7f : 1.1f), ink);
         }
     }
 
-    private static void Sunburst(in DrawCommand c, Rgba ink, float t, float r)
+    private static void Sunburst(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
-        Border(c, r, t * 0.8f, ink);
+        Border(ctx, c, r, t * 0.8f, ink);
         foreach (var p in Corners(c, 0f))
         {
             for (var k = 0; k < 7; k++)
@@ -299,50 +299,50 @@ public static class FramePainters
         }
     }
 
-    private static void GuerrEye(in DrawCommand c, Rgba ink, float t, float r)
+    private static void GuerrEye(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
-        Border(c, r, t * 0.7f, ink);
+        Border(ctx, c, r, t * 0.7f, ink);
         foreach (var y in new[] { c.Y + (t * 0.4f), c.Y + c.H - (t * 0.4f) })
         {
             var cx = c.X + (c.W / 2f);
-            Shapes.Ellipse(cx, y, t * 2.6f, t * 1.1f, ink);
-            Shapes.Circle(cx, y, t * 0.7f, ink.Shade(-0.6f));
+            Shapes.Ellipse(ctx, cx, y, t * 2.6f, t * 1.1f, ink);
+            Shapes.Circle(ctx, cx, y, t * 0.7f, ink.Shade(-0.6f));
         }
     }
 
-    private static void TauvinHoard(in DrawCommand c, Rgba ink, float t, float r)
+    private static void TauvinHoard(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
-        Border(c, r, t * 0.6f, ink.Shade(-0.25f));
+        Border(ctx, c, r, t * 0.6f, ink.Shade(-0.25f));
         foreach (var p in Corners(c, t))
         {
             for (var k = 0; k < 3; k++)
             {
                 var dy = p.Y < c.Y + (c.H / 2f) ? k * t * 0.8f : -k * t * 0.8f;
-                Shapes.Ellipse(p.X, p.Y + dy, t * 1.3f, t * 0.55f, ink);
+                Shapes.Ellipse(ctx, p.X, p.Y + dy, t * 1.3f, t * 0.55f, ink);
             }
         }
     }
 
-    private static void VessaChains(in DrawCommand c, Rgba ink, float t, float r)
+    private static void VessaChains(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
         var step = t * 1.9f;
         var k = 0;
         for (var y = c.Y + t; y < c.Y + c.H - (t * 0.5f); y += step, k++)
         {
             var wide = k % 2 == 0;
-            Shapes.Ring(c.X + (t * 0.6f), y, wide ? t * 0.45f : t * 0.25f, wide ? t * 0.85f : t * 0.6f, ink);
-            Shapes.Ring(c.X + c.W - (t * 0.6f), y, wide ? t * 0.45f : t * 0.25f, wide ? t * 0.85f : t * 0.6f, ink);
+            Shapes.Ring(ctx, c.X + (t * 0.6f), y, wide ? t * 0.45f : t * 0.25f, wide ? t * 0.85f : t * 0.6f, ink);
+            Shapes.Ring(ctx, c.X + c.W - (t * 0.6f), y, wide ? t * 0.45f : t * 0.25f, wide ? t * 0.85f : t * 0.6f, ink);
         }
         for (var x = c.X + t; x < c.X + c.W - (t * 0.5f); x += step, k++)
         {
-            Shapes.Ring(x, c.Y + (t * 0.6f), t * 0.35f, t * 0.7f, ink);
-            Shapes.Ring(x, c.Y + c.H - (t * 0.6f), t * 0.35f, t * 0.7f, ink);
+            Shapes.Ring(ctx, x, c.Y + (t * 0.6f), t * 0.35f, t * 0.7f, ink);
+            Shapes.Ring(ctx, x, c.Y + c.H - (t * 0.6f), t * 0.35f, t * 0.7f, ink);
         }
     }
 
-    private static void TynePeaks(in DrawCommand c, Rgba ink, float t, float r)
+    private static void TynePeaks(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
-        Border(c, r * 0.5f, t * 0.7f, ink);
+        Border(ctx, c, r * 0.5f, t * 0.7f, ink);
         var w = t * 3f;
         var k = 0;
         for (var x = c.X; x < c.X + c.W - (w * 0.5f); x += w * 0.75f, k++)
@@ -354,41 +354,41 @@ public static class FramePainters
         }
     }
 
-    private static void TendarDye(in DrawCommand c, Rgba ink, float t, float r)
+    private static void TendarDye(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
-        Border(c, r, t * 0.6f, ink);
+        Border(ctx, c, r, t * 0.6f, ink);
         var k = 0;
         for (var x = c.X + (t * 1.5f); x < c.X + c.W - t; x += t * 2.2f, k++)
         {
             var shade = k % 3 == 0 ? ink : k % 3 == 1 ? ink.Shade(0.35f) : ink.Shade(-0.35f);
             var len = t * (1f + (k % 3 * 0.6f));
             Shapes.Rect(x - (t * 0.35f), c.Y, t * 0.7f, len, shade);
-            Shapes.Circle(x, c.Y + len, t * 0.5f, shade);
+            Shapes.Circle(ctx, x, c.Y + len, t * 0.5f, shade);
         }
     }
 
-    private static void OrlamWard(in DrawCommand c, Rgba ink, float t, float r)
+    private static void OrlamWard(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
-        Border(c, r, t * 1.1f, ink.Shade(-0.2f));
+        Border(ctx, c, r, t * 1.1f, ink.Shade(-0.2f));
         foreach (var p in Corners(c, t * 1.2f))
         {
-            Shapes.Round(p.X - (t * 1.1f), p.Y - (t * 1.2f), t * 2.2f, t * 1.4f, t * 0.3f, ink);
+            Shapes.Round(ctx, p.X - (t * 1.1f), p.Y - (t * 1.2f), t * 2.2f, t * 1.4f, t * 0.3f, ink);
             Shapes.Triangle(new Vector2(p.X - (t * 1.1f), p.Y + (t * 0.2f)), new Vector2(p.X + (t * 1.1f), p.Y + (t * 0.2f)),
                 new Vector2(p.X, p.Y + (t * 1.4f)), ink);
         }
     }
 
-    private static void SorenSand(in DrawCommand c, Rgba ink, float t, float r)
+    private static void SorenSand(PaintContext ctx, in DrawCommand c, Rgba ink, float t, float r)
     {
         for (var x = c.X + t; x < c.X + c.W; x += t * 1.4f)
         {
-            Shapes.Circle(x, c.Y + (t * 0.4f), t * 0.35f, ink);
-            Shapes.Circle(x, c.Y + c.H - (t * 0.4f), t * 0.35f, ink);
+            Shapes.Circle(ctx, x, c.Y + (t * 0.4f), t * 0.35f, ink);
+            Shapes.Circle(ctx, x, c.Y + c.H - (t * 0.4f), t * 0.35f, ink);
         }
         for (var y = c.Y + t; y < c.Y + c.H; y += t * 1.4f)
         {
-            Shapes.Circle(c.X + (t * 0.4f), y, t * 0.35f, ink);
-            Shapes.Circle(c.X + c.W - (t * 0.4f), y, t * 0.35f, ink);
+            Shapes.Circle(ctx, c.X + (t * 0.4f), y, t * 0.35f, ink);
+            Shapes.Circle(ctx, c.X + c.W - (t * 0.4f), y, t * 0.35f, ink);
         }
         foreach (var y in new[] { c.Y, c.Y + c.H })
         {
