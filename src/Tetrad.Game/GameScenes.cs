@@ -33,16 +33,6 @@ public static class GameScenes
         MenuDebugStates.Attach(MenuScene.Build());
     }
 
-    /// <summary>
-    /// Starts a run straight at a match, past the menu (tests, the simulator, tools): makes the run-long
-    /// controllers and requests the match scene, which opens at the end of the next frame.
-    /// </summary>
-    public static void StartAtMatch(SceneManager scenes)
-    {
-        CreateSurvivors();
-        scenes.LoadScene(Match);
-    }
-
     /// <summary>Creates the options, text-table, profile and advertising controllers.</summary>
     public static void CreateSurvivors()
     {
