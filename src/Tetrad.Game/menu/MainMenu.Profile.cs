@@ -84,7 +84,7 @@ public sealed partial class MainMenu
             curLevel.text = up.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
             nextLevel.text = (up.level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             xp.text = up.scores + " / " + up.requiredScores;
-            rank.text = "<b>" + T(122) + ":</b> <color=white>" + T(65 + up.rank) + "</color>";
+            rank.text = "<b>" + T(TextIds.RankLabel) + ":</b> <color=white>" + T(TextIds.RankNames + up.rank) + "</color>";
             var r = up.rank + 1;
             if (r >= 0 && r < up.rankSprites.Count)
             {
@@ -94,11 +94,11 @@ public sealed partial class MainMenu
             {
                 namePanel.color = up.rankColors[r];
             }
-            money.text = "<b>" + T(92) + ":</b> <color=white>" + up.MoneyText(up.money) + "</color>";
-            prestige.text = "<b>" + T(152) + ":</b> <color=white>" + up.PrestigeText(up.prestige) + "</color>";
+            money.text = "<b>" + T(TextIds.MoneyLabel) + ":</b> <color=white>" + up.MoneyText(up.money) + "</color>";
+            prestige.text = "<b>" + T(TextIds.PrestigeLabel) + ":</b> <color=white>" + up.PrestigeText(up.prestige) + "</color>";
             var noteCount = st?.noteFrequencies.Count ?? 0;
-            notes.text = "<b>" + T(119) + ":</b> <color=white>" + (st?.notesFound ?? 0) + "/" + noteCount + "</color>";
-            achievements.text = T(131);
+            notes.text = "<b>" + T(TextIds.NotesLabel) + ":</b> <color=white>" + (st?.notesFound ?? 0) + "/" + noteCount + "</color>";
+            achievements.text = T(TextIds.Achievements);
             if (up.team != Teams.nul && (int)up.team + 3 < up.pfPictures.Count)
             {
                 teamSymbol.sprite = up.pfPictures[(int)up.team + 3];
@@ -255,7 +255,7 @@ public sealed partial class MainMenu
             {
                 teamSelectPicture.sprite = up.pfPictures[_i + 3];
             }
-            selectTeamT.text = T(85).Replace("[team]", ((Teams)_i).ToString(), StringComparison.Ordinal);
+            selectTeamT.text = T(TextIds.JoinTeamQuestion).Replace("[team]", ((Teams)_i).ToString(), StringComparison.Ordinal);
             return;
         }
         SetTeamTexts();
@@ -283,24 +283,24 @@ public sealed partial class MainMenu
         {
             return;
         }
-        selectTeamHeader.text = up.team != Teams.nul ? "" : T(96);
-        kiregInfo.text = LT(15);
-        paluaInfo.text = LT(16);
-        suisInfo.text = LT(17);
-        kiregName.text = T(86);
-        paluaName.text = T(87);
-        suisName.text = T(88);
+        selectTeamHeader.text = up.team != Teams.nul ? "" : T(TextIds.ChooseTeam);
+        kiregInfo.text = LT(TextIds.LongTexts.TeamDescriptions);
+        paluaInfo.text = LT(TextIds.LongTexts.TeamDescriptions + 1);
+        suisInfo.text = LT(TextIds.LongTexts.TeamDescriptions + 2);
+        kiregName.text = T(TextIds.TeamNames);
+        paluaName.text = T(TextIds.TeamNames + 1);
+        suisName.text = T(TextIds.TeamNames + 2);
         var hasTeam = up.team != Teams.nul;
         for (var k = 0; k < 3; k++)
         {
             if (k < teamChooseButtons.Count)
             {
                 SetActive(teamChooseButtons[k], !hasTeam);
-                teamChooseCaptions[k].text = T(83);
+                teamChooseCaptions[k].text = T(TextIds.Confirm);
             }
             if (k < teamBarNames.Count)
             {
-                teamBarNames[k].text = T(86 + k);
+                teamBarNames[k].text = T(TextIds.TeamNames + k);
             }
         }
         SetActive(teamCloseButton, hasTeam);
@@ -311,7 +311,7 @@ public sealed partial class MainMenu
         }
         for (var k = 0; k < teamValues.Count && k < up.valuesOfTeams.Length; k++)
         {
-            teamValues[k].text = LT(25).Replace("[v]", up.MoneyText(up.valuesOfTeams[k]), StringComparison.Ordinal);
+            teamValues[k].text = LT(TextIds.LongTexts.TeamValue).Replace("[v]", up.MoneyText(up.valuesOfTeams[k]), StringComparison.Ordinal);
         }
         SetTeamScores();
     }
@@ -333,7 +333,7 @@ public sealed partial class MainMenu
         {
             teamScores[k].sizeDelta = new Vector2((long)s[k] * ScoreBarFull / highest, 20f);
         }
-        teamScoreText.text = LeaderLine(s, T(129), T(86), T(87), T(88));
+        teamScoreText.text = LeaderLine(s, T(TextIds.LeadingPrefix), T(TextIds.TeamNames), T(TextIds.TeamNames + 1), T(TextIds.TeamNames + 2));
     }
 
     /// <summary>The leader line: the heading and every team whose score is the highest, joined by ", ".</summary>

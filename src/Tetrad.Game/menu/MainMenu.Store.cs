@@ -131,20 +131,20 @@ public sealed partial class MainMenu
         storePanels[BuyPanel].SetActive(true);
         buyPanelOpening = true;
         buyPanelClosing = false;
-        CancelT.text = T(80);
+        CancelT.text = T(TextIds.Cancel);
         if (_c.isThere && _c.InUse)
         {
             buyCardButton.interactable = false;
-            BuyUseT.text = T(82);
+            BuyUseT.text = T(TextIds.InUse);
         }
         else if (_c.isThere)
         {
             buyUseAction = UseCard;
-            BuyUseT.text = T(81);
+            BuyUseT.text = T(TextIds.Use);
         }
         else
         {
-            BuyUseT.text = T(79);
+            BuyUseT.text = T(TextIds.Buy);
             if (_c.price <= (UserProfile.up?.money ?? 0d))
             {
                 buyUseAction = () => OpenBuyButton(true);
@@ -170,9 +170,9 @@ public sealed partial class MainMenu
         {
             var up = UserProfile.up;
             var price = up?.MoneyText(selectedCard.price) ?? "";
-            BFSt.text = T(94).Replace("money", "<color=#E0B490>" + price + "</color>", StringComparison.Ordinal);
-            BSt.text = T(79);
-            CSt.text = T(80);
+            BFSt.text = T(TextIds.BuyQuestion).Replace("money", "<color=#E0B490>" + price + "</color>", StringComparison.Ordinal);
+            BSt.text = T(TextIds.Buy);
+            CSt.text = T(TextIds.Cancel);
         }
         storePanels[BuyConfirmation].SetActive(open && selectedCard != null);
     }

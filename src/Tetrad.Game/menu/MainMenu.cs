@@ -291,11 +291,11 @@ public sealed partial class MainMenu : Behaviour
         {
             return;
         }
-        var caption = T(29 + m);
+        var caption = T(TextIds.GameModes + m);
         var r = Prefs.GetFloat("gameRanked");
         if (r != MathF.Floor(r))
         {
-            caption += " (" + T(107) + ")";
+            caption += " (" + T(TextIds.Ranked) + ")";
         }
         QM.text = caption;
     }
@@ -570,53 +570,53 @@ public sealed partial class MainMenu : Behaviour
 
     public void RefreshCaptions()
     {
-        NM.text = T(0);
-        NRM.text = T(106);
-        PT.text = PT2.text = T(1);
-        PT3.text = TM.text = T(98);
-        SkT.text = T(97);
+        NM.text = T(TextIds.NormalMatch);
+        NRM.text = T(TextIds.RankedMatch);
+        PT.text = PT2.text = T(TextIds.Tutorial);
+        PT3.text = TM.text = T(TextIds.Tasks);
+        SkT.text = T(TextIds.SkipTutorial);
         for (var k = 0; k < tutorialTexts.Count; k++)
         {
-            var t = T(132 + k);
+            var t = T(TextIds.TaskTitles + k);
             var bar = t.IndexOf('|', StringComparison.Ordinal);
             tutorialTexts[k].text = bar >= 0 ? t[..bar] : t;
         }
         QuickMatchCaption();
-        NMo.text = NMo2.text = T(29);
-        QMo.text = QMo2.text = T(30);
-        DMo.text = DMo2.text = T(31);
-        dualM.text = T(147);
-        bossM.text = bossTitle.text = T(61);
-        promptTutorial.text = T(1);
+        NMo.text = NMo2.text = T(TextIds.GameModes);
+        QMo.text = QMo2.text = T(TextIds.GameModes + 1);
+        DMo.text = DMo2.text = T(TextIds.GameModes + 2);
+        dualM.text = T(TextIds.TwoPlayers);
+        bossM.text = bossTitle.text = T(TextIds.BossMatches);
+        promptTutorial.text = T(TextIds.Tutorial);
         foreach (var h in hMBoss)
         {
-            h.text = T(78);
+            h.text = T(TextIds.HardMode);
         }
-        ltT.text = T(114);
-        ltYes.text = T(120);
-        ltNo.text = T(121);
-        teamNetworkText.text = T(130);
-        storeCaption.text = T(300);
-        teamsCaption.text = T(108);
-        notesCaption.text = T(119);
-        achievementsCaption.text = T(131);
-        leaderboardsCaption.text = T(301);
-        rewardCaption.text = T(302);
-        pfpDefault.text = T(162);
-        pfpBoss.text = T(163);
-        CCSt.text = T(99);
-        CFSt.text = T(100);
-        CTFSt.text = T(102);
-        CCFSt.text = T(103);
-        COFSt.text = T(104);
-        CBFSt.text = T(105);
-        CPFSt.text = T(164);
-        WCSt.text = T(77);
-        BCSt.text = T(76);
-        cancelTeam.text = T(80);
-        selectTeam.text = T(83);
-        teamInfo.text = T(84);
-        selectTeamT.text = T(85).Replace("[team]", ((Teams)selectedTeam).ToString(), StringComparison.Ordinal);
+        ltT.text = T(TextIds.LagQuestion);
+        ltYes.text = T(TextIds.Yes);
+        ltNo.text = T(TextIds.No);
+        teamNetworkText.text = T(TextIds.LeagueNotice);
+        storeCaption.text = T(TextIds.Store);
+        teamsCaption.text = T(TextIds.TeamsButton);
+        notesCaption.text = T(TextIds.NotesLabel);
+        achievementsCaption.text = T(TextIds.Achievements);
+        leaderboardsCaption.text = T(TextIds.Leaderboards);
+        rewardCaption.text = T(TextIds.DailyReward);
+        pfpDefault.text = T(TextIds.Pictures);
+        pfpBoss.text = T(TextIds.BossPictures);
+        CCSt.text = T(TextIds.CardColours);
+        CFSt.text = T(TextIds.CardFrames);
+        CTFSt.text = T(TextIds.TeamFrames);
+        CCFSt.text = T(TextIds.ClassicFrames);
+        COFSt.text = T(TextIds.OrnateFrames);
+        CBFSt.text = T(TextIds.BossFrames);
+        CPFSt.text = T(TextIds.PrestigeFrames);
+        WCSt.text = T(TextIds.WhiteCards);
+        BCSt.text = T(TextIds.BlackCards);
+        cancelTeam.text = T(TextIds.Cancel);
+        selectTeam.text = T(TextIds.Confirm);
+        teamInfo.text = T(TextIds.TeamInfo);
+        selectTeamT.text = T(TextIds.JoinTeamQuestion).Replace("[team]", ((Teams)selectedTeam).ToString(), StringComparison.Ordinal);
         RefreshStoreCaptions();
     }
 

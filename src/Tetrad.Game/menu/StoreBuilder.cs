@@ -30,7 +30,8 @@ public static class StoreBuilder
         panels[1] = ItemPage(m, store, "black colours", out var blackHeading);
         panels[2] = ItemPage(m, store, "frames", out var frameHeading);
         panels[4] = ItemPage(m, store, "prestige frames", out var prestigeHeading);
-        m.storeHeadings = [(whiteHeading, 77), (blackHeading, 76), (frameHeading, 100), (prestigeHeading, 164)];
+        m.storeHeadings = [(whiteHeading, TextIds.WhiteCards), (blackHeading, TextIds.BlackCards), (frameHeading, TextIds.CardFrames),
+            (prestigeHeading, TextIds.PrestigeFrames)];
 
         Row(m, panels[0], data, 0, CardSize, 170f, new Vector2(0f, 60f));
         Row(m, panels[1], data, 1, CardSize, 170f, new Vector2(0f, 60f));
@@ -84,8 +85,7 @@ public static class StoreBuilder
         }
     }
 
-    private static readonly (string group, int caption)[] FrameGroups =
-        [("team", 102), ("classic", 103), ("ornate", 104), ("boss", 105)];
+    private static readonly string[] FrameGroups = ["team", "classic", "ornate", "boss"];
 
     private static void BuildFrameList(MainMenu m, GameObject page, StoreData data)
     {
@@ -100,7 +100,7 @@ public static class StoreBuilder
             for (var col = 0; col < 2; col++)
             {
                 var g = (row * 2) + col;
-                var (group, _) = FrameGroups[g];
+                var group = FrameGroups[g];
                 var width = col == 0 ? 760f : 1040f;
                 var x = col == 0 ? 0f : 780f;
                 var box = UiKit.Node(group, line.gameObject, UiKit.TopLeft, new Vector2(x, 0f), new Vector2(width, 330f));

@@ -233,12 +233,12 @@ public sealed class StoreCard : Behaviour
             var money = up?.MoneyText(price) ?? price.ToString(System.Globalization.CultureInfo.InvariantCulture);
             if (prestige > 0)
             {
-                return "<color=white>" + MainMenu.T(152) + ": " + (up?.PrestigeText(prestige) ?? prestige.ToString(System.Globalization.CultureInfo.InvariantCulture)) +
+                return "<color=white>" + MainMenu.T(TextIds.PrestigeLabel) + ": " + (up?.PrestigeText(prestige) ?? prestige.ToString(System.Globalization.CultureInfo.InvariantCulture)) +
                        "</color>\n" + money;
             }
             return money;
         }
-        return inUse ? "<color=#19CF36>" + MainMenu.T(82) + "</color>" : "";
+        return inUse ? "<color=#19CF36>" + MainMenu.T(TextIds.InUse) + "</color>" : "";
     }
 
     /// <summary>Puts the item in use and saves.</summary>
