@@ -99,6 +99,19 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void A_boss_entry_pressed_with_the_pointer_starts_that_boss()
+    {
+        using var f = MenuFixture.Returning();
+        f.Click(MenuFixture.ButtonOf(f.Menu.bossM));
+        f.Click(MenuFixture.Find(f.Menu.bossPanel, "boss 5"));
+        Assert.Equal(GameScenes.Match, Scenes.activeScene.buildIndex);
+        Assert.True(f.St.boss);
+        Assert.Equal(5, f.St.bossId);
+        Assert.Equal("Orlam", f.St.bossName);
+        Assert.True(f.St.bossFeatures[5]);
+    }
+
+    [Fact]
     public void A_second_mode_button_before_the_scene_has_loaded_is_ignored()
     {
         using var f = MenuFixture.Returning();
