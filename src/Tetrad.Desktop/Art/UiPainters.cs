@@ -396,6 +396,10 @@ public sealed class NamedIconPainter : IPainter
                 Shapes.Triangle(new Vector2(cx - (s * 0.24f), cy), new Vector2(cx - (s * 0.06f), cy + (s * 0.16f)),
                     new Vector2(cx - (s * 0.06f), cy - (s * 0.16f)), ink);
                 break;
+            case "panel":
+                Shapes.Line(cx + (s * 0.08f), cy - (s * 0.2f), cx - (s * 0.12f), cy, th, ink);
+                Shapes.Line(cx - (s * 0.12f), cy, cx + (s * 0.08f), cy + (s * 0.2f), th, ink);
+                break;
             default:
                 Shapes.Circle(ctx, cx, cy, s * 0.18f, ink);
                 break;

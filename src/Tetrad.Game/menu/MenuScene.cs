@@ -142,17 +142,18 @@ public static class MenuScene
 
     private static void BuildSideButtons(MainMenu m, GameObject canvas)
     {
-        var column = UiKit.Node("right buttons", canvas, UiKit.TopRight, new Vector2(-40f, -40f),
-            new Vector2(220f, 1000f)).gameObject;
+        // Below the options icon in the top-right corner.
+        var column = UiKit.Node("right buttons", canvas, UiKit.TopRight, new Vector2(-40f, -126f),
+            new Vector2(220f, 940f)).gameObject;
         m.rightButtons = column;
 
         var picture = UiKit.Button("profile", column, SpriteKeys.PicturePrefix + "1", Color.white, UiKit.Top,
-            new Vector2(0f, 0f), new Vector2(150f, 150f), m.ToggleProfile, 0);
+            new Vector2(0f, 0f), new Vector2(140f, 140f), m.ToggleProfile, 0);
         m.prfMenuButton = picture.gameObject.GetComponent<Image>()!;
 
         Button Icon(string name, string sprite, int row, Action onClick, out Text caption)
         {
-            var b = UiKit.Button(name, column, sprite, IconInk, UiKit.Top, new Vector2(0f, -190f - (row * 150f)),
+            var b = UiKit.Button(name, column, sprite, IconInk, UiKit.Top, new Vector2(0f, -180f - (row * 140f)),
                 new Vector2(96f, 96f), onClick, 0);
             caption = UiKit.Label("caption", b.gameObject, UiKit.Bottom, new Vector2(0f, -40f), new Vector2(220f, 36f),
                 22, TextAnchor.MiddleCenter);
@@ -201,5 +202,5 @@ public static class MenuScene
 
     public static Button CloseButton(GameObject parent, Action onClick, Vector2? at = null) =>
         UiKit.Button("close", parent, SpriteKeys.IconClose, new Color(0.8f, 0.3f, 0.28f), UiKit.TopRight,
-            at ?? new Vector2(-36f, -36f), new Vector2(72f, 72f), onClick, 0);
+            at ?? new Vector2(-130f, -36f), new Vector2(72f, 72f), onClick, 0);
 }

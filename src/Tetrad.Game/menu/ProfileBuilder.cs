@@ -37,7 +37,7 @@ public static class ProfileBuilder
         var p = rt.gameObject;
         UiKit.AddImage(p, SpriteKeys.Panel, MenuScene.PanelBack, true);
 
-        m.namePanel = UiKit.Image("name plate", p, SpriteKeys.Panel, Color.white, UiKit.Top, new Vector2(0f, -30f),
+        m.namePanel = UiKit.Image("name plate", p, SpriteKeys.Panel, Color.white, UiKit.Top, new Vector2(0f, -120f),
             new Vector2(600f, 210f));
         var plate = m.namePanel.gameObject;
         UiKit.Image("plate inner", plate, SpriteKeys.Panel, new Color(0.1f, 0.11f, 0.14f, 0.92f), UiKit.Center,
@@ -52,10 +52,10 @@ public static class ProfileBuilder
         m.team = UiKit.Label("team", plate, UiKit.TopLeft, new Vector2(290f, -104f), new Vector2(290f, 64f), 30);
         m.team.color = MenuScene.Muted;
 
-        m.curLevel = UiKit.Label("level", p, UiKit.TopLeft, new Vector2(30f, -270f), new Vector2(60f, 50f), 34,
+        m.curLevel = UiKit.Label("level", p, UiKit.TopLeft, new Vector2(30f, -360f), new Vector2(60f, 50f), 34,
             TextAnchor.MiddleCenter);
         var barBack = UiKit.Image("level bar", p, SpriteKeys.Panel, new Color(0.22f, 0.24f, 0.27f), UiKit.TopLeft,
-            new Vector2(100f, -280f), new Vector2(MainMenu.LevelBarFull, 30f));
+            new Vector2(100f, -370f), new Vector2(MainMenu.LevelBarFull, 30f));
         barBack.transform.localScale = new Vector3(LevelBarScale, 1f, 1f);
         var fill = UiKit.Image("filled", barBack.gameObject, SpriteKeys.Panel, new Color(1f, 0.58f, 0.33f), UiKit.Left,
             Vector2.Zero, new Vector2(MainMenu.LevelBarMin, 0f));
@@ -63,23 +63,23 @@ public static class ProfileBuilder
         fill.rectTransform.anchorMax = new Vector2(0f, 1f);
         fill.rectTransform.pivot = new Vector2(0f, 0.5f);
         m.levelFilled = fill.rectTransform;
-        m.nextLevel = UiKit.Label("next level", p, UiKit.TopLeft, new Vector2(100f + (MainMenu.LevelBarFull * LevelBarScale) + 10f, -270f),
+        m.nextLevel = UiKit.Label("next level", p, UiKit.TopLeft, new Vector2(100f + (MainMenu.LevelBarFull * LevelBarScale) + 10f, -360f),
             new Vector2(60f, 50f), 34, TextAnchor.MiddleCenter);
-        m.xp = UiKit.Label("experience", p, UiKit.TopLeft, new Vector2(100f, -316f), new Vector2(540f, 40f), 24,
+        m.xp = UiKit.Label("experience", p, UiKit.TopLeft, new Vector2(100f, -406f), new Vector2(540f, 40f), 24,
             TextAnchor.MiddleCenter);
         m.xp.color = MenuScene.Muted;
 
         m.rankSymbol = UiKit.Image("rank symbol", p, SpriteKeys.RankPrefix + "0", Color.white, UiKit.TopLeft,
-            new Vector2(30f, -380f), new Vector2(80f, 80f));
-        m.rank = Line(p, "rank", -390f, 130f);
-        m.money = Line(p, "money", -480f, 40f);
-        m.prestige = Line(p, "prestige", -550f, 40f);
-        var notes = UiKit.Button("notes", p, SpriteKeys.Button, MenuScene.ModeBack, UiKit.TopLeft, new Vector2(30f, -630f),
+            new Vector2(30f, -470f), new Vector2(80f, 80f));
+        m.rank = Line(p, "rank", -480f, 130f);
+        m.money = Line(p, "money", -570f, 40f);
+        m.prestige = Line(p, "prestige", -640f, 40f);
+        var notes = UiKit.Button("notes", p, SpriteKeys.Button, MenuScene.ModeBack, UiKit.TopLeft, new Vector2(30f, -720f),
             new Vector2(600f, 80f), m.OpenNotes, 0);
         m.notes = UiKit.Label("caption", notes.gameObject, UiKit.Left, new Vector2(20f, 0f), new Vector2(560f, 70f), 30);
         m.profileNotesButton = notes;
         var ach = UiKit.Button("achievements", p, SpriteKeys.Button, MenuScene.ModeBack, UiKit.TopLeft,
-            new Vector2(30f, -730f), new Vector2(600f, 80f), m.OpenAchievements, 30);
+            new Vector2(30f, -820f), new Vector2(600f, 80f), m.OpenAchievements, 30);
         m.achievements = UiKit.Caption(ach);
         BuildPictureChooser(m, canvas);
         p.SetActive(true);
