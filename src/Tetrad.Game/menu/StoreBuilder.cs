@@ -21,7 +21,7 @@ public static class StoreBuilder
         var store = MenuScene.FullPanel("store", canvas);
         m.storePanel = store;
         MenuScene.CloseButton(store, m.OpenCloseStore);
-        m.MSt = UiKit.Label("money", store, UiKit.TopRight, new Vector2(-140f, -40f), new Vector2(500f, 64f), 36,
+        m.MSt = UiKit.Label("money", store, UiKit.TopRight, new Vector2(-230f, -40f), new Vector2(500f, 64f), 36,
             TextAnchor.MiddleRight);
 
         BuildStartPage(m, store);
