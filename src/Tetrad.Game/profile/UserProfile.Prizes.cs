@@ -63,13 +63,6 @@ public sealed partial class UserProfile
         up = this;
         EnsurePrizePanel();
         StartMusic();
-        // Played offline until saved games arrive: the team chosen on this device is the profile's, and
-        // the profile is ready at once.
-        if (team == Teams.nul)
-        {
-            team = (Teams)Math.Clamp(Prefs.GetInt("team"), 0, 3);
-        }
-        loaded = true;
     }
 
     private void EnsurePrizePanel()

@@ -20,6 +20,12 @@ public sealed class MenuFixture : IDisposable
         before?.Invoke(Host.Context.Prefs);
         GameScenes.Register(Host.Context.Scenes);
         Host.LoadScene(GameScenes.Menu);
+        // Sign-in (or the offline start), the saved game and the daily check come first; the menu's
+        // first-start sequence waits for them.
+        if (!Host.RunUntil(() => UserProfile.up is { loaded: true }, 10f))
+        {
+            throw new InvalidOperationException("The profile did not load.");
+        }
         Host.StepFrames(2);
     }
 
