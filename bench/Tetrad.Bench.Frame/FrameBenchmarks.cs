@@ -20,11 +20,23 @@ public class FrameBenchmarks : IDisposable
     private FrameBuilder builder = null!;
 
     /// <summary>
-    /// The full-table preview (40 cards, panels), the game's own match scene after its deal, or the
-    /// two-player scene in its first turn (after the hand-over screen was tapped).
+    /// The full-table preview (40 cards, panels), the game's own match scene after its deal, the
+    /// two-player scene in its first turn (after the hand-over screen was tapped), or the main menu of a
+    /// returning player, idle, or with the store's frame list open and a frame selected.
     /// </summary>
-    [Params("table", "match", "duel")]
+    [Params("table", "match", "duel", "menu", "store")]
     public string Scene { get; set; } = "table";
+
+    /// <summary>Preferences of a player past the first start (lag test, story, tutorial prompt, team).</summary>
+    private static PreferenceStore ReturningPlayer()
+    {
+        var prefs = new PreferenceStore();
+        prefs.SetInt("firstSettings", 1);
+        prefs.SetInt("story", 1);
+        prefs.SetInt("tutorial", 1);
+        prefs.SetInt("team", 2);
+        return prefs;
+    }
 
     [GlobalSetup]
     public void Setup()
@@ -41,10 +53,21 @@ public class FrameBenchmarks : IDisposable
             {
                 "match" => Tetrad.Game.GameScenes.Match,
                 "duel" => Tetrad.Game.GameScenes.TwoPlayer,
+                "menu" or "store" => Tetrad.Game.GameScenes.Menu,
                 _ => PreviewScenes.Table,
             },
             MoreScenes = PreviewScenes.Register,
+            Prefs = Scene is "menu" or "store" ? ReturningPlayer() : null,
         });
+        if (Scene == "store")
+        {
+            host.StepFrames(2);
+            var menu = Tetrad.Game.Menu.MainMenu.mm!;
+            menu.OpenCloseStore();
+            menu.OpenStorePanels(Tetrad.Game.Menu.MainMenu.FrameList);
+            host.StepFrames(2);
+            menu.SelectCard(menu.storeCards.First(c => c._type == Tetrad.Game.Menu.StoreCard.type.frame && c.id == 8));
+        }
         if (Scene == "duel")
         {
             host.Step(1f / 60f);

@@ -4,7 +4,7 @@ using Tetrad.Bench.Frame;
 
 // dotnet run -c Release --project bench/Tetrad.Bench.Frame            -> BenchmarkDotNet: our frame (a, b)
 // dotnet run -c Release --project bench/Tetrad.Bench.Frame -- process  -> CPU of 600 frames vs a bare loop (c)
-// dotnet run -c Release --project bench/Tetrad.Bench.Frame -- alloc    -> which types a steady match frame allocates
+// dotnet run -c Release --project bench/Tetrad.Bench.Frame -- alloc [N] [scene] -> which types a steady frame allocates
 // (the "bare" mode is the reference loop that "process" starts)
 if (args.Length > 0 && args[0] == "process")
 {

@@ -1,7 +1,9 @@
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.DebugStart;
 using Tetrad.Game.Effects;
 using Tetrad.Game.Match;
+using Tetrad.Game.Menu;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Variants;
 
@@ -17,7 +19,7 @@ public static class GameScenes
 
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(Menu, "Menu", () => BuildMenu(scenes));
+        scenes.Register(Menu, "Menu", BuildMenu);
         scenes.Register(Match, "Match", () => MatchScene.Build());
         scenes.Register(Tutorial, "Tutorial", () => TutorialScene.Build());
         scenes.Register(TwoPlayer, "TwoPlayer", () => Variants.DualScene.Build());
@@ -25,12 +27,12 @@ public static class GameScenes
 
     /// <summary>
     /// The start scene: makes the controllers that live for the whole run (a second copy removes itself)
-    /// and, until the main menu is built here, opens a match at once.
+    /// and the main menu.
     /// </summary>
-    private static void BuildMenu(SceneManager scenes)
+    private static void BuildMenu()
     {
         CreateSurvivors();
-        scenes.LoadScene(Match);
+        MenuDebugStates.Attach(MenuScene.Build());
     }
 
     /// <summary>Creates the options, text-table, profile and advertising controllers.</summary>

@@ -148,8 +148,8 @@ public static class GameStart
 
         if (o.Scene == GameScenes.Menu)
         {
-            // The start scene makes the run-long controllers; the match it opens is built at the end of
-            // the first frame and reads the match parameters then.
+            // The start scene makes the run-long controllers and the menu, which sets the match
+            // parameters again when one of its buttons starts a match.
             ctx.Scenes.LoadNow(o.Scene);
             SetMatch(o);
         }

@@ -49,6 +49,20 @@ public static class SpriteKeys
     public const string IconConfirm = "icon-confirm";
     public const string IconAbout = "icon-about";
     public const string IconVideo = "icon-video";
+    public const string IconStore = "icon-store";
+    public const string IconTeam = "icon-team";
+    public const string IconNotes = "icon-notes";
+    public const string IconTrophy = "icon-trophy";
+    public const string IconLeaderboard = "icon-leaderboard";
+    public const string IconGift = "icon-gift";
+    public const string IconExit = "icon-exit";
+    public const string IconBack = "icon-back";
+
+    /// <summary>Rank symbols: "rank-" + (rank + 1), 0 for the lowest rank.</summary>
+    public const string RankPrefix = "rank-";
+
+    /// <summary>The frame of card frame <paramref name="id"/>: "card-frame-" + id.</summary>
+    public static string Frame(int id) => CardFrame + "-" + id;
 
     /// <summary>A chevron: slides the end panel in or out.</summary>
     public const string IconPanel = "icon-panel";

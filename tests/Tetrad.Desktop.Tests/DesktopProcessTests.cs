@@ -216,8 +216,12 @@ public class DesktopProcessTests
         }
     }
 
-    [Fact]
-    public void A_broken_text_table_stops_the_start_with_its_name()
+    [Theory]
+    [InlineData("lang/tr/texts.json")]
+    [InlineData("cosmetics.json")]
+    [InlineData("store.json")]
+    [InlineData("menu.json")]
+    public void A_broken_data_file_stops_the_start_with_its_name(string file)
     {
         // The game reads its tables from its own folder; a copy with one table spoiled shows the message.
         var source = Path.GetDirectoryName(AppDll())!;
@@ -225,11 +229,11 @@ public class DesktopProcessTests
         try
         {
             CopyDir(source, copy);
-            File.WriteAllText(Path.Combine(copy, "data", "lang", "tr", "texts.json"), "{ not json");
+            File.WriteAllText(Path.Combine(copy, "data", file), "{ not json");
             var (code, _, stderr) = Run("dotnet", [Path.Combine(copy, "Tetrad.dll"), "--frames", "1"],
                 new Dictionary<string, string?> { ["DISPLAY"] = ":0" });
             Assert.Equal(1, code);
-            Assert.Contains("texts.json", stderr, StringComparison.Ordinal);
+            Assert.Contains(Path.GetFileName(file), stderr, StringComparison.Ordinal);
         }
         finally
         {

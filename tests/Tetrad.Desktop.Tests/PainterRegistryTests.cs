@@ -1,5 +1,6 @@
 using Tetrad.Desktop.Art;
 using Tetrad.Game;
+using Tetrad.Game.Configuration;
 using Tetrad.Game.Rules;
 
 namespace Tetrad.Desktop.Tests;
@@ -13,7 +14,7 @@ public class PainterRegistryTests
     [InlineData("symbol-Ölüm", typeof(SymbolPainter), -1, "Ölüm")]
     [InlineData("symbol-Hayat-grey", typeof(SymbolPainter), -1, "Hayat-grey")]
     [InlineData("badge-4", typeof(BadgePainter), 4, "4")]
-    [InlineData("card-frame-3", typeof(CardFramePainter), 3, "3")]
+    [InlineData("card-frame-30", typeof(CardFramePainter), 30, "30")]
     [InlineData("pfp-12", typeof(PicturePainter), 12, "12")]
     [InlineData("icon-settings", typeof(NamedIconPainter), -1, "settings")]
     [InlineData(SpriteKeys.Icon, typeof(IconPainter), -1, "")]
@@ -60,4 +61,15 @@ public class PainterRegistryTests
     [InlineData(14, "XIV")]
     [InlineData(0, "")]
     public void Roman_numerals(int n, string expected) => Assert.Equal(expected, RomanNumerals.For(n));
+
+    [Fact]
+    public void Every_card_frame_of_the_table_has_a_painter_of_its_own()
+    {
+        var frames = CosmeticsData.Load(Path.Combine(AppContext.BaseDirectory, "data")).cardFrames;
+        Assert.Equal(frames.Count, FramePainters.All.Length);
+        Assert.Equal(frames.Count, FramePainters.All.Select(p => p.Method).Distinct().Count());
+        var painters = frames.Select(f => Registry[Registry.Resolve(f.frame)]).ToList();
+        Assert.All(painters.Zip(frames), p => Assert.Equal(p.Second.frame, p.First.Key));
+        Assert.Equal(frames.Count, painters.Select(p => p.Painter).Distinct().Count());
+    }
 }

@@ -34,6 +34,7 @@ public sealed record MatchOptions
     /// <summary>The game's start for this match: the fastest deal, the rest as chosen here.</summary>
     public StartOptions ToStart() => new()
     {
+        Scene = GameScenes.Match,
         Seed = Seed,
         FrameTime = FrameTime,
         Difficulty = Difficulty,

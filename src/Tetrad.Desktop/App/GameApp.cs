@@ -10,6 +10,7 @@ using Tetrad.Game;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.DebugStart;
 using Tetrad.Game.League;
+using Tetrad.Game.Menu;
 using Tetrad.Game.Profile;
 
 namespace Tetrad.Desktop.App;
@@ -46,6 +47,9 @@ public static class GameApp
             var contentDir = Path.Combine(AppContext.BaseDirectory, "data");
             texts = AllTexts(contentDir);
             texts.AddRange(extra?.Texts ?? []);
+            // The store's tables are read when the menu opens; a broken one stops the start here, by name.
+            _ = CosmeticsData.Load(contentDir);
+            _ = StoreData.Load(contentDir);
             fontFiles = FontLocator.Locate(options.Font);
         }
         catch (TextDataException e)

@@ -34,7 +34,7 @@ public static class OptionsParser
 {
     public static readonly Option<int> Scene = new("--scene")
     {
-        Description = "Scene to start in by build index (0 start: opens a match until the main menu exists; 1 match; 2 two players; 3 tutorial; 90 table preview, 91 art gallery).",
+        Description = "Scene to start in by build index: 0 the main menu (the default), 1 a match against the computer, 2 a two-player series, 3 the tutorial.",
         DefaultValueFactory = _ => 0,
         HelpName = "N",
     };

@@ -26,6 +26,7 @@ public static class Painters
             .AddPrefix(SpriteKeys.SymbolPrefix, new SymbolPainter())
             .AddPrefix(SpriteKeys.BadgePrefix, new BadgePainter())
             .AddPrefix(SpriteKeys.PicturePrefix, new PicturePainter())
+            .AddPrefix(SpriteKeys.RankPrefix, new RankPainter())
             .Add(SpriteKeys.Place, new PlacePainter())
             .Add(SpriteKeys.PlaceTarget, new PlaceTargetPainter())
             .Add(SpriteKeys.HandSlot, new HandSlotPainter())
@@ -50,6 +51,6 @@ public static class Painters
             .Add(ToggleKey, new TogglePainter())
             .Add(CaretKey, new CaretPainter())
             .AddPrefix(BurstPrefix, new BurstPainter());
-        return r;
+        return FramePainters.AddTo(r);
     }
 }

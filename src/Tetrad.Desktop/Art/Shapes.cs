@@ -63,15 +63,26 @@ public static class Shapes
     public static void Line(float x1, float y1, float x2, float y2, float thick, Rgba color) =>
         Raylib.DrawLineEx(new Vector2(x1, y1), new Vector2(x2, y2), thick, C(color));
 
-    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Rgba color) => Raylib.DrawTriangle(a, b, c, C(color));
+    /// <summary>A filled triangle; the corners may come in either order (raylib draws only one winding).</summary>
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Rgba color)
+    {
+        var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+        if (cross > 0f)
+        {
+            Raylib.DrawTriangle(a, c, b, C(color));
+        }
+        else
+        {
+            Raylib.DrawTriangle(a, b, c, C(color));
+        }
+    }
 
     /// <summary>A filled convex polygon given as points around its outline.</summary>
     public static void Fan(ReadOnlySpan<Vector2> points, Rgba color)
     {
-        var col = C(color);
         for (var i = 1; i + 1 < points.Length; i++)
         {
-            Raylib.DrawTriangle(points[0], points[i], points[i + 1], col);
+            Triangle(points[0], points[i], points[i + 1], color);
         }
     }
 

@@ -352,6 +352,55 @@ public sealed class NamedIconPainter : IPainter
                 Shapes.Triangle(new Vector2(cx + (s * 0.22f), cy), new Vector2(cx - (s * 0.12f), cy - (s * 0.2f)),
                     new Vector2(cx - (s * 0.12f), cy + (s * 0.2f)), ink);
                 break;
+            case "store":
+                Shapes.Line(cx - (s * 0.3f), cy - (s * 0.2f), cx - (s * 0.2f), cy - (s * 0.2f), th * 0.8f, ink);
+                Shapes.Fan([new Vector2(cx - (s * 0.2f), cy - (s * 0.14f)), new Vector2(cx + (s * 0.28f), cy - (s * 0.14f)),
+                    new Vector2(cx + (s * 0.2f), cy + (s * 0.1f)), new Vector2(cx - (s * 0.14f), cy + (s * 0.1f))], ink);
+                Shapes.Circle(ctx, cx - (s * 0.1f), cy + (s * 0.21f), s * 0.055f, ink);
+                Shapes.Circle(ctx, cx + (s * 0.14f), cy + (s * 0.21f), s * 0.055f, ink);
+                break;
+            case "team":
+                Shapes.Line(cx - (s * 0.18f), cy - (s * 0.26f), cx - (s * 0.18f), cy + (s * 0.26f), th, ink);
+                Shapes.Triangle(new Vector2(cx - (s * 0.16f), cy - (s * 0.26f)), new Vector2(cx - (s * 0.16f), cy),
+                    new Vector2(cx + (s * 0.24f), cy - (s * 0.13f)), ink);
+                break;
+            case "notes":
+                Shapes.Round(ctx, cx - (s * 0.18f), cy - (s * 0.25f), s * 0.36f, s * 0.5f, s * 0.03f, ink);
+                for (var i = 0; i < 3; i++)
+                {
+                    Shapes.Line(cx - (s * 0.11f), cy - (s * 0.12f) + (i * s * 0.12f), cx + (s * 0.11f),
+                        cy - (s * 0.12f) + (i * s * 0.12f), th * 0.5f, plate);
+                }
+                break;
+            case "trophy":
+                Shapes.Arc(ctx, cx, cy - (s * 0.1f), 0f, s * 0.2f, 0f, 180f, ink);
+                Shapes.Rect(cx - (s * 0.2f), cy - (s * 0.22f), s * 0.4f, s * 0.12f, ink);
+                Shapes.Rect(cx - (s * 0.04f), cy + (s * 0.08f), s * 0.08f, s * 0.1f, ink);
+                Shapes.Rect(cx - (s * 0.14f), cy + (s * 0.17f), s * 0.28f, s * 0.06f, ink);
+                break;
+            case "leaderboard":
+                Shapes.Rect(cx - (s * 0.24f), cy, s * 0.13f, s * 0.22f, ink);
+                Shapes.Rect(cx - (s * 0.065f), cy - (s * 0.2f), s * 0.13f, s * 0.42f, ink);
+                Shapes.Rect(cx + (s * 0.11f), cy - (s * 0.08f), s * 0.13f, s * 0.3f, ink);
+                break;
+            case "gift":
+                Shapes.Rect(cx - (s * 0.22f), cy - (s * 0.08f), s * 0.44f, s * 0.3f, ink);
+                Shapes.Rect(cx - (s * 0.25f), cy - (s * 0.16f), s * 0.5f, s * 0.1f, ink.Shade(0.2f));
+                Shapes.Rect(cx - (s * 0.035f), cy - (s * 0.16f), s * 0.07f, s * 0.38f, plate);
+                Shapes.Circle(ctx, cx - (s * 0.08f), cy - (s * 0.2f), s * 0.06f, ink);
+                Shapes.Circle(ctx, cx + (s * 0.08f), cy - (s * 0.2f), s * 0.06f, ink);
+                break;
+            case "exit":
+                Shapes.RoundBorder(ctx, cx - (s * 0.22f), cy - (s * 0.25f), s * 0.26f, s * 0.5f, s * 0.03f, th * 0.6f, ink);
+                Shapes.Line(cx - (s * 0.05f), cy, cx + (s * 0.24f), cy, th, ink);
+                Shapes.Triangle(new Vector2(cx + (s * 0.3f), cy), new Vector2(cx + (s * 0.16f), cy - (s * 0.1f)),
+                    new Vector2(cx + (s * 0.16f), cy + (s * 0.1f)), ink);
+                break;
+            case "back":
+                Shapes.Line(cx - (s * 0.12f), cy, cx + (s * 0.22f), cy, th, ink);
+                Shapes.Triangle(new Vector2(cx - (s * 0.24f), cy), new Vector2(cx - (s * 0.06f), cy + (s * 0.16f)),
+                    new Vector2(cx - (s * 0.06f), cy - (s * 0.16f)), ink);
+                break;
             case "panel":
                 Shapes.Line(cx + (s * 0.08f), cy - (s * 0.2f), cx - (s * 0.12f), cy, th, ink);
                 Shapes.Line(cx - (s * 0.12f), cy, cx + (s * 0.08f), cy + (s * 0.2f), th, ink);
@@ -359,6 +408,35 @@ public sealed class NamedIconPainter : IPainter
             default:
                 Shapes.Circle(ctx, cx, cy, s * 0.18f, ink);
                 break;
+        }
+    }
+}
+
+/// <summary>A rank symbol: "rank-" + (rank + 1); one chevron per two ranks and a star at the top ranks.</summary>
+public sealed class RankPainter : IPainter
+{
+    public bool TwoSided => false;
+
+    public void Paint(PaintContext ctx, in DrawCommand c, PainterEntry entry)
+    {
+        var n = Math.Max(0, entry.Number);
+        var (x, y, s) = Shapes.Square(c);
+        var cx = x + (s / 2f);
+        var cy = y + (s / 2f);
+        var ink = c.Color;
+        Shapes.Circle(ctx, cx, cy, s * 0.48f, new Rgba(30, 36, 44, ink.A));
+        var chevrons = Math.Min(4, (n / 3) + 1);
+        var th = Math.Max(2f, s * 0.07f);
+        var gold = new Rgba(235, 190, 80, ink.A).Multiply(ink);
+        for (var i = 0; i < chevrons; i++)
+        {
+            var yy = cy + (s * 0.2f) - (i * s * 0.13f);
+            Shapes.Line(cx - (s * 0.22f), yy - (s * 0.08f), cx, yy + (s * 0.04f), th, gold);
+            Shapes.Line(cx, yy + (s * 0.04f), cx + (s * 0.22f), yy - (s * 0.08f), th, gold);
+        }
+        for (var i = 0; i < n % 3; i++)
+        {
+            Shapes.Circle(ctx, cx - (s * 0.1f) + (i * s * 0.2f), cy - (s * 0.3f), s * 0.05f, gold);
         }
     }
 }

@@ -17,8 +17,8 @@ public static class MatchScene
 {
     public const float OrthographicSize = 5.4f;
 
-    /// <summary>Whether the start scene is the main menu; this build opens a match from it instead.</summary>
-    public const bool HasMainMenu = false;
+    /// <summary>Whether the start scene is the main menu, so the end panel offers the way back to it.</summary>
+    public const bool HasMainMenu = true;
 
     /// <summary>Centre of the six places.</summary>
     public static readonly Vector3 BoardCentre = new(0f, 0f, 0f);

@@ -63,6 +63,16 @@ public sealed partial class UserProfile : Behaviour
                 pfScales.Add(1f);
             }
         }
+        if (rankSprites.Count == 0)
+        {
+            // One symbol and one plate colour per rank from the lowest (−1) to the top, from bronze to violet.
+            for (var r = Progression.BottomRank; r <= Progression.TopRank; r++)
+            {
+                var t = (r - Progression.BottomRank) / (float)(Progression.TopRank - Progression.BottomRank);
+                rankSprites.Add(SpriteKeys.RankPrefix + (r + 1));
+                rankColors.Add(Color.Lerp(new Color(0.72f, 0.45f, 0.25f), new Color(0.55f, 0.35f, 0.95f), t));
+            }
+        }
         gpsi ??= Profile.SaveNoticeBuilder.LoadingIndicator(this);
         BeginSignIn();
     }

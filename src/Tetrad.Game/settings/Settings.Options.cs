@@ -86,12 +86,21 @@ public sealed partial class Settings
         {
             optionsBuilt = true;
             ApplyData(OptionsData.Load(EngineContext.Current.ContentDirectory));
+            ApplyCosmetics(CosmeticsData.Load(EngineContext.Current.ContentDirectory));
             OptionsPanelBuilder.Build(this);
             scenes = EngineContext.Current.Scenes;
             scenes.sceneLoaded += OnSceneLoaded;
             DebugStates.Attach(this);
         }
         StartUp();
+    }
+
+    private void ApplyCosmetics(CosmeticsData data)
+    {
+        whiteColors = data.whiteColors;
+        blackColors = data.blackColors;
+        cardFrames = data.cardFrames;
+        SetCard();
     }
 
     private void ApplyData(OptionsData data)
@@ -359,7 +368,7 @@ public sealed partial class Settings
         {
             RefreshCaptions();
         }
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyDown(Key.Escape) && (settingsPanel.activeSelf || backHandler == null || !backHandler()))
         {
             OpenCloseSettings();
         }

@@ -72,6 +72,15 @@ public sealed partial class Settings : Behaviour
 
     public List<float> noteFrequencies = new();
 
+    /// <summary>The story and notes reader; the menu's story and notes buttons act only when it is set.</summary>
+    public IStoryReader? story;
+
+    /// <summary>
+    /// Asked first when Escape is pressed: true when it closed a panel of the scene, in which case the
+    /// options panel stays as it is.
+    /// </summary>
+    public Func<bool>? backHandler;
+
     protected override void Awake()
     {
         if (st != null && st != this && !st.IsDestroyed)

@@ -110,6 +110,40 @@ public static class TextIds
     /// <summary>What the person is called where no user name is set.</summary>
     public const int PersonWord = 166;
 
+    // The main menu: match buttons, first start, store, profile and team panels.
+    public const int NormalMatch = 0, Tutorial = 1, BossMatches = 61, RankedMatch = 106, Tasks = 98, SkipTutorial = 97;
+
+    /// <summary>The lag test's question and answers.</summary>
+    public const int LagQuestion = 114, Yes = 120, No = 121;
+
+    /// <summary>Shown while the team league has not answered.</summary>
+    public const int LeagueNotice = 130;
+
+    /// <summary>The four task titles, each "title|: goal [v]/n"; the menu shows the part before "|".</summary>
+    public const int TaskTitles = 132;
+
+    public const int BlackCards = 76, WhiteCards = 77, Buy = 79, Use = 81, InUse = 82, CardColours = 99, CardFrames = 100;
+    public const int TeamFrames = 102, ClassicFrames = 103, OrnateFrames = 104, BossFrames = 105, PrestigeFrames = 164;
+
+    /// <summary>The buy question; the word "money" is replaced by the price.</summary>
+    public const int BuyQuestion = 94;
+
+    public const int TeamInfo = 84, ChooseTeam = 96, Achievements = 131, Pictures = 162, BossPictures = 163;
+
+    /// <summary>The join question with the team's name at [team].</summary>
+    public const int JoinTeamQuestion = 85;
+
+    /// <summary>The names of Kireg, Palua and Suis; team t (1..3) at TeamNames + t − 1.</summary>
+    public const int TeamNames = 86;
+
+    public const int MoneyLabel = 92, NotesLabel = 119, RankLabel = 122, PrestigeLabel = 152;
+
+    /// <summary>"Leading: " before the names of the leading teams.</summary>
+    public const int LeadingPrefix = 129;
+
+    /// <summary>Captions of the side buttons the menu adds.</summary>
+    public const int Store = 300, Leaderboards = 301, DailyReward = 302;
+
     /// <summary>Entries of the long-text list read by index.</summary>
     public static class LongTexts
     {
@@ -122,6 +156,12 @@ public static class TextIds
         public const int SoftenTheLoss = 30;
 
         public const int MoneyAndPrestigePrize = 36;
+
+        /// <summary>The descriptions of Kireg, Palua and Suis.</summary>
+        public const int TeamDescriptions = 15;
+
+        /// <summary>A team's value line with the amount at [v].</summary>
+        public const int TeamValue = 25;
     }
 
     public static readonly IReadOnlyList<TextEntry> All =
@@ -201,6 +241,47 @@ public static class TextIds
         new("longTexts", LongTexts.LevelPrize, nameof(LongTexts.LevelPrize), TextRole.Text, "[lvl] [scr]"),
         new("longTexts", LongTexts.SoftenTheLoss, nameof(LongTexts.SoftenTheLoss), TextRole.Text, "[scr]"),
         new("longTexts", LongTexts.MoneyAndPrestigePrize, nameof(LongTexts.MoneyAndPrestigePrize), TextRole.Text, "[money] [prestige]"),
+        new("texts", NormalMatch, nameof(NormalMatch), TextRole.Caption),
+        new("texts", Tutorial, nameof(Tutorial), TextRole.Caption),
+        new("texts", BossMatches, nameof(BossMatches), TextRole.Caption),
+        new("texts", RankedMatch, nameof(RankedMatch), TextRole.Caption),
+        new("texts", Tasks, nameof(Tasks), TextRole.Caption),
+        new("texts", SkipTutorial, nameof(SkipTutorial), TextRole.Caption),
+        new("texts", LagQuestion, nameof(LagQuestion), TextRole.Text),
+        new("texts", Yes, nameof(Yes), TextRole.Caption),
+        new("texts", No, nameof(No), TextRole.Caption),
+        new("texts", LeagueNotice, nameof(LeagueNotice), TextRole.Text),
+        new("texts", TaskTitles, nameof(TaskTitles), TextRole.Text, "[v]", Count: 4),
+        new("texts", BlackCards, nameof(BlackCards), TextRole.Caption),
+        new("texts", WhiteCards, nameof(WhiteCards), TextRole.Caption),
+        new("texts", Buy, nameof(Buy), TextRole.Caption),
+        new("texts", Use, nameof(Use), TextRole.Caption),
+        new("texts", InUse, nameof(InUse), TextRole.Caption),
+        new("texts", CardColours, nameof(CardColours), TextRole.Caption),
+        new("texts", CardFrames, nameof(CardFrames), TextRole.Caption),
+        new("texts", TeamFrames, nameof(TeamFrames), TextRole.Caption),
+        new("texts", ClassicFrames, nameof(ClassicFrames), TextRole.Caption),
+        new("texts", OrnateFrames, nameof(OrnateFrames), TextRole.Caption),
+        new("texts", BossFrames, nameof(BossFrames), TextRole.Caption),
+        new("texts", PrestigeFrames, nameof(PrestigeFrames), TextRole.Caption),
+        new("texts", BuyQuestion, nameof(BuyQuestion), TextRole.Text, "money"),
+        new("texts", TeamInfo, nameof(TeamInfo), TextRole.Caption),
+        new("texts", ChooseTeam, nameof(ChooseTeam), TextRole.Caption),
+        new("texts", Achievements, nameof(Achievements), TextRole.Caption),
+        new("texts", Pictures, nameof(Pictures), TextRole.Caption),
+        new("texts", BossPictures, nameof(BossPictures), TextRole.Caption),
+        new("texts", JoinTeamQuestion, nameof(JoinTeamQuestion), TextRole.Text, "[team]"),
+        new("texts", TeamNames, nameof(TeamNames), TextRole.Name, Count: 3),
+        new("texts", MoneyLabel, nameof(MoneyLabel), TextRole.Label),
+        new("texts", NotesLabel, nameof(NotesLabel), TextRole.Label),
+        new("texts", RankLabel, nameof(RankLabel), TextRole.Label),
+        new("texts", PrestigeLabel, nameof(PrestigeLabel), TextRole.Label),
+        new("texts", LeadingPrefix, nameof(LeadingPrefix), TextRole.Prefix),
+        new("texts", Store, nameof(Store), TextRole.Caption),
+        new("texts", Leaderboards, nameof(Leaderboards), TextRole.Caption),
+        new("texts", DailyReward, nameof(DailyReward), TextRole.Caption),
+        new("longTexts", LongTexts.TeamDescriptions, nameof(LongTexts.TeamDescriptions), TextRole.Text, Count: 3),
+        new("longTexts", LongTexts.TeamValue, nameof(LongTexts.TeamValue), TextRole.Text, "[v]"),
     ];
 
     /// <summary>One past the highest index of <paramref name="list"/> described here (0: none).</summary>

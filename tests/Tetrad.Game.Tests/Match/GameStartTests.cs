@@ -13,8 +13,7 @@ public sealed class GameStartTests
     public void The_language_choice_is_stored_as_the_options_store_it_and_applies_at_start(string code, int key,
         Languages expected)
     {
-        using var host = GameStart.Headless(new StartOptions { Language = code });
-        // The match scene is built at the end of the first frame and starts in the second.
+        using var host = GameStart.Headless(new StartOptions { Scene = GameScenes.Match, Language = code });
         host.StepFrames(2);
         Assert.Equal(expected, Language.lg!.lang);
         Assert.Equal(key, host.Context.Prefs.GetInt(Settings.LanguageKey));
@@ -28,7 +27,13 @@ public sealed class GameStartTests
     [InlineData(9, 2, 1, GameStart.BossDifficulty)]
     public void Difficulty_mode_and_boss_reach_the_match(int difficulty, int boss, int mode, int expected)
     {
-        using var host = GameStart.Headless(new StartOptions { Difficulty = difficulty, Boss = boss, Mode = mode });
+        using var host = GameStart.Headless(new StartOptions
+        {
+            Scene = GameScenes.Match,
+            Difficulty = difficulty,
+            Boss = boss,
+            Mode = mode,
+        });
         // The match takes its difficulty when the game begins, a moment after the scene starts.
         host.StepSeconds(0.5f);
         var st = Settings.st!;
@@ -38,6 +43,16 @@ public sealed class GameStartTests
         Assert.Equal(boss >= 0, st.boss);
         Assert.Equal(boss >= 0 ? boss : 0, st.bossId);
         Assert.Equal(expected, Manager.mn!.aiLevel);
+    }
+
+    [Fact]
+    public void The_default_start_opens_the_main_menu_in_the_chosen_language()
+    {
+        using var host = GameStart.Headless(new StartOptions { Language = "tr" });
+        host.StepFrames(2);
+        Assert.Equal(GameScenes.Menu, host.Context.Scenes.activeScene.buildIndex);
+        Assert.Null(Manager.mn);
+        Assert.Equal("Normal Maç", Tetrad.Game.Menu.MainMenu.mm!.NM.text);
     }
 
     [Fact]

@@ -23,6 +23,7 @@ public sealed class MatchFixture : IDisposable
     {
         Host = GameStart.Headless((start ?? new StartOptions()) with
         {
+            Scene = start is { Scene: not GameScenes.Menu } given ? given.Scene : GameScenes.Match,
             Seed = seed,
             FrameTime = frameTime,
             DealSpeed = start?.DealSpeed ?? 0,

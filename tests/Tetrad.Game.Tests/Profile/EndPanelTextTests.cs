@@ -83,11 +83,11 @@ public sealed class EndPanelTextTests
     }
 
     [Fact]
-    public void The_main_menu_button_is_hidden_while_the_start_scene_opens_a_match()
+    public void The_main_menu_button_shows_beside_the_new_match_button()
     {
         using var f = Ended(30, 12, "Ada");
-        Assert.False(MatchScene.HasMainMenu);
-        Assert.False(f.Mn.backMainMenuTxt!.transform.parent!.gameObject.activeInHierarchy);
+        Assert.True(MatchScene.HasMainMenu);
+        Assert.True(f.Mn.backMainMenuTxt!.transform.parent!.gameObject.activeInHierarchy);
         Assert.True(f.Mn.newMatchObj!.activeInHierarchy);
     }
 }

@@ -1,0 +1,92 @@
+using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Menu;
+using Tetrad.Game.Profile;
+
+namespace Tetrad.Game.DebugStart;
+
+/// <summary>
+/// Start states of the menu for looking at its screens from the command line (the variable
+/// TETRAD_DEBUG_STATE): "menu-team" and "menu-team-confirm" a player past the first start without a
+/// team; "menu-store" the frame list with a frame selected, "menu-store-buy" with the buy confirmation, "menu-store-all" with every boss frame won; "menu-profile"
+/// the profile panel with the picture chooser. The menu's own handlers are called, as presses would.
+/// </summary>
+public sealed class MenuDebugStates : Behaviour
+{
+    public string state = "";
+    public MainMenu menu = null!;
+    private int frames;
+
+    public static void Attach(MainMenu m)
+    {
+        var state = Environment.GetEnvironmentVariable(DebugStates.Variable)?.Trim();
+        if (string.IsNullOrEmpty(state) || !state.StartsWith("menu-", StringComparison.Ordinal))
+        {
+            return;
+        }
+        var d = m.gameObject.AddComponent<MenuDebugStates>();
+        d.state = state;
+        d.menu = m;
+    }
+
+    protected override void Update()
+    {
+        var up = UserProfile.up;
+        var st = Settings.st;
+        if (up == null || st == null || !up.loaded)
+        {
+            return;
+        }
+        frames++;
+        if (frames == 1)
+        {
+            menu.Lagging(false);
+            Prefs.SetInt("story", 1);
+            if (state is not ("menu-team" or "menu-team-confirm"))
+            {
+                Prefs.SetInt("tutorial", 1);
+                up.team = Teams.Palua;
+                up.money = 64250;
+                up.level = 4;
+                up.scores = 61;
+                up.requiredScores = Progression.RequiredScores(4);
+                up.username = "Deniz";
+                st.bossDefeatTimes[3] = 1;
+                if (state == "menu-store-all")
+                {
+                    Array.Fill(st.bossDefeatTimes, 1f);
+                }
+                up.scoresOfTeams = [5200, 7400, 7400, 7400];
+                up.valuesOfTeams = [1200, 900, 1000];
+            }
+            return;
+        }
+        if (frames != 3)
+        {
+            return;
+        }
+        switch (state)
+        {
+            case "menu-team-confirm":
+                menu.OpenTeamPanel(2);
+                break;
+            case "menu-store" or "menu-store-buy" or "menu-store-all":
+                menu.OpenCloseStore();
+                menu.OpenStorePanels(MainMenu.FrameList);
+                var entry = menu.storeCards.FirstOrDefault(c => c._type == StoreCard.type.frame && c.id == 8);
+                if (entry != null)
+                {
+                    menu.SelectCard(entry);
+                    if (state == "menu-store-buy")
+                    {
+                        menu.OpenBuyButton(true);
+                    }
+                }
+                break;
+            case "menu-profile":
+                menu.OpenCloseProfile(true);
+                menu.OpenClosePfpSelect(true);
+                break;
+        }
+    }
+}

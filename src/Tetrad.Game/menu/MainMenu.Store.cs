@@ -1,0 +1,309 @@
+using System.Numerics;
+using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
+
+namespace Tetrad.Game.Menu;
+
+/// <summary>The store: its pages, selecting an item, the buy panel and its confirmation, buying and using.</summary>
+public sealed partial class MainMenu
+{
+    /// <summary>Index of the frame list in <see cref="storePanels"/>.</summary>
+    public const int FrameList = 2;
+
+    /// <summary>Index of the buy panel in <see cref="storePanels"/>.</summary>
+    public const int BuyPanel = 3;
+
+    /// <summary>Index of the buy confirmation in <see cref="storePanels"/>.</summary>
+    public const int BuyConfirmation = 5;
+
+    /// <summary>Vertical anchored position of the buy panel when it is slid out of view.</summary>
+    public const float BuyPanelHiddenY = -235f;
+
+    public Text CCSt = null!, CFSt = null!, CTFSt = null!, CCFSt = null!, COFSt = null!, CBFSt = null!, CPFSt = null!;
+    public Text BCSt = null!, WCSt = null!;
+    public Text MSt = null!;
+    public Text BuyUseT = null!;
+    public Text CancelT = null!;
+    public Text BFSt = null!;
+    public Text CSt = null!, BSt = null!;
+    public List<GameObject> storePanels = new();
+    public RectTransform buyPanel = null!;
+    public bool buyPanelOpening, buyPanelClosing;
+    public GameObject storeOptionsObj = null!;
+    public bool storePanelOpened;
+    public LayoutGroup? frameList;
+    public Image buyImage = null!;
+    public Button buyCardButton = null!;
+    public StoreCard? selectedCard;
+
+    /// <summary>Every entry of the store, in the order of the store's data.</summary>
+    public List<StoreCard> storeCards = new();
+
+    /// <summary>Headings of the item pages with their text indices.</summary>
+    public List<(Text text, int index)> storeHeadings = new();
+
+    /// <summary>The card bodies of the frame entries, shown in the white-card colour in use.</summary>
+    public List<Image> frameBodies = new();
+
+    private Action? buyUseAction;
+
+    public void OpenCloseStore()
+    {
+        Settings.st?.PlaySound();
+        DeselectCard();
+        if (storePanelOpened)
+        {
+            OpenStorePanels(-1);
+            return;
+        }
+        storePanel.SetActive(!storePanel.activeSelf);
+        MSt.text = MoneyLine();
+        if (Settings.st is { } st)
+        {
+            foreach (var body in frameBodies)
+            {
+                body.color = st.colorWhite;
+            }
+        }
+        SettingsIconHidden(storePanel.activeSelf);
+    }
+
+    private static string MoneyLine() => UserProfile.up is { } up ? up.MoneyText(up.money) : "";
+
+    public void OpenStorePanels(int i)
+    {
+        Settings.st?.PlaySound();
+        if (i >= 0)
+        {
+            if (i >= storePanels.Count)
+            {
+                return;
+            }
+            storePanels[i].SetActive(true);
+            storeOptionsObj.SetActive(false);
+            storePanelOpened = true;
+            if (i == FrameList && frameList != null)
+            {
+                frameList.enabled = false;
+                Invoke(nameof(Enable), 2f * Time.deltaTime);
+            }
+            return;
+        }
+        storeOptionsObj.SetActive(true);
+        for (var k = 0; k < storePanels.Count; k++)
+        {
+            if (!storePanels[k].activeSelf)
+            {
+                continue;
+            }
+            storePanels[k].SetActive(false);
+            if (k != FrameList)
+            {
+                break;
+            }
+        }
+        storePanelOpened = false;
+    }
+
+    /// <summary>Turns the frame list's layout on once its entries have their sizes.</summary>
+    public void Enable()
+    {
+        if (frameList != null)
+        {
+            frameList.enabled = true;
+            frameList.Arrange();
+        }
+    }
+
+    public void SelectCard(StoreCard _c)
+    {
+        if (selectedCard != null && selectedCard != _c)
+        {
+            selectedCard.selected = false;
+        }
+        MSt.text = MoneyLine();
+        buyUseAction = null;
+        buyCardButton.interactable = true;
+        _c.selected = true;
+        storePanels[BuyPanel].SetActive(true);
+        buyPanelOpening = true;
+        buyPanelClosing = false;
+        CancelT.text = T(TextIds.Cancel);
+        if (_c.isThere && _c.InUse)
+        {
+            buyCardButton.interactable = false;
+            BuyUseT.text = T(TextIds.InUse);
+        }
+        else if (_c.isThere)
+        {
+            buyUseAction = UseCard;
+            BuyUseT.text = T(TextIds.Use);
+        }
+        else
+        {
+            BuyUseT.text = T(TextIds.Buy);
+            if (_c.price <= (UserProfile.up?.money ?? 0d))
+            {
+                buyUseAction = () => OpenBuyButton(true);
+            }
+            else
+            {
+                buyCardButton.interactable = false;
+            }
+        }
+        selectedCard = _c;
+    }
+
+    /// <summary>The buy/use button: uses the owned item or asks to confirm the purchase, as the selection decided.</summary>
+    public void BuyUse()
+    {
+        Settings.st?.PlaySound();
+        buyUseAction?.Invoke();
+    }
+
+    public void OpenBuyButton(bool open)
+    {
+        if (open && selectedCard != null)
+        {
+            var up = UserProfile.up;
+            var price = up?.MoneyText(selectedCard.price) ?? "";
+            BFSt.text = T(TextIds.BuyQuestion).Replace("money", "<color=#E0B490>" + price + "</color>", StringComparison.Ordinal);
+            BSt.text = T(TextIds.Buy);
+            CSt.text = T(TextIds.Cancel);
+        }
+        storePanels[BuyConfirmation].SetActive(open && selectedCard != null);
+    }
+
+    /// <summary>The confirmation's buy button; a purchase the player cannot afford is refused.</summary>
+    public void BuyCard()
+    {
+        var c = selectedCard;
+        var up = UserProfile.up;
+        var st = Settings.st;
+        if (c == null || up == null || st == null || c.isThere || c.closed || c.price > up.money)
+        {
+            OpenBuyButton(false);
+            return;
+        }
+        st.PlaySound();
+        up.money -= c.price;
+        if (st.packages[2] > 0)
+        {
+            st.packages[2]--;
+        }
+        up.AddPrestige(c.prestige);
+        if (c._type == StoreCard.type.frame)
+        {
+            SetOwned(up.cardFrames, c.id);
+        }
+        else
+        {
+            SetOwned(c.colType == 0 ? up.whiteCards : up.blackCards, c.colID);
+        }
+        up.OpenSave(true);
+        c.isThere = true;
+        SelectCard(c);
+        storePanels[BuyConfirmation].SetActive(false);
+    }
+
+    private static void SetOwned(List<int> list, int i)
+    {
+        if (i < 0)
+        {
+            return;
+        }
+        while (list.Count <= i)
+        {
+            list.Add(0);
+        }
+        list[i] = 1;
+    }
+
+    public void UseCard()
+    {
+        if (selectedCard == null)
+        {
+            return;
+        }
+        selectedCard.Select();
+        SelectCard(selectedCard);
+    }
+
+    public void DeselectCard()
+    {
+        if (selectedCard == null)
+        {
+            return;
+        }
+        selectedCard.selected = false;
+        buyPanelOpening = false;
+        buyPanelClosing = true;
+        storePanels[BuyConfirmation].SetActive(false);
+        selectedCard = null;
+    }
+
+    /// <summary>The cancel button of the buy panel.</summary>
+    public void CancelSelection()
+    {
+        Settings.st?.PlaySound();
+        DeselectCard();
+    }
+
+    private void BuyPanelSlide()
+    {
+        if (buyPanelOpening)
+        {
+            buyImage.enabled = true;
+            var p = Vector2.Lerp(buyPanel.anchoredPosition, Vector2.Zero, 0.3f);
+            buyPanel.anchoredPosition = p;
+            if (p.Y >= -5f)
+            {
+                falseBuyPanel();
+            }
+        }
+        else if (buyPanelClosing)
+        {
+            buyImage.enabled = false;
+            var p = Vector2.Lerp(buyPanel.anchoredPosition, new Vector2(0f, BuyPanelHiddenY), 0.3f);
+            buyPanel.anchoredPosition = p;
+            if (p.Y <= -230f)
+            {
+                falseBuyPanel();
+            }
+        }
+    }
+
+    public void falseBuyPanel()
+    {
+        if (buyPanelClosing)
+        {
+            buyPanel.anchoredPosition = new Vector2(0f, BuyPanelHiddenY);
+            storePanels[BuyPanel].SetActive(false);
+        }
+        else if (buyPanelOpening)
+        {
+            buyPanel.anchoredPosition = Vector2.Zero;
+        }
+        buyPanelOpening = false;
+        buyPanelClosing = false;
+    }
+
+    private void RefreshStoreCaptions()
+    {
+        foreach (var (text, index) in storeHeadings)
+        {
+            text.text = T(index);
+        }
+        if (selectedCard != null)
+        {
+            SelectCard(selectedCard);
+        }
+        if (storePanels.Count > BuyConfirmation && storePanels[BuyConfirmation].activeSelf)
+        {
+            OpenBuyButton(true);
+        }
+    }
+}

@@ -1,0 +1,653 @@
+using System.Collections;
+using System.Numerics;
+using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
+
+namespace Tetrad.Game.Menu;
+
+/// <summary>
+/// The main menu's controller: starts every match by writing its parameters into the options and
+/// loading the match scene, runs the first-start sequence, decides each frame which panels and buttons
+/// show, and keeps the captions in the current language. The store and the profile and team panels
+/// are further parts of this class.
+/// </summary>
+public sealed partial class MainMenu : Behaviour
+{
+    public static MainMenu? mm
+    {
+        get => InstanceSlot<MainMenu>.Value;
+        set => InstanceSlot<MainMenu>.Value = value;
+    }
+
+    /// <summary>Half the lag test's track: the marker turns at this distance from the middle.</summary>
+    public const float LagTrackHalf = 250f;
+
+    /// <summary>Speed of the lag test's marker in units per second.</summary>
+    public const float LagSpeed = 900f;
+
+    /// <summary>Button value of the two-player series.</summary>
+    public const float TwoPlayerValue = GameScenes.TwoPlayer;
+
+    public bool buttonPressed;
+    public float buildScene;
+    public Image loadSceneImg = null!;
+
+    public Text NM = null!, NRM = null!, PT = null!, PT2 = null!, PT3 = null!, SkT = null!, QM = null!;
+    public Text NMo = null!, QMo = null!, DMo = null!, NMo2 = null!, QMo2 = null!, DMo2 = null!;
+    public Text In2 = null!;
+    public Text dualM = null!, bossM = null!;
+    public Text bossIn = null!;
+    public List<Text> hMBoss = new();
+    public Text ltT = null!, ltYes = null!, ltNo = null!;
+    public Text teamNetworkText = null!;
+    public Text TM = null!;
+    public List<Text> tutorialTexts = new();
+    public Button rankedMatchButton = null!;
+    public GameObject isLagging = null!;
+    public RectTransform lagTester = null!;
+    public int ltI;
+    public GameObject playTutorial = null!;
+    public GameObject rightButtons = null!;
+    public GameObject gameModes = null!, gameModes2 = null!;
+    public GameObject info = null!;
+    public GameObject bossPanel = null!;
+    public GameObject storePanel = null!;
+    public GameObject matchesPanel = null!;
+    public GameObject tutorialPanel = null!;
+    public List<string> bossNames = new();
+    public Image bossImage = null!;
+    public GameObject exitGame = null!;
+    public GameObject dailyRewardObj = null!;
+
+    /// <summary>Buttons whose scene may be missing from this build: shown non-interactable then.</summary>
+    public List<(Button button, int scene)> sceneButtons = new();
+
+    /// <summary>The notes button; it acts only while a story reader is present.</summary>
+    public Button notesButton = null!;
+
+    /// <summary>Title of the boss panel and the play caption of the tutorial prompt.</summary>
+    public Text bossTitle = null!, promptTutorial = null!;
+
+    /// <summary>Captions under the side buttons.</summary>
+    public Text storeCaption = null!, teamsCaption = null!, notesCaption = null!, achievementsCaption = null!,
+        leaderboardsCaption = null!, rewardCaption = null!;
+
+    /// <summary>The daily-reward panel of the profile, once sign-in provides one.</summary>
+    public IDailyRewardPanel? dailyReward;
+
+    private SceneManager? scenes;
+
+    protected override void Awake()
+    {
+        mm = this;
+        scenes = EngineContext.Current.Scenes;
+        scenes.sceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void Start()
+    {
+        mm = this;
+        StartCoroutine(SetPrfButton());
+        ltI = 1;
+        if (Settings.st is { } st)
+        {
+            st.backHandler = CloseTopmostPanel;
+        }
+        foreach (var (button, scene) in sceneButtons)
+        {
+            button.interactable = scenes != null && scenes.HasScene(scene);
+        }
+        RefreshCaptions();
+        SetTeamTexts();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (scenes != null)
+        {
+            scenes.sceneLoaded -= OnSceneLoaded;
+        }
+        if (Settings.st is { } st && st.backHandler == CloseTopmostPanel)
+        {
+            st.backHandler = null;
+        }
+        if (mm == this)
+        {
+            mm = null;
+        }
+    }
+
+    /// <summary>Shows the saved picture on the menu's picture button once the profile is ready.</summary>
+    public IEnumerator SetPrfButton()
+    {
+        yield return new WaitUntil(() => UserProfile.up is { loaded: true });
+        SelectPfp(UserProfile.up!.pfpId);
+    }
+
+    // ---- mode buttons ----
+
+    /// <summary>A mode button with value <paramref name="_buildScene"/> (see the menu's value table).</summary>
+    public void ButtonPressed(float _buildScene)
+    {
+        var st = Settings.st;
+        if (buttonPressed || st == null)
+        {
+            return;
+        }
+        var v = _buildScene;
+        st.ranked = false;
+        Prefs.SetInt("tutorial", 1);
+        st.PlaySound();
+        st.aiLevel = Prefs.GetInt("ai") - 1;
+        st.boss = false;
+        if (v != 7f && v != 8f)
+        {
+            buttonPressed = true;
+        }
+        if (v == 1f)
+        {
+            st.gameMode = Prefs.GetInt("gameMode");
+            v = Prefs.GetFloat("gameRanked") == 1.1f ? 1.1f : 1f;
+        }
+        else if (v is 3f or 4f or 5f)
+        {
+            st.gameMode = (int)v - 3;
+            v = 1f;
+        }
+        else if (v is 3.1f or 4.1f or 5.1f)
+        {
+            st.gameMode = (int)v - 3;
+            v = 1.1f;
+        }
+        if (v is 1f or 1.1f)
+        {
+            Prefs.SetFloat("gameRanked", v);
+            if (v == 1.1f)
+            {
+                st.ranked = true;
+            }
+        }
+        st.tasks = 0;
+        if (v > 8f && v < 9f)
+        {
+            st.tasks = GameMath.RoundToInt((v - 8f) * 10f);
+            st.gameMode = 0;
+            v = 1f;
+        }
+        if (v == 9f)
+        {
+            v = GameScenes.Tutorial;
+        }
+        buildScene = v;
+        Array.Clear(st.bossFeatures);
+        if (v == 7f)
+        {
+            TogglePanel(bossPanel);
+        }
+        else if (v == 8f)
+        {
+            TogglePanel(tutorialPanel);
+        }
+        else
+        {
+            LoadScene();
+        }
+    }
+
+    /// <summary>Starts the match against boss <paramref name="typeZ"/> (0..6) at difficulty 3 in the classic mode.</summary>
+    public void ButtonPressed2(int typeZ)
+    {
+        var st = Settings.st;
+        if (buttonPressed || st == null || typeZ < 0 || typeZ >= st.bossFeatures.Length)
+        {
+            return;
+        }
+        st.PlaySound();
+        st.aiLevel = 3;
+        st.gameMode = 0;
+        st.bossName = typeZ < bossNames.Count ? bossNames[typeZ] : "";
+        st.bossId = typeZ;
+        st.boss = true;
+        Array.Clear(st.bossFeatures);
+        st.bossFeatures[typeZ] = true;
+        st.bossType = typeZ;
+        buttonPressed = true;
+        buildScene = GameScenes.Match;
+        LoadScene();
+    }
+
+    private void TogglePanel(GameObject panel)
+    {
+        panel.SetActive(!panel.activeSelf);
+        SettingsIconHidden(panel.activeSelf);
+    }
+
+    /// <summary>The settings icon is fully transparent while a full-screen menu panel is open.</summary>
+    private static void SettingsIconHidden(bool hidden)
+    {
+        if (Settings.st is { settingsImage: { } icon } st)
+        {
+            icon.color = hidden ? new Color(0f, 0f, 0f, 0f) : st.settingsImgCol;
+        }
+    }
+
+    public void OpenGameTypes(int i)
+    {
+        Settings.st?.PlaySound();
+        if (i == 1)
+        {
+            gameModes.SetActive(!gameModes.activeSelf);
+        }
+        else if (i == 2)
+        {
+            gameModes2.SetActive(!gameModes2.activeSelf);
+        }
+    }
+
+    /// <summary>
+    /// Loads the requested scene. The lock against a second button stays set while the load is under
+    /// way (the menu goes with the scene); it is released only when the scene is not in this build.
+    /// </summary>
+    public void LoadScene()
+    {
+        info.SetActive(false);
+        var index = (int)buildScene;
+        if (scenes == null || !scenes.HasScene(index))
+        {
+            buttonPressed = false;
+            return;
+        }
+        Prefs.SetInt("gameMode", Settings.st?.gameMode ?? 0);
+        scenes.LoadScene(index);
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (IsDestroyed || scene.buildIndex != GameScenes.Menu)
+        {
+            return;
+        }
+        if (Settings.st is { } st)
+        {
+            if (st.settingsImage is { } icon)
+            {
+                icon.color = st.settingsImgCol;
+            }
+            st.bossValues = [3f, 0.5f, 100f, 5f, 3f];
+            st.hardMode = false;
+        }
+        Invoke(nameof(sceneLoadedFalse), 0f);
+    }
+
+    public void sceneLoadedFalse() => QuickMatchCaption();
+
+    private void QuickMatchCaption()
+    {
+        var m = Prefs.GetInt("gameMode");
+        if (m is < 0 or > 2)
+        {
+            return;
+        }
+        var caption = T(TextIds.GameModes + m);
+        var r = Prefs.GetFloat("gameRanked");
+        if (r != MathF.Floor(r))
+        {
+            caption += " (" + T(TextIds.Ranked) + ")";
+        }
+        QM.text = caption;
+    }
+
+    // ---- side buttons ----
+
+    public void OpenCloseInfo(int i)
+    {
+        Settings.st?.PlaySound();
+        if (info.activeSelf)
+        {
+            info.SetActive(false);
+            return;
+        }
+        info.SetActive(true);
+        var lt = Language.lg?.longTexts;
+        In2.text = lt != null && i >= 0 && i < lt.Count ? lt[i] : "";
+    }
+
+    public void OpenDailyReward()
+    {
+        Settings.st?.PlaySound();
+        dailyReward?.OpenClaimed();
+    }
+
+    public void SkipTutorial()
+    {
+        Settings.st?.PlaySound();
+        Prefs.SetInt("tutorial", 1);
+    }
+
+    /// <summary>The lag test's answer: a stuttering marker switches to better performance.</summary>
+    public void Lagging(bool lagging)
+    {
+        Prefs.SetInt("firstSettings", 1);
+        isLagging.SetActive(false);
+        if (Settings.st is { } st)
+        {
+            st.PlaySound();
+            st.betterPerformanceToggle.SetIsOnWithoutNotify(lagging);
+            st.SetPerformance(lagging);
+        }
+    }
+
+    public void OpenNotes()
+    {
+        OpenCloseProfile(false);
+        Settings.st?.story?.OpenCloseNotes(true);
+    }
+
+    public void OpenAchievements()
+    {
+        Settings.st?.PlaySound();
+        if (UserProfile.up?.gameServices is { IsSignedIn: true } gs and IGameServiceScreens screens)
+        {
+            _ = gs;
+            screens.ShowAchievements();
+        }
+    }
+
+    public void OpenLeaderboards()
+    {
+        Settings.st?.PlaySound();
+        if (UserProfile.up?.gameServices is { IsSignedIn: true } gs and IGameServiceScreens screens)
+        {
+            _ = gs;
+            screens.ShowLeaderboards();
+        }
+    }
+
+    public void ExitGame()
+    {
+        Settings.st?.PlaySound();
+        EngineContext.Current.Platform.Quit();
+    }
+
+    // ---- each frame ----
+
+    protected override void Update()
+    {
+        mm ??= this;
+        var st = Settings.st;
+        var up = UserProfile.up;
+        if (st == null || up == null)
+        {
+            return;
+        }
+        FirstStart(up);
+        rankedMatchButton.interactable = up.connected;
+        SetActive(teamNetworkText.gameObject, !up.connected);
+
+        st.dontOpen = bossPanel.activeSelf || storePanel.activeSelf || tutorialPanel.activeSelf;
+        st.teams = teamPanel.activeSelf;
+        st.store = storePanel.activeSelf;
+        SetActive(exitGame, !st.dontOpen);
+        var rewardOpen = dailyReward is { IsOpen: true };
+        SetActive(dailyRewardObj, dailyReward != null && exitGame.activeSelf && !st.up && !teamPanel.activeSelf && !rewardOpen);
+        SetActive(matchesPanel, !bossPanel.activeSelf && !storePanel.activeSelf && !st.notesObj.activeSelf &&
+                                !tutorialPanel.activeSelf && !rewardOpen);
+        SetActive(rightButtons, matchesPanel.activeSelf && !st.up);
+        notesButton.interactable = st.story != null;
+
+        ProfileSlide();
+        BuyPanelSlide();
+
+        if (Language.lg is { updateLang: true } lg && lg.texts.Count > 0)
+        {
+            RefreshCaptions();
+            SetTeamTexts();
+        }
+        if (Input.GetKeyDown(Key.Enter))
+        {
+            ConfirmDefault();
+        }
+    }
+
+    private void FirstStart(UserProfile up)
+    {
+        if (up.loaded)
+        {
+            if (Prefs.GetInt("firstSettings") == 0)
+            {
+                SetActive(isLagging, true);
+                MoveLagMarker(Time.deltaTime);
+            }
+            else if (Prefs.GetInt("tutorial") == 0)
+            {
+                if (!teamPanel.activeSelf)
+                {
+                    SetActive(playTutorial, true);
+                }
+            }
+            else
+            {
+                SetActive(playTutorial, false);
+            }
+        }
+        if (up.team == Teams.nul && up.loaded)
+        {
+            if (Prefs.GetInt("story") != 0)
+            {
+                if (!teamPanel.activeSelf)
+                {
+                    OpenTeamPanel(0);
+                }
+                SetActive(playTutorial, false);
+            }
+            else if (!isLagging.activeSelf)
+            {
+                Settings.st?.story?.WatchStory();
+                Prefs.SetInt("story", 1);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Moves the lag test's marker by one frame of <paramref name="dt"/> seconds; at the ends of the track
+    /// it is pushed back and turns. It is kept on the track even after a long frame.
+    /// </summary>
+    public void MoveLagMarker(float dt)
+    {
+        var p = lagTester.anchoredPosition;
+        p.X += LagSpeed * dt * ltI;
+        if (p.X >= LagTrackHalf || p.X <= -LagTrackHalf)
+        {
+            p.X -= 5f * ltI;
+            ltI = -ltI;
+        }
+        p.X = Math.Clamp(p.X, -LagTrackHalf, LagTrackHalf);
+        lagTester.anchoredPosition = p;
+    }
+
+    private static void SetActive(GameObject go, bool on)
+    {
+        if (go.activeSelf != on)
+        {
+            go.SetActive(on);
+        }
+    }
+
+    // ---- keyboard ----
+
+    /// <summary>
+    /// Escape: closes the topmost open panel of the menu. False when none is open, so that the options
+    /// panel opens instead.
+    /// </summary>
+    public bool CloseTopmostPanel()
+    {
+        if (storePanels.Count > 5 && storePanels[5].activeSelf)
+        {
+            OpenBuyButton(false);
+            return true;
+        }
+        if (teamSelectPanel.activeSelf)
+        {
+            OpenTeamPanel(selectedTeam);
+            return true;
+        }
+        if (pfpSelectPanel.activeSelf)
+        {
+            OpenClosePfpSelect(false);
+            return true;
+        }
+        if (info.activeSelf)
+        {
+            OpenCloseInfo(0);
+            return true;
+        }
+        if (storePanel.activeSelf)
+        {
+            if (selectedCard != null)
+            {
+                DeselectCard();
+            }
+            else
+            {
+                OpenCloseStore();
+            }
+            return true;
+        }
+        if (teamPanel.activeSelf)
+        {
+            if (UserProfile.up is { team: not Teams.nul })
+            {
+                OpenTeamPanel(0);
+            }
+            return true;
+        }
+        if (profile.anchoredPosition.X < ProfileClosedX - 1f || profileOpening)
+        {
+            OpenCloseProfile(false);
+            return true;
+        }
+        if (bossPanel.activeSelf)
+        {
+            ButtonPressed(7f);
+            return true;
+        }
+        if (tutorialPanel.activeSelf)
+        {
+            ButtonPressed(8f);
+            return true;
+        }
+        if (gameModes.activeSelf || gameModes2.activeSelf)
+        {
+            Settings.st?.PlaySound();
+            gameModes.SetActive(false);
+            gameModes2.SetActive(false);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Enter: the buy or the team-join confirmation, whichever is open, is accepted.</summary>
+    private void ConfirmDefault()
+    {
+        if (Settings.st is { PanelShown: true })
+        {
+            return;
+        }
+        if (storePanels.Count > 5 && storePanels[5].activeSelf)
+        {
+            BuyCard();
+        }
+        else if (teamSelectPanel.activeSelf)
+        {
+            SelectTeam();
+        }
+    }
+
+    // ---- captions ----
+
+    public void RefreshCaptions()
+    {
+        NM.text = T(TextIds.NormalMatch);
+        NRM.text = T(TextIds.RankedMatch);
+        PT.text = PT2.text = T(TextIds.Tutorial);
+        PT3.text = TM.text = T(TextIds.Tasks);
+        SkT.text = T(TextIds.SkipTutorial);
+        for (var k = 0; k < tutorialTexts.Count; k++)
+        {
+            var t = T(TextIds.TaskTitles + k);
+            var bar = t.IndexOf('|', StringComparison.Ordinal);
+            tutorialTexts[k].text = bar >= 0 ? t[..bar] : t;
+        }
+        QuickMatchCaption();
+        NMo.text = NMo2.text = T(TextIds.GameModes);
+        QMo.text = QMo2.text = T(TextIds.GameModes + 1);
+        DMo.text = DMo2.text = T(TextIds.GameModes + 2);
+        dualM.text = T(TextIds.TwoPlayers);
+        bossM.text = bossTitle.text = T(TextIds.BossMatches);
+        promptTutorial.text = T(TextIds.Tutorial);
+        foreach (var h in hMBoss)
+        {
+            h.text = T(TextIds.HardMode);
+        }
+        ltT.text = T(TextIds.LagQuestion);
+        ltYes.text = T(TextIds.Yes);
+        ltNo.text = T(TextIds.No);
+        teamNetworkText.text = T(TextIds.LeagueNotice);
+        storeCaption.text = T(TextIds.Store);
+        teamsCaption.text = T(TextIds.TeamsButton);
+        notesCaption.text = T(TextIds.NotesLabel);
+        achievementsCaption.text = T(TextIds.Achievements);
+        leaderboardsCaption.text = T(TextIds.Leaderboards);
+        rewardCaption.text = T(TextIds.DailyReward);
+        pfpDefault.text = T(TextIds.Pictures);
+        pfpBoss.text = T(TextIds.BossPictures);
+        CCSt.text = T(TextIds.CardColours);
+        CFSt.text = T(TextIds.CardFrames);
+        CTFSt.text = T(TextIds.TeamFrames);
+        CCFSt.text = T(TextIds.ClassicFrames);
+        COFSt.text = T(TextIds.OrnateFrames);
+        CBFSt.text = T(TextIds.BossFrames);
+        CPFSt.text = T(TextIds.PrestigeFrames);
+        WCSt.text = T(TextIds.WhiteCards);
+        BCSt.text = T(TextIds.BlackCards);
+        cancelTeam.text = T(TextIds.Cancel);
+        selectTeam.text = T(TextIds.Confirm);
+        teamInfo.text = T(TextIds.TeamInfo);
+        selectTeamT.text = T(TextIds.JoinTeamQuestion).Replace("[team]", ((Teams)selectedTeam).ToString(), StringComparison.Ordinal);
+        RefreshStoreCaptions();
+    }
+
+    internal static string T(int i)
+    {
+        var texts = Language.lg?.texts;
+        return texts != null && i >= 0 && i < texts.Count ? texts[i] : "";
+    }
+
+    internal static string LT(int i)
+    {
+        var texts = Language.lg?.longTexts;
+        return texts != null && i >= 0 && i < texts.Count ? texts[i] : "";
+    }
+
+    private static Vector2 V(float x, float y) => new(x, y);
+}
+
+/// <summary>The profile's daily-reward panel as the menu's button opens it.</summary>
+public interface IDailyRewardPanel
+{
+    bool IsOpen { get; }
+
+    /// <summary>Opens the panel in its already-claimed state.</summary>
+    void OpenClaimed();
+}
+
+/// <summary>Game services that can show their own achievements and leaderboards screens.</summary>
+public interface IGameServiceScreens
+{
+    void ShowAchievements();
+
+    void ShowLeaderboards();
+}

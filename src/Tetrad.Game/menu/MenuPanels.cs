@@ -1,0 +1,114 @@
+using System.Numerics;
+using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
+
+namespace Tetrad.Game.Menu;
+
+/// <summary>The menu's smaller panels: bosses, tutorial and tasks, the tutorial prompt, the lag test and the information popup.</summary>
+public static class MenuPanels
+{
+    public static void BuildBossPanel(MainMenu m, GameObject canvas)
+    {
+        var panel = MenuScene.FullPanel("boss panel", canvas);
+        m.bossPanel = panel;
+        var title = UiKit.Label("title", panel, UiKit.Top, new Vector2(0f, -50f), new Vector2(1200f, 70f), 48,
+            TextAnchor.MiddleCenter);
+        m.bossTitle = title;
+        MenuScene.CloseButton(panel, () => m.ButtonPressed(7f));
+        for (var b = 0; b < 7; b++)
+        {
+            var boss = b;
+            var col = b % 4;
+            var row = b / 4;
+            var x = -660f + (col * 440f) + (row * 220f);
+            var y = 170f - (row * 380f);
+            var entry = UiKit.Button("boss " + b, panel, SpriteKeys.Panel, MenuScene.BoxBack, UiKit.Center,
+                new Vector2(x, y), new Vector2(400f, 340f), () => m.ButtonPressed2(boss), 0);
+            UiKit.Image("portrait", entry.gameObject, SpriteKeys.PicturePrefix + (b + 7), Color.white, UiKit.Top,
+                new Vector2(0f, -24f), new Vector2(200f, 200f));
+            var name = UiKit.Label("name", entry.gameObject, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(380f, 60f), 34,
+                TextAnchor.MiddleCenter);
+            name.text = b < m.bossNames.Count ? m.bossNames[b] : "";
+        }
+        m.bossIn = UiKit.Label("description", panel, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1500f, 90f), 26,
+            TextAnchor.MiddleCenter);
+        m.bossImage = UiKit.Image("boss picture", panel, SpriteKeys.PicturePrefix + "7", Color.white, UiKit.TopLeft,
+            new Vector2(60f, -40f), new Vector2(0f, 0f));
+        panel.SetActive(false);
+    }
+
+    public static void BuildTutorialPanel(MainMenu m, GameObject canvas)
+    {
+        var panel = MenuScene.FullPanel("tutorial panel", canvas);
+        m.tutorialPanel = panel;
+        m.PT3 = UiKit.Label("title", panel, UiKit.Top, new Vector2(0f, -60f), new Vector2(1200f, 70f), 48,
+            TextAnchor.MiddleCenter);
+        MenuScene.CloseButton(panel, () => m.ButtonPressed(8f));
+        var tutorial = UiKit.Button("tutorial", panel, SpriteKeys.Button, MenuScene.ConfirmBack, UiKit.Center,
+            new Vector2(0f, 250f), new Vector2(620f, 110f), () => m.ButtonPressed(9f), 40);
+        m.PT2 = UiKit.Caption(tutorial);
+        m.sceneButtons.Add((tutorial, GameScenes.Tutorial));
+        m.TM = UiKit.Label("tasks", panel, UiKit.Center, new Vector2(0f, 130f), new Vector2(620f, 60f), 36,
+            TextAnchor.MiddleCenter);
+        m.TM.color = MenuScene.Muted;
+        m.tutorialTexts = new List<Text>();
+        for (var k = 0; k < 4; k++)
+        {
+            var value = 8f + ((k + 1) / 10f);
+            var task = UiKit.Button("task " + (k + 1), panel, SpriteKeys.Button, MenuScene.ButtonBack, UiKit.Center,
+                new Vector2(0f, 30f - (k * 120f)), new Vector2(620f, 100f), () => m.ButtonPressed(value), 34);
+            m.tutorialTexts.Add(UiKit.Caption(task));
+        }
+        panel.SetActive(false);
+    }
+
+    public static void BuildTutorialPrompt(MainMenu m, GameObject canvas)
+    {
+        var box = MenuScene.Box("tutorial prompt", canvas, new Vector2(620f, 130f), new Vector2(0f, -420f));
+        m.playTutorial = box;
+        var play = UiKit.Button("play tutorial", box, SpriteKeys.Button, MenuScene.ConfirmBack, UiKit.Left,
+            new Vector2(20f, 0f), new Vector2(280f, 90f), () => m.ButtonPressed(9f), 30);
+        m.promptTutorial = UiKit.Caption(play);
+        m.sceneButtons.Add((play, GameScenes.Tutorial));
+        var skip = UiKit.Button("skip tutorial", box, SpriteKeys.Button, MenuScene.ModeBack, UiKit.Right,
+            new Vector2(-20f, 0f), new Vector2(280f, 90f), m.SkipTutorial, 30);
+        m.SkT = UiKit.Caption(skip);
+        box.SetActive(false);
+    }
+
+    public static void BuildLagTest(MainMenu m, GameObject canvas)
+    {
+        var cover = UiKit.Fill("lag test", canvas).gameObject;
+        UiKit.AddImage(cover, SpriteKeys.Cover, new Color(0f, 0f, 0f, 0.75f), true);
+        m.isLagging = cover;
+        var box = MenuScene.Box("box", cover, new Vector2(900f, 460f));
+        m.ltT = UiKit.Label("question", box, UiKit.Top, new Vector2(0f, -40f), new Vector2(820f, 100f), 34,
+            TextAnchor.MiddleCenter);
+        var track = UiKit.Image("track", box, SpriteKeys.Panel, new Color(0.22f, 0.24f, 0.27f), UiKit.Center,
+            new Vector2(0f, 10f), new Vector2((2f * MainMenu.LagTrackHalf) + 60f, 16f));
+        var marker = UiKit.Image("marker", track.gameObject, SpriteKeys.Button, new Color(0.35f, 0.72f, 0.95f),
+            UiKit.Center, Vector2.Zero, new Vector2(56f, 56f));
+        m.lagTester = marker.rectTransform;
+        m.ltYes = MenuScene.TextButton("yes", box, MenuScene.CancelBack, UiKit.Bottom, new Vector2(-180f, 40f),
+            new Vector2(300f, 90f), () => m.Lagging(true));
+        m.ltNo = MenuScene.TextButton("no", box, MenuScene.ConfirmBack, UiKit.Bottom, new Vector2(180f, 40f),
+            new Vector2(300f, 90f), () => m.Lagging(false));
+        cover.SetActive(false);
+    }
+
+    public static void BuildInfo(MainMenu m, GameObject canvas)
+    {
+        var cover = UiKit.Fill("info", canvas).gameObject;
+        UiKit.AddImage(cover, SpriteKeys.Cover, new Color(0f, 0f, 0f, 0.6f), true);
+        m.info = cover;
+        var box = MenuScene.Box("box", cover, new Vector2(1300f, 860f));
+        m.In2 = UiKit.Label("body", box, UiKit.Center, new Vector2(0f, -10f), new Vector2(1200f, 760f), 28,
+            TextAnchor.UpperLeft);
+        m.In2.lineSpacing = 1.1f;
+        MenuScene.CloseButton(box, () => m.OpenCloseInfo(0), new Vector2(-20f, -20f));
+        cover.SetActive(false);
+    }
+}

@@ -1,0 +1,493 @@
+using System.Numerics;
+using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.Menu;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
+using Tetrad.Game.Variants;
+
+namespace Tetrad.Game.Tests.Menu;
+
+public sealed class MainMenuTests
+{
+    public static TheoryData<float, float, int, bool, int, int, float> ModeValues => new()
+    {
+        // value, gameRanked before, gameMode before → ranked, mode, task, gameRanked after
+        { 1f, 1.1f, 2, true, 2, 0, 1.1f },
+        { 1f, 1f, 1, false, 1, 0, 1f },
+        { 1f, 0f, 0, false, 0, 0, 1f },
+        { 3f, 1.1f, 2, false, 0, 0, 1f },
+        { 5f, 1.1f, 0, false, 2, 0, 1f },
+        { 3.1f, 1f, 2, true, 0, 0, 1.1f },
+        { 4.1f, 0f, 0, true, 1, 0, 1.1f },
+        { 5.1f, 1f, 0, true, 2, 0, 1.1f },
+        { 8.1f, 1.1f, 2, false, 0, 1, 1.1f },
+        { 8.3f, 1.1f, 2, false, 0, 3, 1.1f },
+        { 8.4f, 1f, 1, false, 0, 4, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ModeValues))]
+    public void A_mode_value_sets_the_match_and_loads_the_match_scene(float value, float rankedBefore, int modeBefore,
+        bool ranked, int mode, int task, float rankedAfter)
+    {
+        using var f = MenuFixture.Returning();
+        f.Prefs.SetFloat("gameRanked", rankedBefore);
+        f.Prefs.SetInt("gameMode", modeBefore);
+        f.St.boss = true;
+        f.St.bossFeatures[4] = true;
+        f.Menu.ButtonPressed(value);
+
+        Assert.Equal(ranked, f.St.ranked);
+        Assert.Equal(mode, f.St.gameMode);
+        Assert.Equal(task, f.St.tasks);
+        Assert.False(f.St.boss);
+        Assert.DoesNotContain(true, f.St.bossFeatures);
+        Assert.Equal(rankedAfter, f.Prefs.GetFloat("gameRanked"));
+        Assert.Equal(1, f.Prefs.GetInt("tutorial"));
+        Assert.Equal(mode, f.Prefs.GetInt("gameMode"));
+        f.Frames(1);
+        Assert.Equal(GameScenes.Match, Scenes.activeScene.buildIndex);
+        Assert.NotNull(Manager.mn);
+    }
+
+    [Fact]
+    public void Value_4_1_then_1_starts_two_ranked_matches_in_mode_1()
+    {
+        using var f = MenuFixture.Returning();
+        f.Up.connected = true; // the league has answered
+        f.Frames(1);
+        f.Click(MenuFixture.ButtonOf(f.Menu.NRM));
+        f.Click(MenuFixture.ButtonOf(f.Menu.QMo2));
+        Assert.Equal(GameScenes.Match, Scenes.activeScene.buildIndex);
+        Assert.True(f.St.ranked);
+        Assert.Equal(1, f.St.gameMode);
+        Assert.Equal(1.1f, f.Prefs.GetFloat("gameRanked"));
+
+        f.Host.LoadScene(GameScenes.Menu);
+        f.Frames(2);
+        Assert.Equal(f.T(30) + " (" + f.T(107) + ")", f.Menu.QM.text);
+        f.St.ranked = false;
+        f.St.gameMode = 0;
+        f.Click(MenuFixture.ButtonOf(f.Menu.QM));
+        Assert.Equal(GameScenes.Match, Scenes.activeScene.buildIndex);
+        Assert.True(f.St.ranked);
+        Assert.Equal(1, f.St.gameMode);
+    }
+
+    [Fact]
+    public void Value_7_twice_opens_and_closes_the_boss_panel_without_locking_the_buttons()
+    {
+        using var f = MenuFixture.Returning();
+        var icon = f.St.settingsImage;
+        f.Click(MenuFixture.ButtonOf(f.Menu.bossM));
+        Assert.True(f.Menu.bossPanel.activeSelf);
+        Assert.Equal(0f, icon.color.a);
+        Assert.False(f.Menu.matchesPanel.activeSelf);
+        Assert.True(f.St.dontOpen);
+        Assert.False(f.Menu.exitGame.activeSelf);
+        f.Menu.ButtonPressed(7f);
+        f.Frames(1);
+        Assert.False(f.Menu.bossPanel.activeSelf);
+        Assert.Equal(f.St.settingsImgCol, icon.color);
+        Assert.False(f.Menu.buttonPressed);
+        Assert.True(f.Menu.matchesPanel.activeSelf);
+        f.Menu.ButtonPressed(3f);
+        f.Frames(1);
+        Assert.Equal(GameScenes.Match, Scenes.activeScene.buildIndex);
+    }
+
+    [Fact]
+    public void A_boss_entry_pressed_with_the_pointer_starts_that_boss()
+    {
+        using var f = MenuFixture.Returning();
+        f.Click(MenuFixture.ButtonOf(f.Menu.bossM));
+        f.Click(MenuFixture.Find(f.Menu.bossPanel, "boss 5"));
+        Assert.Equal(GameScenes.Match, Scenes.activeScene.buildIndex);
+        Assert.True(f.St.boss);
+        Assert.Equal(5, f.St.bossId);
+        Assert.Equal("Orlam", f.St.bossName);
+        Assert.True(f.St.bossFeatures[5]);
+    }
+
+    [Fact]
+    public void A_second_mode_button_before_the_scene_has_loaded_is_ignored()
+    {
+        using var f = MenuFixture.Returning();
+        f.Menu.ButtonPressed(5f);
+        f.Menu.ButtonPressed(8.2f);
+        Assert.Equal(2, f.St.gameMode);
+        Assert.Equal(0, f.St.tasks);
+        Assert.True(f.Menu.buttonPressed);
+    }
+
+    [Theory]
+    [InlineData(4.1f)]
+    [InlineData(8.2f)]
+    public void A_boss_match_after_a_ranked_or_task_match_is_neither(float before)
+    {
+        using var f = MenuFixture.Returning();
+        f.Up.connected = true;
+        f.Menu.ButtonPressed(before);
+        f.Frames(1);
+        Assert.True(f.St.ranked || f.St.tasks > 0);
+        f.Host.LoadScene(GameScenes.Menu);
+        f.Frames(2);
+        Assert.Equal(new[] { 3f, 0.5f, 100f, 5f, 3f }, f.St.bossValues);
+        f.Click(MenuFixture.ButtonOf(f.Menu.bossM));
+        Assert.True(MenuFixture.Find(f.Menu.bossPanel, "boss 3").activeInHierarchy);
+        f.Menu.ButtonPressed2(3);
+        Assert.True(f.St.boss);
+        Assert.False(f.St.ranked);
+        Assert.Equal(0, f.St.tasks);
+        Assert.Equal(3, f.St.aiLevel);
+        Assert.Equal(3, f.St.bossType);
+        Assert.Equal("Tyne", f.St.bossName);
+        Assert.Equal(new[] { false, false, false, true, false, false, false }, f.St.bossFeatures);
+        f.Frames(1);
+        Assert.Equal(GameScenes.Match, Scenes.activeScene.buildIndex);
+        Assert.NotNull(BossManager.bm);
+    }
+
+    [Fact]
+    public void The_tutorial_button_opens_the_tutorial_scene()
+    {
+        using var f = MenuFixture.Returning();
+        var button = MenuFixture.ButtonOf(f.Menu.PT2);
+        Assert.True(f.Host.Context.Scenes.HasScene(GameScenes.Tutorial));
+        Assert.True(button.interactable);
+        f.Menu.ButtonPressed(8f);
+        f.Frames(2);
+        f.Click(button);
+        f.Frames(1);
+        Assert.Equal(GameScenes.Tutorial, Scenes.activeScene.buildIndex);
+        Assert.NotNull(TutorialManager.tm);
+    }
+
+    [Fact]
+    public void The_two_player_button_opens_the_two_player_scene()
+    {
+        using var f = MenuFixture.Returning();
+        var button = MenuFixture.ButtonOf(f.Menu.dualM);
+        Assert.True(button.interactable);
+        f.St.ranked = true;
+        f.Click(button);
+        Assert.Equal(GameScenes.TwoPlayer, Scenes.activeScene.buildIndex);
+        Assert.False(f.St.ranked);
+        Assert.Equal(0, f.St.tasks);
+        Assert.NotNull(DualManager.dm);
+    }
+
+    [Fact]
+    public void A_ranked_match_needs_the_league_answer()
+    {
+        using var f = MenuFixture.Returning();
+        f.Frames(1);
+        var ranked = MenuFixture.ButtonOf(f.Menu.NRM);
+        Assert.False(ranked.interactable);
+        Assert.True(f.Menu.teamNetworkText.gameObject.activeSelf);
+        f.Host.Click(ranked.gameObject);
+        Assert.False(f.Menu.gameModes2.activeSelf);
+        f.Up.connected = true;
+        f.Frames(1);
+        Assert.True(ranked.interactable);
+        Assert.False(f.Menu.teamNetworkText.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_lag_test_marker_moves_at_900_per_second_and_turns_at_250_without_running_off()
+    {
+        using var f = new MenuFixture();
+        Assert.True(f.Menu.isLagging.activeSelf);
+        var m = f.Menu;
+        m.lagTester.anchoredPosition = Vector2.Zero;
+        m.ltI = 1;
+        m.MoveLagMarker(0.1f);
+        Assert.Equal(90f, m.lagTester.anchoredPosition.X, 3);
+        m.MoveLagMarker(0.18f); // 90 + 162 = 252: pushed back by 5 and turned
+        Assert.Equal(247f, m.lagTester.anchoredPosition.X, 3);
+        Assert.Equal(-1, m.ltI);
+        m.MoveLagMarker(0.1f);
+        Assert.Equal(157f, m.lagTester.anchoredPosition.X, 3);
+
+        var seen = new List<float>();
+        foreach (var dt in new[] { 1f / 60f, 1f / 30f, 0.25f, 2f, 1f / 144f })
+        {
+            for (var i = 0; i < 400; i++)
+            {
+                m.MoveLagMarker(dt);
+                seen.Add(m.lagTester.anchoredPosition.X);
+            }
+        }
+        Assert.All(seen, x => Assert.InRange(x, -MainMenu.LagTrackHalf, MainMenu.LagTrackHalf));
+        Assert.Contains(seen, x => x > 200f);
+        Assert.Contains(seen, x => x < -200f);
+
+        // Driven by the frame: 60 frames at 1/60 s move it 900 units in all, there and back.
+        m.lagTester.anchoredPosition = Vector2.Zero;
+        m.ltI = 1;
+        f.Frames(15);
+        Assert.Equal(225f, m.lagTester.anchoredPosition.X, 1);
+    }
+
+    [Fact]
+    public void First_start_runs_lag_test_then_story_then_the_forced_team_panel_then_the_tutorial_prompt()
+    {
+        using var f = new MenuFixture();
+        var m = f.Menu;
+        Assert.True(m.isLagging.activeSelf);
+        Assert.False(m.teamPanel.activeSelf);
+        Assert.Equal(0, f.Prefs.GetInt("story"));
+        var reader = new RecordingStory();
+        f.St.story = reader;
+
+        f.Click(MenuFixture.ButtonOf(m.ltNo));
+        Assert.False(m.isLagging.activeSelf);
+        Assert.Equal(1, f.Prefs.GetInt("firstSettings"));
+        Assert.False(f.St.betterPerformance);
+        Assert.Equal(1, reader.Stories);
+        Assert.Equal(1, f.Prefs.GetInt("story"));
+        f.Frames(1);
+        Assert.True(m.teamPanel.activeSelf);
+        Assert.False(m.playTutorial.activeSelf);
+
+        // Closing it without a team: it opens again in the next frame, every time.
+        for (var k = 0; k < 3; k++)
+        {
+            m.OpenTeamPanel(0);
+            Assert.False(m.teamPanel.activeSelf);
+            f.Frames(1);
+            Assert.True(m.teamPanel.activeSelf);
+        }
+        Assert.False(m.teamCloseButton.activeSelf);
+
+        f.Click(m.teamChooseButtons[2]);
+        Assert.True(m.teamSelectPanel.activeSelf);
+        Assert.Equal(f.T(85).Replace("[team]", "Suis", StringComparison.Ordinal), m.selectTeamT.text);
+        f.Click(MenuFixture.ButtonOf(m.selectTeam));
+        Assert.Equal(Teams.Suis, f.Up.team);
+        Assert.Equal(3, f.Prefs.GetInt("team"));
+        Assert.False(m.teamPanel.activeSelf);
+        f.Frames(1);
+        Assert.True(m.playTutorial.activeSelf);
+        Assert.Equal(1, reader.Stories);
+
+        f.Click(MenuFixture.ButtonOf(m.SkT));
+        f.Frames(1);
+        Assert.False(m.playTutorial.activeSelf);
+        Assert.Equal(1, f.Prefs.GetInt("tutorial"));
+    }
+
+    [Fact]
+    public void A_yes_in_the_lag_test_switches_to_better_performance()
+    {
+        using var f = new MenuFixture();
+        f.Click(MenuFixture.ButtonOf(f.Menu.ltYes));
+        Assert.True(f.St.betterPerformance);
+        Assert.True(f.St.betterPerformanceToggle.isOn);
+        Assert.Equal(1, f.Prefs.GetInt("betterPerformance"));
+    }
+
+    [Fact]
+    public void The_captions_follow_a_language_change()
+    {
+        using var f = MenuFixture.Returning();
+        f.Prefs.SetInt("gameMode", 2);
+        f.Prefs.SetFloat("gameRanked", 1f);
+        Language.lg!.SelectLang("tr");
+        f.Frames(1);
+        Assert.Equal("Normal Maç", f.Menu.NM.text);
+        Assert.Equal("Kalıcı", f.Menu.QM.text);
+        Assert.Equal("Dereceli Maç", f.Menu.NRM.text);
+        Assert.Equal("Kapatıcı", f.Menu.tutorialTexts[0].text);
+        Assert.Equal("Çarpışma", f.Menu.tutorialTexts[3].text);
+        Assert.Equal(f.T(114), f.Menu.ltT.text);
+        Assert.Equal(f.T(102), f.Menu.CTFSt.text);
+        Language.lg.SelectLang("en");
+        f.Frames(1);
+        Assert.Equal("Normal Match", f.Menu.NM.text);
+        Assert.Equal("Lasting", f.Menu.QM.text);
+    }
+
+    [Fact]
+    public void The_information_popup_shows_its_long_text_and_a_second_press_closes_it()
+    {
+        using var f = MenuFixture.Returning();
+        var info = MenuFixture.Find(f.Menu.matchesPanel, "info ranked");
+        f.Click(info);
+        Assert.True(f.Menu.info.activeSelf);
+        Assert.Equal(Language.lg!.longTexts[39], f.Menu.In2.text);
+        f.Click(MenuFixture.Find(MenuFixture.Find(f.Menu.info, "box"), "close"));
+        Assert.False(f.Menu.info.activeSelf);
+    }
+
+    [Fact]
+    public void Exit_quits_and_achievements_need_sign_in()
+    {
+        using var f = MenuFixture.Returning();
+        var screens = new RecordingScreens { IsSignedIn = false };
+        f.Up.gameServices = screens;
+        f.Menu.OpenAchievements();
+        f.Menu.OpenLeaderboards();
+        Assert.Empty(screens.Shown);
+        screens.IsSignedIn = true;
+        f.Click(MenuFixture.Find(f.Menu.rightButtons, "achievements"));
+        f.Click(MenuFixture.Find(f.Menu.rightButtons, "leaderboards"));
+        Assert.Equal(["achievements", "leaderboards"], screens.Shown);
+        f.Click(f.Menu.exitGame);
+        Assert.True(f.Host.Platform.QuitRequested);
+    }
+
+    [Fact]
+    public void The_notes_button_acts_only_with_a_story_reader()
+    {
+        using var f = MenuFixture.Returning();
+        var notes = MenuFixture.Find(f.Menu.rightButtons, "notes").GetComponent<Button>()!;
+        Assert.False(notes.interactable);
+        var reader = new RecordingStory();
+        f.St.story = reader;
+        f.Frames(1);
+        Assert.True(notes.interactable);
+        f.Click(notes);
+        Assert.Equal(1, reader.NotesOpened);
+    }
+
+    [Fact]
+    public void Escape_closes_the_topmost_menu_panel_before_it_opens_the_options()
+    {
+        using var f = MenuFixture.Returning();
+        f.Menu.OpenCloseStore();
+        f.Menu.OpenStorePanels(0);
+        f.Menu.SelectCard(f.Entry(StoreCard.type.color, 0, 0, 3));
+        f.Frames(1);
+        f.Host.PressKey(Key.Escape);
+        Assert.Null(f.Menu.selectedCard);
+        Assert.True(f.Menu.storePanel.activeSelf);
+        f.Host.PressKey(Key.Escape);
+        Assert.False(f.Menu.storePanels[0].activeSelf);
+        Assert.True(f.Menu.storeOptionsObj.activeSelf);
+        f.Host.PressKey(Key.Escape);
+        Assert.False(f.Menu.storePanel.activeSelf);
+        Assert.False(f.St.PanelShown);
+        f.Host.PressKey(Key.Escape);
+        Assert.True(f.St.PanelShown);
+        f.Frames(30);
+        f.Host.PressKey(Key.Escape);
+        f.Frames(30);
+        Assert.False(f.St.PanelShown);
+    }
+
+    [Fact]
+    public void Escape_closes_the_profile_and_the_boss_panel()
+    {
+        using var f = MenuFixture.Returning();
+        f.Menu.OpenCloseProfile(true);
+        f.Frames(20);
+        f.Host.PressKey(Key.Escape);
+        f.Frames(20);
+        Assert.False(f.St.up);
+        Assert.Equal(MainMenu.ProfileClosedX, f.Menu.profile.anchoredPosition.X);
+        Assert.False(f.St.PanelShown);
+        f.Menu.ButtonPressed(7f);
+        f.Host.PressKey(Key.Escape);
+        Assert.False(f.Menu.bossPanel.activeSelf);
+        Assert.False(f.St.PanelShown);
+    }
+
+    [Fact]
+    public void The_daily_reward_button_shows_only_over_the_plain_menu_and_opens_the_claimed_panel()
+    {
+        using var f = MenuFixture.Returning();
+        f.Frames(1);
+        Assert.False(f.Menu.dailyRewardObj.activeSelf);
+        var panel = new RecordingReward();
+        f.Menu.dailyReward = panel;
+        f.Frames(1);
+        Assert.True(f.Menu.dailyRewardObj.activeSelf);
+        f.Click(f.Menu.dailyRewardObj);
+        Assert.Equal(1, panel.Opened);
+        f.Frames(1);
+        Assert.False(f.Menu.dailyRewardObj.activeSelf);
+        Assert.False(f.Menu.matchesPanel.activeSelf);
+        panel.IsOpen = false;
+        f.Menu.OpenTeamPanel(0);
+        f.Frames(1);
+        Assert.False(f.Menu.dailyRewardObj.activeSelf);
+        f.Menu.OpenTeamPanel(0);
+        f.Menu.OpenCloseStore();
+        f.Frames(1);
+        Assert.False(f.Menu.exitGame.activeSelf);
+        Assert.False(f.Menu.dailyRewardObj.activeSelf);
+        f.Menu.OpenCloseStore();
+        f.Frames(1);
+        Assert.True(f.Menu.dailyRewardObj.activeSelf);
+    }
+
+    private sealed class RecordingReward : IDailyRewardPanel
+    {
+        public bool IsOpen { get; set; }
+        public int Opened { get; private set; }
+
+        public void OpenClaimed()
+        {
+            Opened++;
+            IsOpen = true;
+        }
+    }
+
+    private sealed class RecordingStory : IStoryReader
+    {
+        public int Stories { get; private set; }
+        public int NotesOpened { get; private set; }
+
+        public void WatchStory() => Stories++;
+
+        public void OpenCloseNotes(bool open)
+        {
+            if (open)
+            {
+                NotesOpened++;
+            }
+        }
+    }
+
+    private sealed class RecordingScreens : IGameServices, IGameServiceScreens
+    {
+        public bool IsSignedIn { get; set; }
+        public List<string> Shown { get; } = new();
+
+        public void ShowAchievements() => Shown.Add("achievements");
+
+        public void ShowLeaderboards() => Shown.Add("leaderboards");
+
+        public void UnlockAchievement(string id)
+        {
+        }
+
+        public void IncrementAchievement(string id, int steps)
+        {
+        }
+
+        public void ReportProgress(string id, double percent)
+        {
+        }
+
+        public void ReportScore(long score, string leaderboardId)
+        {
+        }
+    }
+}
+
+public sealed class MenuFrameAllocationTests
+{
+    [Fact]
+    public void An_idle_menu_frame_allocates_nothing()
+    {
+        using var f = MenuFixture.Returning();
+        f.Frames(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Frames(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,0 +1,245 @@
+using System.Numerics;
+using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.Menu;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
+using Tetrad.Game.Tests.Profile;
+
+namespace Tetrad.Game.Tests.Menu;
+
+public sealed class ProfileTeamTests
+{
+    [Theory]
+    [InlineData(0, 105, 100f)]
+    [InlineData(4, 105, 100f)]
+    [InlineData(5, 105, 107f)]
+    [InlineData(52, 105, 1114f)]
+    [InlineData(104, 105, 2228f)]
+    [InlineData(105, 105, 2250f)]
+    [InlineData(400, 105, 2250f)]
+    public void The_level_bar_is_never_narrower_than_100_and_full_at_the_requirement(int scores, int required, float width)
+    {
+        Assert.Equal(width, MainMenu.LevelBarWidth(scores, required));
+    }
+
+    [Fact]
+    public void The_profile_panel_shows_the_profile_and_slides_in_and_out()
+    {
+        using var f = MenuFixture.Returning();
+        var up = f.Up;
+        Assert.Equal(up.pfPictures[up.pfpId], f.Menu.prfMenuButton.sprite);
+        up.username = "Deniz";
+        up.level = 4;
+        up.scores = 0;
+        up.requiredScores = Progression.RequiredScores(4);
+        up.money = 123456;
+        up.rank = 2;
+        f.Click(MenuFixture.Find(f.Menu.rightButtons, "profile"));
+        var m = f.Menu;
+        Assert.True(f.St.up);
+        Assert.True(m.prfButtton.activeSelf);
+        Assert.Equal("Deniz", m.username.text);
+        Assert.Equal("Palua", m.team.text);
+        Assert.Equal("4", m.curLevel.text);
+        Assert.Equal("5", m.nextLevel.text);
+        Assert.Equal("0 / 180", m.xp.text);
+        Assert.Equal(new Vector2(100f, 0f), m.levelFilled.sizeDelta);
+        Assert.Equal("<b>" + f.T(122) + ":</b> <color=white>" + f.T(67) + "</color>", m.rank.text);
+        Assert.Equal("<b>" + f.T(92) + ":</b> <color=white>123.456 <color=yellow>●</color></color>", m.money.text);
+        Assert.Equal(up.rankSprites[3], m.rankSymbol.sprite);
+        Assert.Equal(up.rankColors[3], m.namePanel.color);
+        Assert.Equal(up.pfPictures[5], m.teamSymbol.sprite);
+        Assert.Equal("<b>" + f.T(119) + ":</b> <color=white>0/" + f.St.noteFrequencies.Count + "</color>", m.notes.text);
+
+        // Calls during the slide are ignored; the slide ends at 0 with the deferred call.
+        m.OpenCloseProfile(false);
+        Assert.True(f.St.up);
+        f.Frames(5);
+        Assert.InRange(m.profile.anchoredPosition.X, 0.01f, MainMenu.ProfileClosedX - 1f);
+        f.Host.StepSeconds(0.2f);
+        Assert.Equal(Vector2.Zero, m.profile.anchoredPosition);
+        Assert.False(m.rightButtons.activeSelf);
+
+        f.Click(m.prfButtton);
+        Assert.False(f.St.up);
+        f.Host.StepSeconds(0.25f);
+        Assert.Equal(new Vector2(MainMenu.ProfileClosedX, 0f), m.profile.anchoredPosition);
+        Assert.True(m.rightButtons.activeSelf);
+    }
+
+    [Fact]
+    public void Boss_pictures_appear_only_after_a_victory_and_a_chosen_picture_is_shown_and_kept()
+    {
+        using var f = MenuFixture.Returning(Teams.Kireg);
+        var m = f.Menu;
+        m.OpenCloseProfile(true);
+        f.Host.StepSeconds(0.3f);
+        f.St.bossHMDefeatTimes[5] = 1;
+        f.St.bossDefeatTimes[1] = 2;
+        f.Click(m.pfp);
+        Assert.True(m.pfpSelectPanel.activeSelf);
+        var shown = Enumerable.Range(0, 7).Where(b => m.pfpList[6 + b]!.gameObject.activeSelf).ToList();
+        Assert.Equal([1, 5], shown);
+        Assert.True(m.pfpList[1]!.gameObject.activeSelf);
+        Assert.Equal(f.Up.pfPictures[4], m.pfpList[1]!.gameObject.GetComponent<Image>()!.sprite);
+
+        f.Click(m.pfpList[6 + 5]!);
+        Assert.Equal(12, f.Up.pfpId);
+        Assert.Equal(f.Up.pfPictures[12], m.prfMenuButton.sprite);
+        Assert.Equal(f.Up.pfPictures[12], m.pfp.sprite);
+        f.Click(m.pfpList[1]!);
+        Assert.Equal(4, f.Up.pfpId);
+        m.OpenClosePfpSelect(false);
+        Assert.False(m.pfpSelectPanel.activeSelf);
+    }
+
+    [Fact]
+    public void A_player_with_a_team_cannot_open_the_confirmation()
+    {
+        using var f = MenuFixture.Returning(Teams.Kireg);
+        var m = f.Menu;
+        m.OpenTeamPanel(0);
+        Assert.True(m.teamPanel.activeSelf);
+        Assert.True(m.teamCloseButton.activeSelf);
+        Assert.All(m.teamChooseButtons, b => Assert.False(b.activeSelf));
+        Assert.True(m.teamScores[3].gameObject.activeSelf);
+        Assert.Equal("", m.selectTeamHeader.text);
+        for (var team = 1; team <= 3; team++)
+        {
+            m.OpenTeamPanel(team);
+            Assert.False(m.teamSelectPanel.activeSelf);
+            Assert.Equal(0, m.selectedTeam);
+        }
+        m.SelectTeam();
+        Assert.Equal(Teams.Kireg, f.Up.team);
+        f.Click(m.teamCloseButton);
+        Assert.False(m.teamPanel.activeSelf);
+        f.Frames(2);
+        Assert.False(m.teamPanel.activeSelf);
+    }
+
+    [Fact]
+    public void Choosing_a_team_while_a_team_picture_is_shown_switches_it_and_starts_the_join_when_signed_in()
+    {
+        using var f = new MenuFixture(before: p =>
+        {
+            p.SetInt("firstSettings", 1);
+            p.SetInt("story", 1);
+        });
+        var requests = new RecordingTeams();
+        var m = f.Menu;
+        m.teamRequests = requests;
+        f.Up.gameServices = new RecordingServices();
+        f.Up.pfpId = 4;
+        f.Frames(1);
+        Assert.True(m.teamPanel.activeSelf);
+        Assert.Equal(f.T(96), m.selectTeamHeader.text);
+        Assert.False(m.teamScores[3].gameObject.activeSelf);
+
+        m.OpenTeamPanel(2);
+        Assert.True(m.teamSelectPanel.activeSelf);
+        m.OpenTeamPanel(2);
+        Assert.False(m.teamSelectPanel.activeSelf);
+        Assert.Equal(0, m.selectedTeam);
+        m.OpenTeamPanel(2);
+        Assert.Equal(f.Up.pfPictures[5], m.teamSelectPicture.sprite);
+        f.Host.PressKey(Key.Enter);
+
+        Assert.Equal(Teams.Palua, f.Up.team);
+        Assert.Equal(2, f.Prefs.GetInt("team"));
+        Assert.Equal(5, f.Up.pfpId);
+        Assert.Equal(f.Up.pfPictures[5], m.prfMenuButton.sprite);
+        Assert.Equal([Teams.Palua], requests.Joined);
+        Assert.False(m.teamPanel.activeSelf);
+    }
+
+    [Fact]
+    public void Without_sign_in_the_team_lives_in_the_key_and_no_join_is_sent()
+    {
+        using var f = new MenuFixture(before: p =>
+        {
+            p.SetInt("firstSettings", 1);
+            p.SetInt("story", 1);
+        });
+        var requests = new RecordingTeams();
+        f.Menu.teamRequests = requests;
+        f.Up.pfpId = 2;
+        f.Frames(1);
+        f.Menu.OpenTeamPanel(1);
+        f.Menu.SelectTeam();
+        Assert.Equal(Teams.Kireg, f.Up.team);
+        Assert.Equal(1, f.Prefs.GetInt("team"));
+        Assert.Equal(2, f.Up.pfpId);
+        Assert.Empty(requests.Joined);
+        Assert.True(requests.TeamRequests >= 1);
+    }
+
+    public static TheoryData<int[], string> Leaders => new()
+    {
+        { new[] { 10, 40, 40, 40 }, "Leading: Palua, Suis" },
+        { new[] { 50, 40, 50, 50 }, "Leading: Kireg, Suis" },
+        { new[] { 7, 7, 7, 7 }, "Leading: Kireg, Palua, Suis" },
+        { new[] { 90, 40, 20, 90 }, "Leading: Kireg" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Leaders))]
+    public void Every_team_with_the_highest_score_is_named_in_the_leader_line(int[] scores, string line)
+    {
+        using var f = MenuFixture.Returning();
+        f.Up.scoresOfTeams = scores;
+        f.Menu.SetTeamScores();
+        Assert.Equal(line, f.Menu.teamScoreText.text);
+        for (var k = 0; k < 3; k++)
+        {
+            Assert.Equal((float)(scores[k] * 1220 / scores[3]), f.Menu.teamScores[k].sizeDelta.X);
+        }
+    }
+
+    [Fact]
+    public void Without_team_scores_the_bars_and_the_leader_line_stay_as_they_are()
+    {
+        using var f = MenuFixture.Returning();
+        f.Menu.teamScoreText.text = "before";
+        f.Menu.teamScores[0].sizeDelta = new Vector2(33f, 20f);
+        f.Menu.SetTeamScores();
+        Assert.Equal("before", f.Menu.teamScoreText.text);
+        Assert.Equal(33f, f.Menu.teamScores[0].sizeDelta.X);
+    }
+
+    [Fact]
+    public void The_team_values_use_the_money_text()
+    {
+        using var f = MenuFixture.Returning();
+        f.Up.valuesOfTeams = [1200, 15000, 900];
+        f.Menu.SetTeamTexts();
+        Assert.Equal("Value: 1200 <color=yellow>●</color>", f.Menu.teamValues[0].text);
+        Assert.Equal("Value: 15.000 <color=yellow>●</color>", f.Menu.teamValues[1].text);
+        Assert.Equal(Language.lg!.longTexts[17], f.Menu.suisInfo.text);
+    }
+
+    [Fact]
+    public void The_team_information_button_opens_the_team_values_text_in_the_options()
+    {
+        using var f = MenuFixture.Returning();
+        f.Up.valuesOfTeams = [1200, 900, 1000];
+        f.Menu.OpenTeamPanel(0);
+        f.Click(MenuFixture.ButtonOf(f.Menu.teamInfo));
+        Assert.True(f.St.PanelShown);
+        Assert.True(f.St.settingPanels[Settings.ViewerPanel].activeSelf);
+        Assert.Contains("<color=#E0B490>1200</color>", f.St.longText.text, StringComparison.Ordinal);
+        Assert.True(f.Menu.teamPanel.activeSelf);
+    }
+
+    private sealed class RecordingTeams : ITeamRequests
+    {
+        public int TeamRequests { get; private set; }
+        public List<Teams> Joined { get; } = new();
+
+        public void RequestTeams() => TeamRequests++;
+
+        public void JoinTeam(Teams team) => Joined.Add(team);
+    }
+}
