@@ -8,7 +8,7 @@ public class OptionsTests
     public void The_smoke_run_command_line_is_understood()
     {
         var r = OptionsParser.Parse("--scene", "1", "--seed", "7", "--frames", "300", "--screenshot", "/tmp/x/shot.png",
-            "--data-dir", "/tmp/x", "--lang", "tr", "--size", "1024x600", "--windowed");
+            "--data-dir", "/tmp/x", "--lang", "tr", "--size", "1024x600", "--windowed", "--step", "0.02");
         Assert.Empty(r.Errors);
         var o = OptionsParser.Bind(r);
         Assert.Equal(new Options
@@ -22,6 +22,7 @@ public class OptionsTests
             Width = 1024,
             Height = 600,
             Windowed = true,
+            Step = 0.02f,
         }, o);
     }
 
@@ -40,6 +41,8 @@ public class OptionsTests
     [InlineData("--size", "big")]
     [InlineData("--size", "10x10")]
     [InlineData("--windowed", "--fullscreen")]
+    [InlineData("--step", "0")]
+    [InlineData("--step", "0.5")]
     [InlineData("--no-such-option")]
     public void Bad_command_lines_are_errors(params string[] args) => Assert.NotEmpty(OptionsParser.Parse(args).Errors);
 

@@ -127,7 +127,8 @@ public static class GameApp
         var paint = new PaintContext { Fonts = fonts };
         var registry = Painters.CreateRegistry();
         var builder = new FrameBuilder(registry, new TextLayoutCache(new TextLayoutEngine(fonts.Metrics)));
-        var renderer = new DrawListRenderer(registry, paint);
+        using var atlas = new SpriteAtlas(registry, paint);
+        var renderer = new DrawListRenderer(registry, paint, atlas);
         var input = new InputBridge();
 
         var clock = Stopwatch.StartNew();
@@ -140,13 +141,14 @@ public static class GameApp
             }
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(ctx.Input, box);
-            host.StepReal(Raylib.GetFrameTime());
+            host.StepReal(options.Step ?? Raylib.GetFrameTime());
             audio.Update(ctx);
             builder.Build(ctx);
-            paint.Time = (float)clock.Elapsed.TotalSeconds;
+            paint.Time = options.Step is float step ? frames * step : (float)clock.Elapsed.TotalSeconds;
             frames++;
             var last = options.Frames is int n && frames >= n;
 
+            renderer.Prepare(builder.List, box);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             var bg = builder.Background;

@@ -19,6 +19,10 @@ public sealed record Options
     public bool Windowed { get; init; }
     public bool Fullscreen { get; init; }
     public string? Font { get; init; }
+
+    /// <summary>Fixed seconds per frame instead of the clock's (repeatable runs and screenshots).</summary>
+    public float? Step { get; init; }
+
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 }
@@ -73,6 +77,12 @@ public static class OptionsParser
         HelpName = "FILE",
     };
 
+    public static readonly Option<float?> Step = new("--step")
+    {
+        Description = "Advance the game by a fixed number of seconds each frame (repeatable screenshots).",
+        HelpName = "SECONDS",
+    };
+
     public static readonly Option<string?> Size = new("--size")
     {
         Description = "Window size in pixels (default 1280x720).",
@@ -88,6 +98,13 @@ public static class OptionsParser
             if (r.GetValueOrDefault<int?>() is int n)
             {
                 Positive(r, n, allowZero: false);
+            }
+        });
+        Step.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<float?>() is float s && !(s > 0f && s <= DesktopHost.MaxFrameTime))
+            {
+                r.AddError($"--step must be above 0 and at most {DesktopHost.MaxFrameTime.ToString(CultureInfo.InvariantCulture)} (got {s.ToString(CultureInfo.InvariantCulture)}).");
             }
         });
         Size.Validators.Add(r =>
@@ -123,7 +140,7 @@ public static class OptionsParser
     {
         var root = new RootCommand("Tetrad: a card game of four elements and two results.")
         {
-            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Size,
+            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Step, Size,
         };
         root.Validators.Add(r =>
         {
@@ -151,6 +168,7 @@ public static class OptionsParser
             Windowed = r.GetValue(Windowed),
             Fullscreen = r.GetValue(Fullscreen),
             Font = r.GetValue(Font),
+            Step = r.GetValue(Step),
             Width = w,
             Height = h,
         };
