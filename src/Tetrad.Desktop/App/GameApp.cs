@@ -112,7 +112,6 @@ public static class GameApp
 
     private static int Loop(Options options, DesktopHost host, FontFiles fontFiles, List<string> texts)
     {
-        var ctx = host.Context;
         Raylib.SetWindowMinSize(480, 270);
         Raylib.SetTargetFPS(60);
         // Escape belongs to the game (back), not to raylib's quit.
@@ -123,7 +122,21 @@ public static class GameApp
         }
 
         using var fonts = FontSet.Load(fontFiles, texts);
-        using var audio = AudioBridge.Open();
+        // The sound device opens after the first frame is shown: nothing that can wait delays the window.
+        AudioBridge? audio = null;
+        try
+        {
+            return Frames(options, host, fonts, ref audio);
+        }
+        finally
+        {
+            audio?.Dispose();
+        }
+    }
+
+    private static int Frames(Options options, DesktopHost host, FontSet fonts, ref AudioBridge? audio)
+    {
+        var ctx = host.Context;
         var paint = new PaintContext { Fonts = fonts };
         var registry = Painters.CreateRegistry();
         var builder = new FrameBuilder(registry, new TextLayoutCache(new TextLayoutEngine(fonts.Metrics)));
@@ -142,7 +155,7 @@ public static class GameApp
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(ctx.Input, box);
             host.StepReal(options.Step ?? Raylib.GetFrameTime());
-            audio.Update(ctx);
+            audio?.Update(ctx);
             builder.Build(ctx);
             paint.Time = options.Step is float step ? frames * step : (float)clock.Elapsed.TotalSeconds;
             frames++;
@@ -164,12 +177,14 @@ public static class GameApp
             {
                 break;
             }
+            audio ??= AudioBridge.Open();
         }
         if (options.Frames != null)
         {
             var cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
             Console.WriteLine($"tetrad: {frames} frames in {clock.Elapsed.TotalSeconds:F2} s, process CPU {cpu:F2} s, " +
-                              $"{host.Errors.Count} behaviour errors");
+                              $"{host.Errors.Count} behaviour errors; {atlas.Count} kept pictures ({atlas.Made} made, " +
+                              $"{atlas.TextureBytes / 1048576.0:F1} MiB), {fonts.LoadedFaces} font faces");
         }
         return ExitOk;
     }
