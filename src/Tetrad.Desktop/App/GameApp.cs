@@ -8,6 +8,7 @@ using Tetrad.Desktop.Window;
 using Tetrad.Engine;
 using Tetrad.Game;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.DebugStart;
 
 namespace Tetrad.Desktop.App;
 
@@ -142,7 +143,9 @@ public static class GameApp
         var builder = new FrameBuilder(registry, new TextLayoutCache(new TextLayoutEngine(fonts.Metrics)));
         using var atlas = new SpriteAtlas(registry, paint);
         var renderer = new DrawListRenderer(registry, paint, atlas);
-        var input = new InputBridge();
+        using var presses = X11PressWatcher.TryStart();
+        var input = new InputBridge { Presses = presses };
+        ctx.TextMeasure = new LayoutTextMeasure(new TextLayoutEngine(fonts.Metrics));
 
         var clock = Stopwatch.StartNew();
         var frames = 0;
@@ -160,6 +163,7 @@ public static class GameApp
             paint.Time = options.Step is float step ? frames * step : (float)clock.Elapsed.TotalSeconds;
             frames++;
             var last = options.Frames is int n && frames >= n;
+            last |= DebugAutoPlay.CaptureRequested;
 
             renderer.Prepare(builder.List, box);
             Raylib.BeginDrawing();

@@ -11,15 +11,18 @@ namespace Tetrad.Game.DebugStart;
 /// Start states for looking at screens from the command line: the environment variable
 /// TETRAD_DEBUG_STATE names one, and the game drives itself there once the match has been dealt.
 /// "options" opens the options panel over the match; "ranked-win" ends a ranked match won 30 to 12
-/// at difficulty 4; "prize" shows a four-part boss prize on the prize panel; "text:N" opens long text N
-/// in the text viewer. In the two-player scene, "duel-handover" presses both ready buttons (the deal
-/// ends on the hand-over screen) and "duel-end" plays a one-game series to its end panel, won 27 to 19.
+/// at difficulty 4 ("ranked-win:tr" then switches the language to Turkish with the panel open); "prize" shows a four-part boss prize on the prize panel; "text:N" opens long text N
+/// in the text viewer over the options panel, "text:N:end" scrolled to its end; "autoplay..." plays
+/// the person's side (<see cref="DebugAutoPlay"/>). In the two-player scene, "duel-handover" presses
+/// both ready buttons (the deal ends on the hand-over screen) and "duel-end" plays a one-game series to
+/// its end panel, won 27 to 19.
 /// </summary>
 public sealed class DebugStates : Behaviour
 {
     public const string Variable = "TETRAD_DEBUG_STATE";
 
     private bool readied;
+    private float endedAt;
     private float tappedAt = -1f;
 
     /// <summary>Seconds the weakness banners need to slide away.</summary>
@@ -76,8 +79,13 @@ public sealed class DebugStates : Behaviour
         {
             return;
         }
+        if (state.Trim().StartsWith("autoplay", StringComparison.Ordinal))
+        {
+            DebugAutoPlay.Attach(st, state.Trim());
+            return;
+        }
         st.gameObject.AddComponent<DebugStates>().state = state.Trim();
-        if (state.Trim() == "ranked-win")
+        if (state.Trim().StartsWith("ranked-win", StringComparison.Ordinal))
         {
             st.ranked = true;
             st.aiLevel = 4;
@@ -92,6 +100,11 @@ public sealed class DebugStates : Behaviour
             DuelState(dm, mn);
             return;
         }
+        if (done && state == "ranked-win:tr" && mn != null && mn.gameEnd && Settings.st is { } options &&
+            Time.time - endedAt > 1f && options.langSlider.value != 1f)
+        {
+            options.langSlider.value = 1f;
+        }
         if (done || mn == null || mn.dealingcards || mn.lastTurn == Players.nul || mn.players.Length < 2)
         {
             return;
@@ -102,7 +115,8 @@ public sealed class DebugStates : Behaviour
             case "options":
                 Settings.st?.OpenCloseSettings();
                 break;
-            case "ranked-win":
+            case "ranked-win" or "ranked-win:tr":
+                endedAt = Time.time;
                 foreach (var (side, target) in new[] { (mn.players[1], 30), (mn.players[0], 12) })
                 {
                     side.UpdatePoints(mn);
@@ -113,9 +127,14 @@ public sealed class DebugStates : Behaviour
                 mn.EndGame();
                 break;
             case var t when t.StartsWith("text:", StringComparison.Ordinal) &&
-                            int.TryParse(t.AsSpan(5), System.Globalization.NumberStyles.None,
+                            int.TryParse(t.AsSpan(5).TrimEnd(":end"), System.Globalization.NumberStyles.None,
                                 System.Globalization.CultureInfo.InvariantCulture, out var index):
+                Settings.st?.OpenCloseSettings();
                 Settings.st?.OpenText(index);
+                if (t.EndsWith(":end", StringComparison.Ordinal) && Settings.st is { } st)
+                {
+                    st.longTextScroll.verticalNormalizedPosition = 1f;
+                }
                 break;
             case "prize":
                 UserProfile.up?.GetPrizes(new UserProfile.Prizes

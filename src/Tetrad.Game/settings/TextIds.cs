@@ -104,6 +104,12 @@ public static class TextIds
 
     public const int MusicLabel = 160;
 
+    /// <summary>The caption shown at the opponent's name when it passes.</summary>
+    public const int Passes = 165;
+
+    /// <summary>What the person is called where no user name is set.</summary>
+    public const int PersonWord = 166;
+
     /// <summary>Entries of the long-text list read by index.</summary>
     public static class LongTexts
     {
@@ -184,6 +190,8 @@ public static class TextIds
         new("texts", ScoreBoost, nameof(ScoreBoost), TextRole.Text, "[scr1] [scr2]"),
         new("texts", MusicLabel, nameof(MusicLabel), TextRole.Label),
         new("texts", PassTheDevice, nameof(PassTheDevice), TextRole.Text),
+        new("texts", Passes, nameof(Passes), TextRole.Caption),
+        new("texts", PersonWord, nameof(PersonWord), TextRole.Name),
 
         new("longTexts", LongTexts.ScoreSummary, nameof(LongTexts.ScoreSummary), TextRole.Text, "[scr1] [scr2] [gm] [ai] [winlose] +[sum]"),
         new("longTexts", LongTexts.MoneyPrize, nameof(LongTexts.MoneyPrize), TextRole.Text, "[money]"),
