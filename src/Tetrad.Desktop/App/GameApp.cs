@@ -167,9 +167,17 @@ public static class GameApp
 
             renderer.Prepare(builder.List, box);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
             var bg = builder.Background;
-            Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), Shapes.C(bg));
+            // Without bars the clear paints the background: one fill of the window, not two.
+            if (box.X < 0.5f && box.Y < 0.5f)
+            {
+                Raylib.ClearBackground(Shapes.C(bg));
+            }
+            else
+            {
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), Shapes.C(bg));
+            }
             renderer.Render(builder.List, box);
             if (last && options.Screenshot != null)
             {
