@@ -43,13 +43,14 @@ want() { [[ ",$only," == *",$1,"* ]]; }
 echo "load average before: $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) cores"
 
 # ---- build ----
-build() { # project output-dir
-    dotnet publish "$root/$1" -c Release -o "$2" -nologo -v quiet >"$out/build.log" 2>&1 ||
+build() { # project output-dir [publish options]
+    dotnet publish "$root/$1" -c Release -o "$2" "${@:3}" -nologo -v quiet >"$out/build.log" 2>&1 ||
         { cat "$out/build.log" >&2; exit 1; }
 }
 if [[ -z "$game_dir" ]]; then
     game_dir="$out/game"
-    build src/Tetrad.Desktop "$game_dir"
+    # The game as it ships: published for this platform, ReadyToRun.
+    build src/Tetrad.Desktop "$game_dir" -r linux-x64 --self-contained false
 fi
 build bench/Tetrad.Bench.Bare "$out/bare"
 if want sim; then build tools/Tetrad.Sim "$out/sim"; fi

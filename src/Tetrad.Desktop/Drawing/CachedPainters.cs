@@ -7,6 +7,8 @@ namespace Tetrad.Desktop.Drawing;
 /// their pictures are rasterised once and then drawn as textured quads, and how far past their
 /// rectangle they may draw (shadows, rims, the hover ring). Painters not listed are drawn live; a
 /// listed painter that reads the clock is found out at its first picture and drawn live from then on.
+/// The table felt is left out: one flat fill of the window costs a software renderer less than a
+/// textured one, and its picture would hold a window-sized texture.
 /// </summary>
 public static class CachedPainters
 {
@@ -23,7 +25,6 @@ public static class CachedPainters
         [typeof(PlacePainter)] = (2f, 0.02f),
         [typeof(HandSlotPainter)] = (1f, 0f),
         [typeof(DeckPainter)] = (2f, 0.08f),
-        [typeof(TablePainter)] = (0f, 0f),
         [typeof(PanelPainter)] = (1f, 0f),
         [typeof(ButtonPainter)] = (3f, 0f),
         [typeof(BannerPainter)] = (1f, 0f),
