@@ -148,3 +148,49 @@ public class SpriteCacheTests
         Assert.True(ctx.ClockRead);
     }
 }
+
+public class CoveredPictureTests
+{
+    private static readonly PainterRegistry Registry = Painters.CreateRegistry();
+
+    private static DrawCommand At(string key, float x, byte alpha = 255) => new()
+    {
+        Kind = DrawKind.Sprite,
+        Transform = Affine.Translation(x, 300f),
+        X = -80f,
+        Y = -112f,
+        W = 160f,
+        H = 224f,
+        Color = new Rgba(200, 200, 200, alpha),
+        Painter = Registry.Resolve(key),
+        Fill = 1f,
+    };
+
+    [Fact]
+    public void A_card_picture_under_an_opaque_one_at_the_same_place_is_left_out_and_nothing_else()
+    {
+        DrawCommand[] items =
+        [
+            At(Tetrad.Game.SpriteKeys.CardFrame, 400f), // larger rim: never hides or is hidden
+            At(Tetrad.Game.SpriteKeys.CardBack, 400f), // under its own face: hidden
+            At(Tetrad.Game.SpriteKeys.CardBack, 600f), // another card's back, its face fades: kept
+            At(Tetrad.Game.SpriteKeys.CardBack, 800f), // under a face drawn live: kept
+            At(Tetrad.Game.SpriteKeys.CardFace, 400f),
+            At(Tetrad.Game.SpriteKeys.CardFace, 600f, alpha: 120),
+            At(Tetrad.Game.SpriteKeys.CardFace, 800f),
+            At(Tetrad.Game.SpriteKeys.CardFace, 1000f), // the top of a stack: kept
+            At(Tetrad.Game.SpriteKeys.CardFace, 1000.5f), // slightly apart from the next: kept
+        ];
+        int[] slots = [0, 1, 2, 3, 4, 5, -1, 7, 8];
+        var hidden = SpriteAtlas.HideCovered(items, slots, Registry);
+        Assert.Equal(1, hidden);
+        Assert.Equal([0, SpriteAtlas.Hidden, 2, 3, 4, 5, -1, 7, 8], slots);
+
+        // A deck: identical cards stacked at one place; only the top one is drawn.
+        DrawCommand[] deck = [At(Tetrad.Game.SpriteKeys.CardFace, 50f), At(Tetrad.Game.SpriteKeys.CardFace, 50f),
+            At(Tetrad.Game.SpriteKeys.CardFace, 50f)];
+        int[] deckSlots = [0, 0, 0];
+        Assert.Equal(2, SpriteAtlas.HideCovered(deck, deckSlots, Registry));
+        Assert.Equal([SpriteAtlas.Hidden, SpriteAtlas.Hidden, 0], deckSlots);
+    }
+}

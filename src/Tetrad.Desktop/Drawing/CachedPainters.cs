@@ -34,7 +34,14 @@ public static class CachedPainters
         [typeof(FallbackPainter)] = (1f, 0f),
     };
 
+    // Pictures opaque over their whole rounded rectangle (same corner radius each): a later one drawn
+    // at the very same place hides an earlier one completely.
+    private static readonly HashSet<Type> Covering = [typeof(CardFacePainter), typeof(CardGreyPainter), typeof(CardBackPainter)];
+
     public static bool IsCached(IPainter painter) => Margins.ContainsKey(painter.GetType());
+
+    /// <summary>Whether the painter's picture, drawn without fading, hides whatever of the same shape lies under it.</summary>
+    public static bool Covers(IPainter painter) => Covering.Contains(painter.GetType());
 
     /// <summary>Local units drawn past each side of a <paramref name="w"/> x <paramref name="h"/> rectangle.</summary>
     public static float Margin(IPainter painter, float w, float h) =>

@@ -136,6 +136,10 @@ public sealed class DrawListRenderer
     private void Paint(in DrawCommand c)
     {
         var slot = atlas?.SlotOf(current) ?? -1;
+        if (slot == SpriteAtlas.Hidden)
+        {
+            return;
+        }
         if (slot >= 0)
         {
             Blend(true);

@@ -132,6 +132,7 @@ public sealed class SpriteAtlas : IDisposable
             EndTarget();
             if (!full)
             {
+                HiddenLastFrame = HideCovered(items, slots, painters);
                 return;
             }
             Clear();
@@ -139,7 +140,54 @@ public sealed class SpriteAtlas : IDisposable
         }
     }
 
-    /// <summary>The page picture of command <paramref name="i"/> of the prepared list, or −1 to draw it live.</summary>
+    /// <summary>A slot for a command whose picture a later one hides entirely: it is not drawn.</summary>
+    public const int Hidden = -3;
+
+    /// <summary>Commands not drawn in the last prepared frame because a later card picture covered them.</summary>
+    public int HiddenLastFrame { get; private set; }
+
+    /// <summary>
+    /// Marks kept card pictures that a later opaque card picture at exactly the same place covers:
+    /// a card's back under its face, the cards stacked in the deck. Whatever lies between them is
+    /// covered as well, so leaving the lower one out changes no pixel but the soft rim.
+    /// </summary>
+    internal static int HideCovered(ReadOnlySpan<DrawCommand> items, Span<int> slots, PainterRegistry painters)
+    {
+        var hidden = 0;
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (slots[i] < 0 || !Opaque(items[i], painters))
+            {
+                continue;
+            }
+            ref readonly var a = ref items[i];
+            for (var j = i + 1; j < items.Length; j++)
+            {
+                if (slots[j] < 0 || !Opaque(items[j], painters))
+                {
+                    continue;
+                }
+                ref readonly var b = ref items[j];
+                if (Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.W, b.W) && Same(a.H, b.H) && SamePlace(a.Transform, b.Transform))
+                {
+                    slots[i] = Hidden;
+                    hidden++;
+                    break;
+                }
+            }
+        }
+        return hidden;
+    }
+
+    private static bool Opaque(in DrawCommand c, PainterRegistry painters) => c.Color.A == 255 && c.Kind == DrawKind.Sprite && c.Fill >= 1f &&
+                                            CachedPainters.Covers(painters[c.Painter].Painter);
+
+    private static bool Same(float a, float b) => MathF.Abs(a - b) < 0.01f;
+
+    private static bool SamePlace(in Affine a, in Affine b) =>
+        Same(a.A, b.A) && Same(a.B, b.B) && Same(a.C, b.C) && Same(a.D, b.D) && Same(a.Tx, b.Tx) && Same(a.Ty, b.Ty);
+
+    /// <summary>The page picture of command <paramref name="i"/> of the prepared list, −1 to draw it live, <see cref="Hidden"/> to leave it out.</summary>
     public int SlotOf(int i) => i < slots.Length ? slots[i] : -1;
 
     /// <summary>Draws picture <paramref name="slot"/> into the command's rectangle; premultiplied blending must be on.</summary>
