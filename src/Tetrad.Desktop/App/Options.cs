@@ -19,6 +19,8 @@ public sealed record Options
     public bool Windowed { get; init; }
     public bool Fullscreen { get; init; }
     public string? Font { get; init; }
+    public bool Offline { get; init; }
+    public string? PlayerName { get; init; }
 
     /// <summary>Fixed seconds per frame instead of the clock's (repeatable runs and screenshots).</summary>
     public float? Step { get; init; }
@@ -75,6 +77,17 @@ public static class OptionsParser
     {
         Description = "TrueType font to use (env TETRAD_FONT); it must have every Turkish letter.",
         HelpName = "FILE",
+    };
+
+    public static readonly Option<bool> Offline = new("--offline")
+    {
+        Description = "Play without signing in: an offline profile that is not saved.",
+    };
+
+    public static readonly Option<string?> PlayerName = new("--player-name")
+    {
+        Description = "Set the player name that a shared league shows to other players (kept; \"\" goes back to the computer's user name).",
+        HelpName = "NAME",
     };
 
     public static readonly Option<float?> Step = new("--step")
@@ -140,7 +153,7 @@ public static class OptionsParser
     {
         var root = new RootCommand("Tetrad: a card game of four elements and two results.")
         {
-            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Step, Size,
+            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Step, Size,
         };
         root.Validators.Add(r =>
         {
@@ -169,6 +182,8 @@ public static class OptionsParser
             Fullscreen = r.GetValue(Fullscreen),
             Font = r.GetValue(Font),
             Step = r.GetValue(Step),
+            Offline = r.GetValue(Offline),
+            PlayerName = r.GetValue(PlayerName),
             Width = w,
             Height = h,
         };
