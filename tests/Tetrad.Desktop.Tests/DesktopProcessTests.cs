@@ -106,9 +106,10 @@ public class DesktopProcessTests
         var offline = Directory.CreateTempSubdirectory("tetrad-offline-").FullName;
         try
         {
-            // The debug state claims day 7 at level 12 with 48,000: 1,200 more.
+            // The debug state claims day 7 at level 12 with 48,000: 1,200 more. It waits for the profile to load,
+            // which includes the embedded league's date answer, so the run leaves it a few seconds.
             var env = new Dictionary<string, string?> { ["TETRAD_DEBUG_STATE"] = "daily-reward" };
-            var (code, stdout, stderr) = RunGameWith(env, "--frames", "40", "--data-dir", dir);
+            var (code, stdout, stderr) = RunGameWith(env, "--frames", "300", "--data-dir", dir);
             Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
             var save = File.ReadAllText(Path.Combine(dir, "saves", "PlayerSave.save"));
             Assert.Contains("description=The Save", save, StringComparison.Ordinal);

@@ -62,4 +62,44 @@ public class FontTests
         var withoutEuro = CodepointSet.Collect(["€"], cp => cp != '€');
         Assert.DoesNotContain('€', withoutEuro);
     }
+
+    [Fact]
+    public void A_font_in_a_known_folder_is_taken_without_asking_fontconfig_which_answers_otherwise()
+    {
+        FontFiles system;
+        try
+        {
+            system = FontLocator.Locate(null);
+        }
+        catch (FontNotFoundException) when (Environment.GetEnvironmentVariable("CI") != "true")
+        {
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("tetrad-fonts").FullName;
+        try
+        {
+            var regular = Path.Combine(dir, "Sans.ttf");
+            File.Copy(system.Regular, regular);
+            var asked = new List<string>();
+            string? Fontconfig(string pattern)
+            {
+                asked.Add(pattern);
+                return pattern == "DejaVu Sans" ? system.Regular : null;
+            }
+            var found = FontLocator.Locate(null, Fontconfig, [(regular, null, null, null)]);
+            Assert.Equal(regular, found.Regular);
+            Assert.Empty(asked);
+
+            if (!OperatingSystem.IsWindows())
+            {
+                var fallback = FontLocator.Locate(null, Fontconfig, [(Path.Combine(dir, "missing.ttf"), null, null, null)]);
+                Assert.Equal(system.Regular, fallback.Regular);
+                Assert.Contains("DejaVu Sans", asked);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }

@@ -8,7 +8,7 @@ public class OptionsTests
     public void The_smoke_run_command_line_is_understood()
     {
         var r = OptionsParser.Parse("--scene", "1", "--task", "3", "--seed", "7", "--frames", "300", "--screenshot", "/tmp/x/shot.png",
-            "--data-dir", "/tmp/x", "--lang", "tr", "--size", "1024x600", "--windowed");
+            "--data-dir", "/tmp/x", "--lang", "tr", "--size", "1024x600", "--windowed", "--step", "0.02");
         Assert.Empty(r.Errors);
         var o = OptionsParser.Bind(r);
         Assert.Equal(new Options
@@ -23,6 +23,7 @@ public class OptionsTests
             Width = 1024,
             Height = 600,
             Windowed = true,
+            Step = 0.02f,
         }, o);
     }
 
@@ -51,6 +52,8 @@ public class OptionsTests
     [InlineData("--size", "big")]
     [InlineData("--size", "10x10")]
     [InlineData("--windowed", "--fullscreen")]
+    [InlineData("--step", "0")]
+    [InlineData("--step", "0.5")]
     [InlineData("--no-such-option")]
     [InlineData("--boss", "7")]
     [InlineData("--boss", "-1")]

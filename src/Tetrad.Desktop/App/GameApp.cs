@@ -134,7 +134,6 @@ public static class GameApp
 
     private static int Loop(Options options, DesktopHost host, FontFiles fontFiles, List<string> texts, LeagueConnection league)
     {
-        var ctx = host.Context;
         Raylib.SetWindowMinSize(480, 270);
         Raylib.SetTargetFPS(60);
         // Escape belongs to the game (back), not to raylib's quit.
@@ -145,11 +144,26 @@ public static class GameApp
         }
 
         using var fonts = FontSet.Load(fontFiles, texts);
-        using var audio = AudioBridge.Open();
+        // The sound device opens after the first frame is shown: nothing that can wait delays the window.
+        AudioBridge? audio = null;
+        try
+        {
+            return Frames(options, host, fonts, league, ref audio);
+        }
+        finally
+        {
+            audio?.Dispose();
+        }
+    }
+
+    private static int Frames(Options options, DesktopHost host, FontSet fonts, LeagueConnection league, ref AudioBridge? audio)
+    {
+        var ctx = host.Context;
         var paint = new PaintContext { Fonts = fonts };
         var registry = Painters.CreateRegistry();
         var builder = new FrameBuilder(registry, new TextLayoutCache(new TextLayoutEngine(fonts.Metrics)));
-        var renderer = new DrawListRenderer(registry, paint);
+        using var atlas = new SpriteAtlas(registry, paint);
+        var renderer = new DrawListRenderer(registry, paint, atlas);
         using var presses = X11PressWatcher.TryStart();
         var input = new InputBridge { Presses = presses };
         ctx.TextMeasure = new LayoutTextMeasure(new TextLayoutEngine(fonts.Metrics));
@@ -166,18 +180,27 @@ public static class GameApp
             }
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(ctx.Input, box);
-            host.StepReal(Raylib.GetFrameTime());
-            audio.Update(ctx);
+            host.StepReal(options.Step ?? Raylib.GetFrameTime());
+            audio?.Update(ctx);
             builder.Build(ctx);
-            paint.Time = (float)clock.Elapsed.TotalSeconds;
+            paint.Time = options.Step is float step ? frames * step : (float)clock.Elapsed.TotalSeconds;
             frames++;
             var last = options.Frames is int n && frames >= n;
             last |= DebugAutoPlay.CaptureRequested;
 
+            renderer.Prepare(builder.List, box);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
             var bg = builder.Background;
-            Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), Shapes.C(bg));
+            // Without bars the clear paints the background: one fill of the window, not two.
+            if (box.X < 0.5f && box.Y < 0.5f)
+            {
+                Raylib.ClearBackground(Shapes.C(bg));
+            }
+            else
+            {
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), Shapes.C(bg));
+            }
             renderer.Render(builder.List, box);
             if (last && options.Screenshot != null)
             {
@@ -198,13 +221,16 @@ public static class GameApp
             {
                 break;
             }
+            audio ??= AudioBridge.Open();
         }
         if (options.Frames != null)
         {
             var cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
             Console.WriteLine($"tetrad: {frames} frames in {clock.Elapsed.TotalSeconds:F2} s, process CPU {cpu:F2} s, " +
                               $"{host.Errors.Count} behaviour errors, first frame {firstFrame?.TotalMilliseconds:F0} ms after start, " +
-                              (leagueAnswered is { } t ? $"league answered at {t.TotalMilliseconds:F0} ms" : "league did not answer"));
+                              (leagueAnswered is { } t ? $"league answered at {t.TotalMilliseconds:F0} ms" : "league did not answer") + "; " +
+                              $"{atlas.Count} kept pictures ({atlas.Made} made, " +
+                              $"{atlas.TextureBytes / 1048576.0:F1} MiB), {fonts.LoadedFaces} font faces");
         }
         return ExitOk;
     }

@@ -25,6 +25,10 @@ public sealed record Options
     public string? PlayerName { get; init; }
     public int? Boss { get; init; }
     public bool Hard { get; init; }
+
+    /// <summary>Fixed seconds per frame instead of the clock's (repeatable runs and screenshots).</summary>
+    public float? Step { get; init; }
+
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 }
@@ -96,6 +100,12 @@ public static class OptionsParser
         HelpName = "NAME",
     };
 
+    public static readonly Option<float?> Step = new("--step")
+    {
+        Description = "Advance the game by a fixed number of seconds each frame (repeatable screenshots).",
+        HelpName = "SECONDS",
+    };
+
     public static readonly Option<string?> Size = new("--size")
     {
         Description = "Window size in pixels (default 1280x720).",
@@ -149,6 +159,13 @@ public static class OptionsParser
                 r.AddError("--league: " + problem);
             }
         });
+        Step.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<float?>() is float s && !(s > 0f && s <= DesktopHost.MaxFrameTime))
+            {
+                r.AddError($"--step must be above 0 and at most {DesktopHost.MaxFrameTime.ToString(CultureInfo.InvariantCulture)} (got {s.ToString(CultureInfo.InvariantCulture)}).");
+            }
+        });
         Size.Validators.Add(r =>
         {
             var v = r.GetValueOrDefault<string?>();
@@ -182,7 +199,7 @@ public static class OptionsParser
     {
         var root = new RootCommand("Tetrad: a card game of four elements and two results.")
         {
-            Scene, Task, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Size, Boss, Hard, League,
+            Scene, Task, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Step, Size, Boss, Hard, League,
         };
         root.Validators.Add(r =>
         {
@@ -220,6 +237,7 @@ public static class OptionsParser
             Fullscreen = r.GetValue(Fullscreen),
             Font = r.GetValue(Font),
             League = r.GetValue(League),
+            Step = r.GetValue(Step),
             Offline = r.GetValue(Offline),
             PlayerName = r.GetValue(PlayerName),
             Boss = r.GetValue(Boss),

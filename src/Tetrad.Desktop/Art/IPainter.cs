@@ -20,8 +20,21 @@ public sealed class PaintContext
 {
     public FontSet? Fonts { get; set; }
 
+    private float time;
+
     /// <summary>Seconds since the window opened (pulses, blinking).</summary>
-    public float Time { get; set; }
+    public float Time
+    {
+        get
+        {
+            ClockRead = true;
+            return time;
+        }
+        set => time = value;
+    }
+
+    /// <summary>Set when a painter read <see cref="Time"/>: its picture moves and cannot be kept.</summary>
+    public bool ClockRead { get; set; }
 
     /// <summary>Window pixels per local unit of the drawing being painted (set by the renderer per drawing).</summary>
     public float PixelScale { get; set; } = 1f;

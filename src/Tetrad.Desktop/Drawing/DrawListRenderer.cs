@@ -13,13 +13,21 @@ public sealed class DrawListRenderer
     private readonly PainterRegistry painters;
     private readonly PaintContext paint;
     private readonly Stack<Rectangle> clips = new();
+    private readonly SpriteAtlas? atlas;
     private LetterboxRect box;
+    private bool premultiplied;
+    private int current;
 
-    public DrawListRenderer(PainterRegistry painters, PaintContext paint)
+    /// <param name="atlas">Where cached painters' pictures are kept; null draws everything shape by shape.</param>
+    public DrawListRenderer(PainterRegistry painters, PaintContext paint, SpriteAtlas? atlas = null)
     {
         this.painters = painters;
         this.paint = paint;
+        this.atlas = atlas;
     }
+
+    /// <summary>Makes the pictures this list needs that are not kept yet; before <see cref="Raylib.BeginDrawing"/>.</summary>
+    public void Prepare(DrawList list, LetterboxRect letterbox) => atlas?.Prepare(list, letterbox.Scale);
 
     public void Render(DrawList list, LetterboxRect letterbox)
     {
@@ -34,6 +42,7 @@ public sealed class DrawListRenderer
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var c = ref items[i];
+            current = i;
             switch (c.Kind)
             {
                 case DrawKind.ClipPush:
@@ -50,6 +59,7 @@ public sealed class DrawListRenderer
                     break;
             }
         }
+        Blend(false);
         Rlgl.PopMatrix();
         if (clips.Count > 0)
         {
@@ -92,6 +102,7 @@ public sealed class DrawListRenderer
         {
             return;
         }
+        Blend(false);
         var pushed = BeginTransform(c);
         var col = Shapes.C(c.Color);
         var font = fonts[c.Face];
@@ -104,8 +115,40 @@ public sealed class DrawListRenderer
         EndTransform(pushed);
     }
 
+    /// <summary>Kept pictures hold premultiplied colour; everything else blends as usual.</summary>
+    private void Blend(bool premultiply)
+    {
+        if (premultiplied == premultiply)
+        {
+            return;
+        }
+        premultiplied = premultiply;
+        if (premultiply)
+        {
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        }
+        else
+        {
+            Raylib.EndBlendMode();
+        }
+    }
+
     private void Paint(in DrawCommand c)
     {
+        var slot = atlas?.SlotOf(current) ?? -1;
+        if (slot == SpriteAtlas.Hidden)
+        {
+            return;
+        }
+        if (slot >= 0)
+        {
+            Blend(true);
+            var moved = BeginTransform(c);
+            atlas!.Draw(slot, c);
+            EndTransform(moved);
+            return;
+        }
+        Blend(false);
         var entry = painters[c.Painter];
         paint.PixelScale = box.Scale * MathF.Max(c.Transform.ScaleX, c.Transform.ScaleY);
         var pushed = BeginTransform(c);
@@ -130,6 +173,7 @@ public sealed class DrawListRenderer
         var y = c.Y + c.Transform.Ty;
         if (c.FillMethod == FillMethod.Radial360)
         {
+            Blend(false);
             PushClip(ToWindow(x, y, c.W, c.H));
             var center = new Vector2(x + (c.W / 2f), y + (c.H / 2f));
             var radius = MathF.Sqrt((c.W * c.W) + (c.H * c.H)) / 2f;

@@ -32,7 +32,8 @@ public sealed class FontNotFoundException : Exception
 
 /// <summary>
 /// Finds a TrueType font with every Turkish letter: a file given by the user (--font or TETRAD_FONT),
-/// else fontconfig's match for DejaVu Sans, else the usual font folders of Linux, Windows and macOS.
+/// else the usual font folders of Linux, Windows and macOS, else fontconfig's match for DejaVu Sans.
+/// The folders come first because asking fontconfig starts a process, which costs the start time.
 /// </summary>
 public static class FontLocator
 {
@@ -41,7 +42,12 @@ public static class FontLocator
     /// <summary>Letters every font must have.</summary>
     public const string RequiredLetters = "çğıİöşüÇĞÖŞÜ";
 
-    public static FontFiles Locate(string? explicitFile, Func<string, string?>? fontconfig = null)
+    public static FontFiles Locate(string? explicitFile, Func<string, string?>? fontconfig = null) =>
+        Locate(explicitFile, fontconfig, null);
+
+    /// <param name="folders">Families to try before fontconfig (null: this system's usual folders).</param>
+    internal static FontFiles Locate(string? explicitFile, Func<string, string?>? fontconfig,
+        IEnumerable<(string Regular, string? Bold, string? Italic, string? BoldItalic)>? folders)
     {
         fontconfig ??= FcMatch;
         var tried = new List<string>();
@@ -59,7 +65,8 @@ public static class FontLocator
             throw new FontNotFoundException("The font given by --font or " + EnvironmentVariable +
                                             " cannot be used:\n  " + string.Join("\n  ", tried));
         }
-        foreach (var set in Candidates(fontconfig))
+        var known = folders?.Select(f => new Candidate(f.Regular, f.Bold, f.Italic, f.BoldItalic)) ?? KnownFamilies();
+        foreach (var set in known.Concat(FontconfigFamily(fontconfig)))
         {
             if (Usable(set.Regular, tried))
             {
@@ -128,17 +135,23 @@ public static class FontLocator
 
     private sealed record Candidate(string Regular, string? Bold, string? Italic, string? BoldItalic);
 
-    private static IEnumerable<Candidate> Candidates(Func<string, string?> fontconfig)
+    /// <summary>fontconfig's DejaVu Sans family, asked only when iterated (each answer is a process).</summary>
+    private static IEnumerable<Candidate> FontconfigFamily(Func<string, string?> fontconfig)
     {
-        if (!OperatingSystem.IsWindows())
+        if (OperatingSystem.IsWindows())
         {
-            var regular = fontconfig("DejaVu Sans");
-            if (!string.IsNullOrWhiteSpace(regular))
-            {
-                yield return new Candidate(regular, fontconfig("DejaVu Sans:bold"), fontconfig("DejaVu Sans:italic"),
-                    fontconfig("DejaVu Sans:bold:italic"));
-            }
+            yield break;
         }
+        var regular = fontconfig("DejaVu Sans");
+        if (!string.IsNullOrWhiteSpace(regular))
+        {
+            yield return new Candidate(regular, fontconfig("DejaVu Sans:bold"), fontconfig("DejaVu Sans:italic"),
+                fontconfig("DejaVu Sans:bold:italic"));
+        }
+    }
+
+    private static IEnumerable<Candidate> KnownFamilies()
+    {
         if (OperatingSystem.IsWindows())
         {
             var fonts = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts");

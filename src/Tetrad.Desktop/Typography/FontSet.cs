@@ -2,57 +2,83 @@ using Raylib_cs;
 
 namespace Tetrad.Desktop.Typography;
 
-/// <summary>The four raylib faces of the game's font, loaded with the code points the texts need.</summary>
+/// <summary>
+/// The four raylib faces of the game's font, with the code points the texts need. The regular and
+/// bold faces are made at once; the italic ones, which few texts use, when first drawn or measured.
+/// </summary>
 public sealed class FontSet : IDisposable
 {
     /// <summary>Glyph atlas size: the largest text drawn on a 1080-line screen stays sharp.</summary>
     public const int BaseSize = 72;
 
+    /// <summary>Faces made before the first frame.</summary>
+    public const int EagerFaces = 2;
+
     private readonly Font[] fonts = new Font[4];
+    private readonly bool[] loaded = new bool[4];
+    private readonly int[] codepoints;
+    private readonly Dictionary<string, (Font font, float[] adv)> byPath = new(StringComparer.Ordinal);
+    private readonly byte[] regularBytes;
     private bool disposed;
 
-    private FontSet(FontFiles files, GlyphTable metrics, Font[] loaded)
+    private FontSet(FontFiles files, byte[] regularBytes, TrueTypeInfo info, int[] codepoints)
     {
         Files = files;
-        Metrics = metrics;
-        loaded.CopyTo(fonts, 0);
+        this.regularBytes = regularBytes;
+        this.codepoints = codepoints;
+        var advances = new float[]?[4];
+        for (byte face = 0; face < EagerFaces; face++)
+        {
+            advances[face] = Ensure(face);
+        }
+        Metrics = new GlyphTable(codepoints, advances, BaseSize, info.AscentRatio, info.PixelsPerEm, f => Ensure((byte)f));
     }
 
     public FontFiles Files { get; }
     public GlyphTable Metrics { get; }
 
-    public Font this[int face] => fonts[face];
+    /// <summary>Faces whose glyph atlas exists (a face sharing another's file counts once it is asked for).</summary>
+    public int LoadedFaces => loaded.Count(l => l);
 
-    /// <summary>Loads the faces into textures; needs an open window.</summary>
-    public static unsafe FontSet Load(FontFiles files, IEnumerable<string> texts)
+    public Font this[int face] => loaded[face] ? fonts[face] : LoadAndGet(face);
+
+    private Font LoadAndGet(int face)
+    {
+        Ensure((byte)face);
+        return fonts[face];
+    }
+
+    /// <summary>Loads the faces' atlases; needs an open window.</summary>
+    public static FontSet Load(FontFiles files, IEnumerable<string> texts)
     {
         var regularBytes = File.ReadAllBytes(files.Regular);
         var info = TrueTypeInfo.Parse(regularBytes);
-        var codepoints = CodepointSet.Collect(texts, info.HasGlyph);
-        var loaded = new Font[4];
-        var advances = new float[4][];
-        var cache = new Dictionary<string, (Font font, float[] adv)>();
-        for (byte face = 0; face < 4; face++)
+        return new FontSet(files, regularBytes, info, CodepointSet.Collect(texts, info.HasGlyph));
+    }
+
+    /// <summary>Makes <paramref name="face"/>'s atlas (or reuses the one of the same file) and returns its advances.</summary>
+    private float[] Ensure(byte face)
+    {
+        var path = Files.PathFor(face);
+        if (!byPath.TryGetValue(path, out var entry))
         {
-            var path = files.PathFor(face);
-            if (!cache.TryGetValue(path, out var entry))
+            var bytes = path == Files.Regular ? regularBytes : File.ReadAllBytes(path);
+            var font = Raylib.LoadFontFromMemory(".ttf", bytes, BaseSize, codepoints, codepoints.Length);
+            if (font.GlyphCount == 0 || font.Texture.Id == 0)
             {
-                var bytes = path == files.Regular ? regularBytes : File.ReadAllBytes(path);
-                var font = Raylib.LoadFontFromMemory(".ttf", bytes, BaseSize, codepoints, codepoints.Length);
-                if (font.GlyphCount == 0 || font.Texture.Id == 0)
-                {
-                    throw new FontNotFoundException("raylib could not load the font " + path);
-                }
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                entry = (font, ReadAdvances(font.Glyphs, font.Recs, font.GlyphCount, codepoints));
-                cache[path] = entry;
+                throw new FontNotFoundException("raylib could not load the font " + path);
             }
-            loaded[face] = entry.font;
-            advances[face] = entry.adv;
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            unsafe
+            {
+                entry = (font, ReadAdvances(font.Glyphs, font.Recs, font.GlyphCount, codepoints));
+            }
+            byPath[path] = entry;
         }
-        var table = new GlyphTable(codepoints, advances, BaseSize, info.AscentRatio, info.PixelsPerEm);
-        return new FontSet(files, table, loaded);
+        fonts[face] = entry.font;
+        loaded[face] = true;
+        return entry.adv;
     }
 
     /// <summary>Glyph metrics without a window (measurements and tests): raylib rasterises nothing to the GPU.</summary>
@@ -61,7 +87,7 @@ public sealed class FontSet : IDisposable
         var regularBytes = File.ReadAllBytes(files.Regular);
         var info = TrueTypeInfo.Parse(regularBytes);
         var codepoints = CodepointSet.Collect(texts, info.HasGlyph);
-        var advances = new float[4][];
+        var advances = new float[]?[4];
         for (byte face = 0; face < 4; face++)
         {
             var bytes = face == 0 ? regularBytes : File.ReadAllBytes(files.PathFor(face));
@@ -105,13 +131,10 @@ public sealed class FontSet : IDisposable
             return;
         }
         disposed = true;
-        var seen = new HashSet<uint>();
-        foreach (var f in fonts)
+        foreach (var (font, _) in byPath.Values)
         {
-            if (f.Texture.Id != 0 && seen.Add(f.Texture.Id))
-            {
-                Raylib.UnloadFont(f);
-            }
+            Raylib.UnloadFont(font);
         }
+        byPath.Clear();
     }
 }

@@ -4,10 +4,14 @@ namespace Tetrad.Desktop.Typography;
 public sealed class GlyphTable : IGlyphMetrics
 {
     private readonly Dictionary<int, int> index = new();
-    private readonly float[][] advances;
+    private readonly float[]?[] advances;
+    private readonly Func<int, float[]>? loadFace;
 
-    public GlyphTable(int[] codepoints, float[][] advancesPerFace, int baseSize, float ascentRatio, float pixelsPerEm)
+    /// <param name="loadFace">Gives the advances of a face left null in <paramref name="advancesPerFace"/> when first asked.</param>
+    public GlyphTable(int[] codepoints, float[]?[] advancesPerFace, int baseSize, float ascentRatio, float pixelsPerEm,
+        Func<int, float[]>? loadFace = null)
     {
+        this.loadFace = loadFace;
         Codepoints = codepoints;
         for (var i = 0; i < codepoints.Length; i++)
         {
@@ -32,7 +36,8 @@ public sealed class GlyphTable : IGlyphMetrics
         {
             return pixelSize * 0.5f;
         }
-        var perFace = advances[Math.Min(face, advances.Length - 1)];
+        var f = Math.Min(face, advances.Length - 1);
+        var perFace = advances[f] ??= loadFace?.Invoke(f) ?? advances[0]!;
         return perFace[i] * pixelSize / BaseSize;
     }
 
