@@ -61,6 +61,7 @@ public sealed partial class Manager
         var bm = BossManager.bm;
         note = false;
         tryNote = 0;
+        noteDraws = 0;
         if (bm != null)
         {
             bm.turnCount = 0;

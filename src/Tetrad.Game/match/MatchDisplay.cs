@@ -65,6 +65,7 @@ public static class MatchDisplay
         mn.hfsign2 = Banner(canvas, "Banner P2", -1, new Vector2(0f, 330f), UiKit.Bottom);
 
         BuildEndPanel(mn, canvas);
+        NotePopupBuilder.Build(mn, canvas);
 
         // Shown while the options panel is open: dims the table and keeps pointer presses off it.
         var dsc = UiKit.Fill("dsc", canvas);

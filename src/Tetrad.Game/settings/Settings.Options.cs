@@ -107,6 +107,10 @@ public sealed partial class Settings
         contactUrl = data.contactUrl;
         swapWords = data.wordSwap;
         noteFrequencies = data.noteFrequencies;
+        bossNotesCount = data.bossNotesCount;
+        videoSeconds = data.videoSeconds;
+        storyPositions = data.storyPositions.Select(p => new Vector2(p[0], p[1])).ToList();
+        storyPages = storyPositions.Count;
     }
 
     /// <summary>First-start defaults, then every option from its key, without click sounds.</summary>
@@ -140,6 +144,8 @@ public sealed partial class Settings
         musicToggle.SetIsOnWithoutNotify(musics == 0);
         SetSound(soundToggle.isOn);
         SetMusic(musicToggle.isOn);
+        StartVideos();
+        RecountNotes();
         RefreshCaptions();
     }
 
@@ -391,6 +397,12 @@ public sealed partial class Settings
         soundsText.text = T(39) + dash;
         musicText.text = T(160) + dash;
         bpText.text = T(109) + dash;
+        videosText.text = T(VideosText) + dash;
+        notesButtonText.text = T(119);
+        watchStoryText.text = T(127);
+        sTnText.text = storyObj.activeSelf
+            ? "<color=orange>" + T(118) + "</color>" + TabSeparator + T(119)
+            : T(118) + TabSeparator + "<color=orange>" + T(119) + "</color>";
         leaveMatchText.text = leaveMatchButton.activeSelf ? T(63) : T(32);
         leaveConfirmText.text = T(32);
         matchStatusText.text = T(54);

@@ -71,6 +71,11 @@ public sealed partial class Settings : Behaviour
 
     public List<float> noteFrequencies = new();
 
+    /// <summary>Story picture position per page; its length is the number of pages.</summary>
+    public List<System.Numerics.Vector2> storyPositions = new();
+
+    public int storyPages = 10;
+
     protected override void Awake()
     {
         if (st != null && st != this && !st.IsDestroyed)

@@ -1,0 +1,133 @@
+using System.Collections;
+using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Effects;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Variants;
+
+namespace Tetrad.Game.Match;
+
+/// <summary>
+/// Lore notes found after a won match: the first win always gives note 0, a boss leaves its own note,
+/// and other wins draw a note by weight, drawing again (up to the bought redraws) when the drawn note
+/// was found before.
+/// </summary>
+public sealed partial class Manager
+{
+    /// <summary>The reader's note (the one just found).</summary>
+    public Note? noteScript;
+
+    /// <summary>The note search running now, if any (at most one).</summary>
+    public Routine? findNoteRoutine;
+
+    /// <summary>Draw values handed to the search so far in this match (first draw and redraws).</summary>
+    public int noteDraws;
+
+    partial void StartFindNote(int n) => BeginFindNote(n);
+
+    private void BeginFindNote(int n)
+    {
+        noteDraws++;
+        findNoteRoutine = StartCoroutine(FindNote(n));
+    }
+
+    /// <summary>A fresh weighted draw: 1 up to the last cumulative weight rounded.</summary>
+    public static int DrawNoteValue(IReadOnlyList<float> frequencies) =>
+        Rand.Range(1, GameMath.RoundToInt(frequencies[^1]) + 1);
+
+    public IEnumerator FindNote(int note)
+    {
+        var st = Settings.st;
+        if (TasksManager.tm != null || st == null)
+        {
+            yield break;
+        }
+        var count = st.NoteCount;
+        if (st.notesFound >= count && note < 1000)
+        {
+            yield break;
+        }
+        var overlay = AdManager.ad?.button;
+        overlay?.SetActive(true);
+        if (readNoteTxt != null)
+        {
+            readNoteTxt.text = T(117);
+        }
+
+        if (note == 0)
+        {
+            ShowFound(0, false);
+            Prefs.SetInt(NoteKeys.Key(0), 1);
+            st.notesFound += 1;
+            overlay?.SetActive(false);
+            yield break;
+        }
+
+        if (note >= 1000)
+        {
+            var b = (note / 1000) - 1;
+            var texts = Language.lg?.bossNoteTexts;
+            if (st.bossNotesCount >= b + 1 && !NoteKeys.BossFound(b) && texts != null && b < texts.Count && texts[b].Length > 0)
+            {
+                Prefs.SetInt(NoteKeys.BossKey(b), 1);
+                ShowFound(b, true);
+            }
+            overlay?.SetActive(false);
+            yield break;
+        }
+
+        var f = st.noteFrequencies;
+        for (var k = 0; k < f.Count; k++)
+        {
+            if (f[k] < note)
+            {
+                yield return null;
+                continue;
+            }
+            if (!NoteKeys.Found(k))
+            {
+                st.notesFound += 1;
+                if (st.notesFound >= count && SignedIn)
+                {
+                    UserProfile.up?.gameServices.ReportProgress(orvelGPS.achievement_the_collector, 100);
+                }
+                overlay?.SetActive(false);
+                Prefs.SetInt(NoteKeys.Key(k), 1);
+                ShowFound(k, false);
+                yield break;
+            }
+            if (st.notePlusFreq / 10f > tryNote)
+            {
+                tryNote += 1;
+                BeginFindNote(DrawNoteValue(f));
+                yield break;
+            }
+            foundNoteObj?.SetActive(false);
+            overlay?.SetActive(false);
+            yield break;
+        }
+        overlay?.SetActive(false);
+    }
+
+    private void ShowFound(int id, bool boss)
+    {
+        if (foundNoteTxt != null)
+        {
+            foundNoteTxt.text = T(116);
+        }
+        if (noteScript != null)
+        {
+            noteScript.boss = boss;
+            noteScript.txtId = id;
+        }
+        foundNoteObj?.SetActive(true);
+    }
+
+    /// <summary>Shows or hides the found-note popup and the reader together; the reader fills itself.</summary>
+    public void OpenNote(bool open)
+    {
+        Settings.st?.PlaySound();
+        foundNoteObj?.SetActive(open);
+        noteObj?.SetActive(open);
+    }
+}
