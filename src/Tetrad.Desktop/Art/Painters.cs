@@ -40,7 +40,10 @@ public static class Painters
             .Add(SliderKey, new SliderPainter())
             .Add(ToggleKey, new TogglePainter())
             .Add(CaretKey, new CaretPainter())
-            .AddPrefix(BurstPrefix, new BurstPainter());
+            .AddPrefix(BurstPrefix, new BurstPainter())
+            .Add(Tetrad.Game.Configuration.NotesViewBuilder.StoryPicture, new StoryPicturePainter())
+            .AddPrefix(Tetrad.Game.Configuration.NotesViewBuilder.CoverPrefix, new NoteCoverPainter())
+            .Add(Tetrad.Game.Effects.MoneyEffect.CoinSprite, new CoinPainter());
         return r;
     }
 }
