@@ -39,6 +39,11 @@ public sealed class Note : Behaviour
 
     protected override void OnEnable()
     {
+        // Added before its fields are set (while a list is being built): it fills itself when shown.
+        if (txt == null)
+        {
+            return;
+        }
         if (block != null)
         {
             block.SetActive(!Found);
@@ -48,7 +53,7 @@ public sealed class Note : Behaviour
 
     protected override void Update()
     {
-        if (Language.lg?.updateLang == true)
+        if (Language.lg?.updateLang == true && txt != null)
         {
             SetText();
         }
