@@ -331,6 +331,8 @@ public sealed partial class Manager
         OpenWatchAd(false);
         boostedFrom = oldXp;
         SetLevelTexts2(oldXp);
+        // The end of the match saved before the video; save again so a player who leaves keeps the reward.
+        profile?.OpenSave(true);
     }
 
     /// <summary>The score before the multiplication, once there was one (for the language refresh).</summary>

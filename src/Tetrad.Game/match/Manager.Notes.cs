@@ -25,7 +25,8 @@ public sealed partial class Manager
 
     partial void StartFindNote(int n) => BeginFindNote(n);
 
-    private void BeginFindNote(int n)
+    /// <summary>Starts a note search for draw value <paramref name="n"/> (0 the first note, 1000 x (boss + 1) a boss note).</summary>
+    public void BeginFindNote(int n)
     {
         noteDraws++;
         findNoteRoutine = StartCoroutine(FindNote(n));
@@ -76,37 +77,52 @@ public sealed partial class Manager
             yield break;
         }
 
+        // The scan looks at one weight per frame until it reaches the drawn value.
         var f = st.noteFrequencies;
-        for (var k = 0; k < f.Count; k++)
+        var k = NoteAt(f, note);
+        var waits = k < 0 ? f.Count : k;
+        for (var w = 0; w < waits; w++)
         {
-            if (f[k] < note)
-            {
-                yield return null;
-                continue;
-            }
-            if (!NoteKeys.Found(k))
-            {
-                st.notesFound += 1;
-                if (st.notesFound >= count && SignedIn)
-                {
-                    UserProfile.up?.gameServices.ReportProgress(orvelGPS.achievement_the_collector, 100);
-                }
-                overlay?.SetActive(false);
-                Prefs.SetInt(NoteKeys.Key(k), 1);
-                ShowFound(k, false);
-                yield break;
-            }
-            if (st.notePlusFreq / 10f > tryNote)
-            {
-                tryNote += 1;
-                BeginFindNote(DrawNoteValue(f));
-                yield break;
-            }
-            foundNoteObj?.SetActive(false);
+            yield return null;
+        }
+        if (k < 0)
+        {
             overlay?.SetActive(false);
             yield break;
         }
+        if (!NoteKeys.Found(k))
+        {
+            st.notesFound += 1;
+            if (st.notesFound >= count && SignedIn)
+            {
+                UserProfile.up?.gameServices.ReportProgress(orvelGPS.achievement_the_collector, 100);
+            }
+            overlay?.SetActive(false);
+            Prefs.SetInt(NoteKeys.Key(k), 1);
+            ShowFound(k, false);
+            yield break;
+        }
+        if (st.notePlusFreq / 10f > tryNote)
+        {
+            tryNote += 1;
+            BeginFindNote(DrawNoteValue(f));
+            yield break;
+        }
+        foundNoteObj?.SetActive(false);
         overlay?.SetActive(false);
+    }
+
+    /// <summary>The note a draw value falls on: the first whose cumulative weight reaches it, or −1.</summary>
+    public static int NoteAt(IReadOnlyList<float> frequencies, int value)
+    {
+        for (var k = 0; k < frequencies.Count; k++)
+        {
+            if (frequencies[k] >= value)
+            {
+                return k;
+            }
+        }
+        return -1;
     }
 
     private void ShowFound(int id, bool boss)
