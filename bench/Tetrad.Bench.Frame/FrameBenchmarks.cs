@@ -33,19 +33,20 @@ public class FrameBenchmarks : IDisposable
         texts.AddRange(PreviewScenes.Texts);
         var metrics = FontSet.LoadMetrics(FontLocator.Locate(null), texts);
         builder = new FrameBuilder(Painters.CreateRegistry(), new TextLayoutCache(new TextLayoutEngine(metrics)));
-        host = new HeadlessHost(7);
-        host.Context.ContentDirectory = Path.Combine(AppContext.BaseDirectory, "data");
-        PreviewScenes.Register(host.Context.Scenes);
-        Tetrad.Game.GameScenes.Register(host.Context.Scenes);
-        if (Scene == "match")
+        // Started as the window starts it (the run-long controllers included), at a fixed frame time.
+        host = Tetrad.Game.GameStart.Headless(new Tetrad.Game.StartOptions
         {
-            Tetrad.Game.GameScenes.CreateSurvivors();
-            host.LoadScene(Tetrad.Game.GameScenes.Match);
-        }
-        else if (Scene == "duel")
+            Seed = 7,
+            Scene = Scene switch
+            {
+                "match" => Tetrad.Game.GameScenes.Match,
+                "duel" => Tetrad.Game.GameScenes.TwoPlayer,
+                _ => PreviewScenes.Table,
+            },
+            MoreScenes = PreviewScenes.Register,
+        });
+        if (Scene == "duel")
         {
-            Tetrad.Game.GameScenes.CreateSurvivors();
-            host.LoadScene(Tetrad.Game.GameScenes.TwoPlayer);
             host.Step(1f / 60f);
             var dm = Tetrad.Game.Variants.DualManager.dm!;
             dm.Ready(0);
@@ -56,10 +57,6 @@ public class FrameBenchmarks : IDisposable
             }
             host.Context.Bind();
             dm.NextTurn();
-        }
-        else
-        {
-            host.LoadScene(PreviewScenes.Table);
         }
         // Past start-up (and the deal): every text laid out, every key resolved, every list at its size.
         for (var i = 0; i < 600; i++)

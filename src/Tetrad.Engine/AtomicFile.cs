@@ -5,22 +5,49 @@ namespace Tetrad.Engine;
 /// <summary>Writes files so that a crash mid-write leaves the previous content intact.</summary>
 public static class AtomicFile
 {
-    /// <summary>Test hook: runs after the temporary file is complete and before it replaces the target.</summary>
-    internal static Action<string>? beforeReplace;
+    public static void WriteAllText(string path, string content, Action<string>? beforeReplace = null) =>
+        WriteAllBytes(path, Encoding.UTF8.GetBytes(content), beforeReplace);
 
-    public static void WriteAllText(string path, string content) => WriteAllBytes(path, Encoding.UTF8.GetBytes(content));
-
-    public static void WriteAllBytes(string path, byte[] bytes)
+    /// <summary>
+    /// Writes <paramref name="bytes"/> to a fresh temporary file beside <paramref name="path"/> and moves it
+    /// over the target. <paramref name="beforeReplace"/> runs once the temporary file is complete (a crash
+    /// there must leave the old file as it was). Each write has its own temporary name, so two writers in
+    /// one process never share one.
+    /// </summary>
+    public static void WriteAllBytes(string path, byte[] bytes, Action<string>? beforeReplace = null)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(true);
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(true);
+            }
+            beforeReplace?.Invoke(temp);
+            File.Move(temp, path, true);
         }
-        beforeReplace?.Invoke(temp);
-        File.Move(temp, path, true);
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary file is harmless; the original error matters.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
     }
 }

@@ -2,7 +2,8 @@ namespace Tetrad.Engine;
 
 /// <summary>
 /// Everything one running host owns: objects, time, random, input, preferences, scenes.
-/// Bound to the thread that steps the host, so two hosts (or two tests) never share state.
+/// The host binds it to its thread while it steps a frame (and its tests bind it around their calls),
+/// so the well-known instances resolve to this host's own even when two hosts share a thread.
 /// </summary>
 public sealed class EngineContext
 {
@@ -32,8 +33,11 @@ public sealed class EngineContext
     public Camera? MainCamera { get; internal set; }
     public bool AudioPaused { get; set; }
 
-    /// <summary>Folder of the game's data files (text tables, tables of the scenes).</summary>
+    /// <summary>Folder of the game's data files shipped with it (text tables, tables of the scenes).</summary>
     public string ContentDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "data");
+
+    /// <summary>The user's folder for saves and stores; null when the run keeps nothing on disk.</summary>
+    public string? DataDirectory { get; set; }
 
     /// <summary>Outside services (clipboard, browser, quit) the window provides; headless keeps them in memory.</summary>
     public IPlatform Platform { get; set; } = new HeadlessPlatform();
@@ -64,6 +68,29 @@ public sealed class EngineContext
     internal long nextCreationOrder;
 
     public IReadOnlyList<GameObject> Objects => objects;
+
+    private object?[] instances = new object?[8];
+    private static int instanceIndices;
+
+    internal static int NewInstanceIndex() => Interlocked.Increment(ref instanceIndices) - 1;
+
+    internal object? GetInstance(int index) => index < instances.Length ? instances[index] : null;
+
+    internal void SetInstance(int index, object? value)
+    {
+        if (index >= instances.Length)
+        {
+            if (value == null)
+            {
+                return;
+            }
+            Array.Resize(ref instances, Math.Max(index + 1, instances.Length * 2));
+        }
+        instances[index] = value;
+    }
+
+    /// <summary>Forgets every well-known instance this host kept.</summary>
+    internal void ClearInstances() => Array.Clear(instances);
 
     /// <summary>Makes this context the current one on the calling thread.</summary>
     public void Bind() => current = this;

@@ -264,11 +264,28 @@ public class EngineLoop : IDisposable
         }
     }
 
-    /// <summary>Ends the run: flushes preferences.</summary>
+    /// <summary>Ends the run: flushes preferences, forgets the host's instances and unbinds it.</summary>
     public virtual void Dispose()
     {
+        var previous = EngineContext.CurrentOrNull;
         Context.Bind();
-        Context.Prefs.Flush();
+        try
+        {
+            Context.Prefs.Flush();
+        }
+        finally
+        {
+            Context.ClearInstances();
+            // Another host that was current before stays current; this one is current nowhere.
+            if (previous != null && previous != Context)
+            {
+                previous.Bind();
+            }
+            else
+            {
+                EngineContext.Unbind();
+            }
+        }
         GC.SuppressFinalize(this);
     }
 }

@@ -1,26 +1,29 @@
 namespace Tetrad.Engine;
 
 /// <summary>
-/// Backing store for a well-known instance (Manager.mn, Settings.st, ...). The value belongs to the
-/// host that set it: another host on the same thread reads null.
+/// Backing store for a well-known instance (Manager.mn, Settings.st, ...). The value lives in the
+/// current host's context, so two hosts, even on one thread, each see only their own; with no host
+/// bound it reads null.
 /// </summary>
 public static class InstanceSlot<T> where T : class
 {
-    [ThreadStatic] private static T? value;
-    [ThreadStatic] private static int owner;
+    private static readonly int index = EngineContext.NewInstanceIndex();
 
     public static T? Value
     {
-        get
-        {
-            var ctx = EngineContext.CurrentOrNull;
-            return ctx != null && owner == ctx.Generation ? value : null;
-        }
+        get => EngineContext.CurrentOrNull?.GetInstance(index) as T;
         set
         {
             var ctx = EngineContext.CurrentOrNull;
-            owner = ctx?.Generation ?? 0;
-            InstanceSlot<T>.value = value;
+            if (ctx == null)
+            {
+                if (value == null)
+                {
+                    return;
+                }
+                throw new InvalidOperationException($"No engine host is running to keep the {typeof(T).Name} instance.");
+            }
+            ctx.SetInstance(index, value);
         }
     }
 }

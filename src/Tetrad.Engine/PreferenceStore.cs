@@ -81,6 +81,9 @@ public sealed class PreferenceStore
 
     private bool Remove(string key) => ints.Remove(key) | floats.Remove(key) | strings.Remove(key);
 
+    /// <summary>Runs between writing the new file and replacing the old one (tests simulate a crash there).</summary>
+    internal Action<string>? BeforeReplace { get; set; }
+
     /// <summary>Writes pending changes now.</summary>
     public void Save()
     {
@@ -96,7 +99,7 @@ public sealed class PreferenceStore
             dirty = false;
             return;
         }
-        AtomicFile.WriteAllText(FilePath, Serialize());
+        AtomicFile.WriteAllText(FilePath, Serialize(), BeforeReplace);
         dirty = false;
     }
 

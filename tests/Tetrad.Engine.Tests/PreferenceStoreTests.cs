@@ -1,13 +1,11 @@
 namespace Tetrad.Engine.Tests;
 
-[Collection("atomic-file-hook")]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "tetrad-prefs-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        AtomicFile.beforeReplace = null;
         if (Directory.Exists(dir))
         {
             Directory.Delete(dir, true);
@@ -62,11 +60,12 @@ public sealed class PreferenceStoreTests : IDisposable
         var before = File.ReadAllText(file);
 
         s.SetInt("coins", 999);
-        AtomicFile.beforeReplace = _ => throw new IOException("power cut");
+        s.BeforeReplace = _ => throw new IOException("power cut");
         Assert.Throws<IOException>(() => s.Save());
-        AtomicFile.beforeReplace = null;
+        s.BeforeReplace = null;
 
         Assert.Equal(before, File.ReadAllText(file));
+        Assert.Equal(["prefs.json"], Directory.GetFiles(dir).Select(Path.GetFileName));
         Assert.Equal(100, new PreferenceStore(file).GetInt("coins"));
     }
 

@@ -75,4 +75,46 @@ public class SceneTests
         a.Context.Bind();
         Assert.Same(fromA, Keeper.instance);
     }
+
+    [Fact]
+    public void Two_hosts_on_one_thread_each_keep_their_own_instance_until_disposed()
+    {
+        using var a = HostWithScenes(new List<string>());
+        a.LoadScene(0);
+        var fromA = Keeper.instance;
+        var b = HostWithScenes(new List<string>());
+        b.LoadScene(0);
+        var fromB = Keeper.instance;
+        Assert.NotNull(fromA);
+        Assert.NotNull(fromB);
+        Assert.NotSame(fromA, fromB);
+        // B's keeper is not a duplicate of A's: it stays.
+        Assert.True(fromB!.gameObject.IsAlive);
+
+        a.StepFrames(1);
+        Assert.Same(fromA, Keeper.instance);
+        b.StepFrames(1);
+        Assert.Same(fromB, Keeper.instance);
+        a.StepFrames(1);
+        Assert.Same(fromA, Keeper.instance);
+
+        b.Dispose();
+        b.Context.Bind();
+        Assert.Null(Keeper.instance);
+        a.Context.Bind();
+        Assert.Same(fromA, Keeper.instance);
+    }
+
+    [Fact]
+    public void Disposing_a_host_unbinds_it_and_leaves_another_current_host_current()
+    {
+        using var a = new HeadlessHost();
+        var b = new HeadlessHost();
+        b.Dispose();
+        Assert.Null(EngineContext.CurrentOrNull);
+        var c = new HeadlessHost();
+        a.Context.Bind();
+        c.Dispose();
+        Assert.Same(a.Context, EngineContext.CurrentOrNull);
+    }
 }

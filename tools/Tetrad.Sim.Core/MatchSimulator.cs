@@ -27,6 +27,19 @@ public sealed record MatchOptions
     public float FrameTime { get; init; } = 1f / 60f;
     /// <summary>The game-clock bound after which the match counts as not ended.</summary>
     public float MaxGameSeconds { get; init; } = 3600f;
+
+    /// <summary>The game's start for this match: the fastest deal, the rest as chosen here.</summary>
+    public StartOptions ToStart() => new()
+    {
+        Seed = Seed,
+        FrameTime = FrameTime,
+        Difficulty = Difficulty,
+        DealSpeed = 0,
+        Mode = Mode,
+        Ranked = Ranked,
+        Boss = Boss,
+        Task = Task,
+    };
 }
 
 /// <summary>The outcome and counts of one simulated match.</summary>
@@ -83,10 +96,10 @@ public static class MatchSimulator
     {
         var clock = Stopwatch.StartNew();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        using var host = new HeadlessHost(o.Seed, o.FrameTime);
+        using var host = Open(o, out var observer);
         try
         {
-            var mn = Open(host, o, out var observer);
+            var mn = Manager.mn!;
             observer.turnStarted = turnStarted;
             var bot = MakeBot(o.Bot, o.Seed);
             var limit = o.MaxGameSeconds;
@@ -142,45 +155,31 @@ public static class MatchSimulator
                $"pass shown {mn.NextTurnShown}, first tour {mn.firstTour}";
     }
 
-    /// <summary>Builds the start scene, sets the match parameters as the menu does and opens the match scene.</summary>
-    public static Manager Open(HeadlessHost host, MatchOptions o) => Open(host, o, out _);
-
     /// <summary>
-    /// As <see cref="Open(HeadlessHost, MatchOptions)"/>, with an observer made before the match scene so
-    /// that it sees each frame before any object of the match acts.
+    /// Starts the game at the match's options and runs its first frame, with an observer made before the
+    /// match scene so that it sees each frame before any object of the match acts.
     /// </summary>
-    public static Manager Open(HeadlessHost host, MatchOptions o, out MatchObserver observer)
+    public static HeadlessHost Open(MatchOptions o, out MatchObserver observer)
     {
-        GameScenes.Register(host.Context.Scenes);
-        // The options controller reads the difficulty and deal speed from their keys when it starts,
-        // as the options panel stores them (slider position + 1).
-        host.Context.Prefs.SetInt("ai", (o.Boss >= 0 ? 3 : o.Difficulty) + 1);
-        host.Context.Prefs.SetInt("dcs", 1);
-        host.LoadScene(GameScenes.Menu);
-        var st = Settings.st ?? throw new InvalidOperationException("The start scene made no options controller.");
-        st.dcSpeed = 0;
-        st.gameMode = o.Mode;
-        st.ranked = o.Ranked;
-        st.aiLevel = o.Difficulty;
-        st.tasks = o.Task;
-        var watcher = new GameObject("Match observer");
-        watcher.DontDestroyOnLoad();
-        observer = watcher.AddComponent<MatchObserver>();
-        st.boss = o.Boss >= 0;
-        Array.Clear(st.bossFeatures);
-        if (o.Boss >= 0)
+        MatchObserver? made = null;
+        var host = GameStart.Headless(o.ToStart() with
         {
-            st.bossFeatures[o.Boss] = true;
-            st.bossId = st.bossType = o.Boss;
-            st.aiLevel = 3;
-            st.gameMode = 0;
-        }
+            Configure = _ =>
+            {
+                var watcher = new GameObject("Match observer");
+                watcher.DontDestroyOnLoad();
+                made = watcher.AddComponent<MatchObserver>();
+            },
+        });
+        observer = made!;
         host.StepFrames(1);
-        var mn = Manager.mn ?? throw new InvalidOperationException("The match scene did not open.");
-        if (st.aiLevel != (o.Boss >= 0 ? 3 : o.Difficulty) || st.dcSpeed != 0)
+        var st = Settings.st!;
+        var expected = o.Boss >= 0 ? GameStart.BossDifficulty : o.Difficulty;
+        if (Manager.mn == null || st.aiLevel != expected || st.dcSpeed != 0)
         {
-            throw new InvalidOperationException($"The options did not take difficulty {o.Difficulty}: {st.aiLevel}.");
+            host.Dispose();
+            throw new InvalidOperationException($"The match did not open at difficulty {expected}: {st.aiLevel}.");
         }
-        return mn;
+        return host;
     }
 }

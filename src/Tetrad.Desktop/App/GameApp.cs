@@ -56,29 +56,30 @@ public static class GameApp
             return ExitStartupError;
         }
 
+        // The override and TETRAD_DATA_DIR are read here, once; the game gets the folder through its start.
         var dataDir = DataPaths.UserDataDir(options.DataDir);
-        if (!string.IsNullOrWhiteSpace(options.DataDir))
-        {
-            // Everything else that asks for the data folder (saves, league store) gets the same one.
-            Environment.SetEnvironmentVariable(DataPaths.EnvironmentVariable, dataDir);
-        }
         Directory.CreateDirectory(dataDir);
-        var prefs = new PreferenceStore(Path.Combine(dataDir, "prefs.json"));
-        if (prefs.LoadProblem != null)
-        {
-            Console.Error.WriteLine("tetrad: " + prefs.LoadProblem);
-        }
-
         var platform = new DesktopPlatform();
-        IRandomSource random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
-        using var host = new DesktopHost(prefs, random, platform);
-        var ctx = host.Context;
-        GameScenes.Register(ctx.Scenes);
-        extra?.Register(ctx.Scenes);
-        if (!ctx.Scenes.HasScene(options.Scene))
+        DesktopHost host;
+        try
         {
-            Console.Error.WriteLine($"tetrad: there is no scene {options.Scene}.");
+            host = GameStart.Start(StartOptionsOf(options, dataDir, extra),
+                (prefs, random) => new DesktopHost(prefs, random, platform));
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("tetrad: " + e.Message);
             return ExitStartupError;
+        }
+        catch (TextDataException e)
+        {
+            Console.Error.WriteLine("tetrad: " + e.Message);
+            return ExitStartupError;
+        }
+        using var running = host;
+        if (host.Context.Prefs.LoadProblem != null)
+        {
+            Console.Error.WriteLine("tetrad: " + host.Context.Prefs.LoadProblem);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -98,6 +99,16 @@ public static class GameApp
             Raylib.CloseWindow();
         }
     }
+
+    /// <summary>What the command line chooses of the game's start; the rest is the window's own.</summary>
+    public static StartOptions StartOptionsOf(Options options, string dataDir, ExtraScenes? extra = null) => new()
+    {
+        Scene = options.Scene,
+        Seed = options.Seed,
+        Language = options.Lang,
+        DataDirectory = dataDir,
+        MoreScenes = extra?.Register,
+    };
 
     private static int Loop(Options options, DesktopHost host, FontFiles fontFiles, List<string> texts)
     {
@@ -119,25 +130,8 @@ public static class GameApp
         var renderer = new DrawListRenderer(registry, paint);
         var input = new InputBridge();
 
-        try
-        {
-            ctx.Bind();
-            if (options.Scene != GameScenes.Menu)
-            {
-                // Started past the menu: make the run-long controllers the menu would have made.
-                GameScenes.CreateSurvivors();
-            }
-            ctx.Scenes.LoadNow(options.Scene);
-        }
-        catch (TextDataException e)
-        {
-            Console.Error.WriteLine("tetrad: " + e.Message);
-            return ExitStartupError;
-        }
-
         var clock = Stopwatch.StartNew();
         var frames = 0;
-        var langApplied = options.Lang == null;
         while (!(bool)Raylib.WindowShouldClose() && !host.Platform.QuitRequested)
         {
             if ((bool)Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -147,14 +141,6 @@ public static class GameApp
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(ctx.Input, box);
             host.StepReal(Raylib.GetFrameTime());
-            if (!langApplied)
-            {
-                // After the first frame the options have applied the saved language; the command line wins,
-                // through the language option so its caption and the stored choice follow.
-                ctx.Bind();
-                ApplyLanguage(options.Lang!);
-                langApplied = true;
-            }
             audio.Update(ctx);
             builder.Build(ctx);
             paint.Time = (float)clock.Elapsed.TotalSeconds;
@@ -225,26 +211,12 @@ public static class GameApp
         var all = new List<string>();
         foreach (var code in new[] { "en", "tr" })
         {
-            var t = TextTables.Load(contentDir, code);
+            var t = TextTables.Shared(contentDir, code);
             foreach (var list in TextTables.ListNames)
             {
                 all.AddRange(t[list]);
             }
         }
         return all;
-    }
-
-    private static void ApplyLanguage(string code)
-    {
-        var st = Settings.st;
-        var index = st?.languageList.IndexOf(code) ?? -1;
-        if (st == null || index < 0)
-        {
-            Language.lg?.SelectLang(code);
-            return;
-        }
-        st.playSound = false; // a choice made on the command line makes no click
-        Prefs.SetInt("lang", index);
-        st.SelectLanguage();
     }
 }

@@ -12,36 +12,36 @@ public sealed class CardFacePainter : IPainter
     {
         if ((c.Flags & DrawFlags.Back) != 0)
         {
-            CardBackPainter.Draw(c, Rgba.White);
+            CardBackPainter.Draw(ctx, c, Rgba.White);
             return;
         }
-        DrawFace(c, c.Color);
+        DrawFace(ctx, c, c.Color);
     }
 
-    public static void DrawFace(in DrawCommand c, Rgba tint)
+    public static void DrawFace(PaintContext ctx, in DrawCommand c, Rgba tint)
     {
         var m = Math.Min(c.W, c.H);
         var r = m * 0.09f;
-        Shapes.Round(c.X, c.Y, c.W, c.H, r, tint);
+        Shapes.Round(ctx, c.X, c.Y, c.W, c.H, r, tint);
         // A soft light from above: a few faint layers, each shorter, kept inside the rounded corners.
         var sheen = Rgba.White.WithAlpha((byte)(tint.A * 0.025f));
         for (var i = 1; i <= 3; i++)
         {
-            Shapes.Round(c.X + (m * 0.05f), c.Y + (m * 0.04f), c.W - (m * 0.1f), c.H * 0.16f * i, r * 0.7f, sheen);
+            Shapes.Round(ctx, c.X + (m * 0.05f), c.Y + (m * 0.04f), c.W - (m * 0.1f), c.H * 0.16f * i, r * 0.7f, sheen);
         }
         var edge = tint.Contrast.WithAlpha((byte)(tint.A * 0.35f));
         var inset = m * 0.06f;
-        Shapes.RoundBorder(c.X + inset, c.Y + inset, c.W - (2f * inset), c.H - (2f * inset), r * 0.6f,
+        Shapes.RoundBorder(ctx, c.X + inset, c.Y + inset, c.W - (2f * inset), c.H - (2f * inset), r * 0.6f,
             Math.Max(1f, m * 0.012f), edge);
         // Corner diamonds.
         var d = m * 0.045f;
-        Corner(c.X + (inset * 2.1f), c.Y + (inset * 2.1f), d, edge);
-        Corner(c.X + c.W - (inset * 2.1f), c.Y + (inset * 2.1f), d, edge);
-        Corner(c.X + (inset * 2.1f), c.Y + c.H - (inset * 2.1f), d, edge);
-        Corner(c.X + c.W - (inset * 2.1f), c.Y + c.H - (inset * 2.1f), d, edge);
+        Corner(ctx, c.X + (inset * 2.1f), c.Y + (inset * 2.1f), d, edge);
+        Corner(ctx, c.X + c.W - (inset * 2.1f), c.Y + (inset * 2.1f), d, edge);
+        Corner(ctx, c.X + (inset * 2.1f), c.Y + c.H - (inset * 2.1f), d, edge);
+        Corner(ctx, c.X + c.W - (inset * 2.1f), c.Y + c.H - (inset * 2.1f), d, edge);
     }
 
-    private static void Corner(float cx, float cy, float d, Rgba color)
+    private static void Corner(PaintContext ctx, float cx, float cy, float d, Rgba color)
     {
         Span<Vector2> p = [new(cx, cy - d), new(cx - d, cy), new(cx, cy + d), new(cx + d, cy)];
         Shapes.Fan(p, color);
@@ -57,10 +57,10 @@ public sealed class CardGreyPainter : IPainter
     {
         if ((c.Flags & DrawFlags.Back) != 0)
         {
-            CardBackPainter.Draw(c, Rgba.White);
+            CardBackPainter.Draw(ctx, c, Rgba.White);
             return;
         }
-        CardFacePainter.DrawFace(c, c.Color);
+        CardFacePainter.DrawFace(ctx, c, c.Color);
         // The lower-right half in grey, split along the diagonal, inside the inner border.
         var m = Math.Min(c.W, c.H);
         var inset = m * 0.09f;
@@ -80,17 +80,17 @@ public sealed class CardBackPainter : IPainter
 
     public bool TwoSided => true;
 
-    public void Paint(PaintContext ctx, in DrawCommand c, PainterEntry entry) => Draw(c, c.Color);
+    public void Paint(PaintContext ctx, in DrawCommand c, PainterEntry entry) => Draw(ctx, c, c.Color);
 
-    public static void Draw(in DrawCommand c, Rgba tint)
+    public static void Draw(PaintContext ctx, in DrawCommand c, Rgba tint)
     {
         var field = Field.Multiply(tint);
         var gold = Gold.Multiply(tint);
         var m = Math.Min(c.W, c.H);
         var r = m * 0.09f;
-        Shapes.Round(c.X, c.Y, c.W, c.H, r, field);
+        Shapes.Round(ctx, c.X, c.Y, c.W, c.H, r, field);
         var inset = m * 0.07f;
-        Shapes.RoundBorder(c.X + inset, c.Y + inset, c.W - (2f * inset), c.H - (2f * inset), r * 0.6f,
+        Shapes.RoundBorder(ctx, c.X + inset, c.Y + inset, c.W - (2f * inset), c.H - (2f * inset), r * 0.6f,
             Math.Max(1.5f, m * 0.02f), gold);
         var lattice = gold.WithAlpha((byte)(gold.A * 0.35f));
         var cell = m * 0.16f;
@@ -119,13 +119,13 @@ public sealed class CardBackPainter : IPainter
         var mx = c.X + (c.W / 2f);
         var my = c.Y + (c.H / 2f);
         var rr = m * 0.13f;
-        Shapes.Circle(mx, my, rr * 2.1f, field);
+        Shapes.Circle(ctx, mx, my, rr * 2.1f, field);
         var th = Math.Max(1.5f, m * 0.025f);
-        Shapes.Ring(mx - (rr * 0.75f), my - (rr * 0.75f), rr - th, rr, gold);
-        Shapes.Ring(mx + (rr * 0.75f), my - (rr * 0.75f), rr - th, rr, gold);
-        Shapes.Ring(mx - (rr * 0.75f), my + (rr * 0.75f), rr - th, rr, gold);
-        Shapes.Ring(mx + (rr * 0.75f), my + (rr * 0.75f), rr - th, rr, gold);
-        Shapes.Circle(mx, my, rr * 0.28f, gold);
+        Shapes.Ring(ctx, mx - (rr * 0.75f), my - (rr * 0.75f), rr - th, rr, gold);
+        Shapes.Ring(ctx, mx + (rr * 0.75f), my - (rr * 0.75f), rr - th, rr, gold);
+        Shapes.Ring(ctx, mx - (rr * 0.75f), my + (rr * 0.75f), rr - th, rr, gold);
+        Shapes.Ring(ctx, mx + (rr * 0.75f), my + (rr * 0.75f), rr - th, rr, gold);
+        Shapes.Circle(ctx, mx, my, rr * 0.28f, gold);
     }
 }
 
@@ -138,9 +138,9 @@ public sealed class CardMarkerPainter : IPainter
     {
         var (x, y, s) = Shapes.Square(c);
         var r = s / 2f;
-        Shapes.Circle(x + r, y + r, r, new Rgba(60, 60, 66, c.Color.A));
-        Shapes.Circle(x + r, y + r, r * 0.72f, c.Color);
-        Shapes.Circle(x + r, y + r, r * 0.3f, new Rgba(128, 128, 136, c.Color.A));
+        Shapes.Circle(ctx, x + r, y + r, r, new Rgba(60, 60, 66, c.Color.A));
+        Shapes.Circle(ctx, x + r, y + r, r * 0.72f, c.Color);
+        Shapes.Circle(ctx, x + r, y + r, r * 0.3f, new Rgba(128, 128, 136, c.Color.A));
     }
 }
 
@@ -164,36 +164,36 @@ public sealed class CardFramePainter : IPainter
         switch (style)
         {
             case 1:
-                Shapes.RoundBorder(c.X, c.Y, c.W, c.H, r, t * 0.6f, tint);
-                Shapes.RoundBorder(c.X + (t * 1.1f), c.Y + (t * 1.1f), c.W - (t * 2.2f), c.H - (t * 2.2f), r * 0.8f,
+                Shapes.RoundBorder(ctx, c.X, c.Y, c.W, c.H, r, t * 0.6f, tint);
+                Shapes.RoundBorder(ctx, c.X + (t * 1.1f), c.Y + (t * 1.1f), c.W - (t * 2.2f), c.H - (t * 2.2f), r * 0.8f,
                     Math.Max(1f, t * 0.35f), tint);
                 break;
             case 2:
-                Shapes.RoundBorder(c.X, c.Y, c.W, c.H, r, t, tint);
+                Shapes.RoundBorder(ctx, c.X, c.Y, c.W, c.H, r, t, tint);
                 for (var k = 0; k < 4; k++)
                 {
                     var px = (k & 1) == 0 ? c.X + (t * 1.2f) : c.X + c.W - (t * 1.2f);
                     var py = (k & 2) == 0 ? c.Y + (t * 1.2f) : c.Y + c.H - (t * 1.2f);
-                    Shapes.Circle(px, py, t * 1.35f, tint);
-                    Shapes.Circle(px, py, t * 0.55f, tint.Shade(-0.35f));
+                    Shapes.Circle(ctx, px, py, t * 1.35f, tint);
+                    Shapes.Circle(ctx, px, py, t * 0.55f, tint.Shade(-0.35f));
                 }
                 break;
             case 3:
-                Shapes.RoundBorder(c.X, c.Y, c.W, c.H, r, t, tint);
+                Shapes.RoundBorder(ctx, c.X, c.Y, c.W, c.H, r, t, tint);
                 Notch(c.X + (c.W / 2f), c.Y, t, 1f, tint);
                 Notch(c.X + (c.W / 2f), c.Y + c.H, t, -1f, tint);
                 break;
             case 4:
-                Shapes.RoundBorder(c.X, c.Y, c.W, c.H, r, t * 0.7f, tint);
-                Beads(c, t, tint);
+                Shapes.RoundBorder(ctx, c.X, c.Y, c.W, c.H, r, t * 0.7f, tint);
+                Beads(ctx, c, t, tint);
                 break;
             case 5:
-                Shapes.RoundBorder(c.X, c.Y, c.W, c.H, r, t, tint.Shade(-0.25f));
-                Shapes.RoundBorder(c.X + (t * 0.25f), c.Y + (t * 0.25f), c.W - (t * 0.5f), c.H - (t * 0.5f), r,
+                Shapes.RoundBorder(ctx, c.X, c.Y, c.W, c.H, r, t, tint.Shade(-0.25f));
+                Shapes.RoundBorder(ctx, c.X + (t * 0.25f), c.Y + (t * 0.25f), c.W - (t * 0.5f), c.H - (t * 0.5f), r,
                     t * 0.45f, tint.Shade(0.35f));
                 break;
             default:
-                Shapes.RoundBorder(c.X, c.Y, c.W, c.H, r, t, tint);
+                Shapes.RoundBorder(ctx, c.X, c.Y, c.W, c.H, r, t, tint);
                 break;
         }
     }
@@ -202,13 +202,13 @@ public sealed class CardFramePainter : IPainter
         Shapes.Triangle(new Vector2(cx - (t * 2f), edgeY), new Vector2(cx + (t * 2f), edgeY),
             new Vector2(cx, edgeY + (dir * t * 2.4f)), color);
 
-    private static void Beads(in DrawCommand c, float t, Rgba color)
+    private static void Beads(PaintContext ctx, in DrawCommand c, float t, Rgba color)
     {
         var step = t * 3.2f;
         for (var x = c.X + (t * 3f); x < c.X + c.W - (t * 2f); x += step)
         {
-            Shapes.Circle(x, c.Y + (t * 0.35f), t * 0.55f, color);
-            Shapes.Circle(x, c.Y + c.H - (t * 0.35f), t * 0.55f, color);
+            Shapes.Circle(ctx, x, c.Y + (t * 0.35f), t * 0.55f, color);
+            Shapes.Circle(ctx, x, c.Y + c.H - (t * 0.35f), t * 0.55f, color);
         }
     }
 }

@@ -22,6 +22,9 @@ public sealed class PaintContext
 
     /// <summary>Seconds since the window opened (pulses, blinking).</summary>
     public float Time { get; set; }
+
+    /// <summary>Window pixels per local unit of the drawing being painted (set by the renderer per drawing).</summary>
+    public float PixelScale { get; set; } = 1f;
 }
 
 /// <summary>A sprite key resolved to its painter, with the key's variant (a number or a name after the prefix).</summary>

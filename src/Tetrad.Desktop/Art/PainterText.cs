@@ -95,15 +95,15 @@ public sealed class BadgePainter : IPainter
         var cx = x + r;
         var cy = y + r;
         var tint = c.Color;
-        Shapes.Circle(cx, cy, r * 0.96f, tint.WithAlpha((byte)(tint.A * 0.18f)));
-        Shapes.Ring(cx, cy, r * 0.82f, r * 0.96f, tint);
+        Shapes.Circle(ctx, cx, cy, r * 0.96f, tint.WithAlpha((byte)(tint.A * 0.18f)));
+        Shapes.Ring(ctx, cx, cy, r * 0.82f, r * 0.96f, tint);
         // Points around the ring, one per level up to eight, so the level shows even without the numeral.
         var level = Math.Max(0, entry.Number);
         var dots = Math.Min(level, 8);
         for (var i = 0; i < dots; i++)
         {
             var a = (-MathF.PI / 2f) + (i * MathF.Tau / Math.Max(dots, 1));
-            Shapes.Circle(cx + (MathF.Cos(a) * r * 0.89f), cy + (MathF.Sin(a) * r * 0.89f), r * 0.09f, tint.Contrast);
+            Shapes.Circle(ctx, cx + (MathF.Cos(a) * r * 0.89f), cy + (MathF.Sin(a) * r * 0.89f), r * 0.09f, tint.Contrast);
         }
     }
 }

@@ -25,7 +25,7 @@ public sealed class StoryPicturePainter : IPainter
     public void Paint(PaintContext ctx, in DrawCommand c, PainterEntry entry)
     {
         // Everything is laid out on a 7680 x 1080 canvas and scaled into the rectangle.
-        var sp = new Space(c.X, c.Y, c.W / 7680f, c.H / 1080f, c.Color.A / 255f);
+        var sp = new Space(ctx, c.X, c.Y, c.W / 7680f, c.H / 1080f, c.Color.A / 255f);
         var sx = sp.Sx;
 
         // Sky: night on the left, dusk in the middle, dawn at the far right.
@@ -44,7 +44,7 @@ public sealed class StoryPicturePainter : IPainter
             var x = ((k * 977) % 5200) + 40f;
             var y = ((k * 613) % 520) + 30f;
             var fade = 1f - (x / 5600f);
-            Shapes.Circle(sp.X(x), sp.Y(y), sp.S(2f + (k % 3)), sp.A(Rgba.White.ScaleAlpha(0.25f + (0.6f * fade))));
+            Shapes.Circle(sp.Ctx, sp.X(x), sp.Y(y), sp.S(2f + (k % 3)), sp.A(Rgba.White.ScaleAlpha(0.25f + (0.6f * fade))));
         }
         Shapes.Rect(sp.X(0f), sp.Y(760f), c.W, sp.Y(1080f) - sp.Y(760f), sp.A(Ground));
 
@@ -59,14 +59,17 @@ public sealed class StoryPicturePainter : IPainter
     /// <summary>The 7680 x 1080 layout canvas mapped into the picture's rectangle.</summary>
     private readonly struct Space
     {
-        public Space(float ox, float oy, float sx, float sy, float alpha)
+        public Space(PaintContext ctx, float ox, float oy, float sx, float sy, float alpha)
         {
+            Ctx = ctx;
             Ox = ox;
             Oy = oy;
             Sx = sx;
             Sy = sy;
             Alpha = alpha;
         }
+
+        public PaintContext Ctx { get; }
 
         public float Ox { get; }
         public float Oy { get; }
@@ -100,15 +103,15 @@ public sealed class StoryPicturePainter : IPainter
     private static void PaintTable(in Space sp)
     {
         // The Table: a dark oval with six places facing each other in pairs, four forces circling it.
-        Shapes.Ellipse(sp.X(960f), sp.Y(640f), sp.S(620f), sp.S(190f), sp.A(new Rgba(52, 40, 30, 255)));
-        Shapes.Ellipse(sp.X(960f), sp.Y(630f), sp.S(590f), sp.S(170f), sp.A(new Rgba(76, 58, 42, 255)));
+        Shapes.Ellipse(sp.Ctx, sp.X(960f), sp.Y(640f), sp.S(620f), sp.S(190f), sp.A(new Rgba(52, 40, 30, 255)));
+        Shapes.Ellipse(sp.Ctx, sp.X(960f), sp.Y(630f), sp.S(590f), sp.S(170f), sp.A(new Rgba(76, 58, 42, 255)));
         for (var p = 0; p < 6; p++)
         {
             var col = p % 3;
             var x = 720f + (col * 240f);
             var y = p < 3 ? 580f : 690f;
-            Shapes.Round(sp.X(x) - sp.S(55f), sp.Y(y) - sp.S(38f), sp.S(110f), sp.S(76f), sp.S(10f), sp.A(new Rgba(30, 34, 40, 255)));
-            Shapes.RoundBorder(sp.X(x) - sp.S(55f), sp.Y(y) - sp.S(38f), sp.S(110f), sp.S(76f), sp.S(10f), sp.S(3f), sp.A(new Rgba(150, 130, 100, 255)));
+            Shapes.Round(sp.Ctx, sp.X(x) - sp.S(55f), sp.Y(y) - sp.S(38f), sp.S(110f), sp.S(76f), sp.S(10f), sp.A(new Rgba(30, 34, 40, 255)));
+            Shapes.RoundBorder(sp.Ctx, sp.X(x) - sp.S(55f), sp.Y(y) - sp.S(38f), sp.S(110f), sp.S(76f), sp.S(10f), sp.S(3f), sp.A(new Rgba(150, 130, 100, 255)));
         }
         ReadOnlySpan<Rgba> forces = [DeathC, BirthC, JoyC, WisdomC];
         for (var f = 0; f < 4; f++)
@@ -116,9 +119,9 @@ public sealed class StoryPicturePainter : IPainter
             var a = (f * MathF.Tau / 4f) + 0.4f;
             var x = 960f + (MathF.Cos(a) * 760f);
             var y = 360f + (MathF.Sin(a) * 150f);
-            Shapes.Circle(sp.X(x), sp.Y(y), sp.S(64f), sp.A(forces[f].ScaleAlpha(0.25f)));
-            Shapes.Circle(sp.X(x), sp.Y(y), sp.S(38f), sp.A(forces[f]));
-            Shapes.Circle(sp.X(x) - sp.S(12f), sp.Y(y) - sp.S(12f), sp.S(12f), sp.A(Rgba.White.ScaleAlpha(0.5f)));
+            Shapes.Circle(sp.Ctx, sp.X(x), sp.Y(y), sp.S(64f), sp.A(forces[f].ScaleAlpha(0.25f)));
+            Shapes.Circle(sp.Ctx, sp.X(x), sp.Y(y), sp.S(38f), sp.A(forces[f]));
+            Shapes.Circle(sp.Ctx, sp.X(x) - sp.S(12f), sp.Y(y) - sp.S(12f), sp.S(12f), sp.A(Rgba.White.ScaleAlpha(0.5f)));
         }
     }
 
@@ -128,17 +131,17 @@ public sealed class StoryPicturePainter : IPainter
         Shapes.Rect(sp.X(2150f), sp.Y(660f), sp.S(120f), sp.S(100f), sp.A(new Rgba(60, 54, 48, 255)));
         Shapes.Rect(sp.X(2000f) + sp.S(140f), sp.Y(740f), sp.S(20f), sp.S(20f), sp.A(new Rgba(60, 54, 48, 255)));
         Shapes.Rect(sp.X(2200f), sp.Y(420f), sp.S(22f), sp.Y(660f) - sp.Y(420f), sp.A(new Rgba(110, 80, 50, 255)));
-        Shapes.Circle(sp.X(2211f), sp.Y(380f), sp.S(130f), sp.A(new Rgba(70, 160, 90, 255)));
-        Shapes.Circle(sp.X(2140f), sp.Y(420f), sp.S(80f), sp.A(new Rgba(90, 190, 110, 255)));
-        Shapes.Circle(sp.X(2290f), sp.Y(410f), sp.S(90f), sp.A(new Rgba(80, 175, 100, 255)));
-        Shapes.Circle(sp.X(2211f), sp.Y(380f), sp.S(200f), sp.A(new Rgba(140, 255, 170, 30)));
+        Shapes.Circle(sp.Ctx, sp.X(2211f), sp.Y(380f), sp.S(130f), sp.A(new Rgba(70, 160, 90, 255)));
+        Shapes.Circle(sp.Ctx, sp.X(2140f), sp.Y(420f), sp.S(80f), sp.A(new Rgba(90, 190, 110, 255)));
+        Shapes.Circle(sp.Ctx, sp.X(2290f), sp.Y(410f), sp.S(90f), sp.A(new Rgba(80, 175, 100, 255)));
+        Shapes.Circle(sp.Ctx, sp.X(2211f), sp.Y(380f), sp.S(200f), sp.A(new Rgba(140, 255, 170, 30)));
 
         Shapes.Rect(sp.X(2850f), sp.Y(680f), sp.S(120f), sp.S(80f), sp.A(new Rgba(60, 54, 48, 255)));
         var grey = sp.A(new Rgba(170, 170, 176, 255));
         Tri(new Vector2(sp.X(2910f), sp.Y(470f)), new Vector2(sp.X(2850f), sp.Y(680f)), new Vector2(sp.X(2970f), sp.Y(680f)), grey);
-        Shapes.Circle(sp.X(2910f), sp.Y(445f), sp.S(34f), grey);
+        Shapes.Circle(sp.Ctx, sp.X(2910f), sp.Y(445f), sp.S(34f), grey);
         Shapes.Line(sp.X(2960f), sp.Y(520f), sp.X(3010f), sp.Y(680f), sp.S(6f), sp.A(new Rgba(120, 100, 80, 255)));
-        Shapes.Circle(sp.X(2910f), sp.Y(445f), sp.S(90f), sp.A(new Rgba(220, 220, 240, 25)));
+        Shapes.Circle(sp.Ctx, sp.X(2910f), sp.Y(445f), sp.S(90f), sp.A(new Rgba(220, 220, 240, 25)));
     }
 
     private static void PaintPeoples(in Space sp)
@@ -180,25 +183,25 @@ public sealed class StoryPicturePainter : IPainter
     private static void PaintPairs(in Space sp)
     {
         // Two players across a small table, the cards between them.
-        Shapes.Ellipse(sp.X(5350f), sp.Y(760f), sp.S(230f), sp.S(50f), sp.A(new Rgba(76, 58, 42, 255)));
+        Shapes.Ellipse(sp.Ctx, sp.X(5350f), sp.Y(760f), sp.S(230f), sp.S(50f), sp.A(new Rgba(76, 58, 42, 255)));
         Figure(sp, 5140f, new Rgba(150, 120, 100, 255));
         Figure(sp, 5560f, new Rgba(110, 130, 160, 255));
         ReadOnlySpan<Rgba> cards = [DeathC, BirthC, JoyC, WisdomC, BirthC, DeathC];
         for (var k = 0; k < 6; k++)
         {
-            Shapes.Round(sp.X(5220f + (k * 45f)), sp.Y(718f), sp.S(34f), sp.S(48f), sp.S(5f), sp.A(cards[k]));
+            Shapes.Round(sp.Ctx, sp.X(5220f + (k * 45f)), sp.Y(718f), sp.S(34f), sp.S(48f), sp.S(5f), sp.A(cards[k]));
         }
     }
 
     private static void PaintSeven(in Space sp)
     {
         // Seven tall figures on a ridge, each with a faint aura of the rule it bends.
-        Shapes.Ellipse(sp.X(6150f), sp.Y(800f), sp.S(560f), sp.S(90f), sp.A(new Rgba(34, 30, 38, 255)));
+        Shapes.Ellipse(sp.Ctx, sp.X(6150f), sp.Y(800f), sp.S(560f), sp.S(90f), sp.A(new Rgba(34, 30, 38, 255)));
         ReadOnlySpan<Rgba> auras = [WisdomC, JoyC, DeathC, new Rgba(150, 150, 150, 255), BirthC, new Rgba(220, 90, 80, 255), JoyC];
         for (var k = 0; k < 7; k++)
         {
             var x = 5800f + (k * 115f);
-            Shapes.Circle(sp.X(x), sp.Y(600f), sp.S(70f), sp.A(auras[k].ScaleAlpha(0.22f)));
+            Shapes.Circle(sp.Ctx, sp.X(x), sp.Y(600f), sp.S(70f), sp.A(auras[k].ScaleAlpha(0.22f)));
             Figure(sp, x, new Rgba(28, 26, 34, 255), 1.2f);
         }
     }
@@ -206,8 +209,8 @@ public sealed class StoryPicturePainter : IPainter
     private static void PaintDawn(in Space sp)
     {
         // The sun over the horizon and a road toward it.
-        Shapes.Circle(sp.X(7200f), sp.Y(740f), sp.S(260f), sp.A(new Rgba(255, 210, 140, 60)));
-        Shapes.Circle(sp.X(7200f), sp.Y(740f), sp.S(170f), sp.A(new Rgba(255, 200, 120, 255)));
+        Shapes.Circle(sp.Ctx, sp.X(7200f), sp.Y(740f), sp.S(260f), sp.A(new Rgba(255, 210, 140, 60)));
+        Shapes.Circle(sp.Ctx, sp.X(7200f), sp.Y(740f), sp.S(170f), sp.A(new Rgba(255, 200, 120, 255)));
         Shapes.Rect(sp.X(6640f), sp.Y(760f), sp.S(1040f), sp.Y(1080f) - sp.Y(760f), sp.A(new Rgba(40, 34, 34, 255)));
         Tri(new Vector2(sp.X(7200f), sp.Y(762f)), new Vector2(sp.X(6760f), sp.Y(1080f)), new Vector2(sp.X(7560f), sp.Y(1080f)),
             sp.A(new Rgba(150, 110, 80, 255)));
@@ -221,7 +224,7 @@ public sealed class StoryPicturePainter : IPainter
         var h = 220f * scale;
         Tri(new Vector2(sp.X(x), sp.Y(feet - h + (40f * scale))), new Vector2(sp.X(x - (55f * scale)), sp.Y(feet)),
             new Vector2(sp.X(x + (55f * scale)), sp.Y(feet)), c);
-        Shapes.Circle(sp.X(x), sp.Y(feet - h + (20f * scale)), sp.S(30f * scale), c);
+        Shapes.Circle(sp.Ctx, sp.X(x), sp.Y(feet - h + (20f * scale)), sp.S(30f * scale), c);
     }
 }
 
@@ -244,8 +247,8 @@ public sealed class NoteCoverPainter : IPainter
             _ => Rarity(entry.Number),
         };
         var r = Math.Min(14f, Math.Min(c.W, c.H) * 0.2f);
-        Shapes.Round(c.X, c.Y, c.W, c.H, r, new Rgba(40, 36, 30, 255).ScaleAlpha(alpha));
-        Shapes.RoundBorder(c.X, c.Y, c.W, c.H, r, 3f, tint.ScaleAlpha(alpha));
+        Shapes.Round(ctx, c.X, c.Y, c.W, c.H, r, new Rgba(40, 36, 30, 255).ScaleAlpha(alpha));
+        Shapes.RoundBorder(ctx, c.X, c.Y, c.W, c.H, r, 3f, tint.ScaleAlpha(alpha));
         var size = Math.Min(c.H * 0.7f, 80f);
         var cx = c.X + Math.Min(c.W * 0.08f, 70f) + (size / 2f);
         if (c.W < c.H * 2f)
@@ -253,10 +256,10 @@ public sealed class NoteCoverPainter : IPainter
             cx = c.X + (c.W / 2f);
         }
         var cy = c.Y + (c.H / 2f);
-        Shapes.Circle(cx, cy, size / 2f, tint.ScaleAlpha(alpha));
+        Shapes.Circle(ctx, cx, cy, size / 2f, tint.ScaleAlpha(alpha));
         for (var k = 0; k < rings; k++)
         {
-            Shapes.Ring(cx, cy, (size / 2f) * (0.25f + (k * 0.17f)), ((size / 2f) * (0.25f + (k * 0.17f))) + 2f,
+            Shapes.Ring(ctx, cx, cy, (size / 2f) * (0.25f + (k * 0.17f)), ((size / 2f) * (0.25f + (k * 0.17f))) + 2f,
                 Rgba.White.ScaleAlpha(0.7f * alpha));
         }
     }
@@ -280,9 +283,9 @@ public sealed class CoinPainter : IPainter
         var a = c.Color.A / 255f;
         var cx = x + (s / 2f);
         var cy = y + (s / 2f);
-        Shapes.Circle(cx, cy, s / 2f, new Rgba(176, 124, 30, 255).ScaleAlpha(a));
-        Shapes.Circle(cx, cy, s * 0.42f, new Rgba(240, 192, 70, 255).ScaleAlpha(a));
-        Shapes.Ring(cx, cy, s * 0.26f, s * 0.3f, new Rgba(176, 124, 30, 255).ScaleAlpha(a));
-        Shapes.Circle(cx - (s * 0.14f), cy - (s * 0.14f), s * 0.08f, Rgba.White.ScaleAlpha(0.7f * a));
+        Shapes.Circle(ctx, cx, cy, s / 2f, new Rgba(176, 124, 30, 255).ScaleAlpha(a));
+        Shapes.Circle(ctx, cx, cy, s * 0.42f, new Rgba(240, 192, 70, 255).ScaleAlpha(a));
+        Shapes.Ring(ctx, cx, cy, s * 0.26f, s * 0.3f, new Rgba(176, 124, 30, 255).ScaleAlpha(a));
+        Shapes.Circle(ctx, cx - (s * 0.14f), cy - (s * 0.14f), s * 0.08f, Rgba.White.ScaleAlpha(0.7f * a));
     }
 }

@@ -27,31 +27,31 @@ public sealed class SymbolPainter : IPainter
         if (grey)
         {
             // The grey variant of a special symbol: set on a grey disc so it reads apart from the plain one.
-            Shapes.Circle(cx, cy, s * 0.48f, new Rgba(128, 128, 136, tint.A));
-            Shapes.Ring(cx, cy, s * 0.44f, s * 0.48f, tint);
+            Shapes.Circle(ctx, cx, cy, s * 0.48f, new Rgba(128, 128, 136, tint.A));
+            Shapes.Ring(ctx, cx, cy, s * 0.44f, s * 0.48f, tint);
         }
         switch (type)
         {
             case CardType.Ölüm:
-                Death(cx, cy, s, tint, hole);
+                Death(ctx, cx, cy, s, tint, hole);
                 break;
             case CardType.Doğum:
-                Birth(cx, cy, s, tint);
+                Birth(ctx, cx, cy, s, tint);
                 break;
             case CardType.Neşe:
-                Joy(cx, cy, s, tint);
+                Joy(ctx, cx, cy, s, tint);
                 break;
             case CardType.Bilgelik:
-                Wisdom(cx, cy, s, tint, hole);
+                Wisdom(ctx, cx, cy, s, tint, hole);
                 break;
             case CardType.Hayat:
-                Life(cx, cy, s, tint, hole);
+                Life(ctx, cx, cy, s, tint, hole);
                 break;
             case CardType.Filozof:
-                Philosopher(cx, cy, s, tint, hole);
+                Philosopher(ctx, cx, cy, s, tint, hole);
                 break;
             default:
-                Unknown(cx, cy, s, tint);
+                Unknown(ctx, cx, cy, s, tint);
                 break;
         }
     }
@@ -63,7 +63,7 @@ public sealed class SymbolPainter : IPainter
         return (Enum.TryParse<CardType>(name, out var t) ? t : CardType.nul, grey);
     }
 
-    private static void Death(float cx, float cy, float s, Rgba tint, Rgba hole)
+    private static void Death(PaintContext ctx, float cx, float cy, float s, Rgba tint, Rgba hole)
     {
         var th = s * 0.075f;
         var a = s * 0.34f;
@@ -71,32 +71,32 @@ public sealed class SymbolPainter : IPainter
         Shapes.Line(cx - a, by - (a * 0.55f), cx + a, by + (a * 0.55f), th, tint);
         Shapes.Line(cx - a, by + (a * 0.55f), cx + a, by - (a * 0.55f), th, tint);
         var k = th * 0.8f;
-        Shapes.Circle(cx - a, by - (a * 0.55f), k, tint);
-        Shapes.Circle(cx + a, by + (a * 0.55f), k, tint);
-        Shapes.Circle(cx - a, by + (a * 0.55f), k, tint);
-        Shapes.Circle(cx + a, by - (a * 0.55f), k, tint);
+        Shapes.Circle(ctx, cx - a, by - (a * 0.55f), k, tint);
+        Shapes.Circle(ctx, cx + a, by + (a * 0.55f), k, tint);
+        Shapes.Circle(ctx, cx - a, by + (a * 0.55f), k, tint);
+        Shapes.Circle(ctx, cx + a, by - (a * 0.55f), k, tint);
         var hy = cy - (s * 0.1f);
-        Shapes.Circle(cx, hy, s * 0.22f, tint);
-        Shapes.Round(cx - (s * 0.13f), hy + (s * 0.12f), s * 0.26f, s * 0.16f, s * 0.04f, tint);
-        Shapes.Circle(cx - (s * 0.085f), hy + (s * 0.01f), s * 0.055f, hole);
-        Shapes.Circle(cx + (s * 0.085f), hy + (s * 0.01f), s * 0.055f, hole);
+        Shapes.Circle(ctx, cx, hy, s * 0.22f, tint);
+        Shapes.Round(ctx, cx - (s * 0.13f), hy + (s * 0.12f), s * 0.26f, s * 0.16f, s * 0.04f, tint);
+        Shapes.Circle(ctx, cx - (s * 0.085f), hy + (s * 0.01f), s * 0.055f, hole);
+        Shapes.Circle(ctx, cx + (s * 0.085f), hy + (s * 0.01f), s * 0.055f, hole);
         Shapes.Triangle(new Vector2(cx, hy + (s * 0.07f)), new Vector2(cx - (s * 0.025f), hy + (s * 0.12f)),
             new Vector2(cx + (s * 0.025f), hy + (s * 0.12f)), hole);
     }
 
-    private static void Birth(float cx, float cy, float s, Rgba tint)
+    private static void Birth(PaintContext ctx, float cx, float cy, float s, Rgba tint)
     {
         var seedY = cy + (s * 0.3f);
-        Shapes.Ellipse(cx, seedY, s * 0.16f, s * 0.1f, tint);
+        Shapes.Ellipse(ctx, cx, seedY, s * 0.16f, s * 0.1f, tint);
         Shapes.Line(cx, seedY, cx, cy - (s * 0.12f), s * 0.06f, tint);
-        Shapes.Ellipse(cx - (s * 0.15f), cy - (s * 0.17f), s * 0.17f, s * 0.075f, tint, -0.6f);
-        Shapes.Ellipse(cx + (s * 0.15f), cy - (s * 0.25f), s * 0.17f, s * 0.075f, tint, 0.6f);
-        Shapes.Circle(cx, cy - (s * 0.14f), s * 0.05f, tint);
+        Shapes.Ellipse(ctx, cx - (s * 0.15f), cy - (s * 0.17f), s * 0.17f, s * 0.075f, tint, -0.6f);
+        Shapes.Ellipse(ctx, cx + (s * 0.15f), cy - (s * 0.25f), s * 0.17f, s * 0.075f, tint, 0.6f);
+        Shapes.Circle(ctx, cx, cy - (s * 0.14f), s * 0.05f, tint);
     }
 
-    private static void Joy(float cx, float cy, float s, Rgba tint)
+    private static void Joy(PaintContext ctx, float cx, float cy, float s, Rgba tint)
     {
-        Shapes.Circle(cx, cy, s * 0.19f, tint);
+        Shapes.Circle(ctx, cx, cy, s * 0.19f, tint);
         const int rays = 8;
         for (var i = 0; i < rays; i++)
         {
@@ -109,7 +109,7 @@ public sealed class SymbolPainter : IPainter
         }
     }
 
-    private static void Wisdom(float cx, float cy, float s, Rgba tint, Rgba hole)
+    private static void Wisdom(PaintContext ctx, float cx, float cy, float s, Rgba tint, Rgba hole)
     {
         Span<Vector2> pts = stackalloc Vector2[26];
         var w = s * 0.44f;
@@ -122,8 +122,8 @@ public sealed class SymbolPainter : IPainter
             pts[half + i] = new Vector2(cx - (t * w), cy + (h * (1f - (t * t))));
         }
         Shapes.Fan(pts, tint);
-        Shapes.Circle(cx, cy, s * 0.14f, hole);
-        Shapes.Circle(cx, cy, s * 0.07f, tint);
+        Shapes.Circle(ctx, cx, cy, s * 0.14f, hole);
+        Shapes.Circle(ctx, cx, cy, s * 0.07f, tint);
         // Lashes above the lid.
         for (var i = -1; i <= 1; i++)
         {
@@ -133,12 +133,12 @@ public sealed class SymbolPainter : IPainter
         }
     }
 
-    private static void Life(float cx, float cy, float s, Rgba tint, Rgba hole)
+    private static void Life(PaintContext ctx, float cx, float cy, float s, Rgba tint, Rgba hole)
     {
         var r = s * 0.17f;
         var ty = cy - (s * 0.08f);
-        Shapes.Circle(cx - (r * 0.95f), ty, r, tint);
-        Shapes.Circle(cx + (r * 0.95f), ty, r, tint);
+        Shapes.Circle(ctx, cx - (r * 0.95f), ty, r, tint);
+        Shapes.Circle(ctx, cx + (r * 0.95f), ty, r, tint);
         Shapes.Triangle(new Vector2(cx - (r * 1.93f), ty + (r * 0.25f)), new Vector2(cx, cy + (s * 0.36f)),
             new Vector2(cx + (r * 1.93f), ty + (r * 0.25f)), tint);
         Shapes.Rect(cx - (r * 0.95f), ty, r * 1.9f, r * 0.5f, tint);
@@ -152,7 +152,7 @@ public sealed class SymbolPainter : IPainter
         Shapes.Line(cx + (s * 0.08f), hy, cx + (s * 0.2f), hy, th, hole);
     }
 
-    private static void Philosopher(float cx, float cy, float s, Rgba tint, Rgba hole)
+    private static void Philosopher(PaintContext ctx, float cx, float cy, float s, Rgba tint, Rgba hole)
     {
         var top = new Vector2(cx, cy - (s * 0.4f));
         var left = new Vector2(cx - (s * 0.42f), cy + (s * 0.32f));
@@ -164,11 +164,11 @@ public sealed class SymbolPainter : IPainter
         var iright = new Vector2(right.X - (inset * 1.7f), right.Y - inset);
         Shapes.Triangle(itop, ileft, iright, hole);
         var ey = cy + (s * 0.08f);
-        Shapes.Ellipse(cx, ey, s * 0.15f, s * 0.085f, tint);
-        Shapes.Circle(cx, ey, s * 0.05f, hole);
+        Shapes.Ellipse(ctx, cx, ey, s * 0.15f, s * 0.085f, tint);
+        Shapes.Circle(ctx, cx, ey, s * 0.05f, hole);
     }
 
-    private static void Unknown(float cx, float cy, float s, Rgba tint)
+    private static void Unknown(PaintContext ctx, float cx, float cy, float s, Rgba tint)
     {
         Span<Vector2> p = [new(cx, cy - (s * 0.35f)), new(cx - (s * 0.35f), cy), new(cx, cy + (s * 0.35f)), new(cx + (s * 0.35f), cy)];
         Shapes.Fan(p, tint);

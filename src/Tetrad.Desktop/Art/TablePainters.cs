@@ -20,11 +20,11 @@ public sealed class TablePainter : IPainter
         for (var i = 0; i < 5; i++)
         {
             var inset = band * i;
-            Shapes.RoundBorder(c.X + inset, c.Y + inset, c.W - (2f * inset), c.H - (2f * inset), m * 0.06f, band + 1f,
+            Shapes.RoundBorder(ctx, c.X + inset, c.Y + inset, c.W - (2f * inset), c.H - (2f * inset), m * 0.06f, band + 1f,
                 felt.Shade(-0.35f + (i * 0.07f)));
         }
         var line = m * 0.045f;
-        Shapes.RoundBorder(c.X + line, c.Y + line, c.W - (2f * line), c.H - (2f * line), m * 0.04f,
+        Shapes.RoundBorder(ctx, c.X + line, c.Y + line, c.W - (2f * line), c.H - (2f * line), m * 0.04f,
             Math.Max(1.5f, m * 0.004f), new Rgba(201, 164, 92, 150));
     }
 }
@@ -38,7 +38,7 @@ public sealed class PlacePainter : IPainter
     {
         var tint = c.Color;
         var m = Math.Min(c.W, c.H);
-        Shapes.Round(c.X, c.Y, c.W, c.H, m * 0.1f, tint.WithAlpha((byte)(tint.A * 0.12f)));
+        Shapes.Round(ctx, c.X, c.Y, c.W, c.H, m * 0.1f, tint.WithAlpha((byte)(tint.A * 0.12f)));
         var rim = tint.WithAlpha((byte)(tint.A * 0.55f));
         var th = Math.Max(1.5f, m * 0.02f);
         Dashes(c.X + (m * 0.1f), c.Y, c.X + c.W - (m * 0.1f), c.Y, th, m * 0.08f, rim);
@@ -80,8 +80,8 @@ public sealed class PlaceTargetPainter : IPainter
         var pulse = 0.5f + (0.5f * MathF.Sin(ctx.Time * 4f));
         var tint = c.Color;
         var m = Math.Min(c.W, c.H);
-        Shapes.Round(c.X, c.Y, c.W, c.H, m * 0.1f, tint.WithAlpha((byte)(tint.A * (0.08f + (0.1f * pulse)))));
-        Shapes.RoundBorder(c.X, c.Y, c.W, c.H, m * 0.1f, Math.Max(2f, m * (0.025f + (0.015f * pulse))),
+        Shapes.Round(ctx, c.X, c.Y, c.W, c.H, m * 0.1f, tint.WithAlpha((byte)(tint.A * (0.08f + (0.1f * pulse)))));
+        Shapes.RoundBorder(ctx, c.X, c.Y, c.W, c.H, m * 0.1f, Math.Max(2f, m * (0.025f + (0.015f * pulse))),
             tint.WithAlpha((byte)(tint.A * (0.45f + (0.4f * pulse)))));
         var cx = c.X + (c.W / 2f);
         var cy = c.Y + (c.H / 2f);
@@ -101,7 +101,7 @@ public sealed class HandSlotPainter : IPainter
     public void Paint(PaintContext ctx, in DrawCommand c, PainterEntry entry)
     {
         var m = Math.Min(c.W, c.H);
-        Shapes.RoundBorder(c.X, c.Y, c.W, c.H, m * 0.1f, Math.Max(1f, m * 0.015f), c.Color.WithAlpha((byte)(c.Color.A * 0.3f)));
+        Shapes.RoundBorder(ctx, c.X, c.Y, c.W, c.H, m * 0.1f, Math.Max(1f, m * 0.015f), c.Color.WithAlpha((byte)(c.Color.A * 0.3f)));
     }
 }
 
@@ -115,13 +115,13 @@ public sealed class DeckPainter : IPainter
         var m = Math.Min(c.W, c.H);
         var step = m * 0.025f;
         var shadow = new Rgba(0, 0, 0, 70);
-        Shapes.Round(c.X + (step * 3f), c.Y + (step * 3f), c.W, c.H, m * 0.09f, shadow);
+        Shapes.Round(ctx, c.X + (step * 3f), c.Y + (step * 3f), c.W, c.H, m * 0.09f, shadow);
         for (var i = 2; i >= 0; i--)
         {
             var layer = c;
             layer.X += step * i;
             layer.Y += step * i;
-            CardBackPainter.Draw(layer, c.Color.Shade(-0.12f * i));
+            CardBackPainter.Draw(ctx, layer, c.Color.Shade(-0.12f * i));
         }
     }
 }

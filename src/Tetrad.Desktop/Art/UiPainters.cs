@@ -9,7 +9,7 @@ public sealed class FallbackPainter : IPainter
     public bool TwoSided => false;
 
     public void Paint(PaintContext ctx, in DrawCommand c, PainterEntry entry) =>
-        Shapes.Round(c.X, c.Y, c.W, c.H, Math.Min(c.W, c.H) * 0.12f, c.Color);
+        Shapes.Round(ctx, c.X, c.Y, c.W, c.H, Math.Min(c.W, c.H) * 0.12f, c.Color);
 }
 
 /// <summary>A panel: a rounded plate with a light top edge.</summary>
@@ -20,10 +20,10 @@ public sealed class PanelPainter : IPainter
     public void Paint(PaintContext ctx, in DrawCommand c, PainterEntry entry)
     {
         var r = Math.Min(14f, Math.Min(c.W, c.H) * 0.25f);
-        Shapes.Round(c.X, c.Y, c.W, c.H, r, c.Color);
+        Shapes.Round(ctx, c.X, c.Y, c.W, c.H, r, c.Color);
         if (c.H > 12f && c.W > 12f)
         {
-            Shapes.RoundBorder(c.X, c.Y, c.W, c.H, r, Math.Max(1f, Math.Min(2f, c.H * 0.05f)),
+            Shapes.RoundBorder(ctx, c.X, c.Y, c.W, c.H, r, Math.Max(1f, Math.Min(2f, c.H * 0.05f)),
                 c.Color.Shade(0.18f).WithAlpha((byte)(c.Color.A * 0.6f)));
         }
     }
@@ -51,16 +51,16 @@ public sealed class ButtonPainter : IPainter
         var depth = Math.Max(2f, Math.Min(6f, c.H * 0.06f));
         if (!pressed)
         {
-            Shapes.Round(c.X, c.Y + depth, c.W, c.H - depth, r, tint.Shade(-0.35f));
+            Shapes.Round(ctx, c.X, c.Y + depth, c.W, c.H - depth, r, tint.Shade(-0.35f));
         }
         var top = pressed ? c.Y + depth : c.Y;
         var h = c.H - depth;
-        Shapes.Round(c.X, top, c.W, h, r, tint);
-        Shapes.Round(c.X + (r * 0.4f), top + (h * 0.06f), c.W - (r * 0.8f), h * 0.42f, r * 0.7f,
+        Shapes.Round(ctx, c.X, top, c.W, h, r, tint);
+        Shapes.Round(ctx, c.X + (r * 0.4f), top + (h * 0.06f), c.W - (r * 0.8f), h * 0.42f, r * 0.7f,
             Rgba.White.WithAlpha((byte)(tint.A * (pressed ? 0.06f : 0.14f))));
         if ((c.Flags & DrawFlags.Hovered) != 0 && !disabled)
         {
-            Shapes.RoundBorder(c.X - 2f, top - 2f, c.W + 4f, h + 4f, r + 2f, 3f, new Rgba(255, 255, 255, (byte)(tint.A * 0.75f)));
+            Shapes.RoundBorder(ctx, c.X - 2f, top - 2f, c.W + 4f, h + 4f, r + 2f, 3f, new Rgba(255, 255, 255, (byte)(tint.A * 0.75f)));
         }
     }
 }
@@ -113,8 +113,8 @@ public sealed class IconPainter : IPainter
     {
         var (x, y, s) = Shapes.Square(c);
         var r = s / 2f;
-        Shapes.Circle(x + r, y + r, r, c.Color);
-        Shapes.Ring(x + r, y + r, r * 0.8f, r * 0.9f, c.Color.Contrast.WithAlpha((byte)(c.Color.A * 0.5f)));
+        Shapes.Circle(ctx, x + r, y + r, r, c.Color);
+        Shapes.Ring(ctx, x + r, y + r, r * 0.8f, r * 0.9f, c.Color.Contrast.WithAlpha((byte)(c.Color.A * 0.5f)));
     }
 }
 
@@ -133,14 +133,14 @@ public sealed class PicturePainter : IPainter
         var hue = n * 47 % 360;
         var bg = Hsv(hue, 0.45f, 0.75f).Multiply(c.Color);
         var fg = Hsv((hue + 180) % 360, 0.35f, 0.25f).Multiply(c.Color);
-        Shapes.Circle(cx, cy, r, bg);
+        Shapes.Circle(ctx, cx, cy, r, bg);
         for (var i = 0; i < (n % 4) + 2; i++)
         {
-            Shapes.Ring(cx, cy, r * (0.55f + (i * 0.12f)), r * (0.58f + (i * 0.12f)), bg.Shade(0.2f));
+            Shapes.Ring(ctx, cx, cy, r * (0.55f + (i * 0.12f)), r * (0.58f + (i * 0.12f)), bg.Shade(0.2f));
         }
-        Shapes.Circle(cx, cy - (r * 0.2f), r * 0.3f, fg);
-        Shapes.Arc(cx, cy + (r * 0.62f), 0f, r * 0.52f, 180f, 360f, fg);
-        Shapes.Ring(cx, cy, r * 0.94f, r, bg.Shade(-0.3f));
+        Shapes.Circle(ctx, cx, cy - (r * 0.2f), r * 0.3f, fg);
+        Shapes.Arc(ctx, cx, cy + (r * 0.62f), 0f, r * 0.52f, 180f, 360f, fg);
+        Shapes.Ring(ctx, cx, cy, r * 0.94f, r, bg.Shade(-0.3f));
     }
 
     private static Rgba Hsv(int h, float s, float v)
@@ -171,10 +171,10 @@ public sealed class SliderPainter : IPainter
     {
         var h = c.H * 0.4f;
         var ty = c.Y + ((c.H - h) / 2f);
-        Shapes.Round(c.X, ty, c.W, h, h / 2f, new Rgba(56, 61, 69, c.Color.A));
+        Shapes.Round(ctx, c.X, ty, c.W, h, h / 2f, new Rgba(56, 61, 69, c.Color.A));
         var fx = c.W * Math.Clamp(c.Fill, 0f, 1f);
-        Shapes.Round(c.X, ty, Math.Max(h, fx), h, h / 2f, c.Color);
-        Shapes.Circle(c.X + fx, c.Y + (c.H / 2f), c.H * 0.5f, Rgba.White.WithAlpha(c.Color.A));
+        Shapes.Round(ctx, c.X, ty, Math.Max(h, fx), h, h / 2f, c.Color);
+        Shapes.Circle(ctx, c.X + fx, c.Y + (c.H / 2f), c.H * 0.5f, Rgba.White.WithAlpha(c.Color.A));
     }
 }
 
@@ -186,7 +186,7 @@ public sealed class TogglePainter : IPainter
     public void Paint(PaintContext ctx, in DrawCommand c, PainterEntry entry)
     {
         var (x, y, s) = Shapes.Square(c);
-        Shapes.Round(x, y, s, s, s * 0.2f, new Rgba(56, 61, 69, c.Color.A));
+        Shapes.Round(ctx, x, y, s, s, s * 0.2f, new Rgba(56, 61, 69, c.Color.A));
         if (c.Param > 0.5f)
         {
             var th = Math.Max(2f, s * 0.12f);
@@ -232,7 +232,7 @@ public sealed class BurstPainter : IPainter
         if (ring || count <= 4)
         {
             var rr = radius * ease;
-            Shapes.Ring(cx, cy, Math.Max(0f, rr - (radius * 0.06f)), rr, c.Color.ScaleAlpha(fade));
+            Shapes.Ring(ctx, cx, cy, Math.Max(0f, rr - (radius * 0.06f)), rr, c.Color.ScaleAlpha(fade));
             if (ring)
             {
                 return;
@@ -277,17 +277,17 @@ public sealed class DrawControlPainter : IPainter
         var pressed = (c.Flags & DrawFlags.Pressed) != 0;
         var r = Math.Min(c.H * 0.3f, 18f);
         var plate = new Rgba(40, 52, 66, tint.A);
-        Shapes.Round(c.X, c.Y + (pressed ? 2f : 0f), c.W, c.H, r, hovered ? plate.Shade(0.15f) : plate);
+        Shapes.Round(ctx, c.X, c.Y + (pressed ? 2f : 0f), c.W, c.H, r, hovered ? plate.Shade(0.15f) : plate);
         var s = Math.Min(c.W, c.H);
         var cw = s * 0.34f;
         var ch = s * 0.48f;
         var cx = c.X + (c.W / 2f) - (s * 0.17f);
         var cy = c.Y + (c.H / 2f);
         var card = new DrawCommand { X = cx - (cw / 2f) - (s * 0.06f), Y = cy - (ch / 2f) - (s * 0.06f), W = cw, H = ch };
-        CardBackPainter.Draw(card, tint);
+        CardBackPainter.Draw(ctx, card, tint);
         card.X += s * 0.12f;
         card.Y += s * 0.12f;
-        CardBackPainter.Draw(card, tint);
+        CardBackPainter.Draw(ctx, card, tint);
         var ax = c.X + (c.W / 2f) + (s * 0.12f);
         var th = Math.Max(2f, s * 0.06f);
         var ink = new Rgba(235, 220, 180, tint.A);
@@ -296,7 +296,7 @@ public sealed class DrawControlPainter : IPainter
             new Vector2(ax + (s * 0.18f), cy + (s * 0.1f)), ink);
         if (hovered)
         {
-            Shapes.RoundBorder(c.X - 2f, c.Y - 2f, c.W + 4f, c.H + 4f, r + 2f, 3f, new Rgba(255, 255, 255, (byte)(tint.A * 0.7f)));
+            Shapes.RoundBorder(ctx, c.X - 2f, c.Y - 2f, c.W + 4f, c.H + 4f, r + 2f, 3f, new Rgba(255, 255, 255, (byte)(tint.A * 0.7f)));
         }
     }
 }
@@ -318,7 +318,7 @@ public sealed class NamedIconPainter : IPainter
         {
             plate = plate.Shade(0.2f);
         }
-        Shapes.Circle(cx, cy, s * 0.48f, plate);
+        Shapes.Circle(ctx, cx, cy, s * 0.48f, plate);
         switch (entry.Suffix)
         {
             case "settings":
@@ -328,8 +328,8 @@ public sealed class NamedIconPainter : IPainter
                     Shapes.Line(cx + (MathF.Cos(a) * s * 0.16f), cy + (MathF.Sin(a) * s * 0.16f),
                         cx + (MathF.Cos(a) * s * 0.34f), cy + (MathF.Sin(a) * s * 0.34f), th * 1.1f, ink);
                 }
-                Shapes.Circle(cx, cy, s * 0.25f, ink);
-                Shapes.Circle(cx, cy, s * 0.1f, plate);
+                Shapes.Circle(ctx, cx, cy, s * 0.25f, ink);
+                Shapes.Circle(ctx, cx, cy, s * 0.1f, plate);
                 break;
             case "close":
                 Shapes.Line(cx - (s * 0.2f), cy - (s * 0.2f), cx + (s * 0.2f), cy + (s * 0.2f), th, ink);
@@ -340,7 +340,7 @@ public sealed class NamedIconPainter : IPainter
                 Shapes.Line(cx - (s * 0.06f), cy + (s * 0.17f), cx + (s * 0.24f), cy - (s * 0.18f), th, ink);
                 break;
             case "about":
-                Shapes.Circle(cx, cy - (s * 0.2f), th * 0.75f, ink);
+                Shapes.Circle(ctx, cx, cy - (s * 0.2f), th * 0.75f, ink);
                 Shapes.Line(cx, cy - (s * 0.06f), cx, cy + (s * 0.24f), th * 1.2f, ink);
                 break;
             case "video":
@@ -348,7 +348,7 @@ public sealed class NamedIconPainter : IPainter
                     new Vector2(cx - (s * 0.12f), cy + (s * 0.2f)), ink);
                 break;
             default:
-                Shapes.Circle(cx, cy, s * 0.18f, ink);
+                Shapes.Circle(ctx, cx, cy, s * 0.18f, ink);
                 break;
         }
     }

@@ -107,7 +107,7 @@ public sealed class DrawListRenderer
     private void Paint(in DrawCommand c)
     {
         var entry = painters[c.Painter];
-        Shapes.PixelScale = box.Scale * MathF.Max(c.Transform.ScaleX, c.Transform.ScaleY);
+        paint.PixelScale = box.Scale * MathF.Max(c.Transform.ScaleX, c.Transform.ScaleY);
         var pushed = BeginTransform(c);
         entry.Painter.Paint(paint, c, entry);
         EndTransform(pushed);

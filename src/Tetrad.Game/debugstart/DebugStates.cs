@@ -120,7 +120,7 @@ public sealed class DebugStates : Behaviour
             case "prize":
                 UserProfile.up?.GetPrizes(new UserProfile.Prizes
                 {
-                    prize = MatchText.T(89),
+                    prize = MatchText.T(TextIds.BossVictory),
                     bossId = 1,
                     moneyPrize = 18750,
                     prestigePrize = 8,

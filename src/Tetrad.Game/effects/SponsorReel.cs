@@ -13,11 +13,6 @@ public sealed class SponsorReel : Behaviour, IRewardedVideo
 {
     public const int CanvasOrder = 130;
 
-    public const int TitleText = 501;
-    public const int CountdownText = 502;
-    public const int CloseText = 503;
-    public const int HintText = 507;
-
     public GameObject screen = null!;
     public RectTransform picture = null!;
     public Text title = null!, pageText = null!, countdownText = null!, closeText = null!, hintText = null!;
@@ -99,9 +94,9 @@ public sealed class SponsorReel : Behaviour, IRewardedVideo
 
     private void WriteTexts()
     {
-        title.text = Settings.T(TitleText);
-        closeText.text = Settings.T(CloseText);
-        hintText.text = Settings.T(HintText);
+        title.text = Settings.T(TextIds.ReelTitle);
+        closeText.text = Settings.T(TextIds.ReelClose);
+        hintText.text = Settings.T(TextIds.ReelHint);
         var story = Language.lg?.storyTexts;
         pageText.text = story != null && page + 1 < story.Count ? story[page + 1] : "";
     }
@@ -116,7 +111,7 @@ public sealed class SponsorReel : Behaviour, IRewardedVideo
             return;
         }
         shownSeconds = s;
-        countdownText.text = Settings.T(CountdownText).Replace("[s]", s.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        countdownText.text = Settings.T(TextIds.ReelCountdown).Replace("[s]", s.ToString(System.Globalization.CultureInfo.InvariantCulture),
             StringComparison.Ordinal);
     }
 

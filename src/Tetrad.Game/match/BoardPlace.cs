@@ -230,17 +230,11 @@ public sealed class BoardPlace : Behaviour
         var m = mn;
         if (m.closingCards)
         {
-            if (_card.lastClosing)
-            {
-                openCards = [_card];
-                resultCard = m.CalculateCard(m.nulCard, _card);
-                _card.lastClosing = false;
-            }
+            TakeClosingCard(m, _card);
             return;
         }
 
         var duel = DualManager.dm != null;
-        var vsComputer = !duel;
         if (!duel)
         {
             if (m.turn == Players.P1)
@@ -256,7 +250,36 @@ public sealed class BoardPlace : Behaviour
         m.ablePlaces.Remove(this);
         openCards.Insert(0, _card);
         resultCard = m.CalculateCard(resultCard, _card);
+        SortIntoClassLists(m);
 
+        if (resultCard.type is CardType.Hayat or CardType.Filozof)
+        {
+            ResultSpecial(m, _card, duel);
+        }
+        else if (resultCard.type == CardType.nul)
+        {
+            ResultCancelled(m, _card);
+        }
+        else
+        {
+            ResultStacked(m, _card, duel);
+        }
+    }
+
+    /// <summary>During a closing only its last card starts the place again, as the stack's new bottom.</summary>
+    private void TakeClosingCard(Manager m, Card card)
+    {
+        if (card.lastClosing)
+        {
+            openCards = [card];
+            resultCard = m.CalculateCard(m.nulCard, card);
+            card.lastClosing = false;
+        }
+    }
+
+    /// <summary>Moves the place to the list of its new result's class; a place selected elsewhere is dropped.</summary>
+    private void SortIntoClassLists(Manager m)
+    {
         switch (resultCard.type)
         {
             case CardType.Neşe or CardType.Bilgelik:
@@ -286,64 +309,80 @@ public sealed class BoardPlace : Behaviour
         {
             m.DropBoardCard();
         }
+    }
 
+    /// <summary>Shows the put card's new result on it.</summary>
+    private void ShowResultOn(Card card)
+    {
+        card.result = new cardItem(resultCard.type, resultCard.color, resultCard.level);
+        card.SetCard();
+    }
+
+    /// <summary>
+    /// A Hayat or Filozof: the place becomes special, its stack goes back to the deck and the turn passes,
+    /// unless the opposite special matches it, when the acting person may close.
+    /// </summary>
+    private void ResultSpecial(Manager m, Card card, bool duel)
+    {
         var opposite = Opposite;
-        if (resultCard.type is CardType.Hayat or CardType.Filozof)
+        ShowResultOn(card);
+        hfCard = true;
+        m.turnull = true;
+        m.ablePlaces.Remove(this);
+        for (var i = 0; i < openCards.Count; i++)
         {
-            _card.result = new cardItem(resultCard.type, resultCard.color, resultCard.level);
-            _card.SetCard();
-            hfCard = true;
-            m.turnull = true;
-            m.ablePlaces.Remove(this);
-            for (var i = 0; i < openCards.Count; i++)
-            {
-                openCards[i].Invoke(nameof(Card.SendToMainDeck), i / 50f);
-            }
-            var n = openCards.Count;
-            m.FilozofHayat(resultCard, this, openCards);
-            var actingPerson = m.lastTurn == Players.P2 || duel;
-            if (!opposite.hfCard || resultCard.level < opposite.resultCard.level)
-            {
-                if (actingPerson)
-                {
-                    m.NextTurnIn((n / 50f) + 1f);
-                }
-                return;
-            }
+            openCards[i].Invoke(nameof(Card.SendToMainDeck), i / 50f);
+        }
+        var n = openCards.Count;
+        m.FilozofHayat(resultCard, this, openCards);
+        var actingPerson = m.lastTurn == Players.P2 || duel;
+        if (!opposite.hfCard || resultCard.level < opposite.resultCard.level)
+        {
             if (actingPerson)
             {
-                m.closeCardGO?.SetActive(true);
+                m.NextTurnIn((n / 50f) + 1f);
             }
             return;
         }
-
-        if (resultCard.type == CardType.nul)
+        if (actingPerson)
         {
-            _card.result = new cardItem(resultCard.type, resultCard.color, resultCard.level);
-            _card.SetCard();
-            resultCard = m.nulCard;
-            if (!m.ablePlaces.Contains(this))
-            {
-                m.ablePlaces.Add(this);
-            }
-            for (var i = 0; i < openCards.Count; i++)
-            {
-                openCards[i].Invoke(nameof(Card.SendToMainDeck), (i / 50f) + 1f);
-            }
-            m.ai?.CancelInvoke(nameof(aiPlayer.EndTurn));
-            m.NextTurnIn((openCards.Count / 50f) + 1.5f);
-            if (TasksManager.tm != null && m.lastTurn == Players.P2)
-            {
-                TasksManager.tm.nulCards++;
-            }
-            return;
+            m.closeCardGO?.SetActive(true);
         }
+    }
 
+    /// <summary>The stack cancelled out: the place is free again, its cards go back to the deck, the turn passes.</summary>
+    private void ResultCancelled(Manager m, Card card)
+    {
+        ShowResultOn(card);
+        resultCard = m.nulCard;
+        if (!m.ablePlaces.Contains(this))
+        {
+            m.ablePlaces.Add(this);
+        }
+        for (var i = 0; i < openCards.Count; i++)
+        {
+            openCards[i].Invoke(nameof(Card.SendToMainDeck), (i / 50f) + 1f);
+        }
+        m.ai?.CancelInvoke(nameof(aiPlayer.EndTurn));
+        m.NextTurnIn((openCards.Count / 50f) + 1.5f);
+        if (TasksManager.tm != null && m.lastTurn == Players.P2)
+        {
+            TasksManager.tm.nulCards++;
+        }
+    }
+
+    /// <summary>
+    /// An ordinary result on the stack: the turn passes, except that the person may close on a result that
+    /// beats the opposite one, and the computer goes on unless its put faces a special.
+    /// </summary>
+    private void ResultStacked(Manager m, Card card, bool duel)
+    {
+        var vsComputer = !duel;
+        var opposite = Opposite;
         var prev = cardCount > 0 && cardCount - 1 < cards.Count ? cards[cardCount - 1] : null;
         if (prev == null)
         {
-            _card.result = new cardItem(resultCard.type, resultCard.color, resultCard.level);
-            _card.SetCard();
+            ShowResultOn(card);
             m.ai?.CancelInvoke(nameof(aiPlayer.EndTurn));
             m.NextTurnIn(0.2f);
             return;
@@ -358,8 +397,7 @@ public sealed class BoardPlace : Behaviour
             return;
         }
 
-        _card.result = new cardItem(resultCard.type, resultCard.color, resultCard.level);
-        _card.SetCard();
+        ShowResultOn(card);
         var canClose = hfCard == opposite.hfCard && resultCard.level >= opposite.resultCard.level && m.p2CloseC < 1;
         if (duel || m.turn == Players.P2)
         {

@@ -7,8 +7,9 @@ using Tetrad.Game.Variants;
 namespace Tetrad.Game.Match;
 
 /// <summary>
-/// A card object: its own type, colour and level, its face, where it lies, and its motion. Rotation
-/// about the vertical axis encodes the side shown: 0 face-up, 180 face-down.
+/// A card object: its own type, colour and level, where it lies, and its motion; what its face shows
+/// is drawn by its <see cref="CardFace"/>. Rotation about the vertical axis encodes the side shown:
+/// 0 face-up, 180 face-down.
 /// </summary>
 public sealed class Card : Behaviour, ICardValue
 {
@@ -54,14 +55,10 @@ public sealed class Card : Behaviour, ICardValue
     /// <summary>Degrees per second of a turn-over.</summary>
     public const float TurnSpeed = 1000f;
 
-    private string numeral = "";
+    private CardFace? faceField;
 
-    private readonly CachedCaption<(string type, string numeral, bool withNumeral, bool bold)> caption = new(
-        static p =>
-        {
-            var c = p.withNumeral ? p.type + " " + p.numeral : p.type;
-            return p.bold ? "<b>" + c + "</b>" : c;
-        });
+    /// <summary>What the card shows (symbol, colours, captions, frame).</summary>
+    public CardFace Face => faceField ??= new CardFace(this);
 
     CardType ICardValue.ValueType => type;
     CardType2 ICardValue.ValueType2 => type2;
@@ -88,101 +85,21 @@ public sealed class Card : Behaviour, ICardValue
         audioS ??= gameObject.GetComponent<AudioSource>();
     }
 
-    protected override void Start()
-    {
-        var cf = Settings.st?.cf;
-        if (frame != null && cf != null)
-        {
-            frame.sprite = cf.frame;
-            frame.transform.localPosition = new Vector3(0f, cf.yPos, 0.05f);
-            frame.transform.localScale = new Vector3(cf.xScale + 1.05f, 1.03f, 1f);
-        }
-    }
+    protected override void Start() => Face.ApplyCosmeticFrame();
 
     /// <summary>Refreshes the face from type, colour, level and result.</summary>
     public void SetCard()
     {
-        var m = Manager.mn;
-        if (symbol.IsSet())
-        {
-            GameObject.Destroy(symbol);
-            symbol = null;
-        }
-        if (type != CardType.nul)
-        {
-            MakeSymbol(m);
-            typeString = TypeWord(type);
-        }
+        Face.Paint();
         result = new cardItem(result.type, result.color, result.level);
-
-        var st = Settings.st;
-        var white = st?.colorWhite ?? Color.white;
-        var black = st?.colorBlack ?? Color.black;
-        var ink = color == CardColor.Siyah ? Color.white : Color.black;
-        if (sr != null)
-        {
-            sr.color = color == CardColor.Siyah ? black : white;
-            sr.sprite = color == CardColor.Gri ? m?.grayCard ?? SpriteKeys.CardGrey : m?.normalCard ?? SpriteKeys.CardFace;
-        }
-        if (txt != null)
-        {
-            txt.color = ink;
-        }
-        if (txtResult != null)
-        {
-            txtResult.color = ink;
-        }
-        if (levelSprite != null)
-        {
-            levelSprite.color = ink;
-        }
-        if (levelRomen != null)
-        {
-            levelRomen.color = ink;
-        }
-        if (grayPoint != null)
-        {
-            grayPoint.SetActive(color == CardColor.Gri);
-            if (grayPoint.GetComponent<SpriteRenderer>() is { } marker)
-            {
-                marker.color = white;
-            }
-        }
         type2 = cardItem.ClassOf(type);
     }
 
-    private void MakeSymbol(Manager? m)
-    {
-        var template = m?.SymbolTemplate(type);
-        if (template != null && symbolParent != null)
-        {
-            symbol = template.Instantiate(symbolParent);
-        }
-    }
-
     /// <summary>The word shown on a card of type <paramref name="t"/>.</summary>
-    public static string TypeWord(CardType t) => t switch
-    {
-        CardType.Ölüm => MatchText.T(5),
-        CardType.Doğum => MatchText.T(4),
-        CardType.Neşe => MatchText.T(6),
-        CardType.Bilgelik => MatchText.T(7),
-        CardType.Hayat => MatchText.T(2),
-        CardType.Filozof => MatchText.T(3),
-        _ => "",
-    };
+    public static string TypeWord(CardType t) => CardFace.TypeWord(t);
 
     /// <summary>The numeral of a level; levels without one keep the previous numeral.</summary>
-    public static string? Numeral(int level) => level switch
-    {
-        1 => "I",
-        2 => "II",
-        3 => "III",
-        4 => "IV",
-        6 => "VI",
-        8 => "VIII",
-        _ => null,
-    };
+    public static string? Numeral(int level) => CardFace.Numeral(level);
 
     protected override void Update()
     {
@@ -228,26 +145,14 @@ public sealed class Card : Behaviour, ICardValue
         {
             m.selectedCard = this;
         }
-        UpdateFrame(m);
-        if (!symbol.IsSet() && type != CardType.nul)
-        {
-            MakeSymbol(m);
-        }
-        else if (symbol.IsSet() && type == CardType.nul)
-        {
-            GameObject.Destroy(symbol);
-            symbol = null;
-        }
+        UpdateFrame();
+        Face.SyncSymbol(m);
         type2 = cardItem.ClassOf(type);
-        if (txtResult != null)
-        {
-            txtResult.gameObject.SetActive(IsTableCard && type is not (CardType.Hayat or CardType.Filozof) &&
-                                           place!.openCards.Count > 1);
-        }
+        Face.ShowResultLine();
         var bold = transform.lossyScale.X <= 0.6f;
         FaceHandCardForDuel(m);
         Turn();
-        UpdateTexts(m, bold);
+        Face.UpdateTexts(m, bold);
         if (place == null)
         {
             looking = selected = false;
@@ -321,36 +226,14 @@ public sealed class Card : Behaviour, ICardValue
         _ = m;
     }
 
-    private void UpdateFrame(Manager m)
+    /// <summary>A table card of an empty place lies face-down; the face shows or hides its frame.</summary>
+    private void UpdateFrame()
     {
-        if (frame != null)
-        {
-            bool shown;
-            if (isPlayer || place == null)
-            {
-                shown = true;
-            }
-            else if (place.openCards.Count > 0 || place.hfCard)
-            {
-                shown = IsTopCard;
-            }
-            else
-            {
-                shown = true;
-                if (FaceUp)
-                {
-                    transform.localEulerAngles = new Vector3(0f, 180f, 0f);
-                }
-            }
-            frame.enabled = shown;
-            var cf = Settings.st?.cf;
-            frame.color = selected ? cf?.selectCol ?? Color.yellow : cf?.normCol ?? Color.white;
-        }
-        else if (!isPlayer && place != null && place.openCards.Count == 0 && !place.hfCard && FaceUp)
+        if (!isPlayer && place != null && place.openCards.Count == 0 && !place.hfCard && FaceUp)
         {
             transform.localEulerAngles = new Vector3(0f, 180f, 0f);
         }
-        _ = m;
+        Face.UpdateFrame();
     }
 
     private void Turn()
@@ -375,29 +258,6 @@ public sealed class Card : Behaviour, ICardValue
             {
                 turnTo = -1;
             }
-        }
-    }
-
-    private void UpdateTexts(Manager m, bool bold)
-    {
-        numeral = Numeral(cardLevel) ?? numeral;
-        if (levelSprite != null)
-        {
-            var sprites = m.cardLevelSprites;
-            levelSprite.sprite = cardLevel >= 0 && cardLevel < sprites.Count ? sprites[cardLevel] : "";
-            levelSprite.enabled = levelSprite.sprite.Length > 0;
-        }
-        if (levelRomen != null)
-        {
-            levelRomen.text = numeral;
-        }
-        if (txt != null)
-        {
-            caption.Show(ref txt.text, (typeString, numeral, cardLevel is not (0 or 5), bold));
-        }
-        if (txtResult != null)
-        {
-            txtResult.text = result.type != CardType.nul ? result.nameLang : "";
         }
     }
 

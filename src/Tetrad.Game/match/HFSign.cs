@@ -43,7 +43,7 @@ public sealed class HFSign : Behaviour
             Show(true);
             open = true;
             close = false;
-            var word = wt == WeaknessType.Hayat ? MatchText.T(2) : MatchText.T(3);
+            var word = wt == WeaknessType.Hayat ? MatchText.T(TextIds.Life) : MatchText.T(TextIds.Philosopher);
             if (txt != null)
             {
                 txt.text = Language.lg?.ToLower(word) ?? word.ToLowerInvariant();

@@ -8,9 +8,10 @@ using Tetrad.Game.Variants;
 namespace Tetrad.Game.Match;
 
 /// <summary>
-/// The end of a match against the computer: the result, the end panel's texts and colours, the
-/// streak factor, the match score, rank points and money, the boss victory prize and the offer of a
-/// rewarded video. Runs once per match; <see cref="gameEnd"/> guards against a second run.
+/// The end of a match against the computer: the result, the streak factor, the match score, rank
+/// points and money, the boss victory prize and the offer of a rewarded video; the end panel's words
+/// are written by <see cref="EndPanelTexts"/>. Runs once per match; <see cref="gameEnd"/> guards
+/// against a second run.
 /// </summary>
 public sealed partial class Manager
 {
@@ -21,10 +22,10 @@ public sealed partial class Manager
     public Text? watchAdButtonText;
 
     /// <summary>Background of the end panel after a loss.</summary>
-    public static readonly Color LossPanelColor = new(36f / 255f, 0f, 0f);
+    public static Color LossPanelColor => EndPanelTexts.LossPanelColor;
 
     /// <summary>Background of the end panel after a win.</summary>
-    public static readonly Color WinPanelColor = new(0f, 36f / 255f, 3f / 255f);
+    public static Color WinPanelColor => EndPanelTexts.WinPanelColor;
 
     /// <summary>Points of the person (side P2) and of the computer (side P1).</summary>
     private int PersonPoints => players.Length > 1 ? players[1].points : 0;
@@ -36,8 +37,6 @@ public sealed partial class Manager
     private static bool SignedIn => UserProfile.up?.gameServices.IsSignedIn == true;
 
     private static string T(int i) => MatchText.T(i);
-
-    private static string LT(int i) => Settings.LT(i);
 
     public void EndGame()
     {
@@ -79,14 +78,7 @@ public sealed partial class Manager
             LoseGame();
         }
 
-        if (backMainMenuTxt != null)
-        {
-            backMainMenuTxt.text = T(22);
-        }
-        if (newMatchTxt != null)
-        {
-            newMatchTxt.text = T(23);
-        }
+        EndPanelTexts.Buttons(this);
         goTransform?.gameObject.GetComponent<GameOver>()?.Open();
         gameEnd = true;
         rewardAdType = GameEndReward;
@@ -97,18 +89,7 @@ public sealed partial class Manager
         win = false;
         var p = PersonPoints;
         var c = ComputerPoints;
-        if (winloseText != null)
-        {
-            winloseText.text = T(19) + "<size=60><color=red>" + T(21) + "</color></size>";
-        }
-        if (goPointsText != null)
-        {
-            goPointsText.text = "<color=red>" + p + "</color> - <color=lime>" + c + "</color>";
-        }
-        if (goPanel != null)
-        {
-            goPanel.color = LossPanelColor;
-        }
+        EndPanelTexts.Result(this, false, p, c);
         var st = Settings.st;
         var isBoss = st?.boss == true;
         if (st?.ranked == true && !tutorial && !isBoss && turnCount >= 1 && c >= p)
@@ -130,9 +111,9 @@ public sealed partial class Manager
         {
             SetMoney();
         }
-        else if (moneyText != null)
+        else
         {
-            moneyText.text = "";
+            EndPanelTexts.NoMoney(this);
         }
     }
 
@@ -141,18 +122,7 @@ public sealed partial class Manager
         win = true;
         var p = PersonPoints;
         var c = ComputerPoints;
-        if (winloseText != null)
-        {
-            winloseText.text = T(19) + "<size=60><color=lime>" + T(20) + "</color></size>";
-        }
-        if (goPointsText != null)
-        {
-            goPointsText.text = "<color=red>" + c + "</color> - <color=lime>" + p + "</color>";
-        }
-        if (goPanel != null)
-        {
-            goPanel.color = WinPanelColor;
-        }
+        EndPanelTexts.Result(this, true, p, c);
         var st = Settings.st;
         var profile = UserProfile.up;
         if (st?.boss == true)
@@ -227,7 +197,7 @@ public sealed partial class Manager
             var v = MatchRewards.BossPrize(b, (int)n, st.hardMode, first, profile.requiredScores);
             profile.GetPrizes(new UserProfile.Prizes
             {
-                prize = T(89),
+                prize = T(TextIds.BossVictory),
                 bossId = b,
                 moneyPrize = v.money,
                 scorePrize = v.score,
@@ -271,50 +241,9 @@ public sealed partial class Manager
     }
 
     /// <summary>Level texts and the summary line of the score block (no effect on the score).</summary>
-    private void WriteScoreBlock()
-    {
-        var profile = UserProfile.up;
-        if (profile != null)
-        {
-            if (currentLevelText != null)
-            {
-                currentLevelText.text = profile.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-            if (nextLevelText != null)
-            {
-                nextLevelText.text = (profile.level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-        }
-        if (scoreText == null)
-        {
-            return;
-        }
-        var ranked = Settings.st?.ranked == true;
-        var aiFactor = aiLevel == 2 ? "1" : aiLevel + "/2";
-        var modeFactor = gameType == MatchRewards.TollMode ? ranked ? "1/3" : "1/4" : ranked ? "1" : "3/4";
-        var line = LT(6)
-            .Replace("[scr1]", PointDifference.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
-            .Replace("[scr2]", win ? "1" : "-1", StringComparison.Ordinal)
-            .Replace("[gm]", modeFactor, StringComparison.Ordinal)
-            .Replace("[ai]", aiFactor, StringComparison.Ordinal)
-            .Replace("[winlose]", T(19) + (win ? T(20) : T(21)), StringComparison.Ordinal);
-        var sum = newScores.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        line = win ? line.Replace("[sum]", sum, StringComparison.Ordinal) : line.Replace("+[sum]", sum, StringComparison.Ordinal);
-        scoreText.text = line;
-    }
+    private void WriteScoreBlock() => EndPanelTexts.ScoreBlock(this, PointDifference, Settings.st?.ranked == true);
 
-    private void WriteAdCaption()
-    {
-        if (adButton == null || adButton.transform.childCount < 2)
-        {
-            return;
-        }
-        var caption = adButton.transform.GetChild(1).gameObject.GetComponent<Text>();
-        if (caption != null)
-        {
-            caption.text = T(45).Replace("[scr]", win ? "x1.5" : "x0.5", StringComparison.Ordinal);
-        }
-    }
+    private void WriteAdCaption() => EndPanelTexts.AdCaption(this);
 
     /// <summary>
     /// The score multiplication of a watched video or a boosted match: the match score is taken back
@@ -339,17 +268,7 @@ public sealed partial class Manager
     private int? boostedFrom;
 
     /// <summary>The line shown once the score was multiplied: the old and the new score.</summary>
-    public void SetLevelTexts2(int oldXp)
-    {
-        if (scoreBoostText == null)
-        {
-            return;
-        }
-        var sign = win ? "+" : "";
-        scoreBoostText.text = T(156)
-            .Replace("[scr1]", sign + oldXp, StringComparison.Ordinal)
-            .Replace("[scr2]", sign + newScores, StringComparison.Ordinal);
-    }
+    public void SetLevelTexts2(int oldXp) => EndPanelTexts.Boost(this, oldXp);
 
     /// <summary>Rank points of a ranked match, by the streak factor, a random draw and the difficulty.</summary>
     public void SetRank()
@@ -369,15 +288,7 @@ public sealed partial class Manager
         var r = Rand.Range(-1.5f, 1.5f);
         var money = MatchRewards.MatchMoney(win, PointDifference, gameType, aiLevel, r);
         var profile = UserProfile.up;
-        if (moneyText != null)
-        {
-            var text = Progression.MoneyText(money);
-            if (Settings.st?.ranked == true && profile != null)
-            {
-                text += " <color=#A6E090>- " + T(65 + profile.rank) + "</color>";
-            }
-            moneyText.text = text;
-        }
+        EndPanelTexts.Money(this, money, Settings.st?.ranked == true && profile != null ? profile.rank : null);
         if (profile != null)
         {
             profile.money += money;
@@ -396,22 +307,7 @@ public sealed partial class Manager
         WriteWatchAdTexts();
     }
 
-    private void WriteWatchAdTexts()
-    {
-        if (watchAdButtonText != null)
-        {
-            watchAdButtonText.text = T(45).Replace("[scr]", "x0.5", StringComparison.Ordinal);
-        }
-        if (watchAdText != null)
-        {
-            watchAdText.text = T(128);
-        }
-        if (watchAdLongText != null)
-        {
-            watchAdLongText.text = LT(30).Replace("[scr]",
-                Math.Abs(newScores).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        }
-    }
+    private void WriteWatchAdTexts() => EndPanelTexts.WatchAdOffer(this);
 
     /// <summary>The rewarded-video buttons: asks for a video that multiplies this match's score.</summary>
     public void RewardMatch()

@@ -52,7 +52,7 @@ public sealed partial class Manager
         overlay?.SetActive(true);
         if (readNoteTxt != null)
         {
-            readNoteTxt.text = T(117);
+            readNoteTxt.text = T(TextIds.ReadNote);
         }
 
         if (note == 0)
@@ -129,7 +129,7 @@ public sealed partial class Manager
     {
         if (foundNoteTxt != null)
         {
-            foundNoteTxt.text = T(116);
+            foundNoteTxt.text = T(TextIds.FoundNote);
         }
         if (noteScript != null)
         {

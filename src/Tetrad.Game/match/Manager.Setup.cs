@@ -32,10 +32,10 @@ public sealed partial class Manager
             if (dealingcards)
             {
                 Invoke(nameof(StartNewGame), 0.5f);
-                SetText(newMatchTxt, MatchText.T(23) + " - Loading...");
+                SetText(newMatchTxt, MatchText.T(TextIds.NewMatch) + " - Loading...");
                 return;
             }
-            SetText(newMatchTxt, MatchText.T(23));
+            SetText(newMatchTxt, MatchText.T(TextIds.NewMatch));
         }
         if (destroyCards && DualManager.dm == null)
         {

@@ -174,13 +174,28 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     /// <summary>A special result was made this turn.</summary>
     public bool turnull;
 
-    public bool shaking;
-    public float shakeTime, shakingTime, shakingSpeed, shakingStrong;
+    /// <summary>The table's shake, made with the match (none: shakes are not shown).</summary>
+    public TableShake? tableShake;
+
+    public bool shaking => tableShake?.shaking == true;
+
+    public float shakeTime => tableShake?.shakeTime ?? 0f;
+
+    public float shakingTime => tableShake?.shakingTime ?? 0f;
+
+    public float shakingSpeed => tableShake?.shakingSpeed ?? 0f;
+
+    public float shakingStrong => tableShake?.shakingStrong ?? 0f;
 
     /// <summary>Anchored positions of the next-turn button: beside the close-cards button, and alone.</summary>
-    public static readonly Vector2 NextTurnBeside = new(646.01f, -190.55f);
+    public static Vector2 NextTurnBeside => MatchControls.NextTurnBeside;
 
-    public static readonly Vector2 NextTurnAlone = new(217.8f, -190.55f);
+    public static Vector2 NextTurnAlone => MatchControls.NextTurnAlone;
+
+    /// <summary>The action buttons and the result preview, updated at fixed points of each frame.</summary>
+    private MatchControls? controls;
+
+    private MatchControls Controls => controls ??= new MatchControls(this);
 
     /// <summary>Seconds a stalled turn after P1's move is tolerated.</summary>
     public const float StallLimit = 15f;
@@ -216,9 +231,9 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
 
     internal void SetCaptions()
     {
-        SetText(closeCardTxt, MatchText.T(18));
-        SetText(putCardTxt, MatchText.T(17));
-        SetText(nextTurnTxt, MatchText.T(16));
+        SetText(closeCardTxt, MatchText.T(TextIds.CloseCards));
+        SetText(putCardTxt, MatchText.T(TextIds.PutCard));
+        SetText(nextTurnTxt, MatchText.T(TextIds.NextTurn));
     }
 
     internal static void SetText(Text? t, string value)
@@ -300,15 +315,11 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     public bool NextTurnShown => nextTurnGO != null && nextTurnGO.activeSelf;
 
     /// <summary>The next-turn button is shown and takes presses (it does not while a closing runs).</summary>
-    public bool NextTurnUsable => NextTurnShown && (nextTurnButton == null || nextTurnButton.interactable);
+    public bool NextTurnUsable => NextTurnShown && Controls.NextTurnActs;
 
-    private Button? nextTurnButton, closeCardButton;
 
     private readonly CachedCaption<int> deckCount = new(
         static n => n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-    /// <summary>The preview, built from the table card's place result and the highlighted hand card's value.</summary>
-    private CachedCaption<(bool shown, CardType rt, CardColor rc, int rl, CardType ht, CardColor hc, int hl)>? preview;
 
     public bool CloseShown => closeCardGO != null && closeCardGO.activeSelf;
 
@@ -327,7 +338,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         {
             deckCount.Show(ref mainDeckText.text, cardsOnMainDeck.Count);
         }
-        UpdatePreview();
+        Controls.UpdatePreview();
         if (cardPutToBoard > 5)
         {
             firstTour = false;
@@ -344,7 +355,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         {
             gameOverObj.SetActive(gameEnd);
         }
-        UpdateButtons();
+        Controls.UpdateButtons();
         if (ai != null)
         {
             ai.canSkipTurn = OpponentMaySkip();
@@ -365,81 +376,13 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         heldTurnGuard.Step(this, Time.deltaTime);
     }
 
-    internal void UpdatePreview()
-    {
-        if (resultText == null)
-        {
-            return;
-        }
-        preview ??= new(p => p.shown
-            ? CalculateCard(new cardItem(p.rt, p.rc, p.rl), new cardItem(p.ht, p.hc, p.hl)).nameLang
-            : "");
-        var hand = lcPlayer;
-        var table = lcBoard;
-        if (hand.IsSet() && table.IsSet() && hand.looking && table.looking && hand.type2 == table.type2 &&
-            table.place != null)
-        {
-            var r = table.place.resultCard;
-            preview.Show(ref resultText.text, (true, r.type, r.color, r.level, hand.type, hand.color, hand.cardLevel));
-        }
-        else
-        {
-            preview.Show(ref resultText.text, default);
-        }
-    }
-
-    private void UpdateButtons()
-    {
-        if (firstTour)
-        {
-            closeCardGO?.SetActive(false);
-        }
-        LockButtonsWhileClosing();
-        if (nextTurnGO == null)
-        {
-            return;
-        }
-        var closeShown = CloseShown;
-        if ((turn != Players.P2 && !closeShown) || firstTour)
-        {
-            nextTurnGO.SetActive(false);
-            return;
-        }
-        if (closeShown)
-        {
-            SetNextTurnPosition(NextTurnBeside);
-            nextTurnGO.SetActive(true);
-            return;
-        }
-        SetNextTurnPosition(NextTurnAlone);
-        var p2 = players[1];
-        var shown = !turnSkipped ||
-                    (nwtp2 && (p2.HandCount == Player.HandLimit || p2.cardDrowe || cardsOnMainDeck.Count == 0));
-        nextTurnGO.SetActive(shown);
-    }
+    /// <summary>The result preview (the two-player match drives it too).</summary>
+    internal void UpdatePreview() => Controls.UpdatePreview();
 
     /// <summary>The close-cards and next-turn buttons stay up while the closing moves its cards, but cannot act.</summary>
-    internal void LockButtonsWhileClosing()
-    {
-        closeCardButton ??= closeCardGO?.GetComponent<Button>();
-        if (closeCardButton != null)
-        {
-            closeCardButton.interactable = !closingCards;
-        }
-        nextTurnButton ??= nextTurnGO?.GetComponent<Button>();
-        if (nextTurnButton != null)
-        {
-            nextTurnButton.interactable = !closingCards;
-        }
-    }
+    internal void LockButtonsWhileClosing() => Controls.LockButtonsWhileClosing();
 
-    internal void SetNextTurnPosition(Vector2 p)
-    {
-        if (nextTurnTransform != null)
-        {
-            nextTurnTransform.anchoredPosition = p;
-        }
-    }
+    internal void SetNextTurnPosition(Vector2 p) => Controls.SetNextTurnPosition(p);
 
     /// <summary>The opponent may end its turn without putting a card.</summary>
     public bool OpponentMaySkip()
@@ -521,37 +464,11 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
             tm.shaking = true;
             return;
         }
-        shakingTime = 0f;
-        shaking = false;
-        shakeTime = _shakeTime;
-        shakingStrong = _shakeStrong;
-        shakingSpeed = _shakeSpeed;
-        var cam = Camera.main;
-        if (cam != null)
-        {
-            cam.transform.position = new Vector3(0f, 0f, CameraZ);
-        }
-        shaking = true;
+        tableShake?.Begin(_shakeTime, _shakeStrong, _shakeSpeed);
     }
 
-    internal void AdvanceShake()
-    {
-        if (!shaking)
-        {
-            return;
-        }
-        var s = MathF.Sin(shakingTime * shakingSpeed) * shakingStrong;
-        var cam = Camera.main;
-        if (cam != null)
-        {
-            cam.transform.position = new Vector3(s, s, CameraZ);
-        }
-        shakingTime += Time.deltaTime;
-        if (shakingTime >= shakeTime)
-        {
-            shaking = false;
-        }
-    }
+    /// <summary>One frame of a running shake (the two-player match drives it too).</summary>
+    internal void AdvanceShake() => tableShake?.Advance();
 
     // ---- leaving ----
 

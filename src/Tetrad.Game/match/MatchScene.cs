@@ -69,6 +69,7 @@ public static class MatchScene
 
         var controller = new GameObject("Manager");
         var mn = controller.AddComponent<Manager>();
+        mn.tableShake = controller.AddComponent<TableShake>();
         mn.cardPrefab = MatchTemplates.Card();
         mn.playerPlace = MatchTemplates.HandSlot();
         mn.boardSelectGO = MatchTemplates.BoardSelect();

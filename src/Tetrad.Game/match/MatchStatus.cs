@@ -1,3 +1,5 @@
+using Tetrad.Game.Configuration;
+
 namespace Tetrad.Game.Match;
 
 /// <summary>What the match-status panel describes: the kind of match and its progress.</summary>
@@ -22,31 +24,31 @@ public static class MatchStatus
     public static string[] Lines(IReadOnlyList<string> texts, MatchStatusInput m)
     {
         string T(int i) => i >= 0 && i < texts.Count ? texts[i] : "";
-        var mode = T(42);
+        var mode = T(TextIds.GameModeLabel);
         string line0, line1;
         if (m.duel)
         {
-            line0 = Label(T(142)) + m.bestOf;
-            line1 = Label(mode) + T(29 + m.gameMode) + " (" + T(147) + ")";
+            line0 = Label(T(TextIds.BestOfLabel)) + m.bestOf;
+            line1 = Label(mode) + T(TextIds.GameModes + m.gameMode) + " (" + T(TextIds.TwoPlayers) + ")";
         }
         else if (m.boss)
         {
-            line0 = T(46 + m.bossType).Replace("Boss", "<b>Boss</b>", StringComparison.Ordinal);
-            line1 = m.hardMode ? Label(mode) + T(78) : Label(mode) + T(m.tutorial ? 29 : 29 + m.gameMode);
+            line0 = T(TextIds.BossNames + m.bossType).Replace("Boss", "<b>Boss</b>", StringComparison.Ordinal);
+            line1 = m.hardMode ? Label(mode) + T(TextIds.HardMode) : Label(mode) + T(m.tutorial ? TextIds.GameModes : TextIds.GameModes + m.gameMode);
         }
         else
         {
-            line0 = Label(T(37)) + m.aiLevel;
+            line0 = Label(T(TextIds.DifficultyLabel)) + m.aiLevel;
             line1 = m.ranked && !m.tutorial
-                ? Label(mode) + T(29 + m.gameMode) + " (" + T(107) + ")"
-                : Label(mode) + T(m.tutorial ? 29 : 29 + m.gameMode);
+                ? Label(mode) + T(TextIds.GameModes + m.gameMode) + " (" + T(TextIds.Ranked) + ")"
+                : Label(mode) + T(m.tutorial ? TextIds.GameModes : TextIds.GameModes + m.gameMode);
         }
         return
         [
             line0,
             line1,
-            Label(T(43)) + m.turnCount,
-            Label(T(44)) + MatchRewards.MatchClock(m.matchTime),
+            Label(T(TextIds.TurnsLabel)) + m.turnCount,
+            Label(T(TextIds.TimeLabel)) + MatchRewards.MatchClock(m.matchTime),
         ];
     }
 }

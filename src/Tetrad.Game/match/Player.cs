@@ -94,10 +94,10 @@ public sealed class Player : Behaviour
         UpdatePoints(m);
         if (weakText != null)
         {
-            var label = weakness == WeaknessType.Hayat ? MatchText.T(2) : MatchText.T(3);
+            var label = weakness == WeaknessType.Hayat ? MatchText.T(TextIds.Life) : MatchText.T(TextIds.Philosopher);
             if (player == Players.P1 && m.BossFeature(5))
             {
-                label = MatchText.T(40);
+                label = MatchText.T(TextIds.Untouchable);
             }
             weakCaption.Show(ref weakText.text, (label, points));
         }
@@ -134,7 +134,7 @@ public sealed class Player : Behaviour
             var st = Settings.st;
             if (player == Players.P1 && st != null && st.boss && nameText != null)
             {
-                bossName.Show(ref nameText.text, (st.bossName, st.hardMode, MatchText.T(139)));
+                bossName.Show(ref nameText.text, (st.bossName, st.hardMode, MatchText.T(TextIds.HardTag)));
             }
             return;
         }

@@ -62,12 +62,23 @@ public partial class aiPlayer
         }
         CancelInvoke(nameof(EndTurn));
         ArmEndTurn(5f);
-        for (int stage = 1; stage <= 2; stage++)
+        for (int stage = 1; stage <= 4; stage++)
         {
-            var list = stage == 1 ? tamamlayanPlaces : zayıflatanPlaces;
-            for (int qi = 0; qi < list.Count; qi++)
+            if (!PrepareStageOn(mn, stage))
             {
-                var q = list[qi];
+                continue;
+            }
+            // Stages 1 and 2 walk the places of one class; 3 and 4 the whole table, passing specials by
+            // without a wait.
+            var onTable = stage >= 3;
+            var list = stage == 1 ? tamamlayanPlaces : zayıflatanPlaces;
+            for (int qi = 0; qi < (onTable ? 6 : list.Count); qi++)
+            {
+                var q = onTable ? mn.boardPlaces[qi] : list[qi];
+                if (onTable && q.hfCard)
+                {
+                    continue;
+                }
                 for (int ci = 0; ci < cardCount; ci++)
                 {
                     var c = HandCard(ci);
@@ -80,11 +91,10 @@ public partial class aiPlayer
                         yield return NextFrame;
                         continue;
                     }
-                    string name = Preview(mn, q, c).name;
+                    var p = Preview(mn, q, c);
                     for (int k = 0; k < cardCount; k++)
                     {
-                        var a = Antagonist(k);
-                        if (a != null && a.name == name)
+                        if (PreparesWith(stage, p, k))
                         {
                             c.PutTheCard(q, true);
                             FinishPrepare(mn, q);
@@ -94,86 +104,39 @@ public partial class aiPlayer
                     }
                     yield return NextFrame;
                 }
-                yield return NextFrame;
-            }
-        }
-        if (BossFeature(5) || mn.aiLevel >= 3)
-        {
-            for (int i = 0; i < 6; i++)
-            {
-                var place = mn.boardPlaces[i];
-                if (place.hfCard)
+                if (stage != 4)
                 {
-                    continue;
-                }
-                for (int ci = 0; ci < cardCount; ci++)
-                {
-                    var c = HandCard(ci);
-                    if (c == null)
-                    {
-                        break;
-                    }
-                    if (!Fits(c, place))
-                    {
-                        yield return NextFrame;
-                        continue;
-                    }
-                    var p = Preview(mn, place, c);
-                    for (int k = 0; k < cardCount; k++)
-                    {
-                        var a = Antagonist(k);
-                        if (a != null && a.type == p.type && a.level == p.level)
-                        {
-                            c.PutTheCard(place, true);
-                            FinishPrepare(mn, place);
-                            yield break;
-                        }
-                        yield return NextFrame;
-                    }
-                    yield return NextFrame;
-                }
-                yield return NextFrame;
-            }
-        }
-        if (mn.aiLevel >= 3)
-        {
-            for (int i = 0; i < 6; i++)
-            {
-                var place = mn.boardPlaces[i];
-                if (place.hfCard)
-                {
-                    continue;
-                }
-                for (int ci = 0; ci < cardCount; ci++)
-                {
-                    var c = HandCard(ci);
-                    if (c == null)
-                    {
-                        break;
-                    }
-                    if (!Fits(c, place))
-                    {
-                        yield return NextFrame;
-                        continue;
-                    }
-                    var p = Preview(mn, place, c);
-                    for (int bi = 0; bi < cardCount; bi++)
-                    {
-                        var b = HandCard(bi);
-                        if (b != null && p.type == b.type && p.level == b.cardLevel && p.color != b.color)
-                        {
-                            c.PutTheCard(place, true);
-                            FinishPrepare(mn, place);
-                            yield break;
-                        }
-                        yield return NextFrame;
-                    }
                     yield return NextFrame;
                 }
             }
         }
         CancelInvoke(nameof(EndTurn));
         StartCoroutine(PutRandom());
+    }
+
+    /// <summary>Stages 1 and 2 always run; stage 3 from difficulty 3 or with boss feature 5; stage 4 from difficulty 3.</summary>
+    private static bool PrepareStageOn(Manager mn, int stage) => stage switch
+    {
+        3 => BossFeature(5) || mn.aiLevel >= 3,
+        4 => mn.aiLevel >= 3,
+        _ => true,
+    };
+
+    /// <summary>
+    /// Whether the k-th card of the stage's kind makes the previewed result worth leaving: an own
+    /// partner of the exact value (1, 2) or of its type and level (3), or a hand card that cancels it (4).
+    /// </summary>
+    private bool PreparesWith(int stage, cardItem preview, int k)
+    {
+        if (stage == 4)
+        {
+            var b = HandCard(k);
+            return b != null && preview.type == b.type && preview.level == b.cardLevel && preview.color != b.color;
+        }
+        var a = Antagonist(k);
+        return a != null && (stage <= 2
+            ? a.name == preview.name
+            : a.type == preview.type && a.level == preview.level);
     }
 
     /// <summary>The put changes the turn through <see cref="EndTurn"/> unless the opposite place is special.</summary>

@@ -87,8 +87,8 @@ public sealed partial class UserProfile
                 return;
             }
         }
-        acceptAll.text = Settings.T(145);
-        accept.text = Settings.T(146);
+        acceptAll.text = Settings.T(TextIds.AcceptAll);
+        accept.text = Settings.T(TextIds.Accept);
         Settings.st?.PlaySound();
         if (prizes.Count == 0)
         {
@@ -135,7 +135,7 @@ public sealed partial class UserProfile
             ShowLines(0);
             var amount = f.moneyPrize;
             money += amount;
-            prizeTexts[0].text = Settings.LT(18).Replace("[money]", Whole(amount), StringComparison.Ordinal);
+            prizeTexts[0].text = Settings.LT(TextIds.LongTexts.MoneyPrize).Replace("[money]", Whole(amount), StringComparison.Ordinal);
             if (f.prestigePrize > 0)
             {
                 // Prestige counts only while signed in; the line names it only when it was added.
@@ -143,7 +143,7 @@ public sealed partial class UserProfile
                 AddPrestige(f.prestigePrize);
                 if (prestige > before)
                 {
-                    prizeTexts[0].text = Settings.LT(36).Replace("[money]", Whole(amount), StringComparison.Ordinal)
+                    prizeTexts[0].text = Settings.LT(TextIds.LongTexts.MoneyAndPrestigePrize).Replace("[money]", Whole(amount), StringComparison.Ordinal)
                         .Replace("[prestige]", Whole(f.prestigePrize), StringComparison.Ordinal);
                 }
                 f.prestigePrize = 0;
@@ -158,7 +158,7 @@ public sealed partial class UserProfile
             var amount = f.scorePrize;
             f.scorePrize = 0;
             AddScore(amount);
-            prizeTexts[1].text = Settings.LT(22).Replace("[lvl]", Whole(level), StringComparison.Ordinal)
+            prizeTexts[1].text = Settings.LT(TextIds.LongTexts.LevelPrize).Replace("[lvl]", Whole(level), StringComparison.Ordinal)
                 .Replace("[scr]", Whole(amount), StringComparison.Ordinal);
             var width = requiredScores == 0 ? 0f : scores * PrizeLevelBarWidth / requiredScores;
             prizeLevelFilled.sizeDelta = new Vector2(width, 0f);
@@ -171,15 +171,15 @@ public sealed partial class UserProfile
             var amount = f.rpPrize;
             f.rpPrize = 0;
             AddRP(amount);
-            prizeTexts[0].text = Settings.LT(19).Replace("[RP]", Whole(amount), StringComparison.Ordinal)
-                .Replace("[rank]", Settings.T(65 + rank), StringComparison.Ordinal);
+            prizeTexts[0].text = Settings.LT(TextIds.LongTexts.RankPrize).Replace("[RP]", Whole(amount), StringComparison.Ordinal)
+                .Replace("[rank]", Settings.T(TextIds.RankNames + rank), StringComparison.Ordinal);
             return true;
         }
         if (f.pfpPrize != 0)
         {
             prizeObjOutline.color = PictureOutline;
             ShowLines(2);
-            prizeTexts[2].text = Settings.LT(20);
+            prizeTexts[2].text = Settings.LT(TextIds.LongTexts.PicturePrize);
             f.pfpPrize = 0;
             return true;
         }
@@ -188,7 +188,7 @@ public sealed partial class UserProfile
             prizeObjOutline.color = FrameOutline;
             ShowLines(3);
             prizeFrameBack.SetActive(true);
-            prizeTexts[3].text = Settings.LT(21);
+            prizeTexts[3].text = Settings.LT(TextIds.LongTexts.FramePrize);
             f.framePrize = 0;
             return true;
         }

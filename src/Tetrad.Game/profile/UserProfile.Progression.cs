@@ -81,7 +81,7 @@ public sealed partial class UserProfile
             {
                 GetPrizes(new Prizes
                 {
-                    prize = Settings.T(90) + " - " + l,
+                    prize = Settings.T(TextIds.LevelUp) + " - " + l,
                     moneyPrize = Progression.LevelPrizeMoney(l),
                     prizeCount = 1,
                 });
@@ -122,7 +122,7 @@ public sealed partial class UserProfile
         {
             GetPrizes(new Prizes
             {
-                prize = Settings.T(91) + " - " + Settings.T(65 + _r),
+                prize = Settings.T(TextIds.RankUp) + " - " + Settings.T(TextIds.RankNames + _r),
                 moneyPrize = Progression.RankPrizeMoney(_r),
                 scorePrize = Progression.RankPrizeScore(_r),
                 prizeCount = 2,

@@ -2,11 +2,14 @@ using Tetrad.Engine;
 
 namespace Tetrad.Game.Rules;
 
-/// <summary>The words card values are named with, by text-table index; the loaded text tables provide them.</summary>
+/// <summary>The words card values are named with; the loaded text tables provide them.</summary>
 public interface ICardWords
 {
-    /// <summary>The word at <paramref name="index"/>, or "" when there is none.</summary>
-    string Word(int index);
+    /// <summary>The word of a card type other than nul, or "" when there is none.</summary>
+    string TypeWord(CardType type);
+
+    /// <summary>The word of a card colour other than nul, or "" when there is none.</summary>
+    string ColorWord(CardColor color);
 }
 
 /// <summary>The word source of the running host (null where no text tables are loaded).</summary>

@@ -70,30 +70,12 @@ public class cardItem : ICardValue
         _ => CardType2.nul,
     };
 
-    private static string ColorWord(CardColor color) => color switch
-    {
-        CardColor.Siyah => Word(27),
-        CardColor.Beyaz => Word(26),
-        CardColor.Gri => Word(28),
-        _ => "",
-    };
-
-    private static string TypeWord(CardType type) => type switch
-    {
-        CardType.Hayat => Word(2),
-        CardType.Filozof => Word(3),
-        CardType.Doğum => Word(4),
-        CardType.Ölüm => Word(5),
-        CardType.Neşe => Word(6),
-        CardType.Bilgelik => Word(7),
-        // Not a translated word: the empty value is never shown as a card.
-        _ => "Nul",
-    };
-
     // Values are also made where no text tables are loaded (rules tests, simulations): the words
     // are then empty rather than a failure.
-    private static string Word(int index)
-    {
-        return CardWords.Current?.Word(index) ?? "";
-    }
+    private static string ColorWord(CardColor color) =>
+        color == CardColor.nul ? "" : CardWords.Current?.ColorWord(color) ?? "";
+
+    // Not a translated word for nul: the empty value is never shown as a card.
+    private static string TypeWord(CardType type) =>
+        type == CardType.nul ? "Nul" : CardWords.Current?.TypeWord(type) ?? "";
 }

@@ -26,11 +26,11 @@ public sealed class Language : Behaviour, ICardWords
         }
     }
 
-    public List<string> trTexts = new(), enTexts = new(), texts = new();
-    public List<string> trLongTexts = new(), enLongTexts = new(), longTexts = new();
-    public List<string> trStoryTexts = new(), enStoryTexts = new(), storyTexts = new();
-    public List<string> trNoteTexts = new(), enNoteTexts = new(), noteTexts = new();
-    public List<string> trBossNoteTexts = new(), enBossNoteTexts = new(), bossNoteTexts = new();
+    public IReadOnlyList<string> trTexts = [], enTexts = [], texts = [];
+    public IReadOnlyList<string> trLongTexts = [], enLongTexts = [], longTexts = [];
+    public IReadOnlyList<string> trStoryTexts = [], enStoryTexts = [], storyTexts = [];
+    public IReadOnlyList<string> trNoteTexts = [], enNoteTexts = [], noteTexts = [];
+    public IReadOnlyList<string> trBossNoteTexts = [], enBossNoteTexts = [], bossNoteTexts = [];
     public Languages lang;
     public bool updateLang;
 
@@ -80,11 +80,11 @@ public sealed class Language : Behaviour, ICardWords
         }
     }
 
-    /// <summary>Reads both languages from the data folder; English is active until a selection.</summary>
+    /// <summary>Takes both languages of the data folder (shared by every host); English is active until a selection.</summary>
     public void LoadTables(string dataDir)
     {
-        var en = TextTables.Load(dataDir, "en");
-        var tr = TextTables.Load(dataDir, "tr");
+        var en = TextTables.Shared(dataDir, "en");
+        var tr = TextTables.Shared(dataDir, "tr");
         enTexts = en.texts;
         enLongTexts = en.longTexts;
         enStoryTexts = en.storyTexts;
@@ -98,7 +98,26 @@ public sealed class Language : Behaviour, ICardWords
         Activate(lang);
     }
 
-    public string Word(int index) => index < texts.Count ? texts[index] ?? "" : "";
+    public string TypeWord(CardType type) => Word(type switch
+    {
+        CardType.Hayat => TextIds.Life,
+        CardType.Filozof => TextIds.Philosopher,
+        CardType.Doğum => TextIds.Birth,
+        CardType.Ölüm => TextIds.Death,
+        CardType.Neşe => TextIds.Joy,
+        CardType.Bilgelik => TextIds.Wisdom,
+        _ => -1,
+    });
+
+    public string ColorWord(CardColor color) => Word(color switch
+    {
+        CardColor.Beyaz => TextIds.White,
+        CardColor.Siyah => TextIds.Black,
+        CardColor.Gri => TextIds.Grey,
+        _ => -1,
+    });
+
+    private string Word(int index) => index >= 0 && index < texts.Count ? texts[index] ?? "" : "";
 
     private void Activate(Languages which)
     {

@@ -139,15 +139,12 @@ public sealed class Note : Behaviour
 
     /// <summary>The team's name; without a team (0) the word for players of no team.</summary>
     public static string TeamWord(Teams team) =>
-        team is >= Teams.Kireg and <= Teams.Suis ? Settings.T(156 + (int)team) : Settings.T(NoteKeys.NoTeamText);
+        team is >= Teams.Kireg and <= Teams.Suis ? Settings.T(TextIds.TeamNames - 1 + (int)team) : Settings.T(TextIds.NoTeam);
 }
 
 /// <summary>The preference keys of the notes: "&lt;id&gt;Note" and "&lt;boss&gt;NoteBoss", 1 once found.</summary>
 public static class NoteKeys
 {
-    /// <summary>Text for "[team]" in a boss note when the player has no team.</summary>
-    public const int NoTeamText = 505;
-
     public static string Key(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture) + "Note";
 
     public static string BossKey(int boss) => boss.ToString(System.Globalization.CultureInfo.InvariantCulture) + "NoteBoss";

@@ -55,10 +55,10 @@ public sealed partial class Settings
 
     public void SetFreqTexts()
     {
-        nfCancelText.text = T(80);
-        nfAcceptText.text = T(83);
-        nfText.text = T(148);
-        nfBuyText.text = T(149).Replace("[v]", Progression.MoneyText(NoteStepPrice), StringComparison.Ordinal);
-        nfButonText.text = T(150);
+        nfCancelText.text = T(TextIds.Cancel);
+        nfAcceptText.text = T(TextIds.Confirm);
+        nfText.text = T(TextIds.NoteChanceAbout);
+        nfBuyText.text = T(TextIds.NoteChancePrice).Replace("[v]", Progression.MoneyText(NoteStepPrice), StringComparison.Ordinal);
+        nfButonText.text = T(TextIds.NoteChanceButton);
     }
 }

@@ -33,7 +33,7 @@ public sealed partial class Settings
 
     public void StoryToNotes()
     {
-        watchStoryText.text = T(127);
+        watchStoryText.text = T(TextIds.WatchStory);
         var show = !storyObj.activeSelf;
         storyObj.SetActive(show);
         if (show)
@@ -41,7 +41,7 @@ public sealed partial class Settings
             var s = Language.lg?.storyTexts;
             string S(int k) => s != null && k < s.Count ? s[k] : "";
             var pages = string.Join(" ", Enumerable.Range(1, 8).Select(S));
-            storyText.text = "<size=45><b><color=#DBDBDB>" + T(123).Replace("[n]", "1", StringComparison.Ordinal) +
+            storyText.text = "<size=45><b><color=#DBDBDB>" + T(TextIds.Chapter).Replace("[n]", "1", StringComparison.Ordinal) +
                              "</color></b></size>\n\n" + pages + "\n\n<i><color=#DBDBDB>" + S(9) + "</color></i>\n\n" +
                              S(10) + "\n";
             var body = storyText.rectTransform;
@@ -50,11 +50,11 @@ public sealed partial class Settings
                 Y = UiKit.EstimateTextHeight(storyText.text, body.sizeDelta.X, storyText.fontSize, storyText.lineSpacing) + 60f,
             };
             body.anchoredPosition = System.Numerics.Vector2.Zero;
-            sTnText.text = "<color=orange>" + T(118) + "</color>" + TabSeparator + T(119);
+            sTnText.text = "<color=orange>" + T(TextIds.StoryTab) + "</color>" + TabSeparator + T(TextIds.NotesTab);
         }
         else
         {
-            sTnText.text = T(118) + TabSeparator + "<color=orange>" + T(119) + "</color>";
+            sTnText.text = T(TextIds.StoryTab) + TabSeparator + "<color=orange>" + T(TextIds.NotesTab) + "</color>";
         }
     }
 
@@ -64,8 +64,8 @@ public sealed partial class Settings
         SetFreq();
         OpenIncreaseFreq(false);
         notesObj.SetActive(open);
-        sTnText.text = T(118) + TabSeparator + "<color=orange>" + T(119) + "</color>";
-        watchStoryText.text = T(127);
+        sTnText.text = T(TextIds.StoryTab) + TabSeparator + "<color=orange>" + T(TextIds.NotesTab) + "</color>";
+        watchStoryText.text = T(TextIds.WatchStory);
     }
 
     /// <summary>The options panel's notes button.</summary>

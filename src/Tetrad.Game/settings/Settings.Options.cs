@@ -116,18 +116,18 @@ public sealed partial class Settings
     /// <summary>First-start defaults, then every option from its key, without click sounds.</summary>
     public void StartUp()
     {
-        if (Prefs.GetInt("lang") == 0)
+        if (Prefs.GetInt(LanguageKey) == 0)
         {
             var system = EngineContext.Current.Platform.SystemLanguage;
-            Prefs.SetInt("lang", string.Equals(system, "tr", StringComparison.OrdinalIgnoreCase) ? 2 : 1);
+            Prefs.SetInt(LanguageKey, string.Equals(system, "tr", StringComparison.OrdinalIgnoreCase) ? 2 : 1);
         }
-        if (Prefs.GetInt("ai") == 0)
+        if (Prefs.GetInt(AiLevelKey) == 0)
         {
-            Prefs.SetInt("ai", 3);
+            Prefs.SetInt(AiLevelKey, 3);
         }
-        if (Prefs.GetInt("dcs") == 0)
+        if (Prefs.GetInt(DealSpeedKey) == 0)
         {
-            Prefs.SetInt("dcs", 3);
+            Prefs.SetInt(DealSpeedKey, 3);
         }
         AudioSource.pause = true;
         playSound = false;
@@ -149,23 +149,44 @@ public sealed partial class Settings
         RefreshCaptions();
     }
 
+    // ---- the stored option keys (slider position + 1; 0 is "never chosen") ----
+
+    public const string LanguageKey = "lang", AiLevelKey = "ai", DealSpeedKey = "dcs";
+
+    /// <summary>Stores a difficulty as the options panel does; the controller takes it at its start.</summary>
+    public static void StoreAiLevel(PreferenceStore prefs, int level) => prefs.SetInt(AiLevelKey, level + 1);
+
+    /// <summary>Stores a deal-speed position as the options panel does.</summary>
+    public static void StoreDealSpeed(PreferenceStore prefs, int speed) => prefs.SetInt(DealSpeedKey, speed + 1);
+
+    /// <summary>Stores a language choice by code, as its position among the offered languages.</summary>
+    public static void StoreLanguage(PreferenceStore prefs, OptionsData data, string code)
+    {
+        var index = data.languages.FindIndex(l => l.code == code);
+        if (index < 0)
+        {
+            throw new ArgumentException($"the language \"{code}\" is not offered.");
+        }
+        prefs.SetInt(LanguageKey, index + 1);
+    }
+
     // ---- option handlers ----
 
     public void SelectLanguage()
     {
-        langSlider.SetValueWithoutNotify(Prefs.GetInt("lang") - 1);
+        langSlider.SetValueWithoutNotify(Prefs.GetInt(LanguageKey) - 1);
         SetLanguage();
     }
 
     public void SelectDCS()
     {
-        dcsSlider.SetValueWithoutNotify(Prefs.GetInt("dcs") - 1);
+        dcsSlider.SetValueWithoutNotify(Prefs.GetInt(DealSpeedKey) - 1);
         SetDCS();
     }
 
     public void SelectAiLevel()
     {
-        aiSlider.SetValueWithoutNotify(Prefs.GetInt("ai") - 1);
+        aiSlider.SetValueWithoutNotify(Prefs.GetInt(AiLevelKey) - 1);
         SetAiLevel();
     }
 
@@ -185,16 +206,16 @@ public sealed partial class Settings
         var code = index >= 0 && index < languageList.Count ? languageList[index] : "";
         Language.lg?.SelectLang(code);
         var name = index >= 0 && index < fullNameLL.Count ? fullNameLL[index] : "";
-        langText.text = T(36) + " <color=#D2D2D2>- " + name + "</color>";
-        Prefs.SetInt("lang", index);
+        langText.text = T(TextIds.LanguageLabel) + " <color=#D2D2D2>- " + name + "</color>";
+        Prefs.SetInt(LanguageKey, index);
     }
 
     public void SetAiLevel()
     {
         ClickRule();
         var a = GameMath.RoundToInt(aiSlider.value);
-        Prefs.SetInt("ai", a + 1);
-        aiText.text = T(37) + " <color=#D2D2D2>- " + a + "</color>";
+        Prefs.SetInt(AiLevelKey, a + 1);
+        aiText.text = T(TextIds.DifficultyLabel) + " <color=#D2D2D2>- " + a + "</color>";
         aiLevel = a;
         aiSlider.SetValueWithoutNotify(a);
     }
@@ -203,10 +224,10 @@ public sealed partial class Settings
     {
         ClickRule();
         var a = GameMath.RoundToInt(dcsSlider.value);
-        Prefs.SetInt("dcs", a + 1);
+        Prefs.SetInt(DealSpeedKey, a + 1);
         if (a is >= 0 and <= 3)
         {
-            dcsText.text = T(53) + " <color=#D2D2D2>- " + T(57 + a) + "</color>";
+            dcsText.text = T(TextIds.DealSpeedLabel) + " <color=#D2D2D2>- " + T(TextIds.DealSpeeds + a) + "</color>";
         }
         dcSpeed = a;
         dcsSlider.SetValueWithoutNotify(a);
@@ -392,32 +413,32 @@ public sealed partial class Settings
     {
         playSound = false;
         SetAiLevel();
-        aiText2.text = T(38);
+        aiText2.text = T(TextIds.DifficultyAbout);
         const string dash = " <color=#D2D2D2>-</color>      ";
-        soundsText.text = T(39) + dash;
-        musicText.text = T(160) + dash;
-        bpText.text = T(109) + dash;
-        videosText.text = T(VideosText) + dash;
-        notesButtonText.text = T(119);
-        watchStoryText.text = T(127);
+        soundsText.text = T(TextIds.SoundLabel) + dash;
+        musicText.text = T(TextIds.MusicLabel) + dash;
+        bpText.text = T(TextIds.BetterPerformanceLabel) + dash;
+        videosText.text = T(TextIds.SponsorVideosLabel) + dash;
+        notesButtonText.text = T(TextIds.NotesTab);
+        watchStoryText.text = T(TextIds.WatchStory);
         sTnText.text = storyObj.activeSelf
-            ? "<color=orange>" + T(118) + "</color>" + TabSeparator + T(119)
-            : T(118) + TabSeparator + "<color=orange>" + T(119) + "</color>";
-        leaveMatchText.text = leaveMatchButton.activeSelf ? T(63) : T(32);
-        leaveConfirmText.text = T(32);
-        matchStatusText.text = T(54);
-        ccText.text = T(41);
-        cuText.text = T(93);
-        dotText.text = T(108);
-        trpText.text = T(95);
-        ppText.text = T(56);
-        crText.text = T(62);
-        contactTitle.text = T(93);
+            ? "<color=orange>" + T(TextIds.StoryTab) + "</color>" + TabSeparator + T(TextIds.NotesTab)
+            : T(TextIds.StoryTab) + TabSeparator + "<color=orange>" + T(TextIds.NotesTab) + "</color>";
+        leaveMatchText.text = leaveMatchButton.activeSelf ? T(TextIds.ReallyLeave) : T(TextIds.LeaveMatch);
+        leaveConfirmText.text = T(TextIds.LeaveMatch);
+        matchStatusText.text = T(TextIds.MatchStatusButton);
+        ccText.text = T(TextIds.HowToPlay);
+        cuText.text = T(TextIds.ContactButton);
+        dotText.text = T(TextIds.TeamsButton);
+        trpText.text = T(TextIds.RanksButton);
+        ppText.text = T(TextIds.PrivacyButton);
+        crText.text = T(TextIds.CreditsButton);
+        contactTitle.text = T(TextIds.ContactButton);
         playSound = false;
         SetDCS();
         for (var i = 0; i < dcsTexts.Count && i < 4; i++)
         {
-            dcsTexts[i].text = T(57 + i);
+            dcsTexts[i].text = T(TextIds.DealSpeeds + i);
         }
         SetFreqTexts();
     }

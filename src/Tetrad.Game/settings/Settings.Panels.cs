@@ -98,8 +98,8 @@ public sealed partial class Settings
     public void OpenLeaveMatch(bool b)
     {
         leaveMatchButton.SetActive(b);
-        leaveMatchText.text = b ? T(63) : T(32);
-        leaveConfirmText.text = T(32);
+        leaveMatchText.text = b ? T(TextIds.ReallyLeave) : T(TextIds.LeaveMatch);
+        leaveConfirmText.text = T(TextIds.LeaveMatch);
     }
 
     /// <summary>The leave-match control: the first press asks, the second withdraws the question.</summary>

@@ -10,9 +10,6 @@ public sealed partial class Settings
 {
     public const string VideosOffKey = "videosOff";
 
-    /// <summary>Caption of the sponsor-video option.</summary>
-    public const int VideosText = 500;
-
     public bool sponsorVideos = true;
 
     /// <summary>Seconds a sponsor reel runs before it counts as watched.</summary>

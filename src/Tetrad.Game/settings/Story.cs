@@ -58,15 +58,15 @@ public sealed class Story : Behaviour
         }
         if (i < lastI)
         {
-            skipText.text = Settings.T(124);
-            skipAllText.text = Settings.T(125);
+            skipText.text = Settings.T(TextIds.StoryNext);
+            skipAllText.text = Settings.T(TextIds.StorySkipAll);
             i += 1;
             StartCoroutine(TypeText(StoryText(i + 1)));
         }
         if (i == lastI)
         {
             skipAllButton.SetActive(false);
-            skipText.text = Settings.T(126);
+            skipText.text = Settings.T(TextIds.StoryBegin);
         }
     }
 

@@ -1,32 +1,72 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
+using Tetrad.Game.Configuration;
 
 namespace Tetrad.Game.Configuration;
 
 /// <summary>
 /// The five text lists of one language, read from data/lang/&lt;code&gt;/&lt;list&gt;.json. Each file is a
-/// JSON object from decimal index to text; indices without an entry read as empty.
+/// JSON object from decimal index to text; indices without an entry read as empty. Once read, the
+/// lists do not change, so every host of the process shares them (<see cref="Shared"/>).
 /// </summary>
 public sealed class TextTables
 {
     public static readonly string[] ListNames = ["texts", "longTexts", "storyTexts", "noteTexts", "bossNoteTexts"];
 
-    public List<string> texts = new();
-    public List<string> longTexts = new();
-    public List<string> storyTexts = new();
-    public List<string> noteTexts = new();
-    public List<string> bossNoteTexts = new();
+    public IReadOnlyList<string> texts { get; private set; } = [];
+    public IReadOnlyList<string> longTexts { get; private set; } = [];
+    public IReadOnlyList<string> storyTexts { get; private set; } = [];
+    public IReadOnlyList<string> noteTexts { get; private set; } = [];
+    public IReadOnlyList<string> bossNoteTexts { get; private set; } = [];
 
-    /// <summary>The shortest each list may be: one past the highest index the game reads.</summary>
+    private static readonly ConcurrentDictionary<(string dir, string lang), (string stamp, TextTables tables)> shared = new();
+
+    /// <summary>
+    /// The tables of <paramref name="langCode"/> under <paramref name="dataDir"/>, read once per process and
+    /// read again only when one of the files changed on disk. A broken table is not kept: each call reports it.
+    /// </summary>
+    public static TextTables Shared(string dataDir, string langCode)
+    {
+        var key = (Path.GetFullPath(dataDir), langCode);
+        var stamp = Stamp(key.Item1, langCode);
+        if (shared.TryGetValue(key, out var entry) && entry.stamp == stamp)
+        {
+            return entry.tables;
+        }
+        var tables = Load(dataDir, langCode);
+        shared[key] = (stamp, tables);
+        return tables;
+    }
+
+    private static string Stamp(string dataDir, string langCode)
+    {
+        var parts = new string[ListNames.Length];
+        for (var i = 0; i < ListNames.Length; i++)
+        {
+            var info = new FileInfo(Path.Combine(dataDir, "lang", langCode, ListNames[i] + ".json"));
+            parts[i] = info.Exists
+                ? info.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + "@" +
+                  info.LastWriteTimeUtc.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                : "-";
+        }
+        return string.Join("|", parts);
+    }
+
+    /// <summary>
+    /// The shortest each list may be: one past the highest index the game reads (<see cref="TextIds"/>,
+    /// <see cref="LongTextIndex"/>), and never shorter than the lists the screens still to come read
+    /// from (the short texts to 164, the long texts to 36, the story to 10, the boss notes to 6).
+    /// </summary>
     public static int RequiredLength(string list) => list switch
     {
-        "texts" => 165,
-        "longTexts" => Math.Max(37, LongTextIndex.Highest + 1),
-        "storyTexts" => 11,
-        "bossNoteTexts" => 7,
-        _ => 0,
+        "texts" => Math.Max(165, TextIds.LengthRead(list)),
+        "longTexts" => Math.Max(37, Math.Max(LongTextIndex.Highest + 1, TextIds.LengthRead(list))),
+        "storyTexts" => Math.Max(11, TextIds.LengthRead(list)),
+        "bossNoteTexts" => Math.Max(7, TextIds.LengthRead(list)),
+        _ => TextIds.LengthRead(list),
     };
 
-    public List<string> this[string list] => list switch
+    public IReadOnlyList<string> this[string list] => list switch
     {
         "texts" => texts,
         "longTexts" => longTexts,
@@ -39,14 +79,16 @@ public sealed class TextTables
     /// <summary>Reads all five lists of <paramref name="langCode"/>; throws <see cref="TextDataException"/>.</summary>
     public static TextTables Load(string dataDir, string langCode)
     {
-        var tables = new TextTables();
-        foreach (var list in ListNames)
+        List<string> Read(string list) =>
+            ReadList(Path.Combine(dataDir, "lang", langCode, list + ".json"), RequiredLength(list));
+        return new TextTables
         {
-            var file = Path.Combine(dataDir, "lang", langCode, list + ".json");
-            var into = tables[list];
-            into.AddRange(ReadList(file, RequiredLength(list)));
-        }
-        return tables;
+            texts = Read("texts").AsReadOnly(),
+            longTexts = Read("longTexts").AsReadOnly(),
+            storyTexts = Read("storyTexts").AsReadOnly(),
+            noteTexts = Read("noteTexts").AsReadOnly(),
+            bossNoteTexts = Read("bossNoteTexts").AsReadOnly(),
+        };
     }
 
     public static List<string> ReadList(string file, int requiredLength)

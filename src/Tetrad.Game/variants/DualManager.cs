@@ -170,22 +170,22 @@ public sealed class DualManager : Behaviour
 
     private static void SetMatchCaptions(Manager m)
     {
-        Manager.SetText(m.closeCardTxt, T(18));
-        Manager.SetText(m.putCardTxt, T(17));
-        Manager.SetText(m.nextTurnTxt, T(16));
+        Manager.SetText(m.closeCardTxt, T(TextIds.CloseCards));
+        Manager.SetText(m.putCardTxt, T(TextIds.PutCard));
+        Manager.SetText(m.nextTurnTxt, T(TextIds.NextTurn));
     }
 
     /// <summary>Captions of the setup screen; the spacing change makes both rows lay out again.</summary>
     public void SetTexts()
     {
         SetSpacing(10f);
-        Manager.SetText(ready0T, T(141));
-        Manager.SetText(ready1T, T(141));
-        Manager.SetText(bestofT, T(142));
-        Manager.SetText(gameType, T(42) + ":");
+        Manager.SetText(ready0T, T(TextIds.Ready));
+        Manager.SetText(ready1T, T(TextIds.Ready));
+        Manager.SetText(bestofT, T(TextIds.BestOfLabel));
+        Manager.SetText(gameType, T(TextIds.GameModeLabel) + ":");
         for (var i = 0; i < gameModes.Length; i++)
         {
-            Manager.SetText(gameModes[i], T(29 + i));
+            Manager.SetText(gameModes[i], T(TextIds.GameModes + i));
         }
         SetSpacing(20f);
     }
@@ -520,7 +520,7 @@ public sealed class DualManager : Behaviour
         {
             nextTurn = true;
             turn = m.lastTurn == Players.nul ? m.filozofPlayer : Other(m.lastTurn);
-            Manager.SetText(clickToPlay, T(161) + "\n<color=#9A9A9A><size=40>(" + NameOf(turn == Players.P1 ? 0 : 1) +
+            Manager.SetText(clickToPlay, T(TextIds.PassTheDevice) + "\n<color=#9A9A9A><size=40>(" + NameOf(turn == Players.P1 ? 0 : 1) +
                                          ")</size></color>");
             ArrangeDisplays(m, turn);
             nextTurnObj?.SetActive(true);
@@ -601,8 +601,8 @@ public sealed class DualManager : Behaviour
         var secondWins = p0.points < p1.points || (p0.points == p1.points && p1.weakness == WeaknessType.Hayat);
         EndPlayer(secondWins ? 1 : 0);
 
-        Manager.SetText(m.backMainMenuTxt, T(22));
-        Manager.SetText(m.newMatchTxt, boEnd ? T(23) : T(143));
+        Manager.SetText(m.backMainMenuTxt, T(TextIds.MainMenu));
+        Manager.SetText(m.newMatchTxt, boEnd ? T(TextIds.NewMatch) : T(TextIds.NextGame));
         m.scoreObj?.SetActive(false);
         m.adButton?.SetActive(false);
         m.watchAdPanel?.SetActive(false);
@@ -638,11 +638,11 @@ public sealed class DualManager : Behaviour
         }
         else if (boNow0 == boNow1)
         {
-            line = "<color=lime>" + T(144) + "</color>";
+            line = "<color=lime>" + T(TextIds.SeriesDraw) + "</color>";
         }
         else
         {
-            line = T(140).Replace("[p]", NameOf(boNow1 > boNow0 ? 1 : 0), StringComparison.Ordinal);
+            line = T(TextIds.SeriesWinner).Replace("[p]", NameOf(boNow1 > boNow0 ? 1 : 0), StringComparison.Ordinal);
         }
         Manager.SetText(m.winloseText, line);
     }
@@ -660,7 +660,7 @@ public sealed class DualManager : Behaviour
             {
                 Invoke(nameof(StartNewGame), RetryDelay);
             }
-            Manager.SetText(m.newMatchTxt, T(23) + " - Loading...");
+            Manager.SetText(m.newMatchTxt, T(TextIds.NewMatch) + " - Loading...");
             return;
         }
         m.gameEnd = false;
@@ -741,15 +741,15 @@ public sealed class DualManager : Behaviour
 
     private void RefreshCaptions(Manager m)
     {
-        Manager.SetText(m.closeCardTxt, T(18));
-        Manager.SetText(m.putCardTxt, T(17));
+        Manager.SetText(m.closeCardTxt, T(TextIds.CloseCards));
+        Manager.SetText(m.putCardTxt, T(TextIds.PutCard));
         if (boEnd)
         {
-            Manager.SetText(m.nextTurnTxt, T(16));
+            Manager.SetText(m.nextTurnTxt, T(TextIds.NextTurn));
         }
-        Manager.SetText(m.newMatchTxt, boEnd ? T(23) : T(143));
-        Manager.SetText(m.watchAdText, T(128));
-        Manager.SetText(m.watchAdLongText, Settings.LT(30).Replace("[scr]",
+        Manager.SetText(m.newMatchTxt, boEnd ? T(TextIds.NewMatch) : T(TextIds.NextGame));
+        Manager.SetText(m.watchAdText, T(TextIds.SoftenTheLoss));
+        Manager.SetText(m.watchAdLongText, Settings.LT(TextIds.LongTexts.SoftenTheLoss).Replace("[scr]",
             Math.Abs(m.newScores).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
         SetTexts();
     }

@@ -33,7 +33,7 @@ public sealed class SponsorReelTests
     private static SponsorReel Reel => (SponsorReel)AdManager.ad!.video;
 
     private static string Countdown(int s) =>
-        Language.lg!.texts[SponsorReel.CountdownText].Replace("[s]", s.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Language.lg!.texts[TextIds.ReelCountdown].Replace("[s]", s.ToString(System.Globalization.CultureInfo.InvariantCulture),
             StringComparison.Ordinal);
 
     [Fact]
@@ -139,7 +139,8 @@ public sealed class SponsorReelTests
     [Fact]
     public void The_reel_runs_for_its_set_length()
     {
-        using var f = Match(st => st.videoSeconds = 2f);
+        using var f = Match();
+        Settings.st!.videoSeconds = 2f;
         End(f, 30, 12);
         var m = f.Mn;
         var score = m.newScores;

@@ -13,23 +13,27 @@ namespace Tetrad.Game.Tests;
 /// </summary>
 public sealed class MatchFixture : IDisposable
 {
+    /// <param name="configure">The last word on the match parameters, before the first frame (options the
+    /// controller restores from their keys at its start, such as the difficulty, go through the keys or
+    /// <paramref name="start"/>).</param>
+    /// <param name="start">Further start choices; the seed, frame time and configuration given here win,
+    /// and the deal runs at its fastest unless it names a deal speed.</param>
     public MatchFixture(int seed = 1, Action<Settings>? configure = null, bool scriptedOpponent = true,
-        float frameTime = 1f / 60f, bool waitForDeal = true)
+        float frameTime = 1f / 60f, bool waitForDeal = true, StartOptions? start = null)
     {
-        Host = new HeadlessHost(seed, frameTime);
-        GameScenes.Register(Host.Context.Scenes);
-        Host.LoadScene(GameScenes.Menu);
-        var st = Settings.st ?? throw new InvalidOperationException("The start scene made no options controller.");
-        // The match scene is built at the end of the first frame and reads the boss and task choice
-        // then; the options controller's own start in that frame restores the stored options, so the
-        // configuration is applied before and again after it, before the match reads the rest.
-        Configure(st, configure);
+        Host = GameStart.Headless((start ?? new StartOptions()) with
+        {
+            Seed = seed,
+            FrameTime = frameTime,
+            DealSpeed = start?.DealSpeed ?? 0,
+            Configure = configure,
+        });
+        // The match scene is built at the end of the first frame.
         Host.StepFrames(1);
         if (Manager.mn == null)
         {
             throw new InvalidOperationException("The match scene did not open.");
         }
-        Configure(st, configure);
         if (scriptedOpponent && Mn.ai != null)
         {
             Mn.ai.enabled = false;
@@ -41,12 +45,6 @@ public sealed class MatchFixture : IDisposable
     }
 
     public HeadlessHost Host { get; }
-
-    private static void Configure(Settings st, Action<Settings>? configure)
-    {
-        st.dcSpeed = 0;
-        configure?.Invoke(st);
-    }
 
     public Manager Mn
     {
@@ -183,7 +181,7 @@ public sealed class MatchFixture : IDisposable
     /// Chooses the difficulty as the options do: through its stored option, which the options
     /// controller reads at its start (call it from the configuration of a fixture).
     /// </summary>
-    public static void ChooseDifficulty(int level) => Prefs.SetInt("ai", level + 1);
+    public static void ChooseDifficulty(int level) => Settings.StoreAiLevel(EngineContext.Current.Prefs, level);
 
     /// <summary>
     /// A match in which <paramref name="filozof"/> is the side weak to Filozof (and so opens): the

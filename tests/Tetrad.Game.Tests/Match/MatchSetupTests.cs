@@ -178,7 +178,7 @@ public sealed class MatchSetupTests
     [Fact]
     public void Pressing_new_match_during_a_deal_waits_for_the_deal_and_then_starts_the_match()
     {
-        using var f = new MatchFixture(5, st => st.dcSpeed = 1, waitForDeal: false);
+        using var f = new MatchFixture(5, waitForDeal: false, start: new StartOptions { DealSpeed = 1 });
         f.Until(() => Manager.mn is { dealingcards: true } m && m.cardsOnMainDeck.Count < 28, 5f, "the deal");
         var m = f.Mn;
         m.LeaveMatch();
@@ -230,8 +230,11 @@ public sealed class MatchSetupTests
         {
             Prefs.SetInt("lang", 2);
             var lg = Language.lg!;
-            lg.trTexts[2] = "IŞIK";
-            lg.trTexts[3] = "İZ";
+            // The tables are shared read-only: this host gets its own changed copy.
+            var tr = lg.trTexts.ToList();
+            tr[2] = "IŞIK";
+            tr[3] = "İZ";
+            lg.trTexts = tr;
         }, waitForDeal: false);
         Assert.Equal(Languages.tr, Language.lg!.lang);
         f.Until(() => f.Mn.hfsign1!.open, 5f, "the banners");

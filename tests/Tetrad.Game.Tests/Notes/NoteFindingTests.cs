@@ -198,7 +198,8 @@ public sealed class NoteFindingTests
     public void A_boss_without_a_note_text_leaves_none()
     {
         using var f = Match();
-        Language.lg!.bossNoteTexts[4] = "";
+        var lg = Language.lg!;
+        lg.bossNoteTexts = [.. lg.bossNoteTexts.Select((t, i) => i == 4 ? "" : t)];
         var m = Search(f, 5000);
         Scan(f);
         Assert.Equal(0, Prefs.GetInt(NoteKeys.BossKey(4)));

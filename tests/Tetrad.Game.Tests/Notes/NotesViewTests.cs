@@ -68,7 +68,7 @@ public sealed class NotesViewTests
 
     [Theory]
     [InlineData(Teams.Palua, 158)]
-    [InlineData(Teams.nul, NoteKeys.NoTeamText)]
+    [InlineData(Teams.nul, TextIds.NoTeam)]
     public void A_boss_note_names_the_player_and_their_team(Teams team, int teamText)
     {
         using var g = new GameHost();

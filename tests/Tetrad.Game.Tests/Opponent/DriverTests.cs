@@ -207,11 +207,7 @@ public sealed class DriverTests
     [InlineData(10, 29)]
     public void Unseen_values_lose_the_opponents_own_cards_from_difficulty_4(int difficulty, int expected)
     {
-        using var f = new MatchFixture(5, st =>
-        {
-            _ = st;
-            Tetrad.Engine.EngineContext.Current.Prefs.SetInt("ai", difficulty + 1);
-        });
+        using var f = new MatchFixture(5, start: new StartOptions { Difficulty = difficulty });
         Assert.Equal(difficulty, f.Mn.aiLevel);
         Assert.Equal(expected, f.Mn.ai!.possibleCards.Count);
         var names = f.Mn.ai.possibleCards.Select(c => c.name).ToList();

@@ -57,14 +57,7 @@ public sealed class OpponentTable : IDisposable
 {
     public OpponentTable(int difficulty = 3, int mode = 0, Action<Settings>? configure = null, int seed = 11)
     {
-        F = new MatchFixture(seed, st =>
-        {
-            // The options controller takes the difficulty from its key when it starts.
-            EngineContext.Current.Prefs.SetInt("ai", difficulty + 1);
-            st.aiLevel = difficulty;
-            st.gameMode = mode;
-            configure?.Invoke(st);
-        });
+        F = new MatchFixture(seed, configure, start: new StartOptions { Difficulty = difficulty, Mode = mode });
         var m = Mn;
         m.firstTour = false;
         m.cardPutToBoard = 6;

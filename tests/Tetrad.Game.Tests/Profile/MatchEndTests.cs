@@ -30,7 +30,7 @@ public sealed class MatchEndTests
         {
             st.ranked = ranked;
             st.gameMode = mode;
-            st.aiLevel = 4;
+            MatchFixture.ChooseDifficulty(4);
             more?.Invoke(st);
         });
 

@@ -3,28 +3,10 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Tetrad.Engine;
+using Tetrad.Game;
 using Tetrad.Game.Configuration;
 
 namespace Tetrad.Game.Tests;
-
-/// <summary>How the code uses an entry, which decides what its text may look like.</summary>
-public enum TextKind
-{
-    /// <summary>Free text, shown as it stands after the tokens are replaced.</summary>
-    Text,
-
-    /// <summary>Whole text of a button or heading.</summary>
-    Caption,
-
-    /// <summary>A name built into other texts (card words, ranks, teams).</summary>
-    Name,
-
-    /// <summary>The code appends ":" or " -" and a value.</summary>
-    Label,
-
-    /// <summary>The code appends a word directly, so the entry ends with its own space.</summary>
-    Prefix,
-}
 
 /// <summary>Both languages loaded once from the data folder copied next to the tests.</summary>
 public sealed class TextTableFixture
@@ -61,52 +43,70 @@ public sealed partial class TextTableContentTests(TextTableFixture data) : IClas
     [GeneratedRegex("^#[0-9A-Fa-f]{6}$")]
     private static partial Regex HexColour();
 
-    /// <summary>Every entry the game reads, with the tokens the code replaces in it.</summary>
-    public static TheoryData<string, int, TextKind, string> Roles()
+    /// <summary>
+    /// Every entry the game reads, with the tokens the code replaces in it: the ones the code reads by name
+    /// (<see cref="TextIds"/>), then those the screens still to come read, listed here.
+    /// </summary>
+    public static TheoryData<string, int, TextRole, string> Roles()
     {
-        var d = new TheoryData<string, int, TextKind, string>();
-        void Add(string list, TextKind kind, string tokens, params int[] indices)
+        var d = new TheoryData<string, int, TextRole, string>();
+        var named = new Dictionary<(string, int), (TextRole, string)>();
+        foreach (var e in TextIds.All)
+        {
+            for (var i = e.Index; i < e.Index + e.Count; i++)
+            {
+                Assert.True(named.TryAdd((e.List, i), (e.Role, e.Placeholders)), $"{e.List}[{i}] is named twice");
+                d.Add(e.List, i, e.Role, e.Placeholders);
+            }
+        }
+        void Add(string list, TextRole kind, string tokens, params int[] indices)
         {
             foreach (var i in indices)
             {
+                // An entry also read by name must be described the same way in both places.
+                if (named.TryGetValue((list, i), out var byName))
+                {
+                    Assert.True(byName == (kind, tokens), $"{list}[{i}] is {byName} by name but {(kind, tokens)} here");
+                    continue;
+                }
                 d.Add(list, i, kind, tokens);
             }
         }
         static int[] Span(int from, int to) => Enumerable.Range(from, to - from + 1).ToArray();
 
-        Add("texts", TextKind.Caption, "",
+        Add("texts", TextRole.Caption, "",
             0, 1, 16, 17, 18, 20, 21, 22, 23, 29, 30, 31, 32, 41, 54, 56, 57, 58, 59, 60, 61, 62, 63, 76, 77, 78, 79,
             80, 81, 82, 83, 84, 89, 90, 91, 93, 95, 96, 97, 98, 99, 100, 102, 103, 104, 105, 106, 107, 108, 116, 117,
             118, 120, 121, 124, 125, 126, 127, 128, 131, 136, 137, 139, 141, 143, 145, 146, 147, 150, 153, 162, 163, 164);
-        Add("texts", TextKind.Caption, "[scr]", 45);
-        Add("texts", TextKind.Name, "", [.. Span(2, 7), .. Span(26, 28), .. Span(64, 75), .. Span(86, 88), .. Span(157, 159)]);
-        Add("texts", TextKind.Label, "", 36, 37, 39, 40, 42, 43, 44, 53, 92, 109, 119, 122, 142, 152, 160);
-        Add("texts", TextKind.Prefix, "", 19, 129);
-        Add("texts", TextKind.Name, "Boss", Span(46, 52));
-        Add("texts", TextKind.Text, "", [.. Span(8, 15), 24, 25, 38, 114, 130, 138, 144, 148, 151, 161]);
-        Add("texts", TextKind.Text, "[team]", 85);
-        Add("texts", TextKind.Text, "money", 94);
-        Add("texts", TextKind.Caption, "[n]", 123);
-        Add("texts", TextKind.Text, "[v]", [.. Span(132, 135), 149]);
-        Add("texts", TextKind.Text, "[p]", 140);
-        Add("texts", TextKind.Text, "[scr1] [scr2]", 156);
+        Add("texts", TextRole.Caption, "[scr]", 45);
+        Add("texts", TextRole.Name, "", [.. Span(2, 7), .. Span(26, 28), .. Span(64, 75), .. Span(86, 88), .. Span(157, 159)]);
+        Add("texts", TextRole.Label, "", 36, 37, 39, 40, 42, 43, 44, 53, 92, 109, 119, 122, 142, 152, 160);
+        Add("texts", TextRole.Prefix, "", 19, 129);
+        Add("texts", TextRole.Name, "Boss", Span(46, 52));
+        Add("texts", TextRole.Text, "", [.. Span(8, 15), 24, 25, 38, 114, 130, 138, 144, 148, 151, 161]);
+        Add("texts", TextRole.Text, "[team]", 85);
+        Add("texts", TextRole.Text, "money", 94);
+        Add("texts", TextRole.Caption, "[n]", 123);
+        Add("texts", TextRole.Text, "[v]", [.. Span(132, 135), 149]);
+        Add("texts", TextRole.Text, "[p]", 140);
+        Add("texts", TextRole.Text, "[scr1] [scr2]", 156);
 
-        Add("longTexts", TextKind.Text, "[turns] [remain]", 4);
-        Add("longTexts", TextKind.Text, "[turns] [points] [v]", 5);
-        Add("longTexts", TextKind.Text, "[scr1] [scr2] [gm] [ai] [winlose] +[sum]", 6);
-        Add("longTexts", TextKind.Text, "", 7, 12, 14, 15, 16, 17, 20, 21, 31, 32, 33, 34);
-        Add("longTexts", TextKind.Text, "[v]", 8, 9, 10, 11, 13, 25);
-        Add("longTexts", TextKind.Text, "[money]", 18);
-        Add("longTexts", TextKind.Text, "[RP] [rank]", 19);
-        Add("longTexts", TextKind.Text, "[lvl] [scr]", 22);
-        Add("longTexts", TextKind.Text, "v1 v2 v3", 24);
-        Add("longTexts", TextKind.Text, "[scr]", 30);
-        Add("longTexts", TextKind.Text, "[i] [m]", 35);
-        Add("longTexts", TextKind.Text, "[money] [prestige]", 36);
-        Add("longTexts", TextKind.Text, "", LongTextIndices().Where(i => i >= 37).ToArray());
+        Add("longTexts", TextRole.Text, "[turns] [remain]", 4);
+        Add("longTexts", TextRole.Text, "[turns] [points] [v]", 5);
+        Add("longTexts", TextRole.Text, "[scr1] [scr2] [gm] [ai] [winlose] +[sum]", 6);
+        Add("longTexts", TextRole.Text, "", 7, 12, 14, 15, 16, 17, 20, 21, 31, 32, 33, 34);
+        Add("longTexts", TextRole.Text, "[v]", 8, 9, 10, 11, 13, 25);
+        Add("longTexts", TextRole.Text, "[money]", 18);
+        Add("longTexts", TextRole.Text, "[RP] [rank]", 19);
+        Add("longTexts", TextRole.Text, "[lvl] [scr]", 22);
+        Add("longTexts", TextRole.Text, "v1 v2 v3", 24);
+        Add("longTexts", TextRole.Text, "[scr]", 30);
+        Add("longTexts", TextRole.Text, "[i] [m]", 35);
+        Add("longTexts", TextRole.Text, "[money] [prestige]", 36);
+        Add("longTexts", TextRole.Text, "", LongTextIndices().Where(i => i >= 37).ToArray());
 
-        Add("storyTexts", TextKind.Text, "[r]", 0);
-        Add("storyTexts", TextKind.Text, "", Span(1, 10));
+        Add("storyTexts", TextRole.Text, "[r]", 0);
+        Add("storyTexts", TextRole.Text, "", Span(1, 10));
         return d;
     }
 
@@ -133,7 +133,7 @@ public sealed partial class TextTableContentTests(TextTableFixture data) : IClas
 
     [Theory]
     [MemberData(nameof(Roles))]
-    public void Entry_exists_in_both_languages_with_the_tokens_its_role_needs(string list, int index, TextKind kind, string tokens)
+    public void Entry_exists_in_both_languages_with_the_tokens_its_role_needs(string list, int index, TextRole kind, string tokens)
     {
         var required = tokens.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var requiredBrackets = required.Where(t => t.Contains('[', StringComparison.Ordinal))
@@ -163,19 +163,19 @@ public sealed partial class TextTableContentTests(TextTableFixture data) : IClas
             var visible = RichText.Strip(s);
             switch (kind)
             {
-                case TextKind.Caption:
+                case TextRole.Caption:
                     Assert.True(visible.Length <= 24 && !visible.Contains('\n', StringComparison.Ordinal),
                         $"{lang} {list}[{index}] is too long for a button: \"{visible}\"");
                     break;
-                case TextKind.Name:
+                case TextRole.Name:
                     Assert.True(visible == s && visible.Length <= 28 && visible == visible.Trim() && !visible.Contains('\n', StringComparison.Ordinal),
                         $"{lang} {list}[{index}] is not a plain one-line name: \"{s}\"");
                     break;
-                case TextKind.Label:
+                case TextRole.Label:
                     Assert.True(visible.Length <= 24 && visible == visible.Trim() && !visible.EndsWith(':') && !visible.EndsWith('-'),
                         $"{lang} {list}[{index}] must be a bare label (the code adds the separator): \"{s}\"");
                     break;
-                case TextKind.Prefix:
+                case TextRole.Prefix:
                     Assert.True(s.EndsWith(' ') && s.Trim().Length > 0, $"{lang} {list}[{index}] must end with a space: \"{s}\"");
                     break;
             }

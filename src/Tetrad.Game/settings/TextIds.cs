@@ -1,0 +1,257 @@
+namespace Tetrad.Game.Configuration;
+
+/// <summary>How the code uses a text-table entry, which decides what its text may look like.</summary>
+public enum TextRole
+{
+    /// <summary>Free text, shown as it stands after its placeholders are replaced.</summary>
+    Text,
+
+    /// <summary>Whole text of a button or heading.</summary>
+    Caption,
+
+    /// <summary>A name built into other texts (card words, ranks, teams).</summary>
+    Name,
+
+    /// <summary>The code appends ":" or " -" and a value.</summary>
+    Label,
+
+    /// <summary>The code appends a word directly, so the entry ends with its own space.</summary>
+    Prefix,
+}
+
+/// <summary>
+/// One entry (or a run of <paramref name="Count"/> entries) of a text list that the code reads, with
+/// the placeholders the code replaces in it; a placeholder without brackets is a word it rewrites.
+/// </summary>
+public sealed record TextEntry(string List, int Index, string Name, TextRole Role, string Placeholders = "", int Count = 1);
+
+/// <summary>
+/// The entries of the text tables the code reads by index, by name. The short texts are constants of
+/// this class, the long texts of <see cref="LongTexts"/> (and <see cref="LongTextIndex"/> for the ones the
+/// text viewer opens); <see cref="All"/> describes them for the loader and the content checks.
+/// </summary>
+public static class TextIds
+{
+    // Card words (also the weakness names Life and Philosopher).
+    public const int Life = 2, Philosopher = 3, Birth = 4, Death = 5, Joy = 6, Wisdom = 7;
+
+    // Colour words of card values.
+    public const int White = 26, Black = 27, Grey = 28;
+
+    // Match buttons and the end panel.
+    public const int NextTurn = 16, PutCard = 17, CloseCards = 18;
+
+    /// <summary>"You " before <see cref="Won"/> or <see cref="Lost"/>.</summary>
+    public const int YouPrefix = 19;
+
+    public const int Won = 20, Lost = 21, MainMenu = 22, NewMatch = 23;
+
+    /// <summary>The first of the three game-mode names; mode m is at GameModes + m.</summary>
+    public const int GameModes = 29;
+
+    public const int LeaveMatch = 32;
+
+    // Options panel labels and buttons.
+    public const int LanguageLabel = 36, DifficultyLabel = 37, DifficultyAbout = 38, SoundLabel = 39;
+
+    /// <summary>The label a side's weakness shows when it cannot lose by it.</summary>
+    public const int Untouchable = 40;
+
+    public const int HowToPlay = 41, GameModeLabel = 42, TurnsLabel = 43, TimeLabel = 44;
+
+    /// <summary>The video button, with the factor at [scr].</summary>
+    public const int WatchVideo = 45;
+
+    /// <summary>The first of the seven boss names (each carries the word "Boss"); boss b at BossNames + b.</summary>
+    public const int BossNames = 46;
+
+    public const int DealSpeedLabel = 53, MatchStatusButton = 54, PrivacyButton = 56;
+
+    /// <summary>The first of the four deal-speed names; position s at DealSpeeds + s.</summary>
+    public const int DealSpeeds = 57;
+
+    public const int CreditsButton = 62, ReallyLeave = 63;
+
+    /// <summary>The name of rank 0; rank r from -1 to 10 at RankNames + r.</summary>
+    public const int RankNames = 65;
+
+    public const int HardMode = 78, Cancel = 80, Confirm = 83;
+
+    // Prize panel headings.
+    public const int BossVictory = 89, LevelUp = 90, RankUp = 91;
+
+    public const int ContactButton = 93, RanksButton = 95, Ranked = 107, TeamsButton = 108, BetterPerformanceLabel = 109;
+
+    /// <summary>Title of the offer of a video that softens a loss.</summary>
+    public const int SoftenTheLoss = 128;
+
+    /// <summary>"(Hard)" after a boss name in hard mode.</summary>
+    public const int HardTag = 139;
+
+    // The two-player series: its winner with the name at [p], the ready buttons, the next game, a draw.
+    public const int SeriesWinner = 140, Ready = 141, NextGame = 143, SeriesDraw = 144;
+
+    /// <summary>The hand-over screen between the two players' turns.</summary>
+    public const int PassTheDevice = 161;
+
+    public const int BestOfLabel = 142, AcceptAll = 145, Accept = 146, TwoPlayers = 147;
+
+    // The note-chance panel: explanation, price with [v], button.
+    public const int NoteChanceAbout = 148, NoteChancePrice = 149, NoteChanceButton = 150;
+
+    /// <summary>The boosted score line: old score at [scr1], new at [scr2].</summary>
+    public const int ScoreBoost = 156;
+
+    public const int MusicLabel = 160;
+
+    // Lore notes: the found-note popup, its read button, the two tabs of the notes view.
+    public const int FoundNote = 116, ReadNote = 117, StoryTab = 118, NotesTab = 119;
+
+    // The story reader: the chapter heading with [n], next, skip all, the last page's button, watch again.
+    public const int Chapter = 123, StoryNext = 124, StorySkipAll = 125, StoryBegin = 126, WatchStory = 127;
+
+    /// <summary>The first of the three team names; team t (1..3) at TeamNames - 1 + t.</summary>
+    public const int TeamNames = 157;
+
+    /// <summary>The sponsor-video option.</summary>
+    public const int SponsorVideosLabel = 500;
+
+    // The sponsor reel: its title, the countdown with [s], the close button, the hint under the page.
+    public const int ReelTitle = 501, ReelCountdown = 502, ReelClose = 503, ReelHint = 507;
+
+    /// <summary>What "[team]" of a boss note becomes for a player without a team.</summary>
+    public const int NoTeam = 505;
+
+    /// <summary>The found-notes line of the profile panel.</summary>
+    public const int NotesFoundLabel = 506;
+
+    /// <summary>Entries of the story list: the cover line with [r], then the pages.</summary>
+    public static class StoryTexts
+    {
+        public const int CoverLine = 0, FirstPage = 1, Pages = 10;
+    }
+
+    /// <summary>Entries of the long-text list read by index.</summary>
+    public static class LongTexts
+    {
+        /// <summary>How the match score came about (the end panel's score block).</summary>
+        public const int ScoreSummary = 6;
+
+        public const int MoneyPrize = 18, RankPrize = 19, PicturePrize = 20, FramePrize = 21, LevelPrize = 22;
+
+        /// <summary>The offer of a video that halves a loss, with the lost score at [scr].</summary>
+        public const int SoftenTheLoss = 30;
+
+        public const int MoneyAndPrestigePrize = 36;
+    }
+
+    public static readonly IReadOnlyList<TextEntry> All =
+    [
+        new("texts", Life, nameof(Life), TextRole.Name),
+        new("texts", Philosopher, nameof(Philosopher), TextRole.Name),
+        new("texts", Birth, nameof(Birth), TextRole.Name),
+        new("texts", Death, nameof(Death), TextRole.Name),
+        new("texts", Joy, nameof(Joy), TextRole.Name),
+        new("texts", Wisdom, nameof(Wisdom), TextRole.Name),
+        new("texts", White, nameof(White), TextRole.Name),
+        new("texts", Black, nameof(Black), TextRole.Name),
+        new("texts", Grey, nameof(Grey), TextRole.Name),
+        new("texts", NextTurn, nameof(NextTurn), TextRole.Caption),
+        new("texts", PutCard, nameof(PutCard), TextRole.Caption),
+        new("texts", CloseCards, nameof(CloseCards), TextRole.Caption),
+        new("texts", YouPrefix, nameof(YouPrefix), TextRole.Prefix),
+        new("texts", Won, nameof(Won), TextRole.Caption),
+        new("texts", Lost, nameof(Lost), TextRole.Caption),
+        new("texts", MainMenu, nameof(MainMenu), TextRole.Caption),
+        new("texts", NewMatch, nameof(NewMatch), TextRole.Caption),
+        new("texts", GameModes, nameof(GameModes), TextRole.Caption, Count: 3),
+        new("texts", LeaveMatch, nameof(LeaveMatch), TextRole.Caption),
+        new("texts", LanguageLabel, nameof(LanguageLabel), TextRole.Label),
+        new("texts", DifficultyLabel, nameof(DifficultyLabel), TextRole.Label),
+        new("texts", DifficultyAbout, nameof(DifficultyAbout), TextRole.Text),
+        new("texts", SoundLabel, nameof(SoundLabel), TextRole.Label),
+        new("texts", Untouchable, nameof(Untouchable), TextRole.Label),
+        new("texts", HowToPlay, nameof(HowToPlay), TextRole.Caption),
+        new("texts", GameModeLabel, nameof(GameModeLabel), TextRole.Label),
+        new("texts", TurnsLabel, nameof(TurnsLabel), TextRole.Label),
+        new("texts", TimeLabel, nameof(TimeLabel), TextRole.Label),
+        new("texts", WatchVideo, nameof(WatchVideo), TextRole.Caption, "[scr]"),
+        new("texts", BossNames, nameof(BossNames), TextRole.Name, "Boss", Count: 7),
+        new("texts", DealSpeedLabel, nameof(DealSpeedLabel), TextRole.Label),
+        new("texts", MatchStatusButton, nameof(MatchStatusButton), TextRole.Caption),
+        new("texts", PrivacyButton, nameof(PrivacyButton), TextRole.Caption),
+        new("texts", DealSpeeds, nameof(DealSpeeds), TextRole.Caption, Count: 4),
+        new("texts", CreditsButton, nameof(CreditsButton), TextRole.Caption),
+        new("texts", ReallyLeave, nameof(ReallyLeave), TextRole.Caption),
+        new("texts", RankNames - 1, nameof(RankNames), TextRole.Name, Count: 12),
+        new("texts", HardMode, nameof(HardMode), TextRole.Caption),
+        new("texts", Cancel, nameof(Cancel), TextRole.Caption),
+        new("texts", Confirm, nameof(Confirm), TextRole.Caption),
+        new("texts", BossVictory, nameof(BossVictory), TextRole.Caption),
+        new("texts", LevelUp, nameof(LevelUp), TextRole.Caption),
+        new("texts", RankUp, nameof(RankUp), TextRole.Caption),
+        new("texts", ContactButton, nameof(ContactButton), TextRole.Caption),
+        new("texts", RanksButton, nameof(RanksButton), TextRole.Caption),
+        new("texts", Ranked, nameof(Ranked), TextRole.Caption),
+        new("texts", TeamsButton, nameof(TeamsButton), TextRole.Caption),
+        new("texts", BetterPerformanceLabel, nameof(BetterPerformanceLabel), TextRole.Label),
+        new("texts", SoftenTheLoss, nameof(SoftenTheLoss), TextRole.Caption),
+        new("texts", HardTag, nameof(HardTag), TextRole.Caption),
+        new("texts", SeriesWinner, nameof(SeriesWinner), TextRole.Text, "[p]"),
+        new("texts", Ready, nameof(Ready), TextRole.Caption),
+        new("texts", BestOfLabel, nameof(BestOfLabel), TextRole.Label),
+        new("texts", NextGame, nameof(NextGame), TextRole.Caption),
+        new("texts", SeriesDraw, nameof(SeriesDraw), TextRole.Text),
+        new("texts", AcceptAll, nameof(AcceptAll), TextRole.Caption),
+        new("texts", Accept, nameof(Accept), TextRole.Caption),
+        new("texts", TwoPlayers, nameof(TwoPlayers), TextRole.Caption),
+        new("texts", NoteChanceAbout, nameof(NoteChanceAbout), TextRole.Text),
+        new("texts", NoteChancePrice, nameof(NoteChancePrice), TextRole.Text, "[v]"),
+        new("texts", NoteChanceButton, nameof(NoteChanceButton), TextRole.Caption),
+        new("texts", ScoreBoost, nameof(ScoreBoost), TextRole.Text, "[scr1] [scr2]"),
+        new("texts", MusicLabel, nameof(MusicLabel), TextRole.Label),
+        new("texts", PassTheDevice, nameof(PassTheDevice), TextRole.Text),
+        new("texts", FoundNote, nameof(FoundNote), TextRole.Caption),
+        new("texts", ReadNote, nameof(ReadNote), TextRole.Caption),
+        new("texts", StoryTab, nameof(StoryTab), TextRole.Caption),
+        new("texts", NotesTab, nameof(NotesTab), TextRole.Label),
+        new("texts", Chapter, nameof(Chapter), TextRole.Caption, "[n]"),
+        new("texts", StoryNext, nameof(StoryNext), TextRole.Caption),
+        new("texts", StorySkipAll, nameof(StorySkipAll), TextRole.Caption),
+        new("texts", StoryBegin, nameof(StoryBegin), TextRole.Caption),
+        new("texts", WatchStory, nameof(WatchStory), TextRole.Caption),
+        new("texts", TeamNames, nameof(TeamNames), TextRole.Name, Count: 3),
+        new("texts", SponsorVideosLabel, nameof(SponsorVideosLabel), TextRole.Label),
+        new("texts", ReelTitle, nameof(ReelTitle), TextRole.Text),
+        new("texts", ReelCountdown, nameof(ReelCountdown), TextRole.Text, "[s]"),
+        new("texts", ReelClose, nameof(ReelClose), TextRole.Caption),
+        new("texts", NoTeam, nameof(NoTeam), TextRole.Name),
+        new("texts", NotesFoundLabel, nameof(NotesFoundLabel), TextRole.Label),
+        new("texts", ReelHint, nameof(ReelHint), TextRole.Text),
+        new("storyTexts", StoryTexts.CoverLine, nameof(StoryTexts.CoverLine), TextRole.Text, "[r]"),
+        new("storyTexts", StoryTexts.FirstPage, nameof(StoryTexts.Pages), TextRole.Text, Count: StoryTexts.Pages),
+
+        new("longTexts", LongTexts.ScoreSummary, nameof(LongTexts.ScoreSummary), TextRole.Text, "[scr1] [scr2] [gm] [ai] [winlose] +[sum]"),
+        new("longTexts", LongTexts.MoneyPrize, nameof(LongTexts.MoneyPrize), TextRole.Text, "[money]"),
+        new("longTexts", LongTexts.RankPrize, nameof(LongTexts.RankPrize), TextRole.Text, "[RP] [rank]"),
+        new("longTexts", LongTexts.PicturePrize, nameof(LongTexts.PicturePrize), TextRole.Text),
+        new("longTexts", LongTexts.FramePrize, nameof(LongTexts.FramePrize), TextRole.Text),
+        new("longTexts", LongTexts.LevelPrize, nameof(LongTexts.LevelPrize), TextRole.Text, "[lvl] [scr]"),
+        new("longTexts", LongTexts.SoftenTheLoss, nameof(LongTexts.SoftenTheLoss), TextRole.Text, "[scr]"),
+        new("longTexts", LongTexts.MoneyAndPrestigePrize, nameof(LongTexts.MoneyAndPrestigePrize), TextRole.Text, "[money] [prestige]"),
+    ];
+
+    /// <summary>One past the highest index of <paramref name="list"/> described here (0: none).</summary>
+    public static int LengthRead(string list)
+    {
+        var length = 0;
+        foreach (var e in All)
+        {
+            if (e.List == list)
+            {
+                length = Math.Max(length, e.Index + e.Count);
+            }
+        }
+        return length;
+    }
+}
