@@ -29,7 +29,7 @@ public sealed class StoryPicturePainter : IPainter
         var sx = sp.Sx;
 
         // Sky: night on the left, dusk in the middle, dawn at the far right.
-        const int bands = 16;
+        const int bands = 96;
         for (var i = 0; i < bands; i++)
         {
             var t0 = i / (float)bands;

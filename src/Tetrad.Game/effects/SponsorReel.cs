@@ -146,9 +146,9 @@ public sealed class SponsorReel : Behaviour, IRewardedVideo
         reel.countdownBar.type = ImageType.Filled;
 
         var band = UiKit.Image("page", screen.gameObject, SpriteKeys.Panel, new Color(0.02f, 0.03f, 0.05f, 0.82f), UiKit.Bottom,
-            new Vector2(0f, 30f), new Vector2(1800f, 330f));
+            new Vector2(0f, 24f), new Vector2(1800f, 360f));
         band.rectTransform.pivot = new Vector2(0.5f, 0f);
-        reel.pageText = UiKit.Label("text", band.gameObject, UiKit.TopLeft, new Vector2(40f, -24f), new Vector2(1720f, 220f),
+        reel.pageText = UiKit.Label("text", band.gameObject, UiKit.TopLeft, new Vector2(40f, -22f), new Vector2(1720f, 250f),
             40, TextAnchor.UpperLeft);
         reel.pageText.color = new Color(0.9f, 0.9f, 0.88f);
         reel.hintText = UiKit.Label("hint", band.gameObject, new Vector2(0f, 0f), new Vector2(40f, 30f), new Vector2(1000f, 50f),

@@ -20,17 +20,17 @@ public static class NotePopupBuilder
 
     public static void Build(Manager mn, GameObject canvas)
     {
-        var popup = UiKit.Image("Found Note", canvas, SpriteKeys.Panel, PopupBack, UiKit.Left, new Vector2(90f, -40f),
-            new Vector2(700f, 300f), true);
+        var popup = UiKit.Image("Found Note", canvas, SpriteKeys.Panel, PopupBack, UiKit.Left, new Vector2(90f, 0f),
+            new Vector2(700f, 250f), true);
         popup.rectTransform.pivot = UiKit.Left;
         var p = popup.gameObject;
         mn.foundNoteObj = p;
-        UiKit.Image("Seal", p, NotesViewBuilder.CoverPrefix + "common", Color.white, UiKit.Top, new Vector2(0f, -20f),
-            new Vector2(120f, 80f));
-        mn.foundNoteTxt = UiKit.Label("Heading", p, UiKit.Top, new Vector2(0f, -110f), new Vector2(640f, 60f), 44,
+        UiKit.Image("Seal", p, NotesViewBuilder.CoverPrefix + "common", Color.white, UiKit.Top, new Vector2(0f, -16f),
+            new Vector2(100f, 70f));
+        mn.foundNoteTxt = UiKit.Label("Heading", p, UiKit.Top, new Vector2(0f, -90f), new Vector2(640f, 56f), 42,
             TextAnchor.MiddleCenter);
-        var read = UiKit.Button("Read", p, SpriteKeys.Button, ReadBack, UiKit.Bottom, new Vector2(0f, 30f),
-            new Vector2(320f, 70f), () => mn.OpenNote(true), 32);
+        var read = UiKit.Button("Read", p, SpriteKeys.Button, ReadBack, UiKit.Bottom, new Vector2(0f, 18f),
+            new Vector2(320f, 64f), () => mn.OpenNote(true), 32);
         mn.readNoteTxt = UiKit.Caption(read);
         UiKit.Button("Close", p, SpriteKeys.IconClose, CloseColour, UiKit.TopRight, new Vector2(-14f, -14f),
             new Vector2(48f, 48f), () => mn.OpenNote(false), 0);

@@ -16,8 +16,8 @@ public static class NotesViewBuilder
     /// <summary>The cover over a note not found yet; its suffix tells the painter the rarity.</summary>
     public const string CoverPrefix = "note-cover-";
 
-    /// <summary>Size of the story picture (reference pixels): four screens wide.</summary>
-    public static readonly Vector2 PictureSize = new(7680f, 1080f);
+    /// <summary>Size of the story picture (reference pixels): four screens wide, a little taller than the screen.</summary>
+    public static readonly Vector2 PictureSize = new(7680f, 1280f);
 
     /// <summary>Sorting order of the story screen: above the options panel and its notes view.</summary>
     public const int StoryCanvasOrder = 120;
@@ -143,9 +143,9 @@ public static class NotesViewBuilder
         story.lastI = s.storyPages - 1;
 
         var band = UiKit.Image("page", screen.gameObject, SpriteKeys.Panel, new Color(0.02f, 0.03f, 0.05f, 0.82f), UiKit.Bottom,
-            new Vector2(0f, 30f), new Vector2(1800f, 330f));
+            new Vector2(0f, 24f), new Vector2(1800f, 420f));
         band.rectTransform.pivot = new Vector2(0.5f, 0f);
-        story.text = UiKit.Label("text", band.gameObject, UiKit.TopLeft, new Vector2(40f, -24f), new Vector2(1720f, 220f),
+        story.text = UiKit.Label("text", band.gameObject, UiKit.TopLeft, new Vector2(40f, -22f), new Vector2(1720f, 310f),
             Story.PageFontSize, TextAnchor.UpperLeft);
         story.text.color = TextColour;
         var next = UiKit.Button("next", band.gameObject, SpriteKeys.Button, ButtonBack, UiKit.Bottom, new Vector2(600f, 20f),

@@ -82,6 +82,11 @@ public sealed partial class Settings
         story.WatchStory();
     }
 
+    /// <summary>The profile panel's line: notes found out of all common notes.</summary>
+    public string NotesFoundText() =>
+        T(TextIds.NotesFoundLabel) + ": <b>" + notesFound.ToString(System.Globalization.CultureInfo.InvariantCulture) + "</b> / " +
+        NoteCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Counts the found common notes from their keys (after a load).</summary>
     public void RecountNotes() => notesFound = NoteKeys.CountFound(NoteCount);
 }
