@@ -42,6 +42,9 @@ public sealed class EngineContext
     /// <summary>Outside services (clipboard, browser, quit) the window provides; headless keeps them in memory.</summary>
     public IPlatform Platform { get; set; } = new HeadlessPlatform();
 
+    /// <summary>Measures texts as drawn; set by the window, null headless.</summary>
+    public ITextMeasure? TextMeasure { get; set; }
+
     internal readonly List<GameObject> objects = new();
     internal readonly List<GameObject> pendingDestroy = new();
     internal readonly List<Component> unstarted = new();

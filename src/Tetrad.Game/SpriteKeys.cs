@@ -39,12 +39,30 @@ public static class SpriteKeys
     public const string IconAbout = "icon-about";
     public const string IconVideo = "icon-video";
 
+    /// <summary>A chevron: slides the end panel in or out.</summary>
+    public const string IconPanel = "icon-panel";
+
     /// <summary>Profile pictures: "pfp-" + number.</summary>
     public const string PicturePrefix = "pfp-";
 
     public static string Symbol(CardType t) => SymbolPrefix + t;
 
     public static string Badge(int level) => BadgePrefix + level;
+
+    /// <summary>Outline round a table place: which places accept a card, the last put, a closing.</summary>
+    public const string PlaceOutline = "place-outline";
+
+    /// <summary>The plate that shows a stack's result over its top card.</summary>
+    public const string ResultPlate = "result-plate";
+
+    /// <summary>Ring round the picture of the side to play.</summary>
+    public const string TurnRing = "turn-ring";
+
+    /// <summary>Glow along the table's edge on the side to play.</summary>
+    public const string EdgeGlow = "edge-glow";
+
+    /// <summary>The same glow for the bottom edge, brightest at the bottom.</summary>
+    public const string EdgeGlowBottom = "edge-glow-bottom";
 
     /// <summary>The draw control over the main deck.</summary>
     public const string DrawControl = "draw-control";

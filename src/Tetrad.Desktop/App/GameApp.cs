@@ -8,6 +8,7 @@ using Tetrad.Desktop.Window;
 using Tetrad.Engine;
 using Tetrad.Game;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.DebugStart;
 
 namespace Tetrad.Desktop.App;
 
@@ -128,7 +129,9 @@ public static class GameApp
         var registry = Painters.CreateRegistry();
         var builder = new FrameBuilder(registry, new TextLayoutCache(new TextLayoutEngine(fonts.Metrics)));
         var renderer = new DrawListRenderer(registry, paint);
-        var input = new InputBridge();
+        using var presses = X11PressWatcher.TryStart();
+        var input = new InputBridge { Presses = presses };
+        ctx.TextMeasure = new LayoutTextMeasure(new TextLayoutEngine(fonts.Metrics));
 
         var clock = Stopwatch.StartNew();
         var frames = 0;
@@ -146,6 +149,7 @@ public static class GameApp
             paint.Time = (float)clock.Elapsed.TotalSeconds;
             frames++;
             var last = options.Frames is int n && frames >= n;
+            last |= DebugAutoPlay.CaptureRequested;
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);

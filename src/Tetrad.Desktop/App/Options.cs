@@ -28,7 +28,7 @@ public static class OptionsParser
 {
     public static readonly Option<int> Scene = new("--scene")
     {
-        Description = "Scene to start in by build index (0 menu, 1 match, 2 two players; 90 table preview, 91 art gallery).",
+        Description = "Scene to start in by build index (0 start: opens a match until the main menu exists; 1 match; 2 two players; 90 table preview, 91 art gallery).",
         DefaultValueFactory = _ => 0,
         HelpName = "N",
     };

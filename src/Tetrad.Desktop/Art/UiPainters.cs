@@ -347,6 +347,10 @@ public sealed class NamedIconPainter : IPainter
                 Shapes.Triangle(new Vector2(cx + (s * 0.22f), cy), new Vector2(cx - (s * 0.12f), cy - (s * 0.2f)),
                     new Vector2(cx - (s * 0.12f), cy + (s * 0.2f)), ink);
                 break;
+            case "panel":
+                Shapes.Line(cx + (s * 0.08f), cy - (s * 0.2f), cx - (s * 0.12f), cy, th, ink);
+                Shapes.Line(cx - (s * 0.12f), cy, cx + (s * 0.08f), cy + (s * 0.2f), th, ink);
+                break;
             default:
                 Shapes.Circle(ctx, cx, cy, s * 0.18f, ink);
                 break;

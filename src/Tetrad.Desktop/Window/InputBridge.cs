@@ -36,13 +36,19 @@ public sealed class InputBridge
         return list.ToArray();
     }
 
+    /// <summary>Presses the window system reports itself, for those raylib's per-frame state misses.</summary>
+    public X11PressWatcher? Presses { get; set; }
+
     public void Feed(InputState input, LetterboxRect box)
     {
-        input.SetPointer(box.WindowToVirtual(Raylib.GetMousePosition()));
+        var mouse = Raylib.GetMousePosition();
+        input.SetPointer(box.WindowToVirtual(mouse));
         var down = (bool)Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (!down && (bool)Raylib.IsMouseButtonPressed(MouseButton.Left))
+        var pressed = (bool)Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var seen = Presses?.TakePresses() ?? 0;
+        if (!down && !pressed && seen > 0 && OverWindow(mouse))
         {
-            // Pressed and released within one frame: still a press.
+            // Pressed and released within one frame: raylib saw neither, the window system did.
             input.SetButton(true);
         }
         input.SetButton(down);
@@ -79,4 +85,8 @@ public sealed class InputBridge
             input.TypeText(typed.ToString());
         }
     }
+
+    private static bool OverWindow(System.Numerics.Vector2 mouse) =>
+        (bool)Raylib.IsWindowFocused() && mouse.X >= 0f && mouse.Y >= 0f &&
+        mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
 }

@@ -12,16 +12,19 @@ namespace Tetrad.Game.DebugStart;
 /// TETRAD_DEBUG_STATE names one, and the game drives itself there once the match has been dealt.
 /// "options" opens the options panel over the match; "story" starts the story; "notes" opens the notes
 /// view with a few notes found; "note-read" wins and opens the note found; "video" wins and asks for the
-/// rewarded video; "ranked-win" ends a ranked match won 30 to 12
-/// at difficulty 4; "prize" shows a four-part boss prize on the prize panel; "text:N" opens long text N
-/// in the text viewer. In the two-player scene, "duel-handover" presses both ready buttons (the deal
-/// ends on the hand-over screen) and "duel-end" plays a one-game series to its end panel, won 27 to 19.
+/// rewarded video (a 30 s reel); "ranked-win" ends a ranked match won 30 to 12
+/// at difficulty 4 ("ranked-win:tr" then switches the language to Turkish with the panel open); "prize" shows a four-part boss prize on the prize panel; "text:N" opens long text N
+/// in the text viewer over the options panel, "text:N:end" scrolled to its end; "autoplay..." plays
+/// the person's side (<see cref="DebugAutoPlay"/>). In the two-player scene, "duel-handover" presses
+/// both ready buttons (the deal ends on the hand-over screen) and "duel-end" plays a one-game series to
+/// its end panel, won 27 to 19.
 /// </summary>
 public sealed class DebugStates : Behaviour
 {
     public const string Variable = "TETRAD_DEBUG_STATE";
 
     private bool readied;
+    private float endedAt;
     private float tappedAt = -1f;
 
     /// <summary>Seconds the weakness banners need to slide away.</summary>
@@ -94,8 +97,13 @@ public sealed class DebugStates : Behaviour
         {
             return;
         }
+        if (state.Trim().StartsWith("autoplay", StringComparison.Ordinal))
+        {
+            DebugAutoPlay.Attach(st, state.Trim());
+            return;
+        }
         st.gameObject.AddComponent<DebugStates>().state = state.Trim();
-        if (state.Trim() is "ranked-win" or "video")
+        if (state.Trim().StartsWith("ranked-win", StringComparison.Ordinal) || state.Trim() == "video")
         {
             st.ranked = true;
             st.aiLevel = 4;
@@ -110,12 +118,17 @@ public sealed class DebugStates : Behaviour
             DuelState(dm, mn);
             return;
         }
-        if (!done && state == "story" && Settings.st is { } options && options.story != null)
+        if (!done && state == "story" && Settings.st is { } storyOptions && storyOptions.story != null)
         {
             // The story needs no dealt table: it starts at once, as at a first start.
             done = true;
-            options.story.WatchStory();
+            storyOptions.story.WatchStory();
             return;
+        }
+        if (done && state == "ranked-win:tr" && mn != null && mn.gameEnd && Settings.st is { } options &&
+            Time.time - endedAt > 1f && options.langSlider.value != 1f)
+        {
+            options.langSlider.value = 1f;
         }
         if (done || mn == null || mn.dealingcards || mn.lastTurn == Players.nul || mn.players.Length < 2)
         {
@@ -149,7 +162,8 @@ public sealed class DebugStates : Behaviour
                 WinRanked(mn);
                 Invoke(nameof(RequestVideo), 1.5f);
                 break;
-            case "ranked-win":
+            case "ranked-win" or "ranked-win:tr":
+                endedAt = Time.time;
                 foreach (var (side, target) in new[] { (mn.players[1], 30), (mn.players[0], 12) })
                 {
                     side.UpdatePoints(mn);
@@ -160,9 +174,14 @@ public sealed class DebugStates : Behaviour
                 mn.EndGame();
                 break;
             case var t when t.StartsWith("text:", StringComparison.Ordinal) &&
-                            int.TryParse(t.AsSpan(5), System.Globalization.NumberStyles.None,
+                            int.TryParse(t.AsSpan(5).TrimEnd(":end"), System.Globalization.NumberStyles.None,
                                 System.Globalization.CultureInfo.InvariantCulture, out var index):
+                Settings.st?.OpenCloseSettings();
                 Settings.st?.OpenText(index);
+                if (t.EndsWith(":end", StringComparison.Ordinal) && Settings.st is { } st)
+                {
+                    st.longTextScroll.verticalNormalizedPosition = 1f;
+                }
                 break;
             case "prize":
                 UserProfile.up?.GetPrizes(new UserProfile.Prizes

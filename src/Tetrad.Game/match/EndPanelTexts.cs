@@ -25,7 +25,10 @@ public static class EndPanelTexts
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The result line, the points (the winner's in green, on the right) and the panel's colour.</summary>
+    /// <summary>
+    /// The result line, the points and the panel's colour. The points always read the person's first,
+    /// then the opponent's, each beside its side's name, the winner's in green and the loser's in red.
+    /// </summary>
     public static void Result(Manager mn, bool win, int person, int computer)
     {
         if (mn.winloseText != null)
@@ -36,9 +39,11 @@ public static class EndPanelTexts
         }
         if (mn.goPointsText != null)
         {
-            mn.goPointsText.text = win
-                ? "<color=red>" + computer + "</color> - <color=lime>" + person + "</color>"
-                : "<color=red>" + person + "</color> - <color=lime>" + computer + "</color>";
+            var personColour = win ? "lime" : "red";
+            var opponentColour = win ? "red" : "lime";
+            mn.goPointsText.text = "<size=34>" + mn.SideName(1) + "</size> <color=" + personColour + ">" + person +
+                                   "</color>  -  <color=" + opponentColour + ">" + computer + "</color> <size=34>" +
+                                   mn.SideName(0) + "</size>";
         }
         if (mn.goPanel != null)
         {

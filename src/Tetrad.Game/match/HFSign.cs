@@ -18,6 +18,9 @@ public sealed class HFSign : Behaviour
     public bool open;
     public int pos = 1;
 
+    /// <summary>The weakness shown, so its word follows a change of language.</summary>
+    public WeaknessType shown = WeaknessType.nul;
+
     /// <summary>Distance in pixels between the shown and the hidden position.</summary>
     public const float Travel = 430f;
 
@@ -43,13 +46,19 @@ public sealed class HFSign : Behaviour
             Show(true);
             open = true;
             close = false;
-            var word = wt == WeaknessType.Hayat ? MatchText.T(TextIds.Life) : MatchText.T(TextIds.Philosopher);
-            if (txt != null)
-            {
-                txt.text = Language.lg?.ToLower(word) ?? word.ToLowerInvariant();
-            }
+            shown = wt;
+            WriteWord();
         }
         Manager.mn?.loading?.SetActive(false);
+    }
+
+    private void WriteWord()
+    {
+        var word = shown == WeaknessType.Hayat ? MatchText.T(TextIds.Life) : MatchText.T(TextIds.Philosopher);
+        if (txt != null)
+        {
+            txt.text = Language.lg?.ToLower(word) ?? word.ToLowerInvariant();
+        }
     }
 
     private void Show(bool shown)
@@ -66,6 +75,10 @@ public sealed class HFSign : Behaviour
 
     protected override void Update()
     {
+        if (MatchText.LanguageChanged && shown != WeaknessType.nul)
+        {
+            WriteWord();
+        }
         if (Input.GetMouseButtonDown(0))
         {
             OpenClose(WeaknessType.nul);

@@ -89,6 +89,7 @@ public sealed partial class Manager
         win = false;
         var p = PersonPoints;
         var c = ComputerPoints;
+        shownMoney = null;
         EndPanelTexts.Result(this, false, p, c);
         var st = Settings.st;
         var isBoss = st?.boss == true;
@@ -120,6 +121,7 @@ public sealed partial class Manager
     public void WinGame()
     {
         win = true;
+        shownMoney = null;
         var p = PersonPoints;
         var c = ComputerPoints;
         EndPanelTexts.Result(this, true, p, c);
@@ -288,12 +290,28 @@ public sealed partial class Manager
         var r = Rand.Range(-1.5f, 1.5f);
         var money = MatchRewards.MatchMoney(win, PointDifference, gameType, aiLevel, r);
         var profile = UserProfile.up;
+        shownMoney = money;
         EndPanelTexts.Money(this, money, Settings.st?.ranked == true && profile != null ? profile.rank : null);
         if (profile != null)
         {
             profile.money += money;
             profile.OpenSave(true);
         }
+    }
+
+    /// <summary>The money of the match as last shown, for the language refresh; null when none is shown.</summary>
+    private int? shownMoney;
+
+    /// <summary>The name a side shows at its picture; the person's own word when no name is set.</summary>
+    public string SideName(int side)
+    {
+        if (side == 1)
+        {
+            var name = UserProfile.up?.username;
+            return string.IsNullOrWhiteSpace(name) ? T(TextIds.PersonWord) : name;
+        }
+        var shown = players.Length > 0 ? players[0].nameText?.text : null;
+        return string.IsNullOrWhiteSpace(shown) ? "" : RichText.Strip(shown);
     }
 
     /// <summary>Shows or hides the offer of a video that halves a loss.</summary>
@@ -319,6 +337,13 @@ public sealed partial class Manager
     /// <summary>After a language change on the end panel: texts only, the score stays as it is.</summary>
     public void RefreshEndTexts()
     {
+        EndPanelTexts.Result(this, win, PersonPoints, ComputerPoints);
+        EndPanelTexts.Buttons(this);
+        if (shownMoney is int money)
+        {
+            var profile = UserProfile.up;
+            EndPanelTexts.Money(this, money, Settings.st?.ranked == true && profile != null ? profile.rank : null);
+        }
         if (scoreObj != null && scoreObj.activeSelf)
         {
             WriteScoreBlock();

@@ -78,6 +78,12 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     public aiPlayer? ai;
 
     public GameObject? profile1, profile2;
+
+    /// <summary>The table's markers (side to play, last put, accepting places, results).</summary>
+    public MatchMarkers? markers;
+
+    /// <summary>The round handle beside the end panel that slides it in and out.</summary>
+    public GameObject? endPanelHandle;
     public HFSign? hfsign1, hfsign2;
 
     /// <summary>Difficulty of this match.</summary>

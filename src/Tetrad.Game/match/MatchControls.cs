@@ -12,9 +12,9 @@ namespace Tetrad.Game.Match;
 public sealed class MatchControls
 {
     /// <summary>Anchored positions of the next-turn button: beside the close-cards button, and alone.</summary>
-    public static readonly Vector2 NextTurnBeside = new(646.01f, -190.55f);
+    public static readonly Vector2 NextTurnBeside = new(MatchDisplay.ButtonColumnX, 0f);
 
-    public static readonly Vector2 NextTurnAlone = new(217.8f, -190.55f);
+    public static readonly Vector2 NextTurnAlone = new(MatchDisplay.ButtonColumnX, -110f);
 
     private readonly Manager mn;
     private Button? nextTurnButton, closeCardButton;

@@ -11,10 +11,19 @@ namespace Tetrad.Game.Match;
 /// </summary>
 public static class MatchDisplay
 {
-    /// <summary>Anchored positions (from the screen centre) of the put-card and close-cards buttons.</summary>
-    public static readonly Vector2 PutCardPosition = new(217.8f, -75f);
+    /// <summary>
+    /// Horizontal centre (from the screen centre) of the button column: right of the places, left of
+    /// the deck and its draw control, between the two hands.
+    /// </summary>
+    public const float ButtonColumnX = 500f;
 
-    public static readonly Vector2 CloseCardPosition = new(217.8f, -190.55f);
+    /// <summary>Anchored positions (from the screen centre) of the put-card and close-cards buttons.</summary>
+    public static readonly Vector2 PutCardPosition = new(ButtonColumnX, 0f);
+
+    public static readonly Vector2 CloseCardPosition = new(ButtonColumnX, 110f);
+
+    /// <summary>The result preview, over the button column.</summary>
+    public static readonly Vector2 PreviewPosition = new(ButtonColumnX, 215f);
 
     /// <summary>Screen position of the deck relative to the centre.</summary>
     public static readonly Vector2 DeckScreen = new(MatchScene.DeckPosition.X * 100f, MatchScene.DeckPosition.Y * 100f);
@@ -23,25 +32,26 @@ public static class MatchDisplay
     {
         var canvas = UiKit.Canvas("Match Canvas", 10);
 
-        mn.profile1 = Profile(canvas, mn.players[0], UiKit.TopLeft, new Vector2(60f, -45f));
-        mn.profile2 = Profile(canvas, mn.players[1], new Vector2(0f, 0f), new Vector2(60f, 45f));
+        // Close to the corners, so the name lines stay clear of full hands.
+        mn.profile1 = Profile(canvas, mn.players[0], UiKit.TopLeft, new Vector2(40f, -10f));
+        mn.profile2 = Profile(canvas, mn.players[1], new Vector2(0f, 0f), new Vector2(40f, 10f));
 
         var close = UiKit.Button("CloseCards", canvas, SpriteKeys.Button, new Color(0.55f, 0.25f, 0.2f),
-            UiKit.Center, CloseCardPosition, MatchScene.ButtonSize, mn.CloseCardButton, 34);
+            UiKit.Center, CloseCardPosition, MatchScene.SideButtonSize, mn.CloseCardButton, 32);
         Centre(close.gameObject);
         mn.closeCardGO = close.gameObject;
         mn.closeCardTxt = UiKit.Caption(close);
         close.gameObject.SetActive(false);
 
         var put = UiKit.Button("PutCard", canvas, SpriteKeys.Button, new Color(0.2f, 0.45f, 0.25f),
-            UiKit.Center, PutCardPosition, MatchScene.ButtonSize, mn.PutCardButton, 34);
+            UiKit.Center, PutCardPosition, MatchScene.SideButtonSize, mn.PutCardButton, 32);
         Centre(put.gameObject);
         mn.putCardGO = put.gameObject;
         mn.putCardTxt = UiKit.Caption(put);
         put.gameObject.SetActive(false);
 
         var next = UiKit.Button("NextTurn", canvas, SpriteKeys.Button, MatchScene.ButtonColour,
-            UiKit.Center, Manager.NextTurnAlone, MatchScene.ButtonSize, mn.NextTurnButton, 34);
+            UiKit.Center, Manager.NextTurnAlone, MatchScene.SideButtonSize, mn.NextTurnButton, 32);
         Centre(next.gameObject);
         mn.nextTurnGO = next.gameObject;
         mn.nextTurnTransform = next.gameObject.GetComponent<RectTransform>();
@@ -57,12 +67,15 @@ public static class MatchDisplay
             new Vector2(170f, 50f), 34, TextAnchor.MiddleCenter);
         Centre(mn.mainDeckText.gameObject);
 
-        mn.resultText = UiKit.Label("Preview", canvas, UiKit.Center, new Vector2(217.8f, 60f),
-            new Vector2(520f, 70f), 32, TextAnchor.MiddleCenter);
+        mn.resultText = UiKit.Label("Preview", canvas, UiKit.Center, PreviewPosition,
+            new Vector2(400f, 70f), 32, TextAnchor.MiddleCenter);
         Centre(mn.resultText.gameObject);
 
-        mn.hfsign1 = Banner(canvas, "Banner P1", 1, new Vector2(0f, -330f), UiKit.Top);
-        mn.hfsign2 = Banner(canvas, "Banner P2", -1, new Vector2(0f, 330f), UiKit.Bottom);
+        MatchMarkers.Build(mn, canvas);
+
+        // Each side's weakness is shown over its own hand, so the places stay in sight.
+        mn.hfsign1 = Banner(canvas, "Banner P1", 1, new Vector2(0f, -190f), UiKit.Top);
+        mn.hfsign2 = Banner(canvas, "Banner P2", -1, new Vector2(0f, 190f), UiKit.Bottom);
 
         BuildEndPanel(mn, canvas);
         NotePopupBuilder.Build(mn, canvas);
@@ -95,10 +108,10 @@ public static class MatchDisplay
         picture.rectTransform.pivot = UiKit.Left;
         side.profileImage = picture;
         side.nameText = UiKit.Label("Name", block.gameObject, UiKit.Left, new Vector2(120f, 24f),
-            new Vector2(440f, 44f), 30);
+            new Vector2(440f, 36f), 30);
         side.nameText.rectTransform.pivot = UiKit.Left;
         side.weakText = UiKit.Label("Weakness", block.gameObject, UiKit.Left, new Vector2(120f, -26f),
-            new Vector2(440f, 44f), 26);
+            new Vector2(440f, 36f), 26);
         side.weakText.rectTransform.pivot = UiKit.Left;
         return block.gameObject;
     }
@@ -144,8 +157,11 @@ public static class MatchDisplay
 
         EndPanelBuilder.Build(mn, panel.gameObject);
 
+        // Until the main menu exists its button would only start another match, so it stays hidden and
+        // the new-match button takes the middle.
+        var withMenu = MatchScene.HasMainMenu;
         var newMatch = UiKit.Button("NewMatch", panel.gameObject, SpriteKeys.Button, MatchScene.ButtonColour,
-            UiKit.Bottom, new Vector2(-200f, 60f), MatchScene.ButtonSize, () =>
+            UiKit.Bottom, new Vector2(withMenu ? -200f : 0f, 60f), MatchScene.ButtonSize, () =>
             {
                 Settings.st?.PlaySound();
                 mn.StartNewGame();
@@ -156,15 +172,19 @@ public static class MatchDisplay
         var back = UiKit.Button("MainMenu", panel.gameObject, SpriteKeys.Button, new Color(0.35f, 0.35f, 0.38f),
             UiKit.Bottom, new Vector2(200f, 60f), MatchScene.ButtonSize, mn.BackToMainMenu, 34);
         mn.backMainMenuTxt = UiKit.Caption(back);
+        back.gameObject.SetActive(withMenu);
 
         // The handle stays on screen beside the parked panel, so the table can be looked at and the panel brought back.
-        var handle = UiKit.Button("Toggle", panel.gameObject, SpriteKeys.Icon, new Color(0.3f, 0.3f, 0.34f),
-            UiKit.Left, new Vector2(-90f, 0f), new Vector2(80f, 200f), () =>
+        // Its right edge sits a little left of the panel's, so all of it shows while the panel is parked;
+        // high up, clear of the deck and its draw control.
+        var handle = UiKit.Button("Toggle", panel.gameObject, SpriteKeys.IconPanel, new Color(0.92f, 0.9f, 0.84f),
+            UiKit.Left, new Vector2(-24f, 380f), new Vector2(88f, 88f), () =>
             {
                 Settings.st?.PlaySound();
                 go.OpenClose();
             }, 0);
-        _ = handle;
+        handle.gameObject.GetComponent<RectTransform>()!.pivot = UiKit.Right;
+        mn.endPanelHandle = handle.gameObject;
         root.gameObject.SetActive(false);
     }
 }

@@ -10,14 +10,18 @@ namespace Tetrad.Game.Match;
 /// <summary>
 /// Builds the match scene: camera, table, six places, main deck, the two sides with their hands, and
 /// the match display on a canvas. The view is 19.2 x 10.8 world units (1 unit = 100 px of the
-/// 1920 x 1080 screen); the table sits left, the hands right of centre, the deck at the right edge.
+/// 1920 x 1080 screen); the six places sit in the middle with the hands centred over and under
+/// them, the buttons in a column right of the places and the deck at the right edge.
 /// </summary>
 public static class MatchScene
 {
     public const float OrthographicSize = 5.4f;
 
+    /// <summary>Whether the start scene is the main menu; this build opens a match from it instead.</summary>
+    public const bool HasMainMenu = false;
+
     /// <summary>Centre of the six places.</summary>
-    public static readonly Vector3 BoardCentre = new(-4.6f, 0f, 0f);
+    public static readonly Vector3 BoardCentre = new(0f, 0f, 0f);
 
     /// <summary>Horizontal places of a row and the height of the two rows (places 0..2 face 3..5).</summary>
     public static readonly float[] PlaceX = [-2.15f, 0f, 2.15f];
@@ -30,6 +34,9 @@ public static class MatchScene
     public const float HandScale = 0.7f;
 
     public static readonly Vector2 ButtonSize = new(380f, 90f);
+
+    /// <summary>The match's own buttons, in the column between the places and the deck.</summary>
+    public static readonly Vector2 SideButtonSize = new(320f, 84f);
 
     public static readonly Color ButtonColour = new(0.2f, 0.35f, 0.5f);
 
@@ -152,7 +159,7 @@ public static class MatchScene
     {
         var go = new GameObject(name);
         go.transform.localScale = new Vector3(HandScale, HandScale, 1f);
-        go.transform.localPosition = new Vector3(3.5f, side == Players.P2 ? -Player.HandHeight : Player.HandHeight, 0f);
+        go.transform.localPosition = new Vector3(Player.HandX, side == Players.P2 ? -Player.HandHeight : Player.HandHeight, 0f);
         var p = go.AddComponent<Player>();
         p.player = side;
         p.board = go.AddComponent<BoardPlace>();

@@ -41,6 +41,9 @@ public sealed class Player : Behaviour
     /// <summary>Height of the hands above and below the table centre.</summary>
     public const float HandHeight = 3.5f;
 
+    /// <summary>Horizontal centre of the hands: over and under the places.</summary>
+    public const float HandX = 0f;
+
     private static Manager mn => Manager.mn ?? throw new InvalidOperationException("No match controller.");
 
     private readonly CachedCaption<(string label, int points)> weakCaption = new(
@@ -121,7 +124,7 @@ public sealed class Player : Behaviour
     private void PlaceHand(Manager m)
     {
         var panelX = m.goTransform?.anchoredPosition.X ?? GameOver.ParkedX;
-        var x0 = ((panelX - GameOver.ParkedX) / -600f) + 3.5f;
+        var x0 = ((panelX - GameOver.ParkedX) / -600f) + HandX;
         var dm = DualManager.dm;
         if (dm == null)
         {
@@ -129,7 +132,7 @@ public sealed class Player : Behaviour
             var up = UserProfile.up;
             if (player == Players.P2 && nameText != null && up != null)
             {
-                personName.Show(ref nameText.text, (up, up.username, m.gameEnd, m.gameEnd ? up.money : 0d));
+                personName.Show(ref nameText.text, (up, m.SideName(1), m.gameEnd, m.gameEnd ? up.money : 0d));
             }
             var st = Settings.st;
             if (player == Players.P1 && st != null && st.boss && nameText != null)

@@ -17,15 +17,15 @@ public sealed class SelectBoard : Behaviour, IPointerDownHandler
         {
             return;
         }
-        if (DualManager.dm == null && m.turn != Players.P2)
-        {
-            return;
-        }
-        if (m.firstTour && ChoseOpposite(place, m.turn) && HasOtherChoice(m, place))
-        {
-            return;
-        }
         var c = m.scPlayer;
+        if (!TakesCards(m, place))
+        {
+            if (c.IsSet())
+            {
+                MatchMarkers.Refused(place);
+            }
+            return;
+        }
         if (!c.IsSet())
         {
             return;
@@ -42,6 +42,20 @@ public sealed class SelectBoard : Behaviour, IPointerDownHandler
         m.scPlayer = null;
         m.selectedCard = null;
         m.cardPutToBoard++;
+    }
+
+    /// <summary>
+    /// Whether a press on this free place's target would put the selected hand card now: on the
+    /// person's turn (any turn of a two-player match), and in the opening not opposite a place the
+    /// acting side chose while it has another choice.
+    /// </summary>
+    public static bool TakesCards(Manager m, BoardPlace place)
+    {
+        if (DualManager.dm == null && m.turn != Players.P2)
+        {
+            return false;
+        }
+        return !(m.firstTour && ChoseOpposite(place, m.turn) && HasOtherChoice(m, place));
     }
 
     private static bool ChoseOpposite(BoardPlace place, Players side) => place.Opposite.lastPut == (int)side;

@@ -81,6 +81,7 @@ public sealed class SelectCard : Behaviour, IPointerEnterHandler, IPointerExitHa
         var hand = c.IsHandCard;
         if (table && (m.ablePlaces.Count > 0 || !c.IsTopCard))
         {
+            RefusedByTable(m, c);
             return;
         }
         if (!c.FaceUp)
@@ -96,6 +97,10 @@ public sealed class SelectCard : Behaviour, IPointerEnterHandler, IPointerExitHa
             }
             if (c.type2 != s.type2)
             {
+                if (table && m.scPlayer.IsSet() && m.scPlayer.type2 != c.type2)
+                {
+                    RefusedByTable(m, c);
+                }
                 if (table && m.scBoard.IsSet())
                 {
                     Drop(m.scBoard);
@@ -153,6 +158,15 @@ public sealed class SelectCard : Behaviour, IPointerEnterHandler, IPointerExitHa
         else if (table)
         {
             m.scBoard = m.lcBoard = c;
+        }
+    }
+
+    /// <summary>A table card pressed as the target of the selected hand card that will not take it.</summary>
+    private static void RefusedByTable(Manager m, Card c)
+    {
+        if (m.scPlayer.IsSet() && c.place.IsSet())
+        {
+            MatchMarkers.Refused(c.place);
         }
     }
 

@@ -46,6 +46,11 @@ public sealed class TableShake : Behaviour
         if (shakingTime >= shakeTime)
         {
             shaking = false;
+            // The table comes back to rest: left at the last offset it would read a few pixels askew.
+            if (cam != null)
+            {
+                cam.transform.position = new Vector3(0f, 0f, Manager.CameraZ);
+            }
         }
     }
 }

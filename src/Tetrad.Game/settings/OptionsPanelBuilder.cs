@@ -32,8 +32,9 @@ public static class OptionsPanelBuilder
     {
         var canvas = UiKit.Canvas("options canvas", CanvasOrder, s.gameObject);
 
-        var icon = UiKit.Button("settings icon", canvas, SettingsIcon, IconColour, UiKit.TopLeft,
-            new Vector2(24f, -24f), new Vector2(84f, 84f), s.OpenCloseSettings, 0);
+        // Top right: clear of the profile pictures on the left and of the hands in the middle.
+        var icon = UiKit.Button("settings icon", canvas, SettingsIcon, IconColour, UiKit.TopRight,
+            new Vector2(-24f, -24f), new Vector2(84f, 84f), s.OpenCloseSettings, 0);
         s.settingsImage = icon.gameObject.GetComponent<Image>()!;
         s.settingsImgCol = s.settingsImage.color;
 
@@ -106,14 +107,15 @@ public static class OptionsPanelBuilder
         s.videosText = Row(panel, "sponsor videos", -625f, w);
         s.videosToggle = ToggleAt(panel, -625f, s.SetVideos);
 
-        // Text buttons in two columns.
-        const float bw = 280f;
+        // Text buttons in two columns; the caption size leaves a margin for the longest Turkish caption.
+        const float bw = 290f;
         const float bh = 50f;
         const float top = -680f;
         const float gap = 8f;
+        const float colGap = 12f;
         Text Grid(string name, int row, int col, Action onClick) =>
             UiKit.Caption(UiKit.Button(name, panel, SpriteKeys.Button, ButtonBack, UiKit.TopLeft,
-                new Vector2(x + (col * (bw + 20f)), top - (row * (bh + gap))), new Vector2(bw, bh), onClick, 26));
+                new Vector2(x + (col * (bw + colGap)), top - (row * (bh + gap))), new Vector2(bw, bh), onClick, 22));
         s.ccText = Grid("how to play", 0, 0, () => s.OpenText(LongTextIndex.HowToPlay));
         s.cuText = Grid("contact", 0, 1, () => s.OpenCloseContactUs(true));
         s.dotText = Grid("teams", 1, 0, () => s.OpenText(LongTextIndex.Teams));
@@ -123,7 +125,7 @@ public static class OptionsPanelBuilder
 
         s.notesButtonText = Grid("notes", 3, 0, s.OpenNotesFromPanel);
         var nf = UiKit.Button("note chance", panel, SpriteKeys.Button, ButtonBack, UiKit.TopLeft,
-            new Vector2(x + bw + 20f, top - (3 * (bh + gap))), new Vector2(bw, bh), () =>
+            new Vector2(x + bw + colGap, top - (3 * (bh + gap))), new Vector2(bw, bh), () =>
             {
                 s.PlaySound();
                 s.OpenIncreaseFreq(true);
@@ -193,6 +195,14 @@ public static class OptionsPanelBuilder
         UiKit.AddImage(blur.gameObject, SpriteKeys.Blur, new Color(0.04f, 0.05f, 0.07f, 0.6f), false);
         blur.gameObject.AddComponent<Blur>();
 
+        // Over the options panel the veil is solid: its rows would otherwise read through the text.
+        var cover = UiKit.Node("panel cover", viewer, UiKit.Left, Vector2.Zero, new Vector2(PanelWidth, 0f));
+        cover.anchorMin = new Vector2(0f, 0f);
+        cover.anchorMax = new Vector2(0f, 1f);
+        cover.pivot = new Vector2(0f, 0.5f);
+        UiKit.AddImage(cover.gameObject, SpriteKeys.Panel, new Color(0.02f, 0.03f, 0.04f), false);
+        s.viewerPanelCover = cover.gameObject;
+
         var viewportRt = UiKit.Node("viewport", viewer, UiKit.Center, Vector2.Zero, new Vector2(1200f, 880f));
         var scroll = viewportRt.gameObject.AddComponent<ScrollRect>();
         var body = UiKit.Node("body", viewportRt.gameObject, UiKit.Top, Vector2.Zero, new Vector2(1160f, 880f));
@@ -228,8 +238,9 @@ public static class OptionsPanelBuilder
 
     private static void BuildNoteFrequency(Settings s, GameObject canvas)
     {
-        var dialog = UiKit.Image("note frequency", canvas, SpriteKeys.Panel, BoxBack, UiKit.Center, Vector2.Zero,
-            new Vector2(760f, 460f), true);
+        // Centred in the room right of the options panel, so it covers none of the panel's buttons.
+        var dialog = UiKit.Image("note frequency", canvas, SpriteKeys.Panel, BoxBack, UiKit.Center,
+            new Vector2(PanelWidth / 2f, 0f), new Vector2(760f, 460f), true);
         var d = dialog.gameObject;
         s.increaseFreqObj = d;
         s.nfText = UiKit.Label("about", d, UiKit.Top, new Vector2(0f, -30f), new Vector2(680f, 170f), 24,

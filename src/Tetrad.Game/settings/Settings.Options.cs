@@ -401,12 +401,15 @@ public sealed partial class Settings
         }
         var c = settingsImage.color;
         var a = c.a - (0.5f * Time.deltaTime);
-        settingsImage.color = c.WithAlpha(Math.Max(0f, a));
-        if (a <= 0f)
+        settingsImage.color = c.WithAlpha(Math.Max(IconRestAlpha, a));
+        if (a <= IconRestAlpha)
         {
             iconClosing = false;
         }
     }
+
+    /// <summary>The faded icon stays this visible, so it can still be found during a match.</summary>
+    public const float IconRestAlpha = 0.35f;
 
     /// <summary>Every caption of the panel in the current language.</summary>
     public void RefreshCaptions()

@@ -128,6 +128,7 @@ public sealed partial class Settings
             return;
         }
         viewer.SetActive(true);
+        viewerPanelCover?.SetActive(settingsPanel.activeSelf);
         var background = ViewerBackground;
         var alpha = InMatchScene ? ViewerAlphaInMatch : 1f;
         background.color = Color.black.WithAlpha(alpha);
@@ -150,10 +151,16 @@ public sealed partial class Settings
         var width = viewport.sizeDelta.X - 40f;
         var height = i == LongTextIndex.About
             ? viewport.sizeDelta.Y
-            : Math.Max(viewport.sizeDelta.Y, UiKit.EstimateTextHeight(longText.text, width, longText.fontSize, longText.lineSpacing));
+            : Math.Max(viewport.sizeDelta.Y, UiKit.TextHeight(longText, width) + ViewerBottomMargin);
         body.sizeDelta = new Vector2(width, height);
         body.anchoredPosition = Vector2.Zero;
     }
+
+    /// <summary>Solid cover of the options panel's strip while the viewer is open over it.</summary>
+    public GameObject? viewerPanelCover;
+
+    /// <summary>Room left under a long text's last line when it is scrolled to its end.</summary>
+    public const float ViewerBottomMargin = 40f;
 
     /// <summary>The viewer's black background: its first child.</summary>
     public Image ViewerBackground =>

@@ -104,6 +104,12 @@ public static class TextIds
 
     public const int MusicLabel = 160;
 
+    /// <summary>The caption shown at the opponent's name when it passes.</summary>
+    public const int Passes = 165;
+
+    /// <summary>What the person is called where no user name is set.</summary>
+    public const int PersonWord = 166;
+
     // Lore notes: the found-note popup, its read button, the two tabs of the notes view.
     public const int FoundNote = 116, ReadNote = 117, StoryTab = 118, NotesTab = 119;
 
@@ -211,6 +217,8 @@ public static class TextIds
         new("texts", ScoreBoost, nameof(ScoreBoost), TextRole.Text, "[scr1] [scr2]"),
         new("texts", MusicLabel, nameof(MusicLabel), TextRole.Label),
         new("texts", PassTheDevice, nameof(PassTheDevice), TextRole.Text),
+        new("texts", Passes, nameof(Passes), TextRole.Caption),
+        new("texts", PersonWord, nameof(PersonWord), TextRole.Name),
         new("texts", FoundNote, nameof(FoundNote), TextRole.Caption),
         new("texts", ReadNote, nameof(ReadNote), TextRole.Caption),
         new("texts", StoryTab, nameof(StoryTab), TextRole.Caption),

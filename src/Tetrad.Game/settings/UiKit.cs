@@ -152,6 +152,12 @@ public static class UiKit
     /// A rough height of a wrapped text, for scroll ranges: tags are stripped and every character
     /// is taken as half the font size wide.
     /// </summary>
+    /// <summary>Height of a text's content at <paramref name="width"/>: measured by the window when there is one.</summary>
+    public static float TextHeight(Text text, float width) =>
+        EngineContext.CurrentOrNull?.TextMeasure is { } measure
+            ? measure.Height(text, width)
+            : EstimateTextHeight(text.text, width, text.fontSize, text.lineSpacing);
+
     public static float EstimateTextHeight(string markup, float width, int fontSize, float lineSpacing = 1f)
     {
         var plain = RichText.Strip(markup);

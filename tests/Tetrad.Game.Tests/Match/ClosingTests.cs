@@ -14,7 +14,7 @@ public sealed class ClosingTests
     /// level 4, faces the opponent's Doğum (Siyah) stack of two open cards on place 3, level 4, and
     /// the person has just been offered closing. Both places hold two closed cards under the stacks.
     /// </summary>
-    private static MatchFixture OfferOrdinaryClosing()
+    internal static MatchFixture OfferOrdinaryClosing()
     {
         var f = MatchFixture.WithFilozof(Players.P2, frameTime: Tick);
         f.PlayOpening((side, k) => (side, k) switch

@@ -19,8 +19,10 @@ public sealed class ShakeTests
         Assert.True(m.shaking);
         Assert.Equal((0.16f, 0.03f, 80f), (m.shakeTime, m.shakingStrong, m.shakingSpeed));
 
-        // Each frame the camera sits at (s, s, -40), s = sin(elapsed x 80) x 0.03, until 0.16 s have passed.
+        // Each frame the camera sits at (s, s, -40), s = sin(elapsed x 80) x 0.03, until 0.16 s have passed;
+        // on the frame the shake ends it is back at rest.
         var cam = Camera.main!;
+        var rest = new Vector3(0f, 0f, Manager.CameraZ);
         // The put's own frames may have run part of it already.
         float elapsed = m.shakingTime;
         int frames = (int)MathF.Round(elapsed / Time.deltaTime);
@@ -29,16 +31,15 @@ public sealed class ShakeTests
             var s = MathF.Sin(elapsed * 80f) * 0.03f;
             f.Frames(1);
             frames++;
-            Assert.Equal(new Vector3(s, s, Manager.CameraZ), cam.transform.position);
+            Assert.Equal(m.shaking ? new Vector3(s, s, Manager.CameraZ) : rest, cam.transform.position);
             elapsed += Time.deltaTime;
             Assert.True(frames < 100, "the shake did not stop");
         }
         Assert.Equal((int)MathF.Ceiling(0.16f / Time.deltaTime), frames);
 
-        // It stops where it was.
-        var last = cam.transform.position;
+        // It stays at rest until the next shake.
         f.Frames(3);
-        Assert.Equal(last, cam.transform.position);
+        Assert.Equal(rest, cam.transform.position);
     }
 
     [Fact]

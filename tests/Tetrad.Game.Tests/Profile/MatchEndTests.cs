@@ -84,7 +84,7 @@ public sealed class MatchEndTests
         Assert.InRange(p.curRP, 19.19f, 26.41f);
         Assert.Contains(p.money - money, new double[] { 2900, 3000 });
         Assert.Equal(T(19) + "<size=60><color=lime>" + T(20) + "</color></size>", m.winloseText!.text);
-        Assert.Equal("<color=red>12</color> - <color=lime>30</color>", m.goPointsText!.text);
+        Assert.Contains("<color=lime>30</color>  -  <color=red>12</color>", m.goPointsText!.text, StringComparison.Ordinal);
         Assert.Equal(Manager.WinPanelColor, m.goPanel!.color);
         Assert.True(m.scoreObj!.activeSelf);
         Assert.Contains("<b>+38</b>", m.scoreText!.text, StringComparison.Ordinal);
@@ -120,7 +120,7 @@ public sealed class MatchEndTests
         Assert.False(f.Mn.win);
         Assert.Equal((scores, level, rp), (p.scores, p.level, p.curRP));
         Assert.True(p.money - money >= 50);
-        Assert.Equal("<color=red>10</color> - <color=lime>25</color>", f.Mn.goPointsText!.text);
+        Assert.Contains("<color=red>10</color>  -  <color=lime>25</color>", f.Mn.goPointsText!.text, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -177,7 +177,7 @@ public sealed class OptionsTests
     }
 
     [Fact]
-    public void The_icon_fades_in_a_match_scene_and_never_in_the_menu()
+    public void The_icon_fades_in_a_match_scene_to_its_rest_opacity_and_never_in_the_menu()
     {
         using var g = new GameHost();
         var icon = g.Settings.settingsImage;
@@ -188,8 +188,10 @@ public sealed class OptionsTests
         Assert.True(g.Settings.iconClosing);
         g.Host.StepSeconds(1f);
         Assert.InRange(icon.color.a, 0.45f, 0.55f);
-        g.Host.StepSeconds(1.2f);
-        Assert.Equal(0f, icon.color.a);
+        g.Host.StepSeconds(0.2f);
+        Assert.True(icon.color.a > Settings.IconRestAlpha);
+        g.Host.StepSeconds(1f);
+        Assert.Equal(Settings.IconRestAlpha, icon.color.a);
         Assert.False(g.Settings.iconClosing);
 
         // Opening the panel brings the icon back and fades it again a second later.
