@@ -129,7 +129,7 @@ public static class OptionsPanelBuilder
             {
                 s.PlaySound();
                 s.OpenIncreaseFreq(true);
-            }, 26);
+            }, 22);
         s.nfButonText = UiKit.Caption(nf);
         var line = UiKit.Image("gauge back", nf.gameObject, SpriteKeys.Panel, Accent, UiKit.Bottom,
             new Vector2(0f, 6f), new Vector2(bw - 20f, 6f));
