@@ -53,7 +53,7 @@ public sealed record StartOptions
     /// <summary>The platform's achievements and leaderboards; null: signed out.</summary>
     public IGameServices? GameServices { get; init; }
 
-    /// <summary>The rewarded-video provider; null: none is offered.</summary>
+    /// <summary>The rewarded-video provider; null keeps the sponsor reel the advertising controller comes with.</summary>
     public IRewardedVideo? RewardedVideo { get; init; }
 
     /// <summary>A preference store to use instead of one made from <see cref="DataDirectory"/>.</summary>
