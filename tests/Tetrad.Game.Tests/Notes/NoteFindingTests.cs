@@ -249,4 +249,18 @@ public sealed class NoteFindingTests
         Assert.False(m.noteObj.activeSelf);
         Assert.False(m.foundNoteObj.activeSelf);
     }
+
+    [Fact]
+    public void A_new_match_takes_away_the_note_popup_and_reader_of_the_last_one()
+    {
+        using var f = Match();
+        Win(f);
+        var m = f.Mn;
+        m.OpenNote(true);
+        m.StartNewGame();
+        Assert.False(m.foundNoteObj!.activeSelf);
+        Assert.False(m.noteObj!.activeSelf);
+        f.WaitForDeal();
+        Assert.Equal(1, Prefs.GetInt("0Note")); // the note stays found
+    }
 }
