@@ -337,6 +337,7 @@ public sealed partial class Manager
     /// <summary>After a language change on the end panel: texts only, the score stays as it is.</summary>
     public void RefreshEndTexts()
     {
+        RefreshNoteTexts();
         EndPanelTexts.Result(this, win, PersonPoints, ComputerPoints);
         EndPanelTexts.Buttons(this);
         if (shownMoney is int money)

@@ -139,6 +139,23 @@ public sealed partial class Manager
         foundNoteObj?.SetActive(true);
     }
 
+    /// <summary>The popup's heading and button after a language change, while it shows.</summary>
+    public void RefreshNoteTexts()
+    {
+        if (foundNoteObj == null || !foundNoteObj.activeSelf)
+        {
+            return;
+        }
+        if (foundNoteTxt != null)
+        {
+            foundNoteTxt.text = T(TextIds.FoundNote);
+        }
+        if (readNoteTxt != null)
+        {
+            readNoteTxt.text = T(TextIds.ReadNote);
+        }
+    }
+
     /// <summary>Shows or hides the found-note popup and the reader together; the reader fills itself.</summary>
     public void OpenNote(bool open)
     {

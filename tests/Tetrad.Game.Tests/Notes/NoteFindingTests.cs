@@ -263,4 +263,17 @@ public sealed class NoteFindingTests
         f.WaitForDeal();
         Assert.Equal(1, Prefs.GetInt("0Note")); // the note stays found
     }
+
+    [Fact]
+    public void The_popup_follows_a_language_change()
+    {
+        using var f = Match();
+        Win(f);
+        Settings.st!.langSlider.value = 1; // Turkish
+        f.Seconds(0.3f);
+        var lg = Language.lg!;
+        Assert.Equal(lg.trTexts[TextIds.FoundNote], f.Mn.foundNoteTxt!.text);
+        Assert.Equal(lg.trTexts[TextIds.ReadNote], f.Mn.readNoteTxt!.text);
+        Assert.NotEqual(lg.enTexts[TextIds.FoundNote], lg.trTexts[TextIds.FoundNote]);
+    }
 }
