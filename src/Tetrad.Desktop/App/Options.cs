@@ -19,6 +19,8 @@ public sealed record Options
     public bool Windowed { get; init; }
     public bool Fullscreen { get; init; }
     public string? Font { get; init; }
+    public bool Offline { get; init; }
+    public string? PlayerName { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 }
@@ -73,6 +75,17 @@ public static class OptionsParser
         HelpName = "FILE",
     };
 
+    public static readonly Option<bool> Offline = new("--offline")
+    {
+        Description = "Play without signing in: an offline profile that is not saved.",
+    };
+
+    public static readonly Option<string?> PlayerName = new("--player-name")
+    {
+        Description = "Set the player name that a shared league shows to other players (kept; \"\" goes back to the computer's user name).",
+        HelpName = "NAME",
+    };
+
     public static readonly Option<string?> Size = new("--size")
     {
         Description = "Window size in pixels (default 1280x720).",
@@ -123,7 +136,7 @@ public static class OptionsParser
     {
         var root = new RootCommand("Tetrad: a card game of four elements and two results.")
         {
-            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Size,
+            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Size,
         };
         root.Validators.Add(r =>
         {
@@ -151,6 +164,8 @@ public static class OptionsParser
             Windowed = r.GetValue(Windowed),
             Fullscreen = r.GetValue(Fullscreen),
             Font = r.GetValue(Font),
+            Offline = r.GetValue(Offline),
+            PlayerName = r.GetValue(PlayerName),
             Width = w,
             Height = h,
         };

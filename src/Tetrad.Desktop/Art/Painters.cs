@@ -37,6 +37,8 @@ public static class Painters
             .Add(SpriteKeys.Icon, new IconPainter())
             .AddPrefix(SpriteKeys.Icon + "-", new NamedIconPainter())
             .Add(SpriteKeys.DrawControl, new DrawControlPainter())
+            .Add(SpriteKeys.Coin, new CoinPainter())
+            .Add(SpriteKeys.Loading, new LoadingPainter())
             .Add(SpriteKeys.PlaceOutline, new PlaceOutlinePainter())
             .Add(SpriteKeys.ResultPlate, new ResultPlatePainter())
             .Add(SpriteKeys.TurnRing, new TurnRingPainter())
@@ -47,8 +49,7 @@ public static class Painters
             .Add(CaretKey, new CaretPainter())
             .AddPrefix(BurstPrefix, new BurstPainter())
             .Add(Tetrad.Game.Configuration.NotesViewBuilder.StoryPicture, new StoryPicturePainter())
-            .AddPrefix(Tetrad.Game.Configuration.NotesViewBuilder.CoverPrefix, new NoteCoverPainter())
-            .Add(Tetrad.Game.Effects.MoneyEffect.CoinSprite, new CoinPainter());
+            .AddPrefix(Tetrad.Game.Configuration.NotesViewBuilder.CoverPrefix, new NoteCoverPainter());
         return r;
     }
 }

@@ -271,21 +271,3 @@ public sealed class NoteCoverPainter : IPainter
         return (Rgba.Lerp(new Rgba(90, 140, 190, 255), new Rgba(230, 180, 60, 255), t), 1 + (int)MathF.Round(t * 3f));
     }
 }
-
-/// <summary>A gold coin with a rim and a shine.</summary>
-public sealed class CoinPainter : IPainter
-{
-    public bool TwoSided => false;
-
-    public void Paint(PaintContext ctx, in DrawCommand c, PainterEntry entry)
-    {
-        var (x, y, s) = Shapes.Square(c);
-        var a = c.Color.A / 255f;
-        var cx = x + (s / 2f);
-        var cy = y + (s / 2f);
-        Shapes.Circle(ctx, cx, cy, s / 2f, new Rgba(176, 124, 30, 255).ScaleAlpha(a));
-        Shapes.Circle(ctx, cx, cy, s * 0.42f, new Rgba(240, 192, 70, 255).ScaleAlpha(a));
-        Shapes.Ring(ctx, cx, cy, s * 0.26f, s * 0.3f, new Rgba(176, 124, 30, 255).ScaleAlpha(a));
-        Shapes.Circle(ctx, cx - (s * 0.14f), cy - (s * 0.14f), s * 0.08f, Rgba.White.ScaleAlpha(0.7f * a));
-    }
-}

@@ -4,39 +4,48 @@ using Tetrad.Engine;
 namespace Tetrad.Game.Effects;
 
 /// <summary>
-/// One coin of the burst shown when the daily reward is claimed: it starts at the pointer, faces a
-/// random direction, moves 10 units per frame that way and fades out over its 2-second life.
+/// One coin of the daily reward's claim: it starts at the pointer with a random rotation, moves 10 units
+/// a frame the way it faces and fades out over its two seconds.
 /// </summary>
 public sealed class MoneyEffect : Behaviour
 {
-    public const string CoinSprite = "coin";
-    public const int Coins = 15;
     public const float Speed = 10f;
-    public const float Life = 2f;
+    public const float LifeSeconds = 2f;
+    public const float CoinSize = 56f;
 
-    public Image img = null!;
+    /// <summary>The coin's rectangle (what moves).</summary>
+    public RectTransform? rb;
+
+    public Image? img;
 
     /// <summary>Seconds since creation.</summary>
     public float i;
 
+    /// <summary>Makes a coin under <paramref name="layer"/>, a rectangle covering the screen.</summary>
+    public static MoneyEffect Spawn(GameObject layer)
+    {
+        var go = new GameObject("coin", layer);
+        go.AddComponent<RectTransform>().At(Vector2.Zero, Vector2.Zero, new Vector2(CoinSize, CoinSize));
+        var img = go.AddComponent<Image>();
+        img.sprite = SpriteKeys.Coin;
+        img.color = Color.white;
+        img.raycastTarget = false;
+        return go.AddComponent<MoneyEffect>();
+    }
+
     protected override void Awake()
     {
-        img = gameObject.GetComponent<Image>()!;
-        var rt = gameObject.GetComponent<RectTransform>()!;
-        rt.anchoredPosition = Input.mousePosition;
+        img = GetComponent<Image>();
+        rb = GetComponent<RectTransform>();
+        if (rb != null)
+        {
+            rb.anchoredPosition = Input.mousePosition;
+        }
         transform.localEulerAngles = new Vector3(0f, 0f, Rand.Range(0, 360));
-        Invoke(nameof(DestroyIt), Life);
+        Invoke(nameof(DestroyIt), LifeSeconds);
     }
 
-    protected override void Update()
-    {
-        var rt = gameObject.GetComponent<RectTransform>()!;
-        rt.anchoredPosition += Up * Speed;
-        img.color = Color.white.WithAlpha(1f - (0.5f * i));
-        i += Time.deltaTime;
-    }
-
-    /// <summary>The coin's own up direction on the screen (y up), by its rotation about the screen axis.</summary>
+    /// <summary>The way the coin faces: its up direction after the rotation about the screen axis.</summary>
     public Vector2 Up
     {
         get
@@ -46,23 +55,18 @@ public sealed class MoneyEffect : Behaviour
         }
     }
 
-    public void DestroyIt() => GameObject.Destroy(gameObject);
-
-    /// <summary>Makes the burst of <see cref="Coins"/> coins under <paramref name="parent"/> (a full-screen rectangle).</summary>
-    public static List<MoneyEffect> Burst(GameObject parent, float size = 56f)
+    protected override void Update()
     {
-        var coins = new List<MoneyEffect>(Coins);
-        for (var k = 0; k < Coins; k++)
+        if (rb != null)
         {
-            var go = new GameObject("coin " + k, parent);
-            var rt = go.AddComponent<RectTransform>();
-            rt.anchorMin = rt.anchorMax = Vector2.Zero;
-            rt.sizeDelta = new Vector2(size, size);
-            var image = go.AddComponent<Image>();
-            image.sprite = CoinSprite;
-            image.raycastTarget = false;
-            coins.Add(go.AddComponent<MoneyEffect>());
+            rb.anchoredPosition += Up * Speed;
         }
-        return coins;
+        if (img != null)
+        {
+            img.color = Color.white.WithAlpha(1f - (0.5f * i));
+        }
+        i += Time.deltaTime;
     }
+
+    public void DestroyIt() => GameObject.Destroy(gameObject);
 }
