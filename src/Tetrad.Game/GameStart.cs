@@ -42,6 +42,9 @@ public sealed record StartOptions
     /// <summary>Boss number 0..6 of a boss match, or -1 for none (a boss plays at difficulty 3).</summary>
     public int Boss { get; init; } = -1;
 
+    /// <summary>Hard mode of the boss match (the boss's switch on the boss panel turned on).</summary>
+    public bool Hard { get; init; }
+
     /// <summary>Task number 1..4 of a task match, or 0 for none.</summary>
     public int Task { get; init; }
 
@@ -175,14 +178,13 @@ public static class GameStart
         {
             st.dcSpeed = speed;
         }
+        // As the boss panel does: values back to normal, the boss's switch, then the boss's entry.
+        Variants.BossRoster.ResetValues(st);
+        Variants.BossRoster.Clear(st);
         if (o.Boss >= 0)
         {
-            st.boss = true;
-            Array.Clear(st.bossFeatures);
-            st.bossFeatures[o.Boss] = true;
-            st.bossId = st.bossType = o.Boss;
-            st.aiLevel = BossDifficulty;
-            st.gameMode = 0;
+            Variants.BossRoster.SetLevel(st, o.Boss, o.Hard);
+            Variants.BossRoster.Configure(st, o.Boss, Variants.BossRoster.Names()[o.Boss]);
         }
         o.Configure?.Invoke(st);
     }

@@ -50,6 +50,9 @@ public class OptionsTests
     [InlineData("--size", "10x10")]
     [InlineData("--windowed", "--fullscreen")]
     [InlineData("--no-such-option")]
+    [InlineData("--boss", "7")]
+    [InlineData("--boss", "-1")]
+    [InlineData("--hard")]
     public void Bad_command_lines_are_errors(params string[] args) => Assert.NotEmpty(OptionsParser.Parse(args).Errors);
 
     [Fact]
@@ -58,9 +61,21 @@ public class OptionsTests
         var output = new StringWriter();
         var code = OptionsParser.Build(_ => 99).Parse(["--help"]).Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--scene", "--frames", "--screenshot", "--seed", "--lang", "--data-dir", "--windowed", "--fullscreen", "--font", "--offline", "--player-name" })
+        foreach (var name in new[] { "--scene", "--frames", "--screenshot", "--seed", "--lang", "--data-dir", "--windowed", "--fullscreen", "--font", "--offline", "--player-name", "--boss", "--hard" })
         {
             Assert.Contains(name, output.ToString(), StringComparison.Ordinal);
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_boss_from_the_command_line_opens_the_match_scene_with_its_hard_mode(bool hard)
+    {
+        var args = hard ? new[] { "--boss", "6", "--hard" } : new[] { "--boss", "6" };
+        var r = OptionsParser.Parse(args);
+        Assert.Empty(r.Errors);
+        var start = GameApp.StartOptionsOf(OptionsParser.Bind(r), "/tmp/unused");
+        Assert.Equal((Tetrad.Game.GameScenes.Match, 6, hard), (start.Scene, start.Boss, start.Hard));
     }
 }

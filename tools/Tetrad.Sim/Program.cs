@@ -11,6 +11,7 @@ var mode = new Option<int>("--mode") { Description = "Game mode 0, 1 or 2", Defa
 var ranked = new Option<bool>("--ranked") { Description = "Ranked matches (difficulty clamped to 3..10)" };
 var bot = new Option<string>("--bot") { Description = "The person's bot: random or greedy", DefaultValueFactory = _ => "greedy" };
 var boss = new Option<int>("--boss") { Description = "Boss 0..6 (-1: none)", DefaultValueFactory = _ => -1 };
+var hard = new Option<bool>("--hard") { Description = "Hard mode of the boss match" };
 var task = new Option<int>("--task") { Description = "Task 1..4 (0: none)", DefaultValueFactory = _ => 0 };
 var frameTime = new Option<float>("--frame-time") { Description = "Fixed frame time in seconds", DefaultValueFactory = _ => 1f / 60f };
 var verbose = new Option<bool>("--verbose") { Description = "One line per match" };
@@ -22,7 +23,7 @@ var threads = new Option<int>("--threads") { Description = "Matches run in paral
 
 var root = new RootCommand("Plays headless matches of the computer opponent against a bot and prints the results.")
 {
-    matches, seed, difficulty, mode, ranked, bot, boss, task, frameTime, threads, verbose, soak,
+    matches, seed, difficulty, mode, ranked, bot, boss, hard, task, frameTime, threads, verbose, soak,
 };
 root.SetAction(parse =>
 {
@@ -48,6 +49,7 @@ root.SetAction(parse =>
         Ranked = parse.GetValue(ranked),
         Bot = botName,
         Boss = parse.GetValue(boss),
+        Hard = parse.GetValue(hard),
         Task = parse.GetValue(task),
         FrameTime = parse.GetValue(frameTime),
     };

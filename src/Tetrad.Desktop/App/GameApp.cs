@@ -113,7 +113,10 @@ public static class GameApp
     public static StartOptions StartOptionsOf(Options options, string dataDir, ExtraScenes? extra = null,
         IGameServices? services = null) => new()
         {
-            Scene = options.Scene,
+            // A boss match opens the match scene straight away, set up as the boss panel sets it up.
+            Scene = options.Boss != null ? GameScenes.Match : options.Scene,
+            Boss = options.Boss ?? -1,
+            Hard = options.Hard,
             Seed = options.Seed,
             Language = options.Lang,
             DataDirectory = dataDir,

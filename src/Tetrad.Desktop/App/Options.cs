@@ -21,6 +21,8 @@ public sealed record Options
     public string? Font { get; init; }
     public bool Offline { get; init; }
     public string? PlayerName { get; init; }
+    public int? Boss { get; init; }
+    public bool Hard { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 }
@@ -92,8 +94,23 @@ public static class OptionsParser
         HelpName = "WIDTHxHEIGHT",
     };
 
+    public static readonly Option<int?> Boss = new("--boss")
+    {
+        Description = "Start straight into a match against boss N (0..6), as its entry on the boss panel does.",
+        HelpName = "N",
+    };
+
+    public static readonly Option<bool> Hard = new("--hard") { Description = "With --boss: the boss's hard mode." };
+
     static OptionsParser()
     {
+        Boss.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is int n && n is < 0 or > 6)
+            {
+                r.AddError($"--boss must be 0 to 6 (got {n}).");
+            }
+        });
         Lang.AcceptOnlyFromAmong("en", "tr");
         Scene.Validators.Add(r => Positive(r, r.GetValueOrDefault<int>(), allowZero: true));
         Frames.Validators.Add(r =>
@@ -136,13 +153,17 @@ public static class OptionsParser
     {
         var root = new RootCommand("Tetrad: a card game of four elements and two results.")
         {
-            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Size,
+            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Size, Boss, Hard,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(Windowed) && r.GetValue(Fullscreen))
             {
                 r.AddError("--windowed and --fullscreen cannot be used together.");
+            }
+            if (r.GetValue(Hard) && r.GetValue(Boss) == null)
+            {
+                r.AddError("--hard needs --boss N.");
             }
         });
         root.SetAction(result => run(Bind(result)));
@@ -166,6 +187,8 @@ public static class OptionsParser
             Font = r.GetValue(Font),
             Offline = r.GetValue(Offline),
             PlayerName = r.GetValue(PlayerName),
+            Boss = r.GetValue(Boss),
+            Hard = r.GetValue(Hard),
             Width = w,
             Height = h,
         };

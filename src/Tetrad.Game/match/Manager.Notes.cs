@@ -14,6 +14,15 @@ namespace Tetrad.Game.Match;
 /// </summary>
 public sealed partial class Manager
 {
+    /// <summary>Notes at or above this id are boss notes: boss id / 1000 − 1.</summary>
+    public const int BossNoteBase = 1000;
+
+    /// <summary>Preference key of boss <paramref name="boss"/>'s note.</summary>
+    public static string BossNoteKey(int boss) => NoteKeys.BossKey(boss);
+
+    /// <summary>The boss whose note was found by the last search, or −1.</summary>
+    public int foundBossNote = -1;
+
     /// <summary>The reader's note (the one just found).</summary>
     public Note? noteScript;
 
@@ -64,13 +73,14 @@ public sealed partial class Manager
             yield break;
         }
 
-        if (note >= 1000)
+        if (note >= BossNoteBase)
         {
-            var b = (note / 1000) - 1;
+            var b = (note / BossNoteBase) - 1;
             var texts = Language.lg?.bossNoteTexts;
             if (st.bossNotesCount >= b + 1 && !NoteKeys.BossFound(b) && texts != null && b < texts.Count && texts[b].Length > 0)
             {
                 Prefs.SetInt(NoteKeys.BossKey(b), 1);
+                foundBossNote = b;
                 ShowFound(b, true);
             }
             overlay?.SetActive(false);

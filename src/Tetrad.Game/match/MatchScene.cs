@@ -50,8 +50,7 @@ public static class MatchScene
 
         if (st != null && st.boss)
         {
-            var bm = controller.AddComponent<BossManager>();
-            bm.ai = mn.ai;
+            BossManager.Build(mn, BoardCentre);
         }
         if (st != null && st.tasks > 0)
         {
