@@ -7,13 +7,14 @@ public class OptionsTests
     [Fact]
     public void The_smoke_run_command_line_is_understood()
     {
-        var r = OptionsParser.Parse("--scene", "1", "--seed", "7", "--frames", "300", "--screenshot", "/tmp/x/shot.png",
+        var r = OptionsParser.Parse("--scene", "1", "--task", "3", "--seed", "7", "--frames", "300", "--screenshot", "/tmp/x/shot.png",
             "--data-dir", "/tmp/x", "--lang", "tr", "--size", "1024x600", "--windowed");
         Assert.Empty(r.Errors);
         var o = OptionsParser.Bind(r);
         Assert.Equal(new Options
         {
             Scene = 1,
+            Task = 3,
             Seed = 7,
             Frames = 300,
             Screenshot = "/tmp/x/shot.png",
@@ -46,6 +47,7 @@ public class OptionsTests
     [InlineData("--lang", "de")]
     [InlineData("--frames", "0")]
     [InlineData("--scene", "-1")]
+    [InlineData("--task", "5")]
     [InlineData("--size", "big")]
     [InlineData("--size", "10x10")]
     [InlineData("--windowed", "--fullscreen")]
@@ -61,7 +63,7 @@ public class OptionsTests
         var output = new StringWriter();
         var code = OptionsParser.Build(_ => 99).Parse(["--help"]).Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--scene", "--frames", "--screenshot", "--seed", "--lang", "--data-dir", "--windowed", "--fullscreen", "--font", "--offline", "--player-name", "--boss", "--hard" })
+        foreach (var name in new[] { "--scene", "--task", "--frames", "--screenshot", "--seed", "--lang", "--data-dir", "--windowed", "--fullscreen", "--font", "--offline", "--player-name", "--boss", "--hard" })
         {
             Assert.Contains(name, output.ToString(), StringComparison.Ordinal);
         }

@@ -15,6 +15,8 @@ var hard = new Option<bool>("--hard") { Description = "Hard mode of the boss mat
 var task = new Option<int>("--task") { Description = "Task 1..4 (0: none)", DefaultValueFactory = _ => 0 };
 var frameTime = new Option<float>("--frame-time") { Description = "Fixed frame time in seconds", DefaultValueFactory = _ => 1f / 60f };
 var verbose = new Option<bool>("--verbose") { Description = "One line per match" };
+var wild = new Option<bool>("--wild-script") { Description = "With --tutorials: random scripted values instead of the tutorial's own" };
+var tutorials = new Option<int>("--tutorials") { Description = "Instead of matches: play this many tutorials with a person pressing open controls at random" };
 var soak = new Option<bool>("--soak")
 {
     Description = "Spread the matches over every difficulty, mode, ranking, boss, task and bot (ignores those options)",
@@ -23,10 +25,15 @@ var threads = new Option<int>("--threads") { Description = "Matches run in paral
 
 var root = new RootCommand("Plays headless matches of the computer opponent against a bot and prints the results.")
 {
-    matches, seed, difficulty, mode, ranked, bot, boss, hard, task, frameTime, threads, verbose, soak,
+    matches, seed, difficulty, mode, ranked, bot, boss, hard, task, frameTime, threads, verbose, soak, tutorials, wild,
 };
 root.SetAction(parse =>
 {
+    if (parse.GetValue(tutorials) is > 0 and var tutorialCount)
+    {
+        return TutorialSoak.Run(tutorialCount, parse.GetValue(seed), Math.Max(1, parse.GetValue(threads)), parse.GetValue(verbose),
+            parse.GetValue(wild));
+    }
     int n = parse.GetValue(matches);
     int first = parse.GetValue(seed);
     string botName = parse.GetValue(bot) ?? "greedy";

@@ -117,6 +117,7 @@ public static class GameApp
             Scene = options.Boss != null ? GameScenes.Match : options.Scene,
             Boss = options.Boss ?? -1,
             Hard = options.Hard,
+            Task = options.Task,
             Seed = options.Seed,
             Language = options.Lang,
             DataDirectory = dataDir,

@@ -11,6 +11,7 @@ namespace Tetrad.Desktop.App;
 public sealed record Options
 {
     public int Scene { get; init; }
+    public int Task { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public int? Seed { get; init; }
@@ -32,7 +33,7 @@ public static class OptionsParser
 {
     public static readonly Option<int> Scene = new("--scene")
     {
-        Description = "Scene to start in by build index (0 start: opens a match until the main menu exists; 1 match; 2 two players; 90 table preview, 91 art gallery).",
+        Description = "Scene to start in by build index (0 start: opens a match until the main menu exists; 1 match; 2 two players; 3 tutorial; 90 table preview, 91 art gallery).",
         DefaultValueFactory = _ => 0,
         HelpName = "N",
     };
@@ -59,6 +60,12 @@ public static class OptionsParser
     {
         Description = "Language of the texts.",
         HelpName = "en|tr",
+    };
+
+    public static readonly Option<int> Task = new("--task")
+    {
+        Description = "With --scene 1: open guided task 1..4 instead of an ordinary match.",
+        HelpName = "N",
     };
 
     public static readonly Option<string?> DataDir = new("--data-dir")
@@ -113,6 +120,13 @@ public static class OptionsParser
         });
         Lang.AcceptOnlyFromAmong("en", "tr");
         Scene.Validators.Add(r => Positive(r, r.GetValueOrDefault<int>(), allowZero: true));
+        Task.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() is < 0 or > 4)
+            {
+                r.AddError("--task must be 1..4.");
+            }
+        });
         Frames.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int?>() is int n)
@@ -153,7 +167,7 @@ public static class OptionsParser
     {
         var root = new RootCommand("Tetrad: a card game of four elements and two results.")
         {
-            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Size, Boss, Hard,
+            Scene, Task, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Size, Boss, Hard,
         };
         root.Validators.Add(r =>
         {
@@ -177,6 +191,7 @@ public static class OptionsParser
         return new Options
         {
             Scene = r.GetValue(Scene),
+            Task = r.GetValue(Task),
             Frames = r.GetValue(Frames),
             Screenshot = r.GetValue(Screenshot),
             Seed = r.GetValue(Seed),

@@ -20,7 +20,9 @@ namespace Tetrad.Game.DebugStart;
 /// on the first free place), so that a match can be looked at once the opening is over; "boss-timer"
 /// does the same and then holds the timed-turn boss's bar on the person's first timed turn. In the
 /// two-player scene, "duel-handover" presses both ready buttons (the deal ends on the hand-over screen)
-/// and "duel-end" plays a one-game series to its end panel, won 27 to 19.
+/// and "duel-end" plays a one-game series to its end panel, won 27 to 19. "task-goal" reaches the goal
+/// of a task match; in the tutorial scene "tutorial:N" (or "tutorial:Nd", with the turn's draw) plays the tutorial's lessons
+/// up to the person's turn N.
 /// "daily-reward" offers day 7 of the cycle and claims it (the count-up runs for 48 frames);
 /// "achievements" unlocks two achievements, counts nine wins and opens the achievements screen. These
 /// two start as soon as the profile has loaded.
@@ -109,6 +111,19 @@ public sealed class DebugStates : Behaviour
             return;
         }
         st.gameObject.AddComponent<DebugStates>().state = state.Trim();
+        // "tutorial:N" plays the tutorial's lessons up to the person's turn N; "tutorial:Nd" draws there too.
+        if (state.Trim() is var s && s.StartsWith("tutorial:", StringComparison.Ordinal))
+        {
+            var arg = s[9..];
+            var draw = arg.EndsWith('d');
+            if (int.TryParse(draw ? arg[..^1] : arg, System.Globalization.NumberStyles.None,
+                    System.Globalization.CultureInfo.InvariantCulture, out var turn))
+            {
+                var driver = st.gameObject.AddComponent<TutorialDriver>();
+                driver.stopAt = turn;
+                driver.drawFirst = draw;
+            }
+        }
         if (state.Trim().StartsWith("ranked-win", StringComparison.Ordinal) || state.Trim() == "video")
         {
             st.ranked = true;
@@ -275,6 +290,27 @@ public sealed class DebugStates : Behaviour
                 if (t.EndsWith(":end", StringComparison.Ordinal) && Settings.st is { } st)
                 {
                     st.longTextScroll.verticalNormalizedPosition = 1f;
+                }
+                break;
+            case "task-goal" when TasksManager.tm is { } tasks:
+                // The goal of the task reached: its panel opens on the next frame. The banners go as at a first press.
+                mn.hfsign1?.OpenClose(WeaknessType.nul);
+                mn.hfsign2?.OpenClose(WeaknessType.nul);
+                var goal = TasksManager.GoalOf(MatchText.T(TasksManager.GoalTextBase + tasks.task));
+                switch (tasks.task)
+                {
+                    case 1:
+                        tasks.cardsClosed = goal;
+                        break;
+                    case 2:
+                        tasks.nulCards = goal;
+                        break;
+                    case 3:
+                        tasks.hfCards = goal;
+                        break;
+                    default:
+                        tasks.hfCardsClosed = goal;
+                        break;
                 }
                 break;
             case "prize":
