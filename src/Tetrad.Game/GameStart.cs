@@ -63,6 +63,9 @@ public sealed record StartOptions
     /// <summary>The rewarded-video provider; null keeps the sponsor reel the advertising controller comes with.</summary>
     public IRewardedVideo? RewardedVideo { get; init; }
 
+    /// <summary>The team league's client (totals, nicknames, date, reports); null plays offline.</summary>
+    public LeagueClient? League { get; init; }
+
     /// <summary>A preference store to use instead of one made from <see cref="DataDirectory"/>.</summary>
     public PreferenceStore? Prefs { get; init; }
 
@@ -112,9 +115,12 @@ public static class GameStart
     {
         ctx.Bind();
         // The profile takes its services when it is made, so its sign-in goes to them.
-        ProfilePlatform.Current = new ProfilePlatform { GameServices = o.GameServices, DateSource = o.DateSource };
+        // The league's date service is the daily check's date unless the start names another source.
+        ProfilePlatform.Current = new ProfilePlatform { GameServices = o.GameServices, DateSource = o.DateSource ?? o.League };
         ctx.ContentDirectory = o.ContentDirectory;
         ctx.DataDirectory = o.DataDirectory;
+        // Before any scene: the profile asks for the team totals when it starts.
+        LeagueClient.lc = o.League;
         if (o.Platform != null)
         {
             ctx.Platform = o.Platform;

@@ -55,7 +55,20 @@ public class OptionsTests
     [InlineData("--boss", "7")]
     [InlineData("--boss", "-1")]
     [InlineData("--hard")]
+    [InlineData("--league", "ftp://league.example/")]
+    [InlineData("--league", "league.example:5080")]
+    [InlineData("--league", "http://127.0.0.1:5080/", "--offline")]
     public void Bad_command_lines_are_errors(params string[] args) => Assert.NotEmpty(OptionsParser.Parse(args).Errors);
+
+    [Theory]
+    [InlineData(new string[0], null, false)]
+    [InlineData(new[] { "--offline" }, null, true)]
+    [InlineData(new[] { "--league", "https://league.example/tetrad" }, "https://league.example/tetrad", false)]
+    public void The_league_is_embedded_shared_or_off(string[] args, string? league, bool offline)
+    {
+        var o = OptionsParser.Bind(OptionsParser.Parse(args));
+        Assert.Equal((league, offline), (o.League, o.Offline));
+    }
 
     [Fact]
     public void Help_lists_every_option()

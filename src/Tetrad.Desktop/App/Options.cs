@@ -20,6 +20,7 @@ public sealed record Options
     public bool Windowed { get; init; }
     public bool Fullscreen { get; init; }
     public string? Font { get; init; }
+    public string? League { get; init; }
     public bool Offline { get; init; }
     public string? PlayerName { get; init; }
     public int? Boss { get; init; }
@@ -86,7 +87,7 @@ public static class OptionsParser
 
     public static readonly Option<bool> Offline = new("--offline")
     {
-        Description = "Play without signing in: an offline profile that is not saved.",
+        Description = "Play without signing in and without the team league: an offline profile that is not saved.",
     };
 
     public static readonly Option<string?> PlayerName = new("--player-name")
@@ -108,6 +109,12 @@ public static class OptionsParser
     };
 
     public static readonly Option<bool> Hard = new("--hard") { Description = "With --boss: the boss's hard mode." };
+
+    public static readonly Option<string?> League = new("--league")
+    {
+        Description = "Team league server to use (default: one started inside the game, kept in the data folder).",
+        HelpName = "URL",
+    };
 
     static OptionsParser()
     {
@@ -132,6 +139,14 @@ public static class OptionsParser
             if (r.GetValueOrDefault<int?>() is int n)
             {
                 Positive(r, n, allowZero: false);
+            }
+        });
+        League.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string?>();
+            if (v != null && Tetrad.Game.League.LeagueAddresses.TryParseBase(v, out var problem) == null)
+            {
+                r.AddError("--league: " + problem);
             }
         });
         Size.Validators.Add(r =>
@@ -167,7 +182,7 @@ public static class OptionsParser
     {
         var root = new RootCommand("Tetrad: a card game of four elements and two results.")
         {
-            Scene, Task, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Size, Boss, Hard,
+            Scene, Task, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Size, Boss, Hard, League,
         };
         root.Validators.Add(r =>
         {
@@ -178,6 +193,10 @@ public static class OptionsParser
             if (r.GetValue(Hard) && r.GetValue(Boss) == null)
             {
                 r.AddError("--hard needs --boss N.");
+            }
+            if (r.GetValue(Offline) && r.GetValue(League) != null)
+            {
+                r.AddError("--league and --offline cannot be used together.");
             }
         });
         root.SetAction(result => run(Bind(result)));
@@ -200,6 +219,7 @@ public static class OptionsParser
             Windowed = r.GetValue(Windowed),
             Fullscreen = r.GetValue(Fullscreen),
             Font = r.GetValue(Font),
+            League = r.GetValue(League),
             Offline = r.GetValue(Offline),
             PlayerName = r.GetValue(PlayerName),
             Boss = r.GetValue(Boss),
