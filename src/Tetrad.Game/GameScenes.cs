@@ -41,6 +41,10 @@ public static class GameScenes
         new GameObject("Settings").AddComponent<Settings>();
         new GameObject("Language").AddComponent<Language>();
         new GameObject("UserProfile").AddComponent<UserProfile>();
-        new GameObject("AdManager").AddComponent<AdManager>();
+        var ad = new GameObject("AdManager").AddComponent<AdManager>();
+        if (AdManager.ad == ad)
+        {
+            SponsorReel.AddTo(ad);
+        }
     }
 }

@@ -60,7 +60,7 @@ public sealed record StartOptions
     /// <summary>The date service the daily reward asks; null: the request fails and nothing changes.</summary>
     public IDateSource? DateSource { get; init; }
 
-    /// <summary>The rewarded-video provider; null: none is offered.</summary>
+    /// <summary>The rewarded-video provider; null keeps the sponsor reel the advertising controller comes with.</summary>
     public IRewardedVideo? RewardedVideo { get; init; }
 
     /// <summary>The team league's client (totals, nicknames, date, reports); null plays offline.</summary>

@@ -50,7 +50,9 @@ public static class Painters
             .Add(SliderKey, new SliderPainter())
             .Add(ToggleKey, new TogglePainter())
             .Add(CaretKey, new CaretPainter())
-            .AddPrefix(BurstPrefix, new BurstPainter());
+            .AddPrefix(BurstPrefix, new BurstPainter())
+            .Add(Tetrad.Game.Configuration.NotesViewBuilder.StoryPicture, new StoryPicturePainter())
+            .AddPrefix(Tetrad.Game.Configuration.NotesViewBuilder.CoverPrefix, new NoteCoverPainter());
         return FramePainters.AddTo(r);
     }
 }

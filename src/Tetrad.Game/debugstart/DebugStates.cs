@@ -10,7 +10,9 @@ namespace Tetrad.Game.DebugStart;
 /// <summary>
 /// Start states for looking at screens from the command line: the environment variable
 /// TETRAD_DEBUG_STATE names one, and the game drives itself there once the match has been dealt.
-/// "options" opens the options panel over the match; "ranked-win" ends a ranked match won 30 to 12
+/// "options" opens the options panel over the match; "story" starts the story; "notes" opens the notes
+/// view with a few notes found; "note-read" wins and opens the note found; "video" wins and asks for the
+/// rewarded video (a 30 s reel); "ranked-win" ends a ranked match won 30 to 12
 /// at difficulty 4 ("ranked-win:tr" then switches the language to Turkish with the panel open); "prize"
 /// shows a four-part boss prize on the prize panel; "text:N" opens long text N in the text viewer over
 /// the options panel, "text:N:end" scrolled to its end; "autoplay..." plays the person's side
@@ -79,6 +81,22 @@ public sealed class DebugStates : Behaviour
         dm.EndGame();
     }
 
+    /// <summary>Ends the match as the ranked-win state does.</summary>
+    private static void WinRanked(Manager mn)
+    {
+        foreach (var (side, target) in new[] { (mn.players[1], 30), (mn.players[0], 12) })
+        {
+            side.UpdatePoints(mn);
+            side.mainPoints += target - side.points;
+        }
+        mn.aiLevel = 4;
+        mn.turnCount = 12;
+        mn.EndGame();
+    }
+
+    /// <summary>The video button of the end panel, pressed once the panel is in.</summary>
+    public void RequestVideo() => Manager.mn?.RewardMatch();
+
     /// <summary>Adds the driver to <paramref name="st"/> when the variable names a state.</summary>
     public static void Attach(Settings st)
     {
@@ -106,7 +124,7 @@ public sealed class DebugStates : Behaviour
                 driver.drawFirst = draw;
             }
         }
-        if (state.Trim().StartsWith("ranked-win", StringComparison.Ordinal))
+        if (state.Trim().StartsWith("ranked-win", StringComparison.Ordinal) || state.Trim() == "video")
         {
             st.ranked = true;
             st.aiLevel = 4;
@@ -199,6 +217,13 @@ public sealed class DebugStates : Behaviour
             DuelState(dm, mn);
             return;
         }
+        if (!done && state == "story" && Settings.st is { } storyOptions && storyOptions.story != null)
+        {
+            // The story needs no dealt table: it starts at once, as at a first start.
+            done = true;
+            storyOptions.story.WatchStory();
+            return;
+        }
         if (done && state == "ranked-win:tr" && mn != null && mn.gameEnd && Settings.st is { } options &&
             Time.time - endedAt > 1f && options.langSlider.value != 1f)
         {
@@ -223,6 +248,28 @@ public sealed class DebugStates : Behaviour
         {
             case "options":
                 Settings.st?.OpenCloseSettings();
+                break;
+            case "notes":
+                foreach (var id in new[] { 0, 1, 3, 6 })
+                {
+                    Prefs.SetInt(NoteKeys.Key(id), 1);
+                }
+                Prefs.SetInt(NoteKeys.BossKey(0), 1);
+                Settings.st?.RecountNotes();
+                Settings.st?.OpenCloseNotes(true);
+                break;
+            case "note-read":
+                WinRanked(mn);
+                mn.OpenNote(true);
+                break;
+            case "video":
+                // A long reel, so a screenshot taken some frames later still finds it counting down.
+                if (Settings.st is { } vs)
+                {
+                    vs.videoSeconds = 30f;
+                }
+                WinRanked(mn);
+                Invoke(nameof(RequestVideo), 1.5f);
                 break;
             case "ranked-win" or "ranked-win:tr":
                 endedAt = Time.time;

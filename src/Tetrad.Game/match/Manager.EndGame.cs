@@ -262,6 +262,8 @@ public sealed partial class Manager
         OpenWatchAd(false);
         boostedFrom = oldXp;
         SetLevelTexts2(oldXp);
+        // The end of the match saved before the video; save again so a player who leaves keeps the reward.
+        profile?.OpenSave(true);
     }
 
     /// <summary>The score before the multiplication, once there was one (for the language refresh).</summary>
@@ -335,6 +337,7 @@ public sealed partial class Manager
     /// <summary>After a language change on the end panel: texts only, the score stays as it is.</summary>
     public void RefreshEndTexts()
     {
+        RefreshNoteTexts();
         EndPanelTexts.Result(this, win, PersonPoints, ComputerPoints);
         EndPanelTexts.Buttons(this);
         if (shownMoney is int money)

@@ -49,6 +49,9 @@ public sealed partial class Manager
             up.OpenSave(true);
         }
         OpenWatchAd(false);
+        // A note of the last match that was neither read nor dismissed goes with it.
+        foundNoteObj?.SetActive(false);
+        noteObj?.SetActive(false);
         destroyCards = true;
         Invoke(nameof(StartGame), 0.2f);
     }
@@ -61,6 +64,7 @@ public sealed partial class Manager
         var bm = BossManager.bm;
         note = false;
         tryNote = 0;
+        noteDraws = 0;
         if (bm != null)
         {
             bm.turnCount = 0;

@@ -78,6 +78,7 @@ public static class MatchDisplay
         mn.hfsign2 = Banner(canvas, "Banner P2", -1, new Vector2(0f, 190f), UiKit.Bottom);
 
         BuildEndPanel(mn, canvas);
+        NotePopupBuilder.Build(mn, canvas);
 
         // Shown while the options panel is open: dims the table and keeps pointer presses off it.
         var dsc = UiKit.Fill("dsc", canvas);
@@ -151,7 +152,7 @@ public static class MatchDisplay
             new Vector2(800f, 90f), 56, TextAnchor.MiddleCenter);
         mn.scoreObj = UiKit.Node("Score", panel.gameObject, UiKit.Center, new Vector2(0f, 20f),
             new Vector2(800f, 300f)).gameObject;
-        mn.moneyText = UiKit.Label("Money", panel.gameObject, UiKit.Center, new Vector2(0f, -170f),
+        mn.moneyText = UiKit.Label("Money", panel.gameObject, UiKit.Center, new Vector2(0f, -215f),
             new Vector2(800f, 60f), 36, TextAnchor.MiddleCenter);
 
         EndPanelBuilder.Build(mn, panel.gameObject);

@@ -19,6 +19,7 @@ public static class MatchTemplates
         go.AddComponent<BoxCollider2D>().size = CardSize;
         var audio = go.AddComponent<AudioSource>();
         audio.clip = "card";
+        go.AddComponent<Effects.Audio>();
 
         var back = Child(go, "Back", new Vector3(0f, 0f, 0.01f));
         var backSr = back.AddComponent<SpriteRenderer>();

@@ -343,7 +343,7 @@ public sealed partial class MainMenu : Behaviour
     public void OpenNotes()
     {
         OpenCloseProfile(false);
-        Settings.st?.story?.OpenCloseNotes(true);
+        Settings.st?.storyReader?.OpenCloseNotes(true);
     }
 
     public void OpenAchievements()
@@ -396,7 +396,7 @@ public sealed partial class MainMenu : Behaviour
         SetActive(matchesPanel, !bossPanel.activeSelf && !storePanel.activeSelf && !st.notesObj.activeSelf &&
                                 !tutorialPanel.activeSelf && !rewardOpen);
         SetActive(rightButtons, matchesPanel.activeSelf && !st.up);
-        notesButton.interactable = st.story != null;
+        notesButton.interactable = st.storyReader != null;
 
         ProfileSlide();
         BuyPanelSlide();
@@ -445,7 +445,7 @@ public sealed partial class MainMenu : Behaviour
             }
             else if (!isLagging.activeSelf)
             {
-                Settings.st?.story?.WatchStory();
+                Settings.st?.storyReader?.WatchStory();
                 Prefs.SetInt("story", 1);
             }
         }

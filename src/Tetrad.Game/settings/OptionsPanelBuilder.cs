@@ -39,9 +39,8 @@ public static class OptionsPanelBuilder
         s.settingsImgCol = s.settingsImage.color;
 
         BuildPanel(s, canvas);
-        // Entries 0 and 1 hold the story page and the notes list, which the story reader fills.
-        s.storyObj = UiKit.Fill("story", canvas).gameObject;
-        s.notesObj = UiKit.Fill("notes", canvas).gameObject;
+        // Entries 0 and 1 hold the story page and the notes view.
+        NotesViewBuilder.Build(s, canvas);
         var status = BuildMatchStatus(s, canvas);
         var viewer = BuildViewer(s, canvas);
         s.settingPanels = [s.storyObj, s.notesObj, viewer, status];
@@ -105,14 +104,18 @@ public static class OptionsPanelBuilder
         s.musicToggle = ToggleAt(panel, -515f, s.SetMusic);
         s.bpText = Row(panel, "better performance", -570f, w);
         s.betterPerformanceToggle = ToggleAt(panel, -570f, s.SetPerformance);
+        s.videosText = Row(panel, "sponsor videos", -625f, w);
+        s.videosToggle = ToggleAt(panel, -625f, s.SetVideos);
 
         // Text buttons in two columns; the caption size leaves a margin for the longest Turkish caption.
         const float bw = 290f;
-        const float bh = 56f;
-        const float gap = 12f;
+        const float bh = 50f;
+        const float top = -680f;
+        const float gap = 8f;
+        const float colGap = 12f;
         Text Grid(string name, int row, int col, Action onClick) =>
             UiKit.Caption(UiKit.Button(name, panel, SpriteKeys.Button, ButtonBack, UiKit.TopLeft,
-                new Vector2(x + (col * (bw + gap)), -630f - (row * (bh + 12f))), new Vector2(bw, bh), onClick, 22));
+                new Vector2(x + (col * (bw + colGap)), top - (row * (bh + gap))), new Vector2(bw, bh), onClick, 22));
         s.ccText = Grid("how to play", 0, 0, () => s.OpenText(LongTextIndex.HowToPlay));
         s.cuText = Grid("contact", 0, 1, () => s.OpenCloseContactUs(true));
         s.dotText = Grid("teams", 1, 0, () => s.OpenText(LongTextIndex.Teams));
@@ -120,18 +123,19 @@ public static class OptionsPanelBuilder
         s.ppText = Grid("privacy", 2, 0, () => s.OpenText(LongTextIndex.Privacy));
         s.crText = Grid("credits", 2, 1, () => s.OpenText(LongTextIndex.Credits));
 
+        s.notesButtonText = Grid("notes", 3, 0, s.OpenNotesFromPanel);
         var nf = UiKit.Button("note chance", panel, SpriteKeys.Button, ButtonBack, UiKit.TopLeft,
-            new Vector2(x, -630f - (3 * (bh + 12f))), new Vector2((2 * bw) + gap, bh), () =>
+            new Vector2(x + bw + colGap, top - (3 * (bh + gap))), new Vector2(bw, bh), () =>
             {
                 s.PlaySound();
                 s.OpenIncreaseFreq(true);
-            }, 26);
+            }, 22);
         s.nfButonText = UiKit.Caption(nf);
         var line = UiKit.Image("gauge back", nf.gameObject, SpriteKeys.Panel, Accent, UiKit.Bottom,
-            new Vector2(0f, 6f), new Vector2((2 * bw) - 20f, 6f));
+            new Vector2(0f, 6f), new Vector2(bw - 20f, 6f));
         // A dark cover over the bright line, like the dialog's gauge: it shrinks as steps are bought.
         s.noteFreqImg2 = UiKit.Image("gauge", line.gameObject, SpriteKeys.Panel, new Color(0.2f, 0.22f, 0.25f),
-            UiKit.Center, Vector2.Zero, new Vector2((2 * bw) - 20f, 6f));
+            UiKit.Center, Vector2.Zero, new Vector2(bw - 20f, 6f));
         s.noteFreqImg2.type = ImageType.Filled;
 
         // Only inside a match: status and leaving.

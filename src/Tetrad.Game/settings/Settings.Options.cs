@@ -116,6 +116,10 @@ public sealed partial class Settings
         contactUrl = data.contactUrl;
         swapWords = data.wordSwap;
         noteFrequencies = data.noteFrequencies;
+        bossNotesCount = data.bossNotesCount;
+        videoSeconds = data.videoSeconds;
+        storyPositions = data.storyPositions.Select(p => new Vector2(p[0], p[1])).ToList();
+        storyPages = storyPositions.Count;
     }
 
     /// <summary>First-start defaults, then every option from its key, without click sounds.</summary>
@@ -149,6 +153,8 @@ public sealed partial class Settings
         musicToggle.SetIsOnWithoutNotify(musics == 0);
         SetSound(soundToggle.isOn);
         SetMusic(musicToggle.isOn);
+        StartVideos();
+        RecountNotes();
         RefreshCaptions();
     }
 
@@ -424,6 +430,12 @@ public sealed partial class Settings
         soundsText.text = T(TextIds.SoundLabel) + dash;
         musicText.text = T(TextIds.MusicLabel) + dash;
         bpText.text = T(TextIds.BetterPerformanceLabel) + dash;
+        videosText.text = T(TextIds.SponsorVideosLabel) + dash;
+        notesButtonText.text = T(TextIds.NotesLabel);
+        watchStoryText.text = T(TextIds.WatchStory);
+        sTnText.text = storyObj.activeSelf
+            ? "<color=orange>" + T(TextIds.StoryTab) + "</color>" + TabSeparator + T(TextIds.NotesLabel)
+            : T(TextIds.StoryTab) + TabSeparator + "<color=orange>" + T(TextIds.NotesLabel) + "</color>";
         leaveMatchText.text = leaveMatchButton.activeSelf ? T(TextIds.ReallyLeave) : T(TextIds.LeaveMatch);
         leaveConfirmText.text = T(TextIds.LeaveMatch);
         matchStatusText.text = T(TextIds.MatchStatusButton);

@@ -8,7 +8,7 @@ namespace Tetrad.Game.Configuration;
 /// the match parameters the menu sets before a match scene is loaded, the boss data and the cosmetic
 /// selection. Its panel, option handlers and saved fields are built on top of these fields.
 /// </summary>
-public sealed partial class Settings : Behaviour
+public sealed partial class Settings : Behaviour, IStoryReader
 {
     public static Settings? st
     {
@@ -73,13 +73,18 @@ public sealed partial class Settings : Behaviour
     public List<float> noteFrequencies = new();
 
     /// <summary>The story and notes reader; the menu's story and notes buttons act only when it is set.</summary>
-    public IStoryReader? story;
+    public IStoryReader? storyReader;
 
     /// <summary>
     /// Asked first when Escape is pressed: true when it closed a panel of the scene, in which case the
     /// options panel stays as it is.
     /// </summary>
     public Func<bool>? backHandler;
+
+    /// <summary>Story picture position per page; its length is the number of pages.</summary>
+    public List<System.Numerics.Vector2> storyPositions = new();
+
+    public int storyPages = 10;
 
     protected override void Awake()
     {

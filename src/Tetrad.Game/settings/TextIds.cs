@@ -144,6 +144,33 @@ public static class TextIds
     /// <summary>Captions of the side buttons the menu adds.</summary>
     public const int Store = 300, Leaderboards = 301, DailyReward = 302;
 
+    // Lore notes: the found-note popup, its read button, the two tabs of the notes view.
+    public const int FoundNote = 116, ReadNote = 117, StoryTab = 118;
+
+    // The story reader: the chapter heading with [n], next, skip all, the last page's button, watch again.
+    public const int Chapter = 123, StoryNext = 124, StorySkipAll = 125, StoryBegin = 126, WatchStory = 127;
+
+    /// <summary>The team names a boss note puts at "[team]"; team t (1..3) at BossNoteTeamNames - 1 + t.</summary>
+    public const int BossNoteTeamNames = 157;
+
+    /// <summary>The sponsor-video option.</summary>
+    public const int SponsorVideosLabel = 500;
+
+    // The sponsor reel: its title, the countdown with [s], the close button, the hint under the page.
+    public const int ReelTitle = 501, ReelCountdown = 502, ReelClose = 503, ReelHint = 507;
+
+    /// <summary>What "[team]" of a boss note becomes for a player without a team.</summary>
+    public const int NoTeam = 505;
+
+    /// <summary>The found-notes line of the profile panel.</summary>
+    public const int NotesFoundLabel = 506;
+
+    /// <summary>Entries of the story list: the cover line with [r], then the pages.</summary>
+    public static class StoryTexts
+    {
+        public const int CoverLine = 0, FirstPage = 1, Pages = 10;
+    }
+
     /// <summary>Entries of the long-text list read by index.</summary>
     public static class LongTexts
     {
@@ -232,6 +259,24 @@ public static class TextIds
         new("texts", PassTheDevice, nameof(PassTheDevice), TextRole.Text),
         new("texts", Passes, nameof(Passes), TextRole.Caption),
         new("texts", PersonWord, nameof(PersonWord), TextRole.Name),
+        new("texts", FoundNote, nameof(FoundNote), TextRole.Caption),
+        new("texts", ReadNote, nameof(ReadNote), TextRole.Caption),
+        new("texts", StoryTab, nameof(StoryTab), TextRole.Caption),
+        new("texts", Chapter, nameof(Chapter), TextRole.Caption, "[n]"),
+        new("texts", StoryNext, nameof(StoryNext), TextRole.Caption),
+        new("texts", StorySkipAll, nameof(StorySkipAll), TextRole.Caption),
+        new("texts", StoryBegin, nameof(StoryBegin), TextRole.Caption),
+        new("texts", WatchStory, nameof(WatchStory), TextRole.Caption),
+        new("texts", BossNoteTeamNames, nameof(BossNoteTeamNames), TextRole.Name, Count: 3),
+        new("texts", SponsorVideosLabel, nameof(SponsorVideosLabel), TextRole.Label),
+        new("texts", ReelTitle, nameof(ReelTitle), TextRole.Text),
+        new("texts", ReelCountdown, nameof(ReelCountdown), TextRole.Text, "[s]"),
+        new("texts", ReelClose, nameof(ReelClose), TextRole.Caption),
+        new("texts", NoTeam, nameof(NoTeam), TextRole.Name),
+        new("texts", NotesFoundLabel, nameof(NotesFoundLabel), TextRole.Label),
+        new("texts", ReelHint, nameof(ReelHint), TextRole.Text),
+        new("storyTexts", StoryTexts.CoverLine, nameof(StoryTexts.CoverLine), TextRole.Text, "[r]"),
+        new("storyTexts", StoryTexts.FirstPage, nameof(StoryTexts.Pages), TextRole.Text, Count: StoryTexts.Pages),
 
         new("longTexts", LongTexts.ScoreSummary, nameof(LongTexts.ScoreSummary), TextRole.Text, "[scr1] [scr2] [gm] [ai] [winlose] +[sum]"),
         new("longTexts", LongTexts.MoneyPrize, nameof(LongTexts.MoneyPrize), TextRole.Text, "[money]"),

@@ -56,6 +56,10 @@ public sealed class FolderBoundaryTests
         ("Tetrad.Game.Configuration.Settings", "Tetrad.Game.Profile", "the note-step shop and the team-values page spend and read the profile"),
         ("Tetrad.Game.Configuration.Settings", "Tetrad.Game.DebugStart.DebugStates",
             "a debug start state is applied right after the options load, before the first scene"),
+        ("Tetrad.Game.Configuration.Note", "Tetrad.Game.Profile", "a boss note names the player and the player's team"),
+        ("Tetrad.Game.Effects.SponsorReel", "Tetrad.Game.Configuration",
+            "the sponsor reel follows its option, runs for its set length and shows a story page on the options' kit"),
+        ("Tetrad.Game.Effects.Audio", "Tetrad.Game.Configuration", "a sound-effect source follows the sound option"),
         ("Tetrad.Game.Profile.UserProfile", "Tetrad.Game.Variants.DualManager",
             "a picture picked in a two-player match does not become the profile's own"),
     ];

@@ -240,7 +240,7 @@ public sealed class MainMenuTests
         Assert.False(m.teamPanel.activeSelf);
         Assert.Equal(0, f.Prefs.GetInt("story"));
         var reader = new RecordingStory();
-        f.St.story = reader;
+        f.St.storyReader = reader;
 
         f.Click(MenuFixture.ButtonOf(m.ltNo));
         Assert.False(m.isLagging.activeSelf);
@@ -344,9 +344,11 @@ public sealed class MainMenuTests
     {
         using var f = MenuFixture.Returning();
         var notes = MenuFixture.Find(f.Menu.rightButtons, "notes").GetComponent<Button>()!;
+        f.St.storyReader = null;
+        f.Frames(1);
         Assert.False(notes.interactable);
         var reader = new RecordingStory();
-        f.St.story = reader;
+        f.St.storyReader = reader;
         f.Frames(1);
         Assert.True(notes.interactable);
         f.Click(notes);

@@ -31,8 +31,15 @@ public sealed class NewcomerFlowTests
                 Assert.False(m.playTutorial.activeSelf);
 
                 f.Click(MenuFixture.ButtonOf(m.ltNo));
-                Assert.Equal(1, f.Prefs.GetInt("story"));
                 f.Frames(1);
+                Assert.Equal(1, f.Prefs.GetInt("story"));
+                var story = f.St.story;
+                Assert.True(story.storyObj.activeSelf);
+                f.Click(story.skipAllButton);
+                f.Frames(1);
+                f.Click(MenuFixture.ButtonOf(story.skipText));
+                f.Frames(1);
+                Assert.False(story.storyObj.activeSelf);
                 Assert.True(m.teamPanel.activeSelf);
                 Assert.False(m.playTutorial.activeSelf);
 

@@ -265,6 +265,7 @@ public sealed class MatchEndTests
     public void Without_a_ready_video_the_button_stays_hidden_and_the_offer_closed()
     {
         using var f = Match();
+        AdManager.ad!.video = new ScriptedVideo { ready = false };
         Points(f, 10, 13, aiLevel: 2);
         f.Mn.EndGame();
         Assert.False(f.Mn.adButton!.activeSelf);
