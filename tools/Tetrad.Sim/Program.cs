@@ -18,11 +18,15 @@ var soak = new Option<bool>("--soak")
 {
     Description = "Spread the matches over every difficulty, mode, ranking, boss, task and bot (ignores those options)",
 };
+var replay = new Option<bool>("--forward-replay")
+{
+    Description = "Follow each match move by move in the search's forward model and report every disagreement",
+};
 var threads = new Option<int>("--threads") { Description = "Matches run in parallel", DefaultValueFactory = _ => Environment.ProcessorCount };
 
 var root = new RootCommand("Plays headless matches of the computer opponent against a bot and prints the results.")
 {
-    matches, seed, difficulty, mode, ranked, bot, boss, task, frameTime, threads, verbose, soak,
+    matches, seed, difficulty, mode, ranked, bot, boss, task, frameTime, threads, verbose, soak, replay,
 };
 root.SetAction(parse =>
 {
@@ -54,6 +58,10 @@ root.SetAction(parse =>
     int threadCount = Math.Max(1, parse.GetValue(threads));
     // Firings are counted per match and reported below.
     HeldTurnGuard.Log = static _ => { };
+    if (parse.GetValue(replay))
+    {
+        return ReplayTool.Run(template, first, n, threadCount);
+    }
     var results = new MatchResult[n];
     var clock = Stopwatch.StartNew();
     bool spread = parse.GetValue(soak);
