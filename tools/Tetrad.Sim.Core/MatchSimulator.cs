@@ -88,6 +88,7 @@ public static class MatchSimulator
     {
         "random" => new RandomBot(seed),
         "greedy" => new GreedyBot(),
+        "expert" => new ExpertBot(seed),
         _ => throw new ArgumentException($"Unknown bot '{name}' (random or greedy).", nameof(name)),
     };
 

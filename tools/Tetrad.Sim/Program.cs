@@ -9,7 +9,7 @@ var seed = new Option<int>("--seed") { Description = "Seed of the first match; m
 var difficulty = new Option<int>("--difficulty") { Description = "Computer difficulty 0..10", DefaultValueFactory = _ => 2 };
 var mode = new Option<int>("--mode") { Description = "Game mode 0, 1 or 2", DefaultValueFactory = _ => 0 };
 var ranked = new Option<bool>("--ranked") { Description = "Ranked matches (difficulty clamped to 3..10)" };
-var bot = new Option<string>("--bot") { Description = "The person's bot: random or greedy", DefaultValueFactory = _ => "greedy" };
+var bot = new Option<string>("--bot") { Description = "The person's bot: random, greedy or expert", DefaultValueFactory = _ => "greedy" };
 var boss = new Option<int>("--boss") { Description = "Boss 0..6 (-1: none)", DefaultValueFactory = _ => -1 };
 var task = new Option<int>("--task") { Description = "Task 1..4 (0: none)", DefaultValueFactory = _ => 0 };
 var frameTime = new Option<float>("--frame-time") { Description = "Fixed frame time in seconds", DefaultValueFactory = _ => 1f / 60f };
@@ -33,9 +33,9 @@ root.SetAction(parse =>
     int n = parse.GetValue(matches);
     int first = parse.GetValue(seed);
     string botName = parse.GetValue(bot) ?? "greedy";
-    if (botName is not ("random" or "greedy"))
+    if (botName is not ("random" or "greedy" or "expert"))
     {
-        Console.Error.WriteLine($"Unknown bot '{botName}': use random or greedy.");
+        Console.Error.WriteLine($"Unknown bot '{botName}': use random, greedy or expert.");
         return 2;
     }
     int difficultyValue = parse.GetValue(difficulty);
