@@ -18,6 +18,7 @@ var soak = new Option<bool>("--soak")
 {
     Description = "Spread the matches over every difficulty, mode, ranking, boss, task and bot (ignores those options)",
 };
+var opponent = new Option<string>("--opponent") { Description = "The computer's side: standard or expert", DefaultValueFactory = _ => "standard" };
 var replay = new Option<bool>("--forward-replay")
 {
     Description = "Follow each match move by move in the search's forward model and report every disagreement",
@@ -26,7 +27,7 @@ var threads = new Option<int>("--threads") { Description = "Matches run in paral
 
 var root = new RootCommand("Plays headless matches of the computer opponent against a bot and prints the results.")
 {
-    matches, seed, difficulty, mode, ranked, bot, boss, task, frameTime, threads, verbose, soak, replay,
+    matches, seed, difficulty, mode, ranked, bot, boss, task, frameTime, threads, verbose, soak, replay, opponent,
 };
 root.SetAction(parse =>
 {
@@ -36,6 +37,11 @@ root.SetAction(parse =>
     if (botName is not ("random" or "greedy" or "expert"))
     {
         Console.Error.WriteLine($"Unknown bot '{botName}': use random, greedy or expert.");
+        return 2;
+    }
+    if (parse.GetValue(opponent) is not ("standard" or "expert"))
+    {
+        Console.Error.WriteLine("The opponent must be standard or expert.");
         return 2;
     }
     int difficultyValue = parse.GetValue(difficulty);
@@ -51,6 +57,7 @@ root.SetAction(parse =>
         Mode = modeValue,
         Ranked = parse.GetValue(ranked),
         Bot = botName,
+        Opponent = parse.GetValue(opponent) ?? "standard",
         Boss = parse.GetValue(boss),
         Task = parse.GetValue(task),
         FrameTime = parse.GetValue(frameTime),
@@ -94,7 +101,7 @@ root.SetAction(parse =>
     }
     else
     {
-        Console.WriteLine($"bot {botName}, difficulty {template.Difficulty}, mode {template.Mode}{(template.Ranked ? ", ranked" : "")}, seeds {first}..{first + n - 1}");
+        Console.WriteLine($"opponent {template.Opponent}, bot {botName}, difficulty {template.Difficulty}, mode {template.Mode}{(template.Ranked ? ", ranked" : "")}, seeds {first}..{first + n - 1}");
     }
     Console.Write(summary.Format(clock.Elapsed.TotalSeconds, threadCount));
     return summary.Healthy ? 0 : 1;

@@ -1,8 +1,7 @@
 using Tetrad.Game.Match;
-using Tetrad.Game.Opponent;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Sim.Core;
+namespace Tetrad.Game.Opponent;
 
 /// <summary>Reads a running match into the forward model's state.</summary>
 public static class ForwardSnapshot
