@@ -108,6 +108,7 @@ public static class GameApp
         Seed = options.Seed,
         Language = options.Lang,
         DataDirectory = dataDir,
+        Expert = options.Expert,
         MoreScenes = extra?.Register,
     };
 

@@ -21,6 +21,8 @@ public sealed record Options
     public string? Font { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>The expert plays the computer's side in unranked matches.</summary>
+    public bool Expert { get; init; }
 }
 
 /// <summary>The command line of the game, built with System.CommandLine.</summary>
@@ -79,9 +81,16 @@ public static class OptionsParser
         HelpName = "WIDTHxHEIGHT",
     };
 
+    public static readonly Option<string?> Opponent = new("--opponent")
+    {
+        Description = "Who plays the computer's side of unranked matches: standard or expert.",
+        HelpName = "standard|expert",
+    };
+
     static OptionsParser()
     {
         Lang.AcceptOnlyFromAmong("en", "tr");
+        Opponent.AcceptOnlyFromAmong("standard", "expert");
         Scene.Validators.Add(r => Positive(r, r.GetValueOrDefault<int>(), allowZero: true));
         Frames.Validators.Add(r =>
         {
@@ -123,7 +132,7 @@ public static class OptionsParser
     {
         var root = new RootCommand("Tetrad: a card game of four elements and two results.")
         {
-            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Size,
+            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Size, Opponent,
         };
         root.Validators.Add(r =>
         {
@@ -153,6 +162,7 @@ public static class OptionsParser
             Font = r.GetValue(Font),
             Width = w,
             Height = h,
+            Expert = r.GetValue(Opponent) == "expert",
         };
     }
 

@@ -27,6 +27,9 @@ public sealed class ExpertDriver : Behaviour
     /// <summary>Decisions made and their thinking times in milliseconds, for the benchmark.</summary>
     public readonly List<double> thinkMs = new();
 
+    /// <summary>A search is running (on the worker, or about to be taken up inline).</summary>
+    public bool Thinking => thinking is { IsCompleted: false };
+
     private ExpertSearch? search;
     private Task<ForwardMove>? thinking;
     private ForwardState? asked;

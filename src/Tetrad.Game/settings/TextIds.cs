@@ -110,6 +110,9 @@ public static class TextIds
     /// <summary>What the person is called where no user name is set.</summary>
     public const int PersonWord = 166;
 
+    // The expert opponent's name and what it does, where an unranked match is chosen.
+    public const int ExpertName = 167, ExpertDescription = 168;
+
     /// <summary>Entries of the long-text list read by index.</summary>
     public static class LongTexts
     {
@@ -192,6 +195,8 @@ public static class TextIds
         new("texts", PassTheDevice, nameof(PassTheDevice), TextRole.Text),
         new("texts", Passes, nameof(Passes), TextRole.Caption),
         new("texts", PersonWord, nameof(PersonWord), TextRole.Name),
+        new("texts", ExpertName, nameof(ExpertName), TextRole.Caption),
+        new("texts", ExpertDescription, nameof(ExpertDescription), TextRole.Text),
 
         new("longTexts", LongTexts.ScoreSummary, nameof(LongTexts.ScoreSummary), TextRole.Text, "[scr1] [scr2] [gm] [ai] [winlose] +[sum]"),
         new("longTexts", LongTexts.MoneyPrize, nameof(LongTexts.MoneyPrize), TextRole.Text, "[money]"),

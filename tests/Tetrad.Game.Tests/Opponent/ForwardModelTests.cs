@@ -1,3 +1,4 @@
+using Tetrad.Game.Match;
 using Tetrad.Game.Opponent;
 using Tetrad.Game.Rules;
 using Tetrad.Sim.Core;
@@ -119,5 +120,55 @@ public sealed class ForwardModelTests
         Assert.Equal(ForwardMoveKind.Put, m.kind);
         Assert.Equal(bilgelik, m.value);
         Assert.Contains(m.place, new[] { 0, 3 });
+    }
+}
+
+public sealed class ExpertDriverTests
+{
+    [Fact]
+    public void ASeededExpertMatchEndsWithTheExpertMovingAndTheUsualStrategiesIdle()
+    {
+        var o = new MatchOptions { Seed = 11, Difficulty = 10, Bot = "greedy", Opponent = "expert" };
+        Tetrad.Game.Opponent.aiPlayer? ai = null;
+        ExpertDriver? driver = null;
+        var r = MatchSimulator.Run(o, mn =>
+        {
+            ai ??= mn.ai;
+            driver ??= mn.players[0].gameObject.GetComponent<ExpertDriver>();
+            if (ai != null)
+            {
+                ai.strategyLog ??= new List<string>();
+            }
+        });
+        Assert.True(r.Ended, r.EndState);
+        Assert.NotNull(driver);
+        Assert.True(ai!.handsOff);
+        Assert.Empty(ai.strategyLog!);
+        Assert.True(driver!.thinkMs.Count > 5, $"{driver.thinkMs.Count} decisions");
+        Assert.True(r.SpecialsMadeByP1 > 0);
+        // Same seed, same match: the search draws from the match's seeded randomness.
+        var again = MatchSimulator.Run(o);
+        Assert.Equal((r.P1Points, r.P2Points, r.Turns), (again.P1Points, again.P2Points, again.Turns));
+    }
+
+    [Theory]
+    [InlineData(true, -1, 0, false)]
+    [InlineData(false, 2, 0, false)]
+    [InlineData(false, -1, 3, false)]
+    [InlineData(false, -1, 0, true)]
+    public void TheExpertTakesOnlyUnrankedMatchesWithoutBossOrTask(bool ranked, int boss, int task, bool expected)
+    {
+        var o = new MatchOptions { Seed = 3, Difficulty = 10, Ranked = ranked, Boss = boss, Task = task, Opponent = "expert" };
+        using var host = MatchSimulator.Open(o, out _);
+        try
+        {
+            var mn = Manager.mn!;
+            Assert.Equal(expected, mn.players[0].gameObject.GetComponent<ExpertDriver>() != null);
+            Assert.Equal(expected, mn.ai!.handsOff);
+        }
+        finally
+        {
+            Tetrad.Engine.EngineContext.Unbind();
+        }
     }
 }
