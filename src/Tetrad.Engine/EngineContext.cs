@@ -33,6 +33,9 @@ public sealed class EngineContext
     public Camera? MainCamera { get; internal set; }
     public bool AudioPaused { get; set; }
 
+    /// <summary>Receives the log's warnings instead of standard error when set.</summary>
+    public Action<string>? WarningSink { get; set; }
+
     /// <summary>Folder of the game's data files shipped with it (text tables, tables of the scenes).</summary>
     public string ContentDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "data");
 

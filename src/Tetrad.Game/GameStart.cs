@@ -1,6 +1,7 @@
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Effects;
+using Tetrad.Game.League;
 using Tetrad.Game.Match;
 using Tetrad.Game.Profile;
 
@@ -52,8 +53,11 @@ public sealed record StartOptions
     /// <summary>The outside services (clipboard, browser, quit); null keeps the host's own.</summary>
     public IPlatform? Platform { get; init; }
 
-    /// <summary>The platform's achievements and leaderboards; null: signed out.</summary>
+    /// <summary>The game-services platform (sign-in, saved game, achievements, leaderboards); null: signed out.</summary>
     public IGameServices? GameServices { get; init; }
+
+    /// <summary>The date service the daily reward asks; null: the request fails and nothing changes.</summary>
+    public IDateSource? DateSource { get; init; }
 
     /// <summary>The rewarded-video provider; null: none is offered.</summary>
     public IRewardedVideo? RewardedVideo { get; init; }
@@ -106,6 +110,8 @@ public static class GameStart
     private static void Open(EngineContext ctx, StartOptions o)
     {
         ctx.Bind();
+        // The profile takes its services when it is made, so its sign-in goes to them.
+        ProfilePlatform.Current = new ProfilePlatform { GameServices = o.GameServices, DateSource = o.DateSource };
         ctx.ContentDirectory = o.ContentDirectory;
         ctx.DataDirectory = o.DataDirectory;
         if (o.Platform != null)
@@ -156,10 +162,6 @@ public static class GameStart
     private static void SetMatch(StartOptions o)
     {
         var st = Settings.st ?? throw new InvalidOperationException("The start scene made no options controller.");
-        if (o.GameServices != null && UserProfile.up is { } profile)
-        {
-            profile.gameServices = o.GameServices;
-        }
         if (o.RewardedVideo != null && AdManager.ad is { } ads)
         {
             ads.video = o.RewardedVideo;

@@ -30,6 +30,12 @@ public static class SpriteKeys
     public const string Banner = "banner";
     public const string Cover = "cover";
 
+    /// <summary>A coin of the daily reward's claim.</summary>
+    public const string Coin = "coin";
+
+    /// <summary>The loading indicator shown while the profile loads.</summary>
+    public const string Loading = "loading";
+
     /// <summary>Frosted layer behind reading panels; the window draws it as a flat dark veil.</summary>
     public const string Blur = "blur";
     public const string Icon = "icon";

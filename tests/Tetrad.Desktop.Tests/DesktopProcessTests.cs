@@ -85,11 +85,44 @@ public class DesktopProcessTests
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    private static (int code, string stdout, string stderr) RunGame(params string[] gameArgs)
+    private static (int code, string stdout, string stderr) RunGame(params string[] gameArgs) => RunGameWith(null, gameArgs);
+
+    private static (int code, string stdout, string stderr) RunGameWith(Dictionary<string, string?>? env, params string[] gameArgs)
     {
         var args = new List<string> { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", AppDll() };
         args.AddRange(gameArgs);
-        return Run("xvfb-run", args);
+        return Run("xvfb-run", args, env);
+    }
+
+    [Fact]
+    public void A_claimed_daily_reward_is_in_the_saved_game_and_offline_play_saves_nothing()
+    {
+        if (!RequireXvfb())
+        {
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("tetrad-save-").FullName;
+        var offline = Directory.CreateTempSubdirectory("tetrad-offline-").FullName;
+        try
+        {
+            // The debug state claims day 7 at level 12 with 48,000: 1,200 more.
+            var env = new Dictionary<string, string?> { ["TETRAD_DEBUG_STATE"] = "daily-reward" };
+            var (code, stdout, stderr) = RunGameWith(env, "--frames", "40", "--data-dir", dir);
+            Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+            var save = File.ReadAllText(Path.Combine(dir, "saves", "PlayerSave.save"));
+            Assert.Contains("description=The Save", save, StringComparison.Ordinal);
+            Assert.Contains("|49200|", save, StringComparison.Ordinal);
+            Assert.True(File.Exists(Path.Combine(dir, "services", "user.json")));
+
+            (code, stdout, stderr) = RunGameWith(env, "--frames", "40", "--data-dir", offline, "--offline");
+            Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+            Assert.False(Directory.Exists(Path.Combine(offline, "saves")));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+            Directory.Delete(offline, true);
+        }
     }
 
     [Fact]

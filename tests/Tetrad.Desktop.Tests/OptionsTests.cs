@@ -26,6 +26,15 @@ public class OptionsTests
     }
 
     [Fact]
+    public void Offline_play_and_the_player_name_are_understood()
+    {
+        var o = OptionsParser.Bind(OptionsParser.Parse("--offline", "--player-name", "Kara Kedi"));
+        Assert.True(o.Offline);
+        Assert.Equal("Kara Kedi", o.PlayerName);
+        Assert.False(OptionsParser.Bind(OptionsParser.Parse()).Offline);
+    }
+
+    [Fact]
     public void Defaults_start_the_menu_in_a_1280x720_window_without_a_frame_limit()
     {
         var o = OptionsParser.Bind(OptionsParser.Parse());
@@ -49,7 +58,7 @@ public class OptionsTests
         var output = new StringWriter();
         var code = OptionsParser.Build(_ => 99).Parse(["--help"]).Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--scene", "--frames", "--screenshot", "--seed", "--lang", "--data-dir", "--windowed", "--fullscreen", "--font" })
+        foreach (var name in new[] { "--scene", "--frames", "--screenshot", "--seed", "--lang", "--data-dir", "--windowed", "--fullscreen", "--font", "--offline", "--player-name" })
         {
             Assert.Contains(name, output.ToString(), StringComparison.Ordinal);
         }

@@ -9,6 +9,7 @@ using Tetrad.Engine;
 using Tetrad.Game;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.DebugStart;
+using Tetrad.Game.Profile;
 
 namespace Tetrad.Desktop.App;
 
@@ -61,10 +62,17 @@ public static class GameApp
         var dataDir = DataPaths.UserDataDir(options.DataDir);
         Directory.CreateDirectory(dataDir);
         var platform = new DesktopPlatform();
+        // Saved games, achievements and leaderboards live in the data folder.
+        var services = new LocalGameServices(dataDir, options.Offline, platform.UserName);
+        if (options.PlayerName != null && services.SetPlayerName(options.PlayerName) is { } nameProblem)
+        {
+            Console.Error.WriteLine("tetrad: --player-name: " + nameProblem + ".");
+            return ExitStartupError;
+        }
         DesktopHost host;
         try
         {
-            host = GameStart.Start(StartOptionsOf(options, dataDir, extra),
+            host = GameStart.Start(StartOptionsOf(options, dataDir, extra, services),
                 (prefs, random) => new DesktopHost(prefs, random, platform));
         }
         catch (ArgumentException e)
@@ -102,6 +110,7 @@ public static class GameApp
     }
 
     /// <summary>What the command line chooses of the game's start; the rest is the window's own.</summary>
+<<<<<<< HEAD
     public static StartOptions StartOptionsOf(Options options, string dataDir, ExtraScenes? extra = null) => new()
     {
         Scene = options.Scene,
@@ -111,6 +120,18 @@ public static class GameApp
         Expert = options.Expert,
         MoreScenes = extra?.Register,
     };
+=======
+    public static StartOptions StartOptionsOf(Options options, string dataDir, ExtraScenes? extra = null,
+        IGameServices? services = null) => new()
+        {
+            Scene = options.Scene,
+            Seed = options.Seed,
+            Language = options.Lang,
+            DataDirectory = dataDir,
+            MoreScenes = extra?.Register,
+            GameServices = services,
+        };
+>>>>>>> main
 
     private static int Loop(Options options, DesktopHost host, FontFiles fontFiles, List<string> texts)
     {

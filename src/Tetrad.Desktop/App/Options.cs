@@ -19,6 +19,8 @@ public sealed record Options
     public bool Windowed { get; init; }
     public bool Fullscreen { get; init; }
     public string? Font { get; init; }
+    public bool Offline { get; init; }
+    public string? PlayerName { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     /// <summary>The expert plays the computer's side in unranked matches.</summary>
@@ -73,6 +75,17 @@ public static class OptionsParser
     {
         Description = "TrueType font to use (env TETRAD_FONT); it must have every Turkish letter.",
         HelpName = "FILE",
+    };
+
+    public static readonly Option<bool> Offline = new("--offline")
+    {
+        Description = "Play without signing in: an offline profile that is not saved.",
+    };
+
+    public static readonly Option<string?> PlayerName = new("--player-name")
+    {
+        Description = "Set the player name that a shared league shows to other players (kept; \"\" goes back to the computer's user name).",
+        HelpName = "NAME",
     };
 
     public static readonly Option<string?> Size = new("--size")
@@ -132,7 +145,11 @@ public static class OptionsParser
     {
         var root = new RootCommand("Tetrad: a card game of four elements and two results.")
         {
+<<<<<<< HEAD
             Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Size, Opponent,
+=======
+            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Size,
+>>>>>>> main
         };
         root.Validators.Add(r =>
         {
@@ -160,6 +177,8 @@ public static class OptionsParser
             Windowed = r.GetValue(Windowed),
             Fullscreen = r.GetValue(Fullscreen),
             Font = r.GetValue(Font),
+            Offline = r.GetValue(Offline),
+            PlayerName = r.GetValue(PlayerName),
             Width = w,
             Height = h,
             Expert = r.GetValue(Opponent) == "expert",

@@ -37,6 +37,8 @@ public static class Painters
             .Add(SpriteKeys.Icon, new IconPainter())
             .AddPrefix(SpriteKeys.Icon + "-", new NamedIconPainter())
             .Add(SpriteKeys.DrawControl, new DrawControlPainter())
+            .Add(SpriteKeys.Coin, new CoinPainter())
+            .Add(SpriteKeys.Loading, new LoadingPainter())
             .Add(SpriteKeys.PlaceOutline, new PlaceOutlinePainter())
             .Add(SpriteKeys.ResultPlate, new ResultPlatePainter())
             .Add(SpriteKeys.TurnRing, new TurnRingPainter())

@@ -16,6 +16,9 @@ namespace Tetrad.Game.DebugStart;
 /// the person's side (<see cref="DebugAutoPlay"/>). In the two-player scene, "duel-handover" presses
 /// both ready buttons (the deal ends on the hand-over screen) and "duel-end" plays a one-game series to
 /// its end panel, won 27 to 19.
+/// "daily-reward" offers day 7 of the cycle and claims it (the count-up runs for 48 frames);
+/// "achievements" unlocks two achievements, counts nine wins and opens the achievements screen. These
+/// two start as soon as the profile has loaded.
 /// </summary>
 public sealed class DebugStates : Behaviour
 {
@@ -94,6 +97,15 @@ public sealed class DebugStates : Behaviour
 
     protected override void Update()
     {
+        if (!done && state is "daily-reward" or "achievements")
+        {
+            if (UserProfile.up is { FirstReadDone: true, loaded: true } p)
+            {
+                done = true;
+                ProfileState(p);
+            }
+            return;
+        }
         var mn = Manager.mn;
         if (!done && mn != null && DualManager.dm is { } dm && state.StartsWith("duel-", StringComparison.Ordinal))
         {
@@ -150,5 +162,25 @@ public sealed class DebugStates : Behaviour
                 });
                 break;
         }
+    }
+
+    private void ProfileState(UserProfile p)
+    {
+        if (state == "daily-reward")
+        {
+            p.rewardDay = 7;
+            p.level = 12;
+            p.money = 48000;
+            p.rewardGet = false;
+            p.DayTexts(true);
+            p.GetDailyReward();
+            return;
+        }
+        var services = p.gameServices;
+        services.UnlockAchievement(orvelGPS.achievement_win_a_match);
+        services.UnlockAchievement(orvelGPS.achievement_defeat_guerr);
+        services.IncrementAchievement(orvelGPS.achievement_win_25_matches, 9);
+        services.ReportScore(9, orvelGPS.leaderboard_games_won);
+        p.OpenAchievements();
     }
 }

@@ -64,7 +64,7 @@ public sealed partial class UserProfile
     public List<string> suisNameList = new();
 
     /// <summary>Achievements and leaderboards; signed out until sign-in replaces it.</summary>
-    public IGameServices gameServices = SignedOutGameServices.Instance;
+    public IGameServices gameServices = new SignedOutGameServices();
 
     private bool SignedIn => gameServices.IsSignedIn;
 

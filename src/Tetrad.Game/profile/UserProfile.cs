@@ -63,9 +63,11 @@ public sealed partial class UserProfile : Behaviour
                 pfScales.Add(1f);
             }
         }
+        gpsi ??= Profile.SaveNoticeBuilder.LoadingIndicator(this);
+        BeginSignIn();
     }
 
-    /// <summary>Starts the music loop (called from Start).</summary>
+    /// <summary>Makes the music source; the daily check starts it once the date is settled.</summary>
     private void StartMusic()
     {
         if (_audio == null)
@@ -74,18 +76,20 @@ public sealed partial class UserProfile : Behaviour
             _audio.clip = MusicClip;
             _audio.loop = true;
         }
-        // Sign-in and the daily-reward date check are not part of this build: the music starts at once,
-        // as it does when no date request is needed.
         _audio.mute = Settings.st != null && Settings.st.musics != 0;
-        _audio.Play();
     }
 
     protected override void Update()
     {
         up ??= this;
+        ServicesUpdate();
         if (_audio != null)
         {
             _audio.mute = Settings.st != null && Settings.st.musics != 0;
+        }
+        if (rewardPanelBuilt && Language.lg is { updateLang: true })
+        {
+            DayTexts(false);
         }
     }
 
@@ -101,15 +105,6 @@ public sealed partial class UserProfile : Behaviour
         {
             up = null;
         }
-    }
-
-    /// <summary>
-    /// Opens the cloud save for writing (<paramref name="save"/>) or reading. Saving is not wired up
-    /// yet: the profile is kept for the run only.
-    /// </summary>
-    public void OpenSave(bool save)
-    {
-        _ = save;
     }
 
     /// <summary>Display text of a money amount.</summary>

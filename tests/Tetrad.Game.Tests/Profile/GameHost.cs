@@ -1,4 +1,5 @@
 using Tetrad.Engine;
+using Tetrad.Game;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Profile;
 
@@ -10,13 +11,16 @@ namespace Tetrad.Game.Tests.Profile;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    public GameHost(string systemLanguage = "en", PreferenceStore? prefs = null, int scene = 0)
+    public GameHost(string systemLanguage = "en", PreferenceStore? prefs = null, int scene = 0,
+        ProfilePlatform? platform = null)
     {
         Host = new HeadlessHost(seed: 7, prefs: prefs);
         Host.Platform.SystemLanguage = systemLanguage;
         Host.Context.Scenes.Register(0, "menu", () => { });
         Host.Context.Scenes.Register(1, "match", () => { });
         Host.LoadScene(scene);
+        Host.Context.WarningSink = Warnings.Add;
+        ProfilePlatform.Current = platform;
         Language = new GameObject("language").AddComponent<Language>();
         Settings = new GameObject("settings").AddComponent<Settings>();
         Profile = new GameObject("profile").AddComponent<UserProfile>();
@@ -24,6 +28,9 @@ public sealed class GameHost : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Warnings the game logged.</summary>
+    public List<string> Warnings { get; } = new();
     public Language Language { get; }
     public Settings Settings { get; }
     public UserProfile Profile { get; }

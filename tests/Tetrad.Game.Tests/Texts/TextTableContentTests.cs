@@ -90,6 +90,12 @@ public sealed partial class TextTableContentTests(TextTableFixture data) : IClas
         Add("texts", TextRole.Text, "[v]", [.. Span(132, 135), 149]);
         Add("texts", TextRole.Text, "[p]", 140);
         Add("texts", TextRole.Text, "[scr1] [scr2]", 156);
+        Add("texts", TextRole.Caption, "", [400, 401, 402, 404, 407, .. Span(410, 423), .. Span(446, 449)]);
+        Add("texts", TextRole.Text, "", Span(430, 443));
+        Add("texts", TextRole.Text, "[date]", 403);
+        Add("texts", TextRole.Text, "[max] [v]", 405);
+        Add("texts", TextRole.Text, "[v]", 406);
+        Add("texts", TextRole.Text, "[file]", 408);
 
         Add("longTexts", TextRole.Text, "[turns] [remain]", 4);
         Add("longTexts", TextRole.Text, "[turns] [points] [v]", 5);
