@@ -110,17 +110,6 @@ public static class GameApp
     }
 
     /// <summary>What the command line chooses of the game's start; the rest is the window's own.</summary>
-<<<<<<< HEAD
-    public static StartOptions StartOptionsOf(Options options, string dataDir, ExtraScenes? extra = null) => new()
-    {
-        Scene = options.Scene,
-        Seed = options.Seed,
-        Language = options.Lang,
-        DataDirectory = dataDir,
-        Expert = options.Expert,
-        MoreScenes = extra?.Register,
-    };
-=======
     public static StartOptions StartOptionsOf(Options options, string dataDir, ExtraScenes? extra = null,
         IGameServices? services = null) => new()
         {
@@ -128,10 +117,10 @@ public static class GameApp
             Seed = options.Seed,
             Language = options.Lang,
             DataDirectory = dataDir,
+            Expert = options.Expert,
             MoreScenes = extra?.Register,
             GameServices = services,
         };
->>>>>>> main
 
     private static int Loop(Options options, DesktopHost host, FontFiles fontFiles, List<string> texts)
     {
