@@ -3,6 +3,7 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.Effects;
 using Tetrad.Game.Match;
 using Tetrad.Game.Profile;
+using Tetrad.Game.Variants;
 
 namespace Tetrad.Game;
 
@@ -18,6 +19,7 @@ public static class GameScenes
     {
         scenes.Register(Menu, "Menu", () => BuildMenu(scenes));
         scenes.Register(Match, "Match", () => MatchScene.Build());
+        scenes.Register(Tutorial, "Tutorial", () => TutorialScene.Build());
         scenes.Register(TwoPlayer, "TwoPlayer", () => Variants.DualScene.Build());
     }
 

@@ -44,6 +44,9 @@ public sealed record StartOptions
     /// <summary>Boss number 0..6 of a boss match, or -1 for none (a boss plays at difficulty 3).</summary>
     public int Boss { get; init; } = -1;
 
+    /// <summary>Hard mode of the boss match (the boss's switch on the boss panel turned on).</summary>
+    public bool Hard { get; init; }
+
     /// <summary>Task number 1..4 of a task match, or 0 for none.</summary>
     public int Task { get; init; }
 
@@ -61,6 +64,9 @@ public sealed record StartOptions
 
     /// <summary>The rewarded-video provider; null: none is offered.</summary>
     public IRewardedVideo? RewardedVideo { get; init; }
+
+    /// <summary>The team league's client (totals, nicknames, date, reports); null plays offline.</summary>
+    public LeagueClient? League { get; init; }
 
     /// <summary>A preference store to use instead of one made from <see cref="DataDirectory"/>.</summary>
     public PreferenceStore? Prefs { get; init; }
@@ -111,9 +117,12 @@ public static class GameStart
     {
         ctx.Bind();
         // The profile takes its services when it is made, so its sign-in goes to them.
-        ProfilePlatform.Current = new ProfilePlatform { GameServices = o.GameServices, DateSource = o.DateSource };
+        // The league's date service is the daily check's date unless the start names another source.
+        ProfilePlatform.Current = new ProfilePlatform { GameServices = o.GameServices, DateSource = o.DateSource ?? o.League };
         ctx.ContentDirectory = o.ContentDirectory;
         ctx.DataDirectory = o.DataDirectory;
+        // Before any scene: the profile asks for the team totals when it starts.
+        LeagueClient.lc = o.League;
         if (o.Platform != null)
         {
             ctx.Platform = o.Platform;
@@ -178,14 +187,13 @@ public static class GameStart
         {
             st.dcSpeed = speed;
         }
+        // As the boss panel does: values back to normal, the boss's switch, then the boss's entry.
+        Variants.BossRoster.ResetValues(st);
+        Variants.BossRoster.Clear(st);
         if (o.Boss >= 0)
         {
-            st.boss = true;
-            Array.Clear(st.bossFeatures);
-            st.bossFeatures[o.Boss] = true;
-            st.bossId = st.bossType = o.Boss;
-            st.aiLevel = BossDifficulty;
-            st.gameMode = 0;
+            Variants.BossRoster.SetLevel(st, o.Boss, o.Hard);
+            Variants.BossRoster.Configure(st, o.Boss, Variants.BossRoster.Names()[o.Boss]);
         }
         o.Configure?.Invoke(st);
     }

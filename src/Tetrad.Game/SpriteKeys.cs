@@ -14,6 +14,11 @@ public static class SpriteKeys
     public const string CardFrame = "card-frame";
     public const string CardMarker = "card-marker";
 
+    /// <summary>A gained and a missing victory mark of the boss panel.</summary>
+    public const string MarkOn = "mark-on";
+
+    public const string MarkOff = "mark-off";
+
     /// <summary>Type symbol: "symbol-" + the type's member name, e.g. "symbol-Ölüm", "symbol-Hayat".</summary>
     public const string SymbolPrefix = "symbol-";
 

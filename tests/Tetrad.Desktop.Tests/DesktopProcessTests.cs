@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tetrad.Desktop.App;
 
 namespace Tetrad.Desktop.Tests;
 
@@ -206,6 +207,8 @@ public class DesktopProcessTests
             Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
             Assert.Contains("60 frames", stdout, StringComparison.Ordinal);
             Assert.Contains("0 behaviour errors", stdout, StringComparison.Ordinal);
+            // With no league address the game ran its own league, kept in the data folder.
+            Assert.True(File.Exists(Path.Combine(dir, LeagueConnection.DatabaseFile)), "the embedded league left no database");
         }
         finally
         {

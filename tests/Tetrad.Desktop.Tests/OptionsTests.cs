@@ -7,13 +7,14 @@ public class OptionsTests
     [Fact]
     public void The_smoke_run_command_line_is_understood()
     {
-        var r = OptionsParser.Parse("--scene", "1", "--seed", "7", "--frames", "300", "--screenshot", "/tmp/x/shot.png",
+        var r = OptionsParser.Parse("--scene", "1", "--task", "3", "--seed", "7", "--frames", "300", "--screenshot", "/tmp/x/shot.png",
             "--data-dir", "/tmp/x", "--lang", "tr", "--size", "1024x600", "--windowed");
         Assert.Empty(r.Errors);
         var o = OptionsParser.Bind(r);
         Assert.Equal(new Options
         {
             Scene = 1,
+            Task = 3,
             Seed = 7,
             Frames = 300,
             Screenshot = "/tmp/x/shot.png",
@@ -56,11 +57,28 @@ public class OptionsTests
     [InlineData("--lang", "de")]
     [InlineData("--frames", "0")]
     [InlineData("--scene", "-1")]
+    [InlineData("--task", "5")]
     [InlineData("--size", "big")]
     [InlineData("--size", "10x10")]
     [InlineData("--windowed", "--fullscreen")]
     [InlineData("--no-such-option")]
+    [InlineData("--boss", "7")]
+    [InlineData("--boss", "-1")]
+    [InlineData("--hard")]
+    [InlineData("--league", "ftp://league.example/")]
+    [InlineData("--league", "league.example:5080")]
+    [InlineData("--league", "http://127.0.0.1:5080/", "--offline")]
     public void Bad_command_lines_are_errors(params string[] args) => Assert.NotEmpty(OptionsParser.Parse(args).Errors);
+
+    [Theory]
+    [InlineData(new string[0], null, false)]
+    [InlineData(new[] { "--offline" }, null, true)]
+    [InlineData(new[] { "--league", "https://league.example/tetrad" }, "https://league.example/tetrad", false)]
+    public void The_league_is_embedded_shared_or_off(string[] args, string? league, bool offline)
+    {
+        var o = OptionsParser.Bind(OptionsParser.Parse(args));
+        Assert.Equal((league, offline), (o.League, o.Offline));
+    }
 
     [Fact]
     public void Help_lists_every_option()
@@ -68,9 +86,21 @@ public class OptionsTests
         var output = new StringWriter();
         var code = OptionsParser.Build(_ => 99).Parse(["--help"]).Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--scene", "--frames", "--screenshot", "--seed", "--lang", "--data-dir", "--windowed", "--fullscreen", "--font", "--offline", "--player-name" })
+        foreach (var name in new[] { "--scene", "--task", "--frames", "--screenshot", "--seed", "--lang", "--data-dir", "--windowed", "--fullscreen", "--font", "--offline", "--player-name", "--boss", "--hard" })
         {
             Assert.Contains(name, output.ToString(), StringComparison.Ordinal);
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_boss_from_the_command_line_opens_the_match_scene_with_its_hard_mode(bool hard)
+    {
+        var args = hard ? new[] { "--boss", "6", "--hard" } : new[] { "--boss", "6" };
+        var r = OptionsParser.Parse(args);
+        Assert.Empty(r.Errors);
+        var start = GameApp.StartOptionsOf(OptionsParser.Bind(r), "/tmp/unused");
+        Assert.Equal((Tetrad.Game.GameScenes.Match, 6, hard), (start.Scene, start.Boss, start.Hard));
     }
 }

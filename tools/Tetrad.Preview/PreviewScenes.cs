@@ -15,6 +15,7 @@ public static class PreviewScenes
 {
     public const int Table = 90;
     public const int Gallery = 91;
+    public const int Bosses = 92;
 
     public const string TurkishLine = "Zayıflığın: <b>Hayat</b> — İğne, şapka, ılık çay, gözlük; ĞÜŞİÖÇ";
 
@@ -41,6 +42,10 @@ public static class PreviewScenes
         if (!scenes.HasScene(Gallery))
         {
             scenes.Register(Gallery, "Art gallery", BuildGallery);
+        }
+        if (!scenes.HasScene(Bosses))
+        {
+            scenes.Register(Bosses, "Boss panel", BuildBosses);
         }
     }
 
@@ -228,6 +233,49 @@ public static class PreviewScenes
         _ = pic;
     }
 
+    /// <summary>
+    /// The boss panel on its own, as the menu will host it: the mountain's hard-mode switch turned on
+    /// and its description open, after one normal and one hard victory over it.
+    /// </summary>
+    public static void BuildBosses()
+    {
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.backgroundColor = new Color(0.07f, 0.09f, 0.1f);
+        var canvas = UiKit.Canvas("menu canvas", 10);
+        var bp = Tetrad.Game.Menu.BossPanelBuilder.Build(canvas);
+        bp.bossPanel.SetActive(true);
+        if (Settings.st is { } st)
+        {
+            st.bossDefeatTimes[3] = 2f;
+            st.bossHMDefeatTimes[3] = 1f;
+        }
+        bp.Invoke(nameof(Tetrad.Game.Menu.BossPanel.RefreshCaptions), 0f);
+        var sw = bp.switches.First(t => Tetrad.Game.Menu.BossPanel.SwitchNumber(t.transform) == 3);
+        var entry = bp.names[3].transform.parent!.gameObject.GetComponent<RectTransform>()!;
+        new GameObject("Boss panel driver").AddComponent<BossPanelDriver>().Set(sw, entry, bp);
+    }
+
+    /// <summary>Presses the switch and the information button once the panel has started.</summary>
+    private sealed class BossPanelDriver : Behaviour
+    {
+        private Toggle? sw;
+        private RectTransform? entry;
+        private Tetrad.Game.Menu.BossPanel? bp;
+        private int frames;
+
+        public void Set(Toggle s, RectTransform e, Tetrad.Game.Menu.BossPanel p) => (sw, entry, bp) = (s, e, p);
+
+        protected override void Update()
+        {
+            if (++frames != 3 || sw == null || entry == null || bp == null)
+            {
+                return;
+            }
+            sw.OnPointerClick();
+            bp.BossInfo(entry);
+        }
+    }
+
     public static void BuildGallery()
     {
         Camera();
@@ -258,12 +306,18 @@ public static class PreviewScenes
         keys.Add((SpriteKeys.DrawControl, Color.white));
         keys.Add((SpriteKeys.PicturePrefix + "0", Color.white));
         keys.Add((SpriteKeys.PicturePrefix + "5", Color.white));
+        keys.Add((SpriteKeys.MarkOn, new Color(0.64f, 0.64f, 0.22f)));
+        keys.Add((SpriteKeys.MarkOff, new Color(0.64f, 0.64f, 0.22f, 0.31f)));
+        for (var b = 7; b <= 13; b++)
+        {
+            keys.Add((SpriteKeys.PicturePrefix + b, Color.white));
+        }
         keys.Add(("unknown-key", new Color(0.6f, 0.3f, 0.7f)));
-        const int cols = 9;
+        const int cols = 11;
         for (var i = 0; i < keys.Count; i++)
         {
             var go = new GameObject(keys[i].key);
-            go.transform.position = new Vector3(-8f + ((i % cols) * 2f), 3.6f - ((i / cols) * 2.6f), 0f);
+            go.transform.position = new Vector3(-8f + ((i % cols) * 1.6f), 3.6f - ((i / cols) * 2.6f), 0f);
             var sr = go.AddComponent<SpriteRenderer>();
             sr.sprite = keys[i].key;
             sr.color = keys[i].color;

@@ -113,9 +113,12 @@ public sealed class MatchObserver : Behaviour
         {
             sb.Append(' ').Append(p.resultCard.name).Append('/').Append(p.openCards.Count).Append('/').Append(p.cards.Count);
         }
+        // The points boss's gains come with the turn count alone and only grow, so they cannot end a
+        // repeating position: a cycle is the same with or without them.
+        var gained = Tetrad.Game.Variants.BossManager.bm?.extPoints ?? 0;
         foreach (var side in mn.players)
         {
-            sb.Append(" | ").Append(side.mainPoints).Append(':');
+            sb.Append(" | ").Append(side.player == Players.P1 ? side.mainPoints - gained : side.mainPoints).Append(':');
             var names = side.board?.cards.Select(c => c.Value.name).Order(StringComparer.Ordinal) ?? Enumerable.Empty<string>();
             sb.AppendJoin(',', names);
         }

@@ -4,6 +4,7 @@ using Tetrad.Game;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Opponent;
+using Tetrad.Game.Variants;
 
 namespace Tetrad.Sim.Core;
 
@@ -20,6 +21,8 @@ public sealed record MatchOptions
     public string Bot { get; init; } = "greedy";
     /// <summary>Boss number 0..6, or -1 for none.</summary>
     public int Boss { get; init; } = -1;
+    /// <summary>Hard mode of a boss match (the boss's switch turned on).</summary>
+    public bool Hard { get; init; }
     /// <summary>Task number 1..4, or 0 for none.</summary>
     public int Task { get; init; }
     /// <summary>
@@ -41,6 +44,7 @@ public sealed record MatchOptions
         Ranked = Ranked,
         Expert = Opponent == "expert",
         Boss = Boss,
+        Hard = Hard,
         Task = Task,
     };
 }

@@ -1,8 +1,8 @@
 namespace Tetrad.Sim.Core;
 
 /// <summary>
-/// The spread of a long soak: every difficulty 0..10 in every mode, ranked and not, every boss and every
-/// task, each against both bots. Match i of a soak plays kind i mod <see cref="Kinds"/> with seed
+/// The spread of a long soak: every difficulty 0..10 in every mode, ranked and not, every boss in both modes and
+/// every task, each against both bots. Match i of a soak plays kind i mod <see cref="Kinds"/> with seed
 /// first + i, so any slice of a soak is reproducible on its own.
 /// </summary>
 public static class SoakPlan
@@ -17,7 +17,7 @@ public static class SoakPlan
 
     /// <summary>A short label of the kind of match, for the soak's table.</summary>
     public static string Label(MatchOptions o) =>
-        o.Boss >= 0 ? $"boss {o.Boss}, {o.Bot}" :
+        o.Boss >= 0 ? $"boss {o.Boss}{(o.Hard ? " hard" : "")}, {o.Bot}" :
         o.Task > 0 ? $"task {o.Task}, {o.Bot}" :
         $"difficulty {o.Difficulty,2}, mode {o.Mode}{(o.Ranked ? ", ranked" : "")}, {o.Bot}";
 
@@ -39,6 +39,7 @@ public static class SoakPlan
             for (int boss = 0; boss <= 6; boss++)
             {
                 list.Add(new MatchOptions { Bot = bot, Boss = boss });
+                list.Add(new MatchOptions { Bot = bot, Boss = boss, Hard = true });
             }
             for (int task = 1; task <= 4; task++)
             {

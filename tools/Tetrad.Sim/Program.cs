@@ -11,9 +11,12 @@ var mode = new Option<int>("--mode") { Description = "Game mode 0, 1 or 2", Defa
 var ranked = new Option<bool>("--ranked") { Description = "Ranked matches (difficulty clamped to 3..10)" };
 var bot = new Option<string>("--bot") { Description = "The person's bot: random, greedy or expert", DefaultValueFactory = _ => "greedy" };
 var boss = new Option<int>("--boss") { Description = "Boss 0..6 (-1: none)", DefaultValueFactory = _ => -1 };
+var hard = new Option<bool>("--hard") { Description = "Hard mode of the boss match" };
 var task = new Option<int>("--task") { Description = "Task 1..4 (0: none)", DefaultValueFactory = _ => 0 };
 var frameTime = new Option<float>("--frame-time") { Description = "Fixed frame time in seconds", DefaultValueFactory = _ => 1f / 60f };
 var verbose = new Option<bool>("--verbose") { Description = "One line per match" };
+var wild = new Option<bool>("--wild-script") { Description = "With --tutorials: random scripted values instead of the tutorial's own" };
+var tutorials = new Option<int>("--tutorials") { Description = "Instead of matches: play this many tutorials with a person pressing open controls at random" };
 var soak = new Option<bool>("--soak")
 {
     Description = "Spread the matches over every difficulty, mode, ranking, boss, task and bot (ignores those options)",
@@ -27,10 +30,15 @@ var threads = new Option<int>("--threads") { Description = "Matches run in paral
 
 var root = new RootCommand("Plays headless matches of the computer opponent against a bot and prints the results.")
 {
-    matches, seed, difficulty, mode, ranked, bot, boss, task, frameTime, threads, verbose, soak, replay, opponent,
+    matches, seed, difficulty, mode, ranked, bot, boss, hard, task, frameTime, threads, verbose, soak, tutorials, wild, replay, opponent,
 };
 root.SetAction(parse =>
 {
+    if (parse.GetValue(tutorials) is > 0 and var tutorialCount)
+    {
+        return TutorialSoak.Run(tutorialCount, parse.GetValue(seed), Math.Max(1, parse.GetValue(threads)), parse.GetValue(verbose),
+            parse.GetValue(wild));
+    }
     int n = parse.GetValue(matches);
     int first = parse.GetValue(seed);
     string botName = parse.GetValue(bot) ?? "greedy";
@@ -59,6 +67,7 @@ root.SetAction(parse =>
         Bot = botName,
         Opponent = parse.GetValue(opponent) ?? "standard",
         Boss = parse.GetValue(boss),
+        Hard = parse.GetValue(hard),
         Task = parse.GetValue(task),
         FrameTime = parse.GetValue(frameTime),
     };

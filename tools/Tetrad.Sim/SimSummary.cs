@@ -29,16 +29,17 @@ public sealed class SimSummary
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        sb.AppendLine("kind            matches   ended  cycles  bound  threw  guard  watchdog");
+        sb.AppendLine("kind            matches   ended  cycles  bound  threw  guard  watchdog  computer won");
         static string Group(MatchOptions o) =>
-            o.Boss >= 0 ? $"boss {o.Boss}" : o.Task > 0 ? $"task {o.Task}" : $"difficulty {o.Difficulty}";
+            o.Boss >= 0 ? $"boss {o.Boss}{(o.Hard ? " hard" : "")}" : o.Task > 0 ? $"task {o.Task}" : $"difficulty {o.Difficulty}";
         foreach (var g in results.GroupBy(r => Group(r.Options)))
         {
             int ended = g.Count(r => r.Ended);
             int cycled = g.Count(r => r.Cycled);
             int errors = g.Count(r => r.Error != null);
             sb.AppendLine(inv, $"{g.Key,-15} {g.Count(),7} {ended,7} {cycled,7} {g.Count() - ended - cycled - errors,6} {errors,6} " +
-                               $"{g.Sum(r => r.GuardFirings),6} {g.Sum(r => r.Stalls.Values.Sum()),9}");
+                               $"{g.Sum(r => r.GuardFirings),6} {g.Sum(r => r.Stalls.Values.Sum()),9}  " +
+                               $"{(ended == 0 ? 0.0 : 100.0 * g.Count(r => r.Ended && !r.PersonWon) / ended),6:F1} %");
         }
         return sb.ToString();
     }

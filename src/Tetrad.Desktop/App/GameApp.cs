@@ -9,6 +9,7 @@ using Tetrad.Engine;
 using Tetrad.Game;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.DebugStart;
+using Tetrad.Game.League;
 using Tetrad.Game.Profile;
 
 namespace Tetrad.Desktop.App;
@@ -61,6 +62,7 @@ public static class GameApp
         // The override and TETRAD_DATA_DIR are read here, once; the game gets the folder through its start.
         var dataDir = DataPaths.UserDataDir(options.DataDir);
         Directory.CreateDirectory(dataDir);
+        using var league = LeagueConnection.Open(options, dataDir);
         var platform = new DesktopPlatform();
         // Saved games, achievements and leaderboards live in the data folder.
         var services = new LocalGameServices(dataDir, options.Offline, platform.UserName);
@@ -72,7 +74,7 @@ public static class GameApp
         DesktopHost host;
         try
         {
-            host = GameStart.Start(StartOptionsOf(options, dataDir, extra, services),
+            host = GameStart.Start(StartOptionsOf(options, dataDir, extra, services, league.Client),
                 (prefs, random) => new DesktopHost(prefs, random, platform));
         }
         catch (ArgumentException e)
@@ -101,7 +103,7 @@ public static class GameApp
         }
         try
         {
-            return Loop(options, host, fontFiles, texts);
+            return Loop(options, host, fontFiles, texts, league);
         }
         finally
         {
@@ -111,18 +113,23 @@ public static class GameApp
 
     /// <summary>What the command line chooses of the game's start; the rest is the window's own.</summary>
     public static StartOptions StartOptionsOf(Options options, string dataDir, ExtraScenes? extra = null,
-        IGameServices? services = null) => new()
+        IGameServices? services = null, LeagueClient? league = null) => new()
         {
-            Scene = options.Scene,
+            // A boss match opens the match scene straight away, set up as the boss panel sets it up.
+            Scene = options.Boss != null ? GameScenes.Match : options.Scene,
+            Boss = options.Boss ?? -1,
+            Hard = options.Hard,
+            Task = options.Task,
             Seed = options.Seed,
             Language = options.Lang,
             DataDirectory = dataDir,
             Expert = options.Expert,
             MoreScenes = extra?.Register,
             GameServices = services,
+            League = league,
         };
 
-    private static int Loop(Options options, DesktopHost host, FontFiles fontFiles, List<string> texts)
+    private static int Loop(Options options, DesktopHost host, FontFiles fontFiles, List<string> texts, LeagueConnection league)
     {
         var ctx = host.Context;
         Raylib.SetWindowMinSize(480, 270);
@@ -146,6 +153,8 @@ public static class GameApp
 
         var clock = Stopwatch.StartNew();
         var frames = 0;
+        TimeSpan? firstFrame = null;
+        TimeSpan? leagueAnswered = null;
         while (!(bool)Raylib.WindowShouldClose() && !host.Platform.QuitRequested)
         {
             if ((bool)Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -173,6 +182,15 @@ public static class GameApp
                 SaveScreenshot(options.Screenshot);
             }
             Raylib.EndDrawing();
+            if (firstFrame == null)
+            {
+                firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                league.StartEmbedded();
+            }
+            if (leagueAnswered == null && UserProfile.up is { connected: true })
+            {
+                leagueAnswered = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            }
             if (last)
             {
                 break;
@@ -182,7 +200,8 @@ public static class GameApp
         {
             var cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
             Console.WriteLine($"tetrad: {frames} frames in {clock.Elapsed.TotalSeconds:F2} s, process CPU {cpu:F2} s, " +
-                              $"{host.Errors.Count} behaviour errors");
+                              $"{host.Errors.Count} behaviour errors, first frame {firstFrame?.TotalMilliseconds:F0} ms after start, " +
+                              (leagueAnswered is { } t ? $"league answered at {t.TotalMilliseconds:F0} ms" : "league did not answer"));
         }
         return ExitOk;
     }

@@ -11,6 +11,7 @@ namespace Tetrad.Desktop.App;
 public sealed record Options
 {
     public int Scene { get; init; }
+    public int Task { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public int? Seed { get; init; }
@@ -19,8 +20,11 @@ public sealed record Options
     public bool Windowed { get; init; }
     public bool Fullscreen { get; init; }
     public string? Font { get; init; }
+    public string? League { get; init; }
     public bool Offline { get; init; }
     public string? PlayerName { get; init; }
+    public int? Boss { get; init; }
+    public bool Hard { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     /// <summary>The expert plays the computer's side in unranked matches.</summary>
@@ -32,7 +36,7 @@ public static class OptionsParser
 {
     public static readonly Option<int> Scene = new("--scene")
     {
-        Description = "Scene to start in by build index (0 start: opens a match until the main menu exists; 1 match; 2 two players; 90 table preview, 91 art gallery).",
+        Description = "Scene to start in by build index (0 start: opens a match until the main menu exists; 1 match; 2 two players; 3 tutorial; 90 table preview, 91 art gallery).",
         DefaultValueFactory = _ => 0,
         HelpName = "N",
     };
@@ -61,6 +65,12 @@ public static class OptionsParser
         HelpName = "en|tr",
     };
 
+    public static readonly Option<int> Task = new("--task")
+    {
+        Description = "With --scene 1: open guided task 1..4 instead of an ordinary match.",
+        HelpName = "N",
+    };
+
     public static readonly Option<string?> DataDir = new("--data-dir")
     {
         Description = "Folder for preferences and saves (default: the user's data folder; env TETRAD_DATA_DIR).",
@@ -79,7 +89,7 @@ public static class OptionsParser
 
     public static readonly Option<bool> Offline = new("--offline")
     {
-        Description = "Play without signing in: an offline profile that is not saved.",
+        Description = "Play without signing in and without the team league: an offline profile that is not saved.",
     };
 
     public static readonly Option<string?> PlayerName = new("--player-name")
@@ -100,16 +110,52 @@ public static class OptionsParser
         HelpName = "standard|expert",
     };
 
+    public static readonly Option<int?> Boss = new("--boss")
+    {
+        Description = "Start straight into a match against boss N (0..6), as its entry on the boss panel does.",
+        HelpName = "N",
+    };
+
+    public static readonly Option<bool> Hard = new("--hard") { Description = "With --boss: the boss's hard mode." };
+
+    public static readonly Option<string?> League = new("--league")
+    {
+        Description = "Team league server to use (default: one started inside the game, kept in the data folder).",
+        HelpName = "URL",
+    };
+
     static OptionsParser()
     {
+        Boss.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is int n && n is < 0 or > 6)
+            {
+                r.AddError($"--boss must be 0 to 6 (got {n}).");
+            }
+        });
         Lang.AcceptOnlyFromAmong("en", "tr");
         Opponent.AcceptOnlyFromAmong("standard", "expert");
         Scene.Validators.Add(r => Positive(r, r.GetValueOrDefault<int>(), allowZero: true));
+        Task.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() is < 0 or > 4)
+            {
+                r.AddError("--task must be 1..4.");
+            }
+        });
         Frames.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int?>() is int n)
             {
                 Positive(r, n, allowZero: false);
+            }
+        });
+        League.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string?>();
+            if (v != null && Tetrad.Game.League.LeagueAddresses.TryParseBase(v, out var problem) == null)
+            {
+                r.AddError("--league: " + problem);
             }
         });
         Size.Validators.Add(r =>
@@ -145,13 +191,21 @@ public static class OptionsParser
     {
         var root = new RootCommand("Tetrad: a card game of four elements and two results.")
         {
-            Scene, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Size, Opponent,
+            Scene, Task, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Size, Boss, Hard, League, Opponent,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(Windowed) && r.GetValue(Fullscreen))
             {
                 r.AddError("--windowed and --fullscreen cannot be used together.");
+            }
+            if (r.GetValue(Hard) && r.GetValue(Boss) == null)
+            {
+                r.AddError("--hard needs --boss N.");
+            }
+            if (r.GetValue(Offline) && r.GetValue(League) != null)
+            {
+                r.AddError("--league and --offline cannot be used together.");
             }
         });
         root.SetAction(result => run(Bind(result)));
@@ -165,6 +219,7 @@ public static class OptionsParser
         return new Options
         {
             Scene = r.GetValue(Scene),
+            Task = r.GetValue(Task),
             Frames = r.GetValue(Frames),
             Screenshot = r.GetValue(Screenshot),
             Seed = r.GetValue(Seed),
@@ -173,8 +228,11 @@ public static class OptionsParser
             Windowed = r.GetValue(Windowed),
             Fullscreen = r.GetValue(Fullscreen),
             Font = r.GetValue(Font),
+            League = r.GetValue(League),
             Offline = r.GetValue(Offline),
             PlayerName = r.GetValue(PlayerName),
+            Boss = r.GetValue(Boss),
+            Hard = r.GetValue(Hard),
             Width = w,
             Height = h,
             Expert = r.GetValue(Opponent) == "expert",

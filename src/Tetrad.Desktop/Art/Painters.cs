@@ -19,6 +19,8 @@ public static class Painters
             .Add(SpriteKeys.CardGrey, new CardGreyPainter())
             .Add(SpriteKeys.CardBack, new CardBackPainter())
             .Add(SpriteKeys.CardMarker, new CardMarkerPainter())
+            .Add(SpriteKeys.MarkOn, new MarkPainter(true))
+            .Add(SpriteKeys.MarkOff, new MarkPainter(false))
             .Add(SpriteKeys.CardFrame, new CardFramePainter())
             .AddPrefix(SpriteKeys.CardFrame + "-", new CardFramePainter())
             .AddPrefix(SpriteKeys.SymbolPrefix, new SymbolPainter())

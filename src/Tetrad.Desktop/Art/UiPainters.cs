@@ -118,7 +118,7 @@ public sealed class IconPainter : IPainter
     }
 }
 
-/// <summary>A profile picture ("pfp-N"): a bust on a disc, colour and pattern chosen by N.</summary>
+/// <summary>A profile picture ("pfp-N"): a bust on a disc, colour and pattern chosen by N; 7..13 are the bosses.</summary>
 public sealed class PicturePainter : IPainter
 {
     public bool TwoSided => false;
@@ -127,6 +127,11 @@ public sealed class PicturePainter : IPainter
     {
         var n = Math.Max(0, entry.Number);
         var (x, y, s) = Shapes.Square(c);
+        if (BossPortraits.IsBoss(n))
+        {
+            BossPortraits.Paint(ctx, n - BossPortraits.FirstPicture, x, y, s, c.Color);
+            return;
+        }
         var r = s / 2f;
         var cx = x + r;
         var cy = y + r;

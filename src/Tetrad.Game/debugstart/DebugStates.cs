@@ -11,11 +11,16 @@ namespace Tetrad.Game.DebugStart;
 /// Start states for looking at screens from the command line: the environment variable
 /// TETRAD_DEBUG_STATE names one, and the game drives itself there once the match has been dealt.
 /// "options" opens the options panel over the match; "ranked-win" ends a ranked match won 30 to 12
-/// at difficulty 4 ("ranked-win:tr" then switches the language to Turkish with the panel open); "prize" shows a four-part boss prize on the prize panel; "text:N" opens long text N
-/// in the text viewer over the options panel, "text:N:end" scrolled to its end; "autoplay..." plays
-/// the person's side (<see cref="DebugAutoPlay"/>). In the two-player scene, "duel-handover" presses
-/// both ready buttons (the deal ends on the hand-over screen) and "duel-end" plays a one-game series to
-/// its end panel, won 27 to 19.
+/// at difficulty 4 ("ranked-win:tr" then switches the language to Turkish with the panel open); "prize"
+/// shows a four-part boss prize on the prize panel; "text:N" opens long text N in the text viewer over
+/// the options panel, "text:N:end" scrolled to its end; "autoplay..." plays the person's side
+/// (<see cref="DebugAutoPlay"/>); "person-opening" plays only the person's opening puts (first hand card
+/// on the first free place), so that a match can be looked at once the opening is over; "boss-timer"
+/// does the same and then holds the timed-turn boss's bar on the person's first timed turn. In the
+/// two-player scene, "duel-handover" presses both ready buttons (the deal ends on the hand-over screen)
+/// and "duel-end" plays a one-game series to its end panel, won 27 to 19. "task-goal" reaches the goal
+/// of a task match; in the tutorial scene "tutorial:N" (or "tutorial:Nd", with the turn's draw) plays the tutorial's lessons
+/// up to the person's turn N.
 /// "daily-reward" offers day 7 of the cycle and claims it (the count-up runs for 48 frames);
 /// "achievements" unlocks two achievements, counts nine wins and opens the achievements screen. These
 /// two start as soon as the profile has loaded.
@@ -88,11 +93,93 @@ public sealed class DebugStates : Behaviour
             return;
         }
         st.gameObject.AddComponent<DebugStates>().state = state.Trim();
+        // "tutorial:N" plays the tutorial's lessons up to the person's turn N; "tutorial:Nd" draws there too.
+        if (state.Trim() is var s && s.StartsWith("tutorial:", StringComparison.Ordinal))
+        {
+            var arg = s[9..];
+            var draw = arg.EndsWith('d');
+            if (int.TryParse(draw ? arg[..^1] : arg, System.Globalization.NumberStyles.None,
+                    System.Globalization.CultureInfo.InvariantCulture, out var turn))
+            {
+                var driver = st.gameObject.AddComponent<TutorialDriver>();
+                driver.stopAt = turn;
+                driver.drawFirst = draw;
+            }
+        }
         if (state.Trim().StartsWith("ranked-win", StringComparison.Ordinal))
         {
             st.ranked = true;
             st.aiLevel = 4;
         }
+    }
+
+    private float wait;
+    private bool bannersSent;
+
+    /// <summary>
+    /// Plays the person's opening, then holds the timed-turn boss's bar at about two thirds on the
+    /// person's first timed turn: the boss controller stops, the turn stays.
+    /// </summary>
+    private void HoldTimer(Manager mn)
+    {
+        if (mn.firstTour)
+        {
+            PersonOpeningPut(mn);
+            done = false;
+            return;
+        }
+        if (Tetrad.Game.Variants.BossManager.bm is { timer: { } timer, timer2: { } bar } bm && timer.activeSelf &&
+            bar.size.X < 4.7f)
+        {
+            bm.CancelInvoke(nameof(Tetrad.Game.Variants.BossManager.NextTurn));
+            bm.enabled = false;
+            done = true;
+        }
+    }
+
+    /// <summary>In the opening, on the person's turn, puts the first hand card on a free place.</summary>
+    private void PersonOpeningPut(Manager mn)
+    {
+        if (!mn.firstTour)
+        {
+            done = true;
+            return;
+        }
+        if (!bannersSent)
+        {
+            // The tap that sends the weakness banners away.
+            bannersSent = true;
+            mn.hfsign1?.OpenClose(WeaknessType.nul);
+            mn.hfsign2?.OpenClose(WeaknessType.nul);
+        }
+        wait += Time.deltaTime;
+        if (mn.turn != Players.P2 || mn.IsInvoking(nameof(Manager.NextTurn)) || wait < 0.6f)
+        {
+            return;
+        }
+        var hand = mn.players[1].board;
+        if (hand == null || hand.cards.Count == 0)
+        {
+            return;
+        }
+        BoardPlace? place = null;
+        foreach (var p in mn.ablePlaces)
+        {
+            if (!p.player && p.Opposite.lastPut != (int)Players.P2)
+            {
+                place = p;
+                break;
+            }
+        }
+        place ??= mn.ablePlaces.FirstOrDefault(p => !p.player);
+        if (place == null)
+        {
+            return;
+        }
+        wait = 0f;
+        place.lastPut = (int)Players.P2;
+        hand.cards[0].PutTheCard(place, false);
+        mn.cardPutToBoard++;
     }
 
     protected override void Update()
@@ -121,6 +208,16 @@ public sealed class DebugStates : Behaviour
         {
             return;
         }
+        if (state == "person-opening")
+        {
+            PersonOpeningPut(mn);
+            return;
+        }
+        if (state == "boss-timer")
+        {
+            HoldTimer(mn);
+            return;
+        }
         done = true;
         switch (state)
         {
@@ -146,6 +243,27 @@ public sealed class DebugStates : Behaviour
                 if (t.EndsWith(":end", StringComparison.Ordinal) && Settings.st is { } st)
                 {
                     st.longTextScroll.verticalNormalizedPosition = 1f;
+                }
+                break;
+            case "task-goal" when TasksManager.tm is { } tasks:
+                // The goal of the task reached: its panel opens on the next frame. The banners go as at a first press.
+                mn.hfsign1?.OpenClose(WeaknessType.nul);
+                mn.hfsign2?.OpenClose(WeaknessType.nul);
+                var goal = TasksManager.GoalOf(MatchText.T(TasksManager.GoalTextBase + tasks.task));
+                switch (tasks.task)
+                {
+                    case 1:
+                        tasks.cardsClosed = goal;
+                        break;
+                    case 2:
+                        tasks.nulCards = goal;
+                        break;
+                    case 3:
+                        tasks.hfCards = goal;
+                        break;
+                    default:
+                        tasks.hfCardsClosed = goal;
+                        break;
                 }
                 break;
             case "prize":

@@ -101,6 +101,11 @@ public sealed class BoardPlace : Behaviour
 
     private void UpdateTarget(Manager m)
     {
+        // The tutorial shows and hides the touch areas of its places itself, lesson by lesson.
+        if (m.tutorial)
+        {
+            return;
+        }
         var top = TopCard;
         if (top == null || top.transform.eulerAngles.Y == 180f)
         {

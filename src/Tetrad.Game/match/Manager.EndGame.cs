@@ -360,7 +360,4 @@ public sealed partial class Manager
 
     /// <summary>Starts the search for lore note <paramref name="n"/>; filled in by the notes.</summary>
     partial void StartFindNote(int n);
-
-    /// <summary>Re-checks the boss achievements after a boss match; filled in by the boss match.</summary>
-    partial void BossAchiecement(int id, bool hard);
 }

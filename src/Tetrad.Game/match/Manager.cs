@@ -463,11 +463,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     {
         if (tutorial && TutorialManager.tm is { } tm)
         {
-            tm.shakingTime = 0f;
-            tm.shakeTime = _shakeTime;
-            tm.shakingStrong = _shakeStrong;
-            tm.shakingSpeed = _shakeSpeed;
-            tm.shaking = true;
+            tm.Shake(_shakeTime, _shakeStrong, _shakeSpeed, true);
             return;
         }
         tableShake?.Begin(_shakeTime, _shakeStrong, _shakeSpeed);

@@ -55,15 +55,15 @@ public static class MatchScene
 
         if (st != null && st.boss)
         {
-            var bm = controller.AddComponent<BossManager>();
-            bm.ai = mn.ai;
+            BossManager.Build(mn, BoardCentre);
         }
+        MatchDisplay.Build(mn);
         if (st != null && st.tasks > 0)
         {
-            controller.AddComponent<TasksManager>().task = st.tasks;
+            var tasks = controller.AddComponent<TasksManager>();
+            tasks.task = Math.Clamp(st.tasks, 1, TasksManager.TaskCount);
+            TasksDisplay.Build(mn, tasks);
         }
-
-        MatchDisplay.Build(mn);
         return mn;
     }
 

@@ -82,7 +82,8 @@ public sealed class Player : Behaviour
             level1 = new();
             antagonistCards = new();
         }
-        if (player == Players.P2 && DualManager.dm == null && Input.GetKeyDown(Key.F))
+        if (player == Players.P2 && DualManager.dm == null && Input.GetKeyDown(Key.F) &&
+            !(m.tutorial && TutorialManager.tm is { DrawBlocked: true }))
         {
             DrawCard();
         }

@@ -197,7 +197,4 @@ public sealed partial class UserProfile
         }
         prestige = d.prestige;
     }
-
-    /// <summary>Gives 4 league points to each team other than <paramref name="_team"/>; filled in by the league client.</summary>
-    partial void GiveTeamScores(Teams _team);
 }

@@ -312,7 +312,4 @@ public sealed partial class UserProfile
             SaveNoticeTexts();
         }
     }
-
-    /// <summary>Starts the team totals request of the league; filled in by the league client.</summary>
-    partial void SendRequest();
 }

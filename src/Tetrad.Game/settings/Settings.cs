@@ -65,7 +65,8 @@ public sealed partial class Settings : Behaviour
     /// <summary>Boost counters: 1 boosted matches left, 2 discounted purchases left; 0 and 3 carried.</summary>
     public int[] packages = new int[4];
 
-    public int bossNotesCount;
+    /// <summary>Bosses that leave a note when defeated: all seven.</summary>
+    public int bossNotesCount = 7;
     public int notesFound;
 
     /// <summary>Bought note-frequency steps, 0..50.</summary>

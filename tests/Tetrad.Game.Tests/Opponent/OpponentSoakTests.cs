@@ -45,7 +45,10 @@ public sealed class OpponentSoakTests
             }
             for (int boss = 0; boss <= 6; boss++)
             {
-                yield return new MatchOptions { Seed = seed++, Bot = bot, Boss = boss, MaxGameSeconds = GameClockBound };
+                foreach (var hard in new[] { false, true })
+                {
+                    yield return new MatchOptions { Seed = seed++, Bot = bot, Boss = boss, Hard = hard, MaxGameSeconds = GameClockBound };
+                }
             }
             for (int task = 1; task <= 4; task++)
             {

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Variants;
+
+namespace Tetrad.Game.Menu;
+
+/// <summary>
+/// The boss panel of the main menu: an entry per boss (portrait, name, hard-mode switch for the bosses
+/// with a value), the description of the chosen boss with its victory marks, and the start of a boss
+/// match. Entries carry their boss number in the z scale of their rectangle, switches in its inverse.
+/// The menu hosts it: it may lock it while another button is being handled and gives it its scene loader.
+/// </summary>
+public sealed class BossPanel : Behaviour
+{
+    /// <summary>Colour of the normal victory marks.</summary>
+    public static readonly Color WinColour = Color.FromBytes(162, 162, 57);
+
+    /// <summary>Colour of the hard-mode victory marks.</summary>
+    public static readonly Color HardWinColour = Color.FromBytes(140, 55, 47);
+
+    /// <summary>Opacity of a victory mark not yet gained.</summary>
+    public const float MissingMarkAlpha = 80f / 255f;
+
+    /// <summary>Portrait width in the description.</summary>
+    public const float PortraitWidth = 155f;
+
+    public GameObject bossPanel = null!;
+    public Text bossIn = null!;
+    public Image bossImage = null!;
+    public List<Image> bossWins = new();
+    public List<Image> bossHardWins = new();
+    public GameObject bossHardWinsParent = null!;
+    public string bwOn = SpriteKeys.MarkOn;
+    public string bwOff = SpriteKeys.MarkOff;
+    public List<string> bossNames = new();
+
+    /// <summary>The entry whose description is shown.</summary>
+    public RectTransform? _iZ;
+
+    public Text title = null!;
+    public List<Text> names = new();
+    public List<Text> hMBoss = new();
+    public List<Toggle> switches = new();
+
+    /// <summary>Each entry's own normal and hard-mode victory marks (hard ones only for bosses 1, 3, 6).</summary>
+    public List<List<Image>> entryWins = new();
+
+    public List<List<Image>> entryHardWins = new();
+
+    /// <summary>Set while the menu is handling another button: a boss entry then does nothing.</summary>
+    public Func<bool>? busy;
+
+    /// <summary>Loads the match scene as the menu's scene loader does; by default the scene is loaded at once.</summary>
+    public Action? loadMatch;
+
+    /// <summary>The boss number an entry carries: its z scale, rounded.</summary>
+    public static int EntryNumber(Transform entry) => GameMath.RoundToInt(entry.localScale.Z);
+
+    /// <summary>The boss number a hard-mode switch carries: the inverse of its z scale.</summary>
+    public static int SwitchNumber(Transform sw) => GameMath.RoundToInt(1f / sw.localScale.Z);
+
+    protected override void Start() => MenuLoaded();
+
+    protected override void Update()
+    {
+        if (Language.lg?.updateLang == true)
+        {
+            RefreshCaptions();
+        }
+    }
+
+    /// <summary>The menu scene has been loaded: normal values, hard mode off, every switch off.</summary>
+    public void MenuLoaded()
+    {
+        if (Settings.st is { } st)
+        {
+            BossRoster.ResetValues(st);
+        }
+        foreach (var s in switches)
+        {
+            s.SetIsOnWithoutNotify(false);
+        }
+        RefreshCaptions();
+    }
+
+    /// <summary>Starts the match against the boss of entry <paramref name="typeZ"/>.</summary>
+    public void ButtonPressed2(RectTransform typeZ)
+    {
+        var st = Settings.st;
+        if (st == null || busy?.Invoke() == true)
+        {
+            return;
+        }
+        var n = EntryNumber(typeZ.transform);
+        if (n < 0 || n >= BossRoster.Count)
+        {
+            return;
+        }
+        st.PlaySound();
+        BossRoster.Configure(st, n, n < bossNames.Count ? bossNames[n] : "");
+        if (loadMatch != null)
+        {
+            loadMatch();
+        }
+        else
+        {
+            EngineContext.Current.Scenes.LoadScene(GameScenes.Match);
+        }
+    }
+
+    /// <summary>A hard-mode switch changed: hard mode and the switch's boss value follow it.</summary>
+    public void BossLevel(Toggle iZ)
+    {
+        var st = Settings.st;
+        if (st == null)
+        {
+            return;
+        }
+        if (iZ.isOn)
+        {
+            // One hard mode for the whole panel: turning a switch on turns the others off, so every
+            // value in play matches the mode the victory will count in.
+            foreach (var other in switches)
+            {
+                if (other != iZ && other.isOn)
+                {
+                    other.SetIsOnWithoutNotify(false);
+                    BossRoster.SetLevel(st, SwitchNumber(other.transform), false);
+                }
+            }
+        }
+        BossRoster.SetLevel(st, SwitchNumber(iZ.transform), iZ.isOn);
+        if (bossIn.gameObject.activeSelf && _iZ != null)
+        {
+            BossInfo(_iZ);
+        }
+    }
+
+    /// <summary>Shows the description, portrait and victory marks of the boss of entry <paramref name="iZ"/>.</summary>
+    public void BossInfo(RectTransform iZ)
+    {
+        var st = Settings.st;
+        if (st == null)
+        {
+            return;
+        }
+        _iZ = iZ;
+        var i = EntryNumber(iZ.transform);
+        if (i < 0 || i >= BossRoster.Count)
+        {
+            return;
+        }
+        Marks(bossWins, i < st.bossDefeatTimes.Length ? st.bossDefeatTimes[i] : 0f, WinColour);
+        var hard = BossRoster.ShowsHardWins(i);
+        bossHardWinsParent.SetActive(hard);
+        if (hard)
+        {
+            Marks(bossHardWins, i < st.bossHMDefeatTimes.Length ? st.bossHMDefeatTimes[i] : 0f, HardWinColour);
+        }
+        bossIn.gameObject.SetActive(true);
+        var up = UserProfile.up;
+        var picture = 7 + i;
+        if (up != null && picture < up.pfPictures.Count)
+        {
+            bossImage.sprite = up.pfPictures[picture];
+            var h = picture < up.pfScales.Count ? up.pfScales[picture] : 1f;
+            bossImage.rectTransform.sizeDelta = new Vector2(PortraitWidth, PortraitWidth * h);
+        }
+        bossIn.text = "\n\n\n\n\n\n\n" + Description(st, i) + "\n";
+    }
+
+    /// <summary>The description of boss <paramref name="i"/> with its value written in.</summary>
+    public static string Description(Settings st, int i)
+    {
+        var longTexts = Language.lg?.longTexts;
+        var d = longTexts != null && 7 + i < longTexts.Count ? longTexts[7 + i] ?? "" : "";
+        var v = BossRoster.ValueIndex(i);
+        return v >= 0 ? d.Replace("[v]", BossManager.Number(st.bossValues[v]), StringComparison.Ordinal) : d;
+    }
+
+    /// <summary>Sets every entry's marks from the victory counts.</summary>
+    public void EntryMarks()
+    {
+        if (Settings.st is not { } st)
+        {
+            return;
+        }
+        for (var b = 0; b < entryWins.Count; b++)
+        {
+            Marks(entryWins[b], b < st.bossDefeatTimes.Length ? st.bossDefeatTimes[b] : 0f, WinColour);
+            Marks(entryHardWins[b], b < st.bossHMDefeatTimes.Length ? st.bossHMDefeatTimes[b] : 0f, HardWinColour);
+        }
+    }
+
+    private void Marks(List<Image> marks, float wins, Color colour)
+    {
+        for (var k = 0; k < marks.Count; k++)
+        {
+            var gained = wins > k;
+            marks[k].sprite = gained ? bwOn : bwOff;
+            marks[k].color = new Color(colour.r, colour.g, colour.b, gained ? 1f : MissingMarkAlpha);
+        }
+    }
+
+    /// <summary>Writes the captions in the language in use; a shown description is written again.</summary>
+    public void RefreshCaptions()
+    {
+        var texts = Language.lg?.texts;
+        string T(int i) => texts != null && i < texts.Count ? texts[i] ?? "" : "";
+        if (title != null)
+        {
+            title.text = T(61);
+        }
+        foreach (var h in hMBoss)
+        {
+            h.text = T(78);
+        }
+        if (Language.lg != null)
+        {
+            bossNames = [.. BossRoster.Names()];
+        }
+        for (var b = 0; b < names.Count && b < bossNames.Count; b++)
+        {
+            names[b].text = bossNames[b];
+        }
+        EntryMarks();
+        if (_iZ != null && bossIn != null && bossIn.gameObject.activeSelf)
+        {
+            BossInfo(_iZ);
+        }
+    }
+}

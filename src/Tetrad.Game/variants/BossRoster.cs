@@ -1,0 +1,131 @@
+using System.Text.Json;
+using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+
+namespace Tetrad.Game.Variants;
+
+/// <summary>
+/// The seven bosses: their names (data/bossNames.json, per language), the tuning value each hard-mode
+/// switch sets, and the match parameters a boss match is started with.
+/// </summary>
+public static class BossRoster
+{
+    public const int Count = 7;
+
+    /// <summary>The tuning values of features 1, 2, 3, 4 and 6 in normal mode.</summary>
+    public static readonly float[] NormalValues = [3f, 0.5f, 100f, 5f, 3f];
+
+    /// <summary>The same values in hard mode.</summary>
+    public static readonly float[] HardValues = [5f, 1f, 120f, 2f, 2f];
+
+    /// <summary>Bosses whose hard-mode victories are shown and announced.</summary>
+    public static bool ShowsHardWins(int boss) => boss is 1 or 3 or 6;
+
+    /// <summary>The entry of the tuning values boss <paramref name="boss"/> reads, or −1 for a boss without one.</summary>
+    public static int ValueIndex(int boss) => boss switch
+    {
+        1 or 2 or 3 or 4 => boss - 1,
+        6 => 4,
+        _ => -1,
+    };
+
+    /// <summary>The menu scene has been loaded: normal values, hard mode off.</summary>
+    public static void ResetValues(Settings st)
+    {
+        NormalValues.CopyTo(st.bossValues, 0);
+        st.hardMode = false;
+    }
+
+    /// <summary>A hard-mode switch of boss <paramref name="boss"/> changed to <paramref name="on"/>.</summary>
+    public static void SetLevel(Settings st, int boss, bool on)
+    {
+        st.hardMode = on;
+        var i = ValueIndex(boss);
+        if (i >= 0)
+        {
+            st.bossValues[i] = on ? HardValues[i] : NormalValues[i];
+        }
+    }
+
+    /// <summary>
+    /// The match parameters of a boss match against boss <paramref name="boss"/>; hard mode and the
+    /// tuning values stay as the switches left them.
+    /// </summary>
+    public static void Configure(Settings st, int boss, string name)
+    {
+        st.aiLevel = 3;
+        st.gameMode = 0;
+        st.bossName = name;
+        st.bossId = boss;
+        st.boss = true;
+        Array.Clear(st.bossFeatures);
+        st.bossFeatures[boss] = true;
+        st.bossType = boss;
+    }
+
+    /// <summary>A match that is not a boss match: no boss flag, no feature.</summary>
+    public static void Clear(Settings st)
+    {
+        st.boss = false;
+        Array.Clear(st.bossFeatures);
+    }
+
+    /// <summary>Boss names per language code, read from data/bossNames.json under <paramref name="dataDir"/>.</summary>
+    public static Dictionary<string, string[]> LoadNames(string dataDir)
+    {
+        var file = Path.Combine(dataDir, "bossNames.json");
+        if (!File.Exists(file))
+        {
+            throw new TextDataException(file, "file not found");
+        }
+        Dictionary<string, JsonElement>? doc;
+        try
+        {
+            doc = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(file));
+        }
+        catch (JsonException e)
+        {
+            throw new TextDataException(file, e.Message, e);
+        }
+        var names = new Dictionary<string, string[]>();
+        foreach (var (lang, value) in doc ?? new())
+        {
+            if (lang.StartsWith("//", StringComparison.Ordinal))
+            {
+                continue;
+            }
+            if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != Count)
+            {
+                throw new TextDataException(file, $"\"{lang}\" must list {Count} names");
+            }
+            var list = new string[Count];
+            var k = 0;
+            foreach (var n in value.EnumerateArray())
+            {
+                var s = n.ValueKind == JsonValueKind.String ? n.GetString() : null;
+                if (string.IsNullOrWhiteSpace(s))
+                {
+                    throw new TextDataException(file, $"\"{lang}\" entry {k} is not a name");
+                }
+                list[k++] = s;
+            }
+            names[lang] = list;
+        }
+        if (!names.ContainsKey("en") || !names.ContainsKey("tr"))
+        {
+            throw new TextDataException(file, "names for \"en\" and \"tr\" are both needed");
+        }
+        return names;
+    }
+
+    // Read once per data folder; the names never change while the game runs.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Dictionary<string, string[]>> Cache = new();
+
+    /// <summary>The names of the language in use, from the running game's data folder.</summary>
+    public static string[] Names()
+    {
+        var names = Cache.GetOrAdd(EngineContext.Current.ContentDirectory, LoadNames);
+        var code = Language.lg?.lang == Languages.tr ? "tr" : "en";
+        return names[code];
+    }
+}

@@ -1,0 +1,1 @@
+return await Tetrad.League.Server.LeagueServer.RunAsync(args);
