@@ -38,6 +38,8 @@ public sealed record StartOptions
     public int Mode { get; init; }
 
     public bool Ranked { get; init; }
+    /// <summary>The expert opponent instead of the usual one (ignored for ranked, boss and task matches).</summary>
+    public bool Expert { get; init; }
 
     /// <summary>Boss number 0..6 of a boss match, or -1 for none (a boss plays at difficulty 3).</summary>
     public int Boss { get; init; } = -1;
@@ -175,6 +177,7 @@ public static class GameStart
         }
         st.gameMode = o.Mode;
         st.ranked = o.Ranked;
+        st.expertOpponent = o.Expert && !o.Ranked && o.Boss < 0 && o.Task == 0;
         st.tasks = o.Task;
         if (o.Difficulty is int level)
         {

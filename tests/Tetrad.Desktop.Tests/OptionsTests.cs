@@ -28,6 +28,16 @@ public class OptionsTests
     }
 
     [Fact]
+    public void OpponentChoosesTheExpertOnlyByNameAndRefusesOtherNames()
+    {
+        Assert.True(OptionsParser.Bind(OptionsParser.Parse("--opponent", "expert")).Expert);
+        Assert.False(OptionsParser.Bind(OptionsParser.Parse("--opponent", "standard")).Expert);
+        Assert.False(OptionsParser.Bind(OptionsParser.Parse()).Expert);
+        Assert.NotEmpty(OptionsParser.Parse("--opponent", "strong").Errors);
+        Assert.True(GameApp.StartOptionsOf(OptionsParser.Bind(OptionsParser.Parse("--opponent", "expert")), "/tmp/x").Expert);
+    }
+
+    [Fact]
     public void Offline_play_and_the_player_name_are_understood()
     {
         var o = OptionsParser.Bind(OptionsParser.Parse("--offline", "--player-name", "Kara Kedi"));

@@ -15,7 +15,9 @@ public sealed record MatchOptions
     public int Difficulty { get; init; } = 2;
     public int Mode { get; init; }
     public bool Ranked { get; init; }
-    /// <summary>"random" or "greedy".</summary>
+    /// <summary>The computer's side: "standard" (the usual opponent) or "expert" (the search).</summary>
+    public string Opponent { get; init; } = "standard";
+    /// <summary>"random", "greedy" or "expert".</summary>
     public string Bot { get; init; } = "greedy";
     /// <summary>Boss number 0..6, or -1 for none.</summary>
     public int Boss { get; init; } = -1;
@@ -41,6 +43,7 @@ public sealed record MatchOptions
         DealSpeed = 0,
         Mode = Mode,
         Ranked = Ranked,
+        Expert = Opponent == "expert",
         Boss = Boss,
         Hard = Hard,
         Task = Task,
@@ -93,12 +96,15 @@ public static class MatchSimulator
     {
         "random" => new RandomBot(seed),
         "greedy" => new GreedyBot(),
+        "expert" => new ExpertBot(seed),
         _ => throw new ArgumentException($"Unknown bot '{name}' (random or greedy).", nameof(name)),
     };
 
     /// <summary>Plays one match to its end (or the game-clock bound); <paramref name="turnStarted"/> sees every turn start.</summary>
     public static MatchResult Run(MatchOptions o, Action<Manager>? turnStarted = null)
     {
+        // Headless matches think on the frame thread with a fixed budget, so a seed replays the same.
+        ExpertDriver.ThinkInline = true;
         var clock = Stopwatch.StartNew();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         using var host = Open(o, out var observer);

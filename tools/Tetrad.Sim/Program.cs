@@ -9,7 +9,7 @@ var seed = new Option<int>("--seed") { Description = "Seed of the first match; m
 var difficulty = new Option<int>("--difficulty") { Description = "Computer difficulty 0..10", DefaultValueFactory = _ => 2 };
 var mode = new Option<int>("--mode") { Description = "Game mode 0, 1 or 2", DefaultValueFactory = _ => 0 };
 var ranked = new Option<bool>("--ranked") { Description = "Ranked matches (difficulty clamped to 3..10)" };
-var bot = new Option<string>("--bot") { Description = "The person's bot: random or greedy", DefaultValueFactory = _ => "greedy" };
+var bot = new Option<string>("--bot") { Description = "The person's bot: random, greedy or expert", DefaultValueFactory = _ => "greedy" };
 var boss = new Option<int>("--boss") { Description = "Boss 0..6 (-1: none)", DefaultValueFactory = _ => -1 };
 var hard = new Option<bool>("--hard") { Description = "Hard mode of the boss match" };
 var task = new Option<int>("--task") { Description = "Task 1..4 (0: none)", DefaultValueFactory = _ => 0 };
@@ -21,11 +21,16 @@ var soak = new Option<bool>("--soak")
 {
     Description = "Spread the matches over every difficulty, mode, ranking, boss, task and bot (ignores those options)",
 };
+var opponent = new Option<string>("--opponent") { Description = "The computer's side: standard or expert", DefaultValueFactory = _ => "standard" };
+var replay = new Option<bool>("--forward-replay")
+{
+    Description = "Follow each match move by move in the search's forward model and report every disagreement",
+};
 var threads = new Option<int>("--threads") { Description = "Matches run in parallel", DefaultValueFactory = _ => Environment.ProcessorCount };
 
 var root = new RootCommand("Plays headless matches of the computer opponent against a bot and prints the results.")
 {
-    matches, seed, difficulty, mode, ranked, bot, boss, hard, task, frameTime, threads, verbose, soak, tutorials, wild,
+    matches, seed, difficulty, mode, ranked, bot, boss, hard, task, frameTime, threads, verbose, soak, tutorials, wild, replay, opponent,
 };
 root.SetAction(parse =>
 {
@@ -37,9 +42,14 @@ root.SetAction(parse =>
     int n = parse.GetValue(matches);
     int first = parse.GetValue(seed);
     string botName = parse.GetValue(bot) ?? "greedy";
-    if (botName is not ("random" or "greedy"))
+    if (botName is not ("random" or "greedy" or "expert"))
     {
-        Console.Error.WriteLine($"Unknown bot '{botName}': use random or greedy.");
+        Console.Error.WriteLine($"Unknown bot '{botName}': use random, greedy or expert.");
+        return 2;
+    }
+    if (parse.GetValue(opponent) is not ("standard" or "expert"))
+    {
+        Console.Error.WriteLine("The opponent must be standard or expert.");
         return 2;
     }
     int difficultyValue = parse.GetValue(difficulty);
@@ -55,6 +65,7 @@ root.SetAction(parse =>
         Mode = modeValue,
         Ranked = parse.GetValue(ranked),
         Bot = botName,
+        Opponent = parse.GetValue(opponent) ?? "standard",
         Boss = parse.GetValue(boss),
         Hard = parse.GetValue(hard),
         Task = parse.GetValue(task),
@@ -63,6 +74,10 @@ root.SetAction(parse =>
     int threadCount = Math.Max(1, parse.GetValue(threads));
     // Firings are counted per match and reported below.
     HeldTurnGuard.Log = static _ => { };
+    if (parse.GetValue(replay))
+    {
+        return ReplayTool.Run(template, first, n, threadCount);
+    }
     var results = new MatchResult[n];
     var clock = Stopwatch.StartNew();
     bool spread = parse.GetValue(soak);
@@ -95,7 +110,7 @@ root.SetAction(parse =>
     }
     else
     {
-        Console.WriteLine($"bot {botName}, difficulty {template.Difficulty}, mode {template.Mode}{(template.Ranked ? ", ranked" : "")}, seeds {first}..{first + n - 1}");
+        Console.WriteLine($"opponent {template.Opponent}, bot {botName}, difficulty {template.Difficulty}, mode {template.Mode}{(template.Ranked ? ", ranked" : "")}, seeds {first}..{first + n - 1}");
     }
     Console.Write(summary.Format(clock.Elapsed.TotalSeconds, threadCount));
     return summary.Healthy ? 0 : 1;

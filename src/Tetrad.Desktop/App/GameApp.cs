@@ -127,6 +127,7 @@ public static class GameApp
             Seed = options.Seed,
             Language = options.Lang,
             DataDirectory = dataDir,
+            Expert = options.Expert,
             MoreScenes = extra?.Register,
             GameServices = services,
             League = league,

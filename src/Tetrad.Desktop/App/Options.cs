@@ -31,6 +31,8 @@ public sealed record Options
 
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>The expert plays the computer's side in unranked matches.</summary>
+    public bool Expert { get; init; }
 }
 
 /// <summary>The command line of the game, built with System.CommandLine.</summary>
@@ -112,6 +114,12 @@ public static class OptionsParser
         HelpName = "WIDTHxHEIGHT",
     };
 
+    public static readonly Option<string?> Opponent = new("--opponent")
+    {
+        Description = "Who plays the computer's side of unranked matches: standard or expert.",
+        HelpName = "standard|expert",
+    };
+
     public static readonly Option<int?> Boss = new("--boss")
     {
         Description = "Start straight into a match against boss N (0..6), as its entry on the boss panel does.",
@@ -136,6 +144,7 @@ public static class OptionsParser
             }
         });
         Lang.AcceptOnlyFromAmong("en", "tr");
+        Opponent.AcceptOnlyFromAmong("standard", "expert");
         Scene.Validators.Add(r => Positive(r, r.GetValueOrDefault<int>(), allowZero: true));
         Task.Validators.Add(r =>
         {
@@ -199,7 +208,7 @@ public static class OptionsParser
     {
         var root = new RootCommand("Tetrad: a card game of four elements and two results.")
         {
-            Scene, Task, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Step, Size, Boss, Hard, League,
+            Scene, Task, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Step, Size, Boss, Hard, League, Opponent,
         };
         root.Validators.Add(r =>
         {
@@ -244,6 +253,7 @@ public static class OptionsParser
             Hard = r.GetValue(Hard),
             Width = w,
             Height = h,
+            Expert = r.GetValue(Opponent) == "expert",
         };
     }
 

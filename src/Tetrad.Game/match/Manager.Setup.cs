@@ -184,7 +184,11 @@ public sealed partial class Manager
             Teams.Palua => 5,
             _ => 6,
         }, 1f);
-        if (up != null)
+        if (Settings.st is { expertOpponent: true } && ai is { handsOff: true })
+        {
+            SetText(players[0].nameText, MatchText.T(TextIds.ExpertName));
+        }
+        else if (up != null)
         {
             SetText(players[0].nameText, up.OpponentName(team));
         }

@@ -47,6 +47,11 @@ public static class MatchScene
         var mn = BuildTableAndSides();
         var controller = mn.gameObject;
         mn.ai = mn.players[0].gameObject.AddComponent<aiPlayer>();
+        if (st != null && st.expertOpponent && !st.ranked && !st.boss && st.tasks == 0)
+        {
+            mn.ai.handsOff = true;
+            mn.players[0].gameObject.AddComponent<ExpertDriver>();
+        }
 
         if (st != null && st.boss)
         {

@@ -33,6 +33,9 @@ public partial class aiPlayer : Behaviour
     /// <summary>1 once <see cref="PutRandom"/> has retried in this move.</summary>
     public int lp;
 
+    /// <summary>Another driver (the expert) makes this side's moves; this one keeps only its bookkeeping.</summary>
+    public bool handsOff;
+
     /// <summary>When set, every strategy started is appended by name (tests follow the chain with it).</summary>
     public List<string>? strategyLog;
 
@@ -58,6 +61,10 @@ public partial class aiPlayer : Behaviour
         mn.ai = this;
         cardCount = pl.board.cards.Count;
         CopyLists(mn);
+        if (handsOff)
+        {
+            return;
+        }
         if (mn.lastTurn != Players.P1)
         {
             // Nothing of a move survives into the person's turn.

@@ -18,6 +18,8 @@ public sealed partial class Settings : Behaviour, IStoryReader
 
     // Match parameters written by the menu before a match scene is loaded.
     public bool ranked;
+    /// <summary>The expert search plays the computer's side (unranked matches without a boss or task only).</summary>
+    public bool expertOpponent;
     public int gameMode;
 
     /// <summary>Difficulty for the next match against the computer (first start: 2).</summary>

@@ -171,6 +171,9 @@ public static class TextIds
         public const int CoverLine = 0, FirstPage = 1, Pages = 10;
     }
 
+    // The expert opponent's name and what it does, where an unranked match is chosen.
+    public const int ExpertName = 167, ExpertDescription = 168;
+
     /// <summary>Entries of the long-text list read by index.</summary>
     public static class LongTexts
     {
@@ -277,6 +280,8 @@ public static class TextIds
         new("texts", ReelHint, nameof(ReelHint), TextRole.Text),
         new("storyTexts", StoryTexts.CoverLine, nameof(StoryTexts.CoverLine), TextRole.Text, "[r]"),
         new("storyTexts", StoryTexts.FirstPage, nameof(StoryTexts.Pages), TextRole.Text, Count: StoryTexts.Pages),
+        new("texts", ExpertName, nameof(ExpertName), TextRole.Caption),
+        new("texts", ExpertDescription, nameof(ExpertDescription), TextRole.Text),
 
         new("longTexts", LongTexts.ScoreSummary, nameof(LongTexts.ScoreSummary), TextRole.Text, "[scr1] [scr2] [gm] [ai] [winlose] +[sum]"),
         new("longTexts", LongTexts.MoneyPrize, nameof(LongTexts.MoneyPrize), TextRole.Text, "[money]"),

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tetrad.Engine;
+using Tetrad.Game.Match;
+using Tetrad.Game.Opponent;
+using Tetrad.Sim.Core;
+
+namespace Tetrad.Bench.Match;
+
+/// <summary>
+/// The expert's thinking time per decision (one core, its iteration budget, no wall-clock cap), and the
+/// frame thread's time per frame while the search runs on its worker (the match as in the window).
+/// </summary>
+public static class ThinkingTimes
+{
+    public static void Run(int matches)
+    {
+        var inline = new List<double>();
+        var worker = new List<double>();
+        var frameThinking = new List<double>();
+        var frameIdle = new List<double>();
+        for (int i = 0; i < matches; i++)
+        {
+            var o = new MatchOptions { Seed = 500 + i, Difficulty = 10, Mode = i % 3, Bot = "greedy", Opponent = "expert" };
+            ExpertDriver.ThinkInline = true;
+            ExpertDriver? driver = null;
+            MatchSimulator.Run(o, mn => driver ??= mn.players[0].gameObject.GetComponent<ExpertDriver>());
+            if (driver != null)
+            {
+                inline.AddRange(driver.thinkMs);
+            }
+            Windowed(o, worker, frameThinking, frameIdle);
+        }
+        Console.WriteLine($"decisions on one core, 400 iterations: {inline.Count}, median {Pct(inline, 50)} ms, p99 {Pct(inline, 99)} ms, max {Pct(inline, 100)} ms");
+        Console.WriteLine($"decisions on the worker, 45 ms cap: {worker.Count}, median {Pct(worker, 50)} ms, p99 {Pct(worker, 99)} ms, max {Pct(worker, 100)} ms");
+        Console.WriteLine($"frame thread while thinking: {frameThinking.Count} frames, median {Pct(frameThinking, 50)} ms, p99 {Pct(frameThinking, 99)} ms");
+        Console.WriteLine($"frame thread otherwise:      {frameIdle.Count} frames, median {Pct(frameIdle, 50)} ms, p99 {Pct(frameIdle, 99)} ms");
+    }
+
+    // Frames stepped one by one with the search on its worker, each timed on the frame thread.
+    private static void Windowed(MatchOptions o, List<double> decisions, List<double> thinking, List<double> idle)
+    {
+        ExpertDriver.ThinkInline = false;
+        using var host = MatchSimulator.Open(o, out _);
+        try
+        {
+            var mn = Manager.mn!;
+            var driver = mn.players[0].gameObject.GetComponent<ExpertDriver>()!;
+            var bot = MatchSimulator.MakeBot(o.Bot, o.Seed);
+            while (!mn.gameEnd && host.Context.Time.timeAsDouble < 1200)
+            {
+                if (bot.Act(host, mn))
+                {
+                    continue;
+                }
+                bool busy = driver.Thinking;
+                long t = Stopwatch.GetTimestamp();
+                host.StepFrames(1);
+                (busy ? thinking : idle).Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            }
+            lock (driver.thinkMs)
+            {
+                decisions.AddRange(driver.thinkMs);
+            }
+        }
+        finally
+        {
+            EngineContext.Unbind();
+            ExpertDriver.ThinkInline = true;
+        }
+    }
+
+    private static string Pct(List<double> v, double p)
+    {
+        if (v.Count == 0)
+        {
+            return "-";
+        }
+        var s = v.OrderBy(x => x).ToList();
+        int k = Math.Clamp((int)Math.Ceiling(p / 100 * s.Count) - 1, 0, s.Count - 1);
+        return s[k].ToString("0.00", CultureInfo.InvariantCulture);
+    }
+}

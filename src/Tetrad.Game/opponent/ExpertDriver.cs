@@ -1,0 +1,171 @@
+using Tetrad.Engine;
+using Tetrad.Game.Match;
+using Tetrad.Game.Rules;
+
+namespace Tetrad.Game.Opponent;
+
+/// <summary>
+/// Plays side P1 with the expert search instead of the strategies of <see cref="aiPlayer"/> (which
+/// stays on the object for the match's bookkeeping but makes no move). The search runs on a worker
+/// task that the frame polls, so frames keep coming while it thinks; its moves go through the same
+/// put, draw, pass and close calls as the other opponent's, one every <see cref="Pace"/> seconds.
+/// </summary>
+public sealed class ExpertDriver : Behaviour
+{
+    /// <summary>Seconds between two actions, so a person can follow each one.</summary>
+    public const float Pace = 0.8f;
+
+    /// <summary>Worlds searched per decision; a wall-clock cap guards slow machines.</summary>
+    public int iterations = 400;
+
+    /// <summary>Milliseconds a decision may take at most on the worker.</summary>
+    public int budgetMs = 45;
+
+    /// <summary>Think on the frame thread with the iteration budget alone (headless runs stay repeatable).</summary>
+    public static bool ThinkInline { get; set; }
+
+    /// <summary>Decisions made and their thinking times in milliseconds, for the benchmark.</summary>
+    public readonly List<double> thinkMs = new();
+
+    /// <summary>A search is running (on the worker, or about to be taken up inline).</summary>
+    public bool Thinking => thinking is { IsCompleted: false };
+
+    private ExpertSearch? search;
+    private Task<ForwardMove>? thinking;
+    private ForwardState? asked;
+    private float nextActionAt;
+    private Players seenTurn = Players.nul;
+    private bool closeOffer;
+    private bool mustEnd;
+
+    protected override void Update()
+    {
+        var mn = Manager.mn;
+        if (mn == null || mn.gameEnd || mn.players.Length < 2 || mn.players[0].board == null)
+        {
+            return;
+        }
+        if (mn.lastTurn != seenTurn)
+        {
+            seenTurn = mn.lastTurn;
+            closeOffer = false;
+            mustEnd = false;
+            nextActionAt = Time.time + Pace;
+        }
+        if (mn.lastTurn != Players.P1 || mn.turn != Players.P1 || mn.closingCards ||
+            mn.IsInvoking(nameof(Manager.NextTurn)) || mn.IsInvoking(nameof(Manager.CloseCardVoid)) || !Settled(mn))
+        {
+            return;
+        }
+        if (thinking == null)
+        {
+            if (Time.time < nextActionAt)
+            {
+                return;
+            }
+            if (mustEnd)
+            {
+                mustEnd = false;
+                mn.NextTurnIn(0.2f);
+                return;
+            }
+            Think(mn);
+        }
+        if (thinking is { IsCompleted: true } done)
+        {
+            thinking = null;
+            Act(mn, done.Result);
+        }
+    }
+
+    private void Think(Manager mn)
+    {
+        search ??= new ExpertSearch(Rand.Range(0, 1 << 30));
+        var known = ForwardSnapshot.Read(mn, seenBy: 0);
+        known.side = 0;
+        known.drew = mn.players[0].cardDrowe;
+        if (closeOffer)
+        {
+            known.phase = ForwardPhase.CloseOffer;
+            known.lastPut = mn.lastPut?.placeNum ?? -1;
+        }
+        asked = known.Clone();
+        int other = mn.players[1].HandCount;
+        var s = search;
+        int n = iterations;
+        if (ThinkInline)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            var m = s.Choose(known, other, n);
+            thinkMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            thinking = Task.FromResult(m);
+            return;
+        }
+        int budget = budgetMs;
+        var times = thinkMs;
+        thinking = Task.Run(() =>
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            long deadline = start + (budget * System.Diagnostics.Stopwatch.Frequency / 1000);
+            var m = s.Choose(known, other, n, deadline);
+            lock (times)
+            {
+                times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            return m;
+        });
+    }
+
+    private void Act(Manager mn, ForwardMove m)
+    {
+        var pl = mn.players[0];
+        nextActionAt = Time.time + Pace;
+        switch (m.kind)
+        {
+            case ForwardMoveKind.Put:
+                var card = pl.board!.cards.Find(c => ForwardValues.Pack(c) == m.value);
+                var place = mn.boardPlaces[m.place];
+                if (card == null)
+                {
+                    mn.NextTurnIn(0.2f);
+                    return;
+                }
+                bool free = asked!.places[m.place].Free;
+                if (free)
+                {
+                    mn.cardPutToBoard += 1;
+                }
+                var after = asked.Clone();
+                after.autoDraw = false;
+                ForwardRules.Put(after, m.value, m.place);
+                card.PutTheCard(place, true);
+                // On this side's turn a put on a stack leaves the turn to its driver: close or end it.
+                closeOffer = after.phase == ForwardPhase.CloseOffer;
+                mustEnd = !free && !closeOffer;
+                break;
+            case ForwardMoveKind.Draw:
+                pl.DrawCard();
+                break;
+            case ForwardMoveKind.Close:
+                closeOffer = false;
+                mn.Invoke(nameof(Manager.CloseCardVoid), 0.5f);
+                break;
+            default:
+                closeOffer = false;
+                mn.NextTurnIn(0.2f);
+                break;
+        }
+    }
+
+    private static bool Settled(Manager mn)
+    {
+        foreach (var c in mn.players[0].board!.cards)
+        {
+            if (c.goToPlace || c.turnCard)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,174 @@
+using Tetrad.Game.Match;
+using Tetrad.Game.Opponent;
+using Tetrad.Game.Rules;
+using Tetrad.Sim.Core;
+
+namespace Tetrad.Game.Tests.Opponent;
+
+public sealed class ForwardModelTests
+{
+    [Fact]
+    public void PackedCombineAgreesWithTheCardRulesOnEveryDeckPairAndChain()
+    {
+        var deck = CardRules.BuildDeckPool();
+        var nul = new cardItem(CardType.nul, CardColor.nul, 0);
+        foreach (var a in deck)
+        {
+            foreach (var b in deck)
+            {
+                var expected = CardRules.CalculateCard(a, b, nul);
+                int got = ForwardValues.Combine(ForwardValues.Pack(a), ForwardValues.Pack(b));
+                if (ReferenceEquals(expected, nul))
+                {
+                    Assert.Equal(ForwardValues.Refused, got);
+                    continue;
+                }
+                Assert.Equal(ForwardValues.Pack(expected), got);
+                // Second step on the result, which may leave the deck's levels.
+                foreach (var c in deck)
+                {
+                    var e2 = CardRules.CalculateCard(expected, c, nul);
+                    int g2 = ForwardValues.Combine(got, ForwardValues.Pack(c));
+                    Assert.Equal(ReferenceEquals(e2, nul) ? ForwardValues.Refused : ForwardValues.Pack(e2), g2);
+                }
+            }
+        }
+    }
+
+    private static ForwardState Table()
+    {
+        var s = new ForwardState { openingPuts = 6, side = 1 };
+        s.weakness[0] = WeaknessType.Filozof;
+        s.weakness[1] = WeaknessType.Hayat;
+        s.mainPoints[0] = s.mainPoints[1] = 55;
+        for (int i = 0; i < 6; i++)
+        {
+            int v = ForwardValues.Pack(CardType.Neşe, CardColor.Beyaz, 1 + (i % 3));
+            s.places[i].open.Add(v);
+            s.places[i].result = v;
+        }
+        s.deck.Add(ForwardValues.Pack(CardType.Ölüm, CardColor.Siyah, 4));
+        s.hands[0].Add(ForwardValues.Pack(CardType.Ölüm, CardColor.Siyah, 1));
+        return s;
+    }
+
+    [Fact]
+    public void AnEqualWhiteBilgelikOnAWhiteNeseMakesFilozofBooksFiveAndSendsTheStackToTheDeck()
+    {
+        var s = Table();
+        int bilgelik = ForwardValues.Pack(CardType.Bilgelik, CardColor.Beyaz, 1);
+        s.hands[1].Add(bilgelik);
+        s.hands[1].Add(bilgelik);
+        int deckBefore = s.deck.Count;
+        ForwardRules.Put(s, bilgelik, 0);
+        Assert.Equal(CardType.Filozof, ForwardValues.Type(s.places[0].special));
+        Assert.Equal(5, s.filozofPoints);
+        Assert.Empty(s.places[0].open);
+        Assert.Equal(deckBefore + 2, s.deck.Count);
+        // The opposite place (3, Neşe 1) holds no special: the turn goes to P1.
+        Assert.Equal(0, s.side);
+        Assert.Equal(55 - 5 - 1, s.Points(0));
+    }
+
+    [Fact]
+    public void ClosingAStackOntoAnOpenOppositeReturnsItsCardsAndSetsTheCooldown()
+    {
+        var s = Table();
+        int neseW2 = ForwardValues.Pack(CardType.Neşe, CardColor.Beyaz, 2);
+        s.hands[1].Add(neseW2);
+        s.hands[1].Add(neseW2);
+        // Place 0 Neşe 1 + Neşe 2 = Neşe 3 against the opposite's Neşe 1: closing is offered.
+        ForwardRules.Put(s, neseW2, 0);
+        Assert.Equal(ForwardPhase.CloseOffer, s.phase);
+        int deckBefore = s.deck.Count;
+        ForwardRules.Close(s, static (_, _) => 0);
+        Assert.Equal(deckBefore + 1, s.deck.Count);
+        Assert.Equal(2, s.places[3].closed.Count);
+        Assert.Empty(s.places[0].open);
+        Assert.True(s.places[0].Free);
+        Assert.Equal(2, s.closeCooldown[1]);
+        Assert.Equal(0, s.side);
+    }
+
+    [Fact]
+    public void ReplayOfShortSeededMatchesFollowsEveryMoveWithoutAnError()
+    {
+        int followed = 0;
+        for (int seed = 1; seed <= 3; seed++)
+        {
+            var r = ForwardReplay.Run(new MatchOptions { Seed = seed, Difficulty = 10, Bot = "greedy" });
+            followed += r.Moves;
+            Assert.True(r.Comparisons > 0, $"seed {seed} made no comparison");
+        }
+        Assert.True(followed > 30, $"only {followed} moves followed");
+    }
+
+    [Fact]
+    public void ExpertTakesASpecialAgainstTheOtherSideWhenOneIsInHand()
+    {
+        var s = Table();
+        // P2 (weakness Hayat) holds a white Bilgelik 1: on place 0 it makes Filozof, P1's weakness.
+        int bilgelik = ForwardValues.Pack(CardType.Bilgelik, CardColor.Beyaz, 1);
+        int neseLow = ForwardValues.Pack(CardType.Neşe, CardColor.Siyah, 4);
+        s.hands[1].Add(bilgelik);
+        s.hands[1].Add(neseLow);
+        var known = s.Clone();
+        known.deck.AddRange(known.hands[0]);
+        known.hands[0].Clear();
+        var m = new ExpertSearch(7).Choose(known, 1, 600);
+        // Places 0 and 3 both hold a white Neşe 1.
+        Assert.Equal(ForwardMoveKind.Put, m.kind);
+        Assert.Equal(bilgelik, m.value);
+        Assert.Contains(m.place, new[] { 0, 3 });
+    }
+}
+
+public sealed class ExpertDriverTests
+{
+    [Fact]
+    public void ASeededExpertMatchEndsWithTheExpertMovingAndTheUsualStrategiesIdle()
+    {
+        var o = new MatchOptions { Seed = 11, Difficulty = 10, Bot = "greedy", Opponent = "expert" };
+        Tetrad.Game.Opponent.aiPlayer? ai = null;
+        ExpertDriver? driver = null;
+        var r = MatchSimulator.Run(o, mn =>
+        {
+            ai ??= mn.ai;
+            driver ??= mn.players[0].gameObject.GetComponent<ExpertDriver>();
+            if (ai != null)
+            {
+                ai.strategyLog ??= new List<string>();
+            }
+        });
+        Assert.True(r.Ended, r.EndState);
+        Assert.NotNull(driver);
+        Assert.True(ai!.handsOff);
+        Assert.Empty(ai.strategyLog!);
+        Assert.True(driver!.thinkMs.Count > 5, $"{driver.thinkMs.Count} decisions");
+        Assert.True(r.SpecialsMadeByP1 > 0);
+        // Same seed, same match: the search draws from the match's seeded randomness.
+        var again = MatchSimulator.Run(o);
+        Assert.Equal((r.P1Points, r.P2Points, r.Turns), (again.P1Points, again.P2Points, again.Turns));
+    }
+
+    [Theory]
+    [InlineData(true, -1, 0, false)]
+    [InlineData(false, 2, 0, false)]
+    [InlineData(false, -1, 3, false)]
+    [InlineData(false, -1, 0, true)]
+    public void TheExpertTakesOnlyUnrankedMatchesWithoutBossOrTask(bool ranked, int boss, int task, bool expected)
+    {
+        var o = new MatchOptions { Seed = 3, Difficulty = 10, Ranked = ranked, Boss = boss, Task = task, Opponent = "expert" };
+        using var host = MatchSimulator.Open(o, out _);
+        try
+        {
+            var mn = Manager.mn!;
+            Assert.Equal(expected, mn.players[0].gameObject.GetComponent<ExpertDriver>() != null);
+            Assert.Equal(expected, mn.ai!.handsOff);
+        }
+        finally
+        {
+            Tetrad.Engine.EngineContext.Unbind();
+        }
+    }
+}

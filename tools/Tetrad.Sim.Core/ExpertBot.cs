@@ -1,0 +1,61 @@
+using Tetrad.Game.Match;
+using Tetrad.Game.Opponent;
+using Tetrad.Game.Rules;
+
+namespace Tetrad.Sim.Core;
+
+/// <summary>
+/// The expert search playing side P2 through the person's input paths. It sees its own hand, the
+/// table, the points and the other side's hand size; the other hand and the deck are one unseen pool.
+/// A fixed iteration budget keeps a seeded match repeatable.
+/// </summary>
+public sealed class ExpertBot(int seed, int iterations = 400) : PersonBot
+{
+    private readonly ExpertSearch search = new(seed);
+    private string lastKey = "";
+    private ForwardMove lastMove;
+
+    public override string Name => "expert";
+
+    private ForwardMove Decide(Manager mn, bool closeOffer)
+    {
+        var known = ForwardSnapshot.Read(mn, seenBy: 1);
+        known.side = 1;
+        known.drew = mn.players[1].cardDrowe;
+        if (closeOffer)
+        {
+            known.phase = ForwardPhase.CloseOffer;
+            known.lastPut = mn.lastPut?.placeNum ?? -1;
+        }
+        var key = known.Describe() + closeOffer;
+        if (key == lastKey)
+        {
+            return lastMove;
+        }
+        lastKey = key;
+        lastMove = search.Choose(known, mn.players[0].HandCount, iterations);
+        return lastMove;
+    }
+
+    protected override Play Choose(Manager mn, List<Play> legal)
+    {
+        var m = Decide(mn, false);
+        if (m.kind == ForwardMoveKind.Put)
+        {
+            foreach (var play in legal)
+            {
+                if (play.place.placeNum == m.place && ForwardValues.Pack(play.card) == m.value)
+                {
+                    return play;
+                }
+            }
+        }
+        return legal[0];
+    }
+
+    protected override bool WantsDraw(Manager mn, List<Play> legal) => Decide(mn, false).kind == ForwardMoveKind.Draw;
+
+    protected override bool WantsPass(Manager mn, List<Play> legal) => Decide(mn, false).kind == ForwardMoveKind.Pass;
+
+    protected override bool WantsClose(Manager mn) => Decide(mn, true).kind == ForwardMoveKind.Close;
+}
