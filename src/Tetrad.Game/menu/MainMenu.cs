@@ -352,21 +352,15 @@ public sealed partial class MainMenu : Behaviour
     public void OpenAchievements()
     {
         Settings.st?.PlaySound();
-        if (UserProfile.up?.gameServices is { IsSignedIn: true } gs and IGameServiceScreens screens)
-        {
-            _ = gs;
-            screens.ShowAchievements();
-        }
+        // The profile opens the services' screen only while signed in.
+        UserProfile.up?.OpenAchievements();
     }
 
     public void OpenLeaderboards()
     {
         Settings.st?.PlaySound();
-        if (UserProfile.up?.gameServices is { IsSignedIn: true } gs and IGameServiceScreens screens)
-        {
-            _ = gs;
-            screens.ShowLeaderboards();
-        }
+        // The profile opens the services' screen only while signed in.
+        UserProfile.up?.OpenLeaderboards();
     }
 
     public void ExitGame()
@@ -636,12 +630,4 @@ public sealed partial class MainMenu : Behaviour
     }
 
     private static Vector2 V(float x, float y) => new(x, y);
-}
-
-/// <summary>Game services that can show their own achievements and leaderboards screens.</summary>
-public interface IGameServiceScreens
-{
-    void ShowAchievements();
-
-    void ShowLeaderboards();
 }

@@ -457,14 +457,14 @@ public sealed class MainMenuTests
         }
     }
 
-    private sealed class RecordingScreens : IGameServices, IGameServiceScreens
+    private sealed class RecordingScreens : IGameServices
     {
         public bool IsSignedIn { get; set; }
         public List<string> Shown { get; } = new();
 
-        public void ShowAchievements() => Shown.Add("achievements");
+        public void ShowAchievementsUI() => Shown.Add("achievements");
 
-        public void ShowLeaderboards() => Shown.Add("leaderboards");
+        public void ShowLeaderboardUI() => Shown.Add("leaderboards");
 
         public void UnlockAchievement(string id)
         {
