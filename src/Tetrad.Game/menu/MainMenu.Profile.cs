@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.League;
 using Tetrad.Game.Match;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
@@ -370,7 +371,7 @@ public sealed partial class MainMenu
         up.OpenSave(true);
         if (up.gameServices.IsSignedIn)
         {
-            teamRequests?.JoinTeam(up.team);
+            StartCoroutine(LeagueReports.JoinTeam((int)up.team, up.username));
         }
         OpenTeamPanel(0);
     }
@@ -392,7 +393,4 @@ public interface ITeamRequests
 {
     /// <summary>Asks for the team totals (members, values, scores).</summary>
     void RequestTeams();
-
-    /// <summary>Reports that this player joined <paramref name="team"/>.</summary>
-    void JoinTeam(Teams team);
 }

@@ -75,9 +75,6 @@ public sealed partial class MainMenu : Behaviour
     public Text storeCaption = null!, teamsCaption = null!, notesCaption = null!, achievementsCaption = null!,
         leaderboardsCaption = null!, rewardCaption = null!;
 
-    /// <summary>The daily-reward panel of the profile, once sign-in provides one.</summary>
-    public IDailyRewardPanel? dailyReward;
-
     private SceneManager? scenes;
 
     protected override void Awake()
@@ -318,7 +315,13 @@ public sealed partial class MainMenu : Behaviour
     public void OpenDailyReward()
     {
         Settings.st?.PlaySound();
-        dailyReward?.OpenClaimed();
+        if (UserProfile.up is not { } up)
+        {
+            return;
+        }
+        // Reopened from the menu the panel only shows the cycle: claiming stays off.
+        up.rewardGet = true;
+        up.DayTexts(true);
     }
 
     public void SkipTutorial()
@@ -349,21 +352,15 @@ public sealed partial class MainMenu : Behaviour
     public void OpenAchievements()
     {
         Settings.st?.PlaySound();
-        if (UserProfile.up?.gameServices is { IsSignedIn: true } gs and IGameServiceScreens screens)
-        {
-            _ = gs;
-            screens.ShowAchievements();
-        }
+        // The profile opens the services' screen only while signed in.
+        UserProfile.up?.OpenAchievements();
     }
 
     public void OpenLeaderboards()
     {
         Settings.st?.PlaySound();
-        if (UserProfile.up?.gameServices is { IsSignedIn: true } gs and IGameServiceScreens screens)
-        {
-            _ = gs;
-            screens.ShowLeaderboards();
-        }
+        // The profile opens the services' screen only while signed in.
+        UserProfile.up?.OpenLeaderboards();
     }
 
     public void ExitGame()
@@ -391,8 +388,8 @@ public sealed partial class MainMenu : Behaviour
         st.teams = teamPanel.activeSelf;
         st.store = storePanel.activeSelf;
         SetActive(exitGame, !st.dontOpen);
-        var rewardOpen = dailyReward is { IsOpen: true };
-        SetActive(dailyRewardObj, dailyReward != null && exitGame.activeSelf && !st.up && !teamPanel.activeSelf && !rewardOpen);
+        var rewardOpen = up.rewardDayObj != null && up.rewardDayObj.activeSelf;
+        SetActive(dailyRewardObj, exitGame.activeSelf && !st.up && !teamPanel.activeSelf && !rewardOpen);
         SetActive(matchesPanel, !bossPanel.activeSelf && !storePanel.activeSelf && !st.notesObj.activeSelf &&
                                 !tutorialPanel.activeSelf && !rewardOpen);
         SetActive(rightButtons, matchesPanel.activeSelf && !st.up);
@@ -633,21 +630,4 @@ public sealed partial class MainMenu : Behaviour
     }
 
     private static Vector2 V(float x, float y) => new(x, y);
-}
-
-/// <summary>The profile's daily-reward panel as the menu's button opens it.</summary>
-public interface IDailyRewardPanel
-{
-    bool IsOpen { get; }
-
-    /// <summary>Opens the panel in its already-claimed state.</summary>
-    void OpenClaimed();
-}
-
-/// <summary>Game services that can show their own achievements and leaderboards screens.</summary>
-public interface IGameServiceScreens
-{
-    void ShowAchievements();
-
-    void ShowLeaderboards();
 }

@@ -323,6 +323,25 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_reward_button_reopens_the_cycle_without_a_second_claim()
+    {
+        using var f = MenuFixture.Returning();
+        f.Frames(2);
+        var moneyBefore = f.Up.money;
+        f.Click(f.Menu.dailyRewardObj);
+        Assert.True(f.Up.rewardDayObj.activeSelf);
+        Assert.False(f.Up.rewardMoneyButton.interactable);
+        f.Frames(2);
+        Assert.False(f.Menu.dailyRewardObj.activeSelf);
+        f.Up.GetDailyReward();
+        Assert.Equal(moneyBefore, f.Up.money);
+        f.Click(f.Up.closeDailyReward);
+        f.Frames(2);
+        Assert.False(f.Up.rewardDayObj.activeSelf);
+        Assert.True(f.Menu.dailyRewardObj.activeSelf);
+    }
+
+    [Fact]
     public void Exit_quits_and_achievements_need_sign_in()
     {
         using var f = MenuFixture.Returning();
@@ -402,17 +421,13 @@ public sealed class MainMenuTests
     {
         using var f = MenuFixture.Returning();
         f.Frames(1);
-        Assert.False(f.Menu.dailyRewardObj.activeSelf);
-        var panel = new RecordingReward();
-        f.Menu.dailyReward = panel;
-        f.Frames(1);
         Assert.True(f.Menu.dailyRewardObj.activeSelf);
         f.Click(f.Menu.dailyRewardObj);
-        Assert.Equal(1, panel.Opened);
+        Assert.True(f.Up.rewardDayObj.activeSelf);
         f.Frames(1);
         Assert.False(f.Menu.dailyRewardObj.activeSelf);
         Assert.False(f.Menu.matchesPanel.activeSelf);
-        panel.IsOpen = false;
+        f.Up.CloseDailyReward();
         f.Menu.OpenTeamPanel(0);
         f.Frames(1);
         Assert.False(f.Menu.dailyRewardObj.activeSelf);
@@ -424,18 +439,6 @@ public sealed class MainMenuTests
         f.Menu.OpenCloseStore();
         f.Frames(1);
         Assert.True(f.Menu.dailyRewardObj.activeSelf);
-    }
-
-    private sealed class RecordingReward : IDailyRewardPanel
-    {
-        public bool IsOpen { get; set; }
-        public int Opened { get; private set; }
-
-        public void OpenClaimed()
-        {
-            Opened++;
-            IsOpen = true;
-        }
     }
 
     private sealed class RecordingStory : IStoryReader
@@ -454,14 +457,14 @@ public sealed class MainMenuTests
         }
     }
 
-    private sealed class RecordingScreens : IGameServices, IGameServiceScreens
+    private sealed class RecordingScreens : IGameServices
     {
         public bool IsSignedIn { get; set; }
         public List<string> Shown { get; } = new();
 
-        public void ShowAchievements() => Shown.Add("achievements");
+        public void ShowAchievementsUI() => Shown.Add("achievements");
 
-        public void ShowLeaderboards() => Shown.Add("leaderboards");
+        public void ShowLeaderboardUI() => Shown.Add("leaderboards");
 
         public void UnlockAchievement(string id)
         {

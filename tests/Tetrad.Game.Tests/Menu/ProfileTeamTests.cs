@@ -1,10 +1,12 @@
 using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.League;
 using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
+using Tetrad.Game.Tests.League;
 using Tetrad.Game.Tests.Profile;
 
 namespace Tetrad.Game.Tests.Menu;
@@ -131,6 +133,8 @@ public sealed class ProfileTeamTests
         var requests = new RecordingTeams();
         var m = f.Menu;
         m.teamRequests = requests;
+        var league = new ScriptedHandler().Answer("sendCount/paluaCount", "ok");
+        LeagueClient.lc = new LeagueClient(LeagueAddresses.At(new Uri("http://league.test/")), league);
         f.Up.gameServices = new RecordingServices();
         f.Up.pfpId = 4;
         f.Frames(1);
@@ -151,7 +155,8 @@ public sealed class ProfileTeamTests
         Assert.Equal(2, f.Prefs.GetInt("team"));
         Assert.Equal(5, f.Up.pfpId);
         Assert.Equal(f.Up.pfPictures[5], m.prfMenuButton.sprite);
-        Assert.Equal([Teams.Palua], requests.Joined);
+        Assert.True(f.Host.RunUntil(() => league.Sent.Count == 2, 5f));
+        Assert.Equal(["sendCount/paluaCount", "Palua/" + Uri.EscapeDataString(f.Up.username)], league.SentPaths);
         Assert.False(m.teamPanel.activeSelf);
     }
 
@@ -165,6 +170,8 @@ public sealed class ProfileTeamTests
         });
         var requests = new RecordingTeams();
         f.Menu.teamRequests = requests;
+        var league = new ScriptedHandler();
+        LeagueClient.lc = new LeagueClient(LeagueAddresses.At(new Uri("http://league.test/")), league);
         f.Up.pfpId = 2;
         f.Frames(1);
         f.Menu.OpenTeamPanel(1);
@@ -172,7 +179,8 @@ public sealed class ProfileTeamTests
         Assert.Equal(Teams.Kireg, f.Up.team);
         Assert.Equal(1, f.Prefs.GetInt("team"));
         Assert.Equal(2, f.Up.pfpId);
-        Assert.Empty(requests.Joined);
+        f.Frames(10);
+        Assert.Empty(league.Sent);
         Assert.True(requests.TeamRequests >= 1);
     }
 
@@ -236,10 +244,7 @@ public sealed class ProfileTeamTests
     private sealed class RecordingTeams : ITeamRequests
     {
         public int TeamRequests { get; private set; }
-        public List<Teams> Joined { get; } = new();
 
         public void RequestTeams() => TeamRequests++;
-
-        public void JoinTeam(Teams team) => Joined.Add(team);
     }
 }
