@@ -617,17 +617,9 @@ public sealed partial class MainMenu : Behaviour
         RefreshStoreCaptions();
     }
 
-    internal static string T(int i)
-    {
-        var texts = Language.lg?.texts;
-        return texts != null && i >= 0 && i < texts.Count ? texts[i] : "";
-    }
+    internal static string T(int i) => Settings.T(i);
 
-    internal static string LT(int i)
-    {
-        var texts = Language.lg?.longTexts;
-        return texts != null && i >= 0 && i < texts.Count ? texts[i] : "";
-    }
+    internal static string LT(int i) => Settings.LT(i);
 
     private static Vector2 V(float x, float y) => new(x, y);
 }
