@@ -4,6 +4,7 @@ using Tetrad.Game.DebugStart;
 using Tetrad.Game.Effects;
 using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
+using Tetrad.Game.MoveLog;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Variants;
 
@@ -20,9 +21,10 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Register(Menu, "Menu", BuildMenu);
-        scenes.Register(Match, "Match", () => MatchScene.Build());
+        // The match log sits on the matches against the computer and on the two-player series.
+        scenes.Register(Match, "Match", () => MatchLogPanel.Attach(MatchScene.Build()));
         scenes.Register(Tutorial, "Tutorial", () => TutorialScene.Build());
-        scenes.Register(TwoPlayer, "TwoPlayer", () => Variants.DualScene.Build());
+        scenes.Register(TwoPlayer, "TwoPlayer", () => MatchLogPanel.Attach(Variants.DualScene.Build()));
     }
 
     /// <summary>

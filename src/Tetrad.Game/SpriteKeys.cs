@@ -67,6 +67,12 @@ public static class SpriteKeys
     /// <summary>A chevron: slides the end panel in or out.</summary>
     public const string IconPanel = "icon-panel";
 
+    /// <summary>The match log's button (a page of lines) and its scroll arrows.</summary>
+    public const string IconLog = "icon-log";
+
+    public const string IconUp = "icon-up";
+    public const string IconDown = "icon-down";
+
     /// <summary>Profile pictures: "pfp-" + number.</summary>
     public const string PicturePrefix = "pfp-";
 

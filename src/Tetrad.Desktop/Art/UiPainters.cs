@@ -306,7 +306,7 @@ public sealed class DrawControlPainter : IPainter
     }
 }
 
-/// <summary>Named icons ("icon-settings", "icon-close", "icon-confirm", "icon-about", "icon-video"); other names get a plain disc.</summary>
+/// <summary>Named icons ("icon-settings", "icon-close", "icon-log", "icon-up", ...); other names get a plain disc.</summary>
 public sealed class NamedIconPainter : IPainter
 {
     public bool TwoSided => false;
@@ -404,6 +404,24 @@ public sealed class NamedIconPainter : IPainter
             case "panel":
                 Shapes.Line(cx + (s * 0.08f), cy - (s * 0.2f), cx - (s * 0.12f), cy, th, ink);
                 Shapes.Line(cx - (s * 0.12f), cy, cx + (s * 0.08f), cy + (s * 0.2f), th, ink);
+                break;
+            case "up":
+                Shapes.Line(cx - (s * 0.2f), cy + (s * 0.1f), cx, cy - (s * 0.1f), th, ink);
+                Shapes.Line(cx, cy - (s * 0.1f), cx + (s * 0.2f), cy + (s * 0.1f), th, ink);
+                break;
+            case "down":
+                Shapes.Line(cx - (s * 0.2f), cy - (s * 0.1f), cx, cy + (s * 0.1f), th, ink);
+                Shapes.Line(cx, cy + (s * 0.1f), cx + (s * 0.2f), cy - (s * 0.1f), th, ink);
+                break;
+            case "log":
+                // A page with lines of different lengths.
+                Shapes.RoundBorder(ctx, cx - (s * 0.2f), cy - (s * 0.26f), s * 0.4f, s * 0.52f, s * 0.04f, th * 0.6f, ink);
+                for (var i = 0; i < 4; i++)
+                {
+                    var len = i % 2 == 0 ? 0.24f : 0.16f;
+                    var ly = cy - (s * 0.14f) + (i * s * 0.095f);
+                    Shapes.Line(cx - (s * 0.12f), ly, cx - (s * 0.12f) + (s * len), ly, th * 0.45f, ink);
+                }
                 break;
             default:
                 Shapes.Circle(ctx, cx, cy, s * 0.18f, ink);

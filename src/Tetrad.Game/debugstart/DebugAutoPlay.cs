@@ -9,7 +9,8 @@ namespace Tetrad.Game.DebugStart;
 /// A start state for looking at a match in motion: "autoplay" plays the person's side by itself
 /// through the same handlers the pointer reaches, at a human pace; "autoplay:MOMENT" or
 /// "autoplay:MOMENT:N" asks for the window's picture at the N-th such moment (opponent-flight,
-/// opponent-marker, closing, offer, select, special, pass, turn-p1, turn-p2, end).
+/// opponent-marker, closing, offer, select, special, pass, turn-p1, turn-p2, end); "autoplay-log..."
+/// does the same with the match log open.
 /// </summary>
 public sealed class DebugAutoPlay : Behaviour
 {
@@ -21,6 +22,9 @@ public sealed class DebugAutoPlay : Behaviour
 
     public string moment = "";
     public int occurrence = 1;
+
+    /// <summary>Opens the match log once the match is on the table.</summary>
+    public bool openLog;
 
     private float wait;
     private bool bannersSent;
@@ -40,6 +44,7 @@ public sealed class DebugAutoPlay : Behaviour
     {
         var parts = state.Split(':');
         var play = st.gameObject.AddComponent<DebugAutoPlay>();
+        play.openLog = parts[0] == "autoplay-log";
         play.moment = parts.Length > 1 ? parts[1] : "";
         if (parts.Length > 2 && int.TryParse(parts[2], System.Globalization.NumberStyles.None,
                 System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0)
@@ -70,6 +75,11 @@ public sealed class DebugAutoPlay : Behaviour
         {
             return;
         }
+        if (openLog)
+        {
+            openLog = false;
+            OpenLog();
+        }
         if (!bannersSent)
         {
             // As the person's first press would: the weakness banners slide away.
@@ -88,6 +98,18 @@ public sealed class DebugAutoPlay : Behaviour
             return;
         }
         Act(m);
+    }
+
+    private static void OpenLog()
+    {
+        foreach (var o in EngineContext.Current.Objects)
+        {
+            if (o.IsAlive && o.GetComponent<MoveLog.MatchLogPanel>() is { IsOpen: false } panel)
+            {
+                panel.Toggle();
+                return;
+            }
+        }
     }
 
     private void Watch(Manager m)

@@ -230,7 +230,13 @@ public sealed class BoardPlace : Behaviour
     /// Combines a card just added face-up to this place into the result and decides what follows:
     /// a turn change, a close offer, a special card or a cancellation.
     /// </summary>
-    public void SetResultCard(Card _card)
+    public void SetResultCard(Card _card) => SetResultCard(_card, Players.nul);
+
+    /// <summary>
+    /// <see cref="SetResultCard(Card)"/> for a card from the hand of <paramref name="from"/> (nul: from no
+    /// hand); such a put is reported to the match's onlookers with what it made.
+    /// </summary>
+    internal void SetResultCard(Card _card, Players from)
     {
         var m = mn;
         if (m.closingCards)
@@ -238,6 +244,8 @@ public sealed class BoardPlace : Behaviour
             TakeClosingCard(m, _card);
             return;
         }
+        var kind = KindOfPut();
+        report = (from, kind, from != Players.nul ? m.PointsNow() : default);
 
         var duel = DualManager.dm != null;
         if (!duel)
@@ -267,8 +275,42 @@ public sealed class BoardPlace : Behaviour
         }
         else
         {
-            ResultStacked(m, _card, duel);
+            ResultStacked(m, _card, duel, kind);
         }
+        report = default;
+    }
+
+    /// <summary>The put being combined: whose hand it came from (nul: none), how it joined and the points before it.</summary>
+    private (Players from, PutKind kind, (int P1, int P2) before) report;
+
+    /// <summary>
+    /// Tells the match's onlookers what the put made, once its points are booked and before its turn change,
+    /// so the put is told before the end of the turn it ends.
+    /// </summary>
+    private void ReportPut(Manager m, Card card, PutOutcome outcome, int returned)
+    {
+        var (from, kind, before) = report;
+        if (from == Players.nul)
+        {
+            return;
+        }
+        report = default;
+        var after = m.PointsNow();
+        var result = outcome == PutOutcome.Cancelled ? m.nulCard : resultCard;
+        m.ReportLaid(new CardLaid(from, card.Value, placeNum, kind, outcome,
+            new cardItem(result.type, result.color, result.level), returned, after.P1 - before.P1, after.P2 - before.P2));
+    }
+
+    /// <summary>
+    /// How the card being combined joins the stack: <see cref="cardCount"/> still holds the count before
+    /// it, so the card at cardCount − 1 is the one it was put on.
+    /// </summary>
+    private PutKind KindOfPut()
+    {
+        var prev = cardCount > 0 && cardCount - 1 < cards.Count ? cards[cardCount - 1] : null;
+        return prev == null ? PutKind.FreePlace
+            : prev.transform.localEulerAngles.Y == 180f ? PutKind.OnClosedCards
+            : PutKind.OnStack;
     }
 
     /// <summary>During a closing only its last card starts the place again, as the stack's new bottom.</summary>
@@ -340,6 +382,7 @@ public sealed class BoardPlace : Behaviour
         }
         var n = openCards.Count;
         m.FilozofHayat(resultCard, this, openCards);
+        ReportPut(m, card, PutOutcome.Special, n);
         var actingPerson = m.lastTurn == Players.P2 || duel;
         if (!opposite.hfCard || resultCard.level < opposite.resultCard.level)
         {
@@ -358,6 +401,7 @@ public sealed class BoardPlace : Behaviour
     /// <summary>The stack cancelled out: the place is free again, its cards go back to the deck, the turn passes.</summary>
     private void ResultCancelled(Manager m, Card card)
     {
+        ReportPut(m, card, PutOutcome.Cancelled, openCards.Count);
         ShowResultOn(card);
         resultCard = m.nulCard;
         if (!m.ablePlaces.Contains(this))
@@ -380,19 +424,19 @@ public sealed class BoardPlace : Behaviour
     /// An ordinary result on the stack: the turn passes, except that the person may close on a result that
     /// beats the opposite one, and the computer goes on unless its put faces a special.
     /// </summary>
-    private void ResultStacked(Manager m, Card card, bool duel)
+    private void ResultStacked(Manager m, Card card, bool duel, PutKind kind)
     {
+        ReportPut(m, card, PutOutcome.Stacked, 0);
         var vsComputer = !duel;
         var opposite = Opposite;
-        var prev = cardCount > 0 && cardCount - 1 < cards.Count ? cards[cardCount - 1] : null;
-        if (prev == null)
+        if (kind == PutKind.FreePlace)
         {
             ShowResultOn(card);
             m.ai?.CancelInvoke(nameof(aiPlayer.EndTurn));
             m.NextTurnIn(0.2f);
             return;
         }
-        if (prev.transform.localEulerAngles.Y == 180f)
+        if (kind == PutKind.OnClosedCards)
         {
             if (vsComputer)
             {

@@ -342,7 +342,7 @@ public sealed class Card : Behaviour, ICardValue
         var y = transform.localEulerAngles.Y;
         if ((y == 180f && _turn) || (y == 0f && !_turn))
         {
-            _to.SetResultCard(this);
+            _to.SetResultCard(this, owner != null && !m.closingCards ? owner.player : Players.nul);
             m.lastPut = _to;
         }
         _to.cardCount = _to.cards.Count;

@@ -82,6 +82,7 @@ public sealed partial class Manager
         goTransform?.gameObject.GetComponent<GameOver>()?.Open();
         gameEnd = true;
         rewardAdType = GameEndReward;
+        ReportEnded(win ? Players.P2 : Players.P1);
     }
 
     public void LoseGame()

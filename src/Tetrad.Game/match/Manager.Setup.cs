@@ -160,6 +160,7 @@ public sealed partial class Manager
             StartCoroutine(DealCards((st?.dcSpeed ?? 0) * DealStepPerSpeed));
         }
         gameEnd = false;
+        ReportStarted();
     }
 
     private void ChooseOpponent(Settings? st, UserProfile? up)
@@ -386,11 +387,11 @@ public sealed partial class Manager
         }
         turn = Players.nul;
         var tm = tutorial ? TutorialManager.tm : null;
-        DrawOne(pl, tm != null && drawCardCount < tm.drawCards.Count ? tm.drawCards[drawCardCount] : null);
+        var drawn = DrawOne(pl, tm != null && drawCardCount < tm.drawCards.Count ? tm.drawCards[drawCardCount] : null) ? 1 : 0;
         yield return new WaitForSeconds(0.2f);
         if (num == 2 && cardsOnMainDeck.Count > 0)
         {
-            DrawOne(pl, tm != null && drawCardCount < tm.dc2.Count ? tm.dc2[drawCardCount] : null);
+            drawn += DrawOne(pl, tm != null && drawCardCount < tm.dc2.Count ? tm.dc2[drawCardCount] : null) ? 1 : 0;
             yield return new WaitForSeconds(0.2f);
         }
         if (tutorial)
@@ -399,6 +400,7 @@ public sealed partial class Manager
         }
         drawCardCount++;
         pl.SetNwtp();
+        ReportDrew(pl.player, drawn);
         // The turn comes back only if it is still the drawer's: a turn change under way, one that has
         // happened, or the end of the match leaves it where it went.
         if (!gameEnd && lastTurn == pl.player && !IsInvoking(nameof(NextTurn)))
@@ -407,14 +409,16 @@ public sealed partial class Manager
         }
     }
 
-    private void DrawOne(Player pl, cardItem? scripted)
+    private bool DrawOne(Player pl, cardItem? scripted)
     {
         var c = TakeTopCard(scripted);
-        if (c != null)
+        if (c == null)
         {
-            GiveCardToPlayer(c, pl);
-            cardsOnMainDeck.Remove(c);
+            return false;
         }
+        GiveCardToPlayer(c, pl);
+        cardsOnMainDeck.Remove(c);
+        return true;
     }
 
     /// <summary>Creates the special card on a place whose result has just become Hayat or Filozof, and books its points.</summary>

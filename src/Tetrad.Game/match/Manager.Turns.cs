@@ -62,18 +62,8 @@ public sealed partial class Manager
             turnSkipped2 = (!cardPut2 && !nwtp1) || (nwtp1 && !players[0].cardDrowe);
         }
 
-        if (!float.IsInfinity(t))
-        {
-            if (t > 0f)
-            {
-                Invoke(nameof(NextTurn), t);
-            }
-            else
-            {
-                NextTurn();
-            }
-        }
-        else
+        var pass = float.IsInfinity(t);
+        if (pass)
         {
             if (!duel || lastTurn == Players.P2)
             {
@@ -83,6 +73,15 @@ public sealed partial class Manager
             {
                 turnSkipped2 = (!cardPut2 && !nwtp1) || (nwtp1 && !players[0].cardDrowe);
             }
+        }
+        ReportTurnEnded(lastTurn, pass, lastTurn == Players.P2 ? turnSkipped : turnSkipped2);
+
+        if (!pass && t > 0f)
+        {
+            Invoke(nameof(NextTurn), t);
+        }
+        else
+        {
             NextTurn();
         }
 
@@ -111,6 +110,7 @@ public sealed partial class Manager
             justPlayed.UpdatePoints(this);
             if (justPlayed.points < 0)
             {
+                SetEndReason(MatchEndReason.NegativePoints, lastTurn);
                 EndGame();
                 return;
             }
@@ -125,8 +125,9 @@ public sealed partial class Manager
         p1CloseC = Math.Clamp(p1CloseC - 1, 0, 2);
         p2CloseC = Math.Clamp(p2CloseC - 1, 0, 2);
 
-        if (MatchIsOver())
+        if (EndCondition() is var reason and not MatchEndReason.None)
         {
+            SetEndReason(reason);
             EndGame();
             return;
         }
@@ -169,6 +170,7 @@ public sealed partial class Manager
             tutorialX = 0;
             if (turnCount >= TutorialTurns)
             {
+                SetEndReason(MatchEndReason.TutorialTurns);
                 EndGame();
                 return;
             }
@@ -205,15 +207,27 @@ public sealed partial class Manager
     }
 
     /// <summary>The end conditions checked at every turn start.</summary>
-    internal bool MatchIsOver()
+    internal bool MatchIsOver() => EndCondition() != MatchEndReason.None;
+
+    /// <summary>The first end condition that holds, in the order they are checked; None while the match goes on.</summary>
+    internal MatchEndReason EndCondition()
     {
         var deckEmpty = cardsOnMainDeck.Count == 0;
         var p1 = players[0];
         var p2 = players[1];
-        return (ablePlaces.Count == 0 && tamamlayanPlaces.Count == 0 && zayıflatanPlaces.Count == 0) ||
-               (nwtp1 && nwtp2 && p1.HandCount == Player.HandLimit && p2.HandCount == Player.HandLimit) ||
-               (deckEmpty && p1.HandCount == 0 && p2.HandCount == 0) ||
-               (deckEmpty && nwtp1 && nwtp2);
+        if (ablePlaces.Count == 0 && tamamlayanPlaces.Count == 0 && zayıflatanPlaces.Count == 0)
+        {
+            return MatchEndReason.NoPlaceAccepts;
+        }
+        if (nwtp1 && nwtp2 && p1.HandCount == Player.HandLimit && p2.HandCount == Player.HandLimit)
+        {
+            return MatchEndReason.FullHandsNoPlay;
+        }
+        if (deckEmpty && p1.HandCount == 0 && p2.HandCount == 0)
+        {
+            return MatchEndReason.DeckAndHandsEmpty;
+        }
+        return deckEmpty && nwtp1 && nwtp2 ? MatchEndReason.DeckEmptyNoPlay : MatchEndReason.None;
     }
 
     /// <summary>Puts the selected hand card on the selected table card's place.</summary>
@@ -265,6 +279,11 @@ public sealed partial class Manager
         DropBoardCard();
         var x = lastPut!;
         var y = x.Opposite;
+        var side = lastTurn;
+        var before = PointsNow();
+        var kind = y.openCards.Count > 0 ? CloseKind.Stacks : y.hfCard ? CloseKind.Specials : CloseKind.Nothing;
+        var returned = new List<cardItem>();
+        var moved = 0;
         y.resultCard = nulCard;
         x.resultCard = nulCard;
         if (!ablePlaces.Contains(x))
@@ -292,6 +311,7 @@ public sealed partial class Manager
             }
             foreach (var c in y.openCards.ToArray())
             {
+                returned.Add(c.Value);
                 c.SendToMainDeck();
                 yield return new WaitForSeconds(0.1f);
             }
@@ -323,13 +343,25 @@ public sealed partial class Manager
                     top.lastClosing = true;
                 }
                 top.PutTheCard(y, true);
+                moved++;
                 yield return new WaitForSeconds(0.1f);
             }
         }
         else if (y.hfCard)
         {
-            CloseSpecials(x, y);
+            foreach (var c in new[] { y.TopCard, x.TopCard })
+            {
+                if (c != null && IsSpecial(c))
+                {
+                    returned.Add(c.Value);
+                }
+            }
+            moved = CloseSpecials(x, y) ? 1 : 0;
         }
+        var faceUp = kind != CloseKind.Nothing && y.openCards.Count > 0 ? y.openCards[0].Value : null;
+        var after = PointsNow();
+        ReportClosed(new CardsClosed(side, x.placeNum, y.placeNum, kind, returned, moved, faceUp,
+            after.P1 - before.P1, after.P2 - before.P2));
 
         y.hfCard = false;
         x.hfCard = false;
@@ -346,7 +378,8 @@ public sealed partial class Manager
         }
     }
 
-    private void CloseSpecials(BoardPlace x, BoardPlace y)
+    /// <summary>Takes both specials off the table; true when a closed card of X moved face-up onto Y.</summary>
+    private bool CloseSpecials(BoardPlace x, BoardPlace y)
     {
         if (TasksManager.tm is { } tm && lastTurn == Players.P2)
         {
@@ -390,7 +423,7 @@ public sealed partial class Manager
             {
                 ablePlaces.Add(y);
             }
-            return;
+            return false;
         }
         tamamlayanPlaces.Remove(y);
         zayıflatanPlaces.Remove(y);
@@ -400,6 +433,7 @@ public sealed partial class Manager
         top.PutTheCard(y, true);
         y.resultCard = top.Value;
         ablePlaces.Remove(y);
+        return true;
     }
 
     private static bool IsSpecial(Card c) => c.type is CardType.Hayat or CardType.Filozof;

@@ -485,6 +485,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         {
             loseGame = true;
         }
+        SetEndReason(MatchEndReason.Left);
         if (lastTurn == Players.P1 && !firstTour && ai != null)
         {
             ai.StopAllCoroutines();

@@ -109,7 +109,10 @@ public sealed class Player : Behaviour
     }
 
     /// <summary>Points: main points less the table points of the own weakness and one per card held.</summary>
-    public void UpdatePoints(Manager m)
+    public void UpdatePoints(Manager m) => points = PointsNow(m);
+
+    /// <summary>The points as <see cref="UpdatePoints"/> would set them, without setting them.</summary>
+    public int PointsNow(Manager m)
     {
         var table = weakness switch
         {
@@ -117,7 +120,7 @@ public sealed class Player : Behaviour
             WeaknessType.Filozof => m.filozofPoints,
             _ => 0,
         };
-        points = player == Players.P1 && m.BossFeature(5)
+        return player == Players.P1 && m.BossFeature(5)
             ? mainPoints - HandCount
             : mainPoints - table - HandCount;
     }
@@ -226,6 +229,7 @@ public sealed class Player : Behaviour
         var n = HandCount;
         if (n >= HandLimit)
         {
+            m.ReportDrew(player, 0);
             return;
         }
         var num = n == HandLimit - 1 ? 1 : 2;

@@ -174,6 +174,26 @@ public static class TextIds
     // The expert opponent's name and what it does, where an unranked match is chosen.
     public const int ExpertName = 167, ExpertDescription = 168;
 
+    /// <summary>The match log: its title, the line of an empty log and the words of each kind of move.</summary>
+    public static class Log
+    {
+        public const int Title = 630, Empty = 631;
+
+        /// <summary>The six place names (top row left to right, then the bottom row); place p at Places + p.</summary>
+        public const int Places = 632;
+
+        public const int PutFree = 640, PutOnStack = 641, NowShows = 643, Cancelled = 644, Special = 645, Points = 646;
+        public const int Drew = 650, DrewOne = 651, DrewNone = 652;
+        public const int Passed = 655, PassedSkipped = 656, NoPut = 657, NoPutSkipped = 658, NoClose = 659;
+        public const int ClosedStacks = 660, FaceUp = 661, ClosedSpecials = 662, ClosedNothing = 663;
+
+        /// <summary>The end without a reason, then one line per reason (see the match's end reasons).</summary>
+        public const int Over = 670, OverNegative = 671, OverNoPlace = 672, OverFullHands = 673, OverDeckAndHands = 674,
+            OverDeckNoPlay = 675, OverLeft = 676;
+
+        public const int Final = 677;
+    }
+
     /// <summary>Entries of the long-text list read by index.</summary>
     public static class LongTexts
     {
@@ -332,6 +352,35 @@ public static class TextIds
         new("texts", DailyReward, nameof(DailyReward), TextRole.Caption),
         new("longTexts", LongTexts.TeamDescriptions, nameof(LongTexts.TeamDescriptions), TextRole.Text, Count: 3),
         new("longTexts", LongTexts.TeamValue, nameof(LongTexts.TeamValue), TextRole.Text, "[v]"),
+        new("texts", Log.Title, "Log." + nameof(Log.Title), TextRole.Caption),
+        new("texts", Log.Empty, "Log." + nameof(Log.Empty), TextRole.Text),
+        new("texts", Log.Places, "Log." + nameof(Log.Places), TextRole.Name, Count: 6),
+        new("texts", Log.PutFree, "Log." + nameof(Log.PutFree), TextRole.Text, "[who] [card] [place]"),
+        new("texts", Log.PutOnStack, "Log." + nameof(Log.PutOnStack), TextRole.Text, "[who] [card] [place]"),
+        new("texts", Log.NowShows, "Log." + nameof(Log.NowShows), TextRole.Text, "[result]"),
+        new("texts", Log.Cancelled, "Log." + nameof(Log.Cancelled), TextRole.Text, "[n]"),
+        new("texts", Log.Special, "Log." + nameof(Log.Special), TextRole.Text, "[result] [n]"),
+        new("texts", Log.Points, "Log." + nameof(Log.Points), TextRole.Text, "[list]"),
+        new("texts", Log.Drew, "Log." + nameof(Log.Drew), TextRole.Text, "[who] [n]"),
+        new("texts", Log.DrewOne, "Log." + nameof(Log.DrewOne), TextRole.Text, "[who]"),
+        new("texts", Log.DrewNone, "Log." + nameof(Log.DrewNone), TextRole.Text, "[who]"),
+        new("texts", Log.Passed, "Log." + nameof(Log.Passed), TextRole.Text, "[who]"),
+        new("texts", Log.PassedSkipped, "Log." + nameof(Log.PassedSkipped), TextRole.Text, "[who]"),
+        new("texts", Log.NoPut, "Log." + nameof(Log.NoPut), TextRole.Text, "[who]"),
+        new("texts", Log.NoPutSkipped, "Log." + nameof(Log.NoPutSkipped), TextRole.Text, "[who]"),
+        new("texts", Log.NoClose, "Log." + nameof(Log.NoClose), TextRole.Text, "[who]"),
+        new("texts", Log.ClosedStacks, "Log." + nameof(Log.ClosedStacks), TextRole.Text, "[who] [from] [to] [cards] [n]"),
+        new("texts", Log.FaceUp, "Log." + nameof(Log.FaceUp), TextRole.Text, "[card] [to]"),
+        new("texts", Log.ClosedSpecials, "Log." + nameof(Log.ClosedSpecials), TextRole.Text, "[who] [from] [to] [cards]"),
+        new("texts", Log.ClosedNothing, "Log." + nameof(Log.ClosedNothing), TextRole.Text, "[who] [from] [to]"),
+        new("texts", Log.Over, "Log." + nameof(Log.Over), TextRole.Text),
+        new("texts", Log.OverNegative, "Log." + nameof(Log.OverNegative), TextRole.Text, "[who]"),
+        new("texts", Log.OverNoPlace, "Log." + nameof(Log.OverNoPlace), TextRole.Text),
+        new("texts", Log.OverFullHands, "Log." + nameof(Log.OverFullHands), TextRole.Text),
+        new("texts", Log.OverDeckAndHands, "Log." + nameof(Log.OverDeckAndHands), TextRole.Text),
+        new("texts", Log.OverDeckNoPlay, "Log." + nameof(Log.OverDeckNoPlay), TextRole.Text),
+        new("texts", Log.OverLeft, "Log." + nameof(Log.OverLeft), TextRole.Text),
+        new("texts", Log.Final, "Log." + nameof(Log.Final), TextRole.Text, "[score] [who]"),
     ];
 
     /// <summary>One past the highest index of <paramref name="list"/> described here (0: none).</summary>

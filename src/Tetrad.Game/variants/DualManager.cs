@@ -425,25 +425,28 @@ public sealed class DualManager : Behaviour
         {
             yield break;
         }
-        DrawOne(m, pl);
+        var drawn = DrawOne(m, pl) ? 1 : 0;
         yield return new WaitForSeconds(0.2f);
         if (num == 2 && m.cardsOnMainDeck.Count > 0)
         {
-            DrawOne(m, pl);
+            drawn += DrawOne(m, pl) ? 1 : 0;
             yield return new WaitForSeconds(0.2f);
         }
         m.drawCardCount++;
         pl.SetNwtp();
+        m.ReportDrew(pl.player, drawn);
     }
 
-    private void DrawOne(Manager m, Player pl)
+    private bool DrawOne(Manager m, Player pl)
     {
         var c = m.TakeTopCard(null);
-        if (c != null)
+        if (c == null)
         {
-            GiveCardToPlayer(c, pl);
-            m.cardsOnMainDeck.Remove(c);
+            return false;
         }
+        GiveCardToPlayer(c, pl);
+        m.cardsOnMainDeck.Remove(c);
+        return true;
     }
 
     /// <summary>The side whose turn it is asks to draw.</summary>
@@ -496,6 +499,7 @@ public sealed class DualManager : Behaviour
             justPlayed.UpdatePoints(m);
             if (justPlayed.points < 0)
             {
+                m.SetEndReason(MatchEndReason.NegativePoints, m.lastTurn);
                 EndGame();
                 return;
             }
@@ -509,8 +513,9 @@ public sealed class DualManager : Behaviour
         m.players[1].SetNwtp();
         m.p1CloseC = Math.Clamp(m.p1CloseC - 1, 0, 2);
         m.p2CloseC = Math.Clamp(m.p2CloseC - 1, 0, 2);
-        if (m.MatchIsOver())
+        if (m.EndCondition() is var reason and not MatchEndReason.None)
         {
+            m.SetEndReason(reason);
             EndGame();
             return;
         }
@@ -600,6 +605,7 @@ public sealed class DualManager : Behaviour
         p1.UpdatePoints(m);
         var secondWins = p0.points < p1.points || (p0.points == p1.points && p1.weakness == WeaknessType.Hayat);
         EndPlayer(secondWins ? 1 : 0);
+        m.ReportEnded(secondWins ? Players.P2 : Players.P1);
 
         Manager.SetText(m.backMainMenuTxt, T(TextIds.MainMenu));
         Manager.SetText(m.newMatchTxt, boEnd ? T(TextIds.NewMatch) : T(TextIds.NextGame));

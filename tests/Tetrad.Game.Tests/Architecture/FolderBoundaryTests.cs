@@ -29,6 +29,8 @@ public sealed class FolderBoundaryTests
             "Tetrad.Game.Effects", "Tetrad.Game.League", "Tetrad.Game.Profile"),
         new("variants", "Tetrad.Game.Variants", "Tetrad.Game.Opponent", "Tetrad.Game.Match", "Tetrad.Game.Rules",
             "Tetrad.Game.Configuration", "Tetrad.Game.Effects", "Tetrad.Game.League", "Tetrad.Game.Profile"),
+        // The match log: it listens to the match's events; nothing below it knows it.
+        new("movelog", "Tetrad.Game.MoveLog", "Tetrad.Game.Match", "Tetrad.Game.Rules", "Tetrad.Game.Configuration"),
         new("menu", "Tetrad.Game.Menu", "Tetrad.Game.Variants", "Tetrad.Game.Opponent", "Tetrad.Game.Match",
             "Tetrad.Game.Rules", "Tetrad.Game.Configuration", "Tetrad.Game.Effects", "Tetrad.Game.League",
             "Tetrad.Game.Profile"),
