@@ -189,11 +189,11 @@ public sealed class MatchFixture : IDisposable
     /// first seed from 1 on that gives it.
     /// </summary>
     public static MatchFixture WithFilozof(Players filozof, Action<Settings>? configure = null,
-        float frameTime = 1f / 60f)
+        float frameTime = 1f / 60f, StartOptions? start = null)
     {
         for (var seed = 1; seed < 200; seed++)
         {
-            var f = new MatchFixture(seed, configure, frameTime: frameTime, waitForDeal: false);
+            var f = new MatchFixture(seed, configure, frameTime: frameTime, waitForDeal: false, start: start);
             f.Until(() => Manager.mn is { dealingcards: true }, 5f, "the deal to start");
             if (f.Mn.filozofPlayer == filozof)
             {

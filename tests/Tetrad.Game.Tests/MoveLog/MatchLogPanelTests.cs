@@ -1,0 +1,185 @@
+using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.MoveLog;
+using Tetrad.Game.Rules;
+using Tetrad.Game.Tests.Variants;
+
+namespace Tetrad.Game.Tests;
+
+/// <summary>The match log's panel and its life over a match: opening, scrolling, languages, the end, the two-player scene.</summary>
+public sealed class MatchLogPanelTests
+{
+    private static MatchLogPanel PanelOf(HeadlessHost host) =>
+        host.Context.Objects.Select(o => o.IsAlive ? o.GetComponent<MatchLogPanel>() : null).Single(p => p != null)!;
+
+    private static string Plain(MatchLog log) => RichText.Strip(log.text);
+
+    [Fact]
+    public void The_key_and_the_buttons_open_and_close_the_log()
+    {
+        using var f = new MatchFixture(3);
+        var panel = PanelOf(f.Host);
+        Assert.False(panel.IsOpen);
+        f.PressKey(MatchLogPanel.ToggleKey);
+        Assert.True(panel.IsOpen);
+        f.PressKey(MatchLogPanel.ToggleKey);
+        Assert.False(panel.IsOpen);
+        f.Click(panel.openButton!.gameObject);
+        Assert.True(panel.IsOpen);
+        Assert.Equal("Match Log", panel.title!.text);
+        f.Click(panel.closeButton!.gameObject);
+        Assert.False(panel.IsOpen);
+    }
+
+    [Fact]
+    public void A_new_game_starts_an_empty_log()
+    {
+        using var f = new MatchFixture(3);
+        var log = MatchLogTests.MatchLogOf(f);
+        new ScriptedSides(f, 3).Play(4);
+        Assert.NotEmpty(log.Lines);
+        f.Mn.LeaveMatch();
+        Assert.Contains("The match is over: it was left before its end.", Plain(log), StringComparison.Ordinal);
+        f.Mn.StartNewGame();
+        f.Until(() => f.Mn.dealingcards, 5f, "the next deal");
+        Assert.Empty(log.Lines);
+        f.PressKey(MatchLogPanel.ToggleKey);
+        Assert.Equal("No moves yet.", PanelOf(f.Host).body!.text);
+    }
+
+    [Fact]
+    public void The_lines_are_written_again_when_the_language_changes()
+    {
+        using var f = new MatchFixture(3);
+        var log = MatchLogTests.MatchLogOf(f);
+        var panel = PanelOf(f.Host);
+        f.PressKey(MatchLogPanel.ToggleKey);
+        new ScriptedSides(f, 3).Play(3);
+        var english = log.Lines.ToList();
+        Assert.Contains(english, l => l.Contains(" on the free ", StringComparison.Ordinal));
+
+        Language.lg!.SelectLang("tr");
+        f.Frames(2);
+        Assert.Equal(english.Count, log.Lines.Count);
+        Assert.DoesNotContain(log.Lines, l => l.Contains(" on the free ", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Contains(" yere kondu.", StringComparison.Ordinal));
+        Assert.Equal("Maç Kaydı", panel.title!.text);
+        Assert.Equal(log.text, panel.body!.text);
+    }
+
+    [Fact]
+    public void The_log_follows_the_newest_line_scrolls_by_wheel_and_arrows_and_stays_where_the_player_scrolled()
+    {
+        using var f = new MatchFixture(5);
+        var panel = PanelOf(f.Host);
+        f.PressKey(MatchLogPanel.ToggleKey);
+        var sides = new ScriptedSides(f, 5);
+        sides.Play(24);
+        f.Frames(1);
+        Assert.True(panel.Range > 0f, "a long match outgrows the panel");
+        Assert.Equal(panel.Range, panel.Offset);
+        Assert.False(panel.downButton!.interactable);
+        Assert.True(panel.upButton!.interactable);
+
+        f.Click(panel.upButton.gameObject);
+        Assert.Equal(panel.Range - MatchLogPanel.Step, panel.Offset, 0.01f);
+        Assert.True(panel.downButton.interactable);
+
+        // The wheel over the lines scrolls them towards the oldest.
+        f.Host.PointAt(panel.viewport!.gameObject);
+        var before = panel.Offset;
+        f.Host.Context.Input.Scroll(1f);
+        f.Frames(1);
+        Assert.True(panel.Offset < before);
+
+        // Scrolled away from the newest line, new lines do not pull the view down.
+        var held = panel.Offset;
+        var version = panel.log!.version;
+        sides.Play(sides.TurnStarts + 2);
+        f.Frames(1);
+        Assert.True(panel.log.version > version);
+        Assert.Equal(held, panel.Offset, 0.01f);
+
+        // Back at the newest line, the view follows again.
+        while (panel.downButton.interactable)
+        {
+            f.Click(panel.downButton.gameObject);
+        }
+        Assert.Equal(panel.Range, panel.Offset, 0.01f);
+        version = panel.log.version;
+        sides.Play(sides.TurnStarts + 2);
+        f.Frames(1);
+        Assert.True(panel.log.version > version);
+        Assert.Equal(panel.Range, panel.Offset, 0.01f);
+    }
+
+    [Fact]
+    public void An_idle_frame_with_the_log_open_allocates_nothing()
+    {
+        using var f = new MatchFixture(5);
+        f.PressKey(MatchLogPanel.ToggleKey);
+        new ScriptedSides(f, 5).Play(10);
+        // Left alone on the person's turn: nothing moves but the clocks.
+        f.Until(() => f.Mn.turn == Players.P2, 20f, "the person's turn");
+        f.Frames(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Frames(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    public static TheoryData<string, string> EndsByDeck() => new()
+    {
+        { "en", "The match is over: the deck and both hands are empty." },
+        { "tr", "Maç bitti: deste de iki el de boş." },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndsByDeck))]
+    public void An_end_condition_is_named_in_the_last_line(string lang, string expected)
+    {
+        using var f = new MatchFixture(3, start: new StartOptions { Language = lang });
+        var log = MatchLogTests.MatchLogOf(f);
+        new ScriptedSides(f, 3).Play(8);
+        f.Until(() => f.Mn.turn != Players.nul || f.Mn.CloseShown, 20f, "a side to act");
+        // Hand cards go back to the deck, so the deck is emptied last.
+        f.ShrinkHand(f.P1, 0);
+        f.ShrinkHand(f.P2, 0);
+        f.ShrinkDeck(0);
+        if (f.Mn.turn == Players.P1)
+        {
+            f.OpponentEndTurn();
+        }
+        else
+        {
+            f.Mn.NextTurnIn(float.PositiveInfinity);
+        }
+        f.Until(() => f.Mn.gameEnd, 5f, "the end");
+        Assert.Equal(MatchEndReason.DeckAndHandsEmpty, f.Mn.endReason);
+        Assert.StartsWith(expected, RichText.Strip(log.Lines[^1]), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_two_player_log_names_both_players()
+    {
+        using var f = new DuelFixture(4);
+        f.TypeName(0, "Ayşe");
+        f.TypeName(1, "Bora");
+        f.ReadyBoth();
+        var log = f.Host.Context.Objects.Select(o => o.IsAlive ? o.GetComponent<MatchLog>() : null).Single(l => l != null)!;
+        for (var put = 0; put < 2; put++)
+        {
+            f.TapHandOver();
+            f.Settle();
+            var m = f.Mn;
+            var side = m.turn == Players.P1 ? f.P1 : f.P2;
+            var place = m.ablePlaces.First(p => p.sb != null);
+            f.PutOnFreePlace(side.board!.cards[0], place);
+            f.WaitForHandOver();
+        }
+        var lines = log.Lines.Select(RichText.Strip).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.Contains(lines, l => l.StartsWith("Ayşe put ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Bora put ", StringComparison.Ordinal));
+    }
+}
