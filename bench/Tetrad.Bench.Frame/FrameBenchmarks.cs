@@ -20,11 +20,12 @@ public class FrameBenchmarks : IDisposable
     private FrameBuilder builder = null!;
 
     /// <summary>
-    /// The full-table preview (40 cards, panels), the game's own match scene after its deal, the
-    /// two-player scene in its first turn (after the hand-over screen was tapped), or the main menu of a
-    /// returning player, idle, or with the store's frame list open and a frame selected.
+    /// The full-table preview (40 cards, panels), the game's own match scene after its deal, the same
+    /// match some twenty turns on with the match log open and full of lines ("log", waiting on the
+    /// person's turn), the two-player scene in its first turn (after the hand-over screen was tapped),
+    /// or the main menu of a returning player, idle, or with the store's frame list open and a frame selected.
     /// </summary>
-    [Params("table", "match", "duel", "menu", "store")]
+    [Params("table", "match", "log", "duel", "menu", "store")]
     public string Scene { get; set; } = "table";
 
     /// <summary>Preferences of a player past the first start (lag test, story, tutorial prompt, team).</summary>
@@ -51,7 +52,7 @@ public class FrameBenchmarks : IDisposable
             Seed = 7,
             Scene = Scene switch
             {
-                "match" => Tetrad.Game.GameScenes.Match,
+                "match" or "log" => Tetrad.Game.GameScenes.Match,
                 "duel" => Tetrad.Game.GameScenes.TwoPlayer,
                 "menu" or "store" => Tetrad.Game.GameScenes.Menu,
                 _ => PreviewScenes.Table,
@@ -81,11 +82,46 @@ public class FrameBenchmarks : IDisposable
             host.Context.Bind();
             dm.NextTurn();
         }
+        if (Scene == "log")
+        {
+            PlayWithTheLogOpen();
+        }
         // Past start-up (and the deal): every text laid out, every key resolved, every list at its size.
         for (var i = 0; i < 600; i++)
         {
             host.Step(1f / 60f);
             builder.Build(host.Context);
+        }
+    }
+
+    /// <summary>Lines the log holds when the "log" case is measured.</summary>
+    public const int LogLines = 40;
+
+    /// <summary>
+    /// Plays the person's side at a human pace (as the debug start "autoplay-log" does, the log open) until
+    /// the log holds <see cref="LogLines"/> lines, then leaves the person's turn waiting.
+    /// </summary>
+    private void PlayWithTheLogOpen()
+    {
+        host.Context.Bind();
+        var st = Tetrad.Game.Configuration.Settings.st!;
+        Tetrad.Game.DebugStart.DebugAutoPlay.Attach(st, "autoplay-log");
+        var play = st.gameObject.GetComponent<Tetrad.Game.DebugStart.DebugAutoPlay>()!;
+        var log = host.Context.Objects.Select(o => o.GetComponent<Tetrad.Game.MoveLog.MatchLog>()).First(l => l != null)!;
+        for (var i = 0; i < 60 * 600 && log.Lines.Count < LogLines; i++)
+        {
+            host.Step(1f / 60f);
+        }
+        play.enabled = false;
+        host.Context.Bind();
+        for (var i = 0; i < 60 * 60 && Tetrad.Game.Match.Manager.mn!.turn != Tetrad.Game.Rules.Players.P2; i++)
+        {
+            host.Step(1f / 60f);
+            host.Context.Bind();
+        }
+        if (log.Lines.Count < LogLines || Tetrad.Game.Match.Manager.mn!.turn != Tetrad.Game.Rules.Players.P2)
+        {
+            throw new InvalidOperationException($"The log case did not reach the person's turn with {LogLines} lines.");
         }
     }
 

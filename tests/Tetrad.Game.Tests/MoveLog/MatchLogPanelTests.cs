@@ -160,6 +160,43 @@ public sealed class MatchLogPanelTests
     }
 
     [Fact]
+    public void Closing_two_specials_names_both_and_the_points_they_gave_back()
+    {
+        using var f = TableTests.PersonMakesHayat(6, 0);
+        var log = MatchLogTests.MatchLogOf(f);
+        var m = f.Mn;
+        f.Seconds(0.2f);
+        Assert.True(m.CloseShown);
+        var made = RichText.Strip(log.Lines[^1]);
+        Assert.Contains("A special result: ", made, StringComparison.Ordinal);
+        Assert.Contains(" Life 6!", made, StringComparison.Ordinal);
+        var before = (f.P1.PointsNow(m), f.P2.PointsNow(m));
+
+        f.PressClose();
+        f.WaitForTurn(Players.P1);
+        var after = (f.P1.PointsNow(m), f.P2.PointsNow(m));
+        var words = new LogWords(m);
+        var line = RichText.Strip(log.Lines.Last(l => l.Contains("closed", StringComparison.Ordinal)));
+        Assert.StartsWith(words.PlainName(Players.P2) + " closed the specials on the top-left and bottom-left places. " +
+                          "They left the table for the deck: ", line, StringComparison.Ordinal);
+        Assert.Contains(" Life 6", line, StringComparison.Ordinal);
+        Assert.Contains(" Philosopher", line, StringComparison.Ordinal);
+        Assert.Contains("Face up on the bottom-left place now: ", line, StringComparison.Ordinal);
+        // Each side gets back what the special of its weakness cost it.
+        var points = new List<string>();
+        if (after.Item1 != before.Item1)
+        {
+            points.Add(words.PlainName(Players.P1) + " +" + (after.Item1 - before.Item1));
+        }
+        if (after.Item2 != before.Item2)
+        {
+            points.Add(words.PlainName(Players.P2) + " +" + (after.Item2 - before.Item2));
+        }
+        Assert.Equal(2, points.Count);
+        Assert.EndsWith("Points: " + string.Join(", ", points) + ".", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_two_player_log_names_both_players()
     {
         using var f = new DuelFixture(4);
