@@ -4,7 +4,7 @@ namespace Tetrad.Bench.Frame;
 
 /// <summary>
 /// Which types a steady match frame allocates: the runtime's allocation samples (one per ~100 KB)
-/// counted by type over many frames. Run with: -- alloc [frames] [table|match|log|duel|menu|store]
+/// counted by type over many frames. Run with: -- alloc [frames] [table|match|log|log-shut|duel|menu|store]
 /// </summary>
 public sealed class AllocationReport : EventListener
 {

@@ -22,10 +22,10 @@ public class FrameBenchmarks : IDisposable
     /// <summary>
     /// The full-table preview (40 cards, panels), the game's own match scene after its deal, the same
     /// match some twenty turns on with the match log open and full of lines ("log", waiting on the
-    /// person's turn), the two-player scene in its first turn (after the hand-over screen was tapped),
+    /// person's turn; "log-shut" is the same table with the log closed), the two-player scene in its first turn (after the hand-over screen was tapped),
     /// or the main menu of a returning player, idle, or with the store's frame list open and a frame selected.
     /// </summary>
-    [Params("table", "match", "log", "duel", "menu", "store")]
+    [Params("table", "match", "log", "log-shut", "duel", "menu", "store")]
     public string Scene { get; set; } = "table";
 
     /// <summary>Preferences of a player past the first start (lag test, story, tutorial prompt, team).</summary>
@@ -52,7 +52,7 @@ public class FrameBenchmarks : IDisposable
             Seed = 7,
             Scene = Scene switch
             {
-                "match" or "log" => Tetrad.Game.GameScenes.Match,
+                "match" or "log" or "log-shut" => Tetrad.Game.GameScenes.Match,
                 "duel" => Tetrad.Game.GameScenes.TwoPlayer,
                 "menu" or "store" => Tetrad.Game.GameScenes.Menu,
                 _ => PreviewScenes.Table,
@@ -82,9 +82,9 @@ public class FrameBenchmarks : IDisposable
             host.Context.Bind();
             dm.NextTurn();
         }
-        if (Scene == "log")
+        if (Scene is "log" or "log-shut")
         {
-            PlayWithTheLogOpen();
+            PlayWithTheLogOpen(Scene == "log");
         }
         // Past start-up (and the deal): every text laid out, every key resolved, every list at its size.
         for (var i = 0; i < 600; i++)
@@ -101,7 +101,7 @@ public class FrameBenchmarks : IDisposable
     /// Plays the person's side at a human pace (as the debug start "autoplay-log" does, the log open) until
     /// the log holds <see cref="LogLines"/> lines, then leaves the person's turn waiting.
     /// </summary>
-    private void PlayWithTheLogOpen()
+    private void PlayWithTheLogOpen(bool open)
     {
         host.Context.Bind();
         var st = Tetrad.Game.Configuration.Settings.st!;
@@ -122,6 +122,11 @@ public class FrameBenchmarks : IDisposable
         if (log.Lines.Count < LogLines || Tetrad.Game.Match.Manager.mn!.turn != Tetrad.Game.Rules.Players.P2)
         {
             throw new InvalidOperationException($"The log case did not reach the person's turn with {LogLines} lines.");
+        }
+        var panel = log.gameObject.GetComponent<Tetrad.Game.MoveLog.MatchLogPanel>()!;
+        if (panel.IsOpen != open)
+        {
+            panel.Toggle();
         }
     }
 
