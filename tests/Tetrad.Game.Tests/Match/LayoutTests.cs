@@ -8,8 +8,8 @@ namespace Tetrad.Game.Tests;
 
 /// <summary>
 /// Where the match puts what can be pressed or must be read: with full hands (seven cards each, one
-/// raised), every match button up, the deck counter, the pictures and the options icon, no two of them
-/// overlap, and all lie inside the screen. The screen is one fixed virtual size scaled into the window,
+/// raised), every match button up, the deck counter, the pictures, the options icon and the open match
+/// log, no two of them overlap, and all lie inside the screen. The screen is one fixed virtual size scaled into the window,
 /// so a 16:9 and a 4:3 window show the same layout (with bars); both are checked through that mapping.
 /// </summary>
 public sealed class LayoutTests
@@ -80,6 +80,11 @@ public sealed class LayoutTests
             Ui("options icon", Settings.st!.settingsImage),
         };
         boxes.Add(closeOffer ? Ui("close cards", m.closeCardGO) : Ui("put card", m.putCardGO));
+        // The match log open beside it all: its button and its whole panel.
+        var log = f.Host.Context.Objects.Select(o => o.IsAlive ? o.GetComponent<MoveLog.MatchLogPanel>() : null).Single(p => p != null)!;
+        log.Toggle();
+        boxes.Add(Ui("log button", log.openButton!));
+        boxes.Add(Ui("log panel", log.panel!));
         if (m.markers?.passText is { } pass)
         {
             boxes.Add(Ui("pass caption", pass));
