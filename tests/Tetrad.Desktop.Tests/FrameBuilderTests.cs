@@ -111,14 +111,23 @@ public class FrameBuilderTests
         var view = UiKit.Image("v", canvas, SpriteKeys.Panel, Color.white, UiKit.Center, Vector2.Zero, new Vector2(300f, 100f));
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         var content = UiKit.Node("content", view.gameObject, UiKit.Top, Vector2.Zero, new Vector2(280f, 400f));
-        content.gameObject.AddComponent<Text>().text = "x";
+        // The first line is in view; the last lies far below the view's bottom and is left out of the list.
+        var text = content.gameObject.AddComponent<Text>();
+        text.text = "x" + new string('\n', 9) + "y";
+        text.alignment = TextAnchor.UpperLeft;
         scroll.content = content;
         var b = Builder();
         b.Build(host.Context);
         var kinds = b.List.Items.ToArray().Select(c => c.Kind).ToArray();
         Assert.Equal([DrawKind.Sprite, DrawKind.ClipPush, DrawKind.Glyph, DrawKind.ClipPop], kinds);
+        Assert.Equal('x', b.List[2].Painter);
         var clip = b.List[1];
         Assert.Equal((810f, 490f, 300f, 100f), (clip.X, clip.Y, clip.W, clip.H));
+
+        // Scrolled to its end, the view shows the last line instead.
+        content.anchoredPosition = new Vector2(0f, 300f);
+        b.Build(host.Context);
+        Assert.Equal(['y'], b.List.Items.ToArray().Where(c => c.Kind == DrawKind.Glyph).Select(c => c.Painter).ToArray());
     }
 
     [Fact]

@@ -15,6 +15,12 @@ public sealed class FrameBuilder
     private readonly PainterRegistry painters;
     private readonly TextLayoutCache texts;
     private readonly List<Canvas> canvases = new();
+
+    /// <summary>
+    /// The vertical band (draw space, y down) the innermost scroll view shows; glyphs outside it are left
+    /// out of the list, so a long scrolled text costs only its visible lines.
+    /// </summary>
+    private float clipTop = float.NegativeInfinity, clipBottom = float.PositiveInfinity;
     private readonly int sliderPainter;
     private readonly int togglePainter;
     private readonly int caretPainter;
@@ -309,11 +315,14 @@ public sealed class FrameBuilder
             }
         }
         var clipped = scroll != null && rt != null;
+        var (outerTop, outerBottom) = (clipTop, clipBottom);
         if (clipped)
         {
             ref var c = ref List.Add();
             c.Kind = DrawKind.ClipPush;
             SetRect(ref c, rt!.worldRect);
+            clipTop = Math.Max(outerTop, c.Y);
+            clipBottom = Math.Min(outerBottom, c.Y + c.H);
         }
         var childAlpha = owner != null && owner.gameObject == go && !owner.interactable ? alpha * 0.55f : alpha;
         var children = t.children;
@@ -324,6 +333,7 @@ public sealed class FrameBuilder
         if (clipped)
         {
             List.Add().Kind = DrawKind.ClipPop;
+            (clipTop, clipBottom) = (outerTop, outerBottom);
         }
     }
 
@@ -443,9 +453,20 @@ public sealed class FrameBuilder
     private void EmitGlyphs(TextLayout layout, Affine transform, Rgba color)
     {
         var glyphs = layout.Glyphs;
+        // Texts are drawn unrotated: a glyph's line box runs from y to y + its size times the scale.
+        var cull = transform.B == 0f && transform.C == 0f && (clipTop > float.NegativeInfinity || clipBottom < float.PositiveInfinity);
+        var scaleY = Math.Abs(transform.D);
         for (var i = 0; i < layout.Count; i++)
         {
             ref readonly var g = ref glyphs[i];
+            if (cull)
+            {
+                var y = (transform.D * g.Y) + transform.Ty;
+                if (y > clipBottom || y + (g.PixelSize * scaleY * 1.5f) < clipTop)
+                {
+                    continue;
+                }
+            }
             ref var c = ref List.Add();
             c.Kind = DrawKind.Glyph;
             c.Transform = transform;
