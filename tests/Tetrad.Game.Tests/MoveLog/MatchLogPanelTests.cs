@@ -16,6 +16,42 @@ public sealed class MatchLogPanelTests
     private static string Plain(MatchLog log) => RichText.Strip(log.text);
 
     [Fact]
+    public void The_computers_put_is_in_the_log_in_the_frame_it_is_made()
+    {
+        using var f = new MatchFixture(5, scriptedOpponent: false);
+        var log = MatchLogTests.MatchLogOf(f);
+        var puts = 0;
+        f.Mn.Laid += e =>
+        {
+            if (e.Side == Players.P1)
+            {
+                puts++;
+            }
+        };
+        // Played by the computer's own driver; the person's side puts on any free place when it may.
+        var seen = 0;
+        for (var frames = 0; frames < 60 * 120 && seen == 0; frames++)
+        {
+            var m = f.Mn;
+            if (m.turn == Players.P2 && !m.dealingcards && f.P2.HandCount > 0 && m.ablePlaces.FirstOrDefault(p => p.sb != null) is { } place)
+            {
+                f.Settle();
+                f.PersonPutOnFreePlace(f.P2.board!.cards[0], place);
+            }
+            var before = log.Lines.Count;
+            var putsBefore = puts;
+            f.Frames(1);
+            if (puts > putsBefore)
+            {
+                Assert.True(log.Lines.Count > before, "the computer's put has no line in its frame");
+                Assert.StartsWith(new LogWords(f.Mn).PlainName(Players.P1) + " put ", RichText.Strip(log.Lines[^1]), StringComparison.Ordinal);
+                seen++;
+            }
+        }
+        Assert.True(seen > 0, "no put of the computer was watched frame by frame");
+    }
+
+    [Fact]
     public void The_key_and_the_buttons_open_and_close_the_log()
     {
         using var f = new MatchFixture(3);
