@@ -100,7 +100,8 @@ public sealed class DebugAutoPlay : Behaviour
         Act(m);
     }
 
-    private static void OpenLog()
+    /// <summary>Opens the match log of the running match (used by the debug states too).</summary>
+    internal static void OpenLog()
     {
         foreach (var o in EngineContext.Current.Objects)
         {

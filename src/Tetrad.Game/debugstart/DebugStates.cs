@@ -20,7 +20,8 @@ namespace Tetrad.Game.DebugStart;
 /// on the first free place), so that a match can be looked at once the opening is over; "boss-timer"
 /// does the same and then holds the timed-turn boss's bar on the person's first timed turn. In the
 /// two-player scene, "duel-handover" presses both ready buttons (the deal ends on the hand-over screen)
-/// and "duel-end" plays a one-game series to its end panel, won 27 to 19. "task-goal" reaches the goal
+/// and "duel-end" plays a one-game series to its end panel, won 27 to 19; "duel-log" plays a few named moves
+/// and opens the match log. "task-goal" reaches the goal
 /// of a task match; in the tutorial scene "tutorial:N" (or "tutorial:Nd", with the turn's draw) plays the tutorial's lessons
 /// up to the person's turn N.
 /// "daily-reward" offers day 7 of the cycle and claims it (the count-up runs for 48 frames);
@@ -41,8 +42,75 @@ public sealed class DebugStates : Behaviour
     public string state = "";
     private bool done;
 
+    /// <summary>Moves made by "duel-log": six opening puts, then two turns that draw and pass.</summary>
+    private int duelMoves;
+
+    /// <summary>
+    /// "duel-log": names the players Ayşe and Bora, plays the opening (each side's first hand card on the
+    /// first free place), then two turns that draw and pass, and opens the match log.
+    /// </summary>
+    private void DuelLog(DualManager dm, Manager mn)
+    {
+        if (!readied)
+        {
+            readied = true;
+            dm.SetName0("Ayşe");
+            dm.SetName1("Bora");
+            dm.Ready(0);
+            dm.Ready(1);
+            return;
+        }
+        wait -= Time.deltaTime;
+        if (mn.dealingcards || wait > 0f)
+        {
+            return;
+        }
+        wait = 1.2f;
+        if (dm.nextTurn && dm.nextTurnObj is { activeSelf: true })
+        {
+            dm.NextTurn();
+            mn.hfsign1?.OpenClose(WeaknessType.nul);
+            mn.hfsign2?.OpenClose(WeaknessType.nul);
+            return;
+        }
+        if (mn.turn == Players.nul)
+        {
+            return;
+        }
+        var side = mn.turn == Players.P1 ? mn.players[0] : mn.players[1];
+        if (duelMoves < 6)
+        {
+            var place = mn.ablePlaces.FirstOrDefault(p => p.sb != null);
+            if (place?.sb != null && side.board is { cards.Count: > 0 } hand)
+            {
+                mn.scPlayer = hand.cards[0];
+                place.sb.OnPointerDown();
+                duelMoves++;
+            }
+            return;
+        }
+        if (duelMoves < 8)
+        {
+            if (!side.cardDrowe)
+            {
+                mn.DrawCardButton();
+                return;
+            }
+            mn.NextTurnButton();
+            duelMoves++;
+            return;
+        }
+        done = true;
+        DebugAutoPlay.OpenLog();
+    }
+
     private void DuelState(DualManager dm, Manager mn)
     {
+        if (state == "duel-log")
+        {
+            DuelLog(dm, mn);
+            return;
+        }
         if (!readied)
         {
             readied = true;

@@ -23,11 +23,12 @@ public sealed class MatchLogPanel : Behaviour
     /// <summary>Pixels one press of an arrow button scrolls.</summary>
     public const float Step = 120f;
 
-    // Reference-pixel layout (1920 x 1080), from the top left corner.
-    public static readonly Vector2 ButtonPosition = new(40f, -132f);
-    public static readonly Vector2 ButtonSize = new(72f, 72f);
-    public static readonly Vector2 PanelPosition = new(24f, -216f);
-    public static readonly Vector2 PanelSize = new(384f, 730f);
+    // Reference-pixel layout (1920 x 1080), from the top left corner: below the upper picture and above
+    // the lower one both where the match puts them and where the two-player series moves them (45 px in).
+    public static readonly Vector2 ButtonPosition = new(40f, -162f);
+    public static readonly Vector2 ButtonSize = new(64f, 64f);
+    public static readonly Vector2 PanelPosition = new(24f, -238f);
+    public static readonly Vector2 PanelSize = new(384f, 680f);
     public const float Pad = 16f, TitleHeight = 56f, FooterHeight = 68f, TrackWidth = 8f;
 
     private static readonly Color PanelBack = new(0.05f, 0.07f, 0.09f, 0.94f);

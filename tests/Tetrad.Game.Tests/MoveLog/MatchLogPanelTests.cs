@@ -232,6 +232,41 @@ public sealed class MatchLogPanelTests
         Assert.EndsWith("Points: " + string.Join(", ", points) + ".", line, StringComparison.Ordinal);
     }
 
+    private static (string Name, Rect R) Box(string name, GameObject go) => (name, go.GetComponent<RectTransform>()!.worldRect);
+
+    private static bool Overlap(Rect a, Rect b) => a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
+
+    [Fact]
+    public void In_the_two_player_series_the_open_log_clears_both_pictures_and_names_wherever_they_move()
+    {
+        using var f = new DuelFixture(4);
+        f.ReadyBoth();
+        var panel = PanelOf(f.Host);
+        panel.Toggle();
+        var log = new[] { Box("log button", panel.openButton!.gameObject), Box("log panel", panel.panel!) };
+        var problems = new List<string>();
+        // The side to play sits bottom left, the other top left: both arrangements in turn.
+        for (var turn = 0; turn < 2; turn++)
+        {
+            f.TapHandOver();
+            f.Settle();
+            var sides = new List<(string Name, Rect R)>();
+            foreach (var side in new[] { f.P1, f.P2 })
+            {
+                sides.Add(Box(side.player + " picture", side.profileImage!.gameObject));
+                sides.Add(Box(side.player + " name", side.nameText!.gameObject));
+                sides.Add(Box(side.player + " weakness", side.weakText!.gameObject));
+            }
+            sides.Add(Box("options icon", Configuration.Settings.st!.settingsImage.gameObject));
+            problems.AddRange(from a in log from b in sides where Overlap(a.R, b.R) select $"turn {turn}: {a.Name} overlaps {b.Name}");
+            var m = f.Mn;
+            var hand = (m.turn == Players.P1 ? f.P1 : f.P2).board!.cards[0];
+            f.PutOnFreePlace(hand, m.ablePlaces.First(p => p.sb != null));
+            f.WaitForHandOver();
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     [Fact]
     public void The_two_player_log_names_both_players()
     {
