@@ -137,7 +137,7 @@ public sealed class MainMenuTests
         Assert.Equal(new[] { 3f, 0.5f, 100f, 5f, 3f }, f.St.bossValues);
         f.Click(MenuFixture.ButtonOf(f.Menu.bossM));
         Assert.True(MenuFixture.Find(f.Menu.bossPanel, "boss 3").activeInHierarchy);
-        f.Menu.ButtonPressed2(3);
+        f.Click(MenuFixture.Find(f.Menu.bossPanel, "boss 3"));
         Assert.True(f.St.boss);
         Assert.False(f.St.ranked);
         Assert.Equal(0, f.St.tasks);
@@ -145,8 +145,8 @@ public sealed class MainMenuTests
         Assert.Equal(3, f.St.bossType);
         Assert.Equal("Tyne", f.St.bossName);
         Assert.Equal(new[] { false, false, false, true, false, false, false }, f.St.bossFeatures);
-        f.Frames(1);
         Assert.Equal(GameScenes.Match, Scenes.activeScene.buildIndex);
+        f.Frames(1);
         Assert.NotNull(BossManager.bm);
     }
 
