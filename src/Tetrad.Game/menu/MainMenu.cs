@@ -566,7 +566,8 @@ public sealed partial class MainMenu : Behaviour
         ltT.text = T(TextIds.LagQuestion);
         ltYes.text = T(TextIds.Yes);
         ltNo.text = T(TextIds.No);
-        teamNetworkText.text = T(TextIds.LeagueNotice);
+        // Without a league client nothing is on its way: say so instead of waiting.
+        teamNetworkText.text = T(Tetrad.Game.League.LeagueClient.lc == null ? TextIds.OfflineNotice : TextIds.LeagueNotice);
         storeCaption.text = T(TextIds.Store);
         teamsCaption.text = T(TextIds.TeamsButton);
         notesCaption.text = T(TextIds.NotesLabel);

@@ -112,6 +112,23 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_league_notice_says_offline_without_a_league_and_waiting_with_one()
+    {
+        using var f = MenuFixture.Returning();
+        f.Frames(1);
+        Assert.True(f.Menu.teamNetworkText.gameObject.activeSelf);
+        Assert.Equal(f.T(TextIds.OfflineNotice), f.Menu.teamNetworkText.text);
+        Assert.False(f.Menu.rankedMatchButton.interactable);
+
+        using var client = new Tetrad.Game.League.LeagueClient(
+            Tetrad.Game.League.LeagueAddresses.At(new Uri("http://league.test/")), new Tetrad.Game.Tests.League.ScriptedHandler());
+        Tetrad.Game.League.LeagueClient.lc = client;
+        f.Menu.RefreshCaptions();
+        Assert.Equal(f.T(TextIds.LeagueNotice), f.Menu.teamNetworkText.text);
+        Tetrad.Game.League.LeagueClient.lc = null;
+    }
+
+    [Fact]
     public void A_second_mode_button_before_the_scene_has_loaded_is_ignored()
     {
         using var f = MenuFixture.Returning();
