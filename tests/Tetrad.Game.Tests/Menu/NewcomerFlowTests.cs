@@ -111,11 +111,9 @@ public sealed class NewcomerFlowTests
                 run.Until(() => up.connected, "the league's first answer");
                 f.Frames(1);
                 Assert.True(m.rankedMatchButton.interactable);
-                if (up.rewardDayObj is { activeSelf: true })
-                {
-                    f.Click(up.rewardMoneyButton);
-                    f.Frames(1);
-                }
+                // The first day only records the date: no reward panel over the first start.
+                Assert.False(up.rewardDayObj is { activeSelf: true });
+                Assert.NotEqual(0, up.dailyReward);
 
                 f.Click(MenuFixture.ButtonOf(m.ltNo));
                 f.Frames(1);
