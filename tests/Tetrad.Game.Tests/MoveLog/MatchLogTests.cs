@@ -120,7 +120,7 @@ public sealed class MatchLogTests
         {
             "tr", "closing A",
             "{P2}: sol üst yerdeki yığın, karşısındaki sol alt yere kapatıldı. Desteye dönenler: Siyah Doğum 1, Siyah Doğum 3. " +
-            "sol alt yere ters çevrilip geçen kart sayısı: 3. sol alt yerde şimdi açık duran kart: Beyaz Bilgelik 2."
+            "Ters çevrilip sol alt yere geçen kart sayısı: 3. Şimdi sol alt yerde açık duran kart: Beyaz Bilgelik 2."
         },
         { "en", "draw", "{P1} drew 2 cards." },
         { "tr", "draw", "{P1}: desteden 2 kart çekildi." },
