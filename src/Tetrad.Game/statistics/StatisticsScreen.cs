@@ -25,6 +25,9 @@ public sealed class StatisticsScreen : Behaviour
 
     public static readonly Vector2 PlotSize = new(720f, 290f);
 
+    /// <summary>Room kept free inside the plotting area, so the outer points show whole.</summary>
+    public const float PlotInset = 10f;
+
     private static readonly Color Back = new(0.07f, 0.08f, 0.1f, 0.99f);
     private static readonly Color BoxColour = new(0.11f, 0.12f, 0.15f);
     private static readonly Color RowColour = new(0.14f, 0.15f, 0.18f);
@@ -39,16 +42,16 @@ public sealed class StatisticsScreen : Behaviour
 
     private static readonly (int Text, float X, float W, TextAnchor Align)[] RecentColumns =
     [
-        (TextIds.Stats.DateColumn, 16f, 210f, TextAnchor.MiddleLeft),
-        (TextIds.Stats.ModeColumn, 236f, 150f, TextAnchor.MiddleLeft),
-        (TextIds.Stats.OpponentColumn, 396f, 320f, TextAnchor.MiddleLeft),
-        (TextIds.Stats.ResultColumn, 726f, 150f, TextAnchor.MiddleLeft),
+        (TextIds.Stats.DateColumn, 16f, 250f, TextAnchor.MiddleLeft),
+        (TextIds.Stats.ModeColumn, 276f, 140f, TextAnchor.MiddleLeft),
+        (TextIds.Stats.OpponentColumn, 426f, 300f, TextAnchor.MiddleLeft),
+        (TextIds.Stats.ResultColumn, 736f, 140f, TextAnchor.MiddleLeft),
         (TextIds.Stats.PointsColumn, 886f, 140f, TextAnchor.MiddleCenter),
-        (TextIds.Stats.TurnsColumn, 1036f, 100f, TextAnchor.MiddleCenter),
-        (TextIds.Stats.LengthColumn, 1146f, 130f, TextAnchor.MiddleCenter),
-        (TextIds.Stats.ScoreColumn, 1286f, 140f, TextAnchor.MiddleCenter),
-        (TextIds.Stats.RankPointsColumn, 1436f, 170f, TextAnchor.MiddleCenter),
-        (TextIds.Stats.MoneyColumn, 1616f, 160f, TextAnchor.MiddleCenter),
+        (TextIds.Stats.TurnsColumn, 1036f, 90f, TextAnchor.MiddleCenter),
+        (TextIds.Stats.LengthColumn, 1136f, 120f, TextAnchor.MiddleCenter),
+        (TextIds.Stats.ScoreColumn, 1266f, 130f, TextAnchor.MiddleCenter),
+        (TextIds.Stats.RankPointsColumn, 1406f, 190f, TextAnchor.MiddleCenter),
+        (TextIds.Stats.MoneyColumn, 1606f, 180f, TextAnchor.MiddleCenter),
     ];
 
     private static readonly float[] TableColumnX = [330f, 470f, 610f, 750f];
@@ -73,7 +76,7 @@ public sealed class StatisticsScreen : Behaviour
     public readonly List<(Text Name, Text[] Cells)> tableRows = new();
     public readonly Text[] lines = new Text[6];
     public Text chartTitle = null!, chartCaption = null!, chartEmpty = null!, chartTop = null!, chartBottom = null!;
-    public Text chartFirst = null!, chartLast = null!;
+    public Text chartFirst = null!, chartLast = null!, chartZero = null!;
     public GameObject plot = null!;
 
     /// <summary>The chart's drawn pieces: level lines, segments and points.</summary>
@@ -187,8 +190,6 @@ public sealed class StatisticsScreen : Behaviour
             new Vector2(390f, -92f), new Vector2(340f, 62f), () => ShowTab(1), 28);
         recentTab = recentButton.gameObject.GetComponent<Image>()!;
         recentCaption = UiKit.Caption(recentButton);
-        UiKit.Button("close icon", card, SpriteKeys.IconClose, new Color(0.8f, 0.3f, 0.28f), UiKit.TopRight,
-            new Vector2(-24f, -18f), new Vector2(64f, 64f), Close, 0);
         var close = UiKit.Button("close", card, SpriteKeys.Button, new Color(0.18f, 0.3f, 0.42f), UiKit.TopRight,
             new Vector2(-30f, -92f), new Vector2(260f, 62f), Close, 28);
         closeCaption = UiKit.Caption(close);
@@ -254,12 +255,15 @@ public sealed class StatisticsScreen : Behaviour
         chartCaption.color = Muted;
         plot = UiKit.Image("plot", box, SpriteKeys.Panel, new Color(0.08f, 0.09f, 0.11f), UiKit.TopLeft, PlotAt,
             PlotSize).gameObject;
-        chartTop = Cell("top value", box, 10f, PlotAt.Y - 4f, 100f, 30f, 22, TextAnchor.UpperRight);
-        chartBottom = Cell("bottom value", box, 10f, PlotAt.Y - PlotSize.Y + 26f, 100f, 30f, 22, TextAnchor.LowerRight);
+        // Each value label is centred on its level line.
+        chartTop = Cell("top value", box, 10f, PlotAt.Y - PlotInset + 15f, 100f, 30f, 22, TextAnchor.MiddleRight);
+        chartBottom = Cell("bottom value", box, 10f, PlotAt.Y - PlotSize.Y + PlotInset + 15f, 100f, 30f, 22,
+            TextAnchor.MiddleRight);
+        chartZero = Cell("zero value", box, 10f, 0f, 100f, 30f, 22, TextAnchor.MiddleRight);
         chartFirst = Cell("first date", box, PlotAt.X, PlotAt.Y - PlotSize.Y - 10f, 340f, 32f, 22, TextAnchor.UpperLeft);
         chartLast = Cell("last date", box, PlotAt.X + PlotSize.X - 340f, PlotAt.Y - PlotSize.Y - 10f, 340f, 32f, 22,
             TextAnchor.UpperRight);
-        foreach (var t in new[] { chartTop, chartBottom, chartFirst, chartLast })
+        foreach (var t in new[] { chartTop, chartBottom, chartZero, chartFirst, chartLast })
         {
             t.color = Muted;
         }
@@ -349,21 +353,24 @@ public sealed class StatisticsScreen : Behaviour
         var (low, high) = ChartRange(curve);
         Vector2 At(int i, float v)
         {
-            var x = curve.Count == 1 ? PlotSize.X / 2f : i * PlotSize.X / (curve.Count - 1);
-            var y = (v - low) / (high - low) * PlotSize.Y;
+            var w = PlotSize.X - (2f * PlotInset);
+            var h = PlotSize.Y - (2f * PlotInset);
+            var x = PlotInset + (curve.Count == 1 ? w / 2f : i * w / (curve.Count - 1));
+            var y = PlotInset + ((v - low) / (high - low) * h);
             return new Vector2(x, -(PlotSize.Y - y));
         }
         void Level(float v)
         {
             var p = At(0, v);
             chartLines.Add(UiKit.Image("level", plot, SpriteKeys.Panel, GridColour, UiKit.TopLeft,
-                new Vector2(0f, p.Y + 1f), new Vector2(PlotSize.X, 2f)));
+                new Vector2(PlotInset, p.Y + 1f), new Vector2(PlotSize.X - (2f * PlotInset), 2f)));
         }
         Level(low);
         Level(high);
         if (low < 0f && high > 0f)
         {
             Level(0f);
+            chartZero.rectTransform.anchoredPosition = new Vector2(10f, PlotAt.Y + At(0, 0f).Y + 15f);
         }
         for (var i = 1; i < curve.Count; i++)
         {
@@ -470,12 +477,15 @@ public sealed class StatisticsScreen : Behaviour
             : "";
         if (!any)
         {
-            chartTop.text = chartBottom.text = chartFirst.text = chartLast.text = "";
+            chartTop.text = chartBottom.text = chartZero.text = chartFirst.text = chartLast.text = "";
             return;
         }
         var (low, high) = ChartRange(curve);
         chartTop.text = Signed(high);
         chartBottom.text = Signed(low);
+        // The zero line is labelled where there is room between the top and the bottom value.
+        var zeroAt = (0f - low) / (high - low);
+        chartZero.text = low < 0f && high > 0f && zeroAt is > 0.15f and < 0.85f ? "0" : "";
         chartFirst.text = Date(s.ChartRanked[0].PlayedUtc);
         chartLast.text = s.ChartRanked.Count > 1 ? Date(s.ChartRanked[^1].PlayedUtc) : "";
     }
@@ -540,7 +550,12 @@ public sealed class StatisticsScreen : Behaviour
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    private static string Decimal(float v) => v.ToString("0.0", CultureInfo.InvariantCulture);
+    /// <summary>One decimal, with the decimal mark of the active language.</summary>
+    private static string Decimal(float v)
+    {
+        var text = v.ToString("0.0", CultureInfo.InvariantCulture);
+        return Language.lg?.lang == Languages.tr ? text.Replace('.', ',') : text;
+    }
 
     private static string Signed(float v) => v.ToString("+0;-0;0", CultureInfo.InvariantCulture);
 
