@@ -313,7 +313,15 @@ public sealed class StatisticsStore : IDisposable
         }
         try
         {
-            File.Move(path, target);
+            if (Directory.Exists(path))
+            {
+                // Something made a folder of that name: it cannot be opened either.
+                Directory.Move(path, target);
+            }
+            else
+            {
+                File.Move(path, target);
+            }
             // A journal left beside it belongs to the damaged file, not to the fresh one.
             if (File.Exists(path + "-journal"))
             {

@@ -113,6 +113,26 @@ public sealed class DamagedFileTests
     }
 
     [Fact]
+    public void A_file_that_cannot_be_opened_at_all_is_set_aside_too()
+    {
+        using var dir = new TempDir();
+        var path = Path.Combine(dir.Path, StatisticsStore.FileName);
+        // A folder where the file should be: opening it fails however the test is run.
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inside.txt"), "kept");
+        var problems = new List<StoreProblem>();
+        using (var store = new StatisticsStore(dir.Path) { ProblemFound = problems.Add })
+        {
+            store.Record(Row("new"));
+            Assert.Equal("new", Assert.Single(store.ReadAll()).Key);
+        }
+        var problem = Assert.Single(problems);
+        Assert.True(problem.Kept);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(problem.MovedTo!, "inside.txt")));
+        Assert.True(File.Exists(path));
+    }
+
+    [Fact]
     public async Task The_window_shows_a_notice_naming_the_set_aside_file_and_the_game_goes_on()
     {
         using var dir = new TempDir();
