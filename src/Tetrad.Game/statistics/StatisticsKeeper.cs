@@ -62,6 +62,15 @@ public sealed class StatisticsKeeper : Behaviour, IMatchRecorder, IDisposable
         };
         MatchRecorder.Current = this;
         context.Closing += Close;
+        if (context.DataDirectory != null)
+        {
+            // A damaged file is found, set aside and reported at the start of the run, not at the end of a match.
+            Enqueue(() =>
+            {
+                store.Check();
+                return 0;
+            });
+        }
     }
 
     protected override void Update()

@@ -131,6 +131,9 @@ public sealed class StatisticsStore : IDisposable
         });
     }
 
+    /// <summary>Opens the file and checks it (setting a damaged one aside) without reading or writing a match.</summary>
+    public void Check() => Run(_ => 0);
+
     /// <summary>Every recorded match, oldest first.</summary>
     public List<MatchSummary> ReadAll() => Run(c =>
     {

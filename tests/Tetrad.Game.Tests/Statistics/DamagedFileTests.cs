@@ -141,15 +141,16 @@ public sealed class DamagedFileTests
         host.StepFrames(2);
         host.Context.Bind();
         var keeper = StatisticsKeeper.sk!;
-        Assert.Null(keeper.notice);
 
+        // The run's start already looked at the file.
+        Assert.True(keeper.Flush());
+        host.StepFrames(1);
+        host.Context.Bind();
+        Assert.True(keeper.notice!.activeInHierarchy);
         var rows = keeper.Load();
         Assert.True(keeper.Flush());
         Assert.True(rows.IsCompletedSuccessfully);
         Assert.Empty(await rows);
-        host.StepFrames(1);
-
-        Assert.True(keeper.notice!.activeInHierarchy);
         var moved = keeper.shownProblem!.MovedTo!;
         Assert.True(File.Exists(moved));
         Assert.Contains(moved, keeper.noticeText!.text, StringComparison.Ordinal);

@@ -101,6 +101,29 @@ public sealed class MatchRecordTests
     }
 
     [Fact]
+    public void A_two_player_game_is_not_recorded()
+    {
+        using var dir = new TempDir();
+        using (var host = GameStart.Headless(new StartOptions { Scene = GameScenes.TwoPlayer, Seed = 3, DataDirectory = dir.Path }))
+        {
+            host.StepFrames(2);
+            host.Context.Bind();
+            var dm = Tetrad.Game.Variants.DualManager.dm!;
+            dm.Ready(0);
+            dm.Ready(1);
+            host.StepFrames(120);
+            host.Context.Bind();
+            dm.EndGame();
+            Assert.True(Manager.mn!.gameEnd);
+            // Also the match's own end, should it ever run under a two-player series.
+            Manager.mn.gameEnd = false;
+            Manager.mn.EndGame();
+        }
+        using var store = new StatisticsStore(dir.Path);
+        Assert.Empty(store.ReadAll());
+    }
+
+    [Fact]
     public void The_tutorial_is_not_recorded()
     {
         using var dir = new TempDir();
