@@ -131,8 +131,18 @@ public sealed class StatisticsStore : IDisposable
         });
     }
 
-    /// <summary>Opens the file and checks it (setting a damaged one aside) without reading or writing a match.</summary>
-    public void Check() => Run(_ => 0);
+    /// <summary>
+    /// Opens the file and checks it (setting a damaged one aside) without reading or writing a match; a
+    /// file that does not exist yet is left to the first match.
+    /// </summary>
+    public void Check()
+    {
+        if (FilePath is { } path && !File.Exists(path) && !Directory.Exists(path))
+        {
+            return;
+        }
+        Run(_ => 0);
+    }
 
     /// <summary>Every recorded match, oldest first.</summary>
     public List<MatchSummary> ReadAll() => Run(c =>
