@@ -91,16 +91,32 @@ public sealed class ForwardModelTests
     }
 
     [Fact]
-    public void ReplayOfShortSeededMatchesFollowsEveryMoveWithoutAnError()
+    public void SeededMatchesReplayedMoveByMoveAgreeWithTheModelAtEveryTurnInEveryMode()
     {
-        int followed = 0;
-        for (int seed = 1; seed <= 3; seed++)
+        // A short slice of the tool's run (tetrad-sim --forward-replay): seeds 1..7 in each mode, both
+        // bots, and the expert's own moves. Seed 16 once disagreed at a special closing made at once.
+        var cases = new List<MatchOptions>();
+        for (int mode = 0; mode < 3; mode++)
         {
-            var r = ForwardReplay.Run(new MatchOptions { Seed = seed, Difficulty = 10, Bot = "greedy" });
-            followed += r.Moves;
-            Assert.True(r.Comparisons > 0, $"seed {seed} made no comparison");
+            for (int seed = 1; seed <= 7; seed++)
+            {
+                cases.Add(new MatchOptions { Seed = seed, Mode = mode, Difficulty = 10, Bot = seed % 2 == 0 ? "random" : "greedy" });
+            }
         }
-        Assert.True(followed > 30, $"only {followed} moves followed");
+        cases.Add(new MatchOptions { Seed = 16, Difficulty = 10, Bot = "greedy" });
+        cases.Add(new MatchOptions { Seed = 3, Mode = 1, Difficulty = 10, Bot = "greedy", Opponent = "expert" });
+        int moves = 0, comparisons = 0;
+        var disagreements = new List<string>();
+        foreach (var o in cases)
+        {
+            var r = ForwardReplay.Run(o);
+            moves += r.Moves;
+            comparisons += r.Comparisons;
+            disagreements.AddRange(r.Disagreements);
+            Assert.True(r.Comparisons > 3, $"seed {o.Seed} mode {o.Mode}: {r.Comparisons} comparisons");
+        }
+        Assert.Empty(disagreements);
+        Assert.True(moves > 40 * cases.Count, $"only {moves} moves followed");
     }
 
     [Fact]
