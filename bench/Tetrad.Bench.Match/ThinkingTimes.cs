@@ -8,7 +8,7 @@ using Tetrad.Sim.Core;
 namespace Tetrad.Bench.Match;
 
 /// <summary>
-/// The expert's thinking time per decision (one core, its iteration budget, no wall-clock cap), and the
+/// The expert's thinking time per decision (one core, its iteration and work budgets, no wall-clock cap), and the
 /// frame thread's time per frame while the search runs on its worker (the match as in the window).
 /// </summary>
 public static class ThinkingTimes
@@ -16,6 +16,7 @@ public static class ThinkingTimes
     public static void Run(int matches)
     {
         var inline = new List<double>();
+        var steps = new List<long>();
         var worker = new List<double>();
         var frameThinking = new List<double>();
         var frameIdle = new List<double>();
@@ -28,16 +29,20 @@ public static class ThinkingTimes
             if (driver != null)
             {
                 inline.AddRange(driver.thinkMs);
+                steps.AddRange(driver.thinkSteps);
             }
             Windowed(o, worker, frameThinking, frameIdle);
         }
-        Console.WriteLine($"decisions on one core, 400 iterations: {inline.Count}, median {Pct(inline, 50)} ms, p99 {Pct(inline, 99)} ms, max {Pct(inline, 100)} ms");
-        Console.WriteLine($"decisions on the worker, 45 ms cap: {worker.Count}, median {Pct(worker, 50)} ms, p99 {Pct(worker, 99)} ms, max {Pct(worker, 100)} ms");
+        double rate = steps.Sum() / Math.Max(1e-9, inline.Sum());
+        Console.WriteLine($"decisions on one core, {ExpertDriver.Iterations} iterations or {ExpertDriver.StepBudget} moves: {inline.Count}, median {Pct(inline, 50)} ms, p99 {Pct(inline, 99)} ms, max {Pct(inline, 100)} ms; {rate:0} moves per ms");
+        Console.WriteLine($"decisions on the worker, 45 ms cap: {worker.Count}, median {Pct(worker, 50)} ms, p99 {Pct(worker, 99)} ms, max {Pct(worker, 100)} ms; {capped} stopped by the cap");
         Console.WriteLine($"frame thread while thinking: {frameThinking.Count} frames, median {Pct(frameThinking, 50)} ms, p99 {Pct(frameThinking, 99)} ms");
         Console.WriteLine($"frame thread otherwise:      {frameIdle.Count} frames, median {Pct(frameIdle, 50)} ms, p99 {Pct(frameIdle, 99)} ms");
     }
 
     // Frames stepped one by one with the search on its worker, each timed on the frame thread.
+    private static int capped;
+
     private static void Windowed(MatchOptions o, List<double> decisions, List<double> thinking, List<double> idle)
     {
         ExpertDriver.ThinkInline = false;
@@ -61,6 +66,7 @@ public static class ThinkingTimes
             lock (driver.thinkMs)
             {
                 decisions.AddRange(driver.thinkMs);
+                capped += driver.cappedDecisions;
             }
         }
         finally

@@ -26,11 +26,15 @@ public sealed class ExpertSearch
     private readonly List<Node> pool = new();
     private readonly ForwardState world = new();
     private int used;
+    private long steps;
 
     public ExpertSearch(int seed) => rng = new Random(seed);
 
     /// <summary>Iterations of the last search.</summary>
     public int LastIterations { get; private set; }
+
+    /// <summary>Moves applied in the worlds of the last search (tree walks and playouts).</summary>
+    public long LastSteps => steps;
 
     /// <summary>Nodes in the tree of the last search (the root included).</summary>
     public int LastTreeSize => used;
@@ -48,12 +52,15 @@ public sealed class ExpertSearch
     }
 
     /// <summary>
-    /// The move for <paramref name="known"/>'s side to act, after <paramref name="iterations"/> worlds
-    /// (or fewer once <paramref name="deadline"/> ticks of <see cref="System.Diagnostics.Stopwatch"/> pass).
-    /// <paramref name="otherHand"/> is how many cards the other side holds.
+    /// The move for <paramref name="known"/>'s side to act, after <paramref name="iterations"/> worlds,
+    /// or fewer once <paramref name="maxSteps"/> moves have been applied in them (a measure of work that
+    /// does not depend on the machine's load) or <paramref name="deadline"/> ticks of
+    /// <see cref="System.Diagnostics.Stopwatch"/> have passed. <paramref name="otherHand"/> is how many
+    /// cards the other side holds.
     /// </summary>
-    public ForwardMove Choose(ForwardState known, int otherHand, int iterations, long deadline = long.MaxValue)
+    public ForwardMove Choose(ForwardState known, int otherHand, int iterations, long deadline = long.MaxValue, long maxSteps = long.MaxValue)
     {
+        steps = 0;
         ForwardRules.Legal(known, moves);
         if (moves.Count <= 1)
         {
@@ -67,7 +74,7 @@ public sealed class ExpertSearch
         int done = 0;
         for (; done < iterations; done++)
         {
-            if ((done & 15) == 15 && System.Diagnostics.Stopwatch.GetTimestamp() > deadline)
+            if (steps >= maxSteps || ((done & 15) == 15 && System.Diagnostics.Stopwatch.GetTimestamp() > deadline))
             {
                 break;
             }
@@ -129,6 +136,7 @@ public sealed class ExpertSearch
                         child.avail = 1;
                         path.Add(child);
                         ForwardRules.Apply(world, m, Draw);
+                        steps++;
                         return;
                     }
                 }
@@ -147,6 +155,7 @@ public sealed class ExpertSearch
             }
             path.Add(pick!);
             ForwardRules.Apply(world, pick!.move, Draw);
+            steps++;
             node = pick;
         }
     }
@@ -205,7 +214,8 @@ public sealed class ExpertSearch
 
     private double Playout(int me)
     {
-        for (int step = 0; step < PlayoutMoves && world.phase != ForwardPhase.Ended; step++)
+        int step = 0;
+        for (; step < PlayoutMoves && world.phase != ForwardPhase.Ended; step++)
         {
             ForwardRules.Legal(world, moves);
             if (moves.Count == 0)
@@ -215,6 +225,7 @@ public sealed class ExpertSearch
             }
             ForwardRules.Apply(world, PolicyMove(), Draw);
         }
+        steps += step;
         int margin = ForwardRules.Margin(world, me);
         double result = margin > 0 ? 1 : margin < 0 ? 0 : 0.5;
         return (0.9 * result) + (0.1 * (0.5 + (Math.Clamp(margin, -30, 30) / 60.0)));
