@@ -174,6 +174,9 @@ public static class TextIds
     // The expert opponent's name and what it does, where an unranked match is chosen.
     public const int ExpertName = 167, ExpertDescription = 168;
 
+    /// <summary>The menu button of unranked matches against the expert.</summary>
+    public const int ExpertMatch = 720;
+
     /// <summary>Entries of the long-text list read by index.</summary>
     public static class LongTexts
     {
@@ -282,6 +285,7 @@ public static class TextIds
         new("storyTexts", StoryTexts.FirstPage, nameof(StoryTexts.Pages), TextRole.Text, Count: StoryTexts.Pages),
         new("texts", ExpertName, nameof(ExpertName), TextRole.Caption),
         new("texts", ExpertDescription, nameof(ExpertDescription), TextRole.Text),
+        new("texts", ExpertMatch, nameof(ExpertMatch), TextRole.Caption),
 
         new("longTexts", LongTexts.ScoreSummary, nameof(LongTexts.ScoreSummary), TextRole.Text, "[scr1] [scr2] [gm] [ai] [winlose] +[sum]"),
         new("longTexts", LongTexts.MoneyPrize, nameof(LongTexts.MoneyPrize), TextRole.Text, "[money]"),
