@@ -28,7 +28,14 @@ public sealed class ExpertSearch
     private int used;
     private long steps;
 
-    public ExpertSearch(int seed) => rng = new Random(seed);
+    // One delegate for every draw of the search (a method group would make a new one per move).
+    private readonly ForwardRules.Pick draw;
+
+    public ExpertSearch(int seed)
+    {
+        rng = new Random(seed);
+        draw = Draw;
+    }
 
     /// <summary>Iterations of the last search.</summary>
     public int LastIterations { get; private set; }
@@ -135,7 +142,7 @@ public sealed class ExpertSearch
                         node.children.Add(child);
                         child.avail = 1;
                         path.Add(child);
-                        ForwardRules.Apply(world, m, Draw);
+                        ForwardRules.Apply(world, m, draw);
                         steps++;
                         return;
                     }
@@ -154,7 +161,7 @@ public sealed class ExpertSearch
                 }
             }
             path.Add(pick!);
-            ForwardRules.Apply(world, pick!.move, Draw);
+            ForwardRules.Apply(world, pick!.move, draw);
             steps++;
             node = pick;
         }
@@ -220,10 +227,10 @@ public sealed class ExpertSearch
             ForwardRules.Legal(world, moves);
             if (moves.Count == 0)
             {
-                ForwardRules.EndTurn(world, false, Draw, passed: true);
+                ForwardRules.EndTurn(world, false, draw, passed: true);
                 continue;
             }
-            ForwardRules.Apply(world, PolicyMove(), Draw);
+            ForwardRules.Apply(world, PolicyMove(), draw);
         }
         steps += step;
         int margin = ForwardRules.Margin(world, me);
