@@ -120,6 +120,55 @@ public sealed class ForwardModelTests
     }
 
     [Fact]
+    public void TheExpertsViewHoldsItsOwnHandAndFoldsTheOtherHandIntoTheUnseenPool()
+    {
+        var o = new MatchOptions { Seed = 5, Difficulty = 10, Bot = "greedy", Opponent = "expert" };
+        using var host = MatchSimulator.Open(o, out _);
+        try
+        {
+            var mn = Manager.mn!;
+            host.StepSeconds(8f);
+            Assert.True(mn.players[1].HandCount > 0);
+            var view = ForwardSnapshot.Read(mn, seenBy: 0);
+            Assert.Empty(view.hands[1]);
+            Assert.Equal(Sorted(mn.players[0].board!.cards.Select(c => ForwardValues.Pack(c))), Sorted(view.hands[0]));
+            var unseen = mn.possibleCards.Select(v => ForwardValues.Pack(v)).Concat(mn.players[1].board!.cards.Select(c => ForwardValues.Pack(c)));
+            Assert.Equal(Sorted(unseen), Sorted(view.deck));
+        }
+        finally
+        {
+            Tetrad.Engine.EngineContext.Unbind();
+        }
+    }
+
+    private static List<int> Sorted(IEnumerable<int> values) => values.Order().ToList();
+
+    [Fact]
+    public void TheSearchGrowsATreeBelowTheRootMoves()
+    {
+        var s = Table();
+        s.hands[1].Add(ForwardValues.Pack(CardType.Neşe, CardColor.Siyah, 2));
+        s.hands[1].Add(ForwardValues.Pack(CardType.Bilgelik, CardColor.Siyah, 3));
+        for (int i = 0; i < 8; i++)
+        {
+            s.deck.Add(ForwardValues.Pack(CardType.Doğum, CardColor.Beyaz, 1 + (i % 4)));
+        }
+        var known = s.Clone();
+        known.deck.AddRange(known.hands[0]);
+        known.hands[0].Clear();
+        var moves = new List<ForwardMove>();
+        ForwardRules.Legal(known, moves);
+        var search = new ExpertSearch(3);
+        search.Choose(known, 1, 500);
+        Assert.Equal(500, search.LastIterations);
+        // One node per iteration below the root: far more than the root's own moves.
+        Assert.True(search.LastTreeSize > 5 * moves.Count, $"{search.LastTreeSize} nodes for {moves.Count} root moves");
+        search.Choose(known, 1, 5000, maxSteps: 2000);
+        Assert.InRange(search.LastSteps, 2000, 2000 + ExpertSearch.PlayoutMoves + 50);
+        Assert.True(search.LastIterations < 5000);
+    }
+
+    [Fact]
     public void ExpertTakesASpecialAgainstTheOtherSideWhenOneIsInHand()
     {
         var s = Table();
