@@ -9,7 +9,7 @@ namespace Tetrad.Game.DebugStart;
 /// Start states of the menu for looking at its screens from the command line (the variable
 /// TETRAD_DEBUG_STATE): "menu-team" and "menu-team-confirm" a player past the first start without a
 /// team; "menu-store" the frame list with a frame selected, "menu-store-buy" with the buy confirmation, "menu-store-all" with every boss frame won; "menu-profile"
-/// the profile panel with the picture chooser; "menu-expert" the mode list of matches against the expert. The menu's own handlers are called, as presses would.
+/// the profile panel with the picture chooser; "menu-expert" the mode list of matches against the expert, "menu-expert-info" its information popup. The menu's own handlers are called, as presses would.
 /// </summary>
 public sealed class MenuDebugStates : Behaviour
 {
@@ -85,6 +85,9 @@ public sealed class MenuDebugStates : Behaviour
                 break;
             case "menu-expert":
                 menu.OpenGameTypes(3);
+                break;
+            case "menu-expert-info":
+                menu.OpenCloseExpertInfo();
                 break;
             case "menu-profile":
                 menu.OpenCloseProfile(true);
