@@ -42,8 +42,6 @@ public sealed partial class MainMenu : Behaviour
     public Text expertM = null!, NMo3 = null!, QMo3 = null!, DMo3 = null!;
     public Text In2 = null!;
     public Text dualM = null!, bossM = null!;
-    public Text bossIn = null!;
-    public List<Text> hMBoss = new();
     public Text ltT = null!, ltYes = null!, ltNo = null!;
     public Text teamNetworkText = null!;
     public Text TM = null!;
@@ -60,11 +58,13 @@ public sealed partial class MainMenu : Behaviour
     public GameObject gameModes3 = null!;
     public GameObject info = null!;
     public GameObject bossPanel = null!;
+
+    /// <summary>The boss panel's controller (entries, hard-mode switches, descriptions).</summary>
+    public BossPanel bosses = null!;
     public GameObject storePanel = null!;
     public GameObject matchesPanel = null!;
     public GameObject tutorialPanel = null!;
     public List<string> bossNames = new();
-    public Image bossImage = null!;
     public GameObject exitGame = null!;
     public GameObject dailyRewardObj = null!;
 
@@ -74,8 +74,8 @@ public sealed partial class MainMenu : Behaviour
     /// <summary>The notes button; it acts only while a story reader is present.</summary>
     public Button notesButton = null!;
 
-    /// <summary>Title of the boss panel and the play caption of the tutorial prompt.</summary>
-    public Text bossTitle = null!, promptTutorial = null!;
+    /// <summary>The play caption of the tutorial prompt.</summary>
+    public Text promptTutorial = null!;
 
     /// <summary>Captions under the side buttons.</summary>
     public Text storeCaption = null!, teamsCaption = null!, notesCaption = null!, achievementsCaption = null!,
@@ -213,29 +213,6 @@ public sealed partial class MainMenu : Behaviour
         }
     }
 
-    /// <summary>Starts the match against boss <paramref name="typeZ"/> (0..6) at difficulty 3 in the classic mode.</summary>
-    public void ButtonPressed2(int typeZ)
-    {
-        var st = Settings.st;
-        if (buttonPressed || st == null || typeZ < 0 || typeZ >= st.bossFeatures.Length)
-        {
-            return;
-        }
-        st.PlaySound();
-        st.aiLevel = 3;
-        st.gameMode = 0;
-        st.expertOpponent = false;
-        st.bossName = typeZ < bossNames.Count ? bossNames[typeZ] : "";
-        st.bossId = typeZ;
-        st.boss = true;
-        Array.Clear(st.bossFeatures);
-        st.bossFeatures[typeZ] = true;
-        st.bossType = typeZ;
-        buttonPressed = true;
-        buildScene = GameScenes.Match;
-        LoadScene();
-    }
-
     private void TogglePanel(GameObject panel)
     {
         panel.SetActive(!panel.activeSelf);
@@ -297,9 +274,9 @@ public sealed partial class MainMenu : Behaviour
             {
                 icon.color = st.settingsImgCol;
             }
-            st.bossValues = [3f, 0.5f, 100f, 5f, 3f];
-            st.hardMode = false;
         }
+        // Normal values, hard mode off and every switch off for the next boss match.
+        bosses.MenuLoaded();
         Invoke(nameof(sceneLoadedFalse), 0f);
     }
 
@@ -622,16 +599,13 @@ public sealed partial class MainMenu : Behaviour
         DMo.text = DMo2.text = DMo3.text = T(TextIds.GameModes + 2);
         expertM.text = T(TextIds.ExpertMatch);
         dualM.text = T(TextIds.TwoPlayers);
-        bossM.text = bossTitle.text = T(TextIds.BossMatches);
+        bossM.text = T(TextIds.BossMatches);
         promptTutorial.text = T(TextIds.Tutorial);
-        foreach (var h in hMBoss)
-        {
-            h.text = T(TextIds.HardMode);
-        }
         ltT.text = T(TextIds.LagQuestion);
         ltYes.text = T(TextIds.Yes);
         ltNo.text = T(TextIds.No);
-        teamNetworkText.text = T(TextIds.LeagueNotice);
+        // Without a league client nothing is on its way: say so instead of waiting.
+        teamNetworkText.text = T(Tetrad.Game.League.LeagueClient.lc == null ? TextIds.OfflineNotice : TextIds.LeagueNotice);
         storeCaption.text = T(TextIds.Store);
         teamsCaption.text = T(TextIds.TeamsButton);
         notesCaption.text = T(TextIds.NotesLabel);
