@@ -11,7 +11,8 @@ namespace Tetrad.Game.DebugStart;
 /// team; "menu-store" the frame list with a frame selected, "menu-store-buy" with the buy confirmation, "menu-store-all" with every boss frame won; "menu-profile"
 /// the profile panel with the picture chooser; "menu-bosses" the boss panel with boss 3's hard mode on and
 /// its description open; "menu-expert" the mode list of matches against the expert, "menu-expert-info" its
-/// information popup. The menu's own handlers are called, as presses would.
+/// information popup; "menu-statistics" and "menu-statistics-recent" the statistics screen (overview,
+/// last matches) with the matches recorded in the data folder. The menu's own handlers are called, as presses would.
 /// </summary>
 public sealed class MenuDebugStates : Behaviour
 {
@@ -108,6 +109,13 @@ public sealed class MenuDebugStates : Behaviour
             case "menu-profile":
                 menu.OpenCloseProfile(true);
                 menu.OpenClosePfpSelect(true);
+                break;
+            case "menu-statistics" or "menu-statistics-recent":
+                menu.OpenStatistics();
+                if (state == "menu-statistics-recent")
+                {
+                    Statistics.StatisticsScreen.Current?.ShowTab(1);
+                }
                 break;
         }
     }
