@@ -11,6 +11,9 @@ public enum Key
 
     /// <summary>The platform's paste shortcut (Ctrl+V / Cmd+V).</summary>
     Paste,
+
+    /// <summary>Either shift key (held: Shift+Tab goes back).</summary>
+    Shift,
 }
 
 /// <summary>
@@ -100,6 +103,19 @@ public sealed class InputState
     public bool KeyIsHeld(Key key) => held.Contains(key) || down.Contains(key);
 
     internal IEnumerable<Key> KeysDown => down;
+
+    /// <summary>Takes a key out of this frame once the focus used it, so nothing else acts on it too.</summary>
+    internal void Consume(Key key) => down.Remove(key);
+
+    /// <summary>
+    /// The keyboard's click: this frame reads as a press of the button, and the next latch releases it
+    /// (unless the mouse holds it), as a quick mouse click does.
+    /// </summary>
+    internal void PressFromKey()
+    {
+        buttonDown = true;
+        button = true;
+    }
 
     public void SetFocus(IKeyboardFocus? focus)
     {

@@ -18,6 +18,7 @@ public sealed class FrameBuilder
     private readonly int sliderPainter;
     private readonly int togglePainter;
     private readonly int caretPainter;
+    private readonly int focusPainter;
     private WorldItem[] world = new WorldItem[256];
     private DepthKey[] keys = new DepthKey[256];
     private int[] order = new int[256];
@@ -31,6 +32,7 @@ public sealed class FrameBuilder
         sliderPainter = painters.Resolve(Art.Painters.SliderKey);
         togglePainter = painters.Resolve(Art.Painters.ToggleKey);
         caretPainter = painters.Resolve(Art.Painters.CaretKey);
+        focusPainter = painters.Resolve(Art.Painters.FocusRingKey);
     }
 
     public DrawList List { get; } = new();
@@ -65,7 +67,27 @@ public sealed class FrameBuilder
             BuildWorld(ctx, WorldView.Of(cam));
         }
         BuildUi(ctx);
+        BuildFocus(ctx.Focus);
         texts.EndFrame();
+    }
+
+    /// <summary>Width the focus ring stands out around its object, in virtual pixels.</summary>
+    public const float FocusMargin = 6f;
+
+    /// <summary>The keyboard focus, over everything else.</summary>
+    private void BuildFocus(FocusNavigator? focus)
+    {
+        if (focus is not { Shown: true, Current: not null })
+        {
+            return;
+        }
+        var r = focus.Ring;
+        ref var c = ref List.Add();
+        c.Kind = DrawKind.Sprite;
+        SetRect(ref c, new Rect(r.x - FocusMargin, r.y - FocusMargin, r.width + (2f * FocusMargin), r.height + (2f * FocusMargin)));
+        c.Color = new Rgba(255, 255, 255, 255);
+        c.Painter = focusPainter;
+        c.Fill = 1f;
     }
 
     // ---- world ----

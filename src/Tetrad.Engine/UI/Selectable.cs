@@ -39,6 +39,9 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public GameEvent onClick { get; } = new();
 
+    /// <summary>The back button of its panel: Escape presses the topmost one on screen.</summary>
+    public bool isCancel;
+
     public void OnPointerClick()
     {
         if (interactable && isActiveAndEnabled)

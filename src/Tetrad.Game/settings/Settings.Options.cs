@@ -374,10 +374,32 @@ public sealed partial class Settings
         {
             RefreshCaptions();
         }
-        if (Input.GetKeyDown(Key.Escape) && (settingsPanel.activeSelf || backHandler == null || !backHandler()))
+        if (Input.GetKeyDown(Key.Escape))
         {
-            OpenCloseSettings();
+            Back();
         }
+    }
+
+    /// <summary>
+    /// Escape backs out: within the options their topmost open box first, else the scene's own panels
+    /// (<see cref="backHandler"/>), else the topmost back button on screen, else the options open.
+    /// </summary>
+    private void Back()
+    {
+        var focus = EngineContext.Current.Focus;
+        if (settingsPanel.activeSelf)
+        {
+            if (!focus.PressCancel())
+            {
+                OpenCloseSettings();
+            }
+            return;
+        }
+        if ((backHandler != null && backHandler()) || focus.PressCancel())
+        {
+            return;
+        }
+        OpenCloseSettings();
     }
 
     private void Slide()
