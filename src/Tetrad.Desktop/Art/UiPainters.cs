@@ -202,16 +202,17 @@ public sealed class TogglePainter : IPainter
 }
 
 /// <summary>
-/// The keyboard focus: a bright band between two dark ones around the rectangle, so it reads on light
-/// and dark cards, panels and the table alike.
+/// The keyboard focus: a bright cyan band between two dark ones around the rectangle, so it reads on
+/// light and dark cards, panels and the table alike, and is not taken for the yellow of a selected
+/// card or the green of a free place.
 /// </summary>
 public sealed class FocusRingPainter : IPainter
 {
     public const float Dark = 3f;
-    public const float Band = 5f;
+    public const float Band = 7f;
 
     private static readonly Rgba Outline = new(10, 10, 14, 255);
-    private static readonly Rgba Light = new(255, 200, 40, 255);
+    private static readonly Rgba Light = new(60, 220, 255, 255);
 
     public bool TwoSided => true;
 

@@ -72,7 +72,7 @@ public sealed class FrameBuilder
     }
 
     /// <summary>Width the focus ring stands out around its object, in virtual pixels.</summary>
-    public const float FocusMargin = 6f;
+    public const float FocusMargin = 9f;
 
     /// <summary>The keyboard focus, over everything else.</summary>
     private void BuildFocus(FocusNavigator? focus)
