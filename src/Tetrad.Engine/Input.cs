@@ -79,6 +79,7 @@ public sealed class InputState
     internal void Latch()
     {
         var wasHeld = button;
+        pressFromKey = false;
         // A press and release between two frames still counts as one press.
         buttonDown = pendingPress || (pendingButton && !wasHeld);
         button = pendingButton || pendingPress;
@@ -115,7 +116,11 @@ public sealed class InputState
     {
         buttonDown = true;
         button = true;
+        pressFromKey = true;
     }
+
+    /// <summary>This frame's press was the keyboard's (Enter or Space on the focus), not the mouse's.</summary>
+    public bool pressFromKey { get; private set; }
 
     public void SetFocus(IKeyboardFocus? focus)
     {

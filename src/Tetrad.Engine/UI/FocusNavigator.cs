@@ -21,7 +21,7 @@ public sealed class FocusNavigator
     /// <summary>Frames between checks that a shown focus is still reachable (a panel may open over it).</summary>
     public const int RecheckInterval = 4;
 
-    /// <summary>Height of one row of the Tab order in virtual pixels.</summary>
+    /// <summary>How far below a row's first control another still counts as in that row, in virtual pixels.</summary>
     public const float RowBand = 40f;
 
     private readonly EngineContext ctx;
@@ -355,6 +355,22 @@ public sealed class FocusNavigator
         {
             Walk(canvas.transform, reachableOnly);
         }
+        // Rows: from the top down, a row takes every control whose centre lies within a band below the
+        // row's first; within a row, left to right.
+        entries.Sort(TopDown.Instance);
+        var row = 0;
+        var rowTop = float.MaxValue;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (rowTop - e.Center.Y > RowBand)
+            {
+                row++;
+                rowTop = e.Center.Y;
+            }
+            e.Row = row;
+            entries[i] = e;
+        }
         entries.Sort(TabOrder.Instance);
     }
 
@@ -392,7 +408,6 @@ public sealed class FocusNavigator
             Collider = col,
             Center = c,
             Order = rt != null ? drawOrder : -1,
-            Row = (int)MathF.Round(c.Y / RowBand),
             Cancel = o.GetComponent<Button>() is { isCancel: true },
         });
     }
@@ -470,13 +485,22 @@ public sealed class FocusNavigator
         return best;
     }
 
+    private sealed class TopDown : IComparer<Entry>
+    {
+        public static readonly TopDown Instance = new();
+
+        public int Compare(Entry a, Entry b) =>
+            a.Center.Y != b.Center.Y ? b.Center.Y.CompareTo(a.Center.Y)
+            : a.Center.X != b.Center.X ? a.Center.X.CompareTo(b.Center.X)
+            : a.Obj.CreationOrder.CompareTo(b.Obj.CreationOrder);
+    }
+
     private sealed class TabOrder : IComparer<Entry>
     {
         public static readonly TabOrder Instance = new();
 
-        // Rows from the top down, left to right within a row.
         public int Compare(Entry a, Entry b) =>
-            a.Row != b.Row ? b.Row.CompareTo(a.Row)
+            a.Row != b.Row ? a.Row.CompareTo(b.Row)
             : a.Center.X != b.Center.X ? a.Center.X.CompareTo(b.Center.X)
             : a.Obj.CreationOrder.CompareTo(b.Obj.CreationOrder);
     }

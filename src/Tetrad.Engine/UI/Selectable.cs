@@ -126,7 +126,8 @@ public sealed class Slider : Selectable
     public override void OnPointerDown()
     {
         base.OnPointerDown();
-        if (interactable)
+        // The keyboard's press has no pointer to drag with; its arrows move the slider instead.
+        if (interactable && !gameObject.Context.Input.pressFromKey)
         {
             dragging = true;
             Drag();
