@@ -79,4 +79,62 @@ public sealed class KeyboardPlayTests
         Assert.False(f.Host.Context.Input.hasPointer, "the mouse was used");
         Assert.True(keys.Keys > 20);
     }
+
+    public sealed record EscapeCase(string Name, Action<MenuFixture> Open, Func<MenuFixture, bool> IsOpen)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<EscapeCase> EscapeCases() => new()
+    {
+        new("notes over the menu", f => f.Menu.OpenNotes(), f => f.St.notesObj.activeSelf),
+        new("daily reward", f => f.Menu.OpenDailyReward(), f => f.Up.rewardDayObj is { activeSelf: true }),
+        new("store", f => f.Menu.OpenCloseStore(), f => f.Menu.storePanel.activeSelf),
+        new("boss panel", f => f.Menu.ButtonPressed(7f), f => f.Menu.bossPanel.activeSelf),
+        new("text viewer over the options", f =>
+        {
+            f.St.OpenCloseSettings();
+            f.Host.StepSeconds(1f);
+            f.St.OpenText(0);
+        }, f => f.St.ViewerBackground.gameObject.activeInHierarchy),
+    };
+
+    [Theory]
+    [MemberData(nameof(EscapeCases))]
+    public void Escape_closes_the_topmost_panel_first(EscapeCase c)
+    {
+        using var f = MenuFixture.Returning();
+        c.Open(f);
+        f.Host.StepSeconds(1f);
+        Assert.True(c.IsOpen(f), c.Name + " did not open");
+        var optionsBefore = f.St.PanelShown;
+        f.Host.PressKey(Key.Escape);
+        f.Host.StepSeconds(1f);
+        Assert.False(c.IsOpen(f), c.Name + " is still open");
+        Assert.Equal(optionsBefore, f.St.PanelShown);
+    }
+
+    [Fact]
+    public void Escape_with_nothing_open_opens_the_options_and_again_closes_them_in_a_match_too()
+    {
+        using var f = MenuFixture.Returning();
+        f.Host.PressKey(Key.Escape);
+        f.Host.StepSeconds(1f);
+        Assert.True(f.St.PanelShown);
+        f.Host.PressKey(Key.Escape);
+        f.Host.StepSeconds(1f);
+        Assert.False(f.St.PanelShown);
+
+        var keys = new KeyboardHands();
+        keys.Press(f.Host, MenuFixture.ButtonOf(f.Menu.NM).gameObject);
+        keys.Press(f.Host, MenuFixture.ButtonOf(f.Menu.NMo).gameObject);
+        f.Frames(2);
+        Assert.NotNull(Manager.mn);
+        f.Host.PressKey(Key.Escape);
+        f.Host.StepSeconds(1f);
+        Assert.True(f.St.PanelShown);
+        f.Host.PressKey(Key.Escape);
+        f.Host.StepSeconds(1f);
+        Assert.False(f.St.PanelShown);
+    }
 }
