@@ -22,9 +22,10 @@ public class FrameBenchmarks : IDisposable
     /// <summary>
     /// The full-table preview (40 cards, panels), the game's own match scene after its deal, the
     /// two-player scene in its first turn (after the hand-over screen was tapped), or the main menu of a
-    /// returning player, idle, or with the store's frame list open and a frame selected.
+    /// returning player, idle, or with the store's frame list open and a frame selected. "match-keys" and
+    /// "menu-keys" are the match and the menu with the keyboard focus shown (one Tab pressed, then idle).
     /// </summary>
-    [Params("table", "match", "duel", "menu", "store")]
+    [Params("table", "match", "duel", "menu", "store", "match-keys", "menu-keys")]
     public string Scene { get; set; } = "table";
 
     /// <summary>Preferences of a player past the first start (lag test, story, tutorial prompt, team).</summary>
@@ -51,13 +52,13 @@ public class FrameBenchmarks : IDisposable
             Seed = 7,
             Scene = Scene switch
             {
-                "match" => Tetrad.Game.GameScenes.Match,
+                "match" or "match-keys" => Tetrad.Game.GameScenes.Match,
                 "duel" => Tetrad.Game.GameScenes.TwoPlayer,
-                "menu" or "store" => Tetrad.Game.GameScenes.Menu,
+                "menu" or "store" or "menu-keys" => Tetrad.Game.GameScenes.Menu,
                 _ => PreviewScenes.Table,
             },
             MoreScenes = PreviewScenes.Register,
-            Prefs = Scene is "menu" or "store" ? ReturningPlayer() : null,
+            Prefs = Scene is "menu" or "store" or "menu-keys" ? ReturningPlayer() : null,
         });
         if (Scene == "store")
         {
@@ -84,8 +85,16 @@ public class FrameBenchmarks : IDisposable
         // Past start-up (and the deal): every text laid out, every key resolved, every list at its size.
         for (var i = 0; i < 600; i++)
         {
+            if (i == 300 && Scene.EndsWith("-keys", StringComparison.Ordinal))
+            {
+                host.Context.Input.KeyPressed(Key.Tab);
+            }
             host.Step(1f / 60f);
             builder.Build(host.Context);
+        }
+        if (Scene.EndsWith("-keys", StringComparison.Ordinal) && !host.Context.Focus.Shown)
+        {
+            throw new InvalidOperationException("The keyboard focus is not shown.");
         }
     }
 

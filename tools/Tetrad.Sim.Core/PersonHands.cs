@@ -36,6 +36,22 @@ public sealed class KeyboardHands : IPersonHands
         host.StepFrames(1);
     }
 
+    /// <summary>
+    /// Presses <paramref name="target"/> if the focus can stop on it now; false (and nothing pressed) when
+    /// it cannot, as when a panel covers it.
+    /// </summary>
+    public bool TryPress(HeadlessHost host, GameObject target)
+    {
+        host.Context.Bind();
+        host.Context.Focus.Reachable(order);
+        if (!order.Contains(target))
+        {
+            return false;
+        }
+        Press(host, target);
+        return true;
+    }
+
     /// <summary>Moves the focus onto <paramref name="target"/> by Tab presses; throws when it cannot get there.</summary>
     public void GoTo(HeadlessHost host, GameObject target)
     {

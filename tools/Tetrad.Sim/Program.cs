@@ -26,18 +26,19 @@ var replay = new Option<bool>("--forward-replay")
 {
     Description = "Follow each match move by move in the search's forward model and report every disagreement",
 };
+var keyboard = new Option<bool>("--keyboard") { Description = "The bot presses with the keyboard's focus (Tab, Enter) instead of the mouse" };
 var threads = new Option<int>("--threads") { Description = "Matches run in parallel", DefaultValueFactory = _ => Environment.ProcessorCount };
 
 var root = new RootCommand("Plays headless matches of the computer opponent against a bot and prints the results.")
 {
-    matches, seed, difficulty, mode, ranked, bot, boss, hard, task, frameTime, threads, verbose, soak, tutorials, wild, replay, opponent,
+    matches, seed, difficulty, mode, ranked, bot, boss, hard, task, frameTime, threads, verbose, soak, tutorials, wild, replay, opponent, keyboard,
 };
 root.SetAction(parse =>
 {
     if (parse.GetValue(tutorials) is > 0 and var tutorialCount)
     {
         return TutorialSoak.Run(tutorialCount, parse.GetValue(seed), Math.Max(1, parse.GetValue(threads)), parse.GetValue(verbose),
-            parse.GetValue(wild));
+            parse.GetValue(wild), parse.GetValue(keyboard));
     }
     int n = parse.GetValue(matches);
     int first = parse.GetValue(seed);
@@ -70,6 +71,7 @@ root.SetAction(parse =>
         Hard = parse.GetValue(hard),
         Task = parse.GetValue(task),
         FrameTime = parse.GetValue(frameTime),
+        Keyboard = parse.GetValue(keyboard),
     };
     int threadCount = Math.Max(1, parse.GetValue(threads));
     // Firings are counted per match and reported below.
@@ -83,7 +85,7 @@ root.SetAction(parse =>
     bool spread = parse.GetValue(soak);
     Parallel.For(0, n, new ParallelOptions { MaxDegreeOfParallelism = threadCount }, i =>
     {
-        var o = spread ? SoakPlan.Match(first, i) with { FrameTime = template.FrameTime } : template with { Seed = first + i };
+        var o = spread ? SoakPlan.Match(first, i) with { FrameTime = template.FrameTime, Keyboard = template.Keyboard } : template with { Seed = first + i };
         try
         {
             results[i] = MatchSimulator.Run(o);
@@ -110,7 +112,7 @@ root.SetAction(parse =>
     }
     else
     {
-        Console.WriteLine($"opponent {template.Opponent}, bot {botName}, difficulty {template.Difficulty}, mode {template.Mode}{(template.Ranked ? ", ranked" : "")}, seeds {first}..{first + n - 1}");
+        Console.WriteLine($"opponent {template.Opponent}, bot {botName}, difficulty {template.Difficulty}, mode {template.Mode}{(template.Ranked ? ", ranked" : "")}{(template.Keyboard ? ", by keyboard" : "")}, seeds {first}..{first + n - 1}");
     }
     Console.Write(summary.Format(clock.Elapsed.TotalSeconds, threadCount));
     return summary.Healthy ? 0 : 1;
