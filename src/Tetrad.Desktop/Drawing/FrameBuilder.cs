@@ -47,6 +47,7 @@ public sealed class FrameBuilder
         Sprite,
         Text,
         Burst,
+        Focus,
     }
 
     private struct WorldItem
@@ -64,7 +65,7 @@ public sealed class FrameBuilder
         if (cam != null && cam.isActiveAndEnabled)
         {
             Background = Rgba.From(cam.backgroundColor);
-            BuildWorld(ctx, WorldView.Of(cam));
+            BuildWorld(ctx, WorldView.Of(cam), ctx.Focus);
         }
         BuildUi(ctx);
         BuildFocus(ctx.Focus);
@@ -74,14 +75,17 @@ public sealed class FrameBuilder
     /// <summary>Width the focus ring stands out around its object, in virtual pixels.</summary>
     public const float FocusMargin = 9f;
 
-    /// <summary>The keyboard focus, over everything else.</summary>
+    /// <summary>The keyboard focus on a UI control, over everything else.</summary>
     private void BuildFocus(FocusNavigator? focus)
     {
-        if (focus is not { Shown: true, Current: not null })
+        if (focus is { Shown: true, Current: not null, OnWorldObject: false })
         {
-            return;
+            EmitFocus(focus.Ring);
         }
-        var r = focus.Ring;
+    }
+
+    private void EmitFocus(Rect r)
+    {
         ref var c = ref List.Add();
         c.Kind = DrawKind.Sprite;
         SetRect(ref c, new Rect(r.x - FocusMargin, r.y - FocusMargin, r.width + (2f * FocusMargin), r.height + (2f * FocusMargin)));
@@ -92,7 +96,7 @@ public sealed class FrameBuilder
 
     // ---- world ----
 
-    private void BuildWorld(EngineContext ctx, WorldView view)
+    private void BuildWorld(EngineContext ctx, WorldView view, FocusNavigator? focus)
     {
         worldCount = 0;
         var objects = ctx.Objects;
@@ -140,6 +144,14 @@ public sealed class FrameBuilder
                 AddWorld(c, m, kind, DepthKey.Of(m.M43, sorting, c.CreationOrder));
             }
         }
+        if (focus is { Shown: true, OnWorldObject: true, Current: { } target })
+        {
+            // The ring of a focused card or place lies just above it, under anything nearer the camera
+            // (a chosen card lifted over the place stays readable).
+            var z = target.transform.localToWorldMatrix.M43;
+            var key = DepthKey.Of(z, int.MaxValue, 0);
+            AddWorld(null!, Matrix4x4.Identity, ItemKind.Focus, key with { Depth = key.Depth - 1 });
+        }
         for (var i = 0; i < worldCount; i++)
         {
             order[i] = i;
@@ -155,6 +167,9 @@ public sealed class FrameBuilder
                     break;
                 case ItemKind.Text:
                     EmitWorldText((TextMesh)item.Component, item.Matrix, view);
+                    break;
+                case ItemKind.Focus:
+                    EmitFocus(focus!.Ring);
                     break;
                 default:
                     EmitBurst((ParticleBurst)item.Component, item.Matrix, view);

@@ -63,6 +63,9 @@ public sealed class FocusNavigator
     /// <summary>The focused object's area on the virtual screen (y up), valid while shown with a focus.</summary>
     public Rect Ring => ring;
 
+    /// <summary>The focus is on a world object (a card, a place), not a UI control.</summary>
+    public bool OnWorldObject => current != null && currentRect == null;
+
     /// <summary>
     /// What the pointer dispatch treats as under the pointer while the focus is shown. A UI control is
     /// pointed at as soon as it has the focus (it lights up); a world object only from its press on,
