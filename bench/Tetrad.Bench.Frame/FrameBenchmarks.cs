@@ -23,10 +23,11 @@ public class FrameBenchmarks : IDisposable
     /// The full-table preview (40 cards, panels), the game's own match scene after its deal, the
     /// two-player scene in its first turn (after the hand-over screen was tapped), or the main menu of a
     /// returning player, idle, or with the store's frame list open and a frame selected. "match-keys" and
-    /// "menu-keys" are the match and the menu with the keyboard focus shown (one Tab pressed, then idle).
+    /// "menu-keys" (<see cref="FocusFrameBenchmarks"/>) are the match with the keyboard focus on a card and
+    /// the menu with it on a button, then idle.
     /// </summary>
-    [Params("table", "match", "duel", "menu", "store", "match-keys", "menu-keys")]
-    public string Scene { get; set; } = "table";
+    [Params("table", "match", "duel", "menu", "store")]
+    public virtual string Scene { get; set; } = "table";
 
     /// <summary>Preferences of a player past the first start (lag test, story, tutorial prompt, team).</summary>
     private static PreferenceStore ReturningPlayer()
@@ -85,16 +86,18 @@ public class FrameBenchmarks : IDisposable
         // Past start-up (and the deal): every text laid out, every key resolved, every list at its size.
         for (var i = 0; i < 600; i++)
         {
-            if (i == 300 && Scene.EndsWith("-keys", StringComparison.Ordinal))
+            if (i is 300 or 301 && Scene.EndsWith("-keys", StringComparison.Ordinal))
             {
+                // The first Tab shows the focus on the settings icon, the second moves it onto the table.
                 host.Context.Input.KeyPressed(Key.Tab);
             }
             host.Step(1f / 60f);
             builder.Build(host.Context);
         }
-        if (Scene.EndsWith("-keys", StringComparison.Ordinal) && !host.Context.Focus.Shown)
+        if (Scene.EndsWith("-keys", StringComparison.Ordinal) &&
+            (!host.Context.Focus.Shown || host.Context.Focus.OnWorldObject != (Scene == "match-keys")))
         {
-            throw new InvalidOperationException("The keyboard focus is not shown.");
+            throw new InvalidOperationException($"The keyboard focus is not where the scene wants it ({host.Context.Focus.Current?.name}).");
         }
     }
 
@@ -125,4 +128,11 @@ public class FrameBenchmarks : IDisposable
         builder.Build(host.Context);
         return builder.List.Count;
     }
+}
+
+/// <summary>Our frame with the keyboard focus shown: on a table card or place in the match, on a button in the menu.</summary>
+public class FocusFrameBenchmarks : FrameBenchmarks
+{
+    [Params("match-keys", "menu-keys")]
+    public override string Scene { get; set; } = "match-keys";
 }
