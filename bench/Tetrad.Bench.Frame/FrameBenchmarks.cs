@@ -104,6 +104,21 @@ public class FrameBenchmarks : IDisposable
     [GlobalCleanup]
     public void Cleanup() => Dispose();
 
+    /// <summary>The running host's engine (tools that feed input).</summary>
+    public EngineContext Context => host.Context;
+
+    /// <summary>How many controls the keyboard focus can stop on now.</summary>
+    public int ReachableCount
+    {
+        get
+        {
+            var list = new List<GameObject>();
+            host.Context.Bind();
+            host.Context.Focus.Reachable(list);
+            return list.Count;
+        }
+    }
+
     public void Dispose()
     {
         host.Dispose();

@@ -360,7 +360,7 @@ public sealed class FocusNavigator
         }
         // Rows: from the top down, a row takes every control whose centre lies within a band below the
         // row's first; within a row, left to right.
-        entries.Sort(TopDown.Instance);
+        entries.Sort(TopDown);
         var row = 0;
         var rowTop = float.MaxValue;
         for (var i = 0; i < entries.Count; i++)
@@ -374,7 +374,7 @@ public sealed class FocusNavigator
             e.Row = row;
             entries[i] = e;
         }
-        entries.Sort(TabOrder.Instance);
+        entries.Sort(TabOrder);
     }
 
     private void Walk(Transform t, bool reachableOnly)
@@ -488,25 +488,16 @@ public sealed class FocusNavigator
         return best;
     }
 
-    private sealed class TopDown : IComparer<Entry>
-    {
-        public static readonly TopDown Instance = new();
+    // Kept as delegates: sorting through an IComparer makes a new delegate on every sort.
+    private static readonly Comparison<Entry> TopDown = static (a, b) =>
+        a.Center.Y != b.Center.Y ? b.Center.Y.CompareTo(a.Center.Y)
+        : a.Center.X != b.Center.X ? a.Center.X.CompareTo(b.Center.X)
+        : a.Obj.CreationOrder.CompareTo(b.Obj.CreationOrder);
 
-        public int Compare(Entry a, Entry b) =>
-            a.Center.Y != b.Center.Y ? b.Center.Y.CompareTo(a.Center.Y)
-            : a.Center.X != b.Center.X ? a.Center.X.CompareTo(b.Center.X)
-            : a.Obj.CreationOrder.CompareTo(b.Obj.CreationOrder);
-    }
-
-    private sealed class TabOrder : IComparer<Entry>
-    {
-        public static readonly TabOrder Instance = new();
-
-        public int Compare(Entry a, Entry b) =>
-            a.Row != b.Row ? a.Row.CompareTo(b.Row)
-            : a.Center.X != b.Center.X ? a.Center.X.CompareTo(b.Center.X)
-            : a.Obj.CreationOrder.CompareTo(b.Obj.CreationOrder);
-    }
+    private static readonly Comparison<Entry> TabOrder = static (a, b) =>
+        a.Row != b.Row ? a.Row.CompareTo(b.Row)
+        : a.Center.X != b.Center.X ? a.Center.X.CompareTo(b.Center.X)
+        : a.Obj.CreationOrder.CompareTo(b.Obj.CreationOrder);
 
     /// <summary>Whether the object takes presses now: an interactable control, or a world object that listens for presses.</summary>
     private static bool Focusable(GameObject o)
