@@ -105,6 +105,11 @@ public sealed class KeyboardPanelTests(ITestOutputHelper output)
         new("pictures", Returning, f => { f.Menu.OpenCloseProfile(true); Settle(f); f.Menu.OpenClosePfpSelect(true); Settle(f); },
             f => f.Menu.pfpSelectPanel),
         new("team", Returning, f => { f.Menu.OpenTeamPanel(0); Settle(f); }, f => f.Menu.teamPanel),
+        new("team choice at the first start", () => new MenuFixture(before: p =>
+        {
+            p.SetInt("firstSettings", 1);
+            p.SetInt("story", 1);
+        }), Settle, f => f.Menu.teamPanel),
         new("team choice and confirmation", () => new MenuFixture(before: p =>
         {
             p.SetInt("firstSettings", 1);
