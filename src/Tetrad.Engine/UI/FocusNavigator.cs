@@ -182,7 +182,7 @@ public sealed class FocusNavigator
 
     private void Navigate(Move move, Vector2 dir, InputState input)
     {
-        Scan(reachableOnly: true);
+        Scan();
         var wasShown = Shown;
         Shown = true;
         if (entries.Count == 0)
@@ -254,7 +254,7 @@ public sealed class FocusNavigator
 
     private void Relocate()
     {
-        Scan(reachableOnly: true);
+        Scan();
         if (entries.Count == 0)
         {
             Clear();
@@ -296,7 +296,7 @@ public sealed class FocusNavigator
     /// </summary>
     public bool PressCancel()
     {
-        Scan(reachableOnly: true);
+        Scan();
         GameObject? best = null;
         var bestOrder = long.MinValue;
         foreach (var e in entries)
@@ -315,7 +315,7 @@ public sealed class FocusNavigator
     public void Reachable(List<GameObject> into)
     {
         into.Clear();
-        Scan(reachableOnly: true);
+        Scan();
         foreach (var e in entries)
         {
             into.Add(e.Obj);
@@ -324,7 +324,7 @@ public sealed class FocusNavigator
 
     // ---- finding the controls ----
 
-    private void Scan(bool reachableOnly)
+    private void Scan()
     {
         entries.Clear();
         drawOrder = 0;
@@ -352,11 +352,11 @@ public sealed class FocusNavigator
                 continue;
             }
             var collider = listener.GetComponent<BoxCollider2D>() ?? col;
-            Add(listener, null, collider, reachableOnly);
+            Add(listener, null, collider);
         }
         foreach (var canvas in canvases)
         {
-            Walk(canvas.transform, reachableOnly);
+            Walk(canvas.transform);
         }
         // Rows: from the top down, a row takes every control whose centre lies within a band below the
         // row's first; within a row, left to right.
@@ -377,7 +377,7 @@ public sealed class FocusNavigator
         entries.Sort(TabOrder);
     }
 
-    private void Walk(Transform t, bool reachableOnly)
+    private void Walk(Transform t)
     {
         var go = t.gameObject;
         if (!go.activeSelf)
@@ -388,19 +388,19 @@ public sealed class FocusNavigator
         var rt = go.GetComponent<RectTransform>();
         if (rt != null && Focusable(go))
         {
-            Add(go, rt, null, reachableOnly);
+            Add(go, rt, null);
         }
         var children = t.children;
         for (var i = 0; i < children.Count; i++)
         {
-            Walk(children[i], reachableOnly);
+            Walk(children[i]);
         }
     }
 
-    private void Add(GameObject o, RectTransform? rt, BoxCollider2D? col, bool reachableOnly)
+    private void Add(GameObject o, RectTransform? rt, BoxCollider2D? col)
     {
         var c = CenterOf(rt, col);
-        if (reachableOnly && !Reachable(o, c))
+        if (!Reachable(o, c))
         {
             return;
         }
