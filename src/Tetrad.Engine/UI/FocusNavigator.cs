@@ -10,11 +10,11 @@ public interface IFocusTarget
 
 /// <summary>
 /// The keyboard's pointer. Arrow keys and Tab/Shift+Tab move a focus over every control a mouse press
-/// could reach now (UI controls and world objects that take presses, not those a panel covers); while
-/// the focus is shown it stands where the pointer would be, so the objects under it get the same
-/// enter and leave, and Enter or Space press and release it through the pointer dispatch as a click
-/// does. Moving or pressing the mouse hides it again. An object that goes away or gets covered hands
-/// the focus to its nearest reachable neighbour.
+/// could reach now (UI controls and world objects that take presses, not those a panel covers). While
+/// the focus is shown it stands in for the pointer: a focused control is pointed at (see
+/// <see cref="Target"/>), and Enter or Space press and release it through the pointer dispatch as a
+/// quick click does. Moving or pressing the mouse hides it again. An object that goes away or gets
+/// covered hands the focus to its nearest reachable neighbour.
 /// </summary>
 public sealed class FocusNavigator
 {
