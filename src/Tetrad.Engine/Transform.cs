@@ -143,13 +143,36 @@ public sealed class Transform
     {
         get
         {
-            var local = localEulerAngles == Vector3.Zero
-                ? Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateTranslation(localPosition)
-                : Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                  Matrix4x4.CreateTranslation(localPosition);
+            var local = LocalMatrix();
             return parent == null ? local : local * parent.localToWorldMatrix;
         }
     }
+
+    /// <summary>
+    /// Drawing only: the world matrix this object is drawn with instead of its own; its children are
+    /// drawn relative to it. Null draws it where it is. Nothing but the window's drawing reads it, so a
+    /// picture may move differently from the object without any rule seeing the difference.
+    /// </summary>
+    public Matrix4x4? drawMatrix;
+
+    /// <summary>The matrix the object is drawn with: its world matrix, with the nearest <see cref="drawMatrix"/> above (or on) it in place of that ancestor's.</summary>
+    public Matrix4x4 drawToWorldMatrix
+    {
+        get
+        {
+            if (drawMatrix is { } d)
+            {
+                return d;
+            }
+            var local = LocalMatrix();
+            return parent == null ? local : local * parent.drawToWorldMatrix;
+        }
+    }
+
+    private Matrix4x4 LocalMatrix() => localEulerAngles == Vector3.Zero
+        ? Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateTranslation(localPosition)
+        : Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
+          Matrix4x4.CreateTranslation(localPosition);
 
     public Vector3 position
     {

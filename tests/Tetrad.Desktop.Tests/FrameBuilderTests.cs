@@ -51,6 +51,36 @@ public class FrameBuilderTests
     }
 
     [Fact]
+    public void An_object_with_a_draw_matrix_is_drawn_there_with_its_children_while_it_stays_put()
+    {
+        using var host = new HeadlessHost();
+        Camera();
+        var parent = Sprite("parent", new Vector3(1f, 0f, 0f));
+        Sprite("child", new Vector3(0f, 1f, -0.1f), parent.gameObject);
+        Sprite("over", new Vector3(0f, 0f, -5f));
+        var b = Builder();
+        b.Build(host.Context);
+        DrawCommand At(string key) => b.List.Items.ToArray().Single(c => c.Kind == DrawKind.Sprite && b.Painters[c.Painter].Key == key);
+        var parentBefore = At("parent").Transform;
+        var childBefore = At("child").Transform;
+        Assert.Equal(["parent", "child", "over"], SpriteKeysDrawn(b));
+
+        // Drawn 3 units to the right and nearer the camera than everything else.
+        parent.transform.drawMatrix = Matrix4x4.CreateTranslation(4f, 0f, -10f);
+        b.Build(host.Context);
+        var ppu = WorldView.Of(host.Context.MainCamera!).PixelsPerUnit;
+        Assert.Equal(parentBefore.Tx + (3f * ppu), At("parent").Transform.Tx, 2);
+        Assert.Equal(childBefore.Tx + (3f * ppu), At("child").Transform.Tx, 2);
+        Assert.Equal(childBefore.Ty, At("child").Transform.Ty, 2);
+        Assert.Equal(["over", "parent", "child"], SpriteKeysDrawn(b));
+        Assert.Equal(new Vector3(1f, 0f, 0f), parent.transform.position);
+
+        parent.transform.drawMatrix = null;
+        b.Build(host.Context);
+        Assert.Equal(parentBefore, At("parent").Transform);
+    }
+
+    [Fact]
     public void A_face_down_card_shows_its_back_and_hides_symbol_and_text()
     {
         using var host = new HeadlessHost();

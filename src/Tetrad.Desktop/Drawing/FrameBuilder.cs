@@ -134,7 +134,7 @@ public sealed class FrameBuilder
                     {
                         break;
                     }
-                    m = go.transform.localToWorldMatrix;
+                    m = go.transform.drawToWorldMatrix;
                     found = true;
                     if (!view.IsVisibleDepth(m.M43))
                     {

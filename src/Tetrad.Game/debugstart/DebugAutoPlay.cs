@@ -8,8 +8,8 @@ namespace Tetrad.Game.DebugStart;
 /// <summary>
 /// A start state for looking at a match in motion: "autoplay" plays the person's side by itself
 /// through the same handlers the pointer reaches, at a human pace; "autoplay:MOMENT" or
-/// "autoplay:MOMENT:N" asks for the window's picture at the N-th such moment (opponent-flight,
-/// opponent-marker, closing, offer, select, special, pass, turn-p1, turn-p2, end).
+/// "autoplay:MOMENT:N" asks for the window's picture at the N-th such moment (opponent-flight and
+/// opponent-draw half-way through the drawn flight, opponent-marker, closing, offer, select, special, pass, turn-p1, turn-p2, end).
 /// </summary>
 public sealed class DebugAutoPlay : Behaviour
 {
@@ -32,6 +32,8 @@ public sealed class DebugAutoPlay : Behaviour
     private int closingFrames;
     private Players lastTurnSeen = Players.nul;
     private readonly Card?[] tops = new Card?[6];
+    private Card? flying;
+    private Card? drawSeen;
 
     /// <summary>Seconds between the person's actions.</summary>
     public const float Pace = 0.7f;
@@ -106,12 +108,42 @@ public sealed class DebugAutoPlay : Behaviour
             if (top != tops[i] && top != null && !top.isPlayer && m.turn == Players.P1 && !m.closingCards)
             {
                 opponentPutSeen = true;
-                if (top.goToPlace && Moment("opponent-flight"))
+                flying = top;
+            }
+            tops[i] = top;
+        }
+        // The picture is taken half-way through the drawn flight.
+        var flights = m.gameObject.GetComponent<CardFlights>();
+        if (flying != null && flights != null)
+        {
+            var progress = flights.Progress(flying);
+            if (progress >= 0.4f)
+            {
+                flying = null;
+                if (Moment("opponent-flight"))
                 {
                     return;
                 }
             }
-            tops[i] = top;
+            else if (progress < 0f)
+            {
+                flying = null;
+            }
+        }
+        if (flights != null && m.turn == Players.P1 && m.players[0].board is { } hand)
+        {
+            foreach (var c in hand.cards)
+            {
+                var progress = flights.Progress(c);
+                if (progress >= 0.4f && progress < 0.7f && c != drawSeen)
+                {
+                    drawSeen = c;
+                    if (Moment("opponent-draw"))
+                    {
+                        return;
+                    }
+                }
+            }
         }
         if (m.closingCards)
         {

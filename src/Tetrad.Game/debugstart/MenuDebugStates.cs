@@ -9,7 +9,8 @@ namespace Tetrad.Game.DebugStart;
 /// Start states of the menu for looking at its screens from the command line (the variable
 /// TETRAD_DEBUG_STATE): "menu-team" and "menu-team-confirm" a player past the first start without a
 /// team; "menu-store" the frame list with a frame selected, "menu-store-buy" with the buy confirmation, "menu-store-all" with every boss frame won; "menu-profile"
-/// the profile panel with the picture chooser. The menu's own handlers are called, as presses would.
+/// the profile panel with the picture chooser; "menu-bosses" the boss panel with boss 3's hard mode on and
+/// its description open. The menu's own handlers are called, as presses would.
 /// </summary>
 public sealed class MenuDebugStates : Behaviour
 {
@@ -56,6 +57,12 @@ public sealed class MenuDebugStates : Behaviour
                 {
                     Array.Fill(st.bossDefeatTimes, 1f);
                 }
+                if (state == "menu-bosses")
+                {
+                    st.bossDefeatTimes[3] = 2;
+                    st.bossHMDefeatTimes[3] = 1;
+                    st.bossDefeatTimes[1] = 3;
+                }
                 up.scoresOfTeams = [5200, 7400, 7400, 7400];
                 up.valuesOfTeams = [1200, 900, 1000];
             }
@@ -82,6 +89,14 @@ public sealed class MenuDebugStates : Behaviour
                         menu.OpenBuyButton(true);
                     }
                 }
+                break;
+            case "menu-bosses":
+                menu.ButtonPressed(7f);
+                var sw = menu.bosses.switches.First(t => BossPanel.SwitchNumber(t.transform) == 3);
+                sw.isOn = true;
+                var bossEntry = sw.transform.parent!.gameObject.GetComponent<RectTransform>()!;
+                menu.bosses.BossInfo(bossEntry);
+                menu.bosses.EntryMarks();
                 break;
             case "menu-profile":
                 menu.OpenCloseProfile(true);

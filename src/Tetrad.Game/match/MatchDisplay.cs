@@ -72,6 +72,7 @@ public static class MatchDisplay
         Centre(mn.resultText.gameObject);
 
         MatchMarkers.Build(mn, canvas);
+        CardFlights.Build(mn);
 
         // Each side's weakness is shown over its own hand, so the places stay in sight.
         mn.hfsign1 = Banner(canvas, "Banner P1", 1, new Vector2(0f, -190f), UiKit.Top);

@@ -61,7 +61,9 @@ public sealed class BossPanel : Behaviour
     /// <summary>The boss number a hard-mode switch carries: the inverse of its z scale.</summary>
     public static int SwitchNumber(Transform sw) => GameMath.RoundToInt(1f / sw.localScale.Z);
 
-    protected override void Start() => MenuLoaded();
+    // The values are reset by the host's MenuLoaded on each scene load, not here: the panel's first
+    // opening must not undo a switch set in the same frame.
+    protected override void Start() => RefreshCaptions();
 
     protected override void Update()
     {
@@ -211,11 +213,11 @@ public sealed class BossPanel : Behaviour
         string T(int i) => texts != null && i < texts.Count ? texts[i] ?? "" : "";
         if (title != null)
         {
-            title.text = T(61);
+            title.text = T(TextIds.BossMatches);
         }
         foreach (var h in hMBoss)
         {
-            h.text = T(78);
+            h.text = T(TextIds.HardMode);
         }
         if (Language.lg != null)
         {

@@ -18,7 +18,7 @@ public static class BossPanelBuilder
     public const float EntryGap = 15f;
     public const float EntryRowY = 220f;
 
-    public static readonly Color PanelBack = new(0.07f, 0.08f, 0.1f, 0.97f);
+    public static readonly Color PanelBack = new(0.07f, 0.08f, 0.1f);
     public static readonly Color EntryBack = new(0.13f, 0.15f, 0.19f);
     public static readonly Color InfoColour = new(0.35f, 0.72f, 0.95f);
     public static readonly Color HardMark = new(0.86f, 0.36f, 0.25f);

@@ -180,11 +180,21 @@ public sealed partial class MainMenu
                 teamButton.onClick.AddListener(() => SelectPfp(teamPicture));
                 teamButton.gameObject.SetActive(up.team != Teams.nul);
             }
+            // The won bosses' pictures fill the row from its start, in boss order.
+            var shown = 0;
             for (var b = 0; b < bossNames.Count && 6 + b < pfpList.Count; b++)
             {
                 var won = (b < st.bossDefeatTimes.Length && st.bossDefeatTimes[b] > 0f) ||
                           (b < st.bossHMDefeatTimes.Length && st.bossHMDefeatTimes[b] > 0f);
-                pfpList[6 + b]?.gameObject.SetActive(won);
+                if (pfpList[6 + b] is not { } picture)
+                {
+                    continue;
+                }
+                picture.gameObject.SetActive(won);
+                if (won)
+                {
+                    picture.gameObject.GetComponent<RectTransform>()!.anchoredPosition = ProfileBuilder.BossPictureSlot(shown++);
+                }
             }
         }
         if (!openClose)

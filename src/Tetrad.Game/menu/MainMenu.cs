@@ -39,8 +39,6 @@ public sealed partial class MainMenu : Behaviour
     public Text NMo = null!, QMo = null!, DMo = null!, NMo2 = null!, QMo2 = null!, DMo2 = null!;
     public Text In2 = null!;
     public Text dualM = null!, bossM = null!;
-    public Text bossIn = null!;
-    public List<Text> hMBoss = new();
     public Text ltT = null!, ltYes = null!, ltNo = null!;
     public Text teamNetworkText = null!;
     public Text TM = null!;
@@ -54,11 +52,13 @@ public sealed partial class MainMenu : Behaviour
     public GameObject gameModes = null!, gameModes2 = null!;
     public GameObject info = null!;
     public GameObject bossPanel = null!;
+
+    /// <summary>The boss panel's controller (entries, hard-mode switches, descriptions).</summary>
+    public BossPanel bosses = null!;
     public GameObject storePanel = null!;
     public GameObject matchesPanel = null!;
     public GameObject tutorialPanel = null!;
     public List<string> bossNames = new();
-    public Image bossImage = null!;
     public GameObject exitGame = null!;
     public GameObject dailyRewardObj = null!;
 
@@ -68,8 +68,8 @@ public sealed partial class MainMenu : Behaviour
     /// <summary>The notes button; it acts only while a story reader is present.</summary>
     public Button notesButton = null!;
 
-    /// <summary>Title of the boss panel and the play caption of the tutorial prompt.</summary>
-    public Text bossTitle = null!, promptTutorial = null!;
+    /// <summary>The play caption of the tutorial prompt.</summary>
+    public Text promptTutorial = null!;
 
     /// <summary>Captions under the side buttons.</summary>
     public Text storeCaption = null!, teamsCaption = null!, notesCaption = null!, achievementsCaption = null!,
@@ -194,28 +194,6 @@ public sealed partial class MainMenu : Behaviour
         }
     }
 
-    /// <summary>Starts the match against boss <paramref name="typeZ"/> (0..6) at difficulty 3 in the classic mode.</summary>
-    public void ButtonPressed2(int typeZ)
-    {
-        var st = Settings.st;
-        if (buttonPressed || st == null || typeZ < 0 || typeZ >= st.bossFeatures.Length)
-        {
-            return;
-        }
-        st.PlaySound();
-        st.aiLevel = 3;
-        st.gameMode = 0;
-        st.bossName = typeZ < bossNames.Count ? bossNames[typeZ] : "";
-        st.bossId = typeZ;
-        st.boss = true;
-        Array.Clear(st.bossFeatures);
-        st.bossFeatures[typeZ] = true;
-        st.bossType = typeZ;
-        buttonPressed = true;
-        buildScene = GameScenes.Match;
-        LoadScene();
-    }
-
     private void TogglePanel(GameObject panel)
     {
         panel.SetActive(!panel.activeSelf);
@@ -273,9 +251,9 @@ public sealed partial class MainMenu : Behaviour
             {
                 icon.color = st.settingsImgCol;
             }
-            st.bossValues = [3f, 0.5f, 100f, 5f, 3f];
-            st.hardMode = false;
         }
+        // Normal values, hard mode off and every switch off for the next boss match.
+        bosses.MenuLoaded();
         Invoke(nameof(sceneLoadedFalse), 0f);
     }
 
@@ -583,16 +561,13 @@ public sealed partial class MainMenu : Behaviour
         QMo.text = QMo2.text = T(TextIds.GameModes + 1);
         DMo.text = DMo2.text = T(TextIds.GameModes + 2);
         dualM.text = T(TextIds.TwoPlayers);
-        bossM.text = bossTitle.text = T(TextIds.BossMatches);
+        bossM.text = T(TextIds.BossMatches);
         promptTutorial.text = T(TextIds.Tutorial);
-        foreach (var h in hMBoss)
-        {
-            h.text = T(TextIds.HardMode);
-        }
         ltT.text = T(TextIds.LagQuestion);
         ltYes.text = T(TextIds.Yes);
         ltNo.text = T(TextIds.No);
-        teamNetworkText.text = T(TextIds.LeagueNotice);
+        // Without a league client nothing is on its way: say so instead of waiting.
+        teamNetworkText.text = T(Tetrad.Game.League.LeagueClient.lc == null ? TextIds.OfflineNotice : TextIds.LeagueNotice);
         storeCaption.text = T(TextIds.Store);
         teamsCaption.text = T(TextIds.TeamsButton);
         notesCaption.text = T(TextIds.NotesLabel);

@@ -7,39 +7,9 @@ using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Menu;
 
-/// <summary>The menu's smaller panels: bosses, tutorial and tasks, the tutorial prompt, the lag test and the information popup.</summary>
+/// <summary>The menu's smaller panels: tutorial and tasks, the tutorial prompt, the lag test and the information popup.</summary>
 public static class MenuPanels
 {
-    public static void BuildBossPanel(MainMenu m, GameObject canvas)
-    {
-        var panel = MenuScene.FullPanel("boss panel", canvas);
-        m.bossPanel = panel;
-        var title = UiKit.Label("title", panel, UiKit.Top, new Vector2(0f, -50f), new Vector2(1200f, 70f), 48,
-            TextAnchor.MiddleCenter);
-        m.bossTitle = title;
-        MenuScene.CloseButton(panel, () => m.ButtonPressed(7f));
-        for (var b = 0; b < 7; b++)
-        {
-            var boss = b;
-            var col = b % 4;
-            var row = b / 4;
-            var x = -660f + (col * 440f) + (row * 220f);
-            var y = 170f - (row * 380f);
-            var entry = UiKit.Button("boss " + b, panel, SpriteKeys.Panel, MenuScene.BoxBack, UiKit.Center,
-                new Vector2(x, y), new Vector2(400f, 340f), () => m.ButtonPressed2(boss), 0);
-            UiKit.Image("portrait", entry.gameObject, SpriteKeys.PicturePrefix + (b + 7), Color.white, UiKit.Top,
-                new Vector2(0f, -24f), new Vector2(200f, 200f));
-            var name = UiKit.Label("name", entry.gameObject, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(380f, 60f), 34,
-                TextAnchor.MiddleCenter);
-            name.text = b < m.bossNames.Count ? m.bossNames[b] : "";
-        }
-        m.bossIn = UiKit.Label("description", panel, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1500f, 90f), 26,
-            TextAnchor.MiddleCenter);
-        m.bossImage = UiKit.Image("boss picture", panel, SpriteKeys.PicturePrefix + "7", Color.white, UiKit.TopLeft,
-            new Vector2(60f, -40f), new Vector2(0f, 0f));
-        panel.SetActive(false);
-    }
-
     public static void BuildTutorialPanel(MainMenu m, GameObject canvas)
     {
         var panel = MenuScene.FullPanel("tutorial panel", canvas);

@@ -45,7 +45,7 @@ public static class MenuScene
         Decoration(canvas);
         BuildMatches(m, canvas, data);
         BuildSideButtons(m, canvas);
-        MenuPanels.BuildBossPanel(m, canvas);
+        BuildBossPanel(m, canvas);
         MenuPanels.BuildTutorialPanel(m, canvas);
         StoreBuilder.Build(m, canvas, data);
         ProfileBuilder.BuildProfile(m, canvas);
@@ -182,6 +182,25 @@ public static class MenuScene
             new Vector2(220f, 36f), 22, TextAnchor.MiddleCenter);
         m.rewardCaption.color = Muted;
         m.dailyRewardObj.SetActive(false);
+    }
+
+    /// <summary>
+    /// The boss panel, hosted by the menu: locked while another button is being handled, its match
+    /// loaded through the menu's scene loader, closed by the boss button's value.
+    /// </summary>
+    private static void BuildBossPanel(MainMenu m, GameObject canvas)
+    {
+        var bp = BossPanelBuilder.Build(canvas);
+        bp.busy = () => m.buttonPressed;
+        bp.loadMatch = () =>
+        {
+            m.buttonPressed = true;
+            m.buildScene = GameScenes.Match;
+            m.LoadScene();
+        };
+        MenuScene.CloseButton(bp.bossPanel, () => m.ButtonPressed(7f));
+        m.bosses = bp;
+        m.bossPanel = bp.bossPanel;
     }
 
     /// <summary>A full-screen panel with a dark ground that keeps presses off what lies under it.</summary>

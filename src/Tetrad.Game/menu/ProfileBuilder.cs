@@ -116,13 +116,15 @@ public static class ProfileBuilder
         list[1] = Picture(4, new Vector2(280f, -100f));
         for (var b = 0; b < 7; b++)
         {
-            var x = -270f + ((b % 4) * 180f) + (b / 4 * 90f);
-            var y = -370f - (b / 4 * 160f);
-            list[6 + b] = Picture(b + 7, new Vector2(x, y));
+            list[6 + b] = Picture(b + 7, BossPictureSlot(b));
         }
         m.pfpList = new List<Button?>(list);
         box.SetActive(false);
     }
+
+    /// <summary>Place of the <paramref name="k"/>-th boss picture shown: four in the first row, three under them.</summary>
+    public static Vector2 BossPictureSlot(int k) =>
+        new(-270f + ((k % 4) * 180f) + (k / 4 * 90f), -370f - (k / 4 * 160f));
 
     public static void BuildTeamPanel(MainMenu m, GameObject canvas, StoreData data)
     {
@@ -169,7 +171,8 @@ public static class ProfileBuilder
         m.teamScoreText = UiKit.Label("leader", panel, UiKit.Bottom, new Vector2(0f, 220f), new Vector2(1400f, 50f), 30,
             TextAnchor.MiddleCenter);
         m.teamScores = new List<RectTransform>();
-        var barColours = new[] { new Color(0.72f, 0.74f, 0.78f), new Color(0.31f, 0.77f, 0.79f), new Color(0.56f, 0.49f, 0.88f) };
+        // Each bar in the colour of its team's picture, so bar and team read as one.
+        var barColours = new[] { new Color(0.41f, 0.7f, 0.75f), new Color(0.45f, 0.48f, 0.85f), new Color(0.68f, 0.43f, 0.8f) };
         for (var k = 0; k < 3; k++)
         {
             var y = 170f - (k * 44f);

@@ -119,6 +119,9 @@ public static class TextIds
     /// <summary>Shown while the team league has not answered.</summary>
     public const int LeagueNotice = 130;
 
+    /// <summary>Shown instead when the game runs without any league (started offline).</summary>
+    public const int OfflineNotice = 740;
+
     /// <summary>The four task titles, each "title|: goal [v]/n"; the menu shows the part before "|".</summary>
     public const int TaskTitles = 132;
 
@@ -301,6 +304,7 @@ public static class TextIds
         new("texts", Yes, nameof(Yes), TextRole.Caption),
         new("texts", No, nameof(No), TextRole.Caption),
         new("texts", LeagueNotice, nameof(LeagueNotice), TextRole.Text),
+        new("texts", OfflineNotice, nameof(OfflineNotice), TextRole.Text),
         new("texts", TaskTitles, nameof(TaskTitles), TextRole.Text, "[v]", Count: 4),
         new("texts", BlackCards, nameof(BlackCards), TextRole.Caption),
         new("texts", WhiteCards, nameof(WhiteCards), TextRole.Caption),

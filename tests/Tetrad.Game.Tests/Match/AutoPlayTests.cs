@@ -29,6 +29,7 @@ public sealed class AutoPlayTests
     [Theory]
     [InlineData("select")]
     [InlineData("opponent-flight")]
+    [InlineData("opponent-draw")]
     [InlineData("opponent-marker")]
     [InlineData("closing")]
     [InlineData("turn-p1")]

@@ -112,6 +112,23 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_league_notice_says_offline_without_a_league_and_waiting_with_one()
+    {
+        using var f = MenuFixture.Returning();
+        f.Frames(1);
+        Assert.True(f.Menu.teamNetworkText.gameObject.activeSelf);
+        Assert.Equal(f.T(TextIds.OfflineNotice), f.Menu.teamNetworkText.text);
+        Assert.False(f.Menu.rankedMatchButton.interactable);
+
+        using var client = new Tetrad.Game.League.LeagueClient(
+            Tetrad.Game.League.LeagueAddresses.At(new Uri("http://league.test/")), new Tetrad.Game.Tests.League.ScriptedHandler());
+        Tetrad.Game.League.LeagueClient.lc = client;
+        f.Menu.RefreshCaptions();
+        Assert.Equal(f.T(TextIds.LeagueNotice), f.Menu.teamNetworkText.text);
+        Tetrad.Game.League.LeagueClient.lc = null;
+    }
+
+    [Fact]
     public void A_second_mode_button_before_the_scene_has_loaded_is_ignored()
     {
         using var f = MenuFixture.Returning();
@@ -137,7 +154,7 @@ public sealed class MainMenuTests
         Assert.Equal(new[] { 3f, 0.5f, 100f, 5f, 3f }, f.St.bossValues);
         f.Click(MenuFixture.ButtonOf(f.Menu.bossM));
         Assert.True(MenuFixture.Find(f.Menu.bossPanel, "boss 3").activeInHierarchy);
-        f.Menu.ButtonPressed2(3);
+        f.Click(MenuFixture.Find(f.Menu.bossPanel, "boss 3"));
         Assert.True(f.St.boss);
         Assert.False(f.St.ranked);
         Assert.Equal(0, f.St.tasks);
@@ -145,8 +162,8 @@ public sealed class MainMenuTests
         Assert.Equal(3, f.St.bossType);
         Assert.Equal("Tyne", f.St.bossName);
         Assert.Equal(new[] { false, false, false, true, false, false, false }, f.St.bossFeatures);
-        f.Frames(1);
         Assert.Equal(GameScenes.Match, Scenes.activeScene.buildIndex);
+        f.Frames(1);
         Assert.NotNull(BossManager.bm);
     }
 

@@ -20,6 +20,19 @@ public sealed class MenuFixture : IDisposable
         before?.Invoke(Host.Context.Prefs);
         GameScenes.Register(Host.Context.Scenes);
         Host.LoadScene(GameScenes.Menu);
+        WaitForProfile();
+    }
+
+    private MenuFixture(HeadlessHost host) => Host = host;
+
+    /// <summary>
+    /// The game started the way the window starts it (its data folder, services and league). Its first
+    /// frame has not run: the caller waits for the profile, whose answers may take real time.
+    /// </summary>
+    public static MenuFixture Started(StartOptions options) => new(GameStart.Headless(options));
+
+    private void WaitForProfile()
+    {
         // Sign-in (or the offline start), the saved game and the daily check come first; the menu's
         // first-start sequence waits for them.
         if (!Host.RunUntil(() => UserProfile.up is { loaded: true }, 10f))

@@ -1,34 +1,119 @@
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.League;
 using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
+using Tetrad.League.Server;
 using Tetrad.Sim.Core;
 
 namespace Tetrad.Game.Tests.Menu;
 
 /// <summary>
 /// A new player from the first start to a ranked match and back, on an empty data folder, every step a
-/// press through the pointer dispatch; then a restart on the same folder.
+/// press through the pointer dispatch; then a restart on the same folder. The game is started as the
+/// window starts it by default: the local game services and the league's own server on loopback with
+/// its file in the data folder.
 /// </summary>
 public sealed class NewcomerFlowTests
 {
+    private const string PlayerName = "Newcomer";
+
+    /// <summary>The window's default start on <paramref name="dir"/>, with a league server of its own.</summary>
+    private sealed class Run : IDisposable
+    {
+        private readonly LeagueClient client;
+
+        public Run(string dir, int seed)
+        {
+            // As the window does: the client exists first, its requests wait until the server listens.
+            var addresses = new TaskCompletionSource<LeagueAddresses>(TaskCreationOptions.RunContinuationsAsynchronously);
+            client = new LeagueClient(addresses.Task) { Warn = _ => { } };
+            Services = new LocalGameServices(dir, false, PlayerName);
+            Server = RunningLeagueServer.StartEmbeddedAsync(Path.Combine(dir, "league.db")).GetAwaiter().GetResult();
+            addresses.SetResult(LeagueAddresses.At(Server.Address));
+            F = MenuFixture.Started(new StartOptions
+            {
+                Seed = seed,
+                DataDirectory = dir,
+                GameServices = Services,
+                League = client,
+            });
+            // Sign-in, the saved game and the daily check (the league's date service) come first.
+            Until(() => UserProfile.up is { loaded: true }, "the profile");
+            F.Frames(2);
+        }
+
+        public MenuFixture F { get; }
+
+        public RunningLeagueServer Server { get; }
+
+        public LocalGameServices Services { get; }
+
+        /// <summary>League requests sent and not yet answered.</summary>
+        public int Pending => client.Pending;
+
+        /// <summary>Steps frames, giving the league's answers real time to arrive, until the condition holds.</summary>
+        public void Until(Func<bool> condition, string what)
+        {
+            var end = DateTime.UtcNow.AddSeconds(30);
+            while (DateTime.UtcNow < end)
+            {
+                F.Host.Context.Bind();
+                if (condition())
+                {
+                    return;
+                }
+                F.Frames(1);
+                Thread.Sleep(1);
+            }
+            Assert.Fail("timed out waiting for " + what);
+        }
+
+        public long[] Members() => Totals().Members;
+
+        public long[] Scores() => Totals().Scores;
+
+        private Tetrad.League.Server.Storage.LeagueTotals Totals() =>
+            Server.Store.GetTotalsAsync(CancellationToken.None).GetAwaiter().GetResult();
+
+        public IReadOnlyList<Tetrad.League.Server.Storage.Nickname> Nicknames() =>
+            Server.Store.GetNicknamesAsync(10, CancellationToken.None).GetAwaiter().GetResult();
+
+        public void Dispose()
+        {
+            F.Dispose();
+            client.Dispose();
+            Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
     [Fact]
     public void A_newcomer_is_led_from_the_first_start_to_a_ranked_match_and_back()
     {
         var dir = Directory.CreateTempSubdirectory("tetrad-newcomer-").FullName;
-        var prefsFile = Path.Combine(dir, "prefs.json");
         try
         {
-            using (var f = new MenuFixture(new PreferenceStore(prefsFile), seed: 11))
+            double money;
+            int level, rank;
+            long[] scores;
+            using (var run = new Run(dir, 11))
             {
+                var f = run.F;
                 var m = f.Menu;
                 var up = f.Up;
-                Assert.True(up.loaded);
-                Assert.True(m.isLagging.activeSelf);
+                run.Until(() => m.isLagging.activeSelf, "the lag test");
+                Assert.True(run.Services.IsSignedIn);
                 Assert.False(m.teamPanel.activeSelf);
                 Assert.False(m.playTutorial.activeSelf);
+                // The league's first answer arrives on its own; ranked play opens with it.
+                run.Until(() => up.connected, "the league's first answer");
+                f.Frames(1);
+                Assert.True(m.rankedMatchButton.interactable);
+                // The first day only records the date: no reward panel over the first start.
+                Assert.False(up.rewardDayObj is { activeSelf: true });
+                Assert.NotEqual(0, up.dailyReward);
 
                 f.Click(MenuFixture.ButtonOf(m.ltNo));
                 f.Frames(1);
@@ -46,6 +131,11 @@ public sealed class NewcomerFlowTests
                 f.Click(m.teamChooseButtons[0]);
                 f.Click(MenuFixture.ButtonOf(m.selectTeam));
                 Assert.Equal(Teams.Kireg, up.team);
+                // The league counts the join and registers the name in the team.
+                run.Until(() => run.Members()[0] == 1, "the league to count the join");
+                Assert.Equal([1L, 0L, 0L], run.Members());
+                run.Until(() => run.Nicknames().Count > 0, "the name registration");
+                Assert.Contains(run.Nicknames(), n => n.Name == up.username && n.Team == (int)Teams.Kireg);
                 f.Frames(1);
                 Assert.False(m.teamPanel.activeSelf);
                 Assert.True(m.playTutorial.activeSelf);
@@ -54,9 +144,7 @@ public sealed class NewcomerFlowTests
                 f.Frames(1);
                 Assert.False(m.playTutorial.activeSelf);
 
-                // The league's first answer opens ranked play.
-                up.connected = true;
-                f.Frames(1);
+                run.Until(() => up.connected, "the league's totals");
                 f.Click(MenuFixture.ButtonOf(m.NRM));
                 Assert.True(m.gameModes2.activeSelf);
                 f.Click(MenuFixture.ButtonOf(m.NMo2));
@@ -83,8 +171,9 @@ public sealed class NewcomerFlowTests
                     f.Click(MenuFixture.ButtonOf(up.acceptAll));
                     f.Host.StepSeconds(2f);
                 }
-                var level = up.level;
-                var money = up.money;
+                level = up.level;
+                money = up.money;
+                rank = up.rank;
                 f.Click(MenuFixture.ButtonOf(mn.backMainMenuTxt!));
                 f.Frames(2);
                 Assert.Equal(GameScenes.Menu, Scenes.activeScene.buildIndex);
@@ -98,17 +187,31 @@ public sealed class NewcomerFlowTests
                 Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), m.curLevel.text);
                 Assert.Contains(up.MoneyText(money), m.money.text, StringComparison.Ordinal);
                 Assert.Equal("Kireg", m.team.text);
+                // The match's reports reach the league before the game closes.
+                run.Until(() => run.Pending == 0, "the reports");
+                f.Frames(5);
+                // The ranked result went to the league: the winner's team scored.
+                scores = run.Scores();
+                Assert.True(scores.Sum() > 0, "no team score reached the league");
             }
 
-            using (var f = new MenuFixture(new PreferenceStore(prefsFile), seed: 12))
+            using (var run = new Run(dir, 12))
             {
+                var f = run.F;
                 var m = f.Menu;
+                run.Until(() => f.Up.loaded, "the saved game");
                 f.Frames(2);
+                var up = f.Up;
                 Assert.False(m.isLagging.activeSelf);
                 Assert.False(m.teamPanel.activeSelf);
                 Assert.False(m.playTutorial.activeSelf);
-                Assert.Equal(Teams.Kireg, f.Up.team);
+                Assert.Equal(Teams.Kireg, up.team);
+                Assert.Equal((money, level, rank), (up.money, up.level, up.rank));
                 Assert.Equal(f.T(29) + " (" + f.T(107) + ")", m.QM.text);
+                // The league kept its file: the player is still counted once.
+                run.Until(() => up.connected, "the league's first answer after the restart");
+                Assert.Equal([1, 0, 0], up.peopleOnTeams);
+                Assert.Equal(scores, run.Scores());
             }
         }
         finally

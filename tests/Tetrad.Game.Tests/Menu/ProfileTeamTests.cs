@@ -84,6 +84,9 @@ public sealed class ProfileTeamTests
         Assert.True(m.pfpSelectPanel.activeSelf);
         var shown = Enumerable.Range(0, 7).Where(b => m.pfpList[6 + b]!.gameObject.activeSelf).ToList();
         Assert.Equal([1, 5], shown);
+        // The won pictures fill the row from its start, with no gap for the bosses not yet beaten.
+        Vector2 At(int b) => m.pfpList[6 + b]!.gameObject.GetComponent<RectTransform>()!.anchoredPosition;
+        Assert.Equal((ProfileBuilder.BossPictureSlot(0), ProfileBuilder.BossPictureSlot(1)), (At(1), At(5)));
         Assert.True(m.pfpList[1]!.gameObject.activeSelf);
         Assert.Equal(f.Up.pfPictures[4], m.pfpList[1]!.gameObject.GetComponent<Image>()!.sprite);
 
