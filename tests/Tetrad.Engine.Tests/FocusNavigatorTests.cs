@@ -138,7 +138,7 @@ public class FocusNavigatorTests
     }
 
     [Fact]
-    public void Covered_and_disabled_controls_are_passed_by()
+    public void Covered_disabled_faded_and_off_screen_controls_are_passed_by()
     {
         using var host = new HeadlessHost();
         var low = Canvas(0);
@@ -148,6 +148,9 @@ public class FocusNavigatorTests
         var hidden = MakeButton(low, "hidden", -400f, 0f);
         hidden.gameObject.SetActive(false);
         var visible = MakeButton(low, "beside", 0f, 400f);
+        MakeButton(low, "slid out of the screen", 1100f, 0f);
+        var faded = MakeButton(low, "faded out", -400f, 300f);
+        faded.gameObject.GetComponent<Image>()!.color = Color.white.WithAlpha(0f);
         var high = Canvas(5);
         var panel = new GameObject("panel", high);
         panel.AddComponent<RectTransform>().At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 300f));

@@ -21,6 +21,9 @@ public sealed class FocusNavigator
     /// <summary>Frames between checks that a shown focus is still reachable (a panel may open over it).</summary>
     public const int RecheckInterval = 4;
 
+    /// <summary>A control whose picture is fainter than this does not show, and the focus passes it by.</summary>
+    public const float MinimumAlpha = 0.05f;
+
     /// <summary>How far below a row's first control another still counts as in that row, in virtual pixels.</summary>
     public const float RowBand = 40f;
 
@@ -520,7 +523,8 @@ public sealed class FocusNavigator
                 case IFocusTarget { CanTakeFocus: false }:
                     return false;
                 case Selectable s:
-                    if (!s.interactable)
+                    // Not interactable, or not to be seen (a faded-out picture still catching the pointer).
+                    if (!s.interactable || s.targetGraphic is { } g && (!g.enabled || g.color.a < MinimumAlpha))
                     {
                         return false;
                     }
@@ -556,8 +560,10 @@ public sealed class FocusNavigator
     /// <summary>Whether a press at the object's centre would reach it; inside a list, whether the list is reachable.</summary>
     private bool Reachable(GameObject o, Vector2 center)
     {
-        var hit = pointer.FindTarget(center);
-        if (hit == o)
+        // The pointer never leaves the screen: a control slid out of it is out of reach, unless it is
+        // an entry of a list, which scrolls it into view.
+        var onScreen = center.X >= 0f && center.Y >= 0f && center.X <= Screen.width && center.Y <= Screen.height;
+        if (onScreen && pointer.FindTarget(center) == o)
         {
             return true;
         }
@@ -570,7 +576,7 @@ public sealed class FocusNavigator
         var r = view.worldRect;
         var inside = new Vector2(Math.Clamp(center.X, r.x + 1f, r.x + r.width - 1f),
             Math.Clamp(center.Y, r.y + 1f, r.y + r.height - 1f));
-        hit = pointer.FindTarget(inside);
+        var hit = pointer.FindTarget(inside);
         return hit != null && IsUnder(hit, scroll.gameObject);
     }
 

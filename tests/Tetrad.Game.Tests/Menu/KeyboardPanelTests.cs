@@ -206,9 +206,10 @@ public sealed class KeyboardPanelTests(ITestOutputHelper output)
     /// <summary>Whether every picture from the control up to its canvas is drawn (not a hidden or see-through placeholder).</summary>
     private static bool Shown(Selectable s) => s.gameObject.GetComponent<Graphic>() is { enabled: true } g && g.color.a > 0.05f;
 
-    /// <summary>Whether a mouse press at the control's centre would reach it (no panel covers it).</summary>
+    /// <summary>Whether a mouse press at the control's centre would reach it (on the screen, no panel over it).</summary>
     private static bool MouseReaches(MenuFixture f, GameObject o) =>
-        f.Host.ScreenPointOf(o) is { } p && f.Host.PointerTargetAt(p) == o;
+        f.Host.ScreenPointOf(o) is { } p && p.X >= 0f && p.Y >= 0f && p.X <= Screen.width && p.Y <= Screen.height &&
+        f.Host.PointerTargetAt(p) == o;
 
     private static HashSet<GameObject> TabCycle(MenuFixture f)
     {
