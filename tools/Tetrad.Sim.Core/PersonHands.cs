@@ -25,6 +25,9 @@ public sealed class KeyboardHands : IPersonHands
 {
     private readonly List<GameObject> order = new();
 
+    /// <summary>Frames a press waits for its control to become reachable before it gives up.</summary>
+    public const int WaitFrames = 10;
+
     /// <summary>Key presses made so far.</summary>
     public int Keys { get; private set; }
 
@@ -61,11 +64,20 @@ public sealed class KeyboardHands : IPersonHands
         {
             Tap(host, Key.Tab);
         }
+        var waited = 0;
         for (var tries = 0; focus.Current != target; tries++)
         {
             focus.Reachable(order);
             var at = focus.Current == null ? -1 : order.IndexOf(focus.Current);
             var to = order.IndexOf(target);
+            if (to < 0 && waited < WaitFrames)
+            {
+                // A control that has just been enabled lights up on the next frame or so: wait for it.
+                waited++;
+                tries--;
+                host.StepFrames(1);
+                continue;
+            }
             if (to < 0 || tries > 3 * (order.Count + 2))
             {
                 throw new InvalidOperationException(
