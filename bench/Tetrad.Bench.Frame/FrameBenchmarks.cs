@@ -22,11 +22,12 @@ public class FrameBenchmarks : IDisposable
     /// <summary>
     /// The full-table preview (40 cards, panels), the game's own match scene after its deal, the
     /// two-player scene in its first turn (after the hand-over screen was tapped), or the main menu of a
-    /// returning player, idle, or with the store's frame list open and a frame selected. "match-keys" and
-    /// "menu-keys" (<see cref="FocusFrameBenchmarks"/>) are the match with the keyboard focus on a card and
-    /// the menu with it on a button, then idle.
+    /// returning player, idle, or with the store's frame list open and a frame selected, or with the
+    /// statistics screen open over 40 recorded matches (its chart and every table row drawn). "match-keys"
+    /// and "menu-keys" (<see cref="FocusFrameBenchmarks"/>) are the match with the keyboard focus on a card
+    /// and the menu with it on a button, then idle.
     /// </summary>
-    [Params("table", "match", "duel", "menu", "store")]
+    [Params("table", "match", "duel", "menu", "store", "stats")]
     public virtual string Scene { get; set; } = "table";
 
     /// <summary>Preferences of a player past the first start (lag test, story, tutorial prompt, team).</summary>
@@ -55,11 +56,11 @@ public class FrameBenchmarks : IDisposable
             {
                 "match" or "match-keys" => Tetrad.Game.GameScenes.Match,
                 "duel" => Tetrad.Game.GameScenes.TwoPlayer,
-                "menu" or "store" or "menu-keys" => Tetrad.Game.GameScenes.Menu,
+                "menu" or "store" or "stats" or "menu-keys" => Tetrad.Game.GameScenes.Menu,
                 _ => PreviewScenes.Table,
             },
             MoreScenes = PreviewScenes.Register,
-            Prefs = Scene is "menu" or "store" or "menu-keys" ? ReturningPlayer() : null,
+            Prefs = Scene is "menu" or "store" or "stats" or "menu-keys" ? ReturningPlayer() : null,
         });
         if (Scene == "store")
         {
@@ -69,6 +70,19 @@ public class FrameBenchmarks : IDisposable
             menu.OpenStorePanels(Tetrad.Game.Menu.MainMenu.FrameList);
             host.StepFrames(2);
             menu.SelectCard(menu.storeCards.First(c => c._type == Tetrad.Game.Menu.StoreCard.type.frame && c.id == 8));
+        }
+        if (Scene == "stats")
+        {
+            host.StepFrames(2);
+            host.Context.Bind();
+            var keeper = Tetrad.Game.Statistics.StatisticsKeeper.sk!;
+            foreach (var m in StatisticsFixture())
+            {
+                keeper.Record(m);
+            }
+            Tetrad.Game.Statistics.StatisticsScreen.Show();
+            keeper.Flush();
+            host.StepFrames(2);
         }
         if (Scene == "duel")
         {
@@ -98,6 +112,35 @@ public class FrameBenchmarks : IDisposable
             (!host.Context.Focus.Shown || host.Context.Focus.OnWorldObject != (Scene == "match-keys")))
         {
             throw new InvalidOperationException($"The keyboard focus is not where the scene wants it ({host.Context.Focus.Current?.name}).");
+        }
+    }
+
+    /// <summary>Forty matches of every kind, half of them ranked, as a player's file might hold them.</summary>
+    private static IEnumerable<Tetrad.Game.Match.MatchSummary> StatisticsFixture()
+    {
+        var start = new DateTime(2026, 11, 1, 18, 0, 0, DateTimeKind.Utc);
+        for (var i = 0; i < 40; i++)
+        {
+            var ranked = i % 2 == 0;
+            var won = i % 3 != 0;
+            yield return new Tetrad.Game.Match.MatchSummary
+            {
+                Key = "bench-" + i,
+                PlayedUtc = start.AddHours(7 * i),
+                Mode = i % 3,
+                Ranked = ranked,
+                Difficulty = ranked ? 3 + (i % 8) : i % 12,
+                Boss = i % 9 == 4 ? i % 7 : -1,
+                Hard = i % 18 == 4,
+                Outcome = won ? Tetrad.Game.Match.MatchOutcome.Won : Tetrad.Game.Match.MatchOutcome.Lost,
+                PersonPoints = 30 + (i % 17),
+                OpponentPoints = 28 + (i % 13),
+                Turns = 20 + (i % 30),
+                Seconds = 40f + (i * 3.5f),
+                Score = won ? 10 + i : -5 - i,
+                RankPoints = ranked ? (won ? 20f + (i % 9) : -18f - (i % 7)) : 0f,
+                Money = 300 + (i * 70),
+            };
         }
     }
 

@@ -36,6 +36,14 @@ public sealed class EngineContext
     public FocusNavigator Focus { get; internal set; } = null!;
     public bool AudioPaused { get; set; }
 
+    /// <summary>
+    /// Runs when the host ends, before the preferences are flushed: work the game left in the
+    /// background (a write to a store) finishes here.
+    /// </summary>
+    public event Action? Closing;
+
+    internal void RaiseClosing() => Closing?.Invoke();
+
     /// <summary>Receives the log's warnings instead of standard error when set.</summary>
     public Action<string>? WarningSink { get; set; }
 

@@ -267,14 +267,21 @@ public class EngineLoop : IDisposable
         }
     }
 
-    /// <summary>Ends the run: flushes preferences, forgets the host's instances and unbinds it.</summary>
+    /// <summary>Ends the run: lets background work finish, flushes preferences, forgets the host's instances and unbinds it.</summary>
     public virtual void Dispose()
     {
         var previous = EngineContext.CurrentOrNull;
         Context.Bind();
         try
         {
-            Context.Prefs.Flush();
+            try
+            {
+                Context.RaiseClosing();
+            }
+            finally
+            {
+                Context.Prefs.Flush();
+            }
         }
         finally
         {

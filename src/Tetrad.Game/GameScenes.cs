@@ -41,6 +41,7 @@ public static class GameScenes
         new GameObject("Settings").AddComponent<Settings>();
         new GameObject("Language").AddComponent<Language>();
         new GameObject("UserProfile").AddComponent<UserProfile>();
+        new GameObject("Statistics").AddComponent<Statistics.StatisticsKeeper>();
         var ad = new GameObject("AdManager").AddComponent<AdManager>();
         if (AdManager.ad == ad)
         {

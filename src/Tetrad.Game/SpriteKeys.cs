@@ -35,6 +35,17 @@ public static class SpriteKeys
     public const string Banner = "banner";
     public const string Cover = "cover";
 
+    /// <summary>
+    /// A chart's line from the lower left to the upper right corner of its rectangle (rising), or from
+    /// the upper left to the lower right (falling); a flat rectangle draws a level line.
+    /// </summary>
+    public const string ChartRise = "chart-rise";
+
+    public const string ChartFall = "chart-fall";
+
+    /// <summary>A round point of a chart.</summary>
+    public const string ChartDot = "chart-dot";
+
     /// <summary>A coin of the daily reward's claim.</summary>
     public const string Coin = "coin";
 

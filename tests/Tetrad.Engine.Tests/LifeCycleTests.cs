@@ -201,3 +201,34 @@ public class LivenessTests
         Assert.False(part.IsSet());
     }
 }
+
+public class HostClosingTests
+{
+    [Fact]
+    public void Closing_runs_once_when_the_host_ends_and_what_it_stores_is_kept()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tetrad-closing-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var file = Path.Combine(dir, "prefs.json");
+            var host = new HeadlessHost(1, prefs: new PreferenceStore(file));
+            var calls = 0;
+            // Work finished at the end of the run can still change what is written.
+            host.Context.Closing += () =>
+            {
+                calls++;
+                host.Context.Prefs.SetInt("closed", 1);
+            };
+            host.StepFrames(1);
+            Assert.Equal(0, calls);
+            host.Dispose();
+            Assert.Equal(1, calls);
+            Assert.Equal(1, new PreferenceStore(file).GetInt("closed"));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}

@@ -32,6 +32,8 @@ public sealed record MatchOptions
     public float FrameTime { get; init; } = 1f / 60f;
     /// <summary>The game-clock bound after which the match counts as not ended.</summary>
     public float MaxGameSeconds { get; init; } = 3600f;
+    /// <summary>The user's data folder (preferences, saves, statistics); null keeps everything in memory.</summary>
+    public string? DataDirectory { get; init; }
 
     /// <summary>The bot presses with the keyboard's focus (Tab and Enter) instead of the mouse.</summary>
     public bool Keyboard { get; init; }
@@ -50,6 +52,7 @@ public sealed record MatchOptions
         Boss = Boss,
         Hard = Hard,
         Task = Task,
+        DataDirectory = DataDirectory,
     };
 }
 

@@ -27,11 +27,16 @@ var replay = new Option<bool>("--forward-replay")
     Description = "Follow each match move by move in the search's forward model and report every disagreement",
 };
 var keyboard = new Option<bool>("--keyboard") { Description = "The bot presses with the keyboard's focus (Tab, Enter) instead of the mouse" };
+var dataDir = new Option<string?>("--data-dir")
+{
+    Description = "Play the matches one after another as runs of the game on this data folder (its statistics file records them)",
+};
 var threads = new Option<int>("--threads") { Description = "Matches run in parallel", DefaultValueFactory = _ => Environment.ProcessorCount };
 
 var root = new RootCommand("Plays headless matches of the computer opponent against a bot and prints the results.")
 {
-    matches, seed, difficulty, mode, ranked, bot, boss, hard, task, frameTime, threads, verbose, soak, tutorials, wild, replay, opponent, keyboard,
+    matches, seed, difficulty, mode, ranked, bot, boss, hard, task, frameTime, threads, verbose, soak, tutorials, wild, replay, opponent,
+    dataDir, keyboard,
 };
 root.SetAction(parse =>
 {
@@ -72,8 +77,10 @@ root.SetAction(parse =>
         Task = parse.GetValue(task),
         FrameTime = parse.GetValue(frameTime),
         Keyboard = parse.GetValue(keyboard),
+        DataDirectory = parse.GetValue(dataDir) is { } folder ? Path.GetFullPath(folder) : null,
     };
-    int threadCount = Math.Max(1, parse.GetValue(threads));
+    // Runs on one data folder follow each other, as a player's runs do.
+    int threadCount = template.DataDirectory != null ? 1 : Math.Max(1, parse.GetValue(threads));
     // Firings are counted per match and reported below.
     HeldTurnGuard.Log = static _ => { };
     if (parse.GetValue(replay))
@@ -85,7 +92,7 @@ root.SetAction(parse =>
     bool spread = parse.GetValue(soak);
     Parallel.For(0, n, new ParallelOptions { MaxDegreeOfParallelism = threadCount }, i =>
     {
-        var o = spread ? SoakPlan.Match(first, i) with { FrameTime = template.FrameTime, Keyboard = template.Keyboard } : template with { Seed = first + i };
+        var o = spread ? SoakPlan.Match(first, i) with { FrameTime = template.FrameTime, Keyboard = template.Keyboard, DataDirectory = template.DataDirectory } : template with { Seed = first + i };
         try
         {
             results[i] = MatchSimulator.Run(o);

@@ -10,7 +10,8 @@ namespace Tetrad.Game.DebugStart;
 /// TETRAD_DEBUG_STATE): "menu-team" and "menu-team-confirm" a player past the first start without a
 /// team; "menu-store" the frame list with a frame selected, "menu-store-buy" with the buy confirmation, "menu-store-all" with every boss frame won; "menu-profile"
 /// the profile panel with the picture chooser; "menu-bosses" the boss panel with boss 3's hard mode on and
-/// its description open. The menu's own handlers are called, as presses would.
+/// its description open; "menu-statistics" and "menu-statistics-recent" the statistics screen (overview,
+/// last matches) with the matches recorded in the data folder. The menu's own handlers are called, as presses would.
 /// </summary>
 public sealed class MenuDebugStates : Behaviour
 {
@@ -101,6 +102,13 @@ public sealed class MenuDebugStates : Behaviour
             case "menu-profile":
                 menu.OpenCloseProfile(true);
                 menu.OpenClosePfpSelect(true);
+                break;
+            case "menu-statistics" or "menu-statistics-recent":
+                menu.OpenStatistics();
+                if (state == "menu-statistics-recent")
+                {
+                    Statistics.StatisticsScreen.Current?.ShowTab(1);
+                }
                 break;
         }
     }

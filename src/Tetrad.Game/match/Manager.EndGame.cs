@@ -45,6 +45,7 @@ public sealed partial class Manager
             return;
         }
         boostedFrom = null;
+        BeginRecord();
         var tm = TasksManager.tm;
         if (!tutorial)
         {
@@ -82,6 +83,7 @@ public sealed partial class Manager
         goTransform?.gameObject.GetComponent<GameOver>()?.Open();
         gameEnd = true;
         rewardAdType = GameEndReward;
+        RecordMatch();
     }
 
     public void LoseGame()
@@ -221,6 +223,7 @@ public sealed partial class Manager
         scoreObj?.SetActive(true);
         var s = MatchRewards.MatchScore(win, PointDifference, gameType, st?.ranked == true, aiLevel);
         newScores = s;
+        recordedScore = s;
         UserProfile.up?.AddScore(s);
         if (!win && adButton != null && adButton.activeSelf)
         {
@@ -257,6 +260,7 @@ public sealed partial class Manager
         var profile = UserProfile.up;
         profile?.AddScore(-oldXp);
         newScores = MatchRewards.MultipliedScore(win, newScores);
+        recordedScore = newScores;
         profile?.AddScore(newScores);
         adButton?.SetActive(false);
         OpenWatchAd(false);
@@ -264,6 +268,11 @@ public sealed partial class Manager
         SetLevelTexts2(oldXp);
         // The end of the match saved before the video; save again so a player who leaves keeps the reward.
         profile?.OpenSave(true);
+        if (gameEnd)
+        {
+            // A video watched after the end: the recorded match gets its new score.
+            RecordMatch();
+        }
     }
 
     /// <summary>The score before the multiplication, once there was one (for the language refresh).</summary>
@@ -281,7 +290,9 @@ public sealed partial class Manager
             return;
         }
         var r = Rand.Range(8f, 11f);
-        profile.AddRP(MatchRewards.RankPoints(win, profile.wlCombo, r, aiLevel));
+        var rp = MatchRewards.RankPoints(win, profile.wlCombo, r, aiLevel);
+        recordedRankPoints = rp;
+        profile.AddRP(rp);
     }
 
     /// <summary>Money of the match: shown, added and saved.</summary>
@@ -291,6 +302,7 @@ public sealed partial class Manager
         var money = MatchRewards.MatchMoney(win, PointDifference, gameType, aiLevel, r);
         var profile = UserProfile.up;
         shownMoney = money;
+        recordedMoney = money;
         EndPanelTexts.Money(this, money, Settings.st?.ranked == true && profile != null ? profile.rank : null);
         if (profile != null)
         {

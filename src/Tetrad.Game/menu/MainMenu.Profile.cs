@@ -38,7 +38,7 @@ public sealed partial class MainMenu
     public Text username = null!, team = null!;
     public RectTransform levelFilled = null!;
     public Text curLevel = null!, nextLevel = null!, xp = null!;
-    public Text rank = null!, money = null!, prestige = null!, notes = null!, achievements = null!;
+    public Text rank = null!, money = null!, prestige = null!, notes = null!, achievements = null!, statistics = null!;
     public Text selectTeamHeader = null!;
     public Text selectTeam = null!, selectTeamT = null!, cancelTeam = null!, teamInfo = null!;
     public Text kiregInfo = null!, suisInfo = null!, paluaInfo = null!;
@@ -100,6 +100,7 @@ public sealed partial class MainMenu
             var noteCount = st?.noteFrequencies.Count ?? 0;
             notes.text = "<b>" + T(TextIds.NotesLabel) + ":</b> <color=white>" + (st?.notesFound ?? 0) + "/" + noteCount + "</color>";
             achievements.text = T(TextIds.Achievements);
+            statistics.text = T(TextIds.Stats.Title);
             if (up.team != Teams.nul && (int)up.team + 3 < up.pfPictures.Count)
             {
                 teamSymbol.sprite = up.pfPictures[(int)up.team + 3];

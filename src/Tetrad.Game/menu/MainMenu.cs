@@ -327,6 +327,14 @@ public sealed partial class MainMenu : Behaviour
         Settings.st?.storyReader?.OpenCloseNotes(true);
     }
 
+    /// <summary>The profile panel's statistics button: the statistics screen over the menu.</summary>
+    public void OpenStatistics()
+    {
+        Settings.st?.PlaySound();
+        OpenCloseProfile(false);
+        Statistics.StatisticsScreen.Show();
+    }
+
     public void OpenAchievements()
     {
         Settings.st?.PlaySound();
@@ -572,6 +580,7 @@ public sealed partial class MainMenu : Behaviour
         teamsCaption.text = T(TextIds.TeamsButton);
         notesCaption.text = T(TextIds.NotesLabel);
         achievementsCaption.text = T(TextIds.Achievements);
+        statistics.text = T(TextIds.Stats.Title);
         leaderboardsCaption.text = T(TextIds.Leaderboards);
         rewardCaption.text = T(TextIds.DailyReward);
         pfpDefault.text = T(TextIds.Pictures);

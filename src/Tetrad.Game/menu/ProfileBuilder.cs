@@ -81,6 +81,9 @@ public static class ProfileBuilder
         var ach = UiKit.Button("achievements", p, SpriteKeys.Button, MenuScene.ModeBack, UiKit.TopLeft,
             new Vector2(30f, -820f), new Vector2(600f, 80f), m.OpenAchievements, 30);
         m.achievements = UiKit.Caption(ach);
+        var stats = UiKit.Button("statistics", p, SpriteKeys.Button, MenuScene.ModeBack, UiKit.TopLeft,
+            new Vector2(30f, -920f), new Vector2(600f, 80f), m.OpenStatistics, 30);
+        m.statistics = UiKit.Caption(stats);
         BuildPictureChooser(m, canvas);
         p.SetActive(true);
     }

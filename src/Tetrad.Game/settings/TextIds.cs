@@ -180,6 +180,41 @@ public static class TextIds
     // The expert opponent's name and what it does, where an unranked match is chosen.
     public const int ExpertName = 167, ExpertDescription = 168;
 
+    /// <summary>The statistics screen of the profile panel and the notice about a damaged statistics file.</summary>
+    public static class Stats
+    {
+        public const int Title = 680, OverviewTab = 681, RecentTab = 682, WinsLosses = 683;
+        public const int OpponentColumn = 684, TotalColumn = 685;
+
+        /// <summary>Row names of the wins-and-losses table: "[v]" is the difficulty or task, "[name]" the boss.</summary>
+        public const int DifficultyRow = 686, RankedRow = 687, BossRow = 688, HardBossRow = 689, TaskRow = 690;
+
+        /// <summary>"[n]" matches, "[w]" won, "[l]" lost.</summary>
+        public const int MatchesLine = 691;
+
+        public const int BestStreak = 692, WinStreak = 693, LossStreak = 694, NoStreak = 695;
+
+        /// <summary>"[p]" the person's average points, "[q]" the opponent's.</summary>
+        public const int AveragePoints = 696;
+
+        public const int AverageTurns = 697, AverageLength = 698;
+        public const int ChartTitle = 699, NoRanked = 700, NoMatches = 701, Loading = 702;
+
+        /// <summary>Column heads of the last matches, from the date to the money.</summary>
+        public const int DateColumn = 703, ModeColumn = 704, ResultColumn = 705, PointsColumn = 706, TurnsColumn = 707;
+
+        public const int LengthColumn = 708, ScoreColumn = 709, RankPointsColumn = 710, MoneyColumn = 711;
+
+        /// <summary>The result of a match the person left.</summary>
+        public const int LeftResult = 712;
+
+        /// <summary>The damaged file was moved to "[file]"; or it could not be moved.</summary>
+        public const int SetAsideNotice = 713, NotKeptNotice = 714;
+
+        /// <summary>What the chart shows, over "[v]" ranked matches.</summary>
+        public const int ChartCaption = 715;
+    }
+
     /// <summary>Entries of the long-text list read by index.</summary>
     public static class LongTexts
     {
@@ -339,6 +374,42 @@ public static class TextIds
         new("texts", Leaderboards, nameof(Leaderboards), TextRole.Caption),
         new("texts", DailyReward, nameof(DailyReward), TextRole.Caption),
         new("longTexts", LongTexts.TeamDescriptions, nameof(LongTexts.TeamDescriptions), TextRole.Text, Count: 3),
+        new("texts", Stats.Title, "Stats." + nameof(Stats.Title), TextRole.Caption),
+        new("texts", Stats.OverviewTab, "Stats." + nameof(Stats.OverviewTab), TextRole.Caption),
+        new("texts", Stats.RecentTab, "Stats." + nameof(Stats.RecentTab), TextRole.Caption),
+        new("texts", Stats.WinsLosses, "Stats." + nameof(Stats.WinsLosses), TextRole.Caption),
+        new("texts", Stats.OpponentColumn, "Stats." + nameof(Stats.OpponentColumn), TextRole.Caption),
+        new("texts", Stats.TotalColumn, "Stats." + nameof(Stats.TotalColumn), TextRole.Caption),
+        new("texts", Stats.DifficultyRow, "Stats." + nameof(Stats.DifficultyRow), TextRole.Text, "[v]"),
+        new("texts", Stats.RankedRow, "Stats." + nameof(Stats.RankedRow), TextRole.Text, "[v]"),
+        new("texts", Stats.BossRow, "Stats." + nameof(Stats.BossRow), TextRole.Text, "[name]"),
+        new("texts", Stats.HardBossRow, "Stats." + nameof(Stats.HardBossRow), TextRole.Text, "[name]"),
+        new("texts", Stats.TaskRow, "Stats." + nameof(Stats.TaskRow), TextRole.Text, "[v]"),
+        new("texts", Stats.MatchesLine, "Stats." + nameof(Stats.MatchesLine), TextRole.Text, "[l] [n] [w]"),
+        new("texts", Stats.BestStreak, "Stats." + nameof(Stats.BestStreak), TextRole.Text, "[v]"),
+        new("texts", Stats.WinStreak, "Stats." + nameof(Stats.WinStreak), TextRole.Text, "[v]"),
+        new("texts", Stats.LossStreak, "Stats." + nameof(Stats.LossStreak), TextRole.Text, "[v]"),
+        new("texts", Stats.NoStreak, "Stats." + nameof(Stats.NoStreak), TextRole.Text),
+        new("texts", Stats.AveragePoints, "Stats." + nameof(Stats.AveragePoints), TextRole.Text, "[p] [q]"),
+        new("texts", Stats.AverageTurns, "Stats." + nameof(Stats.AverageTurns), TextRole.Text, "[v]"),
+        new("texts", Stats.AverageLength, "Stats." + nameof(Stats.AverageLength), TextRole.Text, "[v]"),
+        new("texts", Stats.ChartTitle, "Stats." + nameof(Stats.ChartTitle), TextRole.Caption),
+        new("texts", Stats.NoRanked, "Stats." + nameof(Stats.NoRanked), TextRole.Text),
+        new("texts", Stats.NoMatches, "Stats." + nameof(Stats.NoMatches), TextRole.Text),
+        new("texts", Stats.Loading, "Stats." + nameof(Stats.Loading), TextRole.Text),
+        new("texts", Stats.DateColumn, "Stats." + nameof(Stats.DateColumn), TextRole.Caption),
+        new("texts", Stats.ModeColumn, "Stats." + nameof(Stats.ModeColumn), TextRole.Caption),
+        new("texts", Stats.ResultColumn, "Stats." + nameof(Stats.ResultColumn), TextRole.Caption),
+        new("texts", Stats.PointsColumn, "Stats." + nameof(Stats.PointsColumn), TextRole.Caption),
+        new("texts", Stats.TurnsColumn, "Stats." + nameof(Stats.TurnsColumn), TextRole.Caption),
+        new("texts", Stats.LengthColumn, "Stats." + nameof(Stats.LengthColumn), TextRole.Caption),
+        new("texts", Stats.ScoreColumn, "Stats." + nameof(Stats.ScoreColumn), TextRole.Caption),
+        new("texts", Stats.RankPointsColumn, "Stats." + nameof(Stats.RankPointsColumn), TextRole.Caption),
+        new("texts", Stats.MoneyColumn, "Stats." + nameof(Stats.MoneyColumn), TextRole.Caption),
+        new("texts", Stats.LeftResult, "Stats." + nameof(Stats.LeftResult), TextRole.Caption),
+        new("texts", Stats.SetAsideNotice, "Stats." + nameof(Stats.SetAsideNotice), TextRole.Text, "[file]"),
+        new("texts", Stats.NotKeptNotice, "Stats." + nameof(Stats.NotKeptNotice), TextRole.Text),
+        new("texts", Stats.ChartCaption, "Stats." + nameof(Stats.ChartCaption), TextRole.Text, "[v]"),
         new("longTexts", LongTexts.TeamValue, nameof(LongTexts.TeamValue), TextRole.Text, "[v]"),
     ];
 

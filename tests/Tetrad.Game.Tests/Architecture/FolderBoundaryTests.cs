@@ -29,7 +29,10 @@ public sealed class FolderBoundaryTests
             "Tetrad.Game.Effects", "Tetrad.Game.League", "Tetrad.Game.Profile"),
         new("variants", "Tetrad.Game.Variants", "Tetrad.Game.Opponent", "Tetrad.Game.Match", "Tetrad.Game.Rules",
             "Tetrad.Game.Configuration", "Tetrad.Game.Effects", "Tetrad.Game.League", "Tetrad.Game.Profile"),
-        new("menu", "Tetrad.Game.Menu", "Tetrad.Game.Variants", "Tetrad.Game.Opponent", "Tetrad.Game.Match",
+        // The run's record of finished matches and its screen; the match hands it summaries through a hook.
+        new("statistics", "Tetrad.Game.Statistics", "Tetrad.Game.Variants", "Tetrad.Game.Match", "Tetrad.Game.Rules",
+            "Tetrad.Game.Configuration", "Tetrad.Game.Profile"),
+        new("menu", "Tetrad.Game.Menu", "Tetrad.Game.Statistics", "Tetrad.Game.Variants", "Tetrad.Game.Opponent", "Tetrad.Game.Match",
             "Tetrad.Game.Rules", "Tetrad.Game.Configuration", "Tetrad.Game.Effects", "Tetrad.Game.League",
             "Tetrad.Game.Profile"),
         new("debugstart", "Tetrad.Game.DebugStart", "*"),

@@ -1,0 +1,65 @@
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Variants;
+
+namespace Tetrad.Game.Match;
+
+/// <summary>
+/// The summary of a finished match against the computer for the run's recorder (the statistics). The
+/// tutorial and the two-player series are not recorded.
+/// </summary>
+public sealed partial class Manager
+{
+    /// <summary>Names the match being ended, so a later change of its score replaces its record.</summary>
+    private string recordKey = "";
+
+    private int recordedScore;
+    private float recordedRankPoints;
+    private int recordedMoney;
+
+    private void BeginRecord()
+    {
+        recordKey = Guid.NewGuid().ToString("N");
+        recordedScore = 0;
+        recordedRankPoints = 0f;
+        recordedMoney = 0;
+    }
+
+    /// <summary>The summary of the match that has just ended, or null for one that is not recorded.</summary>
+    public MatchSummary? Summary()
+    {
+        if (tutorial || DualManager.dm != null || recordKey.Length == 0)
+        {
+            return null;
+        }
+        var st = Settings.st;
+        var boss = st is { boss: true } ? st.bossId : -1;
+        var expert = st is { expertOpponent: true } && ai is { handsOff: true };
+        return new MatchSummary
+        {
+            Key = recordKey,
+            PlayedUtc = DateTime.UtcNow,
+            Mode = gameType,
+            Ranked = st?.ranked == true && boss < 0,
+            Difficulty = expert ? MatchSummary.ExpertDifficulty : aiLevel,
+            Boss = boss,
+            Hard = boss >= 0 && st!.hardMode,
+            Task = TasksManager.tm?.task ?? 0,
+            Outcome = win ? MatchOutcome.Won : loseGame ? MatchOutcome.Left : MatchOutcome.Lost,
+            PersonPoints = PersonPoints,
+            OpponentPoints = ComputerPoints,
+            Turns = turnCount,
+            Seconds = matchTime,
+            Score = recordedScore,
+            RankPoints = recordedRankPoints,
+            Money = recordedMoney,
+        };
+    }
+
+    private void RecordMatch()
+    {
+        if (MatchRecorder.Current is { } recorder && Summary() is { } summary)
+        {
+            recorder.Record(summary);
+        }
+    }
+}

@@ -1,0 +1,237 @@
+using System.Numerics;
+using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.Profile;
+
+namespace Tetrad.Game.Statistics;
+
+/// <summary>
+/// The run's statistics: one instance for the whole run (a second copy removes itself). It takes the
+/// summary of every finished match and hands store work to one background worker, in order, so the
+/// frame never waits on the file; a screen asks it for the rows and polls the answer. A damaged file
+/// found by the worker shows a notice in the window.
+/// </summary>
+public sealed class StatisticsKeeper : Behaviour, IMatchRecorder, IDisposable
+{
+    public const int NoticeOrder = 122;
+
+    /// <summary>How long the end of the run waits for the worker at most.</summary>
+    public static readonly TimeSpan FlushLimit = TimeSpan.FromSeconds(10);
+
+    private static readonly Color NoticeBack = new(0.1f, 0.08f, 0.05f, 0.98f);
+    private static readonly Color NoticeOutline = new(0.85f, 0.6f, 0.25f);
+
+    public static StatisticsKeeper? sk
+    {
+        get => InstanceSlot<StatisticsKeeper>.Value;
+        set => InstanceSlot<StatisticsKeeper>.Value = value;
+    }
+
+    private readonly object gate = new();
+    private Task tail = Task.CompletedTask;
+    private StoreProblem? pendingProblem;
+    private EngineContext? context;
+
+    public StatisticsStore store = null!;
+
+    /// <summary>The notice shown after the file was set aside (null until one is needed).</summary>
+    public GameObject? notice;
+
+    public Text? noticeText;
+
+    public Text? noticeClose;
+
+    /// <summary>The problem the notice shows.</summary>
+    public StoreProblem? shownProblem;
+
+    protected override void Awake()
+    {
+        if (sk != null && sk != this && !sk.IsDestroyed)
+        {
+            GameObject.Destroy(gameObject);
+            enabled = false;
+            return;
+        }
+        gameObject.DontDestroyOnLoad();
+        sk = this;
+        context = EngineContext.Current;
+        store = new StatisticsStore(context.DataDirectory)
+        {
+            ProblemFound = p => Volatile.Write(ref pendingProblem, p),
+        };
+        MatchRecorder.Current = this;
+        context.Closing += Close;
+        if (context.DataDirectory != null)
+        {
+            // A damaged file is found, set aside and reported at the start of the run, not at the end of a match.
+            Enqueue(() =>
+            {
+                store.Check();
+                return 0;
+            });
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Volatile.Read(ref pendingProblem) is not null)
+        {
+            ShowNotice(Interlocked.Exchange(ref pendingProblem, null)!);
+        }
+        else if (notice != null && notice.activeSelf && Language.lg is { updateLang: true })
+        {
+            NoticeTexts();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (sk != this)
+        {
+            return;
+        }
+        Close();
+        sk = null;
+        if (MatchRecorder.Current == this)
+        {
+            MatchRecorder.Current = null;
+        }
+    }
+
+    /// <summary>Queues the match for the file; returns at once.</summary>
+    public void Record(MatchSummary summary) => Enqueue(() =>
+    {
+        store.Record(summary);
+        return 0;
+    });
+
+    /// <summary>Every recorded match, oldest first, once the writes queued before it are done.</summary>
+    public Task<List<MatchSummary>> Load() => Enqueue(store.ReadAll);
+
+    /// <summary>Waits until the worker has done everything queued so far (the end of the run, tests).</summary>
+    public bool Flush(TimeSpan? limit = null)
+    {
+        Task last;
+        lock (gate)
+        {
+            last = tail;
+        }
+        try
+        {
+            return last.Wait(limit ?? FlushLimit);
+        }
+        catch (AggregateException)
+        {
+            return true;
+        }
+    }
+
+    private Task<T> Enqueue<T>(Func<T> work)
+    {
+        lock (gate)
+        {
+            var next = tail.ContinueWith(_ => Guarded(work), CancellationToken.None,
+                TaskContinuationOptions.None, TaskScheduler.Default);
+            tail = next;
+            return next;
+        }
+    }
+
+    private T Guarded<T>(Func<T> work)
+    {
+        try
+        {
+            return work();
+        }
+        catch (Exception e)
+        {
+            // A fault that is not damage (the file busy or read-only): this piece of work is lost, the game goes on.
+            if (context != null)
+            {
+                var sink = context.WarningSink;
+                var line = "statistics: " + e.Message;
+                if (sink != null)
+                {
+                    sink(line);
+                }
+                else
+                {
+                    Console.Error.WriteLine("tetrad: " + line);
+                }
+            }
+            throw;
+        }
+    }
+
+    private bool closed;
+
+    /// <summary>Finishes the queued work and lets the store go (also when the host ends).</summary>
+    public void Dispose() => Close();
+
+    private void Close()
+    {
+        if (closed)
+        {
+            return;
+        }
+        closed = true;
+        Flush();
+        if (context != null)
+        {
+            context.Closing -= Close;
+        }
+        store.Dispose();
+    }
+
+    // ---- the notice ----
+
+    private void ShowNotice(StoreProblem problem)
+    {
+        shownProblem = problem;
+        if (notice == null)
+        {
+            BuildNotice();
+        }
+        NoticeTexts();
+        notice!.SetActive(true);
+    }
+
+    private void BuildNotice()
+    {
+        var canvas = UiKit.Canvas("statistics notice canvas", NoticeOrder, gameObject);
+        var shade = UiKit.Fill("statistics notice", canvas);
+        UiKit.AddImage(shade.gameObject, SpriteKeys.Panel, Color.black.WithAlpha(0.5f), true);
+        notice = shade.gameObject;
+        var outline = UiKit.Image("outline", notice, SpriteKeys.Panel, NoticeOutline, UiKit.Center, Vector2.Zero,
+            new Vector2(1112f, 452f), true).gameObject;
+        var card = UiKit.Image("card", outline, SpriteKeys.Panel, NoticeBack, UiKit.Center, Vector2.Zero,
+            new Vector2(1100f, 440f), true).gameObject;
+        noticeText = UiKit.Label("text", card, UiKit.Top, new Vector2(0f, -30f), new Vector2(1020f, 280f), 30,
+            TextAnchor.UpperCenter);
+        var close = UiKit.Button("close", card, SpriteKeys.Button, new Color(0.32f, 0.24f, 0.14f), UiKit.Bottom,
+            new Vector2(0f, 30f), new Vector2(320f, 80f), CloseNotice, 32);
+        noticeClose = UiKit.Caption(close);
+    }
+
+    private void NoticeTexts()
+    {
+        if (noticeText == null || shownProblem == null)
+        {
+            return;
+        }
+        noticeText.text = shownProblem.MovedTo is { } moved
+            ? Settings.T(TextIds.Stats.SetAsideNotice).Replace("[file]", moved, StringComparison.Ordinal)
+            : Settings.T(TextIds.Stats.NotKeptNotice);
+        if (noticeClose != null)
+        {
+            noticeClose.text = Settings.T(ServicesCatalog.Close);
+        }
+    }
+
+    public void CloseNotice()
+    {
+        Settings.st?.PlaySound();
+        notice?.SetActive(false);
+    }
+}
