@@ -121,6 +121,14 @@ public sealed class KeyboardPanelTests(ITestOutputHelper output)
         new("daily reward", Returning, f => { f.Menu.OpenDailyReward(); Settle(f); }, f => f.Up.rewardDayObj!),
         new("achievements", SignedIn, f => { f.Menu.OpenAchievements(); Settle(f); }, ServicesRoot),
         new("leaderboards", SignedIn, f => { f.Menu.OpenLeaderboards(); Settle(f); }, ServicesRoot),
+        new("statistics (built after the focus, reached without code of its own)", Returning, f =>
+        {
+            f.Menu.OpenCloseProfile(true);
+            Settle(f);
+            Keys(f, MenuFixture.ButtonOf(f.Menu.statistics).gameObject);
+            Settle(f);
+        }, f => f.Host.Context.Objects.Select(o => o.GetComponent<Tetrad.Game.Statistics.StatisticsScreen>())
+            .Single(s => s is { IsDestroyed: false })!.gameObject),
         new("match", Returning, IntoMatch, _ => null),
         new("options over a match, leave confirmation", Returning, f =>
         {

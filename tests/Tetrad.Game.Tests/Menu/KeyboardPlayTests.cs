@@ -149,6 +149,8 @@ public sealed class KeyboardPlayTests
         new("daily reward", f => f.Menu.OpenDailyReward(), f => f.Up.rewardDayObj is { activeSelf: true }),
         new("store", f => f.Menu.OpenCloseStore(), f => f.Menu.storePanel.activeSelf),
         new("boss panel", f => f.Menu.ButtonPressed(7f), f => f.Menu.bossPanel.activeSelf),
+        new("statistics screen", f => f.Menu.OpenStatistics(),
+            f => f.Host.Context.Objects.Any(o => o.activeInHierarchy && o.GetComponent<Tetrad.Game.Statistics.StatisticsScreen>() is { IsDestroyed: false })),
         new("text viewer over the options", f =>
         {
             f.St.OpenCloseSettings();
