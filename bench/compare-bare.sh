@@ -11,7 +11,9 @@
 #   memory  peak resident memory over 600 frames of a match vs 600 bare frames
 #   draw    process CPU (user+sys) of the same 600 match frames under software GL vs the bare
 #           program drawing 60 card-sized rounded rectangles each frame
-#   sim     the simulator's overall game seconds per wall second at 4, 8 and 15 threads vs 1
+#   sim     the simulator's overall game seconds per wall second at 4, 8 and 15 threads vs 1, with
+#           the process CPU of each run against the one-thread run (the same matches: any excess is
+#           contention inside the program, which the machine's load does not explain)
 # Each figure is the median of the paired ratios. Wall-clock figures suffer on a loaded machine;
 # the table also shows process CPU for the start, and the load average is printed before and after.
 # Needs Xvfb and /usr/bin/time (Debian: xvfb, time). Run by hand; not part of CI.
@@ -137,15 +139,18 @@ fi
 
 if want sim; then
     sim="$out/sim/tetrad-sim"
-    speed() { # threads -> overall game seconds per wall second
-        "$sim" --matches "$sim_matches" --threads "$1" --seed 1 |
-            sed -n 's/.* \([0-9][0-9]*\) overall on .*/\1/p'
+    speed() { # threads -> "overall game seconds per wall second" "process CPU seconds"
+        local f="$out/runs/sim.$1"
+        /usr/bin/time -f "%U %S" -o "$f.time" "$sim" --matches "$sim_matches" --threads "$1" --seed 1 >"$f.out" ||
+            { echo "failed: simulator on $1 threads" >&2; exit 1; }
+        echo "$(sed -n 's/.* \([0-9][0-9]*\) overall on .*/\1/p' "$f.out") $(awk '{ printf "%.2f", $1 + $2 }' "$f.time")"
     }
-    one=$(speed 1)
+    read -r one one_cpu <<<"$(speed 1)"
     for t in 4 8 15; do
-        s=$(speed "$t")
-        row "simulator, $t threads vs 1 thread ($sim_matches matches)" "$(ratio "$s" "$one" | xargs printf %.1f)×" "—" "—" \
-            "$([[ $t == 15 ]] && echo "≥ 10×" || echo "")"
+        read -r s s_cpu <<<"$(speed "$t")"
+        # The same matches on more threads should cost the same CPU; more than that is contention, not load.
+        row "simulator, $t threads vs 1 thread ($sim_matches matches; CPU $(ratio "$s_cpu" "$one_cpu" | xargs printf %.2f)× one thread's)" \
+            "$(ratio "$s" "$one" | xargs printf %.1f)×" "—" "—" "$([[ $t == 15 ]] && echo "≥ 10×" || echo "")"
     done
 fi
 

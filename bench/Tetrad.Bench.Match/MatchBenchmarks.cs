@@ -96,6 +96,12 @@ public static class Program
     public static void Main(string[] args)
     {
         // "think N": thinking times of the expert and frame times while it thinks, over N matches.
+        // "think-wait": bytes per frame on the frame thread during one long search on the worker.
+        if (args.Length > 0 && args[0] == "think-wait")
+        {
+            ThinkingTimes.WaitProbe();
+            return;
+        }
         if (args.Length > 0 && args[0] == "think")
         {
             ThinkingTimes.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20);

@@ -7,9 +7,9 @@ namespace Tetrad.Sim.Core;
 /// <summary>
 /// The expert search playing side P2 through the person's input paths. It sees its own hand, the
 /// table, the points and the other side's hand size; the other hand and the deck are one unseen pool.
-/// A fixed iteration budget keeps a seeded match repeatable.
+/// The game's iteration and work budgets, without its wall-clock cap, keep a seeded match repeatable.
 /// </summary>
-public sealed class ExpertBot(int seed, int iterations = 400) : PersonBot
+public sealed class ExpertBot(int seed, int iterations = ExpertDriver.Iterations, long stepBudget = ExpertDriver.StepBudget) : PersonBot
 {
     private readonly ExpertSearch search = new(seed);
     private string lastKey = "";
@@ -33,7 +33,7 @@ public sealed class ExpertBot(int seed, int iterations = 400) : PersonBot
             return lastMove;
         }
         lastKey = key;
-        lastMove = search.Choose(known, mn.players[0].HandCount, iterations);
+        lastMove = search.Choose(known, mn.players[0].HandCount, iterations, maxSteps: stepBudget);
         return lastMove;
     }
 

@@ -36,8 +36,10 @@ public static class ForwardReplay
             Players comparedTurn = Players.nul;
             bool closing = false;
             Players lastSeenTurn = Players.nul;
-            bool specialReturned = false;
-            while (!mn.gameEnd && host.Context.Time.timeAsDouble < o.MaxGameSeconds && result.Disagreements.Count == 0)
+            int puts = 0;
+            var specialCards = new Card?[6];
+            bool finished = false;
+            while (!finished && host.Context.Time.timeAsDouble < o.MaxGameSeconds && result.Disagreements.Count == 0)
             {
                 if (!bot.Act(host, mn))
                 {
@@ -50,13 +52,28 @@ public static class ForwardReplay
                     {
                         model = ForwardSnapshot.Read(mn);
                         model.autoDraw = false;
-                        Locate(mn, where, null, null, ref result);
+                        Locate(mn, where, null, null, ref result, ref puts);
                         comparedTurn = mn.lastTurn;
                         lastSeenTurn = mn.lastTurn;
                     }
+                    finished = mn.gameEnd;
                     continue;
                 }
-                Locate(mn, where, model, r => result.Moves += r, ref result);
+                int putsBefore = puts;
+                int movesBefore = result.Moves;
+                Locate(mn, where, model, r => result.Moves += r, ref result, ref puts);
+                if (result.Moves != movesBefore)
+                {
+                    // A put or draw brings the model to the mover's turn: a turn change seen in the same
+                    // frame is that one, not a pass.
+                    lastSeenTurn = mn.lastTurn;
+                }
+                if (puts != putsBefore && mn.lastTurn != comparedTurn)
+                {
+                    // The side put before its hand had settled: that turn's start has passed unseen,
+                    // and the match may still hold the turn the model has already ended.
+                    comparedTurn = mn.lastTurn;
+                }
                 // A closing of two specials runs within one frame: seen only as a special gone.
                 bool specialGone = false;
                 for (int i = 0; i < 6; i++)
@@ -66,12 +83,38 @@ public static class ForwardReplay
                 if ((mn.closingCards && !closing) || specialGone)
                 {
                     FollowTurn(model, mn.lastTurn == Players.P1 ? 0 : 1);
-                    specialReturned |= model.places[ForwardState.Opposite(Math.Max(0, model.lastPut))].HasSpecial;
                     Trace?.Invoke($"close by {model.side} lastPut {model.lastPut}: {model.Describe()}");
-                    ForwardRules.Close(model, static (_, _) => 0);
+                    // A closed special goes back carrying a random value: take the one the match gave it
+                    // (the model returns the opposite place's special first, then the closing place's).
+                    var copies = new Queue<int>();
+                    if (model.lastPut >= 0)
+                    {
+                        foreach (var i in new[] { ForwardState.Opposite(model.lastPut), model.lastPut })
+                        {
+                            if (model.places[i].HasSpecial && specialCards[i] is { } sc)
+                            {
+                                copies.Enqueue(ForwardValues.Pack(sc));
+                            }
+                        }
+                    }
+                    ForwardRules.Close(model, (st, _) =>
+                    {
+                        int k = copies.Count > 0 ? st.deck.IndexOf(copies.Dequeue()) : -1;
+                        if (k < 0)
+                        {
+                            result.Disagreements.Add($"seed {o.Seed} mode {o.Mode}: a returned special carries a value the model's deck lacks");
+                            k = 0;
+                        }
+                        return k;
+                    });
                     result.Moves++;
                 }
                 closing = mn.closingCards;
+                for (int i = 0; i < 6; i++)
+                {
+                    var bp = mn.boardPlaces[i];
+                    specialCards[i] = bp.hfCard ? bp.TopCard : null;
+                }
                 // The model changes turns at once, the match after its delays: only a change of the
                 // match's turn that the model did not make is a pass.
                 if (!mn.gameEnd && mn.lastTurn != lastSeenTurn)
@@ -79,25 +122,26 @@ public static class ForwardReplay
                     FollowTurn(model, mn.lastTurn == Players.P1 ? 0 : 1);
                 }
                 lastSeenTurn = mn.lastTurn;
-                if ((mn.lastTurn != comparedTurn && mn.turn == mn.lastTurn && Settled(mn) && !mn.closingCards) || mn.gameEnd)
+                // The last comparison waits at the end for the cards still on their way back to the deck.
+                finished = mn.gameEnd && Settled(mn);
+                if ((mn.lastTurn != comparedTurn && mn.turn == mn.lastTurn && Settled(mn) && !mn.closingCards) || finished)
                 {
                     comparedTurn = mn.lastTurn;
                     var real = ForwardSnapshot.Read(mn);
+                    Trace?.Invoke($"compare t={host.Context.Time.timeAsDouble:F2}: model {model.Describe()}");
+                    Trace?.Invoke($"          match {real.Describe()}");
                     if (mn.gameEnd && model.phase != ForwardPhase.Ended)
                     {
                         // The last move's turn change ended the match in both only if the model ended it too.
                         ForwardRules.EndTurn(model, false, null, passed: true);
                     }
-                    string d = ForwardSnapshot.Compare(model, real, specialReturned);
+                    string d = ForwardSnapshot.Compare(model, real);
                     result.Comparisons++;
                     if (d.Length > 0)
                     {
                         result.Disagreements.Add($"seed {o.Seed} mode {o.Mode} after {result.Moves} moves: {d}");
                     }
-                    // A closed special carries a random copy back to the deck: take the match's.
-                    model.deck.Clear();
-                    model.deck.AddRange(real.deck);
-                    specialReturned = false;
+
                 }
             }
             return result;
@@ -113,11 +157,12 @@ public static class ForwardReplay
     {
         if (model.phase != ForwardPhase.Ended && model.side != side)
         {
+            Trace?.Invoke($"pass by {model.side}");
             ForwardRules.Pass(model, null!);
         }
     }
 
-    private static void Locate(Manager mn, Dictionary<Card, int> where, ForwardState? model, Action<int>? moved, ref ReplayResult result)
+    private static void Locate(Manager mn, Dictionary<Card, int> where, ForwardState? model, Action<int>? moved, ref ReplayResult result, ref int puts)
     {
         for (int s = 0; s < 2; s++)
         {
@@ -136,6 +181,9 @@ public static class ForwardReplay
                 if (model != null)
                 {
                     int v = ForwardValues.Pack(c);
+                    // Only the side to act draws: a draw seen before the turn change is that side's.
+                    FollowTurn(model, s);
+                    Trace?.Invoke($"draw {ForwardValues.Describe(v)} by {s}");
                     model.hands[s].Add(v);
                     model.deck.Remove(v);
                     if (model.side == s)
@@ -154,7 +202,9 @@ public static class ForwardReplay
                 {
                     int s = was - 10;
                     FollowTurn(model, s);
+                    Trace?.Invoke($"put {ForwardValues.Describe(ForwardValues.Pack(c))} on {i} by {s}");
                     ForwardRules.Put(model, ForwardValues.Pack(c), i);
+                    puts++;
                     moved?.Invoke(1);
                 }
                 where[c] = i;
@@ -164,6 +214,17 @@ public static class ForwardReplay
 
     private static bool Settled(Manager mn)
     {
+        // Cards of a stack just turned special or cancelled are still on their way back to the deck.
+        foreach (var bp in mn.boardPlaces)
+        {
+            foreach (var c in bp.cards)
+            {
+                if (c.IsInvoking(nameof(Card.SendToMainDeck)))
+                {
+                    return false;
+                }
+            }
+        }
         for (int s = 0; s < 2; s++)
         {
             var board = mn.players[s].board;

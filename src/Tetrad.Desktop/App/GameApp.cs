@@ -192,8 +192,8 @@ public static class GameApp
 
             renderer.Prepare(builder.List, box);
             Raylib.BeginDrawing();
-            var bg = builder.Background;
-            // Without bars the clear paints the background: one fill of the window, not two.
+            // Without bars the clear paints the background, or the table's felt: one fill of the window, not two.
+            var bg = renderer.ClearColour(builder.List, box, builder.Background);
             if (box.X < 0.5f && box.Y < 0.5f)
             {
                 Raylib.ClearBackground(Shapes.C(bg));

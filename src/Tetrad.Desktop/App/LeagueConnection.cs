@@ -63,13 +63,14 @@ public sealed class LeagueConnection : IDisposable
             try
             {
                 var running = await RunningLeagueServer.StartEmbeddedAsync(path).ConfigureAwait(false);
-                addresses.SetResult(LeagueAddresses.At(running.Address));
+                // A game that ended meanwhile has already failed the waiting requests.
+                addresses.TrySetResult(LeagueAddresses.At(running.Address));
                 return running;
             }
             catch (Exception e)
             {
                 Console.Error.WriteLine("tetrad: the team league could not start, playing without it: " + e.GetBaseException().Message);
-                addresses.SetException(e);
+                addresses.TrySetException(e);
                 throw;
             }
         });

@@ -38,6 +38,9 @@ public sealed class PaintContext
 
     /// <summary>Window pixels per local unit of the drawing being painted (set by the renderer per drawing).</summary>
     public float PixelScale { get; set; } = 1f;
+
+    /// <summary>The window's clear has already painted this drawing's flat ground (the table's felt).</summary>
+    public bool GroundPainted { get; set; }
 }
 
 /// <summary>A sprite key resolved to its painter, with the key's variant (a number or a name after the prefix).</summary>

@@ -9,13 +9,19 @@ public sealed class TablePainter : IPainter
 
     public bool TwoSided => true;
 
+    /// <summary>The flat colour under the table's rim bands.</summary>
+    public static Rgba FeltOf(in DrawCommand c) => c.Color == Rgba.White ? Felt : c.Color;
+
     public void Paint(PaintContext ctx, in DrawCommand c, PainterEntry entry)
     {
-        var felt = c.Color == Rgba.White ? Felt : c.Color;
+        var felt = FeltOf(c);
         var m = Math.Min(c.W, c.H);
-        // One fill for the felt, then darker bands towards the rim: each band covers only the border,
-        // so a software renderer fills the screen once, not once per shade.
-        Shapes.Rect(c.X, c.Y, c.W, c.H, felt);
+        // One fill for the felt (none when the window's clear painted it), then darker bands towards the
+        // rim: each band covers only the border, so a software renderer fills the screen at most once.
+        if (!ctx.GroundPainted)
+        {
+            Shapes.Rect(c.X, c.Y, c.W, c.H, felt);
+        }
         var band = m * 0.015f;
         for (var i = 0; i < 5; i++)
         {

@@ -26,8 +26,48 @@ public sealed class DrawListRenderer
         this.atlas = atlas;
     }
 
+    // The first command when it is a table over the whole window: the window's clear paints its felt.
+    private int groundCommand = -1;
+
     /// <summary>Makes the pictures this list needs that are not kept yet; before <see cref="Raylib.BeginDrawing"/>.</summary>
     public void Prepare(DrawList list, LetterboxRect letterbox) => atlas?.Prepare(list, letterbox.Scale);
+
+    /// <summary>
+    /// The colour the window's clear paints for this list: the felt when the list starts with an opaque
+    /// table over the whole window, whose own fill is then left out (a full-window fill is a quarter of
+    /// a match frame's cost under a software renderer), else <paramref name="background"/>. A window
+    /// with bars keeps the background. Call before <see cref="Render"/>, once per frame.
+    /// </summary>
+    public Rgba ClearColour(DrawList list, LetterboxRect letterbox, Rgba background)
+    {
+        groundCommand = -1;
+        var items = list.Items;
+        if (items.Length == 0 || letterbox.X >= 0.5f || letterbox.Y >= 0.5f || letterbox.Scale <= 0f)
+        {
+            return background;
+        }
+        ref readonly var c = ref items[0];
+        var t = c.Transform;
+        if (c.Kind != DrawKind.Sprite || c.Fill < 1f || !t.IsTranslationOnly || painters[c.Painter].Painter is not TablePainter)
+        {
+            return background;
+        }
+        const float Slack = 0.5f;
+        var x0 = c.X + t.Tx;
+        var y0 = c.Y + t.Ty;
+        if (x0 > Slack || y0 > Slack || x0 + c.W < (letterbox.Width / letterbox.Scale) - Slack ||
+            y0 + c.H < (letterbox.Height / letterbox.Scale) - Slack)
+        {
+            return background;
+        }
+        var felt = TablePainter.FeltOf(c);
+        if (felt.A != 255)
+        {
+            return background;
+        }
+        groundCommand = 0;
+        return felt;
+    }
 
     public void Render(DrawList list, LetterboxRect letterbox)
     {
@@ -61,6 +101,8 @@ public sealed class DrawListRenderer
         }
         Blend(false);
         Rlgl.PopMatrix();
+        // The clear painted the ground of this frame only.
+        groundCommand = -1;
         if (clips.Count > 0)
         {
             Raylib.EndScissorMode();
@@ -151,9 +193,11 @@ public sealed class DrawListRenderer
         Blend(false);
         var entry = painters[c.Painter];
         paint.PixelScale = box.Scale * MathF.Max(c.Transform.ScaleX, c.Transform.ScaleY);
+        paint.GroundPainted = current == groundCommand;
         var pushed = BeginTransform(c);
         entry.Painter.Paint(paint, c, entry);
         EndTransform(pushed);
+        paint.GroundPainted = false;
     }
 
     private void Sprite(in DrawCommand c)

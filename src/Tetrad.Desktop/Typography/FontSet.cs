@@ -63,13 +63,7 @@ public sealed class FontSet : IDisposable
         if (!byPath.TryGetValue(path, out var entry))
         {
             var bytes = path == Files.Regular ? regularBytes : File.ReadAllBytes(path);
-            var font = Raylib.LoadFontFromMemory(".ttf", bytes, BaseSize, codepoints, codepoints.Length);
-            if (font.GlyphCount == 0 || font.Texture.Id == 0)
-            {
-                throw new FontNotFoundException("raylib could not load the font " + path);
-            }
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            var font = LoadFace(bytes, codepoints, path);
             unsafe
             {
                 entry = (font, ReadAdvances(font.Glyphs, font.Recs, font.GlyphCount, codepoints));
@@ -79,6 +73,76 @@ public sealed class FontSet : IDisposable
         fonts[face] = entry.font;
         loaded[face] = true;
         return entry.adv;
+    }
+
+    /// <summary>Space around each glyph in the atlas, as raylib's own font loader leaves it.</summary>
+    public const int GlyphPadding = 4;
+
+    /// <summary>
+    /// Rasterises the glyphs into raylib's atlas and uploads it with its mipmaps made here. The GL
+    /// driver's own mipmap generation is a render pass: under a software renderer the first one
+    /// compiles a shader, which cost a fifth of a second and 16 MiB at every start.
+    /// </summary>
+    private static unsafe Font LoadFace(byte[] bytes, int[] codepoints, string path)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* cps = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, bytes.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+        }
+        if (glyphs == null)
+        {
+            throw new FontNotFoundException("raylib could not load the font " + path);
+        }
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        try
+        {
+            if (atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+            {
+                throw new FontNotFoundException("raylib could not make the glyph atlas of " + path);
+            }
+            var chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width,
+                atlas.Height, out var levels);
+            uint id;
+            fixed (byte* mips = chain)
+            {
+                id = Rlgl.LoadTexture(mips, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayAlpha, levels);
+            }
+            if (id == 0)
+            {
+                throw new FontNotFoundException("the glyph atlas of " + path + " could not be uploaded");
+            }
+            var texture = new Texture2D
+            {
+                Id = id,
+                Width = atlas.Width,
+                Height = atlas.Height,
+                Mipmaps = levels,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            };
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return new Font
+            {
+                BaseSize = BaseSize,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Texture = texture,
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+        }
+        catch
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            Raylib.MemFree(recs);
+            throw;
+        }
+        finally
+        {
+            Raylib.UnloadImage(atlas);
+        }
     }
 
     /// <summary>Glyph metrics without a window (measurements and tests): raylib rasterises nothing to the GPU.</summary>

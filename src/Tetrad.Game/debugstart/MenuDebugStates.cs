@@ -10,7 +10,8 @@ namespace Tetrad.Game.DebugStart;
 /// TETRAD_DEBUG_STATE): "menu-team" and "menu-team-confirm" a player past the first start without a
 /// team; "menu-store" the frame list with a frame selected, "menu-store-buy" with the buy confirmation, "menu-store-all" with every boss frame won; "menu-profile"
 /// the profile panel with the picture chooser; "menu-bosses" the boss panel with boss 3's hard mode on and
-/// its description open; "menu-statistics" and "menu-statistics-recent" the statistics screen (overview,
+/// its description open; "menu-expert" the mode list of matches against the expert, "menu-expert-info" its
+/// information popup; "menu-statistics" and "menu-statistics-recent" the statistics screen (overview,
 /// last matches) with the matches recorded in the data folder. The menu's own handlers are called, as presses would.
 /// </summary>
 public sealed class MenuDebugStates : Behaviour
@@ -90,6 +91,12 @@ public sealed class MenuDebugStates : Behaviour
                         menu.OpenBuyButton(true);
                     }
                 }
+                break;
+            case "menu-expert":
+                menu.OpenGameTypes(3);
+                break;
+            case "menu-expert-info":
+                menu.OpenCloseExpertInfo();
                 break;
             case "menu-bosses":
                 menu.ButtonPressed(7f);

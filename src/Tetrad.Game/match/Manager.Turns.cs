@@ -384,7 +384,8 @@ public sealed partial class Manager
         }
         x.resultCard = nulCard;
         y.resultCard = nulCard;
-        if (x.cards.Count == 0)
+        var top = TopClosedCard(x);
+        if (top == null)
         {
             if (!ablePlaces.Contains(y))
             {
@@ -395,7 +396,6 @@ public sealed partial class Manager
         tamamlayanPlaces.Remove(y);
         zayıflatanPlaces.Remove(y);
         y.hfCard = false;
-        var top = x.TopCard!;
         top.lastClosing = true;
         top.PutTheCard(y, true);
         y.resultCard = top.Value;
@@ -403,6 +403,24 @@ public sealed partial class Manager
     }
 
     private static bool IsSpecial(Card c) => c.type is CardType.Hayat or CardType.Filozof;
+
+    /// <summary>
+    /// The topmost closed card of a place. The open cards that made a special stay on the place for a
+    /// moment on their way back to the deck; a close made in that moment must not pick one of them
+    /// (its pending return would then empty the place it was moved to).
+    /// </summary>
+    private static Card? TopClosedCard(BoardPlace place)
+    {
+        for (var i = place.cards.Count - 1; i >= 0; i--)
+        {
+            var c = place.cards[i];
+            if (!place.openCards.Contains(c))
+            {
+                return c;
+            }
+        }
+        return null;
+    }
 
     /// <summary>Takes a closed special card's value off the table totals.</summary>
     private void TakeOffTable(Card? c)

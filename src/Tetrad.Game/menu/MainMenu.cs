@@ -37,6 +37,9 @@ public sealed partial class MainMenu : Behaviour
 
     public Text NM = null!, NRM = null!, PT = null!, PT2 = null!, PT3 = null!, SkT = null!, QM = null!;
     public Text NMo = null!, QMo = null!, DMo = null!, NMo2 = null!, QMo2 = null!, DMo2 = null!;
+
+    /// <summary>Caption of the expert-match button and of its three mode buttons.</summary>
+    public Text expertM = null!, NMo3 = null!, QMo3 = null!, DMo3 = null!;
     public Text In2 = null!;
     public Text dualM = null!, bossM = null!;
     public Text ltT = null!, ltYes = null!, ltNo = null!;
@@ -50,6 +53,9 @@ public sealed partial class MainMenu : Behaviour
     public GameObject playTutorial = null!;
     public GameObject rightButtons = null!;
     public GameObject gameModes = null!, gameModes2 = null!;
+
+    /// <summary>The mode list of unranked matches against the expert.</summary>
+    public GameObject gameModes3 = null!;
     public GameObject info = null!;
     public GameObject bossPanel = null!;
 
@@ -127,7 +133,18 @@ public sealed partial class MainMenu : Behaviour
     // ---- mode buttons ----
 
     /// <summary>A mode button with value <paramref name="_buildScene"/> (see the menu's value table).</summary>
-    public void ButtonPressed(float _buildScene)
+    public void ButtonPressed(float _buildScene) => Press(_buildScene, false);
+
+    /// <summary>An unranked match in mode <paramref name="mode"/> (0..2) against the expert search.</summary>
+    public void ExpertPressed(int mode)
+    {
+        if (mode is >= 0 and <= 2)
+        {
+            Press(3f + mode, true);
+        }
+    }
+
+    private void Press(float _buildScene, bool expert)
     {
         var st = Settings.st;
         if (buttonPressed || st == null)
@@ -136,6 +153,8 @@ public sealed partial class MainMenu : Behaviour
         }
         var v = _buildScene;
         st.ranked = false;
+        // Only an unranked match without boss or task can be one against the expert.
+        st.expertOpponent = expert && v is 3f or 4f or 5f;
         Prefs.SetInt("tutorial", 1);
         st.PlaySound();
         st.aiLevel = Prefs.GetInt("ai") - 1;
@@ -220,6 +239,10 @@ public sealed partial class MainMenu : Behaviour
         {
             gameModes2.SetActive(!gameModes2.activeSelf);
         }
+        else if (i == 3)
+        {
+            gameModes3.SetActive(!gameModes3.activeSelf);
+        }
     }
 
     /// <summary>
@@ -276,6 +299,19 @@ public sealed partial class MainMenu : Behaviour
     }
 
     // ---- side buttons ----
+
+    /// <summary>The information popup with what the expert is; a second press closes it.</summary>
+    public void OpenCloseExpertInfo()
+    {
+        Settings.st?.PlaySound();
+        if (info.activeSelf)
+        {
+            info.SetActive(false);
+            return;
+        }
+        info.SetActive(true);
+        In2.text = T(TextIds.ExpertDescription);
+    }
 
     public void OpenCloseInfo(int i)
     {
@@ -522,11 +558,12 @@ public sealed partial class MainMenu : Behaviour
             ButtonPressed(8f);
             return true;
         }
-        if (gameModes.activeSelf || gameModes2.activeSelf)
+        if (gameModes.activeSelf || gameModes2.activeSelf || gameModes3.activeSelf)
         {
             Settings.st?.PlaySound();
             gameModes.SetActive(false);
             gameModes2.SetActive(false);
+            gameModes3.SetActive(false);
             return true;
         }
         return false;
@@ -565,9 +602,10 @@ public sealed partial class MainMenu : Behaviour
             tutorialTexts[k].text = bar >= 0 ? t[..bar] : t;
         }
         QuickMatchCaption();
-        NMo.text = NMo2.text = T(TextIds.GameModes);
-        QMo.text = QMo2.text = T(TextIds.GameModes + 1);
-        DMo.text = DMo2.text = T(TextIds.GameModes + 2);
+        NMo.text = NMo2.text = NMo3.text = T(TextIds.GameModes);
+        QMo.text = QMo2.text = QMo3.text = T(TextIds.GameModes + 1);
+        DMo.text = DMo2.text = DMo3.text = T(TextIds.GameModes + 2);
+        expertM.text = T(TextIds.ExpertMatch);
         dualM.text = T(TextIds.TwoPlayers);
         bossM.text = T(TextIds.BossMatches);
         promptTutorial.text = T(TextIds.Tutorial);

@@ -105,10 +105,16 @@ public static class MenuScene
         InfoButton(m, panel, new Vector2(0f, Row(2) - 14f), data, "ranked");
         InfoButton(m, panel, new Vector2(0f, Row(3) - 14f), data, "bosses");
 
-        m.gameModes = ModeList(panel, "normal modes", Row(1), 3f, m, out m.NMo, out m.QMo, out m.DMo);
-        m.gameModes2 = ModeList(panel, "ranked modes", Row(2), 3.1f, m, out m.NMo2, out m.QMo2, out m.DMo2);
+        // Unranked matches against the expert search: its own row, its own mode list.
+        m.expertM = Big("expert match", 6, ButtonBack, () => m.OpenGameTypes(3), out _);
+        UiKit.Button("info expert", panel, SpriteKeys.IconAbout, new Color(0.35f, 0.72f, 0.95f), UiKit.TopLeft,
+            new Vector2(0f, Row(6) - 14f), new Vector2(60f, 60f), m.OpenCloseExpertInfo, 0);
 
-        m.teamNetworkText = UiKit.Label("league notice", panel, UiKit.TopLeft, new Vector2(x, Row(6) - 10f),
+        m.gameModes = ModeList(panel, "normal modes", Row(1), k => () => m.ButtonPressed(3f + k), out m.NMo, out m.QMo, out m.DMo);
+        m.gameModes2 = ModeList(panel, "ranked modes", Row(2), k => () => m.ButtonPressed(3.1f + k), out m.NMo2, out m.QMo2, out m.DMo2);
+        m.gameModes3 = ModeList(panel, "expert modes", Row(6), k => () => m.ExpertPressed(k), out m.NMo3, out m.QMo3, out m.DMo3);
+
+        m.teamNetworkText = UiKit.Label("league notice", panel, UiKit.TopLeft, new Vector2(x, Row(7) - 10f),
             new Vector2(900f, 60f), 22, TextAnchor.UpperLeft);
         m.teamNetworkText.color = new Color(1f, 0.8f, 0.45f);
     }
@@ -120,7 +126,7 @@ public static class MenuScene
             new Vector2(60f, 60f), () => m.OpenCloseInfo(index), 0);
     }
 
-    private static GameObject ModeList(GameObject panel, string name, float y, float first, MainMenu m,
+    private static GameObject ModeList(GameObject panel, string name, float y, Func<int, Action> press,
         out Text classic, out Text toll, out Text lasting)
     {
         var list = UiKit.Node(name, panel, UiKit.TopLeft, new Vector2(70f + ButtonWidth + 20f, y),
@@ -128,9 +134,8 @@ public static class MenuScene
         var captions = new Text[3];
         for (var k = 0; k < 3; k++)
         {
-            var value = first + k;
             var b = UiKit.Button("mode " + k, list, SpriteKeys.Button, ModeBack, UiKit.TopLeft,
-                new Vector2(k * 200f, 0f), new Vector2(188f, ButtonHeight), () => m.ButtonPressed(value), 28);
+                new Vector2(k * 200f, 0f), new Vector2(188f, ButtonHeight), press(k), 28);
             captions[k] = UiKit.Caption(b);
         }
         classic = captions[0];

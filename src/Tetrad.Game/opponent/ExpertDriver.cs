@@ -15,8 +15,20 @@ public sealed class ExpertDriver : Behaviour
     /// <summary>Seconds between two actions, so a person can follow each one.</summary>
     public const float Pace = 0.8f;
 
-    /// <summary>Worlds searched per decision; a wall-clock cap guards slow machines.</summary>
-    public int iterations = 400;
+    /// <summary>Worlds searched per decision at most.</summary>
+    public int iterations = Iterations;
+
+    /// <summary>Moves applied in the searched worlds per decision at most: the work budget.</summary>
+    public long stepBudget = StepBudget;
+
+    /// <summary>Default of <see cref="iterations"/>.</summary>
+    public const int Iterations = 2000;
+
+    /// <summary>
+    /// Default of <see cref="stepBudget"/>: about 25 ms of one core of an unloaded desktop machine, so the
+    /// wall-clock cap below is a guard for slow machines rather than the usual limit.
+    /// </summary>
+    public const long StepBudget = 50_000;
 
     /// <summary>Milliseconds a decision may take at most on the worker.</summary>
     public int budgetMs = 45;
@@ -26,6 +38,12 @@ public sealed class ExpertDriver : Behaviour
 
     /// <summary>Decisions made and their thinking times in milliseconds, for the benchmark.</summary>
     public readonly List<double> thinkMs = new();
+
+    /// <summary>Moves applied by the search per decision (same order as <see cref="thinkMs"/>).</summary>
+    public readonly List<long> thinkSteps = new();
+
+    /// <summary>Decisions the wall-clock cap cut short before either budget was spent.</summary>
+    public int cappedDecisions;
 
     /// <summary>A search is running (on the worker, or about to be taken up inline).</summary>
     public bool Thinking => thinking is { IsCompleted: false };
@@ -93,24 +111,32 @@ public sealed class ExpertDriver : Behaviour
         int other = mn.players[1].HandCount;
         var s = search;
         int n = iterations;
+        long work = stepBudget;
         if (ThinkInline)
         {
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
-            var m = s.Choose(known, other, n);
+            var m = s.Choose(known, other, n, maxSteps: work);
             thinkMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            thinkSteps.Add(s.LastSteps);
             thinking = Task.FromResult(m);
             return;
         }
         int budget = budgetMs;
         var times = thinkMs;
+        var stepCounts = thinkSteps;
         thinking = Task.Run(() =>
         {
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             long deadline = start + (budget * System.Diagnostics.Stopwatch.Frequency / 1000);
-            var m = s.Choose(known, other, n, deadline);
+            var m = s.Choose(known, other, n, deadline, work);
             lock (times)
             {
                 times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                stepCounts.Add(s.LastSteps);
+                if (s.LastSteps < work && s.LastIterations < n && System.Diagnostics.Stopwatch.GetTimestamp() > deadline)
+                {
+                    Interlocked.Increment(ref cappedDecisions);
+                }
             }
             return m;
         });

@@ -3,88 +3,203 @@ using Tetrad.Game.Rules;
 namespace Tetrad.Game.Opponent;
 
 /// <summary>
-/// Information-set Monte Carlo search at the root: each iteration deals the unseen values (the deck
-/// pool holds the other side's hand and the deck together) into a fresh world consistent with what
-/// the searching side knows, picks a root move by UCB1 and plays the world out with a light policy.
-/// It reads nothing hidden: the state it is given has the other side's hand folded into the deck.
+/// Information-set Monte Carlo tree search from one side's view. Each iteration deals the unseen
+/// values (the deck pool holds the other side's hand and the deck together) into a fresh world
+/// consistent with what the searching side knows, walks the tree of moves of both sides by UCB over
+/// the moves legal in that world (a move's count of chances to be chosen stands in for the parent's
+/// visits, since the other side's hand differs from world to world), adds one move, and plays the
+/// world out with a policy that knows what each put is worth. The tree is open-loop: a node is a
+/// sequence of moves, whatever cards the draws brought. It reads nothing hidden: the state it is
+/// given has the other side's hand folded into the deck.
 /// </summary>
 public sealed class ExpertSearch
 {
-    private readonly Random rng;
-    private readonly List<ForwardMove> rootMoves = new();
-    private readonly List<ForwardMove> moves = new();
-    private readonly ForwardState world = new();
-    private double[] wins = new double[16];
-    private int[] visits = new int[16];
+    /// <summary>Exploration constant of UCB for rewards in [0, 1].</summary>
+    public const double Exploration = 0.7;
 
-    public ExpertSearch(int seed) => rng = new Random(seed);
+    /// <summary>Moves a playout makes at most before the points decide.</summary>
+    public const int PlayoutMoves = 80;
+
+    private readonly Random rng;
+    private readonly List<ForwardMove> moves = new();
+    private readonly List<Node> path = new();
+    private readonly List<Node> pool = new();
+    private readonly ForwardState world = new();
+    private int used;
+    private long steps;
+
+    // One delegate for every draw of the search (a method group would make a new one per move).
+    private readonly ForwardRules.Pick draw;
+
+    public ExpertSearch(int seed)
+    {
+        rng = new Random(seed);
+        draw = Draw;
+    }
 
     /// <summary>Iterations of the last search.</summary>
     public int LastIterations { get; private set; }
 
-    /// <summary>
-    /// The move for <paramref name="known"/>'s side to act, after <paramref name="iterations"/> worlds
-    /// (or fewer once <paramref name="deadline"/> ticks of <see cref="System.Diagnostics.Stopwatch"/> pass).
-    /// <paramref name="otherHand"/> is how many cards the other side holds.
-    /// </summary>
-    public ForwardMove Choose(ForwardState known, int otherHand, int iterations, long deadline = long.MaxValue)
+    /// <summary>Moves applied in the worlds of the last search (tree walks and playouts).</summary>
+    public long LastSteps => steps;
+
+    /// <summary>Nodes in the tree of the last search (the root included).</summary>
+    public int LastTreeSize => used;
+
+    private sealed class Node
     {
-        ForwardRules.Legal(known, rootMoves);
-        if (rootMoves.Count <= 1)
+        public ForwardMove move;
+        /// <summary>The side that made <see cref="move"/>.</summary>
+        public int mover;
+        public double reward;
+        public int visits;
+        /// <summary>Iterations in which the move was legal when its parent was reached.</summary>
+        public int avail;
+        public readonly List<Node> children = new();
+    }
+
+    /// <summary>
+    /// The move for <paramref name="known"/>'s side to act, after <paramref name="iterations"/> worlds,
+    /// or fewer once <paramref name="maxSteps"/> moves have been applied in them (a measure of work that
+    /// does not depend on the machine's load) or <paramref name="deadline"/> ticks of
+    /// <see cref="System.Diagnostics.Stopwatch"/> have passed. <paramref name="otherHand"/> is how many
+    /// cards the other side holds.
+    /// </summary>
+    public ForwardMove Choose(ForwardState known, int otherHand, int iterations, long deadline = long.MaxValue, long maxSteps = long.MaxValue)
+    {
+        steps = 0;
+        ForwardRules.Legal(known, moves);
+        if (moves.Count <= 1)
         {
             LastIterations = 0;
-            return rootMoves.Count == 1 ? rootMoves[0] : new ForwardMove(ForwardMoveKind.Pass);
+            used = 0;
+            return moves.Count == 1 ? moves[0] : new ForwardMove(ForwardMoveKind.Pass);
         }
-        int n = rootMoves.Count;
-        if (wins.Length < n)
-        {
-            wins = new double[n];
-            visits = new int[n];
-        }
-        Array.Clear(wins, 0, n);
-        Array.Clear(visits, 0, n);
+        used = 0;
+        var root = NewNode(default, -1);
         int me = known.side;
         int done = 0;
         for (; done < iterations; done++)
         {
-            if ((done & 15) == 15 && System.Diagnostics.Stopwatch.GetTimestamp() > deadline)
+            if (steps >= maxSteps || ((done & 15) == 15 && System.Diagnostics.Stopwatch.GetTimestamp() > deadline))
             {
                 break;
             }
             Determinize(known, otherHand);
-            int pick = done < n ? done : Ucb(n, done);
-            ForwardRules.Apply(world, rootMoves[pick], Draw);
+            Descend(root);
             double reward = Playout(me);
-            wins[pick] += reward;
-            visits[pick]++;
+            foreach (var n in path)
+            {
+                n.visits++;
+                n.reward += n.mover == me ? reward : 1 - reward;
+            }
         }
         LastIterations = done;
-        int best = 0;
-        for (int i = 1; i < n; i++)
+        Node? best = null;
+        foreach (var c in root.children)
         {
-            if (visits[i] > visits[best] || (visits[i] == visits[best] && wins[i] > wins[best]))
+            if (best == null || c.visits > best.visits || (c.visits == best.visits && c.reward > best.reward))
             {
-                best = i;
+                best = c;
             }
         }
-        return rootMoves[best];
+        return best?.move ?? moves[0];
     }
 
-    private int Ucb(int n, int total)
+    /// <summary>Walks the tree in <see cref="world"/> by UCB and adds one node below the walk.</summary>
+    private void Descend(Node node)
     {
-        double logN = Math.Log(total);
-        int best = 0;
-        double bestValue = double.NegativeInfinity;
-        for (int i = 0; i < n; i++)
+        path.Clear();
+        while (world.phase != ForwardPhase.Ended)
         {
-            double v = (wins[i] / visits[i]) + (0.7 * Math.Sqrt(logN / visits[i]));
-            if (v > bestValue)
+            ForwardRules.Legal(world, moves);
+            if (moves.Count == 0)
             {
-                bestValue = v;
-                best = i;
+                return;
+            }
+            int side = world.side;
+            int untried = 0;
+            foreach (var m in moves)
+            {
+                var child = Find(node, m);
+                if (child == null)
+                {
+                    untried++;
+                }
+                else
+                {
+                    child.avail++;
+                }
+            }
+            if (untried > 0)
+            {
+                int k = rng.Next(untried);
+                foreach (var m in moves)
+                {
+                    if (Find(node, m) == null && k-- == 0)
+                    {
+                        var child = NewNode(m, side);
+                        node.children.Add(child);
+                        child.avail = 1;
+                        path.Add(child);
+                        ForwardRules.Apply(world, m, draw);
+                        steps++;
+                        return;
+                    }
+                }
+            }
+            Node? pick = null;
+            double bestValue = double.NegativeInfinity;
+            foreach (var m in moves)
+            {
+                var child = Find(node, m)!;
+                double v = (child.reward / child.visits) + (Exploration * Math.Sqrt(Math.Log(child.avail) / child.visits));
+                if (v > bestValue)
+                {
+                    bestValue = v;
+                    pick = child;
+                }
+            }
+            path.Add(pick!);
+            ForwardRules.Apply(world, pick!.move, draw);
+            steps++;
+            node = pick;
+        }
+    }
+
+    private static Node? Find(Node node, ForwardMove m)
+    {
+        foreach (var c in node.children)
+        {
+            if (c.move == m)
+            {
+                return c;
             }
         }
-        return best;
+        return null;
+    }
+
+    // Nodes are kept between searches, so a long match does not keep the collector busy.
+    private Node NewNode(ForwardMove m, int mover)
+    {
+        Node n;
+        if (used < pool.Count)
+        {
+            n = pool[used];
+            n.children.Clear();
+        }
+        else
+        {
+            n = new Node();
+            pool.Add(n);
+        }
+        used++;
+        n.move = m;
+        n.mover = mover;
+        n.reward = 0;
+        n.visits = 0;
+        n.avail = 0;
+        return n;
     }
 
     // The other side's hand is drawn at random from the unseen pool; the rest stays the deck.
@@ -104,66 +219,118 @@ public sealed class ExpertSearch
 
     private int Draw(ForwardState s, int count) => rng.Next(count);
 
-    // Puts first (a special against the other side when one is at hand), a draw now and then, a pass last.
     private double Playout(int me)
     {
-        for (int step = 0; step < 80 && world.phase != ForwardPhase.Ended; step++)
+        int step = 0;
+        for (; step < PlayoutMoves && world.phase != ForwardPhase.Ended; step++)
         {
             ForwardRules.Legal(world, moves);
             if (moves.Count == 0)
             {
-                ForwardRules.EndTurn(world, false, Draw, passed: true);
+                ForwardRules.EndTurn(world, false, draw, passed: true);
                 continue;
             }
-            ForwardRules.Apply(world, PolicyMove(), Draw);
+            ForwardRules.Apply(world, PolicyMove(), draw);
         }
+        steps += step;
         int margin = ForwardRules.Margin(world, me);
         double result = margin > 0 ? 1 : margin < 0 ? 0 : 0.5;
         return (0.9 * result) + (0.1 * (0.5 + (Math.Clamp(margin, -30, 30) / 60.0)));
     }
 
+    // Mostly the move the score below likes best, now and then any legal move.
     private ForwardMove PolicyMove()
     {
-        int side = world.side;
-        int best = -1;
-        int puts = 0;
+        if (rng.Next(5) == 0)
+        {
+            return moves[rng.Next(moves.Count)];
+        }
+        int best = 0;
+        double bestScore = double.NegativeInfinity;
+        int ties = 0;
         for (int i = 0; i < moves.Count; i++)
         {
-            var m = moves[i];
-            if (m.kind == ForwardMoveKind.Close)
+            double v = Score(world, moves[i]);
+            if (v > bestScore)
             {
-                return m;
+                bestScore = v;
+                best = i;
+                ties = 1;
             }
-            if (m.kind != ForwardMoveKind.Put)
+            else if (v == bestScore && rng.Next(++ties) == 0)
             {
-                continue;
-            }
-            puts++;
-            var place = world.places[m.place];
-            if (!place.Free)
-            {
-                int r = ForwardValues.Combine(place.result, m.value);
-                if (ForwardValues.IsSpecial(r) && ForwardValues.Type(r) == (world.weakness[1 - side] == WeaknessType.Hayat ? CardType.Hayat : CardType.Filozof))
-                {
-                    best = i;
-                }
+                best = i;
             }
         }
-        if (best >= 0 && rng.Next(4) != 0)
+        return moves[best];
+    }
+
+    /// <summary>What a move is worth to the side making it, by its effect on the points at once.</summary>
+    public static double Score(ForwardState s, ForwardMove m)
+    {
+        int me = s.side;
+        switch (m.kind)
         {
-            return moves[best];
-        }
-        if (puts > 0 && rng.Next(6) != 0)
-        {
-            int k = rng.Next(puts);
-            foreach (var m in moves)
-            {
-                if (m.kind == ForwardMoveKind.Put && k-- == 0)
+            case ForwardMoveKind.Close:
                 {
-                    return m;
+                    if (s.lastPut < 0)
+                    {
+                        return 0;
+                    }
+                    var x = s.places[s.lastPut];
+                    var y = s.places[ForwardState.Opposite(s.lastPut)];
+                    if (y.open.Count > 0)
+                    {
+                        return 1.5;
+                    }
+                    if (!y.HasSpecial || s.mode == 2)
+                    {
+                        return -0.5;
+                    }
+                    // Both specials leave the table: good when they cost this side more than the other.
+                    int gain = Cost(s, y.special, me) + Cost(s, x.special, me) - Cost(s, y.special, 1 - me) - Cost(s, x.special, 1 - me);
+                    return gain >= 0 ? 1 + gain : -1;
                 }
-            }
+            case ForwardMoveKind.Put:
+                {
+                    var p = s.places[m.place];
+                    if (p.Free)
+                    {
+                        // A card of the opposite's level on a free place prepares a close.
+                        var opp = s.places[ForwardState.Opposite(m.place)];
+                        return 0.3 + (ForwardValues.Level(m.value) >= opp.StrengthLevel && !opp.HasSpecial ? 0.2 : 0);
+                    }
+                    int r = ForwardValues.Combine(p.result, m.value);
+                    if (ForwardValues.IsSpecial(r))
+                    {
+                        int harm = Cost(s, r, 1 - me) - Cost(s, r, me);
+                        return harm > 0 ? 3 + harm : harm - 2;
+                    }
+                    if (ForwardValues.IsNul(r) || r == ForwardValues.Refused)
+                    {
+                        return 0.6;
+                    }
+                    return 0.5;
+                }
+            case ForwardMoveKind.Draw:
+                return s.hands[me].Count == 0 ? 1 : -0.5;
+            default:
+                return -1;
         }
-        return moves[rng.Next(moves.Count)];
+    }
+
+    // What a special on the table costs a side: its level for Hayat, 5 for Filozof, when it is that side's weakness.
+    private static int Cost(ForwardState s, int special, int side)
+    {
+        var t = ForwardValues.Type(special);
+        if (t == CardType.Hayat && s.weakness[side] == WeaknessType.Hayat)
+        {
+            return ForwardValues.Level(special);
+        }
+        if (t == CardType.Filozof && s.weakness[side] == WeaknessType.Filozof)
+        {
+            return 5;
+        }
+        return 0;
     }
 }

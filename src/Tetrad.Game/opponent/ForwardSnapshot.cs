@@ -72,7 +72,7 @@ public static class ForwardSnapshot
     }
 
     /// <summary>The differences between the model and the match that a replay must not show, as text (empty when they agree).</summary>
-    public static string Compare(ForwardState model, ForwardState real, bool deckByCount)
+    public static string Compare(ForwardState model, ForwardState real)
     {
         var diffs = new List<string>();
         void Check(string what, object a, object b)
@@ -91,10 +91,7 @@ public static class ForwardSnapshot
         Check("side", model.side, real.side);
         Check("ended", model.phase == ForwardPhase.Ended, real.phase == ForwardPhase.Ended);
         Check("deck count", model.deck.Count, real.deck.Count);
-        if (!deckByCount)
-        {
-            Check("deck", Sorted(model.deck), Sorted(real.deck));
-        }
+        Check("deck", Sorted(model.deck), Sorted(real.deck));
         for (int i = 0; i < 2; i++)
         {
             Check($"hand {i}", Sorted(model.hands[i]), Sorted(real.hands[i]));

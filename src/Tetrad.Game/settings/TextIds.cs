@@ -180,6 +180,9 @@ public static class TextIds
     // The expert opponent's name and what it does, where an unranked match is chosen.
     public const int ExpertName = 167, ExpertDescription = 168;
 
+    /// <summary>The menu button of unranked matches against the expert.</summary>
+    public const int ExpertMatch = 720;
+
     /// <summary>The statistics screen of the profile panel and the notice about a damaged statistics file.</summary>
     public static class Stats
     {
@@ -323,6 +326,7 @@ public static class TextIds
         new("storyTexts", StoryTexts.FirstPage, nameof(StoryTexts.Pages), TextRole.Text, Count: StoryTexts.Pages),
         new("texts", ExpertName, nameof(ExpertName), TextRole.Caption),
         new("texts", ExpertDescription, nameof(ExpertDescription), TextRole.Text),
+        new("texts", ExpertMatch, nameof(ExpertMatch), TextRole.Caption),
 
         new("longTexts", LongTexts.ScoreSummary, nameof(LongTexts.ScoreSummary), TextRole.Text, "[scr1] [scr2] [gm] [ai] [winlose] +[sum]"),
         new("longTexts", LongTexts.MoneyPrize, nameof(LongTexts.MoneyPrize), TextRole.Text, "[money]"),

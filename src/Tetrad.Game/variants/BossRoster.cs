@@ -61,6 +61,8 @@ public static class BossRoster
         Array.Clear(st.bossFeatures);
         st.bossFeatures[boss] = true;
         st.bossType = boss;
+        // Boss matches are played by the usual opponent with the boss's rule.
+        st.expertOpponent = false;
     }
 
     /// <summary>A match that is not a boss match: no boss flag, no feature.</summary>

@@ -205,6 +205,36 @@ public sealed class ClosingTests
         MatchInvariants.AssertAll(m);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.2f)]
+    public void Closing_two_specials_moves_the_topmost_closed_card_however_soon_after_the_put_it_is_pressed(float wait)
+    {
+        using var f = TableTests.PersonMakesHayat(6, 0);
+        var m = f.Mn;
+        var x = f.Place(0);
+        var y = f.Place(3);
+        var closedUnder = x.cards.Where(c => !x.openCards.Contains(c) && c != x.TopCard).ToList();
+        var moved = closedUnder[^1];
+        f.Seconds(wait);
+        Assert.True(m.CloseShown);
+        // Pressed at once, the cards that made the Hayat are still on their way back to the deck.
+        Assert.Equal(wait == 0f, x.cards.Any(c => c.IsInvoking(nameof(Card.SendToMainDeck))));
+
+        // The close key acts within one frame.
+        f.PressKey(Key.H);
+        f.WaitForTurn(Players.P1);
+        f.Settle();
+
+        Assert.Equal([moved], y.openCards);
+        Assert.Same(y, moved.place);
+        Assert.True(moved.FaceUp);
+        Assert.Equal(moved.Value.name, y.resultCard.name);
+        Assert.Equal(closedUnder.Count - 1, x.cards.Count);
+        Assert.DoesNotContain(y, m.ablePlaces);
+        MatchInvariants.AssertAll(m);
+    }
+
     [Fact]
     public void Closing_against_a_free_place_moves_nothing_leaves_the_stack_open_without_a_result_and_passes_after_0_3_s()
     {

@@ -168,6 +168,71 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_expert_button_opens_its_mode_list_and_a_mode_starts_an_unranked_match_against_the_expert()
+    {
+        using var f = MenuFixture.Returning();
+        f.Prefs.SetFloat("gameRanked", 1.1f);
+        Assert.False(f.Menu.gameModes3.activeSelf);
+        f.Click(MenuFixture.ButtonOf(f.Menu.expertM));
+        Assert.True(f.Menu.gameModes3.activeInHierarchy);
+        Assert.Equal(f.T(TextIds.GameModes + 1), f.Menu.QMo3.text);
+
+        f.Click(MenuFixture.Find(f.Menu.gameModes3, "mode 1"));
+        Assert.True(f.St.expertOpponent);
+        Assert.False(f.St.ranked);
+        Assert.False(f.St.boss);
+        Assert.Equal((1, 0), (f.St.gameMode, f.St.tasks));
+        Assert.Equal(1f, f.Prefs.GetFloat("gameRanked"));
+        f.Frames(2);
+        Assert.Equal(GameScenes.Match, Scenes.activeScene.buildIndex);
+        var mn = Manager.mn!;
+        Assert.NotNull(mn.players[0].gameObject.GetComponent<Tetrad.Game.Opponent.ExpertDriver>());
+        Assert.True(mn.ai!.handsOff);
+    }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(1f)]
+    [InlineData(4.1f)]
+    [InlineData(8.2f)]
+    [InlineData(-1f)]
+    public void After_an_expert_match_every_other_match_of_the_menu_is_against_the_usual_opponent(float value)
+    {
+        using var f = MenuFixture.Returning();
+        f.Up.connected = true;
+        f.Menu.ExpertPressed(0);
+        Assert.True(f.St.expertOpponent);
+        f.Frames(1);
+        f.Host.LoadScene(GameScenes.Menu);
+        f.Frames(2);
+        if (value < 0f)
+        {
+            f.Click(MenuFixture.ButtonOf(f.Menu.bossM));
+            f.Click(MenuFixture.Find(f.Menu.bossPanel, "boss 2"));
+        }
+        else
+        {
+            f.Menu.ButtonPressed(value);
+        }
+        Assert.False(f.St.expertOpponent);
+        f.Frames(2);
+        Assert.Equal(GameScenes.Match, Scenes.activeScene.buildIndex);
+        Assert.Null(Manager.mn!.players[0].gameObject.GetComponent<Tetrad.Game.Opponent.ExpertDriver>());
+        Assert.False(Manager.mn.ai!.handsOff);
+    }
+
+    [Fact]
+    public void The_expert_information_button_shows_what_the_expert_is()
+    {
+        using var f = MenuFixture.Returning();
+        f.Click(MenuFixture.Find(f.Menu.matchesPanel, "info expert"));
+        Assert.True(f.Menu.info.activeSelf);
+        Assert.Equal(f.T(TextIds.ExpertDescription), f.Menu.In2.text);
+        f.Click(MenuFixture.Find(MenuFixture.Find(f.Menu.info, "box"), "close"));
+        Assert.False(f.Menu.info.activeSelf);
+    }
+
+    [Fact]
     public void The_tutorial_button_opens_the_tutorial_scene()
     {
         using var f = MenuFixture.Returning();

@@ -91,16 +91,81 @@ public sealed class ForwardModelTests
     }
 
     [Fact]
-    public void ReplayOfShortSeededMatchesFollowsEveryMoveWithoutAnError()
+    public void SeededMatchesReplayedMoveByMoveAgreeWithTheModelAtEveryTurnInEveryMode()
     {
-        int followed = 0;
-        for (int seed = 1; seed <= 3; seed++)
+        // A short slice of the tool's run (tetrad-sim --forward-replay): seeds 1..7 in each mode, both
+        // bots, and the expert's own moves. Seed 16 once disagreed at a special closing made at once.
+        var cases = new List<MatchOptions>();
+        for (int mode = 0; mode < 3; mode++)
         {
-            var r = ForwardReplay.Run(new MatchOptions { Seed = seed, Difficulty = 10, Bot = "greedy" });
-            followed += r.Moves;
-            Assert.True(r.Comparisons > 0, $"seed {seed} made no comparison");
+            for (int seed = 1; seed <= 7; seed++)
+            {
+                cases.Add(new MatchOptions { Seed = seed, Mode = mode, Difficulty = 10, Bot = seed % 2 == 0 ? "random" : "greedy" });
+            }
         }
-        Assert.True(followed > 30, $"only {followed} moves followed");
+        cases.Add(new MatchOptions { Seed = 16, Difficulty = 10, Bot = "greedy" });
+        cases.Add(new MatchOptions { Seed = 3, Mode = 1, Difficulty = 10, Bot = "greedy", Opponent = "expert" });
+        int moves = 0, comparisons = 0;
+        var disagreements = new List<string>();
+        foreach (var o in cases)
+        {
+            var r = ForwardReplay.Run(o);
+            moves += r.Moves;
+            comparisons += r.Comparisons;
+            disagreements.AddRange(r.Disagreements);
+            Assert.True(r.Comparisons > 3, $"seed {o.Seed} mode {o.Mode}: {r.Comparisons} comparisons");
+        }
+        Assert.Empty(disagreements);
+        Assert.True(moves > 40 * cases.Count, $"only {moves} moves followed");
+    }
+
+    [Fact]
+    public void TheExpertsViewHoldsItsOwnHandAndFoldsTheOtherHandIntoTheUnseenPool()
+    {
+        var o = new MatchOptions { Seed = 5, Difficulty = 10, Bot = "greedy", Opponent = "expert" };
+        using var host = MatchSimulator.Open(o, out _);
+        try
+        {
+            var mn = Manager.mn!;
+            host.StepSeconds(8f);
+            Assert.True(mn.players[1].HandCount > 0);
+            var view = ForwardSnapshot.Read(mn, seenBy: 0);
+            Assert.Empty(view.hands[1]);
+            Assert.Equal(Sorted(mn.players[0].board!.cards.Select(c => ForwardValues.Pack(c))), Sorted(view.hands[0]));
+            var unseen = mn.possibleCards.Select(v => ForwardValues.Pack(v)).Concat(mn.players[1].board!.cards.Select(c => ForwardValues.Pack(c)));
+            Assert.Equal(Sorted(unseen), Sorted(view.deck));
+        }
+        finally
+        {
+            Tetrad.Engine.EngineContext.Unbind();
+        }
+    }
+
+    private static List<int> Sorted(IEnumerable<int> values) => values.Order().ToList();
+
+    [Fact]
+    public void TheSearchGrowsATreeBelowTheRootMoves()
+    {
+        var s = Table();
+        s.hands[1].Add(ForwardValues.Pack(CardType.Neşe, CardColor.Siyah, 2));
+        s.hands[1].Add(ForwardValues.Pack(CardType.Bilgelik, CardColor.Siyah, 3));
+        for (int i = 0; i < 8; i++)
+        {
+            s.deck.Add(ForwardValues.Pack(CardType.Doğum, CardColor.Beyaz, 1 + (i % 4)));
+        }
+        var known = s.Clone();
+        known.deck.AddRange(known.hands[0]);
+        known.hands[0].Clear();
+        var moves = new List<ForwardMove>();
+        ForwardRules.Legal(known, moves);
+        var search = new ExpertSearch(3);
+        search.Choose(known, 1, 500);
+        Assert.Equal(500, search.LastIterations);
+        // One node per iteration below the root: far more than the root's own moves.
+        Assert.True(search.LastTreeSize > 5 * moves.Count, $"{search.LastTreeSize} nodes for {moves.Count} root moves");
+        search.Choose(known, 1, 5000, maxSteps: 2000);
+        Assert.InRange(search.LastSteps, 2000, 2000 + ExpertSearch.PlayoutMoves + 50);
+        Assert.True(search.LastIterations < 5000);
     }
 
     [Fact]
