@@ -25,10 +25,12 @@ public class FrameBenchmarks : IDisposable
     /// person's turn; "log-shut" is the same table with the log closed), the two-player scene in its first
     /// turn (after the hand-over screen was tapped), or the main menu of a returning player, idle, or with
     /// the store's frame list open and a frame selected, or with the statistics screen open over 40
-    /// recorded matches (its chart and every table row drawn).
+    /// recorded matches (its chart and every table row drawn). "match-keys" and "menu-keys"
+    /// (<see cref="FocusFrameBenchmarks"/>) are the match with the keyboard focus on a card and the menu
+    /// with it on a button, then idle.
     /// </summary>
     [Params("table", "match", "log", "log-shut", "duel", "menu", "store", "stats")]
-    public string Scene { get; set; } = "table";
+    public virtual string Scene { get; set; } = "table";
 
     /// <summary>Preferences of a player past the first start (lag test, story, tutorial prompt, team).</summary>
     private static PreferenceStore ReturningPlayer()
@@ -54,13 +56,13 @@ public class FrameBenchmarks : IDisposable
             Seed = 7,
             Scene = Scene switch
             {
-                "match" or "log" or "log-shut" => Tetrad.Game.GameScenes.Match,
+                "match" or "match-keys" or "log" or "log-shut" => Tetrad.Game.GameScenes.Match,
                 "duel" => Tetrad.Game.GameScenes.TwoPlayer,
-                "menu" or "store" or "stats" => Tetrad.Game.GameScenes.Menu,
+                "menu" or "store" or "stats" or "menu-keys" => Tetrad.Game.GameScenes.Menu,
                 _ => PreviewScenes.Table,
             },
             MoreScenes = PreviewScenes.Register,
-            Prefs = Scene is "menu" or "store" or "stats" ? ReturningPlayer() : null,
+            Prefs = Scene is "menu" or "store" or "stats" or "menu-keys" ? ReturningPlayer() : null,
         });
         if (Scene == "store")
         {
@@ -104,8 +106,18 @@ public class FrameBenchmarks : IDisposable
         // Past start-up (and the deal): every text laid out, every key resolved, every list at its size.
         for (var i = 0; i < 600; i++)
         {
+            if (i is 300 or 301 && Scene.EndsWith("-keys", StringComparison.Ordinal))
+            {
+                // The first Tab shows the focus on the settings icon, the second moves it onto the table.
+                host.Context.Input.KeyPressed(Key.Tab);
+            }
             host.Step(1f / 60f);
             builder.Build(host.Context);
+        }
+        if (Scene.EndsWith("-keys", StringComparison.Ordinal) &&
+            (!host.Context.Focus.Shown || host.Context.Focus.OnWorldObject != (Scene == "match-keys")))
+        {
+            throw new InvalidOperationException($"The keyboard focus is not where the scene wants it ({host.Context.Focus.Current?.name}).");
         }
     }
 
@@ -177,6 +189,21 @@ public class FrameBenchmarks : IDisposable
     [GlobalCleanup]
     public void Cleanup() => Dispose();
 
+    /// <summary>The running host's engine (tools that feed input).</summary>
+    public EngineContext Context => host.Context;
+
+    /// <summary>How many controls the keyboard focus can stop on now.</summary>
+    public int ReachableCount
+    {
+        get
+        {
+            var list = new List<GameObject>();
+            host.Context.Bind();
+            host.Context.Focus.Reachable(list);
+            return list.Count;
+        }
+    }
+
     public void Dispose()
     {
         host.Dispose();
@@ -201,4 +228,11 @@ public class FrameBenchmarks : IDisposable
         builder.Build(host.Context);
         return builder.List.Count;
     }
+}
+
+/// <summary>Our frame with the keyboard focus shown: on a table card or place in the match, on a button in the menu.</summary>
+public class FocusFrameBenchmarks : FrameBenchmarks
+{
+    [Params("match-keys", "menu-keys")]
+    public override string Scene { get; set; } = "match-keys";
 }

@@ -31,6 +31,9 @@ public sealed class EngineContext
     public SceneManager Scenes { get; }
     public InputState Input { get; }
     public Camera? MainCamera { get; internal set; }
+
+    /// <summary>The keyboard focus; set by the frame loop.</summary>
+    public FocusNavigator Focus { get; internal set; } = null!;
     public bool AudioPaused { get; set; }
 
     /// <summary>

@@ -29,6 +29,9 @@ public class EngineLoop : IDisposable
 
     public System.Numerics.Vector2? ScreenPointOf(GameObject o) => pointer.ScreenPointOf(o);
 
+    /// <summary>The object a press at <paramref name="screen"/> would reach now, or null.</summary>
+    public GameObject? PointerTargetAt(System.Numerics.Vector2 screen) => pointer.FindTarget(screen);
+
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
     public void Step(float dt)

@@ -11,6 +11,9 @@ public enum Key
 
     /// <summary>The platform's paste shortcut (Ctrl+V / Cmd+V).</summary>
     Paste,
+
+    /// <summary>Either shift key (held: Shift+Tab goes back).</summary>
+    Shift,
 }
 
 /// <summary>
@@ -76,6 +79,7 @@ public sealed class InputState
     internal void Latch()
     {
         var wasHeld = button;
+        pressFromKey = false;
         // A press and release between two frames still counts as one press.
         buttonDown = pendingPress || (pendingButton && !wasHeld);
         button = pendingButton || pendingPress;
@@ -100,6 +104,23 @@ public sealed class InputState
     public bool KeyIsHeld(Key key) => held.Contains(key) || down.Contains(key);
 
     internal IEnumerable<Key> KeysDown => down;
+
+    /// <summary>Takes a key out of this frame once the focus used it, so nothing else acts on it too.</summary>
+    internal void Consume(Key key) => down.Remove(key);
+
+    /// <summary>
+    /// The keyboard's click: this frame reads as a press of the button, and the next latch releases it
+    /// (unless the mouse holds it), as a quick mouse click does.
+    /// </summary>
+    internal void PressFromKey()
+    {
+        buttonDown = true;
+        button = true;
+        pressFromKey = true;
+    }
+
+    /// <summary>This frame's press was the keyboard's (Enter or Space on the focus), not the mouse's.</summary>
+    public bool pressFromKey { get; private set; }
 
     public void SetFocus(IKeyboardFocus? focus)
     {

@@ -20,7 +20,14 @@ internal sealed class PointerDispatcher
     private readonly List<Canvas> canvases = new();
     private readonly List<Component> targets = new();
 
-    public PointerDispatcher(EngineContext ctx) => this.ctx = ctx;
+    public PointerDispatcher(EngineContext ctx)
+    {
+        this.ctx = ctx;
+        Focus = new FocusNavigator(ctx, this);
+        ctx.Focus = Focus;
+    }
+
+    public FocusNavigator Focus { get; }
 
 
     public void Dispatch()
@@ -35,7 +42,14 @@ internal sealed class PointerDispatcher
         // a button changed, and otherwise every few frames so objects moving under it still get enter/leave.
         GameObject? target;
         var moved = input.mousePosition != lastPosition;
-        if (!input.hasPointer)
+        // The keyboard's focus stands in for the pointer until the mouse moves or presses.
+        Focus.Step(input, input.hasPointer && (moved || input.buttonDown));
+        if (Focus.Shown)
+        {
+            target = Focus.Target;
+            lastPosition = input.mousePosition;
+        }
+        else if (!input.hasPointer)
         {
             target = null;
         }

@@ -122,6 +122,43 @@ public class FrameBuilderTests
     }
 
     [Fact]
+    public void The_focus_ring_lies_over_a_focused_control_and_just_above_a_focused_card_under_nearer_ones()
+    {
+        using var host = new HeadlessHost();
+        Camera();
+        var card = Sprite("focused-card", new Vector3(-3f, 0f, 0f));
+        card.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(1.4f, 2f);
+        card.gameObject.AddComponent<Pressable>();
+        Sprite("nearer-card", new Vector3(-3f, -0.5f, -5f));
+        var canvas = UiKit.Canvas("c", 0);
+        UiKit.Button("b", canvas, SpriteKeys.Button, Color.white, UiKit.Center, new Vector2(400f, 0f), new Vector2(200f, 80f), () => { }, 0);
+        var b = Builder();
+        host.PressKey(Key.Tab);
+        b.Build(host.Context);
+        Assert.Equal("focused-card", host.Context.Focus.Current!.name);
+        var drawn = SpriteKeysDrawn(b);
+        Assert.Equal(["focused-card", Painters.FocusRingKey, "nearer-card", SpriteKeys.Button], drawn);
+
+        host.PressKey(Key.Tab);
+        b.Build(host.Context);
+        Assert.Equal(["focused-card", "nearer-card", SpriteKeys.Button, Painters.FocusRingKey], SpriteKeysDrawn(b));
+        var ring = b.List.Items.ToArray().Single(c => c.Kind == DrawKind.Sprite && b.Painters[c.Painter].Key == Painters.FocusRingKey);
+        Assert.Equal(200f + (2f * FrameBuilder.FocusMargin), ring.W);
+
+        host.PointAt(card.gameObject);
+        b.Build(host.Context);
+        Assert.DoesNotContain(Painters.FocusRingKey, SpriteKeysDrawn(b));
+    }
+
+    /// <summary>A pressable world object (the focus stops on those).</summary>
+    private sealed class Pressable : Component, IPointerDownHandler
+    {
+        public void OnPointerDown()
+        {
+        }
+    }
+
+    [Fact]
     public void UI_rectangles_are_turned_into_drawing_space_with_y_down()
     {
         using var host = new HeadlessHost();

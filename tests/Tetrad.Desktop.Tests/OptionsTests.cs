@@ -28,6 +28,30 @@ public class OptionsTests
     }
 
     [Fact]
+    public void Keys_are_fed_at_their_frames_with_shift_held_for_a_shifted_key()
+    {
+        var o = OptionsParser.Bind(OptionsParser.Parse("--keys", "D@3, shift+h@5,F@5"));
+        Assert.Equal(3, o.Keys!.Count);
+        using var host = new Tetrad.Engine.HeadlessHost();
+        var input = host.Context.Input;
+        var seen = new List<string>();
+        for (var frame = 0; frame < 7; frame++)
+        {
+            input.KeyHeld(Tetrad.Engine.Key.Shift, false);
+            o.Keys.Feed(input, frame);
+            host.StepFrames(1);
+            foreach (var k in new[] { Tetrad.Engine.Key.D, Tetrad.Engine.Key.H, Tetrad.Engine.Key.F })
+            {
+                if (input.KeyDown(k))
+                {
+                    seen.Add($"{k}@{frame}{(input.KeyIsHeld(Tetrad.Engine.Key.Shift) ? "+shift" : "")}");
+                }
+            }
+        }
+        Assert.Equal(["D@3", "H@5+shift", "F@5+shift"], seen);
+    }
+
+    [Fact]
     public void OpponentChoosesTheExpertOnlyByNameAndRefusesOtherNames()
     {
         Assert.True(OptionsParser.Bind(OptionsParser.Parse("--opponent", "expert")).Expert);
@@ -70,6 +94,10 @@ public class OptionsTests
     [InlineData("--hard")]
     [InlineData("--league", "ftp://league.example/")]
     [InlineData("--league", "league.example:5080")]
+    [InlineData("--keys", "Tab")]
+    [InlineData("--keys", "Tab@x")]
+    [InlineData("--keys", "Banana@10")]
+    [InlineData("--keys", "5@10")]
     [InlineData("--league", "http://127.0.0.1:5080/", "--offline")]
     public void Bad_command_lines_are_errors(params string[] args) => Assert.NotEmpty(OptionsParser.Parse(args).Errors);
 

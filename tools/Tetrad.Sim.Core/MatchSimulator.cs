@@ -35,6 +35,9 @@ public sealed record MatchOptions
     /// <summary>The user's data folder (preferences, saves, statistics); null keeps everything in memory.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>The bot presses with the keyboard's focus (Tab and Enter) instead of the mouse.</summary>
+    public bool Keyboard { get; init; }
+
     /// <summary>The game's start for this match: the fastest deal, the rest as chosen here.</summary>
     public StartOptions ToStart() => new()
     {
@@ -116,6 +119,10 @@ public static class MatchSimulator
             var mn = Manager.mn!;
             observer.turnStarted = turnStarted;
             var bot = MakeBot(o.Bot, o.Seed);
+            if (o.Keyboard)
+            {
+                bot.Hands = new KeyboardHands();
+            }
             var limit = o.MaxGameSeconds;
             while (!mn.gameEnd && !observer.cycling && host.Context.Time.timeAsDouble < limit)
             {

@@ -18,6 +18,9 @@ public abstract class PersonBot
 
     public abstract string Name { get; }
 
+    /// <summary>How presses reach the game: the mouse unless set otherwise.</summary>
+    public IPersonHands Hands { get; set; } = MouseHands.Instance;
+
     /// <summary>Chooses a play among the legal ones (never empty when called).</summary>
     protected abstract Play Choose(Manager mn, List<Play> legal);
 
@@ -71,19 +74,19 @@ public abstract class PersonBot
         return Perform(host, mn, Choose(mn, plays));
     }
 
-    private static bool Press(HeadlessHost host, GameObject? control)
+    private bool Press(HeadlessHost host, GameObject? control)
     {
         if (control == null || !control.activeInHierarchy)
         {
             return false;
         }
-        host.Click(control);
+        Hands.Press(host, control);
         return true;
     }
 
-    private static bool Perform(HeadlessHost host, Manager mn, Play play)
+    private bool Perform(HeadlessHost host, Manager mn, Play play)
     {
-        host.Click(play.card.gameObject);
+        Hands.Press(host, play.card.gameObject);
         if (mn.scPlayer != play.card)
         {
             return false;
@@ -95,7 +98,7 @@ public abstract class PersonBot
             {
                 return false;
             }
-            host.Click(target.gameObject);
+            Hands.Press(host, target.gameObject);
             return true;
         }
         var top = play.place.openCards.Count > 0 ? play.place.openCards[0] : null;
@@ -103,14 +106,14 @@ public abstract class PersonBot
         {
             return false;
         }
-        host.Click(top.gameObject);
+        Hands.Press(host, top.gameObject);
         // The put-card button appears on the frame after both cards are selected.
         host.StepFrames(1);
         if (mn.scBoard != top || mn.putCardGO == null || !mn.putCardGO.activeInHierarchy)
         {
             return false;
         }
-        host.Click(mn.putCardGO);
+        Hands.Press(host, mn.putCardGO);
         return true;
     }
 

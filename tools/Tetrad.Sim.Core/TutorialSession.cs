@@ -83,7 +83,18 @@ public sealed class TutorialSession : IDisposable
         return ok;
     }
 
-    public void Click(GameObject o) => Host.Click(o);
+    /// <summary>When set, presses go through the keyboard's focus; a control it cannot reach is not pressed.</summary>
+    public KeyboardHands? Keys { get; set; }
+
+    public void Click(GameObject o)
+    {
+        if (Keys != null)
+        {
+            Keys.TryPress(Host, o);
+            return;
+        }
+        Host.Click(o);
+    }
 
     public static bool Shown(GameObject? o) => o != null && o.activeInHierarchy;
 
@@ -166,10 +177,10 @@ public sealed class TutorialSession : IDisposable
     /// With <paramref name="wildScript"/> the scripted values are replaced by random deck values before
     /// the deal, so the scripted player meets tables its moves were not written for.
     /// </remarks>
-    public static TutorialResult RunRandom(int seed, float maxGameSeconds = 900f, bool wildScript = false)
+    public static TutorialResult RunRandom(int seed, float maxGameSeconds = 900f, bool wildScript = false, bool keyboard = false)
     {
         var result = new TutorialResult { Seed = seed };
-        using var s = new TutorialSession(seed);
+        using var s = new TutorialSession(seed) { Keys = keyboard ? new KeyboardHands() : null };
         var rng = new Random(seed);
         try
         {

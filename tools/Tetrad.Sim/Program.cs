@@ -26,6 +26,7 @@ var replay = new Option<bool>("--forward-replay")
 {
     Description = "Follow each match move by move in the search's forward model and report every disagreement",
 };
+var keyboard = new Option<bool>("--keyboard") { Description = "The bot presses with the keyboard's focus (Tab, Enter) instead of the mouse" };
 var dataDir = new Option<string?>("--data-dir")
 {
     Description = "Play the matches one after another as runs of the game on this data folder (its statistics file records them)",
@@ -35,14 +36,14 @@ var threads = new Option<int>("--threads") { Description = "Matches run in paral
 var root = new RootCommand("Plays headless matches of the computer opponent against a bot and prints the results.")
 {
     matches, seed, difficulty, mode, ranked, bot, boss, hard, task, frameTime, threads, verbose, soak, tutorials, wild, replay, opponent,
-    dataDir,
+    dataDir, keyboard,
 };
 root.SetAction(parse =>
 {
     if (parse.GetValue(tutorials) is > 0 and var tutorialCount)
     {
         return TutorialSoak.Run(tutorialCount, parse.GetValue(seed), Math.Max(1, parse.GetValue(threads)), parse.GetValue(verbose),
-            parse.GetValue(wild));
+            parse.GetValue(wild), parse.GetValue(keyboard));
     }
     int n = parse.GetValue(matches);
     int first = parse.GetValue(seed);
@@ -75,6 +76,7 @@ root.SetAction(parse =>
         Hard = parse.GetValue(hard),
         Task = parse.GetValue(task),
         FrameTime = parse.GetValue(frameTime),
+        Keyboard = parse.GetValue(keyboard),
         DataDirectory = parse.GetValue(dataDir) is { } folder ? Path.GetFullPath(folder) : null,
     };
     // Runs on one data folder follow each other, as a player's runs do.
@@ -90,7 +92,7 @@ root.SetAction(parse =>
     bool spread = parse.GetValue(soak);
     Parallel.For(0, n, new ParallelOptions { MaxDegreeOfParallelism = threadCount }, i =>
     {
-        var o = spread ? SoakPlan.Match(first, i) with { FrameTime = template.FrameTime, DataDirectory = template.DataDirectory } : template with { Seed = first + i };
+        var o = spread ? SoakPlan.Match(first, i) with { FrameTime = template.FrameTime, Keyboard = template.Keyboard, DataDirectory = template.DataDirectory } : template with { Seed = first + i };
         try
         {
             results[i] = MatchSimulator.Run(o);
@@ -117,7 +119,7 @@ root.SetAction(parse =>
     }
     else
     {
-        Console.WriteLine($"opponent {template.Opponent}, bot {botName}, difficulty {template.Difficulty}, mode {template.Mode}{(template.Ranked ? ", ranked" : "")}, seeds {first}..{first + n - 1}");
+        Console.WriteLine($"opponent {template.Opponent}, bot {botName}, difficulty {template.Difficulty}, mode {template.Mode}{(template.Ranked ? ", ranked" : "")}{(template.Keyboard ? ", by keyboard" : "")}, seeds {first}..{first + n - 1}");
     }
     Console.Write(summary.Format(clock.Elapsed.TotalSeconds, threadCount));
     return summary.Healthy ? 0 : 1;

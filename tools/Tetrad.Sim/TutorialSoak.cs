@@ -6,12 +6,12 @@ namespace Tetrad.Sim;
 /// <summary>Plays many tutorials with a random person and reports any that threw, stalled or did not end.</summary>
 public static class TutorialSoak
 {
-    public static int Run(int count, int firstSeed, int threads, bool verbose, bool wildScript = false)
+    public static int Run(int count, int firstSeed, int threads, bool verbose, bool wildScript = false, bool keyboard = false)
     {
         var results = new TutorialResult[count];
         var clock = Stopwatch.StartNew();
         Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = threads },
-            i => results[i] = TutorialSession.RunRandom(firstSeed + i, wildScript: wildScript));
+            i => results[i] = TutorialSession.RunRandom(firstSeed + i, wildScript: wildScript, keyboard: keyboard));
         clock.Stop();
         var failed = 0;
         foreach (var r in results)
@@ -32,7 +32,7 @@ public static class TutorialSoak
         var won = results.Count(r => r.PersonWon);
         var fallbacks = results.Count(r => r.ScriptFallbacks.Count > 0);
         var releases = results.Count(r => r.NextTurnReleases > 0);
-        Console.WriteLine($"tutorials {count}{(wildScript ? " with random scripted values" : "")} (seeds {firstSeed}..{firstSeed + count - 1}): ended {results.Count(r => r.Ended)}, " +
+        Console.WriteLine($"tutorials {count}{(wildScript ? " with random scripted values" : "")}{(keyboard ? " by keyboard" : "")} (seeds {firstSeed}..{firstSeed + count - 1}): ended {results.Count(r => r.Ended)}, " +
                           $"failed {failed}, won by the person {won}, with scripted fallbacks {fallbacks}, with next-turn releases {releases}, " +
                           $"actions {results.Sum(r => r.Actions)}, frames {results.Sum(r => r.Frames)}, wall {clock.Elapsed.TotalSeconds:F1} s");
         return failed == 0 ? 0 : 1;

@@ -181,6 +181,7 @@ public static class GameApp
             }
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(ctx.Input, box);
+            options.Keys?.Feed(ctx.Input, frames);
             host.StepReal(options.Step ?? Raylib.GetFrameTime());
             audio?.Update(ctx);
             builder.Build(ctx);

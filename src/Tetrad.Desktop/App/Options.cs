@@ -33,6 +33,9 @@ public sealed record Options
     public int Height { get; init; } = 720;
     /// <summary>The expert plays the computer's side in unranked matches.</summary>
     public bool Expert { get; init; }
+
+    /// <summary>Key presses fed at given frames (--keys).</summary>
+    public KeyScript? Keys { get; init; }
 }
 
 /// <summary>The command line of the game, built with System.CommandLine.</summary>
@@ -134,8 +137,21 @@ public static class OptionsParser
         HelpName = "URL",
     };
 
+    public static readonly Option<string?> Keys = new("--keys")
+    {
+        Description = "Press keys at given frames, e.g. Tab@120,Right@130,Shift+Tab@140,Enter@150 (looking at keyboard play).",
+        HelpName = "KEY@FRAME,...",
+    };
+
     static OptionsParser()
     {
+        Keys.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } v && KeyScript.TryParse(v, out var problem) == null)
+            {
+                r.AddError("--keys: " + problem);
+            }
+        });
         Boss.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int?>() is int n && n is < 0 or > 6)
@@ -208,7 +224,7 @@ public static class OptionsParser
     {
         var root = new RootCommand("Tetrad: a card game of four elements and two results.")
         {
-            Scene, Task, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Step, Size, Boss, Hard, League, Opponent,
+            Scene, Task, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Step, Size, Boss, Hard, League, Opponent, Keys,
         };
         root.Validators.Add(r =>
         {
@@ -254,6 +270,7 @@ public static class OptionsParser
             Width = w,
             Height = h,
             Expert = r.GetValue(Opponent) == "expert",
+            Keys = r.GetValue(Keys) is { } keys ? KeyScript.TryParse(keys, out _) : null,
         };
     }
 

@@ -8,6 +8,7 @@ public static class Painters
     public const string SliderKey = "ui-slider";
     public const string ToggleKey = "ui-toggle";
     public const string CaretKey = "ui-caret";
+    public const string FocusRingKey = "ui-focus-ring";
 
     /// <summary>Particle bursts: "burst-" + the effect's name.</summary>
     public const string BurstPrefix = "burst-";
@@ -53,6 +54,7 @@ public static class Painters
             .Add(SliderKey, new SliderPainter())
             .Add(ToggleKey, new TogglePainter())
             .Add(CaretKey, new CaretPainter())
+            .Add(FocusRingKey, new FocusRingPainter())
             .AddPrefix(BurstPrefix, new BurstPainter())
             .Add(Tetrad.Game.Configuration.NotesViewBuilder.StoryPicture, new StoryPicturePainter())
             .AddPrefix(Tetrad.Game.Configuration.NotesViewBuilder.CoverPrefix, new NoteCoverPainter());

@@ -201,6 +201,32 @@ public sealed class TogglePainter : IPainter
     }
 }
 
+/// <summary>
+/// The keyboard focus: a bright cyan band between two dark ones around the rectangle, so it reads on
+/// light and dark cards, panels and the table alike, and is not taken for the yellow of a selected
+/// card or the green of a free place.
+/// </summary>
+public sealed class FocusRingPainter : IPainter
+{
+    public const float Dark = 3f;
+    public const float Band = 7f;
+
+    private static readonly Rgba Outline = new(10, 10, 14, 255);
+    private static readonly Rgba Light = new(60, 220, 255, 255);
+
+    public bool TwoSided => true;
+
+    public void Paint(PaintContext ctx, in DrawCommand c, PainterEntry entry)
+    {
+        var r = Math.Min(18f, Math.Min(c.W, c.H) / 4f);
+        Shapes.RoundBorder(ctx, c.X, c.Y, c.W, c.H, r, Dark, Outline);
+        var o = Dark;
+        Shapes.RoundBorder(ctx, c.X + o, c.Y + o, c.W - (2f * o), c.H - (2f * o), Math.Max(0f, r - o), Band, Light);
+        o += Band;
+        Shapes.RoundBorder(ctx, c.X + o, c.Y + o, c.W - (2f * o), c.H - (2f * o), Math.Max(0f, r - o), 2f, Outline);
+    }
+}
+
 /// <summary>The blinking caret of a focused text input.</summary>
 public sealed class CaretPainter : IPainter
 {

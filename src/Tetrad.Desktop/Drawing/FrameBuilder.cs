@@ -24,6 +24,7 @@ public sealed class FrameBuilder
     private readonly int sliderPainter;
     private readonly int togglePainter;
     private readonly int caretPainter;
+    private readonly int focusPainter;
     private WorldItem[] world = new WorldItem[256];
     private DepthKey[] keys = new DepthKey[256];
     private int[] order = new int[256];
@@ -37,6 +38,7 @@ public sealed class FrameBuilder
         sliderPainter = painters.Resolve(Art.Painters.SliderKey);
         togglePainter = painters.Resolve(Art.Painters.ToggleKey);
         caretPainter = painters.Resolve(Art.Painters.CaretKey);
+        focusPainter = painters.Resolve(Art.Painters.FocusRingKey);
     }
 
     public DrawList List { get; } = new();
@@ -51,6 +53,7 @@ public sealed class FrameBuilder
         Sprite,
         Text,
         Burst,
+        Focus,
     }
 
     private struct WorldItem
@@ -68,15 +71,38 @@ public sealed class FrameBuilder
         if (cam != null && cam.isActiveAndEnabled)
         {
             Background = Rgba.From(cam.backgroundColor);
-            BuildWorld(ctx, WorldView.Of(cam));
+            BuildWorld(ctx, WorldView.Of(cam), ctx.Focus);
         }
         BuildUi(ctx);
+        BuildFocus(ctx.Focus);
         texts.EndFrame();
+    }
+
+    /// <summary>Width the focus ring stands out around its object, in virtual pixels.</summary>
+    public const float FocusMargin = 9f;
+
+    /// <summary>The keyboard focus on a UI control, over everything else.</summary>
+    private void BuildFocus(FocusNavigator? focus)
+    {
+        if (focus is { Shown: true, Current: not null, OnWorldObject: false })
+        {
+            EmitFocus(focus.Ring);
+        }
+    }
+
+    private void EmitFocus(Rect r)
+    {
+        ref var c = ref List.Add();
+        c.Kind = DrawKind.Sprite;
+        SetRect(ref c, new Rect(r.x - FocusMargin, r.y - FocusMargin, r.width + (2f * FocusMargin), r.height + (2f * FocusMargin)));
+        c.Color = new Rgba(255, 255, 255, 255);
+        c.Painter = focusPainter;
+        c.Fill = 1f;
     }
 
     // ---- world ----
 
-    private void BuildWorld(EngineContext ctx, WorldView view)
+    private void BuildWorld(EngineContext ctx, WorldView view, FocusNavigator? focus)
     {
         worldCount = 0;
         var objects = ctx.Objects;
@@ -124,6 +150,14 @@ public sealed class FrameBuilder
                 AddWorld(c, m, kind, DepthKey.Of(m.M43, sorting, c.CreationOrder));
             }
         }
+        if (focus is { Shown: true, OnWorldObject: true, Current: { } target })
+        {
+            // The ring of a focused card or place lies just above it, under anything nearer the camera
+            // (a chosen card lifted over the place stays readable).
+            var z = target.transform.localToWorldMatrix.M43;
+            var key = DepthKey.Of(z, int.MaxValue, 0);
+            AddWorld(null!, Matrix4x4.Identity, ItemKind.Focus, key with { Depth = key.Depth - 1 });
+        }
         for (var i = 0; i < worldCount; i++)
         {
             order[i] = i;
@@ -139,6 +173,9 @@ public sealed class FrameBuilder
                     break;
                 case ItemKind.Text:
                     EmitWorldText((TextMesh)item.Component, item.Matrix, view);
+                    break;
+                case ItemKind.Focus:
+                    EmitFocus(focus!.Ring);
                     break;
                 default:
                     EmitBurst((ParticleBurst)item.Component, item.Matrix, view);

@@ -59,11 +59,12 @@ public sealed class InputBridge
         }
         var ctrl = (bool)Raylib.IsKeyDown(KeyboardKey.LeftControl) || (bool)Raylib.IsKeyDown(KeyboardKey.RightControl) ||
                    (bool)Raylib.IsKeyDown(KeyboardKey.LeftSuper) || (bool)Raylib.IsKeyDown(KeyboardKey.RightSuper);
+        input.KeyHeld(Key.Shift, (bool)Raylib.IsKeyDown(KeyboardKey.LeftShift) || (bool)Raylib.IsKeyDown(KeyboardKey.RightShift));
         foreach (var (rk, key) in Keys)
         {
             var held = (bool)Raylib.IsKeyDown(rk);
             input.KeyHeld(key, held);
-            if ((bool)Raylib.IsKeyPressed(rk) || (key is Key.Backspace or Key.Left or Key.Right && (bool)Raylib.IsKeyPressedRepeat(rk)))
+            if ((bool)Raylib.IsKeyPressed(rk) || (key is Key.Backspace or Key.Left or Key.Right or Key.Up or Key.Down or Key.Tab && (bool)Raylib.IsKeyPressedRepeat(rk)))
             {
                 input.KeyPressed(key);
                 if (ctrl && key == Key.V)

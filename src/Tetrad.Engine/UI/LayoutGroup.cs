@@ -108,6 +108,15 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IPointerUpHandl
         }
     }
 
+    /// <summary>Moves the content by <paramref name="dy"/> pixels (positive shows what lies further down).</summary>
+    public void ScrollBy(float dy)
+    {
+        if (content != null)
+        {
+            content.anchoredPosition = content.anchoredPosition with { Y = Math.Clamp(content.anchoredPosition.Y + dy, 0f, ScrollRange) };
+        }
+    }
+
     public void OnPointerDown()
     {
         dragging = true;

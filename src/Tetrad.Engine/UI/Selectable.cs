@@ -39,6 +39,9 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public GameEvent onClick { get; } = new();
 
+    /// <summary>The back button of its panel: Escape presses the topmost one on screen.</summary>
+    public bool isCancel;
+
     public void OnPointerClick()
     {
         if (interactable && isActiveAndEnabled)
@@ -123,7 +126,8 @@ public sealed class Slider : Selectable
     public override void OnPointerDown()
     {
         base.OnPointerDown();
-        if (interactable)
+        // The keyboard's press has no pointer to drag with; its arrows move the slider instead.
+        if (interactable && !gameObject.Context.Input.pressFromKey)
         {
             dragging = true;
             Drag();

@@ -71,7 +71,8 @@ public sealed class MatchControls
         }
         if (closeShown)
         {
-            SetNextTurnPosition(NextTurnBeside);
+            // Beside close-cards is the put-card button's spot: next-turn steps below while that shows.
+            SetNextTurnPosition(mn.putCardGO is { activeSelf: true } ? NextTurnAlone : NextTurnBeside);
             nextTurnGO.SetActive(true);
             return;
         }

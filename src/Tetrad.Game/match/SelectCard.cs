@@ -6,9 +6,26 @@ namespace Tetrad.Game.Match;
 /// The pointer target of a card: pointing highlights it, pressing selects it. At most one hand card
 /// and one table card are selected at a time, and only cards that can be stacked stay selected together.
 /// </summary>
-public sealed class SelectCard : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler
+public sealed class SelectCard : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IFocusTarget
 {
     public Card? card;
+
+    /// <summary>
+    /// The keyboard focus stops on face-up hand cards and on the open top card of a table place: the
+    /// cards a press can choose. Face-down hand cards, cards under the top and the deck are passed by.
+    /// </summary>
+    public bool CanTakeFocus
+    {
+        get
+        {
+            var c = card;
+            if (c == null || Manager.mn is not { gameEnd: false } || !c.FaceUp)
+            {
+                return false;
+            }
+            return c.IsHandCard || (c.IsTableCard && c.IsTopCard);
+        }
+    }
 
     protected override void Awake() => card ??= gameObject.GetComponent<Card>();
 

@@ -2,9 +2,11 @@ using Tetrad.Engine;
 
 namespace Tetrad.Game.Match;
 
-/// <summary>The empty table: pressing it clears every selection.</summary>
-public sealed class SelectSpace : Behaviour, IPointerDownHandler
+/// <summary>The empty table: pressing it clears every selection. The keyboard focus passes it by.</summary>
+public sealed class SelectSpace : Behaviour, IPointerDownHandler, IFocusTarget
 {
+    public bool CanTakeFocus => false;
+
     public void OnPointerDown() => Deselect();
 
     /// <summary>Clears every selection and highlight of the match.</summary>

@@ -138,6 +138,11 @@ public static class OptionsPanelBuilder
             UiKit.Center, Vector2.Zero, new Vector2(bw - 20f, 6f));
         s.noteFreqImg2.type = ImageType.Filled;
 
+        s.keysHintText = UiKit.Label("keys hint", panel, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(PanelWidth - 80f, 100f),
+            22, TextAnchor.MiddleCenter);
+        s.keysHintText.color = new Color(0.75f, 0.77f, 0.8f);
+        s.keysHintText.wrap = true;
+
         // Only inside a match: status and leaving.
         var inMatch = UiKit.Node("in-match options", panel, UiKit.Bottom, new Vector2(0f, 24f),
             new Vector2(PanelWidth - 80f, 140f)).gameObject;

@@ -52,6 +52,9 @@ public sealed partial class Settings
     public List<Text> dcsTexts = new();
 
     public GameObject inmatchSettings = null!;
+
+    /// <summary>The keyboard line at the panel's foot; the in-match buttons take that room in a match.</summary>
+    public Text keysHintText = null!;
     public GameObject leaveMatchButton = null!;
     public Image settingsCloseButton = null!;
 
@@ -280,6 +283,7 @@ public sealed partial class Settings
         PlaySound();
         HideSubPanels();
         inmatchSettings.SetActive(InMatchScene);
+        keysHintText.gameObject.SetActive(!InMatchScene);
         if (settingsPanel.activeSelf)
         {
             opening = false;
@@ -374,10 +378,32 @@ public sealed partial class Settings
         {
             RefreshCaptions();
         }
-        if (Input.GetKeyDown(Key.Escape) && (settingsPanel.activeSelf || backHandler == null || !backHandler()))
+        if (Input.GetKeyDown(Key.Escape))
         {
-            OpenCloseSettings();
+            Back();
         }
+    }
+
+    /// <summary>
+    /// Escape backs out: within the options their topmost open box first, else the scene's own panels
+    /// (<see cref="backHandler"/>), else the topmost back button on screen, else the options open.
+    /// </summary>
+    private void Back()
+    {
+        var focus = EngineContext.Current.Focus;
+        if (settingsPanel.activeSelf)
+        {
+            if (!focus.PressCancel())
+            {
+                OpenCloseSettings();
+            }
+            return;
+        }
+        if ((backHandler != null && backHandler()) || focus.PressCancel())
+        {
+            return;
+        }
+        OpenCloseSettings();
     }
 
     private void Slide()
@@ -439,6 +465,7 @@ public sealed partial class Settings
         leaveMatchText.text = leaveMatchButton.activeSelf ? T(TextIds.ReallyLeave) : T(TextIds.LeaveMatch);
         leaveConfirmText.text = T(TextIds.LeaveMatch);
         matchStatusText.text = T(TextIds.MatchStatusButton);
+        keysHintText.text = T(TextIds.KeysHint);
         ccText.text = T(TextIds.HowToPlay);
         cuText.text = T(TextIds.ContactButton);
         dotText.text = T(TextIds.TeamsButton);

@@ -168,6 +168,9 @@ public static class TextIds
     /// <summary>The found-notes line of the profile panel.</summary>
     public const int NotesFoundLabel = 506;
 
+    /// <summary>The keyboard line at the foot of the options panel in the menu.</summary>
+    public const int KeysHint = 600;
+
     /// <summary>Entries of the story list: the cover line with [r], then the pages.</summary>
     public static class StoryTexts
     {
@@ -364,6 +367,7 @@ public static class TextIds
         new("texts", No, nameof(No), TextRole.Caption),
         new("texts", LeagueNotice, nameof(LeagueNotice), TextRole.Text),
         new("texts", OfflineNotice, nameof(OfflineNotice), TextRole.Text),
+        new("texts", KeysHint, nameof(KeysHint), TextRole.Text),
         new("texts", TaskTitles, nameof(TaskTitles), TextRole.Text, "[v]", Count: 4),
         new("texts", BlackCards, nameof(BlackCards), TextRole.Caption),
         new("texts", WhiteCards, nameof(WhiteCards), TextRole.Caption),

@@ -73,6 +73,9 @@ public static class UiKit
         return t;
     }
 
+    /// <summary>Name of a panel's back button: Escape presses the topmost one on screen.</summary>
+    public const string CloseName = "close";
+
     /// <summary>A button with a picture and, when <paramref name="fontSize"/> &gt; 0, a caption child.</summary>
     public static Button Button(string name, GameObject parent, string sprite, Color color, Vector2 anchor,
         Vector2 position, Vector2 size, Action onClick, int fontSize = 28)
@@ -81,6 +84,7 @@ public static class UiKit
         var b = img.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
         b.normalColor = color;
+        b.isCancel = name == CloseName;
         b.onClick.AddListener(onClick);
         if (fontSize > 0)
         {

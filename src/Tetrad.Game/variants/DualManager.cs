@@ -776,7 +776,9 @@ public sealed class DualManager : Behaviour
         }
         if (m.CloseShown)
         {
-            m.SetNextTurnPosition(Manager.NextTurnBeside);
+            // The put-card button shows at the spot beside close-cards during a close offer too; next-turn
+            // then takes its own spot below, or it would cover the put button.
+            m.SetNextTurnPosition(m.putCardGO is { activeSelf: true } ? Manager.NextTurnAlone : Manager.NextTurnBeside);
             next.SetActive(true);
             return;
         }

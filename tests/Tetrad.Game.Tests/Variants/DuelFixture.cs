@@ -78,7 +78,18 @@ public sealed class DuelFixture : IDisposable
 
     public void Settle() => Host.StepSeconds(1.05f);
 
-    public void Click(GameObject o) => Host.Click(o);
+    /// <summary>When set, every press goes through the keyboard's focus (Tab to it, then Enter) instead of the mouse.</summary>
+    public Tetrad.Sim.Core.KeyboardHands? Keys { get; set; }
+
+    public void Click(GameObject o)
+    {
+        if (Keys != null)
+        {
+            Keys.Press(Host, o);
+            return;
+        }
+        Host.Click(o);
+    }
 
     // ---- setup screen ----
 
@@ -179,7 +190,7 @@ public sealed class DuelFixture : IDisposable
 
     // ---- a side's moves, through the pointer ----
 
-    public void ClickCard(Card c) => Host.Click(c.gameObject);
+    public void ClickCard(Card c) => Click(c.gameObject);
 
     public void PutOnFreePlace(Card card, BoardPlace place)
     {

@@ -38,6 +38,22 @@ public sealed class DuelGameTests
     }
 
     [Fact]
+    public void A_two_player_game_is_played_to_its_end_with_keys_only()
+    {
+        using var f = new DuelFixture(5) { Keys = new Tetrad.Sim.Core.KeyboardHands() };
+        f.TypeName(0, "Ayşe");
+        f.ChooseMode(1);
+        f.ReadyBoth();
+        var sides = new DuelSides(f, 5);
+        sides.OnTurnStart = MatchInvariants.AssertAll;
+        Assert.True(sides.Play(400), $"the game should end within 400 turns (turn {f.Mn.turnCount})");
+        Assert.True(sides.TurnStarts > 6);
+        Assert.Equal("Ayşe", f.Dm.name1!.text);
+        Assert.False(f.Host.Context.Input.hasPointer, "the mouse was used");
+        Assert.True(f.Keys.Keys > 50);
+    }
+
+    [Fact]
     public void The_first_hand_over_names_the_Filozof_side_and_nobody_may_act_until_it_is_tapped()
     {
         foreach (var seed in new[] { 1, 2, 3, 4, 5, 6 })

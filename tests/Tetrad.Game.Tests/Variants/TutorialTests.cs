@@ -276,6 +276,20 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void Random_people_at_the_keyboard_reach_the_end_too()
+    {
+        // Every press through the keyboard's focus: Tab to the control, then Enter.
+        for (var seed = 1; seed <= 3; seed++)
+        {
+            var r = TutorialSession.RunRandom(seed, keyboard: true);
+            Assert.Null(r.Failure);
+            Assert.True(r.Ended, $"seed {seed}: {r.EndState}");
+            Assert.Equal(16, r.Turns);
+            Assert.Equal(0, r.StrandedFrames);
+        }
+    }
+
+    [Fact]
     public void With_values_the_script_was_not_written_for_the_scripted_player_falls_back_and_the_tutorial_still_ends()
     {
         // A short slice of --tutorials with --wild-script: random values in every scripted list.
