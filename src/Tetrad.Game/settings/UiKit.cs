@@ -84,7 +84,8 @@ public static class UiKit
         var b = img.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
         b.normalColor = color;
-        b.isCancel = name == CloseName;
+        // Panels name their close button "close" or "Close"; either is the back button Escape presses.
+        b.isCancel = string.Equals(name, CloseName, StringComparison.OrdinalIgnoreCase);
         b.onClick.AddListener(onClick);
         if (fontSize > 0)
         {

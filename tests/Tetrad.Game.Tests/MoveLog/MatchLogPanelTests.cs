@@ -69,6 +69,22 @@ public sealed class MatchLogPanelTests
     }
 
     [Fact]
+    public void Escape_closes_the_open_log_before_it_opens_the_options()
+    {
+        using var f = new MatchFixture(3);
+        var panel = PanelOf(f.Host);
+        f.PressKey(MatchLogPanel.ToggleKey);
+        Assert.True(panel.IsOpen);
+        f.PressKey(Key.Escape);
+        f.Frames(2);
+        Assert.False(panel.IsOpen);
+        Assert.False(Settings.st!.PanelShown);
+        f.PressKey(Key.Escape);
+        f.Frames(2);
+        Assert.True(Settings.st!.PanelShown);
+    }
+
+    [Fact]
     public void A_new_game_starts_an_empty_log()
     {
         using var f = new MatchFixture(3);
