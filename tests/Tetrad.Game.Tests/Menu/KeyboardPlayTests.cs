@@ -3,6 +3,7 @@ using Tetrad.Game.League;
 using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
 using Tetrad.Game.Profile;
+using Tetrad.Game.Tests.Profile;
 using Tetrad.League.Server;
 using Tetrad.Sim.Core;
 
@@ -15,65 +16,12 @@ namespace Tetrad.Game.Tests.Menu;
 /// </summary>
 public sealed class KeyboardPlayTests
 {
-    /// <summary>The window's default start on a fresh folder: local game services and the league's own server on loopback.</summary>
-    private sealed class LeagueRun : IDisposable
-    {
-        private readonly LeagueClient client;
-        private readonly string dir = Directory.CreateTempSubdirectory("tetrad-keys-").FullName;
-
-        public LeagueRun(int seed)
-        {
-            var addresses = new TaskCompletionSource<LeagueAddresses>(TaskCreationOptions.RunContinuationsAsynchronously);
-            client = new LeagueClient(addresses.Task) { Warn = _ => { } };
-            Server = RunningLeagueServer.StartEmbeddedAsync(Path.Combine(dir, "league.db")).GetAwaiter().GetResult();
-            addresses.SetResult(LeagueAddresses.At(Server.Address));
-            F = MenuFixture.Started(new StartOptions
-            {
-                Seed = seed,
-                DataDirectory = dir,
-                GameServices = new LocalGameServices(dir, false, "Keys"),
-                League = client,
-            });
-            Until(() => UserProfile.up is { loaded: true }, "the profile");
-            F.Frames(2);
-        }
-
-        public MenuFixture F { get; }
-
-        public RunningLeagueServer Server { get; }
-
-        public int Pending => client.Pending;
-
-        /// <summary>Steps frames, giving the league's answers real time to arrive, until the condition holds.</summary>
-        public void Until(Func<bool> condition, string what)
-        {
-            var end = DateTime.UtcNow.AddSeconds(30);
-            while (DateTime.UtcNow < end)
-            {
-                F.Host.Context.Bind();
-                if (condition())
-                {
-                    return;
-                }
-                F.Frames(1);
-                Thread.Sleep(1);
-            }
-            Assert.Fail("timed out waiting for " + what);
-        }
-
-        public void Dispose()
-        {
-            F.Dispose();
-            client.Dispose();
-            Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            Directory.Delete(dir, true);
-        }
-    }
-
     [Fact]
     public void A_newcomer_plays_a_ranked_match_to_its_end_with_keys_only()
     {
-        using var run = new LeagueRun(seed: 11);
+        // Disposed after the run, which holds the folder's files open.
+        using var dir = new TempDir();
+        using var run = new EmbeddedLeagueRun(dir.Path, 11, "Keys");
         var f = run.F;
         var keys = new KeyboardHands();
         void Press(GameObject o) => keys.Press(f.Host, o);

@@ -20,75 +20,6 @@ public sealed class NewcomerFlowTests
 {
     private const string PlayerName = "Newcomer";
 
-    /// <summary>The window's default start on <paramref name="dir"/>, with a league server of its own.</summary>
-    private sealed class Run : IDisposable
-    {
-        private readonly LeagueClient client;
-
-        public Run(string dir, int seed)
-        {
-            // As the window does: the client exists first, its requests wait until the server listens.
-            var addresses = new TaskCompletionSource<LeagueAddresses>(TaskCreationOptions.RunContinuationsAsynchronously);
-            client = new LeagueClient(addresses.Task) { Warn = _ => { } };
-            Services = new LocalGameServices(dir, false, PlayerName);
-            Server = RunningLeagueServer.StartEmbeddedAsync(Path.Combine(dir, "league.db")).GetAwaiter().GetResult();
-            addresses.SetResult(LeagueAddresses.At(Server.Address));
-            F = MenuFixture.Started(new StartOptions
-            {
-                Seed = seed,
-                DataDirectory = dir,
-                GameServices = Services,
-                League = client,
-            });
-            // Sign-in, the saved game and the daily check (the league's date service) come first.
-            Until(() => UserProfile.up is { loaded: true }, "the profile");
-            F.Frames(2);
-        }
-
-        public MenuFixture F { get; }
-
-        public RunningLeagueServer Server { get; }
-
-        public LocalGameServices Services { get; }
-
-        /// <summary>League requests sent and not yet answered.</summary>
-        public int Pending => client.Pending;
-
-        /// <summary>Steps frames, giving the league's answers real time to arrive, until the condition holds.</summary>
-        public void Until(Func<bool> condition, string what)
-        {
-            var end = DateTime.UtcNow.AddSeconds(30);
-            while (DateTime.UtcNow < end)
-            {
-                F.Host.Context.Bind();
-                if (condition())
-                {
-                    return;
-                }
-                F.Frames(1);
-                Thread.Sleep(1);
-            }
-            Assert.Fail("timed out waiting for " + what);
-        }
-
-        public long[] Members() => Totals().Members;
-
-        public long[] Scores() => Totals().Scores;
-
-        private Tetrad.League.Server.Storage.LeagueTotals Totals() =>
-            Server.Store.GetTotalsAsync(CancellationToken.None).GetAwaiter().GetResult();
-
-        public IReadOnlyList<Tetrad.League.Server.Storage.Nickname> Nicknames() =>
-            Server.Store.GetNicknamesAsync(10, CancellationToken.None).GetAwaiter().GetResult();
-
-        public void Dispose()
-        {
-            F.Dispose();
-            client.Dispose();
-            Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-    }
-
     [Fact]
     public void A_newcomer_is_led_from_the_first_start_to_a_ranked_match_and_back()
     {
@@ -98,7 +29,7 @@ public sealed class NewcomerFlowTests
             double money;
             int level, rank;
             long[] scores;
-            using (var run = new Run(dir, 11))
+            using (var run = new EmbeddedLeagueRun(dir, 11, PlayerName))
             {
                 var f = run.F;
                 var m = f.Menu;
@@ -195,7 +126,7 @@ public sealed class NewcomerFlowTests
                 Assert.True(scores.Sum() > 0, "no team score reached the league");
             }
 
-            using (var run = new Run(dir, 12))
+            using (var run = new EmbeddedLeagueRun(dir, 12, PlayerName))
             {
                 var f = run.F;
                 var m = f.Menu;
