@@ -14,9 +14,9 @@ public sealed class ClosingTests
     /// level 4, faces the opponent's Doğum (Siyah) stack of two open cards on place 3, level 4, and
     /// the person has just been offered closing. Both places hold two closed cards under the stacks.
     /// </summary>
-    internal static MatchFixture OfferOrdinaryClosing()
+    internal static MatchFixture OfferOrdinaryClosing(StartOptions? start = null, float frameTime = Tick)
     {
-        var f = MatchFixture.WithFilozof(Players.P2, frameTime: Tick);
+        var f = MatchFixture.WithFilozof(Players.P2, frameTime: frameTime, start: start);
         f.PlayOpening((side, k) => (side, k) switch
         {
             (Players.P2, 0) => (CardType.Ölüm, CardColor.Beyaz, 1),

@@ -25,34 +25,9 @@ public sealed class MatchLogTests
     /// </summary>
     private static Played PlayScript(string lang)
     {
-        using var f = MatchFixture.WithFilozof(Players.P2, start: new StartOptions { Language = lang });
+        // The opening and the two puts that offer the person an ordinary closing of place 0 onto place 3.
+        using var f = ClosingTests.OfferOrdinaryClosing(new StartOptions { Language = lang }, 1f / 60f);
         var log = MatchLogOf(f);
-        f.PlayOpening((side, k) => (side, k) switch
-        {
-            (Players.P2, 0) => (CardType.Ölüm, CardColor.Beyaz, 1),
-            (Players.P2, _) => (CardType.Neşe, CardColor.Beyaz, k),
-            (_, 0) => (CardType.Doğum, CardColor.Siyah, 3),
-            _ => (CardType.Bilgelik, CardColor.Siyah, k + 2),
-        });
-
-        f.WaitForTurn(Players.P2);
-        var card = f.P2.board!.cards[0];
-        MatchFixture.SetValue(card, CardType.Ölüm, CardColor.Beyaz, 1);
-        f.PersonPutOnStack(card, f.Place(0));
-
-        f.WaitForTurn(Players.P1);
-        f.DealExtra(f.P1, 1);
-        var answer = f.P1.board!.cards[0];
-        MatchFixture.SetValue(answer, CardType.Doğum, CardColor.Siyah, 1);
-        f.OpponentPut(answer, f.Place(3));
-        f.Frames(1);
-        f.OpponentEndTurn();
-
-        f.WaitForTurn(Players.P2);
-        card = f.P2.board.cards[0];
-        MatchFixture.SetValue(card, CardType.Ölüm, CardColor.Beyaz, 2);
-        f.PersonPutOnStack(card, f.Place(0));
-        f.Frames(1);
         Assert.True(f.Mn.CloseShown);
         // The topmost closed card under the stack ends face up on the opposite place.
         var faceUp = f.Place(0).cards[1];
@@ -66,12 +41,12 @@ public sealed class MatchLogTests
 
         // The closed place is free again: the person fills it.
         f.WaitForTurn(Players.P2);
-        card = f.P2.board.cards[0];
+        var card = f.P2.board!.cards[0];
         MatchFixture.SetValue(card, CardType.Doğum, CardColor.Beyaz, 1);
         f.PersonPutOnFreePlace(card, f.Place(0));
 
         f.WaitForTurn(Players.P1);
-        answer = f.P1.board.cards[0];
+        var answer = f.P1.board!.cards[0];
         MatchFixture.SetValue(answer, CardType.Bilgelik, CardColor.Siyah, 2);
         f.OpponentPut(answer, f.Place(2));
         f.Frames(1);
