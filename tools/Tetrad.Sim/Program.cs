@@ -32,14 +32,37 @@ var dataDir = new Option<string?>("--data-dir")
     Description = "Play the matches one after another as runs of the game on this data folder (its statistics file records them)",
 };
 var threads = new Option<int>("--threads") { Description = "Matches run in parallel", DefaultValueFactory = _ => Environment.ProcessorCount };
+var processes = new Option<int?>("--processes")
+{
+    Description = "Play the matches in this many worker processes of one thread each instead of threads of this one",
+};
+// A worker's share of a batch started by --processes: matches START..START+COUNT-1, one result line each.
+var workerSlice = new Option<string?>("--worker-slice") { Hidden = true };
 
 var root = new RootCommand("Plays headless matches of the computer opponent against a bot and prints the results.")
 {
     matches, seed, difficulty, mode, ranked, bot, boss, hard, task, frameTime, threads, verbose, soak, tutorials, wild, replay, opponent,
-    dataDir, keyboard,
+    dataDir, keyboard, processes, workerSlice,
 };
 root.SetAction(parse =>
 {
+    int? processCount = parse.GetValue(processes);
+    string? slice = parse.GetValue(workerSlice);
+    if (processCount != null || slice != null)
+    {
+        string? refusal = processCount is < 1 ? "--processes needs at least one process."
+            : processCount != null && slice != null ? "--worker-slice is for the workers --processes starts."
+            : processCount != null && parse.GetResult(threads) is { Implicit: false } ? "--processes runs one thread per worker: leave out --threads."
+            : parse.GetValue(tutorials) > 0 ? "--tutorials runs its own loop: use --threads with it, not --processes."
+            : parse.GetValue(replay) ? "--forward-replay runs its own loop: use --threads with it, not --processes."
+            : parse.GetValue(dataDir) != null ? "--data-dir plays its runs one after another on one folder: it cannot be split over processes."
+            : null;
+        if (refusal != null)
+        {
+            Console.Error.WriteLine(refusal);
+            return ExitCodes.Usage;
+        }
+    }
     if (parse.GetValue(tutorials) is > 0 and var tutorialCount)
     {
         return TutorialSoak.Run(tutorialCount, parse.GetValue(seed), Math.Max(1, parse.GetValue(threads)), parse.GetValue(verbose),
@@ -51,19 +74,19 @@ root.SetAction(parse =>
     if (botName is not ("random" or "greedy" or "expert"))
     {
         Console.Error.WriteLine($"Unknown bot '{botName}': use random, greedy or expert.");
-        return 2;
+        return ExitCodes.Usage;
     }
     if (parse.GetValue(opponent) is not ("standard" or "expert"))
     {
         Console.Error.WriteLine("The opponent must be standard or expert.");
-        return 2;
+        return ExitCodes.Usage;
     }
     int difficultyValue = parse.GetValue(difficulty);
     int modeValue = parse.GetValue(mode);
     if (modeValue is < 0 or > 2 || difficultyValue is < 0 or > 10)
     {
         Console.Error.WriteLine("The mode must be 0..2 and the difficulty 0..10.");
-        return 2;
+        return ExitCodes.Usage;
     }
     var template = new MatchOptions
     {
@@ -87,21 +110,36 @@ root.SetAction(parse =>
     {
         return ReplayTool.Run(template, first, n, threadCount);
     }
-    var results = new MatchResult[n];
-    var clock = Stopwatch.StartNew();
     bool spread = parse.GetValue(soak);
-    Parallel.For(0, n, new ParallelOptions { MaxDegreeOfParallelism = threadCount }, i =>
+    var plan = new BatchPlan(template, first, n, spread);
+    if (slice != null)
     {
-        var o = spread ? SoakPlan.Match(first, i) with { FrameTime = template.FrameTime, Keyboard = template.Keyboard, DataDirectory = template.DataDirectory } : template with { Seed = first + i };
-        try
+        if (!BatchPlan.TryParseSlice(slice, n, out int sliceStart, out int sliceCount))
         {
-            results[i] = MatchSimulator.Run(o);
+            Console.Error.WriteLine($"--worker-slice {slice} is not START:COUNT within the {n} matches.");
+            return ExitCodes.Usage;
         }
-        catch (Exception e)
+        return SimWorker.Run(plan, sliceStart, sliceCount);
+    }
+    MatchResult[] results;
+    var clock = Stopwatch.StartNew();
+    string workers;
+    if (processCount is { } pc)
+    {
+        var run = WorkerProcesses.Run(plan, pc, WorkerProcesses.ArgumentsFor(plan), Console.Error);
+        if (run == null)
         {
-            results[i] = new MatchResult { Options = o, Error = e.GetType().Name + ": " + e.Message };
+            return ExitCodes.WorkerFailed;
         }
-    });
+        results = run;
+        workers = $"{Math.Min(pc, n)} process(es)";
+    }
+    else
+    {
+        results = new MatchResult[n];
+        Parallel.For(0, n, new ParallelOptions { MaxDegreeOfParallelism = threadCount }, i => results[i] = plan.Play(i));
+        workers = $"{threadCount} thread(s)";
+    }
     clock.Stop();
     var summary = new SimSummary();
     foreach (var r in results)
@@ -121,7 +159,17 @@ root.SetAction(parse =>
     {
         Console.WriteLine($"opponent {template.Opponent}, bot {botName}, difficulty {template.Difficulty}, mode {template.Mode}{(template.Ranked ? ", ranked" : "")}{(template.Keyboard ? ", by keyboard" : "")}, seeds {first}..{first + n - 1}");
     }
-    Console.Write(summary.Format(clock.Elapsed.TotalSeconds, threadCount));
-    return summary.Healthy ? 0 : 1;
+    Console.Write(summary.Format(clock.Elapsed.TotalSeconds, workers));
+    return summary.Healthy ? ExitCodes.Healthy : ExitCodes.Unhealthy;
 });
-return root.Parse(args).Invoke();
+var parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
+{
+    // Unknown or malformed options are a usage error, not a batch that went wrong.
+    foreach (var error in parsed.Errors)
+    {
+        Console.Error.WriteLine(error.Message);
+    }
+    return ExitCodes.Usage;
+}
+return parsed.Invoke();

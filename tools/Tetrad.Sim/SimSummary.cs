@@ -44,7 +44,8 @@ public sealed class SimSummary
         return sb.ToString();
     }
 
-    public string Format(double elapsedWall, int threads)
+    /// <summary>The report; <paramref name="workers"/> names what played the batch, e.g. "4 thread(s)".</summary>
+    public string Format(double elapsedWall, string workers)
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
@@ -94,7 +95,7 @@ public sealed class SimSummary
         long frames = results.Sum(r => r.Frames);
         sb.AppendLine(inv, $"allocations        {(frames > 0 ? results.Sum(r => r.AllocatedBytes) / (double)frames : 0):F0} bytes per frame over {frames} frames");
         sb.AppendLine(inv, $"speed              {(matchWall > 0 ? gameSeconds / matchWall : 0):F0} game s per wall s per thread; " +
-                           $"{(elapsedWall > 0 ? gameSeconds / elapsedWall : 0):F0} overall on {threads} thread(s), {elapsedWall:F1} s wall");
+                           $"{(elapsedWall > 0 ? gameSeconds / elapsedWall : 0):F0} overall on {workers}, {elapsedWall:F1} s wall");
         return sb.ToString();
     }
 }
