@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Start-up, memory, draw cost and simulator scaling of the game against a bare raylib program.
 #
-#   bench/compare-bare.sh [--pairs N] [--sim-matches M] [--only start,memory,draw,sim] [--out DIR]
-#                         [--game DIR] [--keep]
+#   bench/compare-bare.sh [--pairs N] [--sim-matches M] [--sim-modes threads,processes]
+#                         [--only start,memory,draw,sim] [--out DIR] [--game DIR] [--keep]
 #
 # Builds the game (src/Tetrad.Desktop), the simulator (tools/Tetrad.Sim) and the bare reference
 # program (bench/Tetrad.Bench.Bare: the same Raylib-cs package, window flags and 1280x720 window)
@@ -13,7 +13,9 @@
 #           program drawing 60 card-sized rounded rectangles each frame
 #   sim     the simulator's overall game seconds per wall second at 4, 8 and 15 threads vs 1, with
 #           the process CPU of each run against the one-thread run (the same matches: any excess is
-#           contention inside the program, which the machine's load does not explain)
+#           contention inside the program, which the machine's load does not explain); with
+#           --sim-modes, as threads of one process and/or as worker processes (--processes), both
+#           against the same one-thread run
 # Each figure is the median of the paired ratios. Wall-clock figures suffer on a loaded machine;
 # the table also shows process CPU for the start, and the load average is printed before and after.
 # Needs Xvfb and /usr/bin/time (Debian: xvfb, time). Run by hand; not part of CI.
@@ -21,6 +23,7 @@ set -euo pipefail
 
 pairs=5
 sim_matches=300
+sim_modes="threads,processes"
 only="start,memory,draw,sim"
 out="${TMPDIR:-/tmp}/tetrad-compare"
 game_dir=""
@@ -29,13 +32,18 @@ while [[ $# -gt 0 ]]; do
     case "$1" in
         --pairs) pairs="$2"; shift 2 ;;
         --sim-matches) sim_matches="$2"; shift 2 ;;
+        --sim-modes) sim_modes="$2"; shift 2 ;;
         --only) only="$2"; shift 2 ;;
         --out) out="$2"; shift 2 ;;
         --game) game_dir="$2"; shift 2 ;;
         --keep) keep=1; shift ;;
-        -h|--help) sed -n '2,19p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+        -h|--help) sed -n '2,21p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
         *) echo "unknown option: $1 (see --help)" >&2; exit 2 ;;
     esac
+done
+
+for m in ${sim_modes//,/ }; do
+    [[ $m == threads || $m == processes ]] || { echo "unknown simulator mode: $m (threads or processes)" >&2; exit 2; }
 done
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -139,18 +147,21 @@ fi
 
 if want sim; then
     sim="$out/sim/tetrad-sim"
-    speed() { # threads -> "overall game seconds per wall second" "process CPU seconds"
-        local f="$out/runs/sim.$1"
-        /usr/bin/time -f "%U %S" -o "$f.time" "$sim" --matches "$sim_matches" --threads "$1" --seed 1 >"$f.out" ||
-            { echo "failed: simulator on $1 threads" >&2; exit 1; }
+    speed() { # threads|processes count -> "overall game seconds per wall second" "process CPU seconds"
+        local f="$out/runs/sim.$1.$2"
+        # /usr/bin/time counts the CPU of the worker processes too: the parent waits for each.
+        /usr/bin/time -f "%U %S" -o "$f.time" "$sim" --matches "$sim_matches" "--$1" "$2" --seed 1 >"$f.out" ||
+            { echo "failed: simulator on $2 $1" >&2; exit 1; }
         echo "$(sed -n 's/.* \([0-9][0-9]*\) overall on .*/\1/p' "$f.out") $(awk '{ printf "%.2f", $1 + $2 }' "$f.time")"
     }
-    read -r one one_cpu <<<"$(speed 1)"
-    for t in 4 8 15; do
-        read -r s s_cpu <<<"$(speed "$t")"
-        # The same matches on more threads should cost the same CPU; more than that is contention, not load.
-        row "simulator, $t threads vs 1 thread ($sim_matches matches; CPU $(ratio "$s_cpu" "$one_cpu" | xargs printf %.2f)× one thread's)" \
-            "$(ratio "$s" "$one" | xargs printf %.1f)×" "—" "—" "$([[ $t == 15 ]] && echo "≥ 10×" || echo "")"
+    read -r one one_cpu <<<"$(speed threads 1)"
+    for m in ${sim_modes//,/ }; do
+        for t in 4 8 15; do
+            read -r s s_cpu <<<"$(speed "$m" "$t")"
+            # The same matches on more threads should cost the same CPU; more than that is contention, not load.
+            row "simulator, $t $m vs 1 thread ($sim_matches matches; $s vs $one game s per wall s; CPU $(ratio "$s_cpu" "$one_cpu" | xargs printf %.2f)× one thread's)" \
+                "$(ratio "$s" "$one" | xargs printf %.1f)×" "—" "—" "$([[ $t == 15 ]] && echo "≥ 10×" || echo "")"
+        done
     done
 fi
 
