@@ -75,36 +75,30 @@ public static class GameApp
             Console.Error.WriteLine("tetrad: --player-name: " + nameProblem + ".");
             return ExitStartupError;
         }
-        DesktopHost host;
-        try
+        // The window and its GL context take most of the start; the first scene is made meanwhile on a worker.
+        var starting = Task.Run(() => StartGame(StartOptionsOf(options, dataDir, extra, services, league.Client), platform));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        var (started, problem) = starting.GetAwaiter().GetResult();
+        if (started == null)
         {
-            host = GameStart.Start(StartOptionsOf(options, dataDir, extra, services, league.Client),
-                (prefs, random) => new DesktopHost(prefs, random, platform));
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine("tetrad: " + e.Message);
+            Raylib.CloseWindow();
+            Console.Error.WriteLine("tetrad: " + problem);
             return ExitStartupError;
         }
-        catch (TextDataException e)
-        {
-            Console.Error.WriteLine("tetrad: " + e.Message);
-            return ExitStartupError;
-        }
-        using var running = host;
+        using var host = started;
         if (host.Context.Prefs.LoadProblem != null)
         {
             Console.Error.WriteLine("tetrad: " + host.Context.Prefs.LoadProblem);
         }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(options.Width, options.Height, Title);
         if (!(bool)Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("tetrad: the window could not be opened.");
             return ExitStartupError;
         }
+        // The frames run on this thread.
+        host.Context.Bind();
         try
         {
             return Loop(options, host, fontFiles, texts, league);
@@ -112,6 +106,18 @@ public static class GameApp
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    private static (DesktopHost? Host, string? Problem) StartGame(StartOptions start, DesktopPlatform platform)
+    {
+        try
+        {
+            return (GameStart.Start(start, (prefs, random) => new DesktopHost(prefs, random, platform)), null);
+        }
+        catch (Exception e) when (e is ArgumentException or TextDataException)
+        {
+            return (null, e.Message);
         }
     }
 
