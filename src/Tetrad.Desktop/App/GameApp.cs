@@ -179,6 +179,7 @@ public static class GameApp
         var frames = 0;
         TimeSpan? firstFrame = null;
         TimeSpan? leagueAnswered = null;
+        var startCollected = false;
         while (!(bool)Raylib.WindowShouldClose() && !host.Platform.QuitRequested)
         {
             if ((bool)Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -228,6 +229,14 @@ public static class GameApp
             if (last)
             {
                 break;
+            }
+            if (!startCollected && league.EmbeddedServer is not { IsCompleted: false })
+            {
+                // The start leaves megabytes of dead objects (tables parsed, the league's services built) in
+                // young regions that the frames, allocating little, take many minutes to fill and collect:
+                // one full collection that returns the free regions gives that memory back now.
+                startCollected = true;
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
             audio ??= AudioBridge.Open();
         }
