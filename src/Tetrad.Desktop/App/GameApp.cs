@@ -220,7 +220,6 @@ public static class GameApp
             if (firstFrame == null)
             {
                 firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                league.StartEmbedded();
             }
             if (leagueAnswered == null && UserProfile.up is { connected: true })
             {
@@ -230,11 +229,17 @@ public static class GameApp
             {
                 break;
             }
-            if (!startCollected && league.EmbeddedServer is not { IsCompleted: false })
+            if (frames == 2)
             {
-                // The start leaves megabytes of dead objects (tables parsed, the league's services built) in
-                // young regions that the frames, allocating little, take many minutes to fill and collect:
-                // one full collection that returns the free regions gives that memory back now.
+                // The start leaves megabytes of dead objects (tables parsed, the scene built) in young regions
+                // that the frames, allocating little, take many minutes to fill and collect. Collected before
+                // the league starts, their room takes the league's own start-up garbage instead of new pages.
+                GC.Collect();
+                league.StartEmbedded();
+            }
+            if (!startCollected && frames > 2 && league.EmbeddedServer is not { IsCompleted: false })
+            {
+                // Once the league listens (or there is none), one full collection hands the free regions back.
                 startCollected = true;
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
