@@ -68,12 +68,15 @@ public sealed class SimulatorProcessTests
         Assert.False(Directory.Exists("unused-data"));
     }
 
-    [Fact]
-    public void More_processes_than_matches_start_one_worker_per_match()
+    // Started through its launcher or under dotnet, the simulator starts its workers the same way.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void More_processes_than_matches_start_one_worker_per_match(bool executable)
     {
-        var run = SimulatorProgram.Run("--matches", "2", "--seed", "3", "--processes", "5", "--verbose");
+        var run = SimulatorProgram.Run(["--matches", "2", "--seed", "3", "--processes", "5", "--verbose"], executable: executable);
 
-        Assert.Equal(0, run.ExitCode);
+        Assert.True(run.ExitCode == 0, run.Stderr);
         Assert.Equal(["seed      3", "seed      4"], run.Stdout.Split('\n').Where(l => l.StartsWith("seed ", StringComparison.Ordinal)).Select(l => l[..11]));
         Assert.Contains(" overall on 2 process(es)", run.Stdout, StringComparison.Ordinal);
     }

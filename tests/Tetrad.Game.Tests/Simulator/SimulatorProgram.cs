@@ -19,11 +19,14 @@ internal static class SimulatorProgram
     private static string Assembly => typeof(SimulatorProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "SimulatorAssembly").Value!;
 
-    public static Outcome Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>Runs the simulator under dotnet, or with <paramref name="executable"/> through its own launcher.</summary>
+    public static Outcome Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, bool executable = false)
     {
         var dll = Path.GetFullPath(Assembly);
         Assert.True(File.Exists(dll), $"The simulator is not built at {dll}.");
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var launcher = Path.ChangeExtension(dll, OperatingSystem.IsWindows() ? ".exe" : null);
+        var psi = new ProcessStartInfo(executable ? launcher : host)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -31,7 +34,18 @@ internal static class SimulatorProgram
             StandardOutputEncoding = Encoding.UTF8,
             StandardErrorEncoding = Encoding.UTF8,
         };
-        psi.ArgumentList.Add(dll);
+        if (executable)
+        {
+            // The launcher finds the runtime this test runs on, wherever it is installed.
+            if (Path.IsPathRooted(host))
+            {
+                psi.Environment["DOTNET_ROOT"] = Path.GetDirectoryName(host)!;
+            }
+        }
+        else
+        {
+            psi.ArgumentList.Add(dll);
+        }
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
