@@ -13,4 +13,14 @@ public static class LeagueFeatures
     /// </summary>
     [FeatureSwitchDefinition(PostgresSupportSwitch)]
     public static bool PostgresSupport => !AppContext.TryGetSwitch(PostgresSupportSwitch, out var on) || on;
+
+    public const string StandaloneProgramSwitch = "Tetrad.League.Server.StandaloneProgram";
+
+    /// <summary>
+    /// Whether this assembly's entry point starts the standalone server (on unless the host switches it
+    /// off). A program that embeds the server turns it off: the entry point of a referenced assembly
+    /// stays reachable there, and would bring the whole standalone start-up with it.
+    /// </summary>
+    [FeatureSwitchDefinition(StandaloneProgramSwitch)]
+    public static bool StandaloneProgram => !AppContext.TryGetSwitch(StandaloneProgramSwitch, out var on) || on;
 }
