@@ -65,8 +65,8 @@ public sealed class LocalGameServices : IGameServices
             return;
         }
         user = LoadUser();
-        achievements = Read(AchievementsFile, PlainJson.Default.DictionaryStringAchievementState) ?? new();
-        leaderboards = Read(LeaderboardsFile, PlainJson.Default.DictionaryStringInt64) ?? new();
+        achievements = Read(AchievementsFile, ServicesJson.Default.DictionaryStringAchievementState) ?? new();
+        leaderboards = Read(LeaderboardsFile, ServicesJson.Default.DictionaryStringInt64) ?? new();
         signedIn = true;
         answer(true);
     });
@@ -91,18 +91,18 @@ public sealed class LocalGameServices : IGameServices
             user = LoadUser();
         }
         user.name = n;
-        Write(UserFile, user, PlainJson.Default.LocalUser);
+        Write(UserFile, user, ServicesJson.Default.LocalUser);
         return null;
     }
 
     private LocalUser LoadUser()
     {
-        var u = Read(UserFile, PlainJson.Default.LocalUser);
+        var u = Read(UserFile, ServicesJson.Default.LocalUser);
         if (u == null || string.IsNullOrWhiteSpace(u.id))
         {
             // The id stays with this data folder for good; it identifies nothing outside it.
             u = new LocalUser { id = Guid.NewGuid().ToString("N"), name = u?.name ?? "" };
-            Write(UserFile, u, PlainJson.Default.LocalUser);
+            Write(UserFile, u, ServicesJson.Default.LocalUser);
         }
         return u;
     }
@@ -182,7 +182,7 @@ public sealed class LocalGameServices : IGameServices
         }
         if (before != (s.steps, s.unlockedUtc))
         {
-            Write(AchievementsFile, achievements, PlainJson.Default.DictionaryStringAchievementState);
+            Write(AchievementsFile, achievements, ServicesJson.Default.DictionaryStringAchievementState);
         }
     }
 
@@ -195,7 +195,7 @@ public sealed class LocalGameServices : IGameServices
         if (!leaderboards.TryGetValue(leaderboardId, out var best) || score > best)
         {
             leaderboards[leaderboardId] = score;
-            Write(LeaderboardsFile, leaderboards, PlainJson.Default.DictionaryStringInt64);
+            Write(LeaderboardsFile, leaderboards, ServicesJson.Default.DictionaryStringInt64);
         }
     }
 

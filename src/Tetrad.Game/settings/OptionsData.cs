@@ -31,12 +31,12 @@ public sealed class OptionsData
 
     public static OptionsData Load(string dataDir)
     {
-        var data = Read(Path.Combine(dataDir, "options.json"), DataJson.Default.OptionsData);
+        var data = Read(Path.Combine(dataDir, "options.json"), OptionsJson.Default.OptionsData);
         if (data.languages.Count == 0)
         {
             throw new TextDataException(Path.Combine(dataDir, "options.json"), "no entry in \"languages\"");
         }
-        data.noteFrequencies = Read(Path.Combine(dataDir, "noteFrequencies.json"), DataJson.Default.ListSingle);
+        data.noteFrequencies = Read(Path.Combine(dataDir, "noteFrequencies.json"), OptionsJson.Default.ListSingle);
         CheckNoteFrequencies(Path.Combine(dataDir, "noteFrequencies.json"), data.noteFrequencies);
         foreach (var p in data.storyPositions)
         {

@@ -32,7 +32,7 @@ public sealed class TutorialScript
         Document doc;
         try
         {
-            doc = JsonSerializer.Deserialize(File.ReadAllText(file), DataJson.Default.Document)
+            doc = JsonSerializer.Deserialize(File.ReadAllText(file), TutorialJson.Default.Document)
                   ?? throw new TextDataException(file, "empty document");
         }
         catch (JsonException e)
