@@ -58,6 +58,8 @@ game="$game_dir/Tetrad"
 stray=$(cd "$game_dir" && ls -1 | grep -E '\.dll$|\.runtimeconfig\.json$|\.deps\.json$|^Tetrad\.League\.Server|^appsettings' || true)
 [[ -z "$stray" ]] || fail "published folder holds files of a JIT program: $(echo "$stray" | tr '\n' ' ')"
 [[ "$(head -c 4 "$game" | od -An -tx1 | tr -d ' \n')" == 7f454c46 ]] || fail "$game is not a native program"
+# The game's embedded league keeps SQLite only: the PostgreSQL client must have been left out.
+if grep -q -a 'Npgsql' "$game"; then fail "the PostgreSQL client (Npgsql) was compiled into the game"; fi
 
 # ---- one private X display for every run ----
 exec 3>"$work/display"
