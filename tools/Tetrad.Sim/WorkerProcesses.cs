@@ -80,9 +80,19 @@ public static class WorkerProcesses
         var slices = BatchPlan.Slices(plan.Count, Math.Min(processes, plan.Count));
         var results = new MatchResult[plan.Count];
         var workers = new List<Worker>();
+        string file;
+        string[] prefix;
         try
         {
-            (string file, string[] prefix) = Self();
+            (file, prefix) = Self();
+        }
+        catch (InvalidOperationException e)
+        {
+            errors.WriteLine($"The workers cannot be started: {e.Message}");
+            return null;
+        }
+        try
+        {
             foreach (var (start, count) in slices)
             {
                 var w = new Worker(plan, start, count);
@@ -126,9 +136,8 @@ public static class WorkerProcesses
 
         public Task Completion { get; private set; } = Task.CompletedTask;
 
-        private string Name => count == 0
-            ? $"worker for no matches"
-            : $"worker for matches {start}..{start + count - 1} (seeds {plan.Options(start).Seed}..{plan.Options(start + count - 1).Seed})";
+        private string Name =>
+            $"worker for matches {start}..{start + count - 1} (seeds {plan.Options(start).Seed}..{plan.Options(start + count - 1).Seed})";
 
         public string? Start(string file, IEnumerable<string> args)
         {
