@@ -103,12 +103,13 @@ public sealed class FontSet : IDisposable
             {
                 throw new FontNotFoundException("raylib could not make the glyph atlas of " + path);
             }
-            var chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width,
-                atlas.Height, out var levels);
             uint id;
-            fixed (byte* mips = chain)
+            int levels;
+            using (var chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2),
+                       atlas.Width, atlas.Height))
             {
-                id = Rlgl.LoadTexture(mips, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayAlpha, levels);
+                levels = chain.Levels;
+                id = Rlgl.LoadTexture(chain.Start, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayAlpha, levels);
             }
             if (id == 0)
             {
