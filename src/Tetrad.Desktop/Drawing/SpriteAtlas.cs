@@ -33,6 +33,12 @@ public sealed class SpriteAtlas : IDisposable
     /// </summary>
     public const int ResetPause = 120;
 
+    /// <summary>
+    /// Frames an own texture may go unused before it is freed: a window-sized picture holds 3.5 MiB,
+    /// and the menu's dialogs would otherwise stay resident through every match after them.
+    /// </summary>
+    public const int LargeIdleFrames = 300;
+
     // Target numbers of own textures start here; pages count from 0.
     private const int LargeBase = 1 << 20;
 
@@ -176,6 +182,7 @@ public sealed class SpriteAtlas : IDisposable
                 }
                 UnkeptLastFrame = unkept;
                 HiddenLastFrame = HideCovered(items, slots, painters);
+                FreeIdleLarge();
                 return;
             }
             Clear();
@@ -381,13 +388,21 @@ public sealed class SpriteAtlas : IDisposable
     private int TakeLarge(int w, int h)
     {
         EndTarget();
-        if (large.Count < MaxLarge)
+        var oldest = -1;
+        for (var i = 0; i < large.Count; i++)
+        {
+            if (large[i].Target.Id == 0)
+            {
+                oldest = i;
+                break;
+            }
+        }
+        if (oldest < 0 && large.Count < MaxLarge)
         {
             large.Add(new Large { Target = NewTarget(w, h), Entry = -1, LastUsed = frame });
             return large.Count - 1;
         }
-        var oldest = -1;
-        for (var i = 0; i < large.Count; i++)
+        for (var i = 0; oldest < 0 && i < large.Count; i++)
         {
             if (large[i].LastUsed < frame && (oldest < 0 || large[i].LastUsed < large[oldest].LastUsed))
             {
@@ -414,10 +429,34 @@ public sealed class SpriteAtlas : IDisposable
         }
         else
         {
-            Unload(l.Target);
+            if (l.Target.Id != 0)
+            {
+                Unload(l.Target);
+            }
             l.Target = NewTarget(w, h);
         }
         return oldest;
+    }
+
+    /// <summary>Frees the own textures no frame has drawn for <see cref="LargeIdleFrames"/>; their places stay for new ones.</summary>
+    private void FreeIdleLarge()
+    {
+        var span = CollectionsMarshal.AsSpan(large);
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref var l = ref span[i];
+            if (l.Target.Id == 0 || frame - l.LastUsed <= LargeIdleFrames)
+            {
+                continue;
+            }
+            if (l.Holds)
+            {
+                index.Remove(l.Key);
+                l.Holds = false;
+            }
+            Unload(l.Target);
+            l.Target = default;
+        }
     }
 
     private void BeginTarget(int t)
@@ -484,7 +523,10 @@ public sealed class SpriteAtlas : IDisposable
         }
         foreach (var t in large)
         {
-            Unload(t.Target);
+            if (t.Target.Id != 0)
+            {
+                Unload(t.Target);
+            }
         }
         large.Clear();
     }
