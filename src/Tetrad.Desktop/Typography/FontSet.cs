@@ -18,7 +18,8 @@ public sealed class FontSet : IDisposable
     private readonly bool[] loaded = new bool[4];
     private readonly int[] codepoints;
     private readonly Dictionary<string, (Font font, float[] adv)> byPath = new(StringComparer.Ordinal);
-    private readonly byte[] regularBytes;
+    // Held only while the eager faces are made: a later face of the same file reuses their atlas.
+    private byte[]? regularBytes;
     private bool disposed;
 
     private FontSet(FontFiles files, byte[] regularBytes, TrueTypeInfo info, int[] codepoints)
@@ -32,6 +33,7 @@ public sealed class FontSet : IDisposable
             advances[face] = Ensure(face);
         }
         Metrics = new GlyphTable(codepoints, advances, BaseSize, info.AscentRatio, info.PixelsPerEm, f => Ensure((byte)f));
+        this.regularBytes = null;
     }
 
     public FontFiles Files { get; }
@@ -62,7 +64,7 @@ public sealed class FontSet : IDisposable
         var path = Files.PathFor(face);
         if (!byPath.TryGetValue(path, out var entry))
         {
-            var bytes = path == Files.Regular ? regularBytes : File.ReadAllBytes(path);
+            var bytes = path == Files.Regular ? regularBytes ?? File.ReadAllBytes(path) : File.ReadAllBytes(path);
             var font = LoadFace(bytes, codepoints, path);
             unsafe
             {
@@ -124,6 +126,12 @@ public sealed class FontSet : IDisposable
                 Format = PixelFormat.UncompressedGrayAlpha,
             };
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            // Text is drawn from the atlas; raylib would keep each glyph's own bitmap until the font is unloaded.
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.MemFree(glyphs[i].Image.Data);
+                glyphs[i].Image.Data = null;
+            }
             return new Font
             {
                 BaseSize = BaseSize,
