@@ -248,6 +248,38 @@ public class DesktopProcessTests
         }
     }
 
+    [Fact]
+    public void A_closed_dialog_s_large_pictures_are_freed_after_a_while()
+    {
+        if (!RequireXvfb())
+        {
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("tetrad-idle-").FullName;
+        try
+        {
+            var env = new Dictionary<string, string?> { ["TETRAD_DEBUG_STATE"] = "menu-statistics" };
+            double TextureMiB(params string[] more)
+            {
+                var args = new List<string> { "--frames", "700", "--step", "0.0167", "--seed", "7", "--data-dir", dir };
+                args.AddRange(more);
+                var (code, stdout, stderr) = RunGameWith(env, [.. args]);
+                Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+                var m = System.Text.RegularExpressions.Regex.Match(stdout, @"made, ([0-9.]+) MiB\)");
+                Assert.True(m.Success, "no texture size in the output:\n" + stdout);
+                return double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            }
+            var open = TextureMiB();
+            // Escape closes the statistics dialog, then the profile panel under it: the menu is left.
+            var closed = TextureMiB("--keys", "Escape@150,Escape@160");
+            Assert.True(closed < open - 5, $"{closed:F1} MiB of textures 540 frames after closing the dialog, {open:F1} MiB open");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Theory]
     [InlineData("lang/tr/texts.json")]
     [InlineData("cosmetics.json")]
