@@ -64,6 +64,7 @@ public sealed class SpriteAtlas : IDisposable
     private int target = -1;
     private long frame;
     private long quietUntil;
+    private int largeBusy;
     private bool disposed;
 
     private struct Entry
@@ -143,6 +144,7 @@ public sealed class SpriteAtlas : IDisposable
             }
             var full = false;
             var unkept = 0;
+            largeBusy = 0;
             for (var i = 0; i < items.Length; i++)
             {
                 if (slots[i] != Pending)
@@ -180,7 +182,7 @@ public sealed class SpriteAtlas : IDisposable
                 {
                     quietUntil = frame + ResetPause;
                 }
-                UnkeptLastFrame = unkept;
+                UnkeptLastFrame = unkept + largeBusy;
                 HiddenLastFrame = HideCovered(items, slots, painters);
                 FreeIdleLarge();
                 return;
@@ -411,6 +413,7 @@ public sealed class SpriteAtlas : IDisposable
         }
         if (oldest < 0)
         {
+            largeBusy++;
             return -1;
         }
         ref var l = ref CollectionsMarshal.AsSpan(large)[oldest];
