@@ -115,6 +115,9 @@ public class DesktopProcessTests
             Assert.Contains("description=The Save", save, StringComparison.Ordinal);
             Assert.Contains("|49200|", save, StringComparison.Ordinal);
             Assert.True(File.Exists(Path.Combine(dir, "services", "user.json")));
+            // With no league address the game ran its own league, kept in the data folder.
+            Assert.Contains("league answered", stdout, StringComparison.Ordinal);
+            Assert.True(File.Exists(Path.Combine(dir, LeagueConnection.DatabaseFile)), "the embedded league left no database");
 
             (code, stdout, stderr) = RunGameWith(env, "--frames", "40", "--data-dir", offline, "--offline");
             Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
@@ -124,6 +127,28 @@ public class DesktopProcessTests
         {
             Directory.Delete(dir, true);
             Directory.Delete(offline, true);
+        }
+    }
+
+    [Fact]
+    public void A_run_that_ends_while_its_league_is_starting_exits_quietly()
+    {
+        if (!RequireXvfb())
+        {
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("tetrad-one-frame-").FullName;
+        try
+        {
+            // The embedded league starts after the first frame, so a one-frame run always ends during its start.
+            var (code, stdout, stderr) = RunGame("--frames", "1", "--data-dir", dir);
+            Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+            Assert.Contains("league did not answer", stdout, StringComparison.Ordinal);
+            Assert.DoesNotContain("could not start", stderr, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
         }
     }
 
@@ -208,8 +233,6 @@ public class DesktopProcessTests
             Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
             Assert.Contains("60 frames", stdout, StringComparison.Ordinal);
             Assert.Contains("0 behaviour errors", stdout, StringComparison.Ordinal);
-            // With no league address the game ran its own league, kept in the data folder.
-            Assert.True(File.Exists(Path.Combine(dir, LeagueConnection.DatabaseFile)), "the embedded league left no database");
         }
         finally
         {

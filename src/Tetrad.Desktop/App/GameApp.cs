@@ -75,36 +75,30 @@ public static class GameApp
             Console.Error.WriteLine("tetrad: --player-name: " + nameProblem + ".");
             return ExitStartupError;
         }
-        DesktopHost host;
-        try
+        // The window and its GL context take most of the start; the first scene is made meanwhile on a worker.
+        var starting = Task.Run(() => StartGame(StartOptionsOf(options, dataDir, extra, services, league.Client), platform));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        var (started, problem) = starting.GetAwaiter().GetResult();
+        if (started == null)
         {
-            host = GameStart.Start(StartOptionsOf(options, dataDir, extra, services, league.Client),
-                (prefs, random) => new DesktopHost(prefs, random, platform));
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine("tetrad: " + e.Message);
+            Raylib.CloseWindow();
+            Console.Error.WriteLine("tetrad: " + problem);
             return ExitStartupError;
         }
-        catch (TextDataException e)
-        {
-            Console.Error.WriteLine("tetrad: " + e.Message);
-            return ExitStartupError;
-        }
-        using var running = host;
+        using var host = started;
         if (host.Context.Prefs.LoadProblem != null)
         {
             Console.Error.WriteLine("tetrad: " + host.Context.Prefs.LoadProblem);
         }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(options.Width, options.Height, Title);
         if (!(bool)Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("tetrad: the window could not be opened.");
             return ExitStartupError;
         }
+        // The frames run on this thread.
+        host.Context.Bind();
         try
         {
             return Loop(options, host, fontFiles, texts, league);
@@ -112,6 +106,18 @@ public static class GameApp
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    private static (DesktopHost? Host, string? Problem) StartGame(StartOptions start, DesktopPlatform platform)
+    {
+        try
+        {
+            return (GameStart.Start(start, (prefs, random) => new DesktopHost(prefs, random, platform)), null);
+        }
+        catch (Exception e) when (e is ArgumentException or TextDataException)
+        {
+            return (null, e.Message);
         }
     }
 
@@ -173,6 +179,7 @@ public static class GameApp
         var frames = 0;
         TimeSpan? firstFrame = null;
         TimeSpan? leagueAnswered = null;
+        var startCollected = false;
         while (!(bool)Raylib.WindowShouldClose() && !host.Platform.QuitRequested)
         {
             if ((bool)Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -213,7 +220,6 @@ public static class GameApp
             if (firstFrame == null)
             {
                 firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                league.StartEmbedded();
             }
             if (leagueAnswered == null && UserProfile.up is { connected: true })
             {
@@ -222,6 +228,20 @@ public static class GameApp
             if (last)
             {
                 break;
+            }
+            if (frames == 2)
+            {
+                // The start leaves megabytes of dead objects (tables parsed, the scene built) in young regions
+                // that the frames, allocating little, take many minutes to fill and collect. Collected before
+                // the league starts, their room takes the league's own start-up garbage instead of new pages.
+                GC.Collect();
+                league.StartEmbedded();
+            }
+            if (!startCollected && frames > 2 && league.EmbeddedServer is not { IsCompleted: false })
+            {
+                // Once the league listens (or there is none), one full collection hands the free regions back.
+                startCollected = true;
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
             audio ??= AudioBridge.Open();
         }

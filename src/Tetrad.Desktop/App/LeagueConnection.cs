@@ -15,6 +15,7 @@ public sealed class LeagueConnection : IDisposable
 
     private readonly string? embeddedPath;
     private readonly TaskCompletionSource<LeagueAddresses>? embeddedAddresses;
+    private readonly CancellationTokenSource ending = new();
     private Task<RunningLeagueServer>? server;
 
     private LeagueConnection(LeagueClient? client, string? embeddedPath = null, TaskCompletionSource<LeagueAddresses>? addresses = null)
@@ -58,14 +59,20 @@ public sealed class LeagueConnection : IDisposable
         }
         var path = embeddedPath;
         var addresses = embeddedAddresses;
+        var token = ending.Token;
         server = Task.Run(async () =>
         {
             try
             {
-                var running = await RunningLeagueServer.StartEmbeddedAsync(path).ConfigureAwait(false);
+                var running = await RunningLeagueServer.StartEmbeddedAsync(path, token).ConfigureAwait(false);
                 // A game that ended meanwhile has already failed the waiting requests.
                 addresses.TrySetResult(LeagueAddresses.At(running.Address));
                 return running;
+            }
+            catch (OperationCanceledException) when (token.IsCancellationRequested)
+            {
+                // The game ended while the server was starting: not a failure worth a message.
+                throw;
             }
             catch (Exception e)
             {
@@ -83,19 +90,32 @@ public sealed class LeagueConnection : IDisposable
         embeddedAddresses?.TrySetCanceled();
         if (server == null)
         {
+            ending.Dispose();
             return;
         }
+        if (!server.IsCompleted)
+        {
+            // A run can end while its server is still starting. Nothing has been answered yet, so the game
+            // does not wait for it: the start is cancelled, and a start that completes anyway stops itself.
+            ending.Cancel();
+            server.ContinueWith(static (t, state) =>
+            {
+                ((CancellationTokenSource)state!).Dispose();
+                return t.IsCompletedSuccessfully ? t.Result.DisposeAsync().AsTask() : Task.CompletedTask;
+            }, ending, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            return;
+        }
+        ending.Dispose();
         try
         {
-            // A run of a few frames can end while the server is still starting; let it finish, then stop it.
-            if (server.Wait(TimeSpan.FromSeconds(10)))
+            if (server.IsCompletedSuccessfully)
             {
                 server.Result.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));
             }
         }
         catch (AggregateException)
         {
-            // It never started, or stopping failed: the process is ending either way.
+            // Stopping failed: the process is ending either way.
         }
     }
 }
