@@ -51,8 +51,8 @@ build() { # project output-dir [publish options]
 }
 if [[ -z "$game_dir" ]]; then
     game_dir="$out/game"
-    # The game as it ships: published for this platform, ReadyToRun.
-    build src/Tetrad.Desktop "$game_dir" -r linux-x64 --self-contained false
+    # The game as it ships: published for this platform, one native program compiled ahead of time.
+    build src/Tetrad.Desktop "$game_dir" -r linux-x64
 fi
 build bench/Tetrad.Bench.Bare "$out/bare"
 if want sim; then build tools/Tetrad.Sim "$out/sim"; fi

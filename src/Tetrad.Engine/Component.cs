@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tetrad.Engine;
@@ -8,8 +9,16 @@ namespace Tetrad.Engine;
 /// (before its first frame), per frame (Update, LateUpdate), disabled, destroyed. Calls within a frame
 /// run in creation order.
 /// </summary>
+/// <remarks>
+/// Frame hooks and deferred calls are found by name, so every derived type keeps its methods when the
+/// program is trimmed (the annotation is inherited).
+/// </remarks>
+[DynamicallyAccessedMembers(HookMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes HookMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private GameObject? owner;
     private bool enabledField = true;
     internal bool awoken;
@@ -260,7 +269,7 @@ internal static class FrameHooks
     private static readonly Dictionary<Type, (bool update, bool late)> cache = new();
     private static readonly Lock gate = new();
 
-    public static (bool update, bool late) Of(Type type)
+    public static (bool update, bool late) Of([DynamicallyAccessedMembers(Component.HookMembers)] Type type)
     {
         lock (gate)
         {
@@ -273,7 +282,7 @@ internal static class FrameHooks
         }
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.HookMembers)] Type type, string name)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public,
             Type.EmptyTypes);
@@ -288,21 +297,25 @@ internal static class DeferredMethods
 
     public static Action Resolve(Component target, string methodName)
     {
-        var key = (target.GetType(), methodName);
+        var type = target.GetType();
+        var key = (type, methodName);
         MethodInfo? method;
         lock (gate)
         {
             if (!cache.TryGetValue(key, out method))
             {
-                method = FindMethod(key.Item1, methodName) ?? throw new MissingMethodException(
-                    key.Item1.Name, methodName);
+                method = FindMethod(type, methodName) ?? throw new MissingMethodException(
+                    type.Name, methodName);
                 cache[key] = method;
             }
         }
         return method.CreateDelegate<Action>(target);
     }
 
-    private static MethodInfo? FindMethod(Type type, string name)
+    // Each type on the way up to Component derives from it and so carries its annotation; the trimmer
+    // only cannot see that through BaseType.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component's annotation is inherited by every base below it.")]
+    private static MethodInfo? FindMethod([DynamicallyAccessedMembers(Component.HookMembers)] Type type, string name)
     {
         for (var t = type; t != null; t = t.BaseType)
         {

@@ -89,6 +89,13 @@ public static class LeagueServer
         var kind = options.Store.Trim().ToLowerInvariant();
         if (kind is "postgres" or "postgresql" || (kind.Length == 0 && !string.IsNullOrWhiteSpace(options.Postgres)))
         {
+            if (!LeagueFeatures.PostgresSupport)
+            {
+                var chosenBy = kind.Length == 0 ? "League:Postgres is set" : $"League:Store is {options.Store}";
+                throw new InvalidOperationException(
+                    $"{chosenBy}, but this program was built without the PostgreSQL store ({LeagueFeatures.PostgresSupportSwitch} is off); " +
+                    "use League:Store sqlite.");
+            }
             if (string.IsNullOrWhiteSpace(options.Postgres))
             {
                 throw new InvalidOperationException(

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Tetrad.Engine;
 
 using Tetrad.Game.Configuration;
@@ -64,8 +65,8 @@ public sealed class LocalGameServices : IGameServices
             return;
         }
         user = LoadUser();
-        achievements = Read<Dictionary<string, AchievementState>>(AchievementsFile) ?? new();
-        leaderboards = Read<Dictionary<string, long>>(LeaderboardsFile) ?? new();
+        achievements = Read(AchievementsFile, ServicesJson.Default.DictionaryStringAchievementState) ?? new();
+        leaderboards = Read(LeaderboardsFile, ServicesJson.Default.DictionaryStringInt64) ?? new();
         signedIn = true;
         answer(true);
     });
@@ -90,18 +91,18 @@ public sealed class LocalGameServices : IGameServices
             user = LoadUser();
         }
         user.name = n;
-        Write(UserFile, user);
+        Write(UserFile, user, ServicesJson.Default.LocalUser);
         return null;
     }
 
     private LocalUser LoadUser()
     {
-        var u = Read<LocalUser>(UserFile);
+        var u = Read(UserFile, ServicesJson.Default.LocalUser);
         if (u == null || string.IsNullOrWhiteSpace(u.id))
         {
             // The id stays with this data folder for good; it identifies nothing outside it.
             u = new LocalUser { id = Guid.NewGuid().ToString("N"), name = u?.name ?? "" };
-            Write(UserFile, u);
+            Write(UserFile, u, ServicesJson.Default.LocalUser);
         }
         return u;
     }
@@ -181,7 +182,7 @@ public sealed class LocalGameServices : IGameServices
         }
         if (before != (s.steps, s.unlockedUtc))
         {
-            Write(AchievementsFile, achievements);
+            Write(AchievementsFile, achievements, ServicesJson.Default.DictionaryStringAchievementState);
         }
     }
 
@@ -194,7 +195,7 @@ public sealed class LocalGameServices : IGameServices
         if (!leaderboards.TryGetValue(leaderboardId, out var best) || score > best)
         {
             leaderboards[leaderboardId] = score;
-            Write(LeaderboardsFile, leaderboards);
+            Write(LeaderboardsFile, leaderboards, ServicesJson.Default.DictionaryStringInt64);
         }
     }
 
@@ -204,11 +205,11 @@ public sealed class LocalGameServices : IGameServices
 
     public void DeliverAnswers() => answers.Deliver();
 
-    private static T? Read<T>(string file) where T : class
+    private static T? Read<T>(string file, JsonTypeInfo<T> type) where T : class
     {
         try
         {
-            return File.Exists(file) ? JsonSerializer.Deserialize<T>(File.ReadAllText(file)) : null;
+            return File.Exists(file) ? JsonSerializer.Deserialize(File.ReadAllText(file), type) : null;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -217,11 +218,11 @@ public sealed class LocalGameServices : IGameServices
         }
     }
 
-    private static void Write<T>(string file, T value)
+    private static void Write<T>(string file, T value, JsonTypeInfo<T> type)
     {
         try
         {
-            AtomicFile.WriteAllText(file, JsonSerializer.Serialize(value));
+            AtomicFile.WriteAllText(file, JsonSerializer.Serialize(value, type));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -229,7 +230,7 @@ public sealed class LocalGameServices : IGameServices
         }
     }
 
-    private sealed class LocalUser
+    internal sealed class LocalUser
     {
         public string id { get; set; } = "";
         public string name { get; set; } = "";

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Tetrad.Game.Configuration;
 
@@ -28,16 +29,14 @@ public sealed class OptionsData
     /// <summary>Cumulative note weights, one per note.</summary>
     public List<float> noteFrequencies { get; set; } = new();
 
-    private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip };
-
     public static OptionsData Load(string dataDir)
     {
-        var data = Read<OptionsData>(Path.Combine(dataDir, "options.json"));
+        var data = Read(Path.Combine(dataDir, "options.json"), OptionsJson.Default.OptionsData);
         if (data.languages.Count == 0)
         {
             throw new TextDataException(Path.Combine(dataDir, "options.json"), "no entry in \"languages\"");
         }
-        data.noteFrequencies = Read<List<float>>(Path.Combine(dataDir, "noteFrequencies.json"));
+        data.noteFrequencies = Read(Path.Combine(dataDir, "noteFrequencies.json"), OptionsJson.Default.ListSingle);
         CheckNoteFrequencies(Path.Combine(dataDir, "noteFrequencies.json"), data.noteFrequencies);
         foreach (var p in data.storyPositions)
         {
@@ -61,7 +60,7 @@ public sealed class OptionsData
         }
     }
 
-    private static T Read<T>(string file)
+    private static T Read<T>(string file, JsonTypeInfo<T> type)
     {
         if (!File.Exists(file))
         {
@@ -69,7 +68,7 @@ public sealed class OptionsData
         }
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(file), Options)
+            return JsonSerializer.Deserialize(File.ReadAllText(file), type)
                    ?? throw new TextDataException(file, "empty document");
         }
         catch (JsonException e)

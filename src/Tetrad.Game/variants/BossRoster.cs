@@ -83,7 +83,7 @@ public static class BossRoster
         Dictionary<string, JsonElement>? doc;
         try
         {
-            doc = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(file));
+            doc = JsonSerializer.Deserialize(File.ReadAllText(file), BossNamesJson.Default.DictionaryStringJsonElement);
         }
         catch (JsonException e)
         {

@@ -18,11 +18,9 @@ public sealed class TutorialScript
     public List<cardItem> drawCards { get; private init; } = new();
     public List<cardItem> dc2 { get; private init; } = new();
 
-    private sealed record Entry(string? type, string? color, int level);
+    internal sealed record Entry(string? type, string? color, int level);
 
-    private sealed record Document(List<Entry>? p1cards, List<Entry>? p2cards, List<Entry>? drawCards, List<Entry>? dc2);
-
-    private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip };
+    internal sealed record Document(List<Entry>? p1cards, List<Entry>? p2cards, List<Entry>? drawCards, List<Entry>? dc2);
 
     public static TutorialScript Load(string dataDir)
     {
@@ -34,7 +32,7 @@ public sealed class TutorialScript
         Document doc;
         try
         {
-            doc = JsonSerializer.Deserialize<Document>(File.ReadAllText(file), Options)
+            doc = JsonSerializer.Deserialize(File.ReadAllText(file), TutorialJson.Default.Document)
                   ?? throw new TextDataException(file, "empty document");
         }
         catch (JsonException e)
