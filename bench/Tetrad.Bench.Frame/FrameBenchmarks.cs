@@ -104,22 +104,33 @@ public class FrameBenchmarks : IDisposable
             PlayWithTheLogOpen(Scene == "log");
         }
         // Past start-up (and the deal): every text laid out, every key resolved, every list at its size.
+        var keys = Scene.EndsWith("-keys", StringComparison.Ordinal);
+        var tabs = 0;
         for (var i = 0; i < 600; i++)
         {
-            if (i is 300 or 301 && Scene.EndsWith("-keys", StringComparison.Ordinal))
+            if (keys && i >= 300 && tabs < MaxTabs && !FocusWhereWanted())
             {
-                // The first Tab shows the focus on the settings icon, the second moves it onto the table.
+                // The first Tab shows the focus; in the match the next ones step past the controls above
+                // the table (the settings icon, the match log's button, ...) until it is on a card or place.
                 host.Context.Input.KeyPressed(Key.Tab);
+                tabs++;
             }
             host.Step(1f / 60f);
             builder.Build(host.Context);
         }
-        if (Scene.EndsWith("-keys", StringComparison.Ordinal) &&
-            (!host.Context.Focus.Shown || host.Context.Focus.OnWorldObject != (Scene == "match-keys")))
+        if (keys && !FocusWhereWanted())
         {
-            throw new InvalidOperationException($"The keyboard focus is not where the scene wants it ({host.Context.Focus.Current?.name}).");
+            throw new InvalidOperationException(
+                $"The keyboard focus is not where the scene wants it after {tabs} Tabs ({host.Context.Focus.Current?.name}).");
         }
     }
+
+    /// <summary>Tabs pressed at most to bring the focus where a "-keys" case wants it.</summary>
+    private const int MaxTabs = 40;
+
+    /// <summary>The focus is shown on a table card or place in the match, on a control in the menu.</summary>
+    private bool FocusWhereWanted() =>
+        host.Context.Focus.Shown && host.Context.Focus.OnWorldObject == (Scene == "match-keys");
 
     /// <summary>Lines the log holds when the "log" case is measured.</summary>
     public const int LogLines = 40;

@@ -241,6 +241,69 @@ public class DesktopProcessTests
     }
 
     [Theory]
+    [InlineData("menu-statistics")]
+    [InlineData("menu-statistics-recent")]
+    [InlineData("menu-store")]
+    public void A_steady_screen_keeps_its_pictures_instead_of_making_them_every_frame(string state)
+    {
+        if (!RequireXvfb())
+        {
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("tetrad-pictures-").FullName;
+        try
+        {
+            // The statistics dialog over the menu wants six large pictures in one frame; a screen whose
+            // pictures do not all fit must not empty the atlas and rasterise them all again each frame.
+            var (code, stdout, stderr) = RunGameWith(new Dictionary<string, string?> { ["TETRAD_DEBUG_STATE"] = state },
+                "--frames", "300", "--step", "0.0167", "--seed", "7", "--data-dir", dir);
+            Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+            var m = System.Text.RegularExpressions.Regex.Match(stdout, @"(\d+) kept pictures \((\d+) made");
+            Assert.True(m.Success, "no picture counts in the output:\n" + stdout);
+            var kept = int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            var made = int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(kept >= 10, $"{state}: only {kept} pictures kept");
+            Assert.True(made <= kept + 12, $"{state}: {made} pictures made over 300 frames for {kept} kept");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_closed_dialog_s_large_pictures_are_freed_after_a_while()
+    {
+        if (!RequireXvfb())
+        {
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("tetrad-idle-").FullName;
+        try
+        {
+            var env = new Dictionary<string, string?> { ["TETRAD_DEBUG_STATE"] = "menu-statistics" };
+            double TextureMiB(params string[] more)
+            {
+                var args = new List<string> { "--frames", "700", "--step", "0.0167", "--seed", "7", "--data-dir", dir };
+                args.AddRange(more);
+                var (code, stdout, stderr) = RunGameWith(env, [.. args]);
+                Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+                var m = System.Text.RegularExpressions.Regex.Match(stdout, @"made, ([0-9.]+) MiB\)");
+                Assert.True(m.Success, "no texture size in the output:\n" + stdout);
+                return double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            }
+            var open = TextureMiB();
+            // Escape closes the statistics dialog, then the profile panel under it: the menu is left.
+            var closed = TextureMiB("--keys", "Escape@150,Escape@160");
+            Assert.True(closed < open - 5, $"{closed:F1} MiB of textures 540 frames after closing the dialog, {open:F1} MiB open");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
     [InlineData("lang/tr/texts.json")]
     [InlineData("cosmetics.json")]
     [InlineData("store.json")]

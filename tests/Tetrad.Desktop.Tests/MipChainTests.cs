@@ -22,10 +22,12 @@ public class MipChainTests
             top[2 * i] = 255;
             top[(2 * i) + 1] = alpha[i];
         }
-        var chain = MipChain.Build(top, 4, 2, out var levels);
+        using var built = MipChain.Build(top, 4, 2);
+        var chain = built.Bytes.ToArray();
 
-        Assert.Equal(3, levels);
-        Assert.Equal((8 + 2 + 1) * 2, chain.Length);
+        Assert.Equal(3, built.Levels);
+        Assert.Equal((8 + 2 + 1) * 2, built.Length);
+        Assert.Equal(built.Length, chain.Length);
         Assert.Equal(top, chain[..16]);
         // Level 1 (2x1): (0+255+255+255+2)/4 = 191, (100+100+0+40+2)/4 = 60.
         Assert.Equal(new byte[] { 255, 191, 255, 60 }, chain[16..20]);
@@ -35,5 +37,15 @@ public class MipChainTests
 
     [Fact]
     public void A_short_image_is_refused() =>
-        Assert.Throws<ArgumentException>(() => MipChain.Build(new byte[6], 2, 2, out _));
+        Assert.Throws<ArgumentException>(() => MipChain.Build(new byte[6], 2, 2));
+
+    [Fact]
+    public void A_freed_chain_can_no_longer_be_read()
+    {
+        var chain = MipChain.Build(new byte[8], 2, 2);
+        Assert.Equal(10, chain.Length);
+        chain.Dispose();
+        chain.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => chain.Bytes.Length);
+    }
 }

@@ -252,7 +252,9 @@ public static class GameApp
                               $"{host.Errors.Count} behaviour errors, first frame {firstFrame?.TotalMilliseconds:F0} ms after start, " +
                               (leagueAnswered is { } t ? $"league answered at {t.TotalMilliseconds:F0} ms" : "league did not answer") + "; " +
                               $"{atlas.Count} kept pictures ({atlas.Made} made, " +
-                              $"{atlas.TextureBytes / 1048576.0:F1} MiB), {fonts.LoadedFaces} font faces");
+                              $"{atlas.TextureBytes / 1048576.0:F1} MiB), {fonts.LoadedFaces} font faces, " +
+                              $"managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F1} MiB " +
+                              $"({GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MiB committed)");
         }
         return ExitOk;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tetrad.Desktop.Art;
 using RColor = Raylib_cs.Color;
@@ -20,10 +21,29 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>Pictures wider or taller than this get a texture of their own (the table, full panels).</summary>
     public const int LargeSide = PageSize / 2;
 
-    public const int MaxLarge = 4;
+    /// <summary>
+    /// Own textures kept at most; when more are wanted, the one used longest ago gives its place, and
+    /// a picture that finds all of them in use this frame is drawn live.
+    /// </summary>
+    public const int MaxLarge = 8;
+
+    /// <summary>
+    /// Frames after a reset that still left pictures over during which the pages are not emptied
+    /// again: such a frame would empty them every frame and rasterise every picture anew.
+    /// </summary>
+    public const int ResetPause = 120;
+
+    /// <summary>
+    /// Frames an own texture may go unused before it is freed: a window-sized picture holds 3.5 MiB,
+    /// and the menu's dialogs would otherwise stay resident through every match after them.
+    /// </summary>
+    public const int LargeIdleFrames = 300;
 
     // Target numbers of own textures start here; pages count from 0.
     private const int LargeBase = 1 << 20;
+
+    // A slot while the frame's kept pictures are looked up: its picture is made afterwards.
+    private const int Pending = -4;
 
     // OpenGL blend factors and equation: colour over, alpha accumulated, so pages end premultiplied.
     private const int GlOne = 1;
@@ -37,10 +57,14 @@ public sealed class SpriteAtlas : IDisposable
     private readonly List<Entry> entries = new();
     private readonly List<RenderTexture2D> pages = new();
     private readonly List<ShelfPacker> packers = new();
-    private readonly List<RenderTexture2D> large = new();
+    private readonly List<Large> large = new();
     private readonly HashSet<int> live = new();
     private int[] slots = new int[1024];
+    private SpriteKey[] keys = new SpriteKey[1024];
     private int target = -1;
+    private long frame;
+    private long quietUntil;
+    private int largeBusy;
     private bool disposed;
 
     private struct Entry
@@ -48,6 +72,18 @@ public sealed class SpriteAtlas : IDisposable
         public Texture2D Texture;
         public Rectangle Source;
         public float Margin;
+
+        // The own texture holding it, −1 on a page.
+        public int Large;
+    }
+
+    private struct Large
+    {
+        public RenderTexture2D Target;
+        public SpriteKey Key;
+        public bool Holds;
+        public int Entry;
+        public long LastUsed;
     }
 
     public SpriteAtlas(PainterRegistry painters, PaintContext paint)
@@ -57,13 +93,16 @@ public sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>Pictures kept now.</summary>
-    public int Count => entries.Count;
+    public int Count => index.Count;
 
     /// <summary>Pictures rasterised since the start (a steady table adds none).</summary>
     public long Made { get; private set; }
 
     /// <summary>Times every page was emptied because the pictures of a frame no longer fitted.</summary>
     public int Resets { get; private set; }
+
+    /// <summary>Pictures of the last prepared frame drawn live because no page or own texture could take them.</summary>
+    public int UnkeptLastFrame { get; private set; }
 
     /// <summary>Texture memory held, in bytes (4 per pixel).</summary>
     public long TextureBytes
@@ -73,7 +112,7 @@ public sealed class SpriteAtlas : IDisposable
             long b = (long)pages.Count * PageSize * PageSize * 4;
             foreach (var t in large)
             {
-                b += (long)t.Texture.Width * t.Texture.Height * 4;
+                b += (long)t.Target.Texture.Width * t.Target.Texture.Height * 4;
             }
             return b;
         }
@@ -85,59 +124,98 @@ public sealed class SpriteAtlas : IDisposable
     /// </summary>
     public void Prepare(DrawList list, float boxScale)
     {
+        frame++;
         if (slots.Length < list.Count)
         {
-            slots = new int[Math.Max(list.Count, slots.Length * 2)];
+            var n = Math.Max(list.Count, slots.Length * 2);
+            slots = new int[n];
+            keys = new SpriteKey[n];
         }
+        var items = list.Items;
         // A frame that does not fit starts the pages afresh once; what still does not fit is drawn live.
         for (var pass = 0; pass < 2; pass++)
         {
-            var full = false;
-            var items = list.Items;
+            var mayReset = pass == 0 && frame >= quietUntil;
+            // Kept pictures are looked up first, so each own texture this frame uses is marked before a
+            // new picture may take one's place.
             for (var i = 0; i < items.Length; i++)
             {
+                slots[i] = Lookup(items[i], boxScale, out keys[i]);
+            }
+            var full = false;
+            var unkept = 0;
+            largeBusy = 0;
+            for (var i = 0; i < items.Length; i++)
+            {
+                if (slots[i] != Pending)
+                {
+                    continue;
+                }
                 slots[i] = -1;
-                if (full)
+                if (full && mayReset)
                 {
                     continue;
                 }
-                ref readonly var c = ref items[i];
-                if (c.Kind != DrawKind.Sprite || c.Fill <= 0f || live.Contains(c.Painter))
+                // The same picture may be wanted twice in a frame, and a painter found out to read the clock.
+                if (index.TryGetValue(keys[i], out var again))
+                {
+                    slots[i] = again;
+                    continue;
+                }
+                if (live.Contains(items[i].Painter))
                 {
                     continue;
                 }
-                var entry = painters[c.Painter];
-                if (!CachedPainters.IsCached(entry.Painter))
-                {
-                    continue;
-                }
-                var key = SpriteKey.Of(c, boxScale);
-                if (key.Scale == int.MinValue)
-                {
-                    continue;
-                }
-                if (index.TryGetValue(key, out var found))
-                {
-                    slots[i] = found;
-                    continue;
-                }
-                var made = Make(key, c, entry);
+                var made = Make(keys[i], items[i], painters[items[i].Painter]);
                 if (made == -2)
                 {
-                    full = pass == 0;
+                    full = true;
+                    unkept++;
                     continue;
                 }
                 slots[i] = made;
             }
             EndTarget();
-            if (!full)
+            if (!full || !mayReset)
             {
+                if (full && pass == 1)
+                {
+                    quietUntil = frame + ResetPause;
+                }
+                UnkeptLastFrame = unkept + largeBusy;
                 HiddenLastFrame = HideCovered(items, slots, painters);
+                FreeIdleLarge();
                 return;
             }
             Clear();
             Resets++;
         }
+    }
+
+    /// <summary>The kept picture of <paramref name="c"/>, −1 when it is drawn live, <see cref="Pending"/> when it is still to be made.</summary>
+    private int Lookup(in DrawCommand c, float boxScale, out SpriteKey key)
+    {
+        key = default;
+        if (c.Kind != DrawKind.Sprite || c.Fill <= 0f || live.Contains(c.Painter) ||
+            !CachedPainters.IsCached(painters[c.Painter].Painter))
+        {
+            return -1;
+        }
+        key = SpriteKey.Of(c, boxScale);
+        if (key.Scale == int.MinValue)
+        {
+            return -1;
+        }
+        if (!index.TryGetValue(key, out var found))
+        {
+            return Pending;
+        }
+        var l = entries[found].Large;
+        if (l >= 0)
+        {
+            CollectionsMarshal.AsSpan(large)[l].LastUsed = frame;
+        }
+        return found;
     }
 
     /// <summary>A slot for a command whose picture a later one hides entirely: it is not drawn.</summary>
@@ -213,18 +291,17 @@ public sealed class SpriteAtlas : IDisposable
         }
         int t, x, y;
         Texture2D texture;
+        var own = -1;
         if (pw > LargeSide || ph > LargeSide)
         {
-            if (large.Count >= MaxLarge)
+            own = TakeLarge(pw, ph);
+            if (own < 0)
             {
-                return -2;
+                return -1;
             }
-            EndTarget();
-            var rt = NewTarget(pw, ph);
-            large.Add(rt);
-            t = LargeBase + large.Count - 1;
+            t = LargeBase + own;
             x = y = 0;
-            texture = rt.Texture;
+            texture = large[own].Target.Texture;
         }
         else
         {
@@ -276,14 +353,113 @@ public sealed class SpriteAtlas : IDisposable
             return -1;
         }
         // Render targets are stored bottom up: the source rectangle counts from the bottom, flipped.
-        entries.Add(new Entry
+        var made = new Entry
         {
             Texture = texture,
             Source = new Rectangle(x, texture.Height - y - ph, pw, -ph),
             Margin = margin,
-        });
-        index[key] = entries.Count - 1;
-        return entries.Count - 1;
+            Large = own,
+        };
+        int slot;
+        if (own >= 0 && large[own].Entry >= 0)
+        {
+            slot = large[own].Entry;
+            entries[slot] = made;
+        }
+        else
+        {
+            entries.Add(made);
+            slot = entries.Count - 1;
+        }
+        if (own >= 0)
+        {
+            ref var l = ref CollectionsMarshal.AsSpan(large)[own];
+            l.Key = key;
+            l.Holds = true;
+            l.Entry = slot;
+        }
+        index[key] = slot;
+        return slot;
+    }
+
+    /// <summary>
+    /// An own texture of at least <paramref name="w"/> x <paramref name="h"/> for a new picture, emptied:
+    /// a new one while fewer than <see cref="MaxLarge"/> exist, else the one used longest ago, unless
+    /// this frame uses all of them (−1).
+    /// </summary>
+    private int TakeLarge(int w, int h)
+    {
+        EndTarget();
+        var oldest = -1;
+        for (var i = 0; i < large.Count; i++)
+        {
+            if (large[i].Target.Id == 0)
+            {
+                oldest = i;
+                break;
+            }
+        }
+        if (oldest < 0 && large.Count < MaxLarge)
+        {
+            large.Add(new Large { Target = NewTarget(w, h), Entry = -1, LastUsed = frame });
+            return large.Count - 1;
+        }
+        for (var i = 0; oldest < 0 && i < large.Count; i++)
+        {
+            if (large[i].LastUsed < frame && (oldest < 0 || large[i].LastUsed < large[oldest].LastUsed))
+            {
+                oldest = i;
+            }
+        }
+        if (oldest < 0)
+        {
+            largeBusy++;
+            return -1;
+        }
+        ref var l = ref CollectionsMarshal.AsSpan(large)[oldest];
+        if (l.Holds)
+        {
+            index.Remove(l.Key);
+            l.Holds = false;
+        }
+        l.LastUsed = frame;
+        var tex = l.Target.Texture;
+        if (tex.Width == w && tex.Height == h)
+        {
+            Raylib.BeginTextureMode(l.Target);
+            Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+            Raylib.EndTextureMode();
+        }
+        else
+        {
+            if (l.Target.Id != 0)
+            {
+                Unload(l.Target);
+            }
+            l.Target = NewTarget(w, h);
+        }
+        return oldest;
+    }
+
+    /// <summary>Frees the own textures no frame has drawn for <see cref="LargeIdleFrames"/>; their places stay for new ones.</summary>
+    private void FreeIdleLarge()
+    {
+        var span = CollectionsMarshal.AsSpan(large);
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref var l = ref span[i];
+            if (l.Target.Id == 0 || frame - l.LastUsed <= LargeIdleFrames)
+            {
+                continue;
+            }
+            if (l.Holds)
+            {
+                index.Remove(l.Key);
+                l.Holds = false;
+            }
+            Unload(l.Target);
+            l.Target = default;
+        }
     }
 
     private void BeginTarget(int t)
@@ -294,7 +470,7 @@ public sealed class SpriteAtlas : IDisposable
         }
         EndTarget();
         target = t;
-        Raylib.BeginTextureMode(t < LargeBase ? pages[t] : large[t - LargeBase]);
+        Raylib.BeginTextureMode(t < LargeBase ? pages[t] : large[t - LargeBase].Target);
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
@@ -350,7 +526,10 @@ public sealed class SpriteAtlas : IDisposable
         }
         foreach (var t in large)
         {
-            Unload(t);
+            if (t.Target.Id != 0)
+            {
+                Unload(t.Target);
+            }
         }
         large.Clear();
     }

@@ -18,7 +18,8 @@ public sealed class FontSet : IDisposable
     private readonly bool[] loaded = new bool[4];
     private readonly int[] codepoints;
     private readonly Dictionary<string, (Font font, float[] adv)> byPath = new(StringComparer.Ordinal);
-    private readonly byte[] regularBytes;
+    // Held only while the eager faces are made: a later face of the same file reuses their atlas.
+    private byte[]? regularBytes;
     private bool disposed;
 
     private FontSet(FontFiles files, byte[] regularBytes, TrueTypeInfo info, int[] codepoints)
@@ -32,6 +33,7 @@ public sealed class FontSet : IDisposable
             advances[face] = Ensure(face);
         }
         Metrics = new GlyphTable(codepoints, advances, BaseSize, info.AscentRatio, info.PixelsPerEm, f => Ensure((byte)f));
+        this.regularBytes = null;
     }
 
     public FontFiles Files { get; }
@@ -62,7 +64,7 @@ public sealed class FontSet : IDisposable
         var path = Files.PathFor(face);
         if (!byPath.TryGetValue(path, out var entry))
         {
-            var bytes = path == Files.Regular ? regularBytes : File.ReadAllBytes(path);
+            var bytes = path == Files.Regular ? regularBytes ?? File.ReadAllBytes(path) : File.ReadAllBytes(path);
             var font = LoadFace(bytes, codepoints, path);
             unsafe
             {
@@ -103,12 +105,13 @@ public sealed class FontSet : IDisposable
             {
                 throw new FontNotFoundException("raylib could not make the glyph atlas of " + path);
             }
-            var chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width,
-                atlas.Height, out var levels);
             uint id;
-            fixed (byte* mips = chain)
+            int levels;
+            using (var chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2),
+                       atlas.Width, atlas.Height))
             {
-                id = Rlgl.LoadTexture(mips, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayAlpha, levels);
+                levels = chain.Levels;
+                id = Rlgl.LoadTexture(chain.Start, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayAlpha, levels);
             }
             if (id == 0)
             {
@@ -123,6 +126,12 @@ public sealed class FontSet : IDisposable
                 Format = PixelFormat.UncompressedGrayAlpha,
             };
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            // Text is drawn from the atlas; raylib would keep each glyph's own bitmap until the font is unloaded.
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.MemFree(glyphs[i].Image.Data);
+                glyphs[i].Image.Data = null;
+            }
             return new Font
             {
                 BaseSize = BaseSize,

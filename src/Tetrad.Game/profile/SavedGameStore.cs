@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Tetrad.Game.Profile;
@@ -144,7 +143,7 @@ public sealed class SavedGameStore
         header.Append("description=").Append(description.Replace('\n', ' ')).Append('\n');
         header.Append("playtime-ms=").Append(((long)playTime.TotalMilliseconds).ToString(CultureInfo.InvariantCulture)).Append('\n');
         header.Append("length=").Append(data.Length.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        header.Append("sha256=").Append(Convert.ToHexString(SHA256.HashData(data))).Append("\n\n");
+        header.Append("sha256=").Append(Convert.ToHexString(Sha256Digest.HashData(data))).Append("\n\n");
         var h = Encoding.UTF8.GetBytes(header.ToString());
         var all = new byte[h.Length + data.Length];
         h.CopyTo(all, 0);
@@ -195,7 +194,7 @@ public sealed class SavedGameStore
             return null;
         }
         var data = bytes[start..];
-        if (!string.Equals(Convert.ToHexString(SHA256.HashData(data)), hash, StringComparison.OrdinalIgnoreCase))
+        if (!string.Equals(Convert.ToHexString(Sha256Digest.HashData(data)), hash, StringComparison.OrdinalIgnoreCase))
         {
             return null;
         }
