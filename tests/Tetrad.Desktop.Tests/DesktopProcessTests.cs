@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Tetrad.Desktop.App;
 
 namespace Tetrad.Desktop.Tests;
@@ -131,28 +132,6 @@ public class DesktopProcessTests
     }
 
     [Fact]
-    public void A_run_that_ends_while_its_league_is_starting_exits_quietly()
-    {
-        if (!RequireXvfb())
-        {
-            return;
-        }
-        var dir = Directory.CreateTempSubdirectory("tetrad-one-frame-").FullName;
-        try
-        {
-            // The embedded league starts after the first frame, so a one-frame run always ends during its start.
-            var (code, stdout, stderr) = RunGame("--frames", "1", "--data-dir", dir);
-            Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
-            Assert.Contains("league did not answer", stdout, StringComparison.Ordinal);
-            Assert.DoesNotContain("could not start", stderr, StringComparison.Ordinal);
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
-    }
-
-    [Fact]
     public void Without_a_display_it_exits_with_code_2_and_says_why()
     {
         var (code, _, stderr) = Run("dotnet", [AppDll(), "--frames", "1"],
@@ -219,8 +198,11 @@ public class DesktopProcessTests
         }
     }
 
-    [Fact]
-    public void Sixty_frames_open_a_window_and_exit_cleanly()
+    [Theory]
+    // The embedded league starts on the second frame: a three-frame run ends while it is still starting.
+    [InlineData(3)]
+    [InlineData(60)]
+    public void A_short_run_opens_a_window_and_exits_cleanly(int frames)
     {
         if (!RequireXvfb())
         {
@@ -229,10 +211,15 @@ public class DesktopProcessTests
         var dir = Directory.CreateTempSubdirectory("tetrad-frames-").FullName;
         try
         {
-            var (code, stdout, stderr) = RunGame("--frames", "60", "--data-dir", dir);
+            var (code, stdout, stderr) = RunGame("--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dir);
             Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
-            Assert.Contains("60 frames", stdout, StringComparison.Ordinal);
+            Assert.Contains($"{frames} frames", stdout, StringComparison.Ordinal);
             Assert.Contains("0 behaviour errors", stdout, StringComparison.Ordinal);
+            Assert.DoesNotContain("could not start", stderr, StringComparison.Ordinal);
+            if (frames == 3)
+            {
+                Assert.Contains("league did not answer", stdout, StringComparison.Ordinal);
+            }
         }
         finally
         {
