@@ -248,13 +248,13 @@ public static class GameApp
         if (options.Frames != null)
         {
             var cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+            var heap = GC.GetGCMemoryInfo();
             Console.WriteLine($"tetrad: {frames} frames in {clock.Elapsed.TotalSeconds:F2} s, process CPU {cpu:F2} s, " +
                               $"{host.Errors.Count} behaviour errors, first frame {firstFrame?.TotalMilliseconds:F0} ms after start, " +
                               (leagueAnswered is { } t ? $"league answered at {t.TotalMilliseconds:F0} ms" : "league did not answer") + "; " +
                               $"{atlas.Count} kept pictures ({atlas.Made} made, " +
                               $"{atlas.TextureBytes / 1048576.0:F1} MiB), {fonts.LoadedFaces} font faces, " +
-                              $"managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F1} MiB " +
-                              $"({GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MiB committed)");
+                              $"managed heap {heap.HeapSizeBytes / 1048576.0:F1} MiB ({heap.TotalCommittedBytes / 1048576.0:F1} MiB committed)");
         }
         return ExitOk;
     }
