@@ -72,6 +72,7 @@ public static class MatchDisplay
         Centre(mn.resultText.gameObject);
 
         MatchMarkers.Build(mn, canvas);
+        MatchWords.Build(mn, canvas);
         CardFlights.Build(mn);
 
         // Each side's weakness is shown over its own hand, so the places stay in sight.
@@ -147,11 +148,15 @@ public static class MatchDisplay
         var go = panel.gameObject.AddComponent<GameOver>();
         go.rt = panel.rectTransform;
 
-        mn.winloseText = UiKit.Label("Result", panel.gameObject, UiKit.Top, new Vector2(0f, -90f),
-            new Vector2(800f, 140f), 48, TextAnchor.MiddleCenter);
-        mn.goPointsText = UiKit.Label("Points", panel.gameObject, UiKit.Top, new Vector2(0f, -230f),
-            new Vector2(800f, 90f), 56, TextAnchor.MiddleCenter);
-        mn.scoreObj = UiKit.Node("Score", panel.gameObject, UiKit.Center, new Vector2(0f, 20f),
+        mn.winloseText = UiKit.Label("Result", panel.gameObject, UiKit.Top, new Vector2(0f, -80f),
+            new Vector2(800f, 100f), 48, TextAnchor.MiddleCenter);
+        mn.goPointsText = UiKit.Label("Points", panel.gameObject, UiKit.Top, new Vector2(0f, -175f),
+            new Vector2(800f, 80f), 56, TextAnchor.MiddleCenter);
+        // Between the points and the score block: how the match ended and what decided it.
+        mn.endReasonText = UiKit.Label("Reason", panel.gameObject, UiKit.Top, new Vector2(0f, -255f),
+            new Vector2(820f, 72f), 26, TextAnchor.MiddleCenter);
+        mn.endReasonText.color = new Color(0.93f, 0.88f, 0.72f);
+        mn.scoreObj = UiKit.Node("Score", panel.gameObject, UiKit.Center, new Vector2(0f, -10f),
             new Vector2(800f, 300f)).gameObject;
         mn.moneyText = UiKit.Label("Money", panel.gameObject, UiKit.Center, new Vector2(0f, -215f),
             new Vector2(800f, 60f), 36, TextAnchor.MiddleCenter);

@@ -89,7 +89,8 @@ public readonly struct LogWords(Manager? mn)
             _ => "",
         };
         var name = colour.Length > 0 ? colour + " " + type : type;
-        return c.type == CardType.Filozof ? "<b>" + name + "</b>" : "<b>" + name + " " + N(c.level) + "</b>";
+        // The numeral the cards themselves show (II, not 2), so the log reads like the table.
+        return c.type == CardType.Filozof ? "<b>" + name + "</b>" : "<b>" + name + " " + MatchMarkers.LevelNumeral(c.level) + "</b>";
     }
 
     public static string Place(int p) => p is >= 0 and < 6 ? T(L.Places + p) : "";
@@ -160,7 +161,16 @@ public readonly struct LogWords(Manager? mn)
 
     private string Ended(MatchEnded m)
     {
-        var id = m.Reason switch
+        var over = Over(m.Reason, m.Side);
+        var score = PlainName(Players.P1) + " " + N(m.P1Points) + ", " + PlainName(Players.P2) + " " + N(m.P2Points);
+        var final = R(R(T(L.Final), "[score]", score), "[who]", Who(m.Winner));
+        return "<color=" + EndColour + ">" + over + "</color> " + final;
+    }
+
+    /// <summary>How the match came to its end, in words (the side below zero named in its colour).</summary>
+    public string Over(MatchEndReason reason, Players side)
+    {
+        var id = reason switch
         {
             MatchEndReason.NegativePoints => L.OverNegative,
             MatchEndReason.NoPlaceAccepts => L.OverNoPlace,
@@ -170,9 +180,6 @@ public readonly struct LogWords(Manager? mn)
             MatchEndReason.Left => L.OverLeft,
             _ => L.Over,
         };
-        var over = R(T(id), "[who]", Who(m.Side));
-        var score = PlainName(Players.P1) + " " + N(m.P1Points) + ", " + PlainName(Players.P2) + " " + N(m.P2Points);
-        var final = R(R(T(L.Final), "[score]", score), "[who]", Who(m.Winner));
-        return "<color=" + EndColour + ">" + over + "</color> " + final;
+        return R(T(id), "[who]", Who(side));
     }
 }

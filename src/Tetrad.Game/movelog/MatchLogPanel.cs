@@ -58,6 +58,11 @@ public sealed class MatchLogPanel : Behaviour
         var log = go.AddComponent<MatchLog>();
         log.mn = mn;
         var p = go.AddComponent<MatchLogPanel>();
+        if (mn.words != null)
+        {
+            mn.words.log = log;
+            mn.words.logPanel = p;
+        }
         p.log = log;
         p.Build(UiKit.Canvas("Log Canvas", CanvasOrder, go));
         return p;

@@ -174,7 +174,7 @@ public sealed partial class Settings
         {
             for (var k = 0; k < 3 && k < profile.valuesOfTeams.Length; k++)
             {
-                body = body.Replace("v" + (k + 1), "<color=#E0B490>" + profile.valuesOfTeams[k] +
+                body = body.Replace("v" + (k + 1), "<color=#E0B490>" + Progression.GroupDigits(profile.valuesOfTeams[k]) +
                                                     "</color> <color=yellow>●</color>", StringComparison.Ordinal);
             }
         }
