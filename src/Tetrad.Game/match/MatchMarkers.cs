@@ -46,6 +46,45 @@ public sealed class MatchMarkers : Behaviour
     public SpriteRenderer?[] plateSymbols = new SpriteRenderer?[6];
     public TextMesh?[] plateNumerals = new TextMesh?[6];
 
+    /// <summary>
+    /// Per place: the free mark over closed cards (so a free place never looks like a face-down stack)
+    /// and how many closed cards the place holds.
+    /// </summary>
+    public SpriteRenderer?[] freeMarks = new SpriteRenderer?[6];
+
+    /// <summary>Per place: the cover in the table's colour that hides a free place's closed card backs.</summary>
+    public SpriteRenderer?[] freeCovers = new SpriteRenderer?[6];
+
+    public TextMesh?[] closedCounts = new TextMesh?[6];
+
+    private readonly CachedCaption<(string entry, int n)>[] closedCaptions = BuildClosedCaptions();
+
+    private static CachedCaption<(string entry, int n)>[] BuildClosedCaptions()
+    {
+        var all = new CachedCaption<(string entry, int n)>[6];
+        for (var i = 0; i < all.Length; i++)
+        {
+            all[i] = new(static p => p.entry.Replace("[n]", p.n.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                StringComparison.Ordinal));
+        }
+        return all;
+    }
+
+    /// <summary>How many face-down cards a place holds.</summary>
+    public static int ClosedCards(BoardPlace place)
+    {
+        var n = 0;
+        var cards = place.cards;
+        for (var k = 0; k < cards.Count; k++)
+        {
+            if (!cards[k].FaceUp)
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+
     /// <summary>The place the opponent last put on, shown until the person acts; −1 for none.</summary>
     public int lastOpponentPlace = -1;
 
@@ -358,7 +397,43 @@ public sealed class MatchMarkers : Behaviour
                 SetDepth(outline.transform, place);
             }
             ShowResult(m, place, i);
+            ShowClosed(m, place, i);
         }
+    }
+
+    private void ShowClosed(Manager m, BoardPlace place, int i)
+    {
+        var mark = freeMarks[i];
+        var count = closedCounts[i];
+        if (mark == null || count == null)
+        {
+            return;
+        }
+        var closed = m.dealingcards || m.closingCards ? 0 : ClosedCards(place);
+        var free = closed > 0 && m.ablePlaces.Contains(place);
+        mark.enabled = free;
+        if (freeCovers[i] is { } cover)
+        {
+            cover.enabled = free;
+            SetDepth(cover.transform, place);
+        }
+        var shown = closed > 0 && (free || plates[i] is { enabled: true });
+        count.gameObject.SetActive(shown);
+        if (!shown)
+        {
+            return;
+        }
+        SetDepth(mark.transform, place);
+        SetDepth(count.transform, place);
+        // On a free place the count sits under the free mark; under an open stack, at the foot of its result plate.
+        var y = free ? -0.72f : -0.95f;
+        var at = count.transform.localPosition;
+        if (at.Y != y)
+        {
+            count.transform.localPosition = at with { Y = y };
+        }
+        count.color = free ? new Color(0.95f, 0.95f, 0.92f) : plateNumerals[i]?.color ?? Color.white;
+        closedCaptions[i].Show(ref count.text, (MatchText.T(TextIds.Words.ClosedCount), closed));
     }
 
     /// <summary>Keeps an overlay just in front of the place's top card.</summary>
@@ -454,6 +529,27 @@ public sealed class MatchMarkers : Behaviour
             numeral.characterSize = 0.3f;
             numeral.sortingOrder = 6;
             numeralGo.SetActive(false);
+            // The card backs of a free place are covered in the table's colour: the place reads as empty, with its count.
+            var cover = new GameObject("Free Cover", place).AddComponent<SpriteRenderer>();
+            cover.sprite = SpriteKeys.ResultPlate;
+            cover.size = MatchTemplates.CardSize + new Vector2(0.06f, 0.06f);
+            cover.color = new Color(0.15f, 0.3f, 0.23f, 0.94f);
+            cover.sortingOrder = 3;
+            cover.enabled = false;
+            mk.freeCovers[i] = cover;
+            var mark = new GameObject("Free Mark", place).AddComponent<SpriteRenderer>();
+            mark.sprite = SpriteKeys.PlaceTarget;
+            mark.size = MatchTemplates.CardSize;
+            mark.color = new Color(1f, 1f, 1f, 0.85f);
+            mark.sortingOrder = 4;
+            mark.enabled = false;
+            mk.freeMarks[i] = mark;
+            var countGo = new GameObject("Closed Count", place);
+            var count = countGo.AddComponent<TextMesh>();
+            count.characterSize = 0.2f;
+            count.sortingOrder = 7;
+            countGo.SetActive(false);
+            mk.closedCounts[i] = count;
             mk.plates[i] = plate;
             mk.plateSymbols[i] = symbol;
             mk.plateNumerals[i] = numeral;
