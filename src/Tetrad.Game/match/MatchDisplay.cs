@@ -158,7 +158,7 @@ public static class MatchDisplay
         mn.endReasonText.color = new Color(0.93f, 0.88f, 0.72f);
         mn.scoreObj = UiKit.Node("Score", panel.gameObject, UiKit.Center, new Vector2(0f, -10f),
             new Vector2(800f, 300f)).gameObject;
-        mn.moneyText = UiKit.Label("Money", panel.gameObject, UiKit.Center, new Vector2(0f, -215f),
+        mn.moneyText = UiKit.Label("Money", panel.gameObject, UiKit.Center, new Vector2(0f, -245f),
             new Vector2(800f, 60f), 36, TextAnchor.MiddleCenter);
 
         EndPanelBuilder.Build(mn, panel.gameObject);
@@ -182,9 +182,10 @@ public static class MatchDisplay
 
         // The handle stays on screen beside the parked panel, so the table can be looked at and the panel brought back.
         // Its right edge sits a little left of the panel's, so all of it shows while the panel is parked;
-        // high up, clear of the deck and its draw control.
+        // low down, clear of the deck and its draw control when parked and of the table's cards and the
+        // hands when the panel is open.
         var handle = UiKit.Button("Toggle", panel.gameObject, SpriteKeys.IconPanel, new Color(0.92f, 0.9f, 0.84f),
-            UiKit.Left, new Vector2(-24f, 380f), new Vector2(88f, 88f), () =>
+            UiKit.Left, new Vector2(-24f, -478f), new Vector2(88f, 88f), () =>
             {
                 Settings.st?.PlaySound();
                 go.OpenClose();

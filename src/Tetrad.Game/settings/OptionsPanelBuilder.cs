@@ -20,7 +20,8 @@ public static class OptionsPanelBuilder
 
     public const float PanelWidth = 660f;
 
-    private static readonly Color PanelBack = new(0.08f, 0.09f, 0.11f, 0.97f);
+    // Opaque: the match log and the table's names must not read through the options.
+    private static readonly Color PanelBack = new(0.08f, 0.09f, 0.11f, 1f);
     private static readonly Color ButtonBack = new(0.18f, 0.3f, 0.42f);
     private static readonly Color DangerBack = new(0.55f, 0.16f, 0.16f);
     private static readonly Color Accent = new(0.35f, 0.72f, 0.95f);

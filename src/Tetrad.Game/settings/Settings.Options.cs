@@ -452,11 +452,11 @@ public sealed partial class Settings
         playSound = false;
         SetAiLevel();
         aiText2.text = T(TextIds.DifficultyAbout);
-        const string dash = " <color=#D2D2D2>-</color>      ";
-        soundsText.text = T(TextIds.SoundLabel) + dash;
-        musicText.text = T(TextIds.MusicLabel) + dash;
-        bpText.text = T(TextIds.BetterPerformanceLabel) + dash;
-        videosText.text = T(TextIds.SponsorVideosLabel) + dash;
+        // A toggle's label stands alone: its box on the right shows the value, so no dash leads to it.
+        soundsText.text = T(TextIds.SoundLabel);
+        musicText.text = T(TextIds.MusicLabel);
+        bpText.text = T(TextIds.BetterPerformanceLabel);
+        videosText.text = T(TextIds.SponsorVideosLabel);
         notesButtonText.text = T(TextIds.NotesLabel);
         watchStoryText.text = T(TextIds.WatchStory);
         sTnText.text = storyObj.activeSelf
