@@ -57,16 +57,15 @@ public sealed class HeldTurnGuard
         {
             return false;
         }
-        if (!ai.played || ai.RunningRoutineCount > 0 || ai.IsInvoking(nameof(aiPlayer.EndTurn)))
+        if (!ai.played || ai.RunningRoutineCount > 0 || ai.EndTurnCall.IsPending)
         {
             return false;
         }
-        if (mn.RunningRoutineCount > 0 || mn.IsInvoking(nameof(Manager.NextTurn)) ||
-            mn.IsInvoking(nameof(Manager.CloseCardVoid)))
+        if (mn.RunningRoutineCount > 0 || mn.NextTurnCall.IsPending || mn.CloseCardVoidCall.IsPending)
         {
             return false;
         }
-        if (BossManager.bm is { } bm && bm.IsInvoking(nameof(BossManager.NextTurn)))
+        if (BossManager.bm is { } bm && bm.NextTurnCall.IsPending)
         {
             return false;
         }
@@ -100,7 +99,7 @@ public sealed class HeldTurnGuard
     {
         foreach (var c in cards)
         {
-            if (c.IsSet() && (c.goToPlace || c.turnCard || c.IsInvoking()))
+            if (c.IsSet() && (c.goToPlace || c.turnCard || c.HasPendingCalls))
             {
                 return true;
             }

@@ -404,7 +404,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
 
     private void Watchdog()
     {
-        if (!closingCards && turn == Players.nul && !IsInvoking(nameof(NextTurn)) && !firstTour &&
+        if (!closingCards && turn == Players.nul && !NextTurnCall.IsPending && !firstTour &&
             lastTurn == Players.P1)
         {
             nulTime += Time.deltaTime;
@@ -489,7 +489,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         if (lastTurn == Players.P1 && !firstTour && ai != null)
         {
             ai.StopAllCoroutines();
-            ai.CancelInvoke();
+            ai.CancelPendingCalls();
         }
         if (DualManager.dm is { } dm)
         {

@@ -71,7 +71,7 @@ public sealed class ExpertDriver : Behaviour
             nextActionAt = Time.time + Pace;
         }
         if (mn.lastTurn != Players.P1 || mn.turn != Players.P1 || mn.closingCards ||
-            mn.IsInvoking(nameof(Manager.NextTurn)) || mn.IsInvoking(nameof(Manager.CloseCardVoid)) || !Settled(mn))
+            mn.NextTurnCall.IsPending || mn.CloseCardVoidCall.IsPending || !Settled(mn))
         {
             return;
         }
@@ -174,7 +174,7 @@ public sealed class ExpertDriver : Behaviour
                 break;
             case ForwardMoveKind.Close:
                 closeOffer = false;
-                mn.Invoke(nameof(Manager.CloseCardVoid), 0.5f);
+                mn.CloseCardVoidCall.Schedule(0.5f);
                 break;
             default:
                 closeOffer = false;

@@ -19,7 +19,7 @@ public partial class aiPlayer
         {
             yield break;
         }
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         ArmEndTurn(5f);
         if (mn.gameType == 2 && PersonPoints(mn) - Self.points < 3 * (6 - hfPlaces.Count))
         {
@@ -33,7 +33,7 @@ public partial class aiPlayer
         }
         if (hfPlaces.Count == 0)
         {
-            CancelInvoke(nameof(EndTurn));
+            EndTurnCall.Cancel();
             StartCoroutine(AfterCloseHF());
             yield break;
         }
@@ -79,7 +79,7 @@ public partial class aiPlayer
             }
             yield return NextFrame;
         }
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         StartCoroutine(AfterCloseHF());
     }
 
@@ -179,7 +179,7 @@ public partial class aiPlayer
             StartCoroutine(TryToMakeHF());
             yield break;
         }
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         ArmEndTurn(5f);
         var threats = new cardItem[6];
         for (int k = 0; k < 6; k++)
@@ -336,7 +336,7 @@ public partial class aiPlayer
             StartCoroutine(TryToMakeHF());
             yield break;
         }
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         var top = place.openCards[0];
         var shown = top.color != CardColor.Beyaz ? CardColor.Beyaz : CardColor.Siyah;
         top.looking = true;

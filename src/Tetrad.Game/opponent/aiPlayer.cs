@@ -9,8 +9,8 @@ namespace Tetrad.Game.Opponent;
 
 /// <summary>
 /// The computer opponent on side P1. Its per-frame check begins one move per turn; the move is a chain
-/// of strategy routines (the other parts of this class), and the named deferred call
-/// <see cref="EndTurn"/> both ends a move and cuts short a search that takes too long.
+/// of strategy routines (the other parts of this class), and the deferred call <see cref="EndTurn"/>
+/// both ends a move and cuts short a search that takes too long.
 /// </summary>
 public partial class aiPlayer : Behaviour
 {
@@ -43,6 +43,14 @@ public partial class aiPlayer : Behaviour
     public readonly OpponentStats stats = new();
 
     private float endTurnArmedFor;
+
+    public aiPlayer() => EndTurnCall = new ScheduledCall(this, EndTurn);
+
+    /// <summary>
+    /// The pending end of the move (<see cref="EndTurn"/>): it ends a move and cuts short a search that
+    /// takes too long.
+    /// </summary>
+    public ScheduledCall EndTurnCall { get; }
     private bool lastResortTaken;
     private int directEndTurns;
 
@@ -68,7 +76,7 @@ public partial class aiPlayer : Behaviour
         if (mn.lastTurn != Players.P1)
         {
             // Nothing of a move survives into the person's turn.
-            CancelInvoke(nameof(EndTurn));
+            EndTurnCall.Cancel();
             StopAllCoroutines();
             lastResortTaken = false;
         }
@@ -116,7 +124,7 @@ public partial class aiPlayer : Behaviour
         played = true;
         if (mn.ablePlaces.Count == 0)
         {
-            CancelInvoke(nameof(EndTurn));
+            EndTurnCall.Cancel();
             ArmEndTurn(45f);
             StartCoroutine(OpeningStrategy());
         }
@@ -186,7 +194,7 @@ public partial class aiPlayer : Behaviour
         {
             return;
         }
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         if (turnEnd && !canSkipTurn && !mn.cardPut2 && directEndTurns == 0 && !lastResortTaken)
         {
             // The timer cut the last attempt short without a put although this turn may not be passed
@@ -199,7 +207,7 @@ public partial class aiPlayer : Behaviour
         }
         if (canSkipTurn || mn.cardPut2 || turnEnd)
         {
-            if (!mn.IsInvoking("NextTurn") && mn.turn == Players.P1)
+            if (!mn.NextTurnCall.IsPending && mn.turn == Players.P1)
             {
                 StopAllCoroutines();
                 mn.NextTurnIn(0.2f);
@@ -241,16 +249,16 @@ public partial class aiPlayer : Behaviour
             return;
         }
         StopAllCoroutines();
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         ArmEndTurn(2f);
     }
 
     /// <summary>Has the match controller close the place last put on against its opposite after 1 s.</summary>
     public void CloseCards()
     {
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         StopAllCoroutines();
-        Manager.mn?.Invoke("CloseCardVoid", 1f);
+        Manager.mn?.CloseCardVoidCall.Schedule(1f);
     }
 
     /// <summary>Draws, then begins another move; a side that has drawn or holds 7 cards ends the turn instead.</summary>
@@ -261,10 +269,10 @@ public partial class aiPlayer : Behaviour
         {
             yield break;
         }
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         if (Self.cardDrowe || Self.HandCount >= Player.HandLimit)
         {
-            if (!mn.IsInvoking("NextTurn"))
+            if (!mn.NextTurnCall.IsPending)
             {
                 mn.NextTurnIn(0.2f);
                 StopAllCoroutines();
@@ -282,7 +290,7 @@ public partial class aiPlayer : Behaviour
     private void ArmEndTurn(float seconds)
     {
         endTurnArmedFor = seconds;
-        Invoke(nameof(EndTurn), seconds);
+        EndTurnCall.Schedule(seconds);
     }
 
     private void CopyLists(Manager mn)

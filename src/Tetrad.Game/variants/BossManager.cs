@@ -173,9 +173,14 @@ public sealed class BossManager : Behaviour
         }
     }
 
+    public BossManager() => NextTurnCall = new ScheduledCall(this, NextTurn);
+
+    /// <summary>The pending end of the person's timed turn (<see cref="NextTurn"/>).</summary>
+    public ScheduledCall NextTurnCall { get; }
+
     /// <summary>
-    /// The named deferred call that ends the person's timed turn: the turn passes unless the opening
-    /// still runs, a free place is left or cards are being closed.
+    /// The deferred call that ends the person's timed turn: the turn passes unless the opening still
+    /// runs, a free place is left or cards are being closed.
     /// </summary>
     public void NextTurn()
     {

@@ -234,6 +234,6 @@ public sealed class TutorialPlayer : Behaviour
     {
         var y = x.Opposite;
         return m.lastPut == x && x.openCards.Count > 0 && !x.hfCard && !y.hfCard &&
-               x.resultCard.level >= y.resultCard.level && m.p1CloseC < 1 && !m.IsInvoking(nameof(Manager.NextTurn));
+               x.resultCard.level >= y.resultCard.level && m.p1CloseC < 1 && !m.NextTurnCall.IsPending;
     }
 }

@@ -69,16 +69,16 @@ public sealed class HeldTurnGuardTests
         switch (what)
         {
             case "turn change pending":
-                m.Invoke(nameof(Manager.NextTurn), 30f);
+                m.NextTurnCall.Schedule(30f);
                 break;
             case "end-of-move timer":
-                t.Ai.Invoke(nameof(aiPlayer.EndTurn), 30f);
+                t.Ai.EndTurnCall.Schedule(30f);
                 break;
             case "opponent routine":
                 t.Ai.StartCoroutine(Forever());
                 break;
             case "closing call pending":
-                m.Invoke(nameof(Manager.CloseCardVoid), 30f);
+                m.CloseCardVoidCall.Schedule(30f);
                 break;
             case "closing":
                 m.closingCards = true;
