@@ -33,11 +33,7 @@ public sealed partial class Manager
         {
             return;
         }
-        if (ai != null)
-        {
-            ai.EndTurnCall.Cancel();
-            ai.StopAllCoroutines();
-        }
+        StopSides();
         BossManager.bm?.NextTurnCall.Cancel();
         closingCards = false;
 
@@ -142,22 +138,14 @@ public sealed partial class Manager
         {
             turn = Players.P2;
         }
-        if (ai != null)
-        {
-            ai.played = false;
-        }
         if (!gameEnd && lastTurn == Players.nul)
         {
             turn = filozofPlayer;
         }
+        BeginTurnOfSides();
 
         if (tutorial)
         {
-            if (turn == Players.P1 && players[0].GetComponent<TutorialPlayer>() is { } tp)
-            {
-                tp.turn++;
-                tp.played = false;
-            }
             turnCount++;
             foreach (var c in new[] { lcPlayer, lcBoard })
             {

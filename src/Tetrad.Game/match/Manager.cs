@@ -486,10 +486,9 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
             loseGame = true;
         }
         SetEndReason(MatchEndReason.Left);
-        if (lastTurn == Players.P1 && !firstTour && ai != null)
+        if (lastTurn == Players.P1 && !firstTour)
         {
-            ai.StopAllCoroutines();
-            ai.CancelPendingCalls();
+            SideOf(Players.P1)?.Stop();
         }
         if (DualManager.dm is { } dm)
         {

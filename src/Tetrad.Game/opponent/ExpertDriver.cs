@@ -10,7 +10,7 @@ namespace Tetrad.Game.Opponent;
 /// task that the frame polls, so frames keep coming while it thinks; its moves go through the same
 /// put, draw, pass and close calls as the other opponent's, one every <see cref="Pace"/> seconds.
 /// </summary>
-public sealed class ExpertDriver : Behaviour
+public sealed class ExpertDriver : Behaviour, IMatchSide
 {
     /// <summary>Seconds between two actions, so a person can follow each one.</summary>
     public const float Pace = 0.8f;
@@ -55,6 +55,17 @@ public sealed class ExpertDriver : Behaviour
     private Players seenTurn = Players.nul;
     private bool closeOffer;
     private bool mustEnd;
+
+    /// <summary>The driver notices a new turn in its own frame (its pace counts from there).</summary>
+    public void BeginTurn(Players turn)
+    {
+    }
+
+    /// <summary>On its turn the driver acts in every frame in which the table is settled, until it ends the turn.</summary>
+    public bool WorkPending => isActiveAndEnabled;
+
+    /// <summary>A decision still being thought about belongs to the turn that is over.</summary>
+    public void Stop() => thinking = null;
 
     protected override void Update()
     {

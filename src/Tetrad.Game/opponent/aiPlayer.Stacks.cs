@@ -115,7 +115,7 @@ public partial class aiPlayer
     }
 
     /// <summary>Stages 1 and 2 always run; stage 3 from difficulty 3 or with boss feature 5; stage 4 from difficulty 3.</summary>
-    private static bool PrepareStageOn(Manager mn, int stage) => stage switch
+    private bool PrepareStageOn(Manager mn, int stage) => stage switch
     {
         3 => BossFeature(5) || mn.aiLevel >= 3,
         4 => mn.aiLevel >= 3,

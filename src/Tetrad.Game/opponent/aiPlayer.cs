@@ -3,7 +3,6 @@ using Tetrad.Engine;
 using Tetrad.Game.Match;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Opponent;
 
@@ -12,7 +11,7 @@ namespace Tetrad.Game.Opponent;
 /// of strategy routines (the other parts of this class), and the deferred call <see cref="EndTurn"/>
 /// both ends a move and cuts short a search that takes too long.
 /// </summary>
-public partial class aiPlayer : Behaviour
+public partial class aiPlayer : Behaviour, IMatchSide
 {
     public Player? _pl;
     /// <summary>Cards in the opponent's hand; bounds every loop of the strategies over the hand.</summary>
@@ -44,7 +43,14 @@ public partial class aiPlayer : Behaviour
 
     private float endTurnArmedFor;
 
-    public aiPlayer() => EndTurnCall = new ScheduledCall(this, EndTurn);
+    /// <summary>What a boss or task match asks of this opponent.</summary>
+    private readonly OpponentPlan plan;
+
+    public aiPlayer(OpponentPlan plan)
+    {
+        this.plan = plan;
+        EndTurnCall = new ScheduledCall(this, EndTurn);
+    }
 
     /// <summary>
     /// The pending end of the move (<see cref="EndTurn"/>): it ends a move and cuts short a search that
@@ -55,6 +61,18 @@ public partial class aiPlayer : Behaviour
     private int directEndTurns;
 
     protected override void Awake() => _pl = gameObject.GetComponent<Player>();
+
+    /// <summary>Every turn change clears the move, so the next turn of this side begins a new one.</summary>
+    public void BeginTurn(Players turn) => played = false;
+
+    /// <summary>The move has yet to begin, a strategy runs, or the end of the move is due.</summary>
+    public bool WorkPending => !played || RunningRoutineCount > 0 || EndTurnCall.IsPending;
+
+    public void Stop()
+    {
+        StopAllCoroutines();
+        CancelPendingCalls();
+    }
 
     protected override void Start() => _pl ??= gameObject.GetComponent<Player>();
 
@@ -140,10 +158,9 @@ public partial class aiPlayer : Behaviour
 
     private IEnumerator OpeningStrategy()
     {
-        var tasks = TasksManager.tm;
-        if (tasks != null)
+        if (plan.Task > 0)
         {
-            return tasks.task == 4 ? TryToCloseHF() : TryToNul();
+            return plan.Task == 4 ? TryToCloseHF() : TryToNul();
         }
         return BossFeature(5) ? TryToMakeHF() : TryToCloseHF();
     }
