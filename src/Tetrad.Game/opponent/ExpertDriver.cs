@@ -64,8 +64,13 @@ public sealed class ExpertDriver : Behaviour, IMatchSide
     /// <summary>On its turn the driver acts in every frame in which the table is settled, until it ends the turn.</summary>
     public bool WorkPending => isActiveAndEnabled;
 
-    /// <summary>A decision still being thought about belongs to the turn that is over.</summary>
-    public void Stop() => thinking = null;
+    /// <summary>
+    /// Nothing is dropped: a search still running on the worker keeps the search object busy, so it is
+    /// left to finish (its turn's state resets when the driver sees the next turn).
+    /// </summary>
+    public void Stop()
+    {
+    }
 
     protected override void Update()
     {
