@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
-using Tetrad.Game.MoveLog;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 
@@ -63,7 +62,8 @@ public static class EndPanelTexts
     /// </summary>
     public static string Reason(Manager mn, MatchEndReason reason, Players side, bool win, bool tie)
     {
-        var over = new LogWords(mn).Over(reason, side);
+        var who = side == Players.P1 ? mn.SideName(0) : side == Players.P2 ? mn.SideName(1) : "";
+        var over = T(MatchText.EndReasonId(reason)).Replace("[who]", who, StringComparison.Ordinal);
         if (reason == MatchEndReason.Left)
         {
             return over;

@@ -57,7 +57,7 @@ public sealed class MatchControls
     /// </summary>
     public static string PreviewWords(cardItem r) => r.type == CardType.nul
         ? MatchText.T(Configuration.TextIds.Words.CancelPreview)
-        : RichText.Strip(MoveLog.LogWords.Card(r));
+        : RichText.Strip(MatchText.CardWords(r));
 
     public void UpdateButtons()
     {

@@ -1,44 +1,31 @@
 using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
-using Tetrad.Game.MoveLog;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 
 /// <summary>
-/// The match in words beside its markers: whose turn it is by each side's picture, the other side's
-/// last move for a moment on the table (in the log's own wording), and why a click or a key did
-/// nothing, shown where the player looked. Display only: nothing here changes the match.
+/// The match in words beside its markers: whose turn it is by each side's picture, that a match is
+/// ranked, and why a click or a key did nothing, shown where the player looked. Display only:
+/// nothing here changes the match.
 /// </summary>
 public sealed class MatchWords : Behaviour
 {
-    /// <summary>Seconds a refusal's reason and the other side's last move stay readable.</summary>
-    public const float ReasonTime = 2.2f, LastMoveTime = 4.5f;
-
-    /// <summary>Where the last move is written: the free strip left of the places, clear of the hands.</summary>
-    public static readonly Vector2 LastMovePosition = new(-640f, 0f);
-
-    public static readonly Vector2 LastMoveSize = new(500f, 230f);
+    /// <summary>Seconds a refusal's reason stays readable.</summary>
+    public const float ReasonTime = 2.2f;
 
     private static readonly Vector2 ReasonSize = new(560f, 64f);
 
     public Manager? mn;
-    public MatchLog? log;
-
-    /// <summary>While the log is open it says the same, so the last move's caption steps aside.</summary>
-    public MatchLogPanel? logPanel;
-    public Text? turn1, turn2, lastMove, reason, ranked;
-    public Image? lastMoveBack, reasonBack;
+    public Text? turn1, turn2, reason, ranked;
+    public Image? reasonBack;
 
     /// <summary>The reason shown now (a text-table index, −1 for none) and its seconds left.</summary>
     public int reasonId = -1;
 
-    public float reasonLeft, lastMoveLeft;
-
-    private object? lastMoveEvent;
-    private int logVersion = -1;
+    public float reasonLeft;
 
     private readonly CachedCaption<(string entry, string name)> namedTurn = new(
         static p => p.entry.Replace("[name]", p.name, StringComparison.Ordinal));
@@ -137,17 +124,6 @@ public sealed class MatchWords : Behaviour
         }
     }
 
-    /// <summary>Whether an event belongs in the last-move caption: the other side's moves only.</summary>
-    public static bool ShowsMove(object e, bool twoPlayer) => e switch
-    {
-        CardLaid l => twoPlayer || l.Side == Players.P1,
-        CardsDrawn d => twoPlayer || d.Side == Players.P1,
-        TurnEnded t => twoPlayer || t.Side == Players.P1,
-        ClosingDeclined c => twoPlayer || c.Side == Players.P1,
-        CardsClosed c => twoPlayer || c.Side == Players.P1,
-        _ => false,
-    };
-
     protected override void Update()
     {
         var m = mn;
@@ -156,7 +132,6 @@ public sealed class MatchWords : Behaviour
             return;
         }
         ShowTurn(m);
-        ShowLastMove(m);
         if (ranked != null)
         {
             var st = Settings.st;
@@ -200,7 +175,7 @@ public sealed class MatchWords : Behaviour
             {
                 if (duel)
                 {
-                    namedTurn.Show(ref turn1.text, (MatchText.T(TextIds.Words.NamedTurn), new LogWords(m).PlainName(Players.P1)));
+                    namedTurn.Show(ref turn1.text, (MatchText.T(TextIds.Words.NamedTurn), DuelName(m, 0)));
                 }
                 else
                 {
@@ -215,7 +190,7 @@ public sealed class MatchWords : Behaviour
             {
                 if (duel)
                 {
-                    namedTurn2.Show(ref turn2.text, (MatchText.T(TextIds.Words.NamedTurn), new LogWords(m).PlainName(Players.P2)));
+                    namedTurn2.Show(ref turn2.text, (MatchText.T(TextIds.Words.NamedTurn), DuelName(m, 1)));
                 }
                 else
                 {
@@ -225,56 +200,15 @@ public sealed class MatchWords : Behaviour
         }
     }
 
+    /// <summary>A two-player side's name as its picture shows it (no new string: the caption compares it as it stands).</summary>
+    private static string DuelName(Manager m, int side) =>
+        side < m.players.Length ? m.players[side].nameText?.text ?? "" : "";
+
     private static void Set(Text t, string s)
     {
         if (!ReferenceEquals(t.text, s))
         {
             t.text = s;
-        }
-    }
-
-    private void ShowLastMove(Manager m)
-    {
-        var l = log;
-        if (l != null && l.version != logVersion)
-        {
-            logVersion = l.version;
-            var e = l.LastEvent;
-            if (e == null)
-            {
-                lastMoveEvent = null;
-                lastMoveLeft = 0f;
-            }
-            else if (ShowsMove(e, DualManager.dm != null))
-            {
-                if (!ReferenceEquals(e, lastMoveEvent))
-                {
-                    lastMoveEvent = e;
-                    lastMoveLeft = LastMoveTime;
-                }
-                if (lastMove != null)
-                {
-                    // A rewrite in another language keeps the caption's time.
-                    lastMove.text = l.Lines[^1];
-                }
-            }
-        }
-        if (m.gameEnd)
-        {
-            lastMoveLeft = 0f;
-        }
-        lastMoveLeft = Math.Max(0f, lastMoveLeft - Time.deltaTime);
-        var on = lastMoveLeft > 0f && !(logPanel is { IsOpen: true });
-        var alpha = Math.Min(1f, lastMoveLeft * 2f);
-        if (lastMoveBack != null)
-        {
-            lastMoveBack.enabled = on;
-            lastMoveBack.color = lastMoveBack.color.WithAlpha(0.88f * alpha);
-        }
-        if (lastMove != null)
-        {
-            lastMove.enabled = on;
-            lastMove.color = lastMove.color.WithAlpha(alpha);
         }
     }
 
@@ -311,15 +245,6 @@ public sealed class MatchWords : Behaviour
         w.ranked.fontStyle = FontStyle.Bold;
         w.ranked.color = new Color(0.65f, 0.88f, 0.56f);
         w.ranked.enabled = false;
-
-        w.lastMoveBack = UiKit.Image("Last Move", canvas, SpriteKeys.Panel, new Color(0.05f, 0.07f, 0.09f, 0.88f),
-            UiKit.Center, LastMovePosition, LastMoveSize);
-        w.lastMoveBack.rectTransform.pivot = UiKit.Center;
-        w.lastMove = UiKit.Label("Words", w.lastMoveBack.gameObject, UiKit.Center, Vector2.Zero,
-            LastMoveSize - new Vector2(36f, 24f), 28, TextAnchor.MiddleLeft);
-        w.lastMove.rectTransform.pivot = UiKit.Center;
-        w.lastMove.color = new Color(0.94f, 0.94f, 0.92f);
-        w.lastMoveBack.enabled = w.lastMove.enabled = false;
 
         w.reasonBack = UiKit.Image("Reason", canvas, SpriteKeys.Panel, new Color(0.3f, 0.08f, 0.06f, 0.92f),
             UiKit.Center, Vector2.Zero, ReasonSize);

@@ -68,30 +68,8 @@ public readonly struct LogWords(Manager? mn)
     private string Who(Players side) =>
         "<color=" + (side == Players.P1 ? P1Colour : P2Colour) + ">" + PlainName(side) + "</color>";
 
-    /// <summary>A card value in words: colour, type and level (the Philosopher has no level).</summary>
-    public static string Card(cardItem c)
-    {
-        var type = c.type switch
-        {
-            CardType.Hayat => T(TextIds.Life),
-            CardType.Filozof => T(TextIds.Philosopher),
-            CardType.Doğum => T(TextIds.Birth),
-            CardType.Ölüm => T(TextIds.Death),
-            CardType.Neşe => T(TextIds.Joy),
-            CardType.Bilgelik => T(TextIds.Wisdom),
-            _ => "",
-        };
-        var colour = c.color switch
-        {
-            CardColor.Beyaz => T(TextIds.White),
-            CardColor.Siyah => T(TextIds.Black),
-            CardColor.Gri => T(TextIds.Grey),
-            _ => "",
-        };
-        var name = colour.Length > 0 ? colour + " " + type : type;
-        // The numeral the cards themselves show (II, not 2), so the log reads like the table.
-        return c.type == CardType.Filozof ? "<b>" + name + "</b>" : "<b>" + name + " " + MatchMarkers.LevelNumeral(c.level) + "</b>";
-    }
+    /// <summary>A card value in words: colour, type and the cards' own numeral (the Philosopher has no level).</summary>
+    public static string Card(cardItem c) => MatchText.CardWords(c);
 
     public static string Place(int p) => p is >= 0 and < 6 ? T(L.Places + p) : "";
 
@@ -170,16 +148,7 @@ public readonly struct LogWords(Manager? mn)
     /// <summary>How the match came to its end, in words (the side below zero named in its colour).</summary>
     public string Over(MatchEndReason reason, Players side)
     {
-        var id = reason switch
-        {
-            MatchEndReason.NegativePoints => L.OverNegative,
-            MatchEndReason.NoPlaceAccepts => L.OverNoPlace,
-            MatchEndReason.FullHandsNoPlay => L.OverFullHands,
-            MatchEndReason.DeckAndHandsEmpty => L.OverDeckAndHands,
-            MatchEndReason.DeckEmptyNoPlay => L.OverDeckNoPlay,
-            MatchEndReason.Left => L.OverLeft,
-            _ => L.Over,
-        };
+        var id = MatchText.EndReasonId(reason);
         return R(T(id), "[who]", Who(side));
     }
 }

@@ -58,13 +58,11 @@ public sealed class MatchLogPanel : Behaviour
         var log = go.AddComponent<MatchLog>();
         log.mn = mn;
         var p = go.AddComponent<MatchLogPanel>();
-        if (mn.words != null)
-        {
-            mn.words.log = log;
-            mn.words.logPanel = p;
-        }
         p.log = log;
-        p.Build(UiKit.Canvas("Log Canvas", CanvasOrder, go));
+        var canvas = UiKit.Canvas("Log Canvas", CanvasOrder, go);
+        // Under the log's own panel: the caption steps aside while the log is open.
+        LastMoveCaption.Build(mn, log, p, canvas);
+        p.Build(canvas);
         return p;
     }
 

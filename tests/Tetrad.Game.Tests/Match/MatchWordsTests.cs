@@ -116,26 +116,41 @@ public sealed class MatchWordsTests
         Assert.False(w.turn2.enabled);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_ranked_match_says_so_from_its_first_frame(bool ranked)
+    {
+        using var f = new MatchFixture(2, st => st.ranked = ranked, waitForDeal: false);
+        f.Frames(1);
+        var w = Words(f);
+        Assert.Equal(ranked, w.ranked!.enabled);
+        if (ranked)
+        {
+            Assert.Equal(T(TextIds.Words.RankedMatch), w.ranked.text);
+        }
+    }
+
     [Fact]
     public void The_opponents_last_move_shows_in_the_logs_words_for_a_moment_and_the_persons_own_does_not()
     {
         using var f = MatchFixture.WithFilozof(Players.P2);
         var log = MatchLogTests.MatchLogOf(f);
-        var w = Words(f);
+        var caption = log.gameObject.GetComponent<LastMoveCaption>()!;
         var count = new int[3];
         f.OpeningStep(count, Value);
         f.Frames(1);
-        Assert.False(w.lastMove!.enabled, "the person's own put was shown");
+        Assert.False(caption.words!.enabled, "the person's own put was shown");
 
         f.OpeningStep(count, Value);
         f.Frames(1);
-        Assert.True(w.lastMove.enabled);
+        Assert.True(caption.words.enabled);
         Assert.IsType<CardLaid>(log.LastEvent);
-        Assert.Equal(log.Lines[^1], w.lastMove.text);
-        Assert.Contains(LogWords.Card(new cardItem(CardType.Doğum, CardColor.Siyah, 3)), w.lastMove.text, StringComparison.Ordinal);
+        Assert.Equal(log.Lines[^1], caption.words.text);
+        Assert.Contains(LogWords.Card(new cardItem(CardType.Doğum, CardColor.Siyah, 3)), caption.words.text, StringComparison.Ordinal);
 
-        f.Seconds(MatchWords.LastMoveTime + 0.1f);
-        Assert.False(w.lastMove.enabled);
+        f.Seconds(LastMoveCaption.ShowTime + 0.1f);
+        Assert.False(caption.words.enabled);
     }
 
     public static TheoryData<object, bool, bool> Moves() => new()
@@ -154,7 +169,7 @@ public sealed class MatchWordsTests
     [Theory]
     [MemberData(nameof(Moves))]
     public void The_last_move_caption_tells_the_other_sides_moves(object e, bool twoPlayer, bool shown) =>
-        Assert.Equal(shown, MatchWords.ShowsMove(e, twoPlayer));
+        Assert.Equal(shown, LastMoveCaption.Tells(e, twoPlayer));
 
     public static TheoryData<string, MatchEndReason, bool, bool, int, int> Ends() => new()
     {
@@ -174,7 +189,7 @@ public sealed class MatchWordsTests
     {
         using var f = new MatchFixture(3, start: new StartOptions { Language = lang });
         var over = RichText.Strip(EndPanelTexts.Reason(f.Mn, reason, Players.P1, win, tie));
-        var howWords = RichText.Strip(T(how).Replace("[who]", new LogWords(f.Mn).PlainName(Players.P1), StringComparison.Ordinal));
+        var howWords = RichText.Strip(T(how).Replace("[who]", f.Mn.SideName(0), StringComparison.Ordinal));
         Assert.StartsWith(howWords, over, StringComparison.Ordinal);
         if (decided < 0)
         {
