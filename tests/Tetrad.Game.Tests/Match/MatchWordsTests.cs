@@ -97,6 +97,30 @@ public sealed class MatchWordsTests
     }
 
     [Fact]
+    public void The_press_that_sends_a_banner_away_chooses_no_card()
+    {
+        using var f = new MatchFixture(3, waitForDeal: false);
+        var m = f.Mn;
+        f.Until(() => m.hfsign2!.Stands && f.P2.HandCount > 0 && f.P2.board!.cards[0].FaceUp, 10f, "a dealt card under a standing banner");
+        var card = f.P2.board!.cards[0];
+        // The keyboard passes the card under the banner by.
+        Assert.False(card.gameObject.GetComponent<SelectCard>()!.CanTakeFocus);
+        f.ClickCard(card);
+        Assert.Null(m.scPlayer);
+        Assert.False(card.selected);
+        Assert.True(m.hfsign2!.close, "the press did not send the banner away");
+    }
+
+    [Fact]
+    public void The_banners_leave_by_themselves_once_the_deal_is_done()
+    {
+        using var f = new MatchFixture(4);
+        f.Frames(2);
+        Assert.False(f.Mn.hfsign1!.Stands);
+        Assert.False(f.Mn.hfsign2!.Stands);
+    }
+
+    [Fact]
     public void Whose_turn_it_is_reads_in_words_beside_each_side()
     {
         using var f = MatchFixture.WithFilozof(Players.P2);
