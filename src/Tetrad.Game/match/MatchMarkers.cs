@@ -379,6 +379,7 @@ public sealed class MatchMarkers : Behaviour
     private void ShowPlaces(Manager m)
     {
         var hand = m.scPlayer;
+        handRaised = m.lcPlayer is { looking: true };
         for (var i = 0; i < 6; i++)
         {
             var place = m.boardPlaces[i];
@@ -424,7 +425,14 @@ public sealed class MatchMarkers : Behaviour
             return;
         }
         SetDepth(mark.transform, place);
-        SetDepth(count.transform, place);
+        if (free)
+        {
+            SetDepth(count.transform, place);
+        }
+        else
+        {
+            SetFront(count.transform, place);
+        }
         // On a free place the count sits under the free mark; under an open stack, at the foot of its result plate.
         var y = free ? -0.72f : -0.95f;
         var at = count.transform.localPosition;
@@ -434,6 +442,29 @@ public sealed class MatchMarkers : Behaviour
         }
         count.color = free ? new Color(0.95f, 0.95f, 0.92f) : plateNumerals[i]?.color ?? Color.white;
         closedCaptions[i].Show(ref count.text, (MatchText.T(TextIds.Words.ClosedCount), closed));
+    }
+
+    /// <summary>
+    /// Depth of the result plates while a table card is looked at: in front of a raised card (which
+    /// comes 20 forward and grows), so it never hides the neighbouring stacks' results. A raised hand
+    /// card stays in front of them: it is what the player reads then.
+    /// </summary>
+    public const float PlateDepth = -26f;
+
+    private bool handRaised;
+
+    private void SetFront(Transform tr, BoardPlace place)
+    {
+        if (handRaised)
+        {
+            SetDepth(tr, place);
+            return;
+        }
+        var p = tr.localPosition;
+        if (p.Z != PlateDepth)
+        {
+            tr.localPosition = p with { Z = PlateDepth };
+        }
     }
 
     /// <summary>Keeps an overlay just in front of the place's top card.</summary>
@@ -467,7 +498,7 @@ public sealed class MatchMarkers : Behaviour
         {
             return;
         }
-        SetDepth(plate.transform, place);
+        SetFront(plate.transform, place);
         var (back, ink) = r.color switch
         {
             CardColor.Siyah => (new Color(0.12f, 0.12f, 0.14f, 0.96f), new Color(0.96f, 0.94f, 0.88f)),
