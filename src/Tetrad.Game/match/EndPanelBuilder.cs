@@ -24,7 +24,7 @@ public static class EndPanelBuilder
 
     public static void Build(Manager mn, GameObject panel)
     {
-        var block = mn.scoreObj ?? UiKit.Node("Score", panel, UiKit.Center, new Vector2(0f, -10f),
+        var block = mn.scoreObj ?? UiKit.Node("Score", panel, UiKit.Center, new Vector2(0f, -30f),
             new Vector2(800f, 300f)).gameObject;
         mn.scoreObj = block;
 

@@ -135,7 +135,8 @@ public sealed class MatchWords : Behaviour
         if (ranked != null)
         {
             var st = Settings.st;
-            ranked.enabled = st is { ranked: true, boss: false } && !m.tutorial && TasksManager.tm == null && DualManager.dm == null;
+            ranked.enabled = st is { ranked: true, boss: false } && !m.tutorial && !m.gameEnd && TasksManager.tm == null &&
+                             DualManager.dm == null;
             if (ranked.enabled)
             {
                 Set(ranked, MatchText.T(TextIds.Words.RankedMatch));
