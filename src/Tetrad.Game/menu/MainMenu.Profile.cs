@@ -387,14 +387,15 @@ public sealed partial class MainMenu
         OpenTeamPanel(0);
     }
 
-    /// <summary>The team-information button: the options panel with the team values text.</summary>
+    /// <summary>The team-information button: the text viewer with the team values text.</summary>
     public void OpenTeamTexts()
     {
         if (Settings.st is not { } st)
         {
             return;
         }
-        st.OpenCloseSettings();
+        // The text alone, over the team panel: the options panel would stay behind it once the text
+        // closes, over a team card and the confirmation.
         st.OpenText(Settings.TeamValuesText);
     }
 }

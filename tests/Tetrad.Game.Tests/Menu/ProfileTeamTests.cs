@@ -231,17 +231,41 @@ public sealed class ProfileTeamTests
         Assert.Equal(Language.lg!.longTexts[17], f.Menu.suisInfo.text);
     }
 
-    [Fact]
-    public void The_team_information_button_opens_the_team_values_text_in_the_options()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_team_information_opens_the_team_values_text_alone_and_closing_it_leaves_the_team_panel_clear(bool firstStart)
     {
-        using var f = MenuFixture.Returning();
+        using var f = firstStart
+            ? new MenuFixture(before: p =>
+            {
+                p.SetInt("firstSettings", 1);
+                p.SetInt("story", 1);
+            })
+            : MenuFixture.Returning();
         f.Up.valuesOfTeams = [1200, 900, 1000];
-        f.Menu.OpenTeamPanel(0);
+        if (!firstStart)
+        {
+            f.Menu.OpenTeamPanel(0);
+        }
+        f.Frames(2);
+        Assert.True(f.Menu.teamPanel.activeSelf);
         f.Click(MenuFixture.ButtonOf(f.Menu.teamInfo));
-        Assert.True(f.St.PanelShown);
+        f.Frames(30);
         Assert.True(f.St.settingPanels[Settings.ViewerPanel].activeSelf);
         Assert.Contains("<color=#E0B490>1200</color>", f.St.longText.text, StringComparison.Ordinal);
+        // The options panel stays where it was: it would cover a team card once the text is closed.
+        Assert.False(f.St.PanelShown);
+        f.Click(MenuFixture.Find(f.St.settingPanels[Settings.ViewerPanel], "close"));
+        f.Frames(30);
+        Assert.False(f.St.settingPanels[Settings.ViewerPanel].activeSelf);
+        Assert.False(f.St.PanelShown);
         Assert.True(f.Menu.teamPanel.activeSelf);
+        // Every team card takes a press again.
+        foreach (var choose in f.Menu.teamChooseButtons.Where(b => b.activeInHierarchy))
+        {
+            Assert.Equal(choose, f.Host.PointerTargetAt(f.Host.ScreenPointOf(choose)!.Value));
+        }
     }
 
     private sealed class RecordingTeams : ITeamRequests
