@@ -53,6 +53,10 @@ public sealed class NewcomerFlowTests
                 Assert.True(story.storyObj.activeSelf);
                 f.Click(story.skipAllButton);
                 f.Frames(1);
+                // The first press shows the last page whole, the second begins.
+                f.Click(MenuFixture.ButtonOf(story.skipText));
+                f.Frames(1);
+                Assert.True(story.storyObj.activeSelf);
                 f.Click(MenuFixture.ButtonOf(story.skipText));
                 f.Frames(1);
                 Assert.False(story.storyObj.activeSelf);
