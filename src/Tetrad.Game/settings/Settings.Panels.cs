@@ -89,7 +89,9 @@ public sealed partial class Settings
             gameMode: mn?.gameType ?? gameMode,
             aiLevel: mn?.aiLevel ?? aiLevel,
             turnCount: mn?.turnCount ?? 0,
-            matchTime: mn?.matchTime ?? 0f);
+            matchTime: mn?.matchTime ?? 0f,
+            opening: mn is { firstTour: true },
+            openingPuts: mn?.cardPutToBoard ?? 0);
     }
 
     /// <summary>Caption of the confirmation button: the leave-match words again.</summary>

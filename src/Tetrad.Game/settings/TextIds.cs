@@ -203,6 +203,22 @@ public static class TextIds
         public const int Final = 677;
     }
 
+    /// <summary>Words that explain the menu, its panels and the match status to a new player.</summary>
+    public static class Newcomer
+    {
+        /// <summary>The turns line during the opening: "[n]" cards put so far.</summary>
+        public const int OpeningPuts = 850;
+
+        /// <summary>The turns line after the opening, which the count leaves out: "[n]" turns.</summary>
+        public const int TurnsSinceOpening = 851;
+
+        /// <summary>When the next daily reward comes: "[i]" its day; or, before the first date is kept, a later day.</summary>
+        public const int NextRewardTomorrow = 852, NextRewardLater = 853;
+
+        /// <summary>The daily amounts follow the level "[lvl]".</summary>
+        public const int RewardGrowsWithLevel = 854;
+    }
+
     /// <summary>The statistics screen of the profile panel and the notice about a damaged statistics file.</summary>
     public static class Stats
     {
@@ -435,6 +451,11 @@ public static class TextIds
         new("texts", Stats.NotKeptNotice, "Stats." + nameof(Stats.NotKeptNotice), TextRole.Text),
         new("texts", Stats.ChartCaption, "Stats." + nameof(Stats.ChartCaption), TextRole.Text, "[v]"),
         new("longTexts", LongTexts.TeamValue, nameof(LongTexts.TeamValue), TextRole.Text, "[v]"),
+        new("texts", Newcomer.OpeningPuts, "Newcomer." + nameof(Newcomer.OpeningPuts), TextRole.Text, "[n]"),
+        new("texts", Newcomer.TurnsSinceOpening, "Newcomer." + nameof(Newcomer.TurnsSinceOpening), TextRole.Text, "[n]"),
+        new("texts", Newcomer.NextRewardTomorrow, "Newcomer." + nameof(Newcomer.NextRewardTomorrow), TextRole.Text, "[i]"),
+        new("texts", Newcomer.NextRewardLater, "Newcomer." + nameof(Newcomer.NextRewardLater), TextRole.Text),
+        new("texts", Newcomer.RewardGrowsWithLevel, "Newcomer." + nameof(Newcomer.RewardGrowsWithLevel), TextRole.Text, "[lvl]"),
         new("texts", Log.Title, "Log." + nameof(Log.Title), TextRole.Caption),
         new("texts", Log.Empty, "Log." + nameof(Log.Empty), TextRole.Text),
         new("texts", Log.Places, "Log." + nameof(Log.Places), TextRole.Name, Count: 6),
