@@ -39,6 +39,8 @@ public static class MenuPanels
     {
         var box = MenuScene.Box("tutorial prompt", canvas, new Vector2(620f, 130f), new Vector2(0f, -420f));
         m.playTutorial = box;
+        // A question: the menu waits for its answer.
+        box.AddComponent<ModalPanel>();
         var play = UiKit.Button("play tutorial", box, SpriteKeys.Button, MenuScene.ConfirmBack, UiKit.Left,
             new Vector2(20f, 0f), new Vector2(280f, 90f), () => m.ButtonPressed(9f), 30);
         m.promptTutorial = UiKit.Caption(play);

@@ -77,6 +77,42 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_open_options_hold_the_pointer_and_the_keys_until_they_close()
+    {
+        using var f = MenuFixture.Returning();
+        var st = f.St;
+        var achievements = MenuFixture.Find(f.Menu.rightButtons, "achievements");
+        var store = MenuFixture.Find(f.Menu.rightButtons, "store");
+        f.Click(st.settingsImage.gameObject);
+        f.Frames(30);
+        Assert.True(st.PanelShown);
+        // A press on the menu beside the panel reaches nothing.
+        f.Host.ClickAt(f.Host.ScreenPointOf(store)!.Value);
+        Assert.False(f.Menu.storePanel.activeSelf);
+        Assert.Null(f.Host.PointerTargetAt(f.Host.ScreenPointOf(achievements)!.Value));
+        var reach = new List<GameObject>();
+        f.Host.Context.Focus.Reachable(reach);
+        Assert.NotEmpty(reach);
+        Assert.All(reach, o => Assert.True(IsUnder(o, st.gameObject), $"'{o.name}' of the menu takes the focus"));
+        f.Host.PressKey(Key.Escape);
+        f.Frames(30);
+        Assert.False(st.PanelShown);
+        Assert.Equal(store, f.Host.PointerTargetAt(f.Host.ScreenPointOf(store)!.Value));
+    }
+
+    private static bool IsUnder(GameObject o, GameObject root)
+    {
+        for (var t = o.transform; t != null; t = t.parent)
+        {
+            if (t.gameObject == root)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    [Fact]
     public void Value_7_twice_opens_and_closes_the_boss_panel_without_locking_the_buttons()
     {
         using var f = MenuFixture.Returning();
