@@ -440,6 +440,33 @@ public sealed class MainMenuTests
         Assert.False(f.Menu.info.activeSelf);
     }
 
+    [Theory]
+    [InlineData(1, 20260110, 2)]
+    [InlineData(4, 20260110, 5)]
+    [InlineData(10, 20260110, 1)]
+    [InlineData(1, 0, 0)]
+    public void The_reward_panel_from_the_menu_says_when_the_next_reward_comes_and_that_it_follows_the_level(
+        int day, int stored, int next)
+    {
+        using var f = MenuFixture.Returning();
+        var up = f.Up;
+        up.rewardDay = day;
+        up.dailyReward = stored;
+        up.level = 7;
+        f.Click(f.Menu.dailyRewardObj);
+        Assert.True(up.rewardDayObj.activeSelf);
+        // No dead claim button: the words say when the next one comes.
+        Assert.False(up.rewardMoneyButton.gameObject.activeInHierarchy);
+        Assert.True(up.rewardNextText.gameObject.activeInHierarchy);
+        var expected = next == 0
+            ? f.T(TextIds.Newcomer.NextRewardLater)
+            : f.T(TextIds.Newcomer.NextRewardTomorrow).Replace("[i]", next.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                StringComparison.Ordinal);
+        Assert.Equal(expected, up.rewardNextText.text);
+        Assert.Equal(f.T(TextIds.Newcomer.RewardGrowsWithLevel).Replace("[lvl]", "7", StringComparison.Ordinal),
+            up.rewardLevelText.text);
+    }
+
     [Fact]
     public void The_reward_button_reopens_the_cycle_without_a_second_claim()
     {

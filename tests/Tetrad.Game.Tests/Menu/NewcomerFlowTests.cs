@@ -63,6 +63,18 @@ public sealed class NewcomerFlowTests
                 Assert.True(m.teamPanel.activeSelf);
                 Assert.False(m.playTutorial.activeSelf);
 
+                // Team Info shows the team values over the team panel, and closed leaves the panel as it was.
+                f.Click(MenuFixture.ButtonOf(m.teamInfo));
+                f.Frames(30);
+                var viewer = f.St.settingPanels[Settings.ViewerPanel];
+                Assert.True(viewer.activeSelf);
+                Assert.False(f.St.PanelShown);
+                f.Click(MenuFixture.Find(viewer, "close"));
+                f.Frames(30);
+                Assert.False(viewer.activeSelf);
+                Assert.False(f.St.PanelShown);
+                Assert.True(m.teamPanel.activeSelf);
+
                 f.Click(m.teamChooseButtons[0]);
                 f.Click(MenuFixture.ButtonOf(m.selectTeam));
                 Assert.Equal(Teams.Kireg, up.team);
@@ -78,6 +90,18 @@ public sealed class NewcomerFlowTests
                 f.Click(MenuFixture.ButtonOf(m.SkT));
                 f.Frames(1);
                 Assert.False(m.playTutorial.activeSelf);
+
+                // The daily reward from the menu: the first day only kept the date, so day 2 comes tomorrow.
+                f.Click(m.dailyRewardObj);
+                Assert.True(up.rewardDayObj.activeSelf);
+                Assert.False(up.rewardMoneyButton.gameObject.activeInHierarchy);
+                Assert.Equal(f.T(TextIds.Newcomer.NextRewardTomorrow).Replace("[i]", "2", StringComparison.Ordinal),
+                    up.rewardNextText.text);
+                Assert.Contains(up.level.ToString(System.Globalization.CultureInfo.InvariantCulture), up.rewardLevelText.text,
+                    StringComparison.Ordinal);
+                f.Click(up.closeDailyReward);
+                f.Frames(2);
+                Assert.False(up.rewardDayObj.activeSelf);
 
                 run.Until(() => up.connected, "the league's totals");
                 f.Click(MenuFixture.ButtonOf(m.NRM));
