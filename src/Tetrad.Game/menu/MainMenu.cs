@@ -385,10 +385,27 @@ public sealed partial class MainMenu : Behaviour
         UserProfile.up?.OpenLeaderboards();
     }
 
+    /// <summary>The exit question, its text and its two answers.</summary>
+    public GameObject exitConfirm = null!;
+
+    public Text exitQuestion = null!, exitYes = null!, exitCancel = null!;
+
+    /// <summary>The exit button: asks before the game quits.</summary>
     public void ExitGame()
     {
         Settings.st?.PlaySound();
-        EngineContext.Current.Platform.Quit();
+        exitConfirm.SetActive(true);
+    }
+
+    /// <summary>The answers of the exit question: quit, or stay in the menu.</summary>
+    public void QuitGame(bool quit)
+    {
+        Settings.st?.PlaySound();
+        exitConfirm.SetActive(false);
+        if (quit)
+        {
+            EngineContext.Current.Platform.Quit();
+        }
     }
 
     // ---- each frame ----
@@ -503,6 +520,11 @@ public sealed partial class MainMenu : Behaviour
     /// </summary>
     public bool CloseTopmostPanel()
     {
+        if (exitConfirm.activeSelf)
+        {
+            QuitGame(false);
+            return true;
+        }
         if (storePanels.Count > 5 && storePanels[5].activeSelf)
         {
             OpenBuyButton(false);
@@ -612,6 +634,9 @@ public sealed partial class MainMenu : Behaviour
         ltT.text = T(TextIds.LagQuestion);
         ltYes.text = T(TextIds.Yes);
         ltNo.text = T(TextIds.No);
+        exitQuestion.text = T(TextIds.Newcomer.QuitQuestion);
+        exitYes.text = T(TextIds.Newcomer.Quit);
+        exitCancel.text = T(TextIds.Cancel);
         // Without a league client nothing is on its way: say so instead of waiting.
         teamNetworkText.text = T(Tetrad.Game.League.LeagueClient.lc == null ? TextIds.OfflineNotice : TextIds.LeagueNotice);
         storeCaption.text = T(TextIds.Store);

@@ -71,6 +71,21 @@ public static class MenuPanels
         cover.SetActive(false);
     }
 
+    public static void BuildExitConfirm(MainMenu m, GameObject canvas)
+    {
+        var cover = UiKit.Fill("exit question", canvas).gameObject;
+        UiKit.AddImage(cover, SpriteKeys.Cover, new Color(0f, 0f, 0f, 0.6f), true);
+        m.exitConfirm = cover;
+        var box = MenuScene.Box("box", cover, new Vector2(820f, 320f));
+        m.exitQuestion = UiKit.Label("question", box, UiKit.Top, new Vector2(0f, -40f), new Vector2(740f, 100f), 38,
+            TextAnchor.MiddleCenter);
+        m.exitYes = MenuScene.TextButton("quit", box, MenuScene.CancelBack, UiKit.Bottom, new Vector2(180f, 36f),
+            new Vector2(320f, 90f), () => m.QuitGame(true));
+        m.exitCancel = MenuScene.TextButton("cancel", box, MenuScene.ConfirmBack, UiKit.Bottom, new Vector2(-180f, 36f),
+            new Vector2(320f, 90f), () => m.QuitGame(false));
+        cover.SetActive(false);
+    }
+
     public static void BuildInfo(MainMenu m, GameObject canvas)
     {
         var cover = UiKit.Fill("info", canvas).gameObject;

@@ -53,6 +53,7 @@ public static class MenuScene
         MenuPanels.BuildTutorialPrompt(m, canvas);
         MenuPanels.BuildLagTest(m, canvas);
         MenuPanels.BuildInfo(m, canvas);
+        MenuPanels.BuildExitConfirm(m, canvas);
         var loading = UiKit.Fill("loading", canvas);
         m.loadSceneImg = UiKit.AddImage(loading.gameObject, SpriteKeys.Cover, Back, false);
         loading.gameObject.SetActive(false);

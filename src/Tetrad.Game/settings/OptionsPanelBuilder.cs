@@ -161,6 +161,13 @@ public static class OptionsPanelBuilder
         s.leaveConfirmText = UiKit.Caption(confirm);
         s.leaveMatchButton = confirm.gameObject;
         s.leaveMatchButton.SetActive(false);
+        s.leaveQuestion = UiKit.Label("leave question", inMatch, UiKit.TopLeft, Vector2.Zero, new Vector2(PanelWidth - 80f, bh), 26,
+            TextAnchor.MiddleLeft);
+        s.leaveQuestion.gameObject.SetActive(false);
+        var stay = UiKit.Button("stay", inMatch, SpriteKeys.Button, ButtonBack, UiKit.TopLeft, new Vector2(0f, -(bh + 12f)),
+            new Vector2(bw, bh), s.ToggleLeaveMatch, 26);
+        s.leaveStayText = UiKit.Caption(stay);
+        stay.gameObject.SetActive(false);
 
         panel.SetActive(false);
         panelRt.anchoredPosition = new Vector2(Settings.PanelHiddenX, 0f);

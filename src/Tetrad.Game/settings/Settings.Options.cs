@@ -464,6 +464,8 @@ public sealed partial class Settings
             : T(TextIds.StoryTab) + TabSeparator + "<color=orange>" + T(TextIds.NotesLabel) + "</color>";
         leaveMatchText.text = leaveMatchButton.activeSelf ? T(TextIds.ReallyLeave) : T(TextIds.LeaveMatch);
         leaveConfirmText.text = T(TextIds.LeaveMatch);
+        leaveQuestion.text = T(TextIds.Newcomer.LeaveQuestion);
+        leaveStayText.text = T(TextIds.Newcomer.Stay);
         matchStatusText.text = T(TextIds.MatchStatusButton);
         keysHintText.text = T(TextIds.KeysHint);
         ccText.text = T(TextIds.HowToPlay);

@@ -217,6 +217,12 @@ public static class TextIds
 
         /// <summary>The daily amounts follow the level "[lvl]".</summary>
         public const int RewardGrowsWithLevel = 854;
+
+        /// <summary>The menu's exit asks first; its answer Quit (the other is Cancel).</summary>
+        public const int QuitQuestion = 855, Quit = 856;
+
+        /// <summary>Leaving a match asks first; its answers are Leave Match and Stay.</summary>
+        public const int LeaveQuestion = 857, Stay = 858;
     }
 
     /// <summary>The statistics screen of the profile panel and the notice about a damaged statistics file.</summary>
@@ -456,6 +462,10 @@ public static class TextIds
         new("texts", Newcomer.NextRewardTomorrow, "Newcomer." + nameof(Newcomer.NextRewardTomorrow), TextRole.Text, "[i]"),
         new("texts", Newcomer.NextRewardLater, "Newcomer." + nameof(Newcomer.NextRewardLater), TextRole.Text),
         new("texts", Newcomer.RewardGrowsWithLevel, "Newcomer." + nameof(Newcomer.RewardGrowsWithLevel), TextRole.Text, "[lvl]"),
+        new("texts", Newcomer.QuitQuestion, "Newcomer." + nameof(Newcomer.QuitQuestion), TextRole.Text),
+        new("texts", Newcomer.Quit, "Newcomer." + nameof(Newcomer.Quit), TextRole.Caption),
+        new("texts", Newcomer.LeaveQuestion, "Newcomer." + nameof(Newcomer.LeaveQuestion), TextRole.Text),
+        new("texts", Newcomer.Stay, "Newcomer." + nameof(Newcomer.Stay), TextRole.Caption),
         new("texts", Log.Title, "Log." + nameof(Log.Title), TextRole.Caption),
         new("texts", Log.Empty, "Log." + nameof(Log.Empty), TextRole.Text),
         new("texts", Log.Places, "Log." + nameof(Log.Places), TextRole.Name, Count: 6),

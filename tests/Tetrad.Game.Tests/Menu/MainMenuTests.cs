@@ -499,7 +499,16 @@ public sealed class MainMenuTests
         f.Click(MenuFixture.Find(f.Menu.rightButtons, "achievements"));
         f.Click(MenuFixture.Find(f.Menu.rightButtons, "leaderboards"));
         Assert.Equal(["achievements", "leaderboards"], screens.Shown);
+        // The exit asks first; Cancel keeps the game, Quit ends it.
         f.Click(f.Menu.exitGame);
+        Assert.False(f.Host.Platform.QuitRequested);
+        Assert.True(f.Menu.exitConfirm.activeSelf);
+        Assert.Equal(f.T(TextIds.Newcomer.QuitQuestion), f.Menu.exitQuestion.text);
+        f.Click(MenuFixture.ButtonOf(f.Menu.exitCancel));
+        Assert.False(f.Menu.exitConfirm.activeSelf);
+        Assert.False(f.Host.Platform.QuitRequested);
+        f.Click(f.Menu.exitGame);
+        f.Click(MenuFixture.ButtonOf(f.Menu.exitYes));
         Assert.True(f.Host.Platform.QuitRequested);
     }
 

@@ -76,6 +76,16 @@ public sealed class OptionsInMatchTests
         f.Click(st.leaveMatchText.transform.parent!.gameObject);
         Assert.True(st.leaveMatchButton.activeSelf);
         Assert.False(f.Mn.gameEnd);
+        // A question with two answers, in place of the two buttons.
+        Assert.True(st.leaveQuestion.gameObject.activeInHierarchy);
+        Assert.Equal(Language.lg!.texts[TextIds.Newcomer.LeaveQuestion], st.leaveQuestion.text);
+        Assert.False(st.leaveMatchText.gameObject.activeInHierarchy);
+        f.Click(st.leaveStayText.transform.parent!.gameObject);
+        Assert.False(st.leaveMatchButton.activeSelf);
+        Assert.False(st.leaveQuestion.gameObject.activeInHierarchy);
+        Assert.True(st.leaveMatchText.gameObject.activeInHierarchy);
+        Assert.False(f.Mn.gameEnd);
+        f.Click(st.leaveMatchText.transform.parent!.gameObject);
 
         f.Click(st.leaveMatchButton);
         Assert.True(f.Mn.gameEnd);
