@@ -12,7 +12,10 @@ namespace Tetrad.Game.DebugStart;
 /// the profile panel with the picture chooser; "menu-bosses" the boss panel with boss 3's hard mode on and
 /// its description open; "menu-expert" the mode list of matches against the expert, "menu-expert-info" its
 /// information popup; "menu-statistics" and "menu-statistics-recent" the statistics screen (overview,
-/// last matches) with the matches recorded in the data folder. The menu's own handlers are called, as presses would.
+/// last matches) with the matches recorded in the data folder; "menu-tutorial-offer" the tutorial offer,
+/// "menu-tasks" the tutorial and tasks panel with the first task done, "menu-exit" the exit question,
+/// "menu-reward" the daily reward panel opened from the menu, "menu-team-info" the team values text over
+/// the team panel. The menu's own handlers are called, as presses would.
 /// </summary>
 public sealed class MenuDebugStates : Behaviour
 {
@@ -45,9 +48,10 @@ public sealed class MenuDebugStates : Behaviour
         {
             menu.Lagging(false);
             Prefs.SetInt("story", 1);
-            if (state is not ("menu-team" or "menu-team-confirm"))
+            if (state is not ("menu-team" or "menu-team-confirm" or "menu-team-info"))
             {
-                Prefs.SetInt("tutorial", 1);
+                Prefs.SetInt("tutorial", state == "menu-tutorial-offer" ? 0 : 1);
+                Prefs.SetInt(MainMenu.TasksDoneKey, state == "menu-tasks" ? 1 : Prefs.GetInt(MainMenu.TasksDoneKey));
                 up.team = Teams.Palua;
                 up.money = 64250;
                 up.level = 4;
@@ -78,6 +82,18 @@ public sealed class MenuDebugStates : Behaviour
         {
             case "menu-team-confirm":
                 menu.OpenTeamPanel(2);
+                break;
+            case "menu-team-info":
+                menu.OpenTeamTexts();
+                break;
+            case "menu-tasks":
+                menu.ButtonPressed(8f);
+                break;
+            case "menu-exit":
+                menu.ExitGame();
+                break;
+            case "menu-reward":
+                menu.OpenDailyReward();
                 break;
             case "menu-store" or "menu-store-buy" or "menu-store-all":
                 menu.OpenCloseStore();

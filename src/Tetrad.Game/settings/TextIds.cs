@@ -223,6 +223,18 @@ public static class TextIds
 
         /// <summary>Leaving a match asks first; its answers are Leave Match and Stay.</summary>
         public const int LeaveQuestion = 857, Stay = 858;
+
+        /// <summary>The menu's player line: "[name]", "[lvl]" and "[money]".</summary>
+        public const int PlayerLine = 859;
+
+        /// <summary>The quick-play button: "[mode]" the mode it plays.</summary>
+        public const int PlayMode = 860;
+
+        /// <summary>The menu button of the tutorial and the tasks, and the mark of a task whose goal was reached.</summary>
+        public const int TutorialAndTasks = 861, TaskDone = 862;
+
+        /// <summary>A button that starts what it stands beside (the tutorial offer, a boss).</summary>
+        public const int Play = 863;
     }
 
     /// <summary>The statistics screen of the profile panel and the notice about a damaged statistics file.</summary>
@@ -278,6 +290,9 @@ public static class TextIds
 
         /// <summary>A team's value line with the amount at [v].</summary>
         public const int TeamValue = 25;
+
+        /// <summary>The tutorial offer: the question and what the tutorial teaches.</summary>
+        public const int TutorialQuestion = 46;
     }
 
     public static readonly IReadOnlyList<TextEntry> All =
@@ -466,6 +481,12 @@ public static class TextIds
         new("texts", Newcomer.Quit, "Newcomer." + nameof(Newcomer.Quit), TextRole.Caption),
         new("texts", Newcomer.LeaveQuestion, "Newcomer." + nameof(Newcomer.LeaveQuestion), TextRole.Text),
         new("texts", Newcomer.Stay, "Newcomer." + nameof(Newcomer.Stay), TextRole.Caption),
+        new("texts", Newcomer.PlayerLine, "Newcomer." + nameof(Newcomer.PlayerLine), TextRole.Text, "[name] [lvl] [money]"),
+        new("texts", Newcomer.PlayMode, "Newcomer." + nameof(Newcomer.PlayMode), TextRole.Caption, "[mode]"),
+        new("texts", Newcomer.TutorialAndTasks, "Newcomer." + nameof(Newcomer.TutorialAndTasks), TextRole.Caption),
+        new("texts", Newcomer.TaskDone, "Newcomer." + nameof(Newcomer.TaskDone), TextRole.Text),
+        new("texts", Newcomer.Play, "Newcomer." + nameof(Newcomer.Play), TextRole.Caption),
+        new("longTexts", LongTexts.TutorialQuestion, nameof(LongTexts.TutorialQuestion), TextRole.Text),
         new("texts", Log.Title, "Log." + nameof(Log.Title), TextRole.Caption),
         new("texts", Log.Empty, "Log." + nameof(Log.Empty), TextRole.Text),
         new("texts", Log.Places, "Log." + nameof(Log.Places), TextRole.Name, Count: 6),

@@ -67,7 +67,7 @@ public sealed class MainMenuTests
 
         f.Host.LoadScene(GameScenes.Menu);
         f.Frames(2);
-        Assert.Equal(f.T(30) + " (" + f.T(107) + ")", f.Menu.QM.text);
+        Assert.Equal(f.T(TextIds.Newcomer.PlayMode).Replace("[mode]", f.T(30) + " (" + f.T(107) + ")", StringComparison.Ordinal), f.Menu.QM.text);
         f.St.ranked = false;
         f.St.gameMode = 0;
         f.Click(MenuFixture.ButtonOf(f.Menu.QM));
@@ -408,6 +408,45 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_menu_shows_the_player_the_quick_play_mode_the_tasks_and_a_tutorial_question()
+    {
+        using var f = MenuFixture.Returning();
+        var up = f.Up;
+        up.level = 12;
+        up.money = 36700;
+        f.Prefs.SetInt("gameMode", 1);
+        f.Prefs.SetFloat("gameRanked", 1f);
+        f.Prefs.SetInt(MainMenu.TasksDoneKey, 0b0101);
+        f.Frames(2);
+        Assert.Equal(up.username + " · Level 12 · " + up.MoneyText(36700), f.Menu.playerLine.text);
+        up.money = 100;
+        f.Frames(1);
+        Assert.EndsWith(up.MoneyText(100), f.Menu.playerLine.text, StringComparison.Ordinal);
+        f.Menu.RefreshCaptions();
+        Assert.Equal("Play: " + f.T(30), f.Menu.QM.text);
+        Assert.Equal(f.T(TextIds.Newcomer.TutorialAndTasks), f.Menu.PT.text);
+
+        f.Click(MenuFixture.ButtonOf(f.Menu.PT));
+        Assert.True(f.Menu.tutorialPanel.activeSelf);
+        Assert.Equal(4, f.Menu.taskGoals.Count);
+        for (var k = 0; k < 4; k++)
+        {
+            var goal = f.Menu.taskGoals[k].text;
+            Assert.Contains(f.T(132 + k)[(f.T(132 + k).IndexOf('|', StringComparison.Ordinal) + 3)..].Split('[')[0].Trim(), goal,
+                StringComparison.Ordinal);
+            Assert.Equal(k is 0 or 2, goal.Contains(f.T(TextIds.Newcomer.TaskDone), StringComparison.Ordinal));
+        }
+
+        // The tutorial offer is a question that names the weakness and the tie rules.
+        f.Menu.ButtonPressed(8f);
+        f.Prefs.SetInt("tutorial", 0);
+        f.Frames(2);
+        Assert.True(f.Menu.playTutorial.activeSelf);
+        Assert.Equal(Language.lg!.longTexts[MainMenu.TutorialQuestionText], f.Menu.tutorialQuestion.text);
+        Assert.Contains("?", f.Menu.tutorialQuestion.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_captions_follow_a_language_change()
     {
         using var f = MenuFixture.Returning();
@@ -416,7 +455,7 @@ public sealed class MainMenuTests
         Language.lg!.SelectLang("tr");
         f.Frames(1);
         Assert.Equal("Normal Maç", f.Menu.NM.text);
-        Assert.Equal("Kalıcı", f.Menu.QM.text);
+        Assert.Equal("Oyna: Kalıcı", f.Menu.QM.text);
         Assert.Equal("Dereceli Maç", f.Menu.NRM.text);
         Assert.Equal("Kapatıcı", f.Menu.tutorialTexts[0].text);
         Assert.Equal("Çarpışma", f.Menu.tutorialTexts[3].text);
@@ -425,7 +464,7 @@ public sealed class MainMenuTests
         Language.lg.SelectLang("en");
         f.Frames(1);
         Assert.Equal("Normal Match", f.Menu.NM.text);
-        Assert.Equal("Lasting", f.Menu.QM.text);
+        Assert.Equal("Play: Lasting", f.Menu.QM.text);
     }
 
     [Fact]

@@ -141,7 +141,7 @@ public sealed class NewcomerFlowTests
                 Assert.False(m.isLagging.activeSelf);
                 Assert.False(m.teamPanel.activeSelf);
                 Assert.False(m.playTutorial.activeSelf);
-                Assert.Equal(f.T(29) + " (" + f.T(107) + ")", m.QM.text);
+                Assert.Equal(f.T(TextIds.Newcomer.PlayMode).Replace("[mode]", f.T(29) + " (" + f.T(107) + ")", StringComparison.Ordinal), m.QM.text);
                 f.Click(MenuFixture.Find(m.rightButtons, "profile"));
                 Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), m.curLevel.text);
                 Assert.Contains(up.MoneyText(money), m.money.text, StringComparison.Ordinal);
@@ -166,7 +166,7 @@ public sealed class NewcomerFlowTests
                 Assert.False(m.playTutorial.activeSelf);
                 Assert.Equal(Teams.Kireg, up.team);
                 Assert.Equal((money, level, rank), (up.money, up.level, up.rank));
-                Assert.Equal(f.T(29) + " (" + f.T(107) + ")", m.QM.text);
+                Assert.Equal(f.T(TextIds.Newcomer.PlayMode).Replace("[mode]", f.T(29) + " (" + f.T(107) + ")", StringComparison.Ordinal), m.QM.text);
                 // The league kept its file: the player is still counted once.
                 run.Until(() => up.connected, "the league's first answer after the restart");
                 Assert.Equal([1, 0, 0], up.peopleOnTeams);
