@@ -235,6 +235,9 @@ public static class TextIds
 
         /// <summary>A button that starts what it stands beside (the tutorial offer, a boss).</summary>
         public const int Play = 863;
+
+        /// <summary>A boss without a hard mode: the line of its description, and the short note on its entry.</summary>
+        public const int NoHardMode = 864, NoHardModeShort = 865;
     }
 
     /// <summary>The statistics screen of the profile panel and the notice about a damaged statistics file.</summary>
@@ -486,6 +489,8 @@ public static class TextIds
         new("texts", Newcomer.TutorialAndTasks, "Newcomer." + nameof(Newcomer.TutorialAndTasks), TextRole.Caption),
         new("texts", Newcomer.TaskDone, "Newcomer." + nameof(Newcomer.TaskDone), TextRole.Text),
         new("texts", Newcomer.Play, "Newcomer." + nameof(Newcomer.Play), TextRole.Caption),
+        new("texts", Newcomer.NoHardMode, "Newcomer." + nameof(Newcomer.NoHardMode), TextRole.Text),
+        new("texts", Newcomer.NoHardModeShort, "Newcomer." + nameof(Newcomer.NoHardModeShort), TextRole.Caption),
         new("longTexts", LongTexts.TutorialQuestion, nameof(LongTexts.TutorialQuestion), TextRole.Text),
         new("texts", Log.Title, "Log." + nameof(Log.Title), TextRole.Caption),
         new("texts", Log.Empty, "Log." + nameof(Log.Empty), TextRole.Text),

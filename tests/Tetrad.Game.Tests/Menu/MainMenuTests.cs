@@ -135,11 +135,21 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void A_boss_entry_pressed_with_the_pointer_starts_that_boss()
+    public void A_boss_entry_opens_its_description_and_its_play_button_starts_that_boss()
     {
         using var f = MenuFixture.Returning();
         f.Click(MenuFixture.ButtonOf(f.Menu.bossM));
         f.Click(MenuFixture.Find(f.Menu.bossPanel, "boss 5"));
+        // The press only opens the description: nothing starts before Play.
+        Assert.Equal(GameScenes.Menu, Scenes.activeScene.buildIndex);
+        Assert.True(f.Menu.bosses.bossIn.gameObject.activeSelf);
+        Assert.Contains(BossPanel.Description(f.St, 5), f.Menu.bosses.bossIn.text, StringComparison.Ordinal);
+        // Orlam has no hard mode, and says so on its entry and in its description.
+        Assert.Contains(f.T(TextIds.Newcomer.NoHardMode), f.Menu.bosses.bossIn.text, StringComparison.Ordinal);
+        Assert.Equal(f.T(TextIds.Newcomer.NoHardModeShort),
+            MenuFixture.Find(MenuFixture.Find(f.Menu.bossPanel, "boss 5"), "no hard mode").GetComponent<Text>()!.text);
+        Assert.Equal(f.T(TextIds.Newcomer.Play), f.Menu.bosses.playText.text);
+        f.Click(f.Menu.bosses.playButton);
         Assert.Equal(GameScenes.Match, Scenes.activeScene.buildIndex);
         Assert.True(f.St.boss);
         Assert.Equal(5, f.St.bossId);
@@ -190,7 +200,7 @@ public sealed class MainMenuTests
         Assert.Equal(new[] { 3f, 0.5f, 100f, 5f, 3f }, f.St.bossValues);
         f.Click(MenuFixture.ButtonOf(f.Menu.bossM));
         Assert.True(MenuFixture.Find(f.Menu.bossPanel, "boss 3").activeInHierarchy);
-        f.Click(MenuFixture.Find(f.Menu.bossPanel, "boss 3"));
+        f.PlayBoss(3);
         Assert.True(f.St.boss);
         Assert.False(f.St.ranked);
         Assert.Equal(0, f.St.tasks);
@@ -244,7 +254,7 @@ public sealed class MainMenuTests
         if (value < 0f)
         {
             f.Click(MenuFixture.ButtonOf(f.Menu.bossM));
-            f.Click(MenuFixture.Find(f.Menu.bossPanel, "boss 2"));
+            f.PlayBoss(2);
         }
         else
         {
