@@ -238,6 +238,12 @@ public static class TextIds
 
         /// <summary>A boss without a hard mode: the line of its description, and the short note on its entry.</summary>
         public const int NoHardMode = 864, NoHardModeShort = 865;
+
+        /// <summary>Why the store's button cannot buy ("[v]" the price), and the question after a purchase.</summary>
+        public const int NotEnoughCoins = 866, UseItNow = 867;
+
+        /// <summary>The picture chooser before any boss was beaten.</summary>
+        public const int HowToWinPictures = 868;
     }
 
     /// <summary>The statistics screen of the profile panel and the notice about a damaged statistics file.</summary>
@@ -491,6 +497,9 @@ public static class TextIds
         new("texts", Newcomer.Play, "Newcomer." + nameof(Newcomer.Play), TextRole.Caption),
         new("texts", Newcomer.NoHardMode, "Newcomer." + nameof(Newcomer.NoHardMode), TextRole.Text),
         new("texts", Newcomer.NoHardModeShort, "Newcomer." + nameof(Newcomer.NoHardModeShort), TextRole.Caption),
+        new("texts", Newcomer.NotEnoughCoins, "Newcomer." + nameof(Newcomer.NotEnoughCoins), TextRole.Text, "[v]"),
+        new("texts", Newcomer.UseItNow, "Newcomer." + nameof(Newcomer.UseItNow), TextRole.Text),
+        new("texts", Newcomer.HowToWinPictures, "Newcomer." + nameof(Newcomer.HowToWinPictures), TextRole.Text),
         new("longTexts", LongTexts.TutorialQuestion, nameof(LongTexts.TutorialQuestion), TextRole.Text),
         new("texts", Log.Title, "Log." + nameof(Log.Title), TextRole.Caption),
         new("texts", Log.Empty, "Log." + nameof(Log.Empty), TextRole.Text),

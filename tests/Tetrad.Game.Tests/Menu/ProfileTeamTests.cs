@@ -72,6 +72,30 @@ public sealed class ProfileTeamTests
     }
 
     [Fact]
+    public void The_picture_chooser_says_how_boss_pictures_are_won_and_marks_the_chosen_picture()
+    {
+        using var f = MenuFixture.Returning(Teams.Kireg);
+        var m = f.Menu;
+        m.OpenCloseProfile(true);
+        f.Host.StepSeconds(0.3f);
+        f.Click(m.pfp);
+        Assert.True(m.pfpSelectPanel.activeSelf);
+        Assert.True(m.bossPictureHint.gameObject.activeInHierarchy);
+        Assert.Equal(f.T(TextIds.Newcomer.HowToWinPictures), m.bossPictureHint.text);
+        f.Click(m.pfpList[3]!);
+        Assert.Equal(2, f.Up.pfpId);
+        Assert.True(m.chosenPicture.gameObject.activeInHierarchy);
+        Assert.Equal(m.pfpList[3]!.gameObject.GetComponent<RectTransform>()!.worldRect.center, m.chosenPicture.worldRect.center);
+        m.OpenClosePfpSelect(false);
+
+        f.St.bossDefeatTimes[4] = 1;
+        f.Click(m.pfp);
+        Assert.False(m.bossPictureHint.gameObject.activeInHierarchy);
+        f.Click(m.pfpList[6 + 4]!);
+        Assert.Equal(m.pfpList[6 + 4]!.gameObject.GetComponent<RectTransform>()!.worldRect.center, m.chosenPicture.worldRect.center);
+    }
+
+    [Fact]
     public void Boss_pictures_appear_only_after_a_victory_and_a_chosen_picture_is_shown_and_kept()
     {
         using var f = MenuFixture.Returning(Teams.Kireg);
