@@ -8,7 +8,7 @@ namespace Tetrad.Game.DebugStart;
 /// <summary>
 /// Start states of the menu for looking at its screens from the command line (the variable
 /// TETRAD_DEBUG_STATE): "menu-team" and "menu-team-confirm" a player past the first start without a
-/// team; "menu-store" the frame list with a frame selected, "menu-store-buy" with the buy confirmation, "menu-store-all" with every boss frame won; "menu-profile"
+/// team; "menu-store" the frame list with a frame selected ("menu-store-poor" with too little money for it), "menu-store-buy" with the buy confirmation, "menu-store-all" with every boss frame won; "menu-profile"
 /// the profile panel with the picture chooser; "menu-bosses" the boss panel with boss 3's hard mode on and
 /// its description open; "menu-expert" the mode list of matches against the expert, "menu-expert-info" its
 /// information popup; "menu-statistics" and "menu-statistics-recent" the statistics screen (overview,
@@ -95,7 +95,11 @@ public sealed class MenuDebugStates : Behaviour
             case "menu-reward":
                 menu.OpenDailyReward();
                 break;
-            case "menu-store" or "menu-store-buy" or "menu-store-all":
+            case "menu-store" or "menu-store-buy" or "menu-store-all" or "menu-store-poor":
+                if (state == "menu-store-poor")
+                {
+                    UserProfile.up!.money = 3000;
+                }
                 menu.OpenCloseStore();
                 menu.OpenStorePanels(MainMenu.FrameList);
                 var entry = menu.storeCards.FirstOrDefault(c => c._type == StoreCard.type.frame && c.id == 8);

@@ -399,6 +399,12 @@ public sealed partial class Settings
             }
             return;
         }
+        // A text the scene opened on its own (the team values over the team panel) lies above the
+        // scene's panels: it closes first.
+        if (settingPanels.Count > ViewerPanel && settingPanels[ViewerPanel].activeSelf && focus.PressCancel())
+        {
+            return;
+        }
         if ((backHandler != null && backHandler()) || focus.PressCancel())
         {
             return;

@@ -280,7 +280,15 @@ public sealed class ProfileTeamTests
         Assert.Contains("<color=#E0B490>1200</color>", f.St.longText.text, StringComparison.Ordinal);
         // The options panel stays where it was: it would cover a team card once the text is closed.
         Assert.False(f.St.PanelShown);
-        f.Click(MenuFixture.Find(f.St.settingPanels[Settings.ViewerPanel], "close"));
+        if (firstStart)
+        {
+            f.Click(MenuFixture.Find(f.St.settingPanels[Settings.ViewerPanel], "close"));
+        }
+        else
+        {
+            // Escape closes the text before the team panel.
+            f.Host.PressKey(Key.Escape);
+        }
         f.Frames(30);
         Assert.False(f.St.settingPanels[Settings.ViewerPanel].activeSelf);
         Assert.False(f.St.PanelShown);
