@@ -5,7 +5,7 @@ using Tetrad.Game.Match;
 using Tetrad.Game.Profile;
 using Tetrad.Sim.Core;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>Two games in one thread: each host resolves the well-known instances to its own.</summary>
 public sealed class TwoHostsTests
