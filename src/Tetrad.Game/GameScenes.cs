@@ -13,10 +13,10 @@ namespace Tetrad.Game;
 /// <summary>The game's scenes by build index.</summary>
 public static class GameScenes
 {
-    public const int Menu = 0;
-    public const int Match = 1;
-    public const int TwoPlayer = 2;
-    public const int Tutorial = 3;
+    public const int Menu = SceneIds.Menu;
+    public const int Match = SceneIds.Match;
+    public const int TwoPlayer = SceneIds.TwoPlayer;
+    public const int Tutorial = SceneIds.Tutorial;
 
     public static void Register(SceneManager scenes)
     {

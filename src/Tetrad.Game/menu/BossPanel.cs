@@ -109,7 +109,7 @@ public sealed class BossPanel : Behaviour
         }
         else
         {
-            EngineContext.Current.Scenes.LoadScene(GameScenes.Match);
+            EngineContext.Current.Scenes.LoadScene(SceneIds.Match);
         }
     }
 

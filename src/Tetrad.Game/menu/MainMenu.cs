@@ -29,7 +29,7 @@ public sealed partial class MainMenu : Behaviour
     public const float LagSpeed = 900f;
 
     /// <summary>Button value of the two-player series.</summary>
-    public const float TwoPlayerValue = GameScenes.TwoPlayer;
+    public const float TwoPlayerValue = SceneIds.TwoPlayer;
 
     public bool buttonPressed;
     public float buildScene;
@@ -195,7 +195,7 @@ public sealed partial class MainMenu : Behaviour
         }
         if (v == 9f)
         {
-            v = GameScenes.Tutorial;
+            v = SceneIds.Tutorial;
         }
         buildScene = v;
         Array.Clear(st.bossFeatures);
@@ -264,7 +264,7 @@ public sealed partial class MainMenu : Behaviour
 
     private void OnSceneLoaded(Scene scene)
     {
-        if (IsDestroyed || scene.buildIndex != GameScenes.Menu)
+        if (IsDestroyed || scene.buildIndex != SceneIds.Menu)
         {
             return;
         }
