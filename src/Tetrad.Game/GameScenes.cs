@@ -40,7 +40,7 @@ public static class GameScenes
     /// <summary>Creates the options, text-table, profile and advertising controllers.</summary>
     public static void CreateSurvivors()
     {
-        new GameObject("Settings").AddComponent<Settings>();
+        new GameObject("Settings").AddComponent<Settings>().optionsLoaded = DebugStates.Attach;
         new GameObject("Language").AddComponent<Language>();
         new GameObject("UserProfile").AddComponent<UserProfile>();
         new GameObject("Statistics").AddComponent<Statistics.StatisticsKeeper>();
