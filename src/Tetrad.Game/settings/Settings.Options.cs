@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tetrad.Engine;
-using Tetrad.Game.Match;
 
 namespace Tetrad.Game.Configuration;
 
@@ -276,10 +275,7 @@ public sealed partial class Settings
 
     public void OpenCloseSettings()
     {
-        if (Manager.mn != null)
-        {
-            SelectSpace.Deselect();
-        }
+        OptionsMatch.Current?.Deselect();
         if (closing || store)
         {
             return;
@@ -316,7 +312,7 @@ public sealed partial class Settings
             }
             settingsPanel.SetActive(true);
         }
-        Manager.mn?.dsc?.SetActive(settingsPanel.activeSelf && !closing);
+        OptionsMatch.Current?.ShowDealSpeedControl(settingsPanel.activeSelf && !closing);
         if (!settingsPanel.activeSelf)
         {
             return;
