@@ -1,4 +1,5 @@
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 
 namespace Tetrad.Game.Profile;
 

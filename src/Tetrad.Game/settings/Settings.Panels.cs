@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tetrad.Engine;
-using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Configuration;
 
@@ -169,11 +168,11 @@ public sealed partial class Settings
     public string LongTextBody(int i)
     {
         var body = LT(i);
-        if (i == TeamValuesText && UserProfile.up is { } profile)
+        if (i == TeamValuesText && PlayerAccount.Current is { } profile)
         {
-            for (var k = 0; k < 3 && k < profile.valuesOfTeams.Length; k++)
+            for (var k = 0; k < 3 && k < profile.TeamValues.Count; k++)
             {
-                body = body.Replace("v" + (k + 1), "<color=#E0B490>" + profile.valuesOfTeams[k] +
+                body = body.Replace("v" + (k + 1), "<color=#E0B490>" + profile.TeamValues[k] +
                                                     "</color> <color=yellow>●</color>", StringComparison.Ordinal);
             }
         }
