@@ -22,7 +22,7 @@ public static class GameScenes
     {
         scenes.Register(Menu, "Menu", BuildMenu);
         // The match log sits on the matches against the computer and on the two-player series.
-        scenes.Register(Match, "Match", () => MatchLogPanel.Attach(MatchScene.Build()));
+        scenes.Register(Match, "Match", () => MatchLogPanel.Attach(ComputerMatchScene.Build()));
         scenes.Register(Tutorial, "Tutorial", () => TutorialScene.Build());
         scenes.Register(TwoPlayer, "TwoPlayer", () => MatchLogPanel.Attach(Variants.DualScene.Build()));
     }
