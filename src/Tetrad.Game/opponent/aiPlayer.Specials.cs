@@ -2,7 +2,6 @@ using System.Collections;
 using Tetrad.Engine;
 using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Opponent;
 
@@ -275,7 +274,7 @@ public partial class aiPlayer
     {
         strategyLog?.Add(nameof(ChangeColor));
         var mn = Manager.mn;
-        var bm = BossManager.bm;
+        var bm = ComputerPlans.Boss;
         if (mn == null)
         {
             yield break;
@@ -285,7 +284,7 @@ public partial class aiPlayer
         CardColor flipped = CardColor.nul;
         bool pathA = false;
         cardItem? p = null;
-        if (bm != null && bm.changeColor > 0)
+        if (bm != null && bm.ChangeColors > 0)
         {
             for (int i = 0; i < 6 && chosen == null; i++)
             {
@@ -357,6 +356,6 @@ public partial class aiPlayer
         {
             InvokeEndTurn();
         }
-        bm.changeColor -= 1;
+        bm.ChangeColors -= 1;
     }
 }

@@ -4,7 +4,6 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Opponent;
 
@@ -133,10 +132,10 @@ public partial class aiPlayer : Behaviour
 
     private IEnumerator OpeningStrategy()
     {
-        var tasks = TasksManager.tm;
+        var tasks = ComputerPlans.Task;
         if (tasks != null)
         {
-            return tasks.task == 4 ? TryToCloseHF() : TryToNul();
+            return tasks.Task == 4 ? TryToCloseHF() : TryToNul();
         }
         return BossFeature(5) ? TryToMakeHF() : TryToCloseHF();
     }

@@ -14,7 +14,7 @@ namespace Tetrad.Game.Variants;
 /// 4), writes the table text of both and runs the person's turn clock (feature 6). The match resets
 /// its counters at every new match and calls <see cref="NewTurn"/> and the timed <see cref="NextTurn"/>.
 /// </summary>
-public sealed class BossManager : Behaviour
+public sealed class BossManager : Behaviour, IBossPlan
 {
     /// <summary>Width of a full turn-time bar.</summary>
     public const float FullBar = 7f;
@@ -28,7 +28,18 @@ public sealed class BossManager : Behaviour
     public static BossManager? bm
     {
         get => InstanceSlot<BossManager>.Value;
-        set => InstanceSlot<BossManager>.Value = value;
+        set
+        {
+            InstanceSlot<BossManager>.Value = value;
+            // The computer plays the boss through what it registers here.
+            ComputerPlans.Boss = value;
+        }
+    }
+
+    int IBossPlan.ChangeColors
+    {
+        get => changeColor;
+        set => changeColor = value;
     }
 
     public aiPlayer? ai;
