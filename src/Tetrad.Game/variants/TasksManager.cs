@@ -2,7 +2,6 @@ using System.Globalization;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
-using Tetrad.Game.Opponent;
 
 namespace Tetrad.Game.Variants;
 
@@ -11,20 +10,13 @@ namespace Tetrad.Game.Variants;
 /// shows the count of the current task, and when the count reaches the goal the goal-reached panel
 /// opens once per match with its keep-playing and next-task controls.
 /// </summary>
-public sealed class TasksManager : Behaviour, ITaskPlan
+public sealed class TasksManager : Behaviour
 {
     public static TasksManager? tm
     {
         get => InstanceSlot<TasksManager>.Value;
-        set
-        {
-            InstanceSlot<TasksManager>.Value = value;
-            // The computer plays the task through what it registers here.
-            ComputerPlans.Task = value;
-        }
+        set => InstanceSlot<TasksManager>.Value = value;
     }
-
-    int ITaskPlan.Task => task;
 
     /// <summary>Number of guided tasks.</summary>
     public const int TaskCount = 4;
