@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-using Tetrad.Game.Match;
 using Tetrad.Engine;
+using Tetrad.Game.Match;
 
 namespace Tetrad.Game.Statistics;
 
