@@ -16,7 +16,7 @@ public static class DescriptorBudget
     /// Descriptors kept free beyond those open when the server is built: for assemblies loaded later,
     /// the store's files or database connections, thread starts and, in the game, its own files.
     /// </summary>
-    public static int Reserve(long openFileLimit) => (int)Math.Clamp(openFileLimit / 8, 64, 1024);
+    public static int Reserve(long openFileLimit) => (int)Math.Clamp(openFileLimit / 8, 128, 1024);
 
     /// <summary>Most connections a process with this open-file limit, and this many descriptors already open, may hold.</summary>
     public static int ConnectionCap(long openFileLimit, long openNow) =>

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Text;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Options;
 using Tetrad.League.Server.Storage;
 
@@ -77,6 +80,10 @@ public static class LeagueServer
             k.Limits.MaxRequestLineSize = 4 * 1024;
             k.AddServerHeader = false;
         });
+        // Accepting stops at the ceiling, instead of Kestrel accepting and closing what is over it.
+        builder.Services.RemoveAll<IConnectionListenerFactory>();
+        builder.Services.AddSingleton<IConnectionListenerFactory>(sp => new GatedTransportFactory(
+            sp.GetRequiredService<IOptions<SocketTransportOptions>>(), sp.GetRequiredService<ILoggerFactory>(), maxConnections));
         builder.Services.AddSingleton(Options.Create(options));
         builder.Services.AddSingleton(setup.Clock ?? TimeProvider.System);
         builder.Services.AddSingleton<ILeagueStore>(_ => CreateStore(options));

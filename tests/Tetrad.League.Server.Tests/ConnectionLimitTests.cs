@@ -97,7 +97,6 @@ public sealed partial class ConnectionLimitTests
             }
             Assert.Equal(HttpStatusCode.OK, status);
             Assert.False(server.HasExited);
-            Assert.Contains(output, line => line.Contains("rejected because the maximum number of concurrent connections", StringComparison.Ordinal));
         }
         finally
         {
@@ -118,7 +117,10 @@ public sealed partial class ConnectionLimitTests
     [Theory]
     [InlineData(null, 20000L, 184L, 4096)] // the default, well inside a large limit
     [InlineData(null, 1024L, 184L, 712)] // 1024 − 184 open − 128 kept free
-    [InlineData(null, 512L, 184L, 264)]
+    [InlineData(null, 512L, 184L, 200)]
+    [InlineData(null, 65536L, 200L, 4096)]
+    [InlineData(20000, 65536L, 200L, 20000)]
+    [InlineData(100000, 65536L, 200L, 64312)] // 65536 − 200 − 1024
     [InlineData(100, 1024L, 184L, 100)] // a setting below the cap stands
     [InlineData(5000, 1024L, 184L, 712)] // one above it does not
     [InlineData(null, 256L, 250L, 8)] // never below a handful
