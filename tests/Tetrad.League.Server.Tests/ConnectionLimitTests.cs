@@ -141,3 +141,30 @@ public sealed partial class ConnectionLimitTests
         }
     }
 }
+
+/// <summary>The connection ceiling as set, whichever of the two settings names it.</summary>
+public sealed class ConnectionCeilingTests
+{
+    [Theory]
+    [InlineData("League:MaxConnections")]
+    [InlineData("Kestrel:Limits:MaxConcurrentConnections")]
+    public async Task A_connection_past_the_ceiling_waits_until_one_closes(string key)
+    {
+        using var db = TestDatabase.Sqlite();
+        await using var server = await TestServer.Start(db, new Dictionary<string, string?> { [key] = "2" });
+        // Two keep-alive clients, each with a connection the server has taken and keeps open.
+        using var first = TestServer.Client(server.Address);
+        using var second = TestServer.Client(server.Address);
+        Assert.Equal(HttpStatusCode.OK, (await first.Get("getAll")).Status);
+        Assert.Equal(HttpStatusCode.OK, (await second.Get("getAll")).Status);
+
+        using var third = TestServer.Client(server.Address);
+        var waiting = third.Get("getAll");
+        var done = await Task.WhenAny(waiting, Task.Delay(TimeSpan.FromSeconds(1)));
+        Assert.NotSame(waiting, done);
+
+        // Closing one lets the waiting connection in.
+        first.Dispose();
+        Assert.Equal(HttpStatusCode.OK, (await waiting).Status);
+    }
+}
