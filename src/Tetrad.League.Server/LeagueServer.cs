@@ -73,12 +73,8 @@ public static class LeagueServer
             k.Limits.MaxConcurrentConnections = maxConnections;
             k.Limits.MaxConcurrentUpgradedConnections = maxConnections;
             k.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(options.KeepAliveSeconds);
+            // A request whose headers trickle in is given up after 10 s (or the keep-alive time, if shorter).
             k.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(Math.Min(options.KeepAliveSeconds, 10));
-            // Every path is a short GET: no request has a body worth reading.
-            k.Limits.MaxRequestBodySize = 0;
-            k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
-            k.Limits.MaxRequestLineSize = 4 * 1024;
-            k.AddServerHeader = false;
         });
         // Accepting stops at the ceiling, instead of Kestrel accepting and closing what is over it.
         builder.Services.RemoveAll<IConnectionListenerFactory>();
