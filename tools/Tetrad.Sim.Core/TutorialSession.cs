@@ -40,6 +40,7 @@ public sealed class TutorialSession : IDisposable
             FrameTime = frameTime,
             Language = language == 1 ? "tr" : "en",
             DataDirectory = dataDirectory,
+            HeldTurnLog = static _ => { },
         });
         Host.StepFrames(1);
     }

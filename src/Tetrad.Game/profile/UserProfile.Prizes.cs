@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Profile;
 
@@ -227,7 +228,7 @@ public sealed partial class UserProfile
         var count = prizes[0].prizeCount;
         for (var i = 0; i < count; i++)
         {
-            Invoke(nameof(NulGetVoid), 0.2f * i);
+            Schedule(NulGetVoid, 0.2f * i);
         }
     }
 }

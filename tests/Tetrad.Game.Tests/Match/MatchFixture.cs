@@ -3,7 +3,7 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>
 /// A headless match against the computer side: a host with a fixed seed and frame time, the game's
@@ -156,7 +156,7 @@ public sealed class MatchFixture : IDisposable
     public void OpponentEndTurn()
     {
         var m = Mn;
-        if (!m.IsInvoking(nameof(Manager.NextTurn)) && m.turn == Players.P1)
+        if (!m.NextTurnCall.IsPending && m.turn == Players.P1)
         {
             m.NextTurnIn(0.2f);
         }

@@ -1,7 +1,7 @@
 using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>
 /// Plays both sides of a match in simple legal ways: the person (P2) through the pointer, the
@@ -151,7 +151,7 @@ public sealed class ScriptedSides
             f.OpponentPut(c, p);
             f.Frames(1);
             m = f.Mn;
-            if (m.turn != Players.P1 || m.IsInvoking(nameof(Manager.NextTurn)))
+            if (m.turn != Players.P1 || m.NextTurnCall.IsPending)
             {
                 return;
             }

@@ -5,7 +5,7 @@ using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Tests.Profile;
 
-namespace Tetrad.Game.Tests.Options;
+namespace Tetrad.Game.Tests.Configuration;
 
 public sealed class OptionsTests
 {
@@ -197,7 +197,7 @@ public sealed class OptionsTests
         // Opening the panel brings the icon back and fades it again a second later.
         g.Settings.OpenCloseSettings();
         Assert.Equal(1f, icon.color.a);
-        Assert.True(g.Settings.IsInvoking(nameof(Settings.CloseImage)));
+        Assert.True(g.Settings.CloseImageCall.IsPending);
     }
 
     [Fact]
