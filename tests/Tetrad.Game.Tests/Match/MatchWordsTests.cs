@@ -159,7 +159,7 @@ public sealed class MatchWordsTests
     public void The_opponents_last_move_shows_in_the_logs_words_for_a_moment_and_the_persons_own_does_not()
     {
         using var f = MatchFixture.WithFilozof(Players.P2);
-        var log = MatchLogTests.MatchLogOf(f);
+        var log = Tetrad.Game.Tests.MoveLog.MatchLogTests.MatchLogOf(f);
         var caption = log.gameObject.GetComponent<LastMoveCaption>()!;
         var count = new int[3];
         f.OpeningStep(count, Value);
