@@ -2,7 +2,6 @@ using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Rules;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 
@@ -43,7 +42,7 @@ public sealed class MatchWords : Behaviour
         {
             return -1;
         }
-        if (DualManager.dm == null && m.turn != Players.P2)
+        if (m.SeriesLength == null && m.turn != Players.P2)
         {
             return TextIds.Words.NotYourTurn;
         }
@@ -135,8 +134,8 @@ public sealed class MatchWords : Behaviour
         if (ranked != null)
         {
             var st = Settings.st;
-            ranked.enabled = st is { ranked: true, boss: false } && !m.tutorial && !m.gameEnd && TasksManager.tm == null &&
-                             DualManager.dm == null;
+            ranked.enabled = st is { ranked: true, boss: false, tasks: 0 } && !m.tutorial && !m.gameEnd &&
+                             m.SeriesLength == null;
             if (ranked.enabled)
             {
                 Set(ranked, MatchText.T(TextIds.Words.RankedMatch));
@@ -167,7 +166,7 @@ public sealed class MatchWords : Behaviour
     private void ShowTurn(Manager m)
     {
         var side = m.dealingcards ? Players.nul : MatchMarkers.SideToPlay(m);
-        var duel = DualManager.dm != null;
+        var duel = m.SeriesLength != null;
         if (turn1 != null)
         {
             // The pass caption takes the same line for its moment.
