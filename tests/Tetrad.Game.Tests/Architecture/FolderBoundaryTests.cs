@@ -23,6 +23,7 @@ public sealed class FolderBoundaryTests
         new("league", "Tetrad.Game.League", "Tetrad.Game.Rules"),
         new("profile", "Tetrad.Game.Profile", "Tetrad.Game.Rules", "Tetrad.Game.Configuration", "Tetrad.Game.Effects",
             "Tetrad.Game.League"),
+        new("model", "Tetrad.Game.Model", "Tetrad.Game.Rules"),
         new("match", "Tetrad.Game.Match", "Tetrad.Game.Rules", "Tetrad.Game.Configuration", "Tetrad.Game.Effects",
             "Tetrad.Game.League", "Tetrad.Game.Profile"),
         new("opponent", "Tetrad.Game.Opponent", "Tetrad.Game.Match", "Tetrad.Game.Rules", "Tetrad.Game.Configuration",
