@@ -111,6 +111,9 @@ public sealed class MatchState
     public int BossTurns;
     public int BossExtraPoints;
 
+    /// <summary>Colour changes the colour boss has in hand.</summary>
+    public int BossColourChanges;
+
     /// <summary>The task counters: specials of the computer's weakness made, stacks closed, specials closed, stacks cancelled.</summary>
     public int TaskSpecials, TaskClosed, TaskSpecialsClosed, TaskCancelled;
 
@@ -204,6 +207,7 @@ public sealed class MatchState
         TurnCount = o.TurnCount;
         BossTurns = o.BossTurns;
         BossExtraPoints = o.BossExtraPoints;
+        BossColourChanges = o.BossColourChanges;
         TaskSpecials = o.TaskSpecials;
         TaskClosed = o.TaskClosed;
         TaskSpecialsClosed = o.TaskSpecialsClosed;
