@@ -306,7 +306,7 @@ public static class ModelReplay
         {
             foreach (var c in bp.cards)
             {
-                if (c.IsInvoking(nameof(Card.SendToMainDeck)))
+                if (c.SendToMainDeckCall.IsPending)
                 {
                     return true;
                 }
@@ -321,7 +321,7 @@ public static class ModelReplay
         {
             foreach (var c in bp.cards)
             {
-                if (c.IsInvoking(nameof(Card.SendToMainDeck)))
+                if (c.SendToMainDeckCall.IsPending)
                 {
                     return false;
                 }
