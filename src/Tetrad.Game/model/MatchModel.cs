@@ -55,6 +55,16 @@ public sealed class MatchModel
         return m;
     }
 
+    /// <summary>
+    /// Takes <paramref name="start"/>'s rule values for a state filled in from outside (a view read from a
+    /// running match); nothing is dealt.
+    /// </summary>
+    public void Adopt(MatchStart start)
+    {
+        Start = start;
+        events.Clear();
+    }
+
     /// <summary>Sets the model up at the first turn of <paramref name="start"/>.</summary>
     public void Reset(MatchStart start)
     {

@@ -41,7 +41,7 @@ public sealed class PlaceState
         ChosenBy = o.ChosenBy;
     }
 
-    internal void Clear()
+    public void Clear()
     {
         Closed.Clear();
         Open.Clear();
