@@ -173,7 +173,7 @@ public static class GameApp
         var renderer = new DrawListRenderer(registry, paint, atlas);
         using var presses = X11PressWatcher.TryStart();
         var input = new InputBridge { Presses = presses };
-        ctx.TextMeasure = new LayoutTextMeasure(new TextLayoutEngine(fonts.Metrics));
+        ctx.TextMeasure = new LayoutTextMeasure(new TextLayoutEngine(fonts.Metrics), ctx);
 
         var clock = Stopwatch.StartNew();
         var frames = 0;

@@ -67,6 +67,7 @@ public sealed class FrameBuilder
     {
         List.Clear();
         now = ctx.Time.timeAsDouble;
+        texts.Engine.Scale = ctx.TextScale;
         var cam = ctx.MainCamera;
         if (cam != null && cam.isActiveAndEnabled)
         {
@@ -243,7 +244,7 @@ public sealed class FrameBuilder
         var metrics = texts.Engine.Metrics;
         var em = tm.characterSize * view.PixelsPerUnit / metrics.PixelSizeForEm(1f);
         var style = new TextStyle(em, FontStyle.Normal, tm.anchor, false, tm.richText, 1f);
-        var layout = texts.Get(tm, tm.text, style, 0f, 0f);
+        var layout = texts.Get(tm, tm.text, style, 0f, 0f, tm.maxWidth * view.PixelsPerUnit);
         EmitGlyphs(layout, view.ForMatrix(m), Rgba.From(tm.color));
     }
 

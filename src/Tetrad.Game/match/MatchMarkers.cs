@@ -452,6 +452,7 @@ public sealed class MatchMarkers : Behaviour
             numeralGo.transform.localPosition = new Vector3(0f, -0.46f, 0f);
             var numeral = numeralGo.AddComponent<TextMesh>();
             numeral.characterSize = 0.3f;
+            numeral.maxWidth = 1.4f;
             numeral.sortingOrder = 6;
             numeralGo.SetActive(false);
             mk.plates[i] = plate;

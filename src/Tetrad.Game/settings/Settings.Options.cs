@@ -157,6 +157,7 @@ public sealed partial class Settings
         SetSound(soundToggle.isOn);
         SetMusic(musicToggle.isOn);
         StartVideos();
+        StartAccess();
         RecountNotes();
         RefreshCaptions();
     }
@@ -378,9 +379,14 @@ public sealed partial class Settings
         {
             RefreshCaptions();
         }
+        FollowInputDevice();
         if (Input.GetKeyDown(Key.Escape))
         {
             Back();
+        }
+        else if (Input.GetKeyDown(Key.Menu) && !store)
+        {
+            OpenCloseSettings();
         }
     }
 
@@ -465,7 +471,7 @@ public sealed partial class Settings
         leaveMatchText.text = leaveMatchButton.activeSelf ? T(TextIds.ReallyLeave) : T(TextIds.LeaveMatch);
         leaveConfirmText.text = T(TextIds.LeaveMatch);
         matchStatusText.text = T(TextIds.MatchStatusButton);
-        keysHintText.text = T(TextIds.KeysHint);
+        RefreshAccessCaptions();
         ccText.text = T(TextIds.HowToPlay);
         cuText.text = T(TextIds.ContactButton);
         dotText.text = T(TextIds.TeamsButton);
