@@ -192,7 +192,8 @@ public static class GameApp
             host.StepReal(options.Step ?? Raylib.GetFrameTime());
             audio?.Update(ctx);
             builder.Build(ctx);
-            paint.Time = options.Step is float step ? frames * step : (float)clock.Elapsed.TotalSeconds;
+            paint.Time = ctx.ReducedMotion ? StillTime
+                : options.Step is float step ? frames * step : (float)clock.Elapsed.TotalSeconds;
             frames++;
             var last = options.Frames is int n && frames >= n;
             last |= DebugAutoPlay.CaptureRequested;
@@ -258,6 +259,12 @@ public static class GameApp
         }
         return ExitOk;
     }
+
+    /// <summary>
+    /// The painters' clock while motion is reduced: held at a moment where the place marker's pulse is at
+    /// its brightest and the caret shows, so pulses and blinks stand still at their clearest.
+    /// </summary>
+    public const float StillTime = 5f * MathF.PI / 8f;
 
     private static void SaveScreenshot(string path)
     {
