@@ -15,7 +15,8 @@ namespace Tetrad.Game.Match;
 /// </summary>
 public sealed class MatchMarkers : Behaviour
 {
-    public static readonly Color PersonColour = new(0.9f, 0.38f, 0.36f);
+    // Light enough to stand off the felt for every kind of colour vision (ColourVisionTests).
+    public static readonly Color PersonColour = new(0.96f, 0.46f, 0.42f);
     public static readonly Color OpponentColour = new(0.45f, 0.5f, 0.95f);
     public static readonly Color AcceptColour = new(0.45f, 0.95f, 0.55f);
     public static readonly Color ClosingColour = new(1f, 0.7f, 0.25f);
