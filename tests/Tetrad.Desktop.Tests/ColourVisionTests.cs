@@ -63,6 +63,8 @@ public sealed class ColourVisionTests(ITestOutputHelper output)
         { "white card / black card", new Settings().colorWhite, new Settings().colorBlack, false },
         { "person's colour / opponent's colour", MatchMarkers.PersonColour, MatchMarkers.OpponentColour, false },
         { "legal outline / felt", MatchMarkers.AcceptColour, Color.FromBytes(31, 77, 58), false },
+        { "refused outline / felt", MatchMarkers.RefusedColour, Color.FromBytes(31, 77, 58), false },
+        { "refused outline / legal outline", MatchMarkers.RefusedColour, MatchMarkers.AcceptColour, false },
         { "closing outline / felt", MatchMarkers.ClosingColour, Color.FromBytes(31, 77, 58), false },
         { "person's turn marker / felt", MatchMarkers.PersonColour, Color.FromBytes(31, 77, 58), false },
         { "opponent's turn marker / felt", MatchMarkers.OpponentColour, Color.FromBytes(31, 77, 58), false },

@@ -21,6 +21,12 @@ public sealed class MatchMarkers : Behaviour
     public static readonly Color AcceptColour = new(0.45f, 0.95f, 0.55f);
     public static readonly Color ClosingColour = new(1f, 0.7f, 0.25f);
 
+    /// <summary>A place that refused the chosen card: magenta, far from the legal green and the felt for every kind of colour vision.</summary>
+    public static readonly Color RefusedColour = new(0.95f, 0.3f, 0.85f);
+
+    /// <summary>Seconds a refused place keeps its outline (longer than its shake, which reduced motion leaves out).</summary>
+    public const float RefusedOutlineTime = 1.2f;
+
     /// <summary>Seconds a pass caption stays; seconds and strength of a refused place's shake.</summary>
     public const float PassCaptionTime = 1.6f;
 
@@ -55,6 +61,9 @@ public sealed class MatchMarkers : Behaviour
 
     /// <summary>Seconds left of a refused place's shake, per place.</summary>
     public readonly float[] refuseLeft = new float[6];
+
+    /// <summary>Seconds left of a refused place's outline, per place.</summary>
+    public readonly float[] refusedShown = new float[6];
 
     public float passLeft;
 
@@ -97,6 +106,7 @@ public sealed class MatchMarkers : Behaviour
         if (Manager.mn?.markers is { } mk && place.placeNum is >= 0 and < 6)
         {
             mk.refuseLeft[place.placeNum] = RefuseTime;
+            mk.refusedShown[place.placeNum] = RefusedOutlineTime;
         }
     }
 
@@ -186,7 +196,7 @@ public sealed class MatchMarkers : Behaviour
             refuseLeft[i] = Math.Max(0f, refuseLeft[i] - Time.deltaTime);
             // The place rests again next frame, when it sets its own position; the shake only offsets this one.
             var fade = refuseLeft[i] / RefuseTime;
-            var dx = MathF.Sin(refuseLeft[i] * 70f) * RefuseStrength * fade;
+            var dx = EngineContext.Current.ReducedMotion ? 0f : MathF.Sin(refuseLeft[i] * 70f) * RefuseStrength * fade;
             var tr = m.boardPlaces[i].transform;
             tr.localPosition += new Vector3(dx, 0f, 0f);
         }
@@ -347,7 +357,9 @@ public sealed class MatchMarkers : Behaviour
             var outline = outlines[i];
             if (outline != null)
             {
+                refusedShown[i] = Math.Max(0f, refusedShown[i] - Time.deltaTime);
                 Color? c = closingPlaces[i] ? ClosingColour
+                    : refusedShown[i] > 0f && hand != null ? RefusedColour
                     : hand != null && Accepts(m, hand, place) ? AcceptColour
                     : i == lastOpponentPlace && !m.gameEnd ? OpponentColour
                     : null;
