@@ -68,6 +68,9 @@ public sealed class ColourVisionTests(ITestOutputHelper output)
         { "closing outline / felt", MatchMarkers.ClosingColour, Color.FromBytes(31, 77, 58), false },
         { "person's turn marker / felt", MatchMarkers.PersonColour, Color.FromBytes(31, 77, 58), false },
         { "opponent's turn marker / felt", MatchMarkers.OpponentColour, Color.FromBytes(31, 77, 58), false },
+        { "Kireg / Palua", Tetrad.Game.Menu.ProfileBuilder.TeamColours[0], Tetrad.Game.Menu.ProfileBuilder.TeamColours[1], false },
+        { "Kireg / Suis", Tetrad.Game.Menu.ProfileBuilder.TeamColours[0], Tetrad.Game.Menu.ProfileBuilder.TeamColours[2], false },
+        { "Palua / Suis", Tetrad.Game.Menu.ProfileBuilder.TeamColours[1], Tetrad.Game.Menu.ProfileBuilder.TeamColours[2], false },
         { "white text / felt", Color.white, Color.FromBytes(31, 77, 58), true },
     };
 

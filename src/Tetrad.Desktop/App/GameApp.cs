@@ -216,6 +216,10 @@ public static class GameApp
             {
                 Rlgl.DrawRenderBatchActive();
                 SaveScreenshot(options.Screenshot);
+                if (options.DrawReport != null)
+                {
+                    DrawReport.Write(options.DrawReport, builder.List, registry, box);
+                }
             }
             Raylib.EndDrawing();
             if (firstFrame == null)

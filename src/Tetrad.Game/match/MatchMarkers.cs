@@ -273,7 +273,9 @@ public sealed class MatchMarkers : Behaviour
     private void ShowTurn(Manager m)
     {
         var side = SideToPlay(m);
-        var pulse = 0.75f + (0.25f * MathF.Sin(Time.time * 4f));
+        // The ring breathes a little but stays nearly opaque: faint, it sinks into the felt for colour-blind eyes.
+        // Reduced motion holds it still at full strength.
+        var pulse = EngineContext.Current.ReducedMotion ? 1f : 0.96f + (0.04f * MathF.Sin(Time.time * 4f));
         Mark(ring1, edge1, side == Players.P1, OpponentColour, pulse);
         Mark(ring2, edge2, side == Players.P2, PersonColour, pulse);
     }
