@@ -119,7 +119,7 @@ public class TextLayoutTests
     [Theory]
     [InlineData(1.5f, 0f, 0f, 1.5f)] // no box: the whole size
     [InlineData(1.5f, 200f, 100f, 1.5f)] // room enough
-    [InlineData(1.5f, 50f, 100f, 1.23f)] // one line, the width decides
+    [InlineData(1.5f, 50f, 100f, 1.08f)] // one line, the width less a margin of 6 px decides
     [InlineData(1.5f, 30f, 100f, 1f)] // too wide already at 100 %: left as it was
     [InlineData(1.25f, 200f, 25f, 1.1f)] // the height decides: a 22.4 px line at 100 %
     public void A_larger_text_size_grows_a_text_only_as_far_as_its_box_allows(float scale, float w, float h, float expected)

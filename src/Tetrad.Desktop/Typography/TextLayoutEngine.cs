@@ -67,6 +67,11 @@ public sealed class TextLayoutEngine
         scale = wanted;
         Collect(text, style);
         BreakLines(style, boxWidth);
+        // A grown text keeps a little air at the sides of its box, as the box's own size allowed for.
+        if (roomWidth > 0f)
+        {
+            roomWidth -= Math.Max(6f, roomWidth * 0.05f);
+        }
         if (wanted > 1f && Overflows(style, roomWidth, roomHeight))
         {
             // Largest factor that fits, to a hundredth of the size; the text's own size always stands.
