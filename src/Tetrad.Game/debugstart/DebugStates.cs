@@ -247,7 +247,7 @@ public sealed class DebugStates : Behaviour
             }
             return;
         }
-        if (mn.turn != Players.P2 || mn.IsInvoking(nameof(Manager.NextTurn)) || wait < 1f)
+        if (mn.turn != Players.P2 || mn.NextTurnCall.IsPending || wait < 1f)
         {
             return;
         }
