@@ -2,7 +2,7 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Tests.Menu;
 
-namespace Tetrad.Game.Tests.Options;
+namespace Tetrad.Game.Tests.Configuration;
 
 /// <summary>The readability options and the controller in the options panel.</summary>
 public sealed class AccessOptionsTests
@@ -19,9 +19,9 @@ public sealed class AccessOptionsTests
             f.St.textSizeSlider.value = position;
             f.Frames(1);
             Assert.Equal(scale, f.Host.Context.TextScale);
-            Assert.Contains(Configuration.Settings.TextSizes[position].ToString(System.Globalization.CultureInfo.InvariantCulture), f.St.textSizeText.text, StringComparison.Ordinal);
+            Assert.Contains(Settings.TextSizes[position].ToString(System.Globalization.CultureInfo.InvariantCulture), f.St.textSizeText.text, StringComparison.Ordinal);
         }
-        Assert.Equal(position + 1, prefs.GetInt(Configuration.Settings.TextSizeKey));
+        Assert.Equal(position + 1, prefs.GetInt(Settings.TextSizeKey));
         using var again = new MenuFixture(prefs);
         Assert.Equal(scale, again.Host.Context.TextScale);
         Assert.Equal(position, again.St.textSize);
@@ -41,7 +41,7 @@ public sealed class AccessOptionsTests
             Assert.True(f.Host.Context.ReducedMotion);
             Assert.Equal(before, f.Up.SaveString());
         }
-        Assert.Equal(1, prefs.GetInt(Configuration.Settings.ReducedMotionKey));
+        Assert.Equal(1, prefs.GetInt(Settings.ReducedMotionKey));
         using var again = new MenuFixture(prefs);
         Assert.True(again.Host.Context.ReducedMotion);
         Assert.True(again.St.reducedMotionToggle.isOn);
