@@ -89,10 +89,18 @@ public sealed class TextSizeLayoutTests
         {
             for (var j = i + 1; j < boxes.Count; j++)
             {
-                if (Layer(boxes[i].text) == Layer(boxes[j].text) &&
-                    !Overlap(boxes[i].at100, boxes[j].at100) && Overlap(boxes[i].atSize, boxes[j].atSize))
+                if (Layer(boxes[i].text) != Layer(boxes[j].text))
+                {
+                    continue;
+                }
+                if (!Overlap(boxes[i].at100, boxes[j].at100) && Overlap(boxes[i].atSize, boxes[j].atSize))
                 {
                     faults.Add($"'{Short(boxes[i].text.text)}' touches '{Short(boxes[j].text.text)}'");
+                }
+                else if (Layer(boxes[i].text).gameObject.name == "options panel" && Overlap(boxes[i].at100, boxes[j].at100))
+                {
+                    // The options panel's own rows must stand apart at every size, 100 % included.
+                    faults.Add($"'{Short(boxes[i].text.text)}' touches '{Short(boxes[j].text.text)}' already at 100 %");
                 }
             }
         }

@@ -73,7 +73,9 @@ public static class OptionsPanelBuilder
 
         const float x = 40f;
         const float w = PanelWidth - 80f;
-        s.langText = Row(panel, "language", -100f, w);
+        // The language row takes the left part only: the text size stands beside it.
+        const float half = 300f;
+        s.langText = Row(panel, "language", -100f, half - 10f);
         s.langSlider = UiKit.Slider("language slider", panel, UiKit.TopLeft, new Vector2(x + 10f, -150f),
             new Vector2(160f, 22f), 1, Accent);
         s.langSlider.onValueChanged.AddListener(_ => s.SetLanguage());
@@ -102,7 +104,6 @@ public static class OptionsPanelBuilder
         }
 
         // Beside the short language slider: the text size, in three steps.
-        const float half = 270f;
         s.textSizeText = UiKit.Label("text size", panel, UiKit.TopLeft, new Vector2(x + half, -100f), new Vector2(w - half, 40f), 26);
         s.textSizeSlider = UiKit.Slider("text size slider", panel, UiKit.TopLeft, new Vector2(x + half + 10f, -150f),
             new Vector2(200f, 22f), Settings.TextSizes.Length - 1, Accent);
