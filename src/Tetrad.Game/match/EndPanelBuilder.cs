@@ -53,6 +53,9 @@ public static class EndPanelBuilder
         UiKit.Image("Icon", video.gameObject, VideoIcon, new Color(0.95f, 0.85f, 0.5f), UiKit.Left, new Vector2(14f, 0f),
             new Vector2(40f, 40f));
         var caption = UiKit.Fill("Caption", video.gameObject);
+        // Right of the icon, so a larger text size cannot run under it.
+        caption.sizeDelta = caption.sizeDelta with { X = -64f };
+        caption.anchoredPosition = caption.anchoredPosition with { X = 32f };
         UiKit.AddLabel(caption.gameObject, 28, TextAnchor.MiddleCenter);
         mn.adButton = video.gameObject;
         mn.adButton.SetActive(false);

@@ -15,10 +15,17 @@ namespace Tetrad.Game.Match;
 /// </summary>
 public sealed class MatchMarkers : Behaviour
 {
-    public static readonly Color PersonColour = new(0.9f, 0.38f, 0.36f);
+    // Light enough to stand off the felt for every kind of colour vision (ColourVisionTests).
+    public static readonly Color PersonColour = new(0.96f, 0.46f, 0.42f);
     public static readonly Color OpponentColour = new(0.45f, 0.5f, 0.95f);
     public static readonly Color AcceptColour = new(0.45f, 0.95f, 0.55f);
     public static readonly Color ClosingColour = new(1f, 0.7f, 0.25f);
+
+    /// <summary>A place that refused the chosen card: magenta, far from the legal green and the felt for every kind of colour vision.</summary>
+    public static readonly Color RefusedColour = new(0.95f, 0.3f, 0.85f);
+
+    /// <summary>Seconds a refused place keeps its outline (longer than its shake, which reduced motion leaves out).</summary>
+    public const float RefusedOutlineTime = 1.2f;
 
     /// <summary>Seconds a pass caption stays; seconds and strength of a refused place's shake.</summary>
     public const float PassCaptionTime = 1.6f;
@@ -94,6 +101,9 @@ public sealed class MatchMarkers : Behaviour
     /// <summary>Seconds left of a refused place's shake, per place.</summary>
     public readonly float[] refuseLeft = new float[6];
 
+    /// <summary>Seconds left of a refused place's outline, per place.</summary>
+    public readonly float[] refusedShown = new float[6];
+
     public float passLeft;
 
     private readonly Card?[] tops = new Card?[6];
@@ -135,6 +145,7 @@ public sealed class MatchMarkers : Behaviour
         if (Manager.mn?.markers is { } mk && place.placeNum is >= 0 and < 6)
         {
             mk.refuseLeft[place.placeNum] = RefuseTime;
+            mk.refusedShown[place.placeNum] = RefusedOutlineTime;
         }
     }
 
@@ -224,7 +235,7 @@ public sealed class MatchMarkers : Behaviour
             refuseLeft[i] = Math.Max(0f, refuseLeft[i] - Time.deltaTime);
             // The place rests again next frame, when it sets its own position; the shake only offsets this one.
             var fade = refuseLeft[i] / RefuseTime;
-            var dx = MathF.Sin(refuseLeft[i] * 70f) * RefuseStrength * fade;
+            var dx = EngineContext.Current.ReducedMotion ? 0f : MathF.Sin(refuseLeft[i] * 70f) * RefuseStrength * fade;
             var tr = m.boardPlaces[i].transform;
             tr.localPosition += new Vector3(dx, 0f, 0f);
         }
@@ -301,7 +312,9 @@ public sealed class MatchMarkers : Behaviour
     private void ShowTurn(Manager m)
     {
         var side = SideToPlay(m);
-        var pulse = 0.75f + (0.25f * MathF.Sin(Time.time * 4f));
+        // The ring breathes a little but stays nearly opaque: faint, it sinks into the felt for colour-blind eyes.
+        // Reduced motion holds it still at full strength.
+        var pulse = EngineContext.Current.ReducedMotion ? 1f : 0.96f + (0.04f * MathF.Sin(Time.time * 4f));
         Mark(ring1, edge1, side == Players.P1, OpponentColour, pulse);
         Mark(ring2, edge2, side == Players.P2, PersonColour, pulse);
     }
@@ -386,7 +399,9 @@ public sealed class MatchMarkers : Behaviour
             var outline = outlines[i];
             if (outline != null)
             {
+                refusedShown[i] = Math.Max(0f, refusedShown[i] - Time.deltaTime);
                 Color? c = closingPlaces[i] ? ClosingColour
+                    : refusedShown[i] > 0f && hand != null ? RefusedColour
                     : hand != null && Accepts(m, hand, place) ? AcceptColour
                     : i == lastOpponentPlace && !m.gameEnd ? OpponentColour
                     : null;
@@ -558,6 +573,7 @@ public sealed class MatchMarkers : Behaviour
             numeralGo.transform.localPosition = new Vector3(0f, -0.46f, 0f);
             var numeral = numeralGo.AddComponent<TextMesh>();
             numeral.characterSize = 0.3f;
+            numeral.maxWidth = 1.4f;
             numeral.sortingOrder = 6;
             numeralGo.SetActive(false);
             // The card backs of a free place are covered in the table's colour: the place reads as empty, with its count.

@@ -161,6 +161,7 @@ public sealed partial class Settings
         SetSound(soundToggle.isOn);
         SetMusic(musicToggle.isOn);
         StartVideos();
+        StartAccess();
         RecountNotes();
         RefreshCaptions();
     }
@@ -384,9 +385,14 @@ public sealed partial class Settings
         {
             RefreshCaptions();
         }
+        FollowInputDevice();
         if (Input.GetKeyDown(Key.Escape))
         {
             Back();
+        }
+        else if (Input.GetKeyDown(Key.Menu) && !store)
+        {
+            OpenCloseSettings();
         }
     }
 
@@ -479,7 +485,7 @@ public sealed partial class Settings
         leaveQuestion.text = T(TextIds.Newcomer.LeaveQuestion);
         leaveStayText.text = T(TextIds.Newcomer.Stay);
         matchStatusText.text = T(TextIds.MatchStatusButton);
-        keysHintText.text = T(TextIds.KeysHint);
+        RefreshAccessCaptions();
         ccText.text = T(TextIds.HowToPlay);
         cuText.text = T(TextIds.ContactButton);
         dotText.text = T(TextIds.TeamsButton);

@@ -171,6 +171,12 @@ public static class TextIds
     /// <summary>The keyboard line at the foot of the options panel in the menu.</summary>
     public const int KeysHint = 600;
 
+    // The readability options (text size, reduced motion) and the controller's line that stands for the keyboard's.
+    public const int TextSizeLabel = 950, ReducedMotionLabel = 951, PadHint = 952;
+
+    /// <summary>A percentage with "[v]" for the number.</summary>
+    public const int Percent = 953;
+
     /// <summary>Entries of the story list: the cover line with [r], then the pages.</summary>
     public static class StoryTexts
     {
@@ -450,6 +456,10 @@ public static class TextIds
         new("texts", LeagueNotice, nameof(LeagueNotice), TextRole.Text),
         new("texts", OfflineNotice, nameof(OfflineNotice), TextRole.Text),
         new("texts", KeysHint, nameof(KeysHint), TextRole.Text),
+        new("texts", TextSizeLabel, nameof(TextSizeLabel), TextRole.Label),
+        new("texts", ReducedMotionLabel, nameof(ReducedMotionLabel), TextRole.Label),
+        new("texts", PadHint, nameof(PadHint), TextRole.Text),
+        new("texts", Percent, nameof(Percent), TextRole.Text, "[v]"),
         new("texts", TaskTitles, nameof(TaskTitles), TextRole.Text, "[v]", Count: 4),
         new("texts", BlackCards, nameof(BlackCards), TextRole.Caption),
         new("texts", WhiteCards, nameof(WhiteCards), TextRole.Caption),
