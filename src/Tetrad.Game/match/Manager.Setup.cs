@@ -356,6 +356,7 @@ public sealed partial class Manager
         _card.color = item.color;
         _card.type = item.type;
         _card.cardLevel = item.level;
+        _card.shown = false;
         createdCard = _card;
         _card.SetCard();
     }

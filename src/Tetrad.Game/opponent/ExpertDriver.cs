@@ -99,23 +99,20 @@ public sealed class ExpertDriver : Behaviour
     private void Think(Manager mn)
     {
         search ??= new ExpertSearch(Rand.Range(0, 1 << 30));
-        var known = ForwardSnapshot.Read(mn, seenBy: 0);
-        known.side = 0;
-        known.drew = mn.players[0].cardDrowe;
+        // The view is handed to the worker and not touched here until it answers.
+        var view = SideView.Read(mn, 0);
         if (closeOffer)
         {
-            known.phase = ForwardPhase.CloseOffer;
-            known.lastPut = mn.lastPut?.placeNum ?? -1;
+            view.AtCloseOffer(mn.lastPut?.placeNum ?? -1);
         }
-        asked = known.Clone();
-        int other = mn.players[1].HandCount;
+        asked = view.known.Clone();
         var s = search;
         int n = iterations;
         long work = stepBudget;
         if (ThinkInline)
         {
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
-            var m = s.Choose(known, other, n, maxSteps: work);
+            var m = s.Choose(view, n, maxSteps: work);
             thinkMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             thinkSteps.Add(s.LastSteps);
             thinking = Task.FromResult(m);
@@ -128,7 +125,7 @@ public sealed class ExpertDriver : Behaviour
         {
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             long deadline = start + (budget * System.Diagnostics.Stopwatch.Frequency / 1000);
-            var m = s.Choose(known, other, n, deadline, work);
+            var m = s.Choose(view, n, deadline, work);
             lock (times)
             {
                 times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
