@@ -9,13 +9,23 @@ namespace Tetrad.Sim.Core;
 /// (<see cref="SideView"/>).
 /// The game's iteration and work budgets, without its wall-clock cap, keep a seeded match repeatable.
 /// </summary>
-public sealed class ExpertBot(int seed, int iterations = ExpertDriver.Iterations, long stepBudget = ExpertDriver.StepBudget) : PersonBot
+public sealed class ExpertBot(int seed, int iterations = ExpertDriver.Iterations, long stepBudget = ExpertDriver.StepBudget, double noise = 0) : PersonBot
 {
-    private readonly ExpertSearch search = new(seed);
+    private readonly ExpertSearch search = new(seed) { noise = noise };
+
+    /// <summary>The bot at expert level <paramref name="level"/> (1..5).</summary>
+    public static ExpertBot AtLevel(int seed, int level)
+    {
+        var (iterations, steps, noise) = ExpertLevels.Of(level);
+        return new ExpertBot(seed, iterations, steps, noise);
+    }
     private string lastKey = "";
     private ForwardMove lastMove;
 
     public override string Name => "expert";
+
+    /// <summary>Milliseconds of each decision the search made.</summary>
+    public List<double> ThinkMs { get; } = new();
 
     private ForwardMove Decide(Manager mn, bool closeOffer)
     {
@@ -31,7 +41,9 @@ public sealed class ExpertBot(int seed, int iterations = ExpertDriver.Iterations
             return lastMove;
         }
         lastKey = key;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         lastMove = search.Choose(view, iterations, maxSteps: stepBudget);
+        ThinkMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         return lastMove;
     }
 

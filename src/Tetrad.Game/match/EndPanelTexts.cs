@@ -51,6 +51,17 @@ public static class EndPanelTexts
         }
     }
 
+    /// <summary>The line under the points of a match ended by a repeated position (empty after any other end).</summary>
+    public static void RepeatedPosition(Manager mn)
+    {
+        if (mn.endReasonText != null)
+        {
+            mn.endReasonText.text = mn.endReason == MatchEndReason.RepeatedPosition
+                ? "<color=#F2D27A>" + T(TextIds.RepeatedPositionEnd) + "</color>"
+                : "";
+        }
+    }
+
     /// <summary>Captions of the back-to-menu and new-match buttons.</summary>
     public static void Buttons(Manager mn)
     {

@@ -38,6 +38,9 @@ public sealed partial class Manager
 
     private static string T(int i) => MatchText.T(i);
 
+    /// <summary>The end panel's line that says why the match ended, where the reason needs saying.</summary>
+    public Text? endReasonText;
+
     public void EndGame()
     {
         if (gameEnd)
@@ -80,6 +83,7 @@ public sealed partial class Manager
         }
 
         EndPanelTexts.Buttons(this);
+        EndPanelTexts.RepeatedPosition(this);
         goTransform?.gameObject.GetComponent<GameOver>()?.Open();
         gameEnd = true;
         rewardAdType = GameEndReward;
@@ -353,6 +357,7 @@ public sealed partial class Manager
         RefreshNoteTexts();
         EndPanelTexts.Result(this, win, PersonPoints, ComputerPoints);
         EndPanelTexts.Buttons(this);
+        EndPanelTexts.RepeatedPosition(this);
         if (shownMoney is int money)
         {
             var profile = UserProfile.up;

@@ -52,6 +52,7 @@ public sealed partial class Manager
             Score = recordedScore,
             RankPoints = recordedRankPoints,
             Money = recordedMoney,
+            EndReason = endReason,
         };
     }
 

@@ -160,6 +160,7 @@ public sealed partial class Manager
             StartCoroutine(DealCards((st?.dcSpeed ?? 0) * DealStepPerSpeed));
         }
         gameEnd = false;
+        positionRepeats.Clear();
         ReportStarted();
     }
 

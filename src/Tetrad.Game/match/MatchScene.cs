@@ -50,7 +50,7 @@ public static class MatchScene
         if (st != null && st.expertOpponent && !st.ranked && !st.boss && st.tasks == 0)
         {
             mn.ai.handsOff = true;
-            mn.players[0].gameObject.AddComponent<ExpertDriver>();
+            mn.players[0].gameObject.AddComponent<ExpertDriver>().SetLevel(st.expertLevel);
         }
 
         if (st != null && st.boss)

@@ -63,6 +63,9 @@ public sealed record MatchSummary
 
     public int Money { get; init; }
 
+    /// <summary>Why the match ended (None in files written before the reason was kept).</summary>
+    public MatchEndReason EndReason { get; init; }
+
     public bool IsWin => Outcome == MatchOutcome.Won;
 }
 

@@ -168,6 +168,7 @@ public readonly struct LogWords(Manager? mn)
             MatchEndReason.DeckAndHandsEmpty => L.OverDeckAndHands,
             MatchEndReason.DeckEmptyNoPlay => L.OverDeckNoPlay,
             MatchEndReason.Left => L.OverLeft,
+            MatchEndReason.RepeatedPosition => L.OverRepeated,
             _ => L.Over,
         };
         var over = R(T(id), "[who]", Who(m.Side));

@@ -30,6 +30,20 @@ public sealed class ExpertDriver : Behaviour
     /// </summary>
     public const long StepBudget = 50_000;
 
+    /// <summary>Chance of a random legal move instead of the searched one (the lower levels).</summary>
+    public double noise;
+
+    /// <summary>The level 1..5 this driver plays at.</summary>
+    public int level = ExpertLevels.Highest;
+
+    /// <summary>Plays at <paramref name="value"/> (1..5): its budgets and noise.</summary>
+    public ExpertDriver SetLevel(int value)
+    {
+        level = Math.Clamp(value, ExpertLevels.Lowest, ExpertLevels.Highest);
+        (iterations, stepBudget, noise) = ExpertLevels.Of(level);
+        return this;
+    }
+
     /// <summary>Milliseconds a decision may take at most on the worker.</summary>
     public int budgetMs = 45;
 
@@ -98,7 +112,7 @@ public sealed class ExpertDriver : Behaviour
 
     private void Think(Manager mn)
     {
-        search ??= new ExpertSearch(Rand.Range(0, 1 << 30));
+        search ??= new ExpertSearch(Rand.Range(0, 1 << 30)) { noise = noise };
         // The view is handed to the worker and not touched here until it answers.
         var view = SideView.Read(mn, 0);
         if (closeOffer)

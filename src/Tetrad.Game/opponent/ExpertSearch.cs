@@ -40,6 +40,9 @@ public sealed class ExpertSearch
         draw = Draw;
     }
 
+    /// <summary>Chance that a decision with a choice takes a random legal move instead of the searched one.</summary>
+    public double noise;
+
     /// <summary>Iterations of the last search.</summary>
     public int LastIterations { get; private set; }
 
@@ -103,6 +106,12 @@ public sealed class ExpertSearch
             LastIterations = 0;
             used = 0;
             return moves.Count == 1 ? moves[0] : new ForwardMove(ForwardMoveKind.Pass);
+        }
+        if (noise > 0 && rng.NextDouble() < noise)
+        {
+            LastIterations = 0;
+            used = 0;
+            return moves[rng.Next(moves.Count)];
         }
         used = 0;
         var root = NewNode(default, -1);

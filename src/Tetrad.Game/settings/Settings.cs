@@ -20,6 +20,8 @@ public sealed partial class Settings : Behaviour, IStoryReader
     public bool ranked;
     /// <summary>The expert search plays the computer's side (unranked matches without a boss or task only).</summary>
     public bool expertOpponent;
+    /// <summary>The expert's level 1..5 for a match against it.</summary>
+    public int expertLevel = 5;
     public int gameMode;
 
     /// <summary>Difficulty for the next match against the computer (first start: 2).</summary>

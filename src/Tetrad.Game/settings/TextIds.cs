@@ -183,6 +183,9 @@ public static class TextIds
     /// <summary>The menu button of unranked matches against the expert.</summary>
     public const int ExpertMatch = 720;
 
+    /// <summary>The end panel's line under the points of a match ended by a position come up a third time.</summary>
+    public const int RepeatedPositionEnd = 800;
+
     /// <summary>The match log: its title, the line of an empty log and the words of each kind of move.</summary>
     public static class Log
     {
@@ -198,7 +201,7 @@ public static class TextIds
 
         /// <summary>The end without a reason, then one line per reason (see the match's end reasons).</summary>
         public const int Over = 670, OverNegative = 671, OverNoPlace = 672, OverFullHands = 673, OverDeckAndHands = 674,
-            OverDeckNoPlay = 675, OverLeft = 676;
+            OverDeckNoPlay = 675, OverLeft = 676, OverRepeated = 801;
 
         public const int Final = 677;
     }
@@ -347,6 +350,7 @@ public static class TextIds
         new("texts", ExpertName, nameof(ExpertName), TextRole.Caption),
         new("texts", ExpertDescription, nameof(ExpertDescription), TextRole.Text),
         new("texts", ExpertMatch, nameof(ExpertMatch), TextRole.Caption),
+        new("texts", RepeatedPositionEnd, nameof(RepeatedPositionEnd), TextRole.Text),
 
         new("longTexts", LongTexts.ScoreSummary, nameof(LongTexts.ScoreSummary), TextRole.Text, "[scr1] [scr2] [gm] [ai] [winlose] +[sum]"),
         new("longTexts", LongTexts.MoneyPrize, nameof(LongTexts.MoneyPrize), TextRole.Text, "[money]"),
@@ -463,6 +467,7 @@ public static class TextIds
         new("texts", Log.OverDeckAndHands, "Log." + nameof(Log.OverDeckAndHands), TextRole.Text),
         new("texts", Log.OverDeckNoPlay, "Log." + nameof(Log.OverDeckNoPlay), TextRole.Text),
         new("texts", Log.OverLeft, "Log." + nameof(Log.OverLeft), TextRole.Text),
+        new("texts", Log.OverRepeated, "Log." + nameof(Log.OverRepeated), TextRole.Text),
         new("texts", Log.Final, "Log." + nameof(Log.Final), TextRole.Text, "[score] [who]"),
     ];
 

@@ -1,0 +1,20 @@
+namespace Tetrad.Game.Opponent;
+
+/// <summary>
+/// The expert's levels 1 to 5: how many worlds it may search per decision, how much work it may spend,
+/// and how often it plays a legal move at random instead of the searched one. Level 5 is the full search.
+/// </summary>
+public static class ExpertLevels
+{
+    public const int Lowest = 1, Highest = 5;
+
+    /// <summary>The budgets and noise of <paramref name="level"/> (clamped to 1..5).</summary>
+    public static (int Iterations, long Steps, double Noise) Of(int level) => Math.Clamp(level, Lowest, Highest) switch
+    {
+        1 => (16, 400, 0.35),
+        2 => (60, 1_500, 0.15),
+        3 => (200, 5_000, 0.05),
+        4 => (600, 15_000, 0),
+        _ => (ExpertDriver.Iterations, ExpertDriver.StepBudget, 0),
+    };
+}
