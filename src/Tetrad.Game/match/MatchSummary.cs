@@ -66,6 +66,9 @@ public sealed record MatchSummary
     /// <summary>Why the match ended (None in files written before the reason was kept).</summary>
     public MatchEndReason EndReason { get; init; }
 
+    /// <summary>The expert's level 1..5 in a match against it; 0 otherwise (and in files from before levels).</summary>
+    public int ExpertLevel { get; init; }
+
     public bool IsWin => Outcome == MatchOutcome.Won;
 }
 

@@ -8,6 +8,15 @@ public static class ExpertLevels
 {
     public const int Lowest = 1, Highest = 5;
 
+    /// <summary>
+    /// How many of ten matches each level won against the standard opponent at difficulty 10, playing the
+    /// person's side (1,000 simulated matches per mode, the three modes together), for the menu's words.
+    /// </summary>
+    private static readonly int[] MeasuredWinsInTen = [5, 6, 7, 7, 8];
+
+    /// <summary>Wins in ten against the standard opponent at difficulty 10 measured for <paramref name="level"/>.</summary>
+    public static int WinsInTen(int level) => MeasuredWinsInTen[Math.Clamp(level, Lowest, Highest) - 1];
+
     /// <summary>The budgets and noise of <paramref name="level"/> (clamped to 1..5).</summary>
     public static (int Iterations, long Steps, double Noise) Of(int level) => Math.Clamp(level, Lowest, Highest) switch
     {

@@ -186,6 +186,9 @@ public static class TextIds
     /// <summary>The end panel's line under the points of a match ended by a position come up a third time.</summary>
     public const int RepeatedPositionEnd = 800;
 
+    /// <summary>The expert's level buttons ("[v]" the level) and the words on the chosen one ("[v]" the level, "[n]" wins in ten).</summary>
+    public const int ExpertLevelButton = 802, ExpertLevelWords = 803;
+
     /// <summary>The match log: its title, the line of an empty log and the words of each kind of move.</summary>
     public static class Log
     {
@@ -214,6 +217,9 @@ public static class TextIds
 
         /// <summary>Row names of the wins-and-losses table: "[v]" is the difficulty or task, "[name]" the boss.</summary>
         public const int DifficultyRow = 686, RankedRow = 687, BossRow = 688, HardBossRow = 689, TaskRow = 690;
+
+        /// <summary>The row of one expert level: "[name]" the expert's name, "[v]" the level.</summary>
+        public const int ExpertLevelRow = 804;
 
         /// <summary>"[n]" matches, "[w]" won, "[l]" lost.</summary>
         public const int MatchesLine = 691;
@@ -351,6 +357,9 @@ public static class TextIds
         new("texts", ExpertDescription, nameof(ExpertDescription), TextRole.Text),
         new("texts", ExpertMatch, nameof(ExpertMatch), TextRole.Caption),
         new("texts", RepeatedPositionEnd, nameof(RepeatedPositionEnd), TextRole.Text),
+        new("texts", ExpertLevelButton, nameof(ExpertLevelButton), TextRole.Caption, "[v]"),
+        new("texts", ExpertLevelWords, nameof(ExpertLevelWords), TextRole.Text, "[v] [n]"),
+        new("texts", Stats.ExpertLevelRow, "Stats." + nameof(Stats.ExpertLevelRow), TextRole.Name, "[name] [v]"),
 
         new("longTexts", LongTexts.ScoreSummary, nameof(LongTexts.ScoreSummary), TextRole.Text, "[scr1] [scr2] [gm] [ai] [winlose] +[sum]"),
         new("longTexts", LongTexts.MoneyPrize, nameof(LongTexts.MoneyPrize), TextRole.Text, "[money]"),

@@ -23,21 +23,24 @@ public sealed class StatisticsStore : IDisposable
     /// The schema this game writes. A file of an older version that <see cref="Migrations"/> can bring up to
     /// date is migrated in place; any other version is set aside.
     /// </summary>
-    public const int SchemaVersion = 2;
+    public const int SchemaVersion = 3;
 
     private static readonly string[] Columns =
     [
         "id", "match_key", "played_utc", "mode", "ranked", "difficulty", "boss", "hard", "task", "outcome",
         "person_points", "opponent_points", "turns", "seconds", "score", "rank_points", "money", "end_reason",
+        "expert_level",
     ];
 
     /// <summary>
     /// Migration i takes a file of version i + 1 to version i + 2: its SQL, and the columns the matches table
-    /// must have before it runs. Version 2 added why each match ended (matches recorded before read 0, none).
+    /// must have before it runs. Version 2 added why each match ended (matches recorded before read 0, none),
+    /// version 3 the expert's level (0: not against the expert, or recorded before levels).
     /// </summary>
     private static readonly (string Sql, string[] Before)[] Migrations =
     [
-        ("ALTER TABLE matches ADD COLUMN end_reason INTEGER NOT NULL DEFAULT 0;", Columns[..^1]),
+        ("ALTER TABLE matches ADD COLUMN end_reason INTEGER NOT NULL DEFAULT 0;", Columns[..^2]),
+        ("ALTER TABLE matches ADD COLUMN expert_level INTEGER NOT NULL DEFAULT 0;", Columns[..^1]),
     ];
 
     private const string CreateSql = """
@@ -60,7 +63,8 @@ public sealed class StatisticsStore : IDisposable
             score INTEGER NOT NULL,
             rank_points REAL NOT NULL,
             money INTEGER NOT NULL,
-            end_reason INTEGER NOT NULL
+            end_reason INTEGER NOT NULL,
+            expert_level INTEGER NOT NULL
         );
         """;
 
@@ -68,9 +72,9 @@ public sealed class StatisticsStore : IDisposable
     // multiplied its score) updates what it paid and keeps when it was played.
     private const string UpsertSql = """
         INSERT INTO matches (match_key, played_utc, mode, ranked, difficulty, boss, hard, task, outcome,
-            person_points, opponent_points, turns, seconds, score, rank_points, money, end_reason)
+            person_points, opponent_points, turns, seconds, score, rank_points, money, end_reason, expert_level)
         VALUES ($key, $played, $mode, $ranked, $difficulty, $boss, $hard, $task, $outcome,
-            $personPoints, $opponentPoints, $turns, $seconds, $score, $rankPoints, $money, $endReason)
+            $personPoints, $opponentPoints, $turns, $seconds, $score, $rankPoints, $money, $endReason, $expertLevel)
         ON CONFLICT (match_key) DO UPDATE SET outcome = excluded.outcome, person_points = excluded.person_points,
             opponent_points = excluded.opponent_points, turns = excluded.turns, seconds = excluded.seconds,
             score = excluded.score, rank_points = excluded.rank_points, money = excluded.money;
@@ -78,7 +82,7 @@ public sealed class StatisticsStore : IDisposable
 
     private const string SelectSql = """
         SELECT match_key, played_utc, mode, ranked, difficulty, boss, hard, task, outcome, person_points,
-            opponent_points, turns, seconds, score, rank_points, money, end_reason
+            opponent_points, turns, seconds, score, rank_points, money, end_reason, expert_level
         FROM matches ORDER BY id;
         """;
 
@@ -140,6 +144,7 @@ public sealed class StatisticsStore : IDisposable
             p.AddWithValue("$rankPoints", (double)s.RankPoints);
             p.AddWithValue("$money", s.Money);
             p.AddWithValue("$endReason", (int)s.EndReason);
+            p.AddWithValue("$expertLevel", s.ExpertLevel);
             cmd.ExecuteNonQuery();
             return 0;
         });
@@ -186,6 +191,7 @@ public sealed class StatisticsStore : IDisposable
                 RankPoints = (float)r.GetDouble(14),
                 Money = r.GetInt32(15),
                 EndReason = (MatchEndReason)r.GetInt32(16),
+                ExpertLevel = r.GetInt32(17),
             });
         }
         return rows;
