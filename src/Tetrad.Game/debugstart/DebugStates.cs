@@ -13,7 +13,8 @@ namespace Tetrad.Game.DebugStart;
 /// "options" opens the options panel over the match; "story" starts the story; "notes" opens the notes
 /// view with a few notes found; "note-read" wins and opens the note found; "video" wins and asks for the
 /// rewarded video (a 30 s reel); "ranked-win" ends a ranked match won 30 to 12
-/// at difficulty 4 ("ranked-win:tr" then switches the language to Turkish with the panel open); "prize"
+/// at difficulty 4 ("ranked-win:tr" then switches the language to Turkish with the panel open); "repeated-end"
+/// ends a casual match by a position come up a third time, lost 41 to 44; "prize"
 /// shows a four-part boss prize on the prize panel; "text:N" opens long text N in the text viewer over
 /// the options panel, "text:N:end" scrolled to its end; "autoplay..." plays the person's side
 /// (<see cref="DebugAutoPlay"/>); "person-opening" plays only the person's opening puts (first hand card
@@ -338,6 +339,17 @@ public sealed class DebugStates : Behaviour
                 }
                 WinRanked(mn);
                 Invoke(nameof(RequestVideo), 1.5f);
+                break;
+            case "repeated-end":
+                // A casual match whose position came up a third time, the computer ahead by 44 to 41.
+                foreach (var (side, target) in new[] { (mn.players[1], 41), (mn.players[0], 44) })
+                {
+                    side.UpdatePoints(mn);
+                    side.mainPoints += target - side.points;
+                }
+                mn.turnCount = 20;
+                mn.SetEndReason(MatchEndReason.RepeatedPosition);
+                mn.EndGame();
                 break;
             case "ranked-win" or "ranked-win:tr":
                 endedAt = Time.time;

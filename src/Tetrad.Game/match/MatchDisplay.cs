@@ -151,8 +151,8 @@ public static class MatchDisplay
             new Vector2(800f, 140f), 48, TextAnchor.MiddleCenter);
         mn.goPointsText = UiKit.Label("Points", panel.gameObject, UiKit.Top, new Vector2(0f, -230f),
             new Vector2(800f, 90f), 56, TextAnchor.MiddleCenter);
-        mn.endReasonText = UiKit.Label("Reason", panel.gameObject, UiKit.Top, new Vector2(0f, -298f),
-            new Vector2(820f, 44f), 28, TextAnchor.MiddleCenter);
+        mn.endReasonText = UiKit.Label("Reason", panel.gameObject, UiKit.Top, new Vector2(0f, -300f),
+            new Vector2(840f, 40f), 26, TextAnchor.MiddleCenter);
         mn.scoreObj = UiKit.Node("Score", panel.gameObject, UiKit.Center, new Vector2(0f, 20f),
             new Vector2(800f, 300f)).gameObject;
         mn.moneyText = UiKit.Label("Money", panel.gameObject, UiKit.Center, new Vector2(0f, -215f),

@@ -60,7 +60,7 @@ public sealed partial class MainMenu : Behaviour
     public GameObject gameModes3 = null!;
 
     /// <summary>The expert's level buttons (1..5) in its mode list, their captions and the words on the chosen level.</summary>
-    public readonly Image[] expertLevelButtons = new Image[ExpertLevels.Highest];
+    public readonly Button[] expertLevelButtons = new Button[ExpertLevels.Highest];
     public readonly Text[] expertLevelCaptions = new Text[ExpertLevels.Highest];
     public Text expertLevelText = null!;
 
@@ -85,7 +85,12 @@ public sealed partial class MainMenu : Behaviour
                 continue;
             }
             var level = k + ExpertLevels.Lowest;
-            expertLevelButtons[k].color = level == chosen ? ChosenLevel : MenuScene.ModeBack;
+            var colour = level == chosen ? ChosenLevel : MenuScene.ModeBack;
+            expertLevelButtons[k].normalColor = colour;
+            if (expertLevelButtons[k].targetGraphic is { } graphic)
+            {
+                graphic.color = colour;
+            }
             expertLevelCaptions[k].text = T(TextIds.ExpertLevelButton).Replace("[v]", level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         }
         if (expertLevelText != null)
@@ -96,7 +101,7 @@ public sealed partial class MainMenu : Behaviour
         }
     }
 
-    private static readonly Color ChosenLevel = new(0.2f, 0.45f, 0.62f);
+    private static readonly Color ChosenLevel = new(0.2f, 0.52f, 0.3f);
     public GameObject info = null!;
     public GameObject bossPanel = null!;
 

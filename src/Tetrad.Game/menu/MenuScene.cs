@@ -121,18 +121,18 @@ public static class MenuScene
         m.teamNetworkText.color = new Color(1f, 0.8f, 0.45f);
     }
 
-    /// <summary>The expert's five levels above its mode buttons, and what the chosen one is worth below them.</summary>
+    /// <summary>The expert's five levels under its mode buttons, and what the chosen one is worth under them.</summary>
     private static void ExpertLevelRow(MainMenu m, GameObject list)
     {
         for (var k = 0; k < ExpertLevels.Highest; k++)
         {
             var level = k + ExpertLevels.Lowest;
             var b = UiKit.Button("expert level " + level, list, SpriteKeys.Button, ModeBack, UiKit.TopLeft,
-                new Vector2(k * 120f, 70f), new Vector2(108f, 60f), () => m.ChooseExpertLevel(level), 22);
-            m.expertLevelButtons[k] = b.gameObject.GetComponent<Image>()!;
+                new Vector2(k * 120f, -ButtonHeight - 10f), new Vector2(108f, 56f), () => m.ChooseExpertLevel(level), 22);
+            m.expertLevelButtons[k] = b;
             m.expertLevelCaptions[k] = UiKit.Caption(b);
         }
-        m.expertLevelText = UiKit.Label("expert level words", list, UiKit.TopLeft, new Vector2(0f, -ButtonHeight - 8f),
+        m.expertLevelText = UiKit.Label("expert level words", list, UiKit.TopLeft, new Vector2(0f, -ButtonHeight - 74f),
             new Vector2(760f, 70f), 22, TextAnchor.UpperLeft);
         m.expertLevelText.color = new Color(0.82f, 0.86f, 0.9f);
     }

@@ -204,7 +204,7 @@ public sealed class MainMenuTests
         var words = f.T(TextIds.ExpertLevelWords).Replace("[v]", level.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("[n]", Tetrad.Game.Opponent.ExpertLevels.WinsInTen(level).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         Assert.Equal(words, f.Menu.expertLevelText.text);
-        Assert.NotEqual(f.Menu.expertLevelButtons[level - 1].color, f.Menu.expertLevelButtons[level % 5].color);
+        Assert.NotEqual(f.Menu.expertLevelButtons[level - 1].normalColor, f.Menu.expertLevelButtons[level % 5].normalColor);
 
         f.Click(MenuFixture.Find(f.Menu.gameModes3, "mode 0"));
         Assert.Equal(level, f.St.expertLevel);
