@@ -2,7 +2,9 @@ namespace Tetrad.Game.Opponent;
 
 /// <summary>
 /// The expert's levels 1 to 5: how many worlds it may search per decision, how much work it may spend,
-/// and how often it plays a legal move at random instead of the searched one. Level 5 is the full search.
+/// and how often it plays a legal move at random instead of the searched one (none: budgets alone spread
+/// the levels, noise made the low ones far weaker than the standard opponent). Level 5 is the full search;
+/// level 1's budget plays about even with the standard opponent at difficulty 10.
 /// </summary>
 public static class ExpertLevels
 {
@@ -20,10 +22,10 @@ public static class ExpertLevels
     /// <summary>The budgets and noise of <paramref name="level"/> (clamped to 1..5).</summary>
     public static (int Iterations, long Steps, double Noise) Of(int level) => Math.Clamp(level, Lowest, Highest) switch
     {
-        1 => (16, 400, 0.35),
-        2 => (60, 1_500, 0.15),
-        3 => (200, 5_000, 0.05),
-        4 => (600, 15_000, 0),
+        1 => (200, 5_000, 0),
+        2 => (400, 10_000, 0),
+        3 => (700, 18_000, 0),
+        4 => (1_200, 30_000, 0),
         _ => (ExpertDriver.Iterations, ExpertDriver.StepBudget, 0),
     };
 }
