@@ -218,7 +218,7 @@ public sealed class DebugStates : Behaviour
         if (Tetrad.Game.Variants.BossManager.bm is { timer: { } timer, timer2: { } bar } bm && timer.activeSelf &&
             bar.size.X < 4.7f)
         {
-            bm.CancelInvoke(nameof(Tetrad.Game.Variants.BossManager.NextTurn));
+            bm.NextTurnCall.Cancel();
             bm.enabled = false;
             done = true;
         }
@@ -240,7 +240,7 @@ public sealed class DebugStates : Behaviour
             mn.hfsign2?.OpenClose(WeaknessType.nul);
         }
         wait += Time.deltaTime;
-        if (mn.turn != Players.P2 || mn.IsInvoking(nameof(Manager.NextTurn)) || wait < 0.6f)
+        if (mn.turn != Players.P2 || mn.NextTurnCall.IsPending || wait < 0.6f)
         {
             return;
         }
@@ -338,7 +338,7 @@ public sealed class DebugStates : Behaviour
                     vs.videoSeconds = 30f;
                 }
                 WinRanked(mn);
-                Invoke(nameof(RequestVideo), 1.5f);
+                Schedule(RequestVideo, 1.5f);
                 break;
             case "repeated-end":
                 // A casual match whose position came up a third time, the computer ahead by 44 to 41.

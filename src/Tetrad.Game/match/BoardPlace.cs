@@ -380,7 +380,7 @@ public sealed class BoardPlace : Behaviour
         m.ablePlaces.Remove(this);
         for (var i = 0; i < openCards.Count; i++)
         {
-            openCards[i].Invoke(nameof(Card.SendToMainDeck), i / 50f);
+            openCards[i].SendToMainDeckCall.Schedule(i / 50f);
         }
         var n = openCards.Count;
         m.FilozofHayat(resultCard, this, openCards);
@@ -412,9 +412,9 @@ public sealed class BoardPlace : Behaviour
         }
         for (var i = 0; i < openCards.Count; i++)
         {
-            openCards[i].Invoke(nameof(Card.SendToMainDeck), (i / 50f) + 1f);
+            openCards[i].SendToMainDeckCall.Schedule((i / 50f) + 1f);
         }
-        m.ai?.CancelInvoke(nameof(aiPlayer.EndTurn));
+        m.ai?.EndTurnCall.Cancel();
         m.NextTurnIn((openCards.Count / 50f) + 1.5f);
         if (TasksManager.tm != null && m.lastTurn == Players.P2)
         {
@@ -434,7 +434,7 @@ public sealed class BoardPlace : Behaviour
         if (kind == PutKind.FreePlace)
         {
             ShowResultOn(card);
-            m.ai?.CancelInvoke(nameof(aiPlayer.EndTurn));
+            m.ai?.EndTurnCall.Cancel();
             m.NextTurnIn(0.2f);
             return;
         }
@@ -442,7 +442,7 @@ public sealed class BoardPlace : Behaviour
         {
             if (vsComputer)
             {
-                m.ai?.CancelInvoke(nameof(aiPlayer.EndTurn));
+                m.ai?.EndTurnCall.Cancel();
             }
             m.NextTurnIn(0.2f);
             return;
@@ -460,7 +460,7 @@ public sealed class BoardPlace : Behaviour
             }
             if (vsComputer)
             {
-                m.ai?.CancelInvoke(nameof(aiPlayer.EndTurn));
+                m.ai?.EndTurnCall.Cancel();
             }
             m.NextTurnIn(0.2f);
         }
@@ -470,7 +470,7 @@ public sealed class BoardPlace : Behaviour
             {
                 return;
             }
-            m.ai?.CancelInvoke(nameof(aiPlayer.EndTurn));
+            m.ai?.EndTurnCall.Cancel();
             m.NextTurnIn(0.2f);
         }
     }
