@@ -45,7 +45,7 @@ public sealed class ExpertDriver : Behaviour, IMatchSide
     }
 
     /// <summary>Milliseconds a decision may take at most on the worker.</summary>
-    public int budgetMs = 45;
+    public int budgetMs = 40;
 
     /// <summary>Think on the frame thread with the iteration budget alone (headless runs stay repeatable).</summary>
     public static bool ThinkInline { get; set; }

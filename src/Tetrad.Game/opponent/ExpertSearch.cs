@@ -119,7 +119,7 @@ public sealed class ExpertSearch
         int done = 0;
         for (; done < iterations; done++)
         {
-            if (steps >= maxSteps || ((done & 15) == 15 && System.Diagnostics.Stopwatch.GetTimestamp() > deadline))
+            if (steps >= maxSteps || ((done & 3) == 3 && System.Diagnostics.Stopwatch.GetTimestamp() > deadline))
             {
                 break;
             }
