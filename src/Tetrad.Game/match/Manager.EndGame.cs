@@ -38,6 +38,9 @@ public sealed partial class Manager
 
     private static string T(int i) => MatchText.T(i);
 
+    /// <summary>The person asked for a hint in this match (kept in its statistics).</summary>
+    public bool hintUsed;
+
     /// <summary>The end panel's line that says why the match ended, where the reason needs saying.</summary>
     public Text? endReasonText;
 

@@ -53,6 +53,7 @@ public sealed partial class Manager
             RankPoints = recordedRankPoints,
             Money = recordedMoney,
             EndReason = endReason,
+            Hinted = hintUsed,
             ExpertLevel = expert ? st!.expertLevel : 0,
         };
     }

@@ -161,6 +161,7 @@ public sealed partial class Manager
         }
         gameEnd = false;
         positionRepeats.Clear();
+        hintUsed = false;
         ReportStarted();
     }
 

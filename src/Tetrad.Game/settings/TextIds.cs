@@ -189,6 +189,19 @@ public static class TextIds
     /// <summary>The expert's level buttons ("[v]" the level) and the words on the chosen one ("[v]" the level, "[n]" wins in ten).</summary>
     public const int ExpertLevelButton = 802, ExpertLevelWords = 803;
 
+    /// <summary>The hint line of casual matches: the suggested move, its reason, and the words of a card.</summary>
+    public static class Hints
+    {
+        /// <summary>"[card]" the card's words, "[place]" the place's name.</summary>
+        public const int Put = 805, Draw = 806, Pass = 807, Close = 808;
+
+        /// <summary>"[result]" the special made.</summary>
+        public const int MakesAgainstThem = 809;
+
+        /// <summary>"[colour] [type] [level]", and the two colour words.</summary>
+        public const int CardName = 810, Black = 811, White = 812;
+    }
+
     /// <summary>The match log: its title, the line of an empty log and the words of each kind of move.</summary>
     public static class Log
     {
@@ -359,6 +372,14 @@ public static class TextIds
         new("texts", RepeatedPositionEnd, nameof(RepeatedPositionEnd), TextRole.Text),
         new("texts", ExpertLevelButton, nameof(ExpertLevelButton), TextRole.Caption, "[v]"),
         new("texts", ExpertLevelWords, nameof(ExpertLevelWords), TextRole.Text, "[v] [n]"),
+        new("texts", Hints.Put, "Hints." + nameof(Hints.Put), TextRole.Text, "[card] [place]"),
+        new("texts", Hints.Draw, "Hints." + nameof(Hints.Draw), TextRole.Text),
+        new("texts", Hints.Pass, "Hints." + nameof(Hints.Pass), TextRole.Text),
+        new("texts", Hints.Close, "Hints." + nameof(Hints.Close), TextRole.Text),
+        new("texts", Hints.MakesAgainstThem, "Hints." + nameof(Hints.MakesAgainstThem), TextRole.Text, "[result]"),
+        new("texts", Hints.CardName, "Hints." + nameof(Hints.CardName), TextRole.Name, "[colour] [type] [level]"),
+        new("texts", Hints.Black, "Hints." + nameof(Hints.Black), TextRole.Name),
+        new("texts", Hints.White, "Hints." + nameof(Hints.White), TextRole.Name),
         new("texts", Stats.ExpertLevelRow, "Stats." + nameof(Stats.ExpertLevelRow), TextRole.Name, "[name] [v]"),
 
         new("longTexts", LongTexts.ScoreSummary, nameof(LongTexts.ScoreSummary), TextRole.Text, "[scr1] [scr2] [gm] [ai] [winlose] +[sum]"),

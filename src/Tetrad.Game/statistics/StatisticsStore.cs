@@ -29,18 +29,19 @@ public sealed class StatisticsStore : IDisposable
     [
         "id", "match_key", "played_utc", "mode", "ranked", "difficulty", "boss", "hard", "task", "outcome",
         "person_points", "opponent_points", "turns", "seconds", "score", "rank_points", "money", "end_reason",
-        "expert_level",
+        "expert_level", "hinted",
     ];
 
     /// <summary>
     /// Migration i takes a file of version i + 1 to version i + 2: its SQL, and the columns the matches table
     /// must have before it runs. Version 2 added why each match ended (matches recorded before read 0, none),
-    /// version 3 the expert's level (0: not against the expert, or recorded before levels).
+    /// version 3 the expert's level (0: not against the expert, or recorded before levels) and whether the person
+    /// asked for a hint (0 for matches recorded before).
     /// </summary>
     private static readonly (string Sql, string[] Before)[] Migrations =
     [
-        ("ALTER TABLE matches ADD COLUMN end_reason INTEGER NOT NULL DEFAULT 0;", Columns[..^2]),
-        ("ALTER TABLE matches ADD COLUMN expert_level INTEGER NOT NULL DEFAULT 0;", Columns[..^1]),
+        ("ALTER TABLE matches ADD COLUMN end_reason INTEGER NOT NULL DEFAULT 0;", Columns[..^3]),
+        ("ALTER TABLE matches ADD COLUMN expert_level INTEGER NOT NULL DEFAULT 0; ALTER TABLE matches ADD COLUMN hinted INTEGER NOT NULL DEFAULT 0;", Columns[..^2]),
     ];
 
     private const string CreateSql = """
@@ -64,7 +65,8 @@ public sealed class StatisticsStore : IDisposable
             rank_points REAL NOT NULL,
             money INTEGER NOT NULL,
             end_reason INTEGER NOT NULL,
-            expert_level INTEGER NOT NULL
+            expert_level INTEGER NOT NULL,
+            hinted INTEGER NOT NULL
         );
         """;
 
@@ -72,9 +74,9 @@ public sealed class StatisticsStore : IDisposable
     // multiplied its score) updates what it paid and keeps when it was played.
     private const string UpsertSql = """
         INSERT INTO matches (match_key, played_utc, mode, ranked, difficulty, boss, hard, task, outcome,
-            person_points, opponent_points, turns, seconds, score, rank_points, money, end_reason, expert_level)
+            person_points, opponent_points, turns, seconds, score, rank_points, money, end_reason, expert_level, hinted)
         VALUES ($key, $played, $mode, $ranked, $difficulty, $boss, $hard, $task, $outcome,
-            $personPoints, $opponentPoints, $turns, $seconds, $score, $rankPoints, $money, $endReason, $expertLevel)
+            $personPoints, $opponentPoints, $turns, $seconds, $score, $rankPoints, $money, $endReason, $expertLevel, $hinted)
         ON CONFLICT (match_key) DO UPDATE SET outcome = excluded.outcome, person_points = excluded.person_points,
             opponent_points = excluded.opponent_points, turns = excluded.turns, seconds = excluded.seconds,
             score = excluded.score, rank_points = excluded.rank_points, money = excluded.money;
@@ -82,7 +84,7 @@ public sealed class StatisticsStore : IDisposable
 
     private const string SelectSql = """
         SELECT match_key, played_utc, mode, ranked, difficulty, boss, hard, task, outcome, person_points,
-            opponent_points, turns, seconds, score, rank_points, money, end_reason, expert_level
+            opponent_points, turns, seconds, score, rank_points, money, end_reason, expert_level, hinted
         FROM matches ORDER BY id;
         """;
 
@@ -145,6 +147,7 @@ public sealed class StatisticsStore : IDisposable
             p.AddWithValue("$money", s.Money);
             p.AddWithValue("$endReason", (int)s.EndReason);
             p.AddWithValue("$expertLevel", s.ExpertLevel);
+            p.AddWithValue("$hinted", s.Hinted ? 1 : 0);
             cmd.ExecuteNonQuery();
             return 0;
         });
@@ -192,6 +195,7 @@ public sealed class StatisticsStore : IDisposable
                 Money = r.GetInt32(15),
                 EndReason = (MatchEndReason)r.GetInt32(16),
                 ExpertLevel = r.GetInt32(17),
+                Hinted = r.GetInt32(18) != 0,
             });
         }
         return rows;

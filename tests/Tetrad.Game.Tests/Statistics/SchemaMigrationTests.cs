@@ -44,15 +44,15 @@ public sealed class SchemaMigrationTests
         {
             var old = Assert.Single(store.ReadAll());
             Assert.Equal(("old", 2, 7, 31, 2900, MatchEndReason.None), (old.Key, old.Mode, old.Difficulty, old.PersonPoints, old.Money, old.EndReason));
-            store.Record(DamagedFileTests.Row("new") with { Difficulty = MatchSummary.ExpertDifficulty, ExpertLevel = 3, EndReason = MatchEndReason.RepeatedPosition });
+            store.Record(DamagedFileTests.Row("new") with { Difficulty = MatchSummary.ExpertDifficulty, ExpertLevel = 3, Hinted = true, EndReason = MatchEndReason.RepeatedPosition });
         }
         Assert.Empty(problems);
         Assert.Equal(StatisticsStore.SchemaVersion, Scalar(path, "SELECT version FROM schema_version;"));
         using var later = new StatisticsStore(dir.Path) { ProblemFound = problems.Add };
         var rows = later.ReadAll();
         Assert.Equal(["old", "new"], rows.Select(r => r.Key));
-        Assert.Equal((MatchEndReason.RepeatedPosition, 3), (rows[1].EndReason, rows[1].ExpertLevel));
-        Assert.Equal(0, rows[0].ExpertLevel);
+        Assert.Equal((MatchEndReason.RepeatedPosition, 3, true), (rows[1].EndReason, rows[1].ExpertLevel, rows[1].Hinted));
+        Assert.Equal((0, false), (rows[0].ExpertLevel, rows[0].Hinted));
         Assert.Empty(problems);
     }
 }
