@@ -12,9 +12,10 @@ public static class ExpertLevels
 
     /// <summary>
     /// How many of ten matches each level won against the standard opponent at difficulty 10, playing the
-    /// person's side (1,000 simulated matches per mode, the three modes together), for the menu's words.
+    /// person's side (1,000 simulated matches per mode, the three modes together), for the menu's words:
+    /// 51.7, 56.6, 65.3, 69.8 and 74.1 %.
     /// </summary>
-    private static readonly int[] MeasuredWinsInTen = [5, 6, 7, 7, 8];
+    private static readonly int[] MeasuredWinsInTen = [5, 6, 7, 7, 7];
 
     /// <summary>Wins in ten against the standard opponent at difficulty 10 measured for <paramref name="level"/>.</summary>
     public static int WinsInTen(int level) => MeasuredWinsInTen[Math.Clamp(level, Lowest, Highest) - 1];
