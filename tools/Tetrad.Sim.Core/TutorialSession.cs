@@ -39,6 +39,7 @@ public sealed class TutorialSession : IDisposable
             Seed = seed,
             FrameTime = frameTime,
             Language = language == 1 ? "tr" : "en",
+            HeldTurnLog = static _ => { },
         });
         Host.StepFrames(1);
     }

@@ -1,5 +1,4 @@
 using Tetrad.Game.Rules;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 
@@ -18,7 +17,17 @@ public sealed class PositionRepeats
 
     private readonly Dictionary<ulong, int> seen = new();
 
-    public void Clear() => seen.Clear();
+    /// <summary>
+    /// Main points a rule gives P1 with the turn count alone (the points boss's, which only grow): a circle
+    /// is one with or without them, so they are left out of the position. The rule keeps it up to date.
+    /// </summary>
+    public int ruleGained;
+
+    public void Clear()
+    {
+        seen.Clear();
+        ruleGained = 0;
+    }
 
     /// <summary>Records the position in which <paramref name="next"/> is about to play; returns how often it has now occurred.</summary>
     public int Record(Manager mn, Players next)
@@ -38,8 +47,7 @@ public sealed class PositionRepeats
             h *= 1099511628211UL;
         }
         Mix((int)next);
-        // The points boss's gains come with the turn count alone and only grow: a circle is one with or without them.
-        int gained = BossManager.bm?.extPoints ?? 0;
+        int gained = mn.positionRepeats.ruleGained;
         foreach (var side in mn.players)
         {
             Mix(side.player == Players.P1 ? side.mainPoints - gained : side.mainPoints);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
 using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Menu;
@@ -108,7 +109,7 @@ public sealed class BossPanel : Behaviour
         }
         else
         {
-            EngineContext.Current.Scenes.LoadScene(GameScenes.Match);
+            EngineContext.Current.Scenes.LoadScene(SceneIds.Match);
         }
     }
 

@@ -31,7 +31,7 @@ public sealed partial class MainMenu : Behaviour
     public const float LagSpeed = 900f;
 
     /// <summary>Button value of the two-player series.</summary>
-    public const float TwoPlayerValue = GameScenes.TwoPlayer;
+    public const float TwoPlayerValue = SceneIds.TwoPlayer;
 
     public bool buttonPressed;
     public float buildScene;
@@ -198,31 +198,34 @@ public sealed partial class MainMenu : Behaviour
             return;
         }
         var v = _buildScene;
-        st.ranked = false;
+        // The next match, described here and handed to the options before its scene loads (the boss
+        // panel completes a boss match's request).
+        var next = st.request with { };
+        next.ranked = false;
         // Only an unranked match without boss or task can be one against the expert.
-        st.expertOpponent = expert && v is 3f or 4f or 5f;
-        st.expertLevel = ExpertLevel;
+        next.expertOpponent = expert && v is 3f or 4f or 5f;
+        next.expertLevel = ExpertLevel;
         Prefs.SetInt("tutorial", 1);
         st.PlaySound();
-        st.aiLevel = Prefs.GetInt("ai") - 1;
-        st.boss = false;
+        next.aiLevel = Prefs.GetInt("ai") - 1;
+        next.boss = false;
         if (v != 7f && v != 8f)
         {
             buttonPressed = true;
         }
         if (v == 1f)
         {
-            st.gameMode = Prefs.GetInt("gameMode");
+            next.gameMode = Prefs.GetInt("gameMode");
             v = Prefs.GetFloat("gameRanked") == 1.1f ? 1.1f : 1f;
         }
         else if (v is 3f or 4f or 5f)
         {
-            st.gameMode = (int)v - 3;
+            next.gameMode = (int)v - 3;
             v = 1f;
         }
         else if (v is 3.1f or 4.1f or 5.1f)
         {
-            st.gameMode = (int)v - 3;
+            next.gameMode = (int)v - 3;
             v = 1.1f;
         }
         if (v is 1f or 1.1f)
@@ -230,22 +233,23 @@ public sealed partial class MainMenu : Behaviour
             Prefs.SetFloat("gameRanked", v);
             if (v == 1.1f)
             {
-                st.ranked = true;
+                next.ranked = true;
             }
         }
-        st.tasks = 0;
+        next.tasks = 0;
         if (v > 8f && v < 9f)
         {
-            st.tasks = GameMath.RoundToInt((v - 8f) * 10f);
-            st.gameMode = 0;
+            next.tasks = GameMath.RoundToInt((v - 8f) * 10f);
+            next.gameMode = 0;
             v = 1f;
         }
         if (v == 9f)
         {
-            v = GameScenes.Tutorial;
+            v = SceneIds.Tutorial;
         }
         buildScene = v;
-        Array.Clear(st.bossFeatures);
+        Array.Clear(next.bossFeatures);
+        st.request = next;
         if (v == 7f)
         {
             TogglePanel(bossPanel);
@@ -311,7 +315,7 @@ public sealed partial class MainMenu : Behaviour
 
     private void OnSceneLoaded(Scene scene)
     {
-        if (IsDestroyed || scene.buildIndex != GameScenes.Menu)
+        if (IsDestroyed || scene.buildIndex != SceneIds.Menu)
         {
             return;
         }

@@ -20,7 +20,7 @@ public static class MenuPanels
         var tutorial = UiKit.Button("tutorial", panel, SpriteKeys.Button, MenuScene.ConfirmBack, UiKit.Center,
             new Vector2(0f, 250f), new Vector2(620f, 110f), () => m.ButtonPressed(9f), 40);
         m.PT2 = UiKit.Caption(tutorial);
-        m.sceneButtons.Add((tutorial, GameScenes.Tutorial));
+        m.sceneButtons.Add((tutorial, SceneIds.Tutorial));
         m.TM = UiKit.Label("tasks", panel, UiKit.Center, new Vector2(0f, 130f), new Vector2(620f, 60f), 36,
             TextAnchor.MiddleCenter);
         m.TM.color = MenuScene.Muted;
@@ -42,7 +42,7 @@ public static class MenuPanels
         var play = UiKit.Button("play tutorial", box, SpriteKeys.Button, MenuScene.ConfirmBack, UiKit.Left,
             new Vector2(20f, 0f), new Vector2(280f, 90f), () => m.ButtonPressed(9f), 30);
         m.promptTutorial = UiKit.Caption(play);
-        m.sceneButtons.Add((play, GameScenes.Tutorial));
+        m.sceneButtons.Add((play, SceneIds.Tutorial));
         var skip = UiKit.Button("skip tutorial", box, SpriteKeys.Button, MenuScene.ModeBack, UiKit.Right,
             new Vector2(-20f, 0f), new Vector2(280f, 90f), m.SkipTutorial, 30);
         m.SkT = UiKit.Caption(skip);

@@ -100,7 +100,7 @@ public static class MenuScene
         m.bossM = Big("boss matches", 3, ButtonBack, () => m.ButtonPressed(7f), out _);
         m.PT = Big("tutorial and tasks", 4, ButtonBack, () => m.ButtonPressed(8f), out _);
         m.dualM = Big("two players", 5, ButtonBack, () => m.ButtonPressed(MainMenu.TwoPlayerValue), out var dual);
-        m.sceneButtons.Add((dual, GameScenes.TwoPlayer));
+        m.sceneButtons.Add((dual, SceneIds.TwoPlayer));
 
         InfoButton(m, panel, new Vector2(0f, Row(1) - 14f), data, "modes");
         InfoButton(m, panel, new Vector2(0f, Row(2) - 14f), data, "ranked");
@@ -218,7 +218,7 @@ public static class MenuScene
         bp.loadMatch = () =>
         {
             m.buttonPressed = true;
-            m.buildScene = GameScenes.Match;
+            m.buildScene = SceneIds.Match;
             m.LoadScene();
         };
         MenuScene.CloseButton(bp.bossPanel, () => m.ButtonPressed(7f));

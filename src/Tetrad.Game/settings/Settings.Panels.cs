@@ -1,7 +1,5 @@
 using System.Numerics;
 using Tetrad.Engine;
-using Tetrad.Game.Match;
-using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Configuration;
 
@@ -76,7 +74,7 @@ public sealed partial class Settings
 
     private MatchStatusInput CurrentMatchStatus()
     {
-        var mn = Manager.mn;
+        var mn = OptionsMatch.Current;
         var series = mn?.SeriesLength;
         return new MatchStatusInput(
             duel: series != null,
@@ -85,11 +83,11 @@ public sealed partial class Settings
             bossType: bossType,
             hardMode: hardMode,
             ranked: ranked,
-            tutorial: mn?.tutorial ?? false,
-            gameMode: mn?.gameType ?? gameMode,
-            aiLevel: mn?.aiLevel ?? aiLevel,
-            turnCount: mn?.turnCount ?? 0,
-            matchTime: mn?.matchTime ?? 0f);
+            tutorial: mn?.Tutorial ?? false,
+            gameMode: mn?.GameMode ?? gameMode,
+            aiLevel: mn?.AiLevel ?? aiLevel,
+            turnCount: mn?.TurnCount ?? 0,
+            matchTime: mn?.MatchTime ?? 0f);
     }
 
     /// <summary>Caption of the confirmation button: the leave-match words again.</summary>
@@ -111,7 +109,7 @@ public sealed partial class Settings
 
     public void LeaveMatch()
     {
-        Manager.mn?.LeaveMatch();
+        OptionsMatch.Current?.LeaveMatch();
         OpenCloseSettings();
     }
 
@@ -170,11 +168,11 @@ public sealed partial class Settings
     public string LongTextBody(int i)
     {
         var body = LT(i);
-        if (i == TeamValuesText && UserProfile.up is { } profile)
+        if (i == TeamValuesText && PlayerAccount.Current is { } profile)
         {
-            for (var k = 0; k < 3 && k < profile.valuesOfTeams.Length; k++)
+            for (var k = 0; k < 3 && k < profile.TeamValues.Count; k++)
             {
-                body = body.Replace("v" + (k + 1), "<color=#E0B490>" + profile.valuesOfTeams[k] +
+                body = body.Replace("v" + (k + 1), "<color=#E0B490>" + profile.TeamValues[k] +
                                                     "</color> <color=yellow>●</color>", StringComparison.Ordinal);
             }
         }

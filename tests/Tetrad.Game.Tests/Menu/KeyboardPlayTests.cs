@@ -1,4 +1,5 @@
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 using Tetrad.Game.League;
 using Tetrad.Game.Match;
 using Tetrad.Game.Menu;

@@ -107,7 +107,6 @@ public sealed class ExpertInformationTests
     private static void PlayUntil(int seed, int mode, int turns, Action<Manager> probe)
     {
         var o = new MatchOptions { Seed = seed, Mode = mode, Difficulty = 10, Bot = "greedy", Opponent = "expert" };
-        ExpertDriver.ThinkInline = true;
         using var host = MatchSimulator.Open(o, out var observer);
         try
         {

@@ -5,7 +5,7 @@ using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Tests.Profile;
 
-namespace Tetrad.Game.Tests.Options;
+namespace Tetrad.Game.Tests.Configuration;
 
 public sealed class OptionsTests
 {

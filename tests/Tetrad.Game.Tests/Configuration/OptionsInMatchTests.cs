@@ -1,7 +1,7 @@
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Tests.Options;
+namespace Tetrad.Game.Tests.Configuration;
 
 /// <summary>The options panel over a running match, driven through the pointer.</summary>
 public sealed class OptionsInMatchTests

@@ -1,6 +1,6 @@
-using Tetrad.Game.Configuration;
+using Tetrad.Engine;
 
-namespace Tetrad.Game.Match;
+namespace Tetrad.Game.Configuration;
 
 /// <summary>What the match-status panel describes: the kind of match and its progress.</summary>
 public readonly record struct MatchStatusInput(
@@ -48,7 +48,16 @@ public static class MatchStatus
             line0,
             line1,
             Label(T(TextIds.TurnsLabel)) + m.turnCount,
-            Label(T(TextIds.TimeLabel)) + MatchRewards.MatchClock(m.matchTime),
+            Label(T(TextIds.TimeLabel)) + MatchClock(m.matchTime),
         ];
+    }
+
+    /// <summary>"m:ss" of a match time rounded to whole seconds (halves to even).</summary>
+    public static string MatchClock(float seconds)
+    {
+        var t = GameMath.RoundToInt(seconds);
+        var minutes = t / 60;
+        var rest = t % 60;
+        return rest < 10 ? $"{minutes}:0{rest}" : $"{minutes}:{rest}";
     }
 }
