@@ -349,6 +349,7 @@ public sealed partial class Manager
                 remove = false;
             }
             var i = Rand.Range(0, pool.Count);
+            DeckPicked?.Invoke(i, pool.Count);
             item = pool[i];
             if (remove)
             {
