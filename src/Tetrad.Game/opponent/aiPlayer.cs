@@ -9,10 +9,10 @@ namespace Tetrad.Game.Opponent;
 
 /// <summary>
 /// The computer opponent on side P1. Its per-frame check begins one move per turn; the move is a chain
-/// of strategy routines (the other parts of this class), and the deferred call <see cref="EndTurn"/>
-/// both ends a move and cuts short a search that takes too long.
+/// of strategy routines (each an <see cref="OpponentStrategy"/> run as a routine of this behaviour), and
+/// the deferred call <see cref="EndTurn"/> both ends a move and cuts short a search that takes too long.
 /// </summary>
-public partial class aiPlayer : Behaviour, IMatchSide
+public class aiPlayer : Behaviour, IMatchSide
 {
     public Player? _pl;
     /// <summary>Cards in the opponent's hand; bounds every loop of the strategies over the hand.</summary>
@@ -26,12 +26,21 @@ public partial class aiPlayer : Behaviour, IMatchSide
     /// <summary>Written every frame by the match controller: this turn may end without a put.</summary>
     public bool canSkipTurn;
     /// <summary>Values the opponent assumes the person may hold; read only by <see cref="TryToBlockHF"/>.</summary>
-    public List<cardItem> possibleCards = new();
+    public List<cardItem> possibleCards
+    {
+        get => block.possibleCards;
+        set => block.possibleCards = value;
+    }
+
     /// <summary>Set by <see cref="EndTurn"/> once it has given the move another attempt.</summary>
     public bool turnEnd;
     public Teams team;
     /// <summary>1 once <see cref="PutRandom"/> has retried in this move.</summary>
-    public int lp;
+    public int lp
+    {
+        get => randomPut.lp;
+        set => randomPut.lp = value;
+    }
 
     /// <summary>Another driver (the expert) makes this side's moves; this one keeps only its bookkeeping.</summary>
     public bool handsOff;
@@ -47,11 +56,61 @@ public partial class aiPlayer : Behaviour, IMatchSide
     /// <summary>What a boss or task match asks of this opponent.</summary>
     private readonly OpponentPlan plan;
 
+    private readonly CloseSpecialStrategy closeSpecial;
+    private readonly MakeSpecialStrategy makeSpecial;
+    private readonly BlockSpecialStrategy block;
+    private readonly ChangeColourStrategy changeColour;
+    private readonly CancelStackStrategy cancelStack;
+    private readonly PrepareStackStrategy prepareStack;
+    private readonly RandomPutStrategy randomPut;
+    private readonly FreePlaceStrategy freePlace;
+
     public aiPlayer(OpponentPlan plan)
     {
         this.plan = plan;
         EndTurnCall = new ScheduledCall(this, EndTurn);
+        closeSpecial = new CloseSpecialStrategy(this);
+        makeSpecial = new MakeSpecialStrategy(this);
+        block = new BlockSpecialStrategy(this);
+        changeColour = new ChangeColourStrategy(this);
+        cancelStack = new CancelStackStrategy(this);
+        prepareStack = new PrepareStackStrategy(this);
+        randomPut = new RandomPutStrategy(this);
+        freePlace = new FreePlaceStrategy(this);
     }
+
+    internal OpponentPlan Plan => plan;
+
+    private static readonly List<Card> NoCards = new();
+
+    /// <summary>The opponent's side; the behaviour lives on the object of its <see cref="Player"/>.</summary>
+    internal Player Self => _pl ?? throw new InvalidOperationException("The opponent has no Player on its object.");
+
+    internal List<Card> Hand => _pl?.board?.cards ?? NoCards;
+
+    /// <summary>Answers a special result of the own weakness by one on its opposite place, then closes.</summary>
+    public IEnumerator TryToCloseHF() => closeSpecial.TryToCloseHF();
+
+    /// <summary>Makes a special result of the person's weakness, in a random order of the two classes.</summary>
+    public IEnumerator TryToMakeHF() => makeSpecial.TryToMakeHF();
+
+    /// <summary>Boss feature 0: spoils a place the person could turn into a special of the own weakness.</summary>
+    public IEnumerator TryToBlockHF() => block.TryToBlockHF();
+
+    /// <summary>Boss feature 4: recolours a place's result to make or answer a special.</summary>
+    public IEnumerator ChangeColor() => changeColour.ChangeColor();
+
+    /// <summary>Empties a place by cancelling its stack.</summary>
+    public IEnumerator TryToNul() => cancelStack.TryToNul();
+
+    /// <summary>Leaves a place a hand card can finish next turn.</summary>
+    public IEnumerator TryToPrepareCard() => prepareStack.TryToPrepareCard();
+
+    /// <summary>The last resort: a random card on a random place of its class.</summary>
+    public IEnumerator PutRandom() => randomPut.PutRandom();
+
+    /// <summary>The move while free places exist (after the opening phase).</summary>
+    public IEnumerator PutAblePlace() => freePlace.PutAblePlace();
 
     /// <summary>
     /// The pending end of the move (<see cref="EndTurn"/>): it ends a move and cuts short a search that
@@ -153,7 +212,7 @@ public partial class aiPlayer : Behaviour, IMatchSide
         }
         else
         {
-            PutOnRandomFreePlace(mn);
+            freePlace.PutOnRandomFreePlace(mn);
         }
     }
 
@@ -163,37 +222,7 @@ public partial class aiPlayer : Behaviour, IMatchSide
         {
             return plan.Task == 4 ? TryToCloseHF() : TryToNul();
         }
-        return BossFeature(5) ? TryToMakeHF() : TryToCloseHF();
-    }
-
-    /// <summary>
-    /// A random free place by the [0, n − 1) rule (the last one only when it is the only one), and a card
-    /// of the level of the opposite result when the hand has one, else any card, by the same rule.
-    /// </summary>
-    private void PutOnRandomFreePlace(Manager mn)
-    {
-        int n = mn.ablePlaces.Count;
-        var hand = Hand;
-        if (n == 0 || hand.Count == 0)
-        {
-            // Nothing to put: hand the turn on rather than leave a move nobody ends.
-            mn.NextTurnIn(0.2f);
-            return;
-        }
-        var target = mn.ablePlaces[Rand.Range(0, n - 1)];
-        var r = Opposite(mn, target).resultCard;
-        List<Card> candidates = hand;
-        if (r.level is >= 1 and <= 4)
-        {
-            var byLevel = Self.LevelList(r.level);
-            if (byLevel is { Count: > 0 })
-            {
-                candidates = byLevel;
-            }
-        }
-        var card = candidates[Rand.Range(0, candidates.Count - 1)];
-        card.PutTheCard(target, true);
-        mn.cardPutToBoard += 1;
+        return plan.BossFeature(5) ? TryToMakeHF() : TryToCloseHF();
     }
 
     /// <summary>
@@ -245,7 +274,7 @@ public partial class aiPlayer : Behaviour, IMatchSide
     }
 
     /// <summary>The strategies' own call of <see cref="EndTurn"/> (not a timer firing).</summary>
-    private void EndTurnNow()
+    internal void EndTurnNow()
     {
         directEndTurns++;
         try
@@ -305,7 +334,7 @@ public partial class aiPlayer : Behaviour, IMatchSide
         PutCard(true);
     }
 
-    private void ArmEndTurn(float seconds)
+    internal void ArmEndTurn(float seconds)
     {
         endTurnArmedFor = seconds;
         EndTurnCall.Schedule(seconds);

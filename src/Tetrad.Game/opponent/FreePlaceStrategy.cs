@@ -5,9 +5,14 @@ using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Opponent;
 
-// The move while free places exist (after the opening phase).
-public partial class aiPlayer
+/// <summary>The move while free places exist (after the opening phase).</summary>
+public sealed class FreePlaceStrategy : OpponentStrategy
 {
+    public FreePlaceStrategy(aiPlayer owner)
+        : base(owner)
+    {
+    }
+
     /// <summary>
     /// Skip tests, the pairing search (a hand card whose partner is also in hand goes on a free place, to
     /// be finished next turn), the draw test, then a random free place.
@@ -65,7 +70,6 @@ public partial class aiPlayer
         }
         PutOnRandomFreePlace(mn);
     }
-
     /// <summary>
     /// (A) ahead on the weighted points in game mode 1, or (B) the person passed last turn; both need
     /// difficulty 3 and leave to pass.
@@ -78,7 +82,6 @@ public partial class aiPlayer
         }
         return mn.turnSkipped && canSkipTurn && mn.aiLevel >= 3 && Rand.Range(0f, 10f) < bound;
     }
-
     private bool RatioCondition(Manager mn)
     {
         float own = Self.points;
@@ -93,7 +96,6 @@ public partial class aiPlayer
         }
         return false;
     }
-
     /// <summary>A chosen pass: <see cref="EndTurn"/> in 0.5 s, unless one is already pending.</summary>
     private void ScheduleSkip()
     {
@@ -101,5 +103,34 @@ public partial class aiPlayer
         {
             ArmEndTurn(0.5f);
         }
+    }
+    /// <summary>
+    /// A random free place by the [0, n − 1) rule (the last one only when it is the only one), and a card
+    /// of the level of the opposite result when the hand has one, else any card, by the same rule.
+    /// </summary>
+    public void PutOnRandomFreePlace(Manager mn)
+    {
+        int n = mn.ablePlaces.Count;
+        var hand = Hand;
+        if (n == 0 || hand.Count == 0)
+        {
+            // Nothing to put: hand the turn on rather than leave a move nobody ends.
+            mn.NextTurnIn(0.2f);
+            return;
+        }
+        var target = mn.ablePlaces[Rand.Range(0, n - 1)];
+        var r = Opposite(mn, target).resultCard;
+        List<Card> candidates = hand;
+        if (r.level is >= 1 and <= 4)
+        {
+            var byLevel = Self.LevelList(r.level);
+            if (byLevel is { Count: > 0 })
+            {
+                candidates = byLevel;
+            }
+        }
+        var card = candidates[Rand.Range(0, candidates.Count - 1)];
+        card.PutTheCard(target, true);
+        mn.cardPutToBoard += 1;
     }
 }
