@@ -27,6 +27,7 @@ public static class TutorialScene
         MatchDisplay.Build(mn);
         var script = TutorialScript.Load(EngineContext.Current.ContentDirectory);
         var tm = controller.AddComponent<TutorialManager>();
+        mn.variant = tm;
         tm.UseScript(script);
         BuildLessonDisplay(mn, tm);
         return mn;
