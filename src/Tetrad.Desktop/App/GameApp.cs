@@ -68,6 +68,7 @@ public static class GameApp
         PrivateFiles.CreateDirectory(dataDir);
         using var league = LeagueConnection.Open(options, dataDir);
         var platform = new DesktopPlatform();
+        using var signals = ShutdownSignals.Listen(platform);
         // Saved games, achievements and leaderboards live in the data folder.
         var services = new LocalGameServices(dataDir, options.Offline, platform.UserName);
         if (options.PlayerName != null && services.SetPlayerName(options.PlayerName) is { } nameProblem)

@@ -13,6 +13,10 @@ public sealed partial class Manager : IOptionsMatch
 
     int IOptionsMatch.TurnCount => turnCount;
 
+    bool IOptionsMatch.Opening => firstTour;
+
+    int IOptionsMatch.OpeningPuts => cardPutToBoard;
+
     float IOptionsMatch.MatchTime => matchTime;
 
     void IOptionsMatch.Deselect() => SelectSpace.Deselect();

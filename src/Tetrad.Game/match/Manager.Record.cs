@@ -3,8 +3,8 @@ using Tetrad.Game.Configuration;
 namespace Tetrad.Game.Match;
 
 /// <summary>
-/// The summary of a finished match against the computer for the run's recorder (the statistics). The
-/// tutorial and the two-player series are not recorded.
+/// The summary of a finished match against the computer for the run's recorder (the statistics), the
+/// tutorial included. The two-player series is not recorded.
 /// </summary>
 public sealed partial class Manager
 {
@@ -26,7 +26,7 @@ public sealed partial class Manager
     /// <summary>The summary of the match that has just ended, or null for one that is not recorded.</summary>
     public MatchSummary? Summary()
     {
-        if (tutorial || variant.TwoPeople || recordKey.Length == 0)
+        if (variant.TwoPeople || recordKey.Length == 0)
         {
             return null;
         }

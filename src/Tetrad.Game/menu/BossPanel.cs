@@ -45,6 +45,14 @@ public sealed class BossPanel : Behaviour
     public List<Text> hMBoss = new();
     public List<Toggle> switches = new();
 
+    /// <summary>The description's button that starts the boss shown, and its caption.</summary>
+    public GameObject playButton = null!;
+
+    public Text playText = null!;
+
+    /// <summary>The notes of the entries whose boss has no hard mode.</summary>
+    public List<Text> noHardMode = new();
+
     /// <summary>Each entry's own normal and hard-mode victory marks (hard ones only for bosses 1, 3, 6).</summary>
     public List<List<Image>> entryWins = new();
 
@@ -113,6 +121,25 @@ public sealed class BossPanel : Behaviour
         }
     }
 
+    /// <summary>
+    /// A press on a boss entry: its description opens with a Play button, so a boss is chosen after
+    /// reading what it does rather than started by the first press.
+    /// </summary>
+    public void OpenBoss(RectTransform entry)
+    {
+        Settings.st?.PlaySound();
+        BossInfo(entry);
+    }
+
+    /// <summary>The Play button: starts the boss whose description is shown.</summary>
+    public void PlayShown()
+    {
+        if (_iZ != null && bossIn.gameObject.activeSelf)
+        {
+            ButtonPressed2(_iZ);
+        }
+    }
+
     /// <summary>A hard-mode switch changed: hard mode and the switch's boss value follow it.</summary>
     public void BossLevel(Toggle iZ)
     {
@@ -171,7 +198,8 @@ public sealed class BossPanel : Behaviour
             var h = picture < up.pfScales.Count ? up.pfScales[picture] : 1f;
             bossImage.rectTransform.sizeDelta = new Vector2(PortraitWidth, PortraitWidth * h);
         }
-        bossIn.text = "\n\n\n\n\n\n\n" + Description(st, i) + "\n";
+        var noHard = BossRoster.ValueIndex(i) < 0 ? "\n<color=#B9BDC4>" + Settings.T(TextIds.Newcomer.NoHardMode) + "</color>" : "";
+        bossIn.text = "\n\n\n\n\n\n\n" + Description(st, i) + "\n" + noHard;
     }
 
     /// <summary>The description of boss <paramref name="i"/> with its value written in.</summary>
@@ -219,6 +247,14 @@ public sealed class BossPanel : Behaviour
         foreach (var h in hMBoss)
         {
             h.text = T(TextIds.HardMode);
+        }
+        foreach (var h in noHardMode)
+        {
+            h.text = T(TextIds.Newcomer.NoHardModeShort);
+        }
+        if (playText != null)
+        {
+            playText.text = T(TextIds.Newcomer.Play);
         }
         if (Language.lg != null)
         {

@@ -53,6 +53,7 @@ public static class MenuScene
         MenuPanels.BuildTutorialPrompt(m, canvas);
         MenuPanels.BuildLagTest(m, canvas);
         MenuPanels.BuildInfo(m, canvas);
+        MenuPanels.BuildExitConfirm(m, canvas);
         var loading = UiKit.Fill("loading", canvas);
         m.loadSceneImg = UiKit.AddImage(loading.gameObject, SpriteKeys.Cover, Back, false);
         loading.gameObject.SetActive(false);
@@ -113,6 +114,11 @@ public static class MenuScene
         m.gameModes = ModeList(panel, "normal modes", Row(1), k => () => m.ButtonPressed(3f + k), out m.NMo, out m.QMo, out m.DMo);
         m.gameModes2 = ModeList(panel, "ranked modes", Row(2), k => () => m.ButtonPressed(3.1f + k), out m.NMo2, out m.QMo2, out m.DMo2);
         m.gameModes3 = ModeList(panel, "expert modes", Row(6), k => () => m.ExpertPressed(k), out m.NMo3, out m.QMo3, out m.DMo3);
+
+        // Who plays: above the match buttons, clear of the side buttons on the right.
+        m.playerLine = UiKit.Label("player", canvas, UiKit.TopLeft, new Vector2(180f, -40f), new Vector2(1100f, 60f), 34,
+            TextAnchor.MiddleLeft);
+        m.playerLine.color = Muted;
 
         m.teamNetworkText = UiKit.Label("league notice", panel, UiKit.TopLeft, new Vector2(x, Row(7) - 10f),
             new Vector2(900f, 60f), 22, TextAnchor.UpperLeft);

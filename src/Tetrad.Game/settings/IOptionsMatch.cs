@@ -19,6 +19,11 @@ public interface IOptionsMatch
 
     int TurnCount { get; }
 
+    /// <summary>The opening is under way, which the turn count leaves out; and the cards put in it so far.</summary>
+    bool Opening { get; }
+
+    int OpeningPuts { get; }
+
     float MatchTime { get; }
 
     /// <summary>Lets go of a chosen card or place.</summary>

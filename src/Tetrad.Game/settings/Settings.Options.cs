@@ -405,6 +405,12 @@ public sealed partial class Settings
             }
             return;
         }
+        // A text the scene opened on its own (the team values over the team panel) lies above the
+        // scene's panels: it closes first.
+        if (settingPanels.Count > ViewerPanel && settingPanels[ViewerPanel].activeSelf && focus.PressCancel())
+        {
+            return;
+        }
         if ((backHandler != null && backHandler()) || focus.PressCancel())
         {
             return;
@@ -470,6 +476,8 @@ public sealed partial class Settings
             : T(TextIds.StoryTab) + TabSeparator + "<color=orange>" + T(TextIds.NotesLabel) + "</color>";
         leaveMatchText.text = leaveMatchButton.activeSelf ? T(TextIds.ReallyLeave) : T(TextIds.LeaveMatch);
         leaveConfirmText.text = T(TextIds.LeaveMatch);
+        leaveQuestion.text = T(TextIds.Newcomer.LeaveQuestion);
+        leaveStayText.text = T(TextIds.Newcomer.Stay);
         matchStatusText.text = T(TextIds.MatchStatusButton);
         keysHintText.text = T(TextIds.KeysHint);
         ccText.text = T(TextIds.HowToPlay);

@@ -87,17 +87,32 @@ public sealed partial class Settings
             gameMode: mn?.GameMode ?? gameMode,
             aiLevel: mn?.AiLevel ?? aiLevel,
             turnCount: mn?.TurnCount ?? 0,
-            matchTime: mn?.MatchTime ?? 0f);
+            matchTime: mn?.MatchTime ?? 0f,
+            opening: mn is { Opening: true },
+            openingPuts: mn?.OpeningPuts ?? 0);
     }
 
     /// <summary>Caption of the confirmation button: the leave-match words again.</summary>
     public Text leaveConfirmText = null!;
 
+    /// <summary>The question asked before leaving, and the caption of its other answer.</summary>
+    public Text leaveQuestion = null!, leaveStayText = null!;
+
+    /// <summary>
+    /// Asks before leaving: the question and its two answers (leave, stay) take the place of the status
+    /// and leave buttons, so the question reads as one.
+    /// </summary>
     public void OpenLeaveMatch(bool b)
     {
         leaveMatchButton.SetActive(b);
         leaveMatchText.text = b ? T(TextIds.ReallyLeave) : T(TextIds.LeaveMatch);
         leaveConfirmText.text = T(TextIds.LeaveMatch);
+        leaveQuestion.text = T(TextIds.Newcomer.LeaveQuestion);
+        leaveStayText.text = T(TextIds.Newcomer.Stay);
+        leaveQuestion.gameObject.SetActive(b);
+        leaveStayText.transform.parent!.gameObject.SetActive(b);
+        leaveMatchText.transform.parent!.gameObject.SetActive(!b);
+        matchStatusText.transform.parent!.gameObject.SetActive(!b);
     }
 
     /// <summary>The leave-match control: the first press asks, the second withdraws the question.</summary>

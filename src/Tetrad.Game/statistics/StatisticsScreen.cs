@@ -537,6 +537,7 @@ public sealed class StatisticsScreen : Behaviour
         OpponentKind.Boss => Settings.T(k.Hard ? TextIds.Stats.HardBossRow : TextIds.Stats.BossRow)
             .Replace("[name]", BossName(k.Value), StringComparison.Ordinal),
         OpponentKind.Task => Settings.T(TextIds.Stats.TaskRow).Replace("[v]", Number(k.Value), StringComparison.Ordinal),
+        OpponentKind.Tutorial => Settings.T(TextIds.Tutorial),
         _ => Settings.T(TextIds.Stats.DifficultyRow).Replace("[v]", Number(k.Value), StringComparison.Ordinal),
     };
 

@@ -37,6 +37,9 @@ public sealed class TutorialManager : Behaviour, IMatchVariant
 
     void IMatchVariant.PersonPut(BoardPlace opposite) => firstTourPlaces.Add(opposite);
 
+    /// <summary>The record files a lesson under its own task number.</summary>
+    int IMatchVariant.Task => MatchSummary.TutorialTask;
+
     /// <summary>Highlight colours: tinted, half and clear.</summary>
     public static readonly Color Tinted = new(0.75f, 0.5f, 0.2f, 157f / 255f);
 
