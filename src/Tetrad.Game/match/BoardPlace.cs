@@ -100,7 +100,7 @@ public sealed class BoardPlace : Behaviour
     private void UpdateTarget(Manager m)
     {
         // The tutorial shows and hides the touch areas of its places itself, lesson by lesson.
-        if (m.tutorial)
+        if (m.variant.Lesson)
         {
             return;
         }

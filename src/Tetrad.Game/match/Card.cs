@@ -399,7 +399,7 @@ public sealed class Card : Behaviour, ICardValue
         turnCard = _turn;
         turnTo = -1;
 
-        if (!m.tutorial && !m.variant.TwoPeople && m.computer != null)
+        if (!m.variant.Lesson && !m.variant.TwoPeople && m.computer != null)
         {
             if (_player == m.computer.Hand && m.aiLevel > 3)
             {

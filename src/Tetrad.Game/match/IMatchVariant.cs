@@ -28,6 +28,12 @@ public interface IMatchVariant
     /// <summary>Games in the running series; null for a single match.</summary>
     int? SeriesLength => null;
 
+    /// <summary>
+    /// The tutorial's lesson: a short scripted deck and deal, every turn counted up to its end, its own
+    /// shake and touch areas, and no new-match button, score or rewards.
+    /// </summary>
+    bool Lesson => false;
+
     /// <summary>The draw control is locked (a lesson waits for another move).</summary>
     bool DrawBlocked => false;
 

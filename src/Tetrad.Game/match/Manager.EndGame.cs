@@ -45,7 +45,7 @@ public sealed partial class Manager
         }
         boostedFrom = null;
         BeginRecord();
-        if (!tutorial)
+        if (!variant.Lesson)
         {
             newMatchObj?.SetActive(!variant.HidesNewMatch);
         }
@@ -54,7 +54,7 @@ public sealed partial class Manager
             profile.inGame = 0;
         }
         computer?.StopAllCoroutines();
-        if (!tutorial)
+        if (!variant.Lesson)
         {
             scoreObj?.SetActive(false);
         }
@@ -94,7 +94,7 @@ public sealed partial class Manager
         EndPanelTexts.Result(this, false, p, c);
         var st = Settings.st;
         var isBoss = st?.boss == true;
-        if (st?.ranked == true && !tutorial && !isBoss && turnCount >= 1 && c >= p)
+        if (st?.ranked == true && !variant.Lesson && !isBoss && turnCount >= 1 && c >= p)
         {
             StartSendRequest(computer?.Team ?? Teams.nul, 4);
             if (UserProfile.up is { } profile)
@@ -109,7 +109,7 @@ public sealed partial class Manager
         {
             BossAchiecement(-1, false);
         }
-        if (!tutorial && !loseGame && !variant.Guided)
+        if (!variant.Lesson && !loseGame && !variant.Guided)
         {
             SetMoney();
         }
@@ -162,7 +162,7 @@ public sealed partial class Manager
                 profile.gameServices.IncrementAchievement(orvelGPS.achievement_win_25_matches, 1);
             }
         }
-        if (!tutorial && turnCount >= 1 && !variant.Guided)
+        if (!variant.Lesson && turnCount >= 1 && !variant.Guided)
         {
             SetScore();
             SetLevelTexts();

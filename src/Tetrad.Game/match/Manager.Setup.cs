@@ -26,7 +26,7 @@ public sealed partial class Manager
         {
             return;
         }
-        if (!tutorial)
+        if (!variant.Lesson)
         {
             if (dealingcards)
             {
@@ -127,7 +127,7 @@ public sealed partial class Manager
             up.SetPfp(players[1].profileImage, up.pfpId);
         }
 
-        if (tutorial)
+        if (variant.Lesson)
         {
             FindPossibleCards();
             PutCardsMainDeck();
@@ -381,7 +381,7 @@ public sealed partial class Manager
             drawn += DrawOne(pl, variant.ScriptedDraw(drawCardCount, true)) ? 1 : 0;
             yield return new WaitForSeconds(0.2f);
         }
-        if (tutorial)
+        if (variant.Lesson)
         {
             tutorialX = 1;
         }

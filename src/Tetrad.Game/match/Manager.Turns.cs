@@ -140,7 +140,7 @@ public sealed partial class Manager
         }
         BeginTurnOfSides();
 
-        if (tutorial)
+        if (variant.Lesson)
         {
             turnCount++;
             foreach (var c in new[] { lcPlayer, lcBoard })

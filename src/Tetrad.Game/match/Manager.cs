@@ -13,8 +13,8 @@ namespace Tetrad.Game.Match;
 /// </summary>
 public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
 {
-    /// <summary>This match is the tutorial (set by the tutorial scene).</summary>
-    public bool tutorial;
+    /// <summary>This match is the tutorial's lesson (its variant says so).</summary>
+    public bool tutorial => variant.Lesson;
 
     /// <summary>Game mode 0, 1 or 2 of this match.</summary>
     public int gameType;
@@ -270,7 +270,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     /// <summary>Builds the value pool of a new match and the opponent's memory of unseen values.</summary>
     public void FindPossibleCards()
     {
-        var (pool, aiPool) = CardRules.FindPossibleCards(computer != null, BossFeature(0), tutorial);
+        var (pool, aiPool) = CardRules.FindPossibleCards(computer != null, BossFeature(0), variant.Lesson);
         possibleCards = pool;
         if (computer != null && aiPool != null)
         {
@@ -336,7 +336,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
 
     protected override void Update()
     {
-        if (tutorial || variant.TwoPeople)
+        if (variant.Lesson || variant.TwoPeople)
         {
             return;
         }

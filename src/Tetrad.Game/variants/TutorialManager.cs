@@ -23,6 +23,8 @@ public sealed class TutorialManager : Behaviour, IMatchVariant
     }
 
     // The lesson deals the scripted cards, shakes its own camera and remembers where the person put.
+    bool IMatchVariant.Lesson => true;
+
     bool IMatchVariant.Shake(float time, float strength, float speed)
     {
         Shake(time, strength, speed, true);
