@@ -24,6 +24,9 @@ public sealed partial class Manager
     /// <summary>The match ended.</summary>
     public event Action<MatchEnded>? Ended;
 
+    /// <summary>A card took the deck entry at this index of that many (the deck's order is the match's own).</summary>
+    public event Action<int, int>? DeckPicked;
+
     /// <summary>Why the match is ending, set where the end is decided; read when it ends.</summary>
     public MatchEndReason endReason;
 

@@ -27,6 +27,7 @@ public sealed class FolderBoundaryTests
         new("effects", Effects, Rules, Configuration),
         new("league", League, Rules),
         new("profile", Profile, Rules, Configuration, Effects, League),
+        new("model", "Tetrad.Game.Model", Rules),
         new("match", Match, Rules, Configuration, Effects, League, Profile),
         new("opponent", Opponent, Match, Rules, Configuration, Effects, League, Profile),
         new("variants", Variants, Opponent, Match, Rules, Configuration, Effects, League, Profile),
