@@ -261,8 +261,8 @@ public sealed class Player : Behaviour
     /// <summary>A draw the person asked for that does nothing says why, over the deck.</summary>
     private void ExplainDraw(Manager m)
     {
-        var person = DualManager.dm != null || player == Players.P2;
-        if (person && !m.tutorial && !m.dealingcards)
+        var person = m.variant.TwoPeople || player == Players.P2;
+        if (person && !m.variant.Lesson && !m.dealingcards)
         {
             MatchWords.RefusedDraw(MatchWords.DrawRefusal(m, this));
         }

@@ -47,7 +47,7 @@ public sealed class SelectBoard : Behaviour, IPointerDownHandler
 
     private static void Explain(Manager m, BoardPlace place, Card? hand)
     {
-        if (!m.dealingcards && !m.tutorial)
+        if (!m.dealingcards && !m.variant.Lesson)
         {
             MatchWords.RefusedAt(place, MatchWords.PlaceRefusal(m, place, hand, false));
         }
