@@ -173,6 +173,7 @@ public sealed class BossManager : Behaviour, IColourChanges, IMatchBoss
             var gain = GameMath.RoundToInt(st.bossValues[0]);
             m.players[0].mainPoints += gain;
             extPoints += gain;
+            m.positionRepeats.ruleGained = extPoints;
         }
         BText();
     }
