@@ -1,224 +1,69 @@
 using System.Collections;
 using Tetrad.Engine;
-using Tetrad.Game.Configuration;
-using Tetrad.Game.League;
 
 namespace Tetrad.Game.Profile;
 
-/// <summary>
-/// The daily reward: once a day by the date service's date, the ten-day cycle moves on a day (or starts
-/// again after a gap) and the panel offers the day's money; every fifth day adds boosted matches and the
-/// tenth a prestige point.
-/// </summary>
+// The daily reward's names on the profile; the reward itself is DailyRewards.
 public sealed partial class UserProfile
 {
-    public const int RewardDays = 10;
+    public const int RewardDays = DailyRewards.RewardDays;
 
     /// <summary>Money of the count-up per frame.</summary>
-    public const int CountUpStep = 25;
+    public const int CountUpStep = DailyRewards.CountUpStep;
 
     /// <summary>Coins flying from the pointer at a claim.</summary>
-    public const int CoinCount = 15;
+    public const int CoinCount = DailyRewards.CoinCount;
 
-    public GameObject rewardDayObj = null!;
-    public List<Text> rewardDayTexts = new();
-    public List<Image> rewardDayImages = new();
-    public Text rewardClaimText = null!;
-    public Text? claimText;
-    public Color claimedCol = new(0.16f, 0.42f, 0.2f, 0.9f);
-    public Color notNowCol = new(0.12f, 0.13f, 0.16f, 0.9f);
-    public Text rewardMoneyText = null!;
-    public Button rewardMoneyButton = null!;
+    private DailyRewards? daily;
+
+    public DailyRewards Daily => daily ??= new DailyRewards(this);
+
+    public GameObject rewardDayObj { get => Daily.rewardDayObj; set => Daily.rewardDayObj = value; }
+    public List<Text> rewardDayTexts { get => Daily.rewardDayTexts; set => Daily.rewardDayTexts = value; }
+    public List<Image> rewardDayImages { get => Daily.rewardDayImages; set => Daily.rewardDayImages = value; }
+    public Text rewardClaimText { get => Daily.rewardClaimText; set => Daily.rewardClaimText = value; }
+    public Text? claimText { get => Daily.claimText; set => Daily.claimText = value; }
+    public Color claimedCol { get => Daily.claimedCol; set => Daily.claimedCol = value; }
+    public Color notNowCol { get => Daily.notNowCol; set => Daily.notNowCol = value; }
+    public Text rewardMoneyText { get => Daily.rewardMoneyText; set => Daily.rewardMoneyText = value; }
+    public Button rewardMoneyButton { get => Daily.rewardMoneyButton; set => Daily.rewardMoneyButton = value; }
 
     /// <summary>Today's reward was claimed, or the panel was opened from the menu (claiming is then off).</summary>
-    public bool rewardGet;
+    public bool rewardGet { get => Daily.rewardGet; set => Daily.rewardGet = value; }
 
     /// <summary>Layer the coins of a claim are made in, above the panel.</summary>
-    public GameObject moneyObj = null!;
+    public GameObject moneyObj { get => Daily.moneyObj; set => Daily.moneyObj = value; }
 
-    public GameObject closeDailyReward = null!;
+    public GameObject closeDailyReward { get => Daily.closeDailyReward; set => Daily.closeDailyReward = value; }
 
     /// <summary>In place of the claim button once nothing is to claim: when the next reward comes.</summary>
-    public Text rewardNextText = null!;
+    public Text rewardNextText { get => Daily.rewardNextText; set => Daily.rewardNextText = value; }
 
     /// <summary>That the day amounts follow the level.</summary>
-    public Text rewardLevelText = null!;
+    public Text rewardLevelText { get => Daily.rewardLevelText; set => Daily.rewardLevelText = value; }
 
-    private bool rewardPanelBuilt;
-
-    private void EnsureRewardPanel()
-    {
-        if (rewardPanelBuilt)
-        {
-            return;
-        }
-        rewardPanelBuilt = true;
-        DailyRewardPanelBuilder.Build(this);
-    }
-
-    public void StartDailyCheck() => StartCoroutine(DailyReward());
+    public void StartDailyCheck() => Daily.StartDailyCheck();
 
     /// <summary>year × 10000 + month × 100 + day.</summary>
-    public static long DateNumber(DateTime d) => (d.Year * 10000L) + (d.Month * 100L) + d.Day;
+    public static long DateNumber(DateTime d) => DailyRewards.DateNumber(d);
 
     /// <summary>The daily check: asks the date service when the device's date is past the stored one.</summary>
-    public IEnumerator DailyReward()
-    {
-        var platform = ProfilePlatform.Current;
-        var now = (platform?.UtcNow ?? (() => DateTime.UtcNow))();
-        var today = DateNumber(now.Kind == DateTimeKind.Local ? now.ToUniversalTime() : now);
-        if (dailyReward >= today)
-        {
-            PlayMusic();
-            yield break;
-        }
-        loaded = false;
-        IDateRequest request = platform?.DateSource?.RequestDate() ?? FailedDateRequest.Instance;
-        yield return new WaitUntil(() => request.IsDone);
-        loaded = true;
-        PlayMusic();
-        if (request.Date is not int d)
-        {
-            yield break;
-        }
-        var old = dailyReward;
-        dailyReward = d;
-        if (old == 0)
-        {
-            OpenSave(true);
-        }
-        else if (d == old + 1)
-        {
-            rewardDay = (rewardDay % RewardDays) + 1;
-            DayTexts(true);
-        }
-        else
-        {
-            rewardDay = 1;
-            DayTexts(true);
-            OpenSave(true);
-        }
-    }
+    public IEnumerator DailyReward() => Daily.DailyReward();
 
     /// <summary>Money of day <paramref name="day"/> of the cycle at <paramref name="level"/>.</summary>
-    public static int DayMoney(int day, int level) =>
-        day <= 5 ? (level * 50) + 250 : (int)((level * 50 * 1.5f) + 300f);
+    public static int DayMoney(int day, int level) => DailyRewards.DayMoney(day, level);
 
     /// <summary>Fills the panel; with <paramref name="open"/> it also shows it.</summary>
-    public void DayTexts(bool open)
-    {
-        EnsureRewardPanel();
-        rewardClaimText.text = Settings.T(153);
-        rewardMoneyButton.interactable = !rewardGet;
-        rewardMoneyText.text = MoneyText(money);
-        for (var d = 1; d <= RewardDays && d <= rewardDayTexts.Count; d++)
-        {
-            var img = rewardDayImages[d - 1];
-            img.color = d < rewardDay ? claimedCol : d == rewardDay ? new Color(0f, 0f, 0f, 0f) : notNowCol;
-            var t = rewardDayTexts[d - 1];
-            t.fontSize = 38;
-            var text = Settings.LT(35).Replace("[i]", SaveRecord.Whole(d), StringComparison.Ordinal)
-                .Replace("[m]", MoneyText(DayMoney(d, level)), StringComparison.Ordinal);
-            if (d == 5)
-            {
-                text += "\n" + Settings.T(151);
-            }
-            else if (d == RewardDays)
-            {
-                text += "\n" + Settings.T(151) + "\n<color=#67A9E5>" + PrestigeText(1) + "</color>";
-            }
-            t.text = text;
-        }
-        closeDailyReward.SetActive(rewardGet);
-        // Opened from the menu (or claimed) there is nothing to press: say when the next reward comes
-        // instead of showing a grey button. A start on the next day moves the cycle on by one day.
-        rewardMoneyButton.gameObject.SetActive(!rewardGet || claimCounting);
-        rewardNextText.gameObject.SetActive(rewardGet && !claimCounting);
-        rewardNextText.text = dailyReward == 0
-            ? Settings.T(TextIds.Newcomer.NextRewardLater)
-            : Settings.T(TextIds.Newcomer.NextRewardTomorrow).Replace("[i]", SaveRecord.Whole((rewardDay % RewardDays) + 1),
-                StringComparison.Ordinal);
-        rewardLevelText.text = Settings.T(TextIds.Newcomer.RewardGrowsWithLevel)
-            .Replace("[lvl]", SaveRecord.Whole(level), StringComparison.Ordinal);
-        if (open)
-        {
-            rewardDayObj.SetActive(true);
-        }
-    }
+    public void DayTexts(bool open) => Daily.DayTexts(open);
 
     /// <summary>The claim button.</summary>
-    public void GetDailyReward()
-    {
-        if (rewardGet)
-        {
-            return;
-        }
-        Settings.st?.PlaySound();
-        InstantiateMoneys();
-        var m0 = money;
-        rewardGet = true;
-        money += DayMoney(rewardDay, level);
-        if (rewardDay % 5 == 0 && Settings.st is { } st)
-        {
-            st.packages[1] += 3;
-        }
-        if (rewardDay == RewardDays)
-        {
-            prestige += 1;
-            if (SignedIn)
-            {
-                gameServices.ReportScore(prestige, orvelGPS.leaderboard_highest_prestige);
-            }
-        }
-        OpenSave(true);
-        closeDailyReward.SetActive(true);
-        rewardMoneyButton.interactable = false;
-        claimCounting = true;
-        StartCoroutine(DailyRewardAnimation(m0, money - m0));
-    }
+    public void GetDailyReward() => Daily.GetDailyReward();
 
-    /// <summary>The claim's count-up runs: the pressed button stays until the panel closes.</summary>
-    private bool claimCounting;
-
-    public void CloseDailyReward()
-    {
-        Settings.st?.PlaySound();
-        rewardDayObj.SetActive(false);
-    }
+    public void CloseDailyReward() => Daily.CloseDailyReward();
 
     /// <summary>Fifteen coins under the profile object, each starting at the pointer.</summary>
-    public void InstantiateMoneys()
-    {
-        EnsureRewardPanel();
-        for (var i = 0; i < CoinCount; i++)
-        {
-            DailyRewardPanelBuilder.Coin(this);
-        }
-    }
+    public void InstantiateMoneys() => Daily.InstantiateMoneys();
 
     /// <summary>Counts the panel's money up by 25 a frame, then closes the panel.</summary>
-    public IEnumerator DailyRewardAnimation(double _money, double _money2)
-    {
-        for (var k = 0; k < _money2 / CountUpStep; k++)
-        {
-            rewardMoneyText.text = MoneyText(_money + (CountUpStep * (k + 1)));
-            yield return null;
-        }
-        yield return new WaitForSeconds(0.3f);
-        rewardDayObj.SetActive(false);
-        claimCounting = false;
-    }
-
-    private void PlayMusic()
-    {
-        if (_audio == null)
-        {
-            return;
-        }
-        _audio.mute = Settings.st != null && Settings.st.musics != 0;
-        if (!_audio.isPlaying)
-        {
-            _audio.Play();
-        }
-    }
+    public IEnumerator DailyRewardAnimation(double _money, double _money2) => Daily.DailyRewardAnimation(_money, _money2);
 }

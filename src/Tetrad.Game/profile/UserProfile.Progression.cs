@@ -66,7 +66,7 @@ public sealed partial class UserProfile
     /// <summary>Achievements and leaderboards; signed out until sign-in replaces it.</summary>
     public IGameServices gameServices = new SignedOutGameServices();
 
-    private bool SignedIn => gameServices.IsSignedIn;
+    internal bool SignedIn => gameServices.IsSignedIn;
 
     /// <summary>Adds experience score (negative after a loss); several levels may be gained at once, one lost.</summary>
     public void AddScore(int _score)

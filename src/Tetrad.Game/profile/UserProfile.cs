@@ -94,7 +94,7 @@ public sealed partial class UserProfile : Behaviour
         {
             _audio.mute = Settings.st != null && Settings.st.musics != 0;
         }
-        if (rewardPanelBuilt && Language.lg is { updateLang: true })
+        if (daily is { PanelBuilt: true } && Language.lg is { updateLang: true })
         {
             DayTexts(false);
         }
