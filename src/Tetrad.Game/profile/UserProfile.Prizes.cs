@@ -6,9 +6,8 @@ using Tetrad.Game.Rules;
 namespace Tetrad.Game.Profile;
 
 /// <summary>
-/// The prize queue and its panel. Prizes wait in order; the head prize is presented part by part
-/// (money with prestige, score, rank points, picture, frame), one part per accept press, and leaves
-/// the queue on the press after its last part.
+/// The prize queue's names on the profile (the queue itself is <see cref="Profile.PrizeQueue"/>) and the
+/// prize record the queue holds.
 /// </summary>
 public sealed partial class UserProfile
 {
@@ -38,197 +37,42 @@ public sealed partial class UserProfile
     public static readonly Color PictureOutline = Color.FromBytes(34, 154, 231);
     public static readonly Color FrameOutline = Color.FromBytes(19, 115, 23);
 
-    public List<Prizes> prizes = new();
+    public List<Prizes> prizes { get => PrizeQueue.prizes; set => PrizeQueue.prizes = value; }
 
-    public GameObject prizeObj = null!;
-    public Image prizeObjOutline = null!;
+    public GameObject prizeObj { get => PrizeQueue.prizeObj; set => PrizeQueue.prizeObj = value; }
+    public Image prizeObjOutline { get => PrizeQueue.prizeObjOutline; set => PrizeQueue.prizeObjOutline = value; }
 
     /// <summary>Prize lines: 0 money or rank points, 1 score, 2 profile picture, 3 card frame.</summary>
-    public List<Text> prizeTexts = new();
+    public List<Text> prizeTexts { get => PrizeQueue.prizeTexts; set => PrizeQueue.prizeTexts = value; }
 
-    public Text prizeType = null!;
-    public Text accept = null!;
-    public Text acceptAll = null!;
-    public Image prizePfp = null!;
-    public GameObject prizeFrameBack = null!;
+    public Text prizeType { get => PrizeQueue.prizeType; set => PrizeQueue.prizeType = value; }
+    public Text accept { get => PrizeQueue.accept; set => PrizeQueue.accept = value; }
+    public Text acceptAll { get => PrizeQueue.acceptAll; set => PrizeQueue.acceptAll = value; }
+    public Image prizePfp { get => PrizeQueue.prizePfp; set => PrizeQueue.prizePfp = value; }
+    public GameObject prizeFrameBack { get => PrizeQueue.prizeFrameBack; set => PrizeQueue.prizeFrameBack = value; }
 
     /// <summary>Preview of a card-frame prize: the frame's picture.</summary>
-    public Image prizeFrame = null!;
+    public Image prizeFrame { get => PrizeQueue.prizeFrame; set => PrizeQueue.prizeFrame = value; }
 
-    public RectTransform prizeLevelFilled = null!;
-
-    private bool prizePanelBuilt;
+    public RectTransform prizeLevelFilled { get => PrizeQueue.prizeLevelFilled; set => PrizeQueue.prizeLevelFilled = value; }
 
     protected override void Start()
     {
         up = this;
-        EnsurePrizePanel();
+        PrizeQueue.EnsurePrizePanel();
         StartMusic();
     }
 
-    private void EnsurePrizePanel()
-    {
-        if (prizePanelBuilt)
-        {
-            return;
-        }
-        prizePanelBuilt = true;
-        PrizePanelBuilder.Build(this);
-    }
+    private PrizeQueue? prizeQueue;
+
+    public PrizeQueue PrizeQueue => prizeQueue ??= new PrizeQueue(this);
 
     /// <summary>Queues <paramref name="_prize"/> (if given) and presents the next part of the head prize.</summary>
-    public void GetPrizes(Prizes? _prize = null)
-    {
-        EnsurePrizePanel();
-        if (_prize != null)
-        {
-            prizes.Add(_prize);
-            if (prizes.Count > 1)
-            {
-                return;
-            }
-        }
-        acceptAll.text = Settings.T(TextIds.AcceptAll);
-        accept.text = Settings.T(TextIds.Accept);
-        Settings.st?.PlaySound();
-        if (prizes.Count == 0)
-        {
-            return;
-        }
-        var f = prizes[0];
-        prizeType.text = f.prize;
-        ShowFramePreview(f.framePrize);
-        prizeFrameBack.SetActive(false);
-        if (f.pfpPrize >= 0 && f.pfpPrize < pfPictures.Count)
-        {
-            prizePfp.sprite = pfPictures[f.pfpPrize];
-            var ratio = f.pfpPrize < pfScales.Count ? pfScales[f.pfpPrize] : 1f;
-            prizePfp.rectTransform.sizeDelta = new Vector2(250f, 250f * ratio);
-        }
-        if (!prizeObj.activeSelf)
-        {
-            prizeObjOutline.color = PrizeOpenOutline;
-            prizeObj.SetActive(true);
-        }
-        if (!PresentNextPart(f))
-        {
-            ShowLines(-1);
-            prizeFrameBack.SetActive(false);
-            prizes.RemoveAt(0);
-            if (prizes.Count == 0)
-            {
-                OpenSave(true);
-                prizeObj.SetActive(false);
-            }
-            else
-            {
-                GetPrizes();
-            }
-        }
-    }
-
-    /// <summary>Pays and shows the first part of <paramref name="f"/> that is left; false when none is.</summary>
-    private bool PresentNextPart(Prizes f)
-    {
-        if (f.moneyPrize != 0)
-        {
-            prizeObjOutline.color = MoneyOutline;
-            ShowLines(0);
-            var amount = f.moneyPrize;
-            money += amount;
-            prizeTexts[0].text = Settings.LT(TextIds.LongTexts.MoneyPrize).Replace("[money]", Whole(amount), StringComparison.Ordinal);
-            if (f.prestigePrize > 0)
-            {
-                // Prestige counts only while signed in; the line names it only when it was added.
-                var before = prestige;
-                AddPrestige(f.prestigePrize);
-                if (prestige > before)
-                {
-                    prizeTexts[0].text = Settings.LT(TextIds.LongTexts.MoneyAndPrestigePrize).Replace("[money]", Whole(amount), StringComparison.Ordinal)
-                        .Replace("[prestige]", Whole(f.prestigePrize), StringComparison.Ordinal);
-                }
-                f.prestigePrize = 0;
-            }
-            f.moneyPrize = 0;
-            return true;
-        }
-        if (f.scorePrize != 0)
-        {
-            prizeObjOutline.color = ScoreOutline;
-            ShowLines(1);
-            var amount = f.scorePrize;
-            f.scorePrize = 0;
-            AddScore(amount);
-            prizeTexts[1].text = Settings.LT(TextIds.LongTexts.LevelPrize).Replace("[lvl]", Whole(level), StringComparison.Ordinal)
-                .Replace("[scr]", Whole(amount), StringComparison.Ordinal);
-            var width = requiredScores == 0 ? 0f : scores * PrizeLevelBarWidth / requiredScores;
-            prizeLevelFilled.sizeDelta = new Vector2(width, 0f);
-            return true;
-        }
-        if (f.rpPrize != 0)
-        {
-            prizeObjOutline.color = RankOutline;
-            ShowLines(0);
-            var amount = f.rpPrize;
-            f.rpPrize = 0;
-            AddRP(amount);
-            prizeTexts[0].text = Settings.LT(TextIds.LongTexts.RankPrize).Replace("[RP]", Whole(amount), StringComparison.Ordinal)
-                .Replace("[rank]", Settings.T(TextIds.RankNames + rank), StringComparison.Ordinal);
-            return true;
-        }
-        if (f.pfpPrize != 0)
-        {
-            prizeObjOutline.color = PictureOutline;
-            ShowLines(2);
-            prizeTexts[2].text = Settings.LT(TextIds.LongTexts.PicturePrize);
-            f.pfpPrize = 0;
-            return true;
-        }
-        if (f.framePrize != 0)
-        {
-            prizeObjOutline.color = FrameOutline;
-            ShowLines(3);
-            prizeFrameBack.SetActive(true);
-            prizeTexts[3].text = Settings.LT(TextIds.LongTexts.FramePrize);
-            f.framePrize = 0;
-            return true;
-        }
-        return false;
-    }
-
-    private static string Whole(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>Shows prize line <paramref name="only"/> and hides the others (−1 hides all).</summary>
-    private void ShowLines(int only)
-    {
-        for (var i = 0; i < prizeTexts.Count; i++)
-        {
-            prizeTexts[i].gameObject.SetActive(i == only);
-        }
-    }
-
-    private void ShowFramePreview(int frameId)
-    {
-        var frames = Settings.st?.cardFrames;
-        prizeFrame.sprite = frames != null && frameId >= 0 && frameId < frames.Count
-            ? frames[frameId].frame
-            : SpriteKeys.CardFrame;
-    }
+    public void GetPrizes(Prizes? _prize = null) => PrizeQueue.GetPrizes(_prize);
 
     /// <summary>The accept button: presents the next part.</summary>
-    public void NulGetVoid() => GetPrizes();
+    public void NulGetVoid() => PrizeQueue.NulGetVoid();
 
     /// <summary>The accept-all button: as many accept presses as the head prize has parts, 0.2 s apart.</summary>
-    public void GetAllPrizes()
-    {
-        if (prizes.Count == 0)
-        {
-            return;
-        }
-        var count = prizes[0].prizeCount;
-        for (var i = 0; i < count; i++)
-        {
-            Schedule(NulGetVoid, 0.2f * i);
-        }
-    }
+    public void GetAllPrizes() => PrizeQueue.GetAllPrizes();
 }
