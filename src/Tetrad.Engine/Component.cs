@@ -10,14 +10,13 @@ namespace Tetrad.Engine;
 /// run in creation order.
 /// </summary>
 /// <remarks>
-/// Frame hooks and deferred calls are found by name, so every derived type keeps its methods when the
-/// program is trimmed (the annotation is inherited).
+/// Whether a type overrides a frame hook is looked up once per type, so every derived type keeps its
+/// (protected) hooks when the program is trimmed (the annotation is inherited).
 /// </remarks>
 [DynamicallyAccessedMembers(HookMembers)]
 public abstract class Component
 {
-    internal const DynamicallyAccessedMemberTypes HookMembers =
-        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+    internal const DynamicallyAccessedMemberTypes HookMembers = DynamicallyAccessedMemberTypes.NonPublicMethods;
 
     private GameObject? owner;
     private bool enabledField = true;
@@ -25,7 +24,9 @@ public abstract class Component
     internal bool started;
     internal bool destroyedFlag;
     internal readonly List<Routine> routines = new();
-    internal readonly List<DeferredCall> deferred = new();
+    /// <summary>Pending deferred calls in scheduling order.</summary>
+    internal readonly List<PendingCall> deferred = new();
+    private long nextCallId;
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached.");
     public Transform transform => gameObject.transform;
@@ -157,55 +158,45 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 
-    // ---- named deferred calls ----
+    // ---- deferred calls ----
 
-    /// <summary>Runs the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> seconds.</summary>
-    public void Invoke(string methodName, float delay)
+    /// <summary>
+    /// Runs <paramref name="action"/> after <paramref name="delay"/> seconds, never in the frame it is
+    /// scheduled in. The call belongs to this behaviour and is dropped when the behaviour is destroyed.
+    /// </summary>
+    public ScheduledCall Schedule(Action action, float delay)
     {
-        var action = DeferredMethods.Resolve(this, methodName);
+        var call = new ScheduledCall(this, action);
+        call.Schedule(delay);
+        return call;
+    }
+
+    /// <summary>Some deferred call of this behaviour has yet to run.</summary>
+    public bool HasPendingCalls => deferred.Count > 0;
+
+    /// <summary>Drops every pending deferred call of this behaviour.</summary>
+    public void CancelPendingCalls() => deferred.Clear();
+
+    internal void Enqueue(ScheduledCall call, float delay)
+    {
         var ctx = gameObject.Context;
         ctx.withDeferred.Add(this);
-        deferred.Add(new DeferredCall(methodName, action, ctx.Time.timeAsDouble + Math.Max(0f, delay), 0f,
-            ctx.Time.frameCount));
+        deferred.Add(new PendingCall(call, ctx.Time.timeAsDouble + Math.Max(0f, delay), ctx.Time.frameCount,
+            nextCallId++));
     }
 
-    /// <summary>Runs the method after <paramref name="delay"/> seconds and then every <paramref name="rate"/> seconds.</summary>
-    public void InvokeRepeating(string methodName, float delay, float rate)
+    /// <summary>Where the pending call <paramref name="id"/> stands in <see cref="deferred"/>, or -1.</summary>
+    internal int IndexOfPending(long id)
     {
-        var action = DeferredMethods.Resolve(this, methodName);
-        var ctx = gameObject.Context;
-        ctx.withDeferred.Add(this);
-        deferred.Add(new DeferredCall(methodName, action, ctx.Time.timeAsDouble + Math.Max(0f, delay),
-            Math.Max(rate, 1e-4f), ctx.Time.frameCount));
-    }
-
-    public void CancelInvoke(string methodName)
-    {
-        // A plain loop: game code cancels every frame, and a capturing predicate would allocate each time.
-        for (var i = deferred.Count - 1; i >= 0; i--)
+        for (var i = 0; i < deferred.Count; i++)
         {
-            if (deferred[i].name == methodName)
+            if (deferred[i].id == id)
             {
-                deferred.RemoveAt(i);
+                return i;
             }
         }
+        return -1;
     }
-
-    public void CancelInvoke() => deferred.Clear();
-
-    public bool IsInvoking(string methodName)
-    {
-        foreach (var d in deferred)
-        {
-            if (d.name == methodName)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    public bool IsInvoking() => deferred.Count > 0;
 
     // ---- step-wise routines ----
 
@@ -246,22 +237,13 @@ public abstract class Component
     public int RunningRoutineCount => routines.Count;
 }
 
-internal sealed class DeferredCall
+/// <summary>One scheduled run of a <see cref="ScheduledCall"/>.</summary>
+internal readonly struct PendingCall(ScheduledCall call, double due, long scheduledFrame, long id)
 {
-    public DeferredCall(string name, Action action, double due, float repeat, long frame)
-    {
-        this.name = name;
-        this.action = action;
-        this.due = due;
-        this.repeat = repeat;
-        scheduledFrame = frame;
-    }
-
-    public readonly string name;
-    public readonly Action action;
-    public double due;
-    public readonly float repeat;
-    public long scheduledFrame;
+    public readonly ScheduledCall call = call;
+    public readonly double due = due;
+    public readonly long scheduledFrame = scheduledFrame;
+    public readonly long id = id;
 }
 
 internal static class FrameHooks
@@ -284,49 +266,9 @@ internal static class FrameHooks
 
     private static bool Overrides([DynamicallyAccessedMembers(Component.HookMembers)] Type type, string name)
     {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public,
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic,
             Type.EmptyTypes);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
-    }
-}
-
-internal static class DeferredMethods
-{
-    private static readonly Dictionary<(Type, string), MethodInfo> cache = new();
-    private static readonly Lock gate = new();
-
-    public static Action Resolve(Component target, string methodName)
-    {
-        var type = target.GetType();
-        var key = (type, methodName);
-        MethodInfo? method;
-        lock (gate)
-        {
-            if (!cache.TryGetValue(key, out method))
-            {
-                method = FindMethod(type, methodName) ?? throw new MissingMethodException(
-                    type.Name, methodName);
-                cache[key] = method;
-            }
-        }
-        return method.CreateDelegate<Action>(target);
-    }
-
-    // Each type on the way up to Component derives from it and so carries its annotation; the trimmer
-    // only cannot see that through BaseType.
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component's annotation is inherited by every base below it.")]
-    private static MethodInfo? FindMethod([DynamicallyAccessedMembers(Component.HookMembers)] Type type, string name)
-    {
-        for (var t = type; t != null; t = t.BaseType)
-        {
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic |
-                                      BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m != null && m.ReturnType == typeof(void))
-            {
-                return m;
-            }
-        }
-        return null;
     }
 }
 

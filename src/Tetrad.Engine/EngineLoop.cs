@@ -9,7 +9,7 @@ public class EngineLoop : IDisposable
 {
     private readonly PointerDispatcher pointer;
     private readonly List<Component> snapshot = new();
-    private readonly List<(Component owner, DeferredCall call)> dueOwners = new();
+    private readonly List<(Component owner, PendingCall call)> dueCalls = new();
     private readonly List<Exception> errors = new();
 
     public EngineLoop(PreferenceStore prefs, IRandomSource random)
@@ -198,7 +198,8 @@ public class EngineLoop : IDisposable
     {
         var now = Context.Time.timeAsDouble;
         var frame = Context.Time.frameCount;
-        dueOwners.Clear();
+        var due = dueCalls;
+        due.Clear();
         var set = Context.withDeferred;
         set.RemoveWhere(static c => c.deferred.Count == 0 || c.IsDestroyed);
         foreach (var c in set.Items)
@@ -207,40 +208,36 @@ public class EngineLoop : IDisposable
             {
                 if (d.due <= now + 1e-9 && d.scheduledFrame < frame)
                 {
-                    dueOwners.Add((c, d));
+                    // Earliest first; equal times keep the order found (owners in creation order, each
+                    // owner's calls in scheduling order).
+                    var i = due.Count;
+                    while (i > 0 && due[i - 1].call.due > d.due)
+                    {
+                        i--;
+                    }
+                    due.Insert(i, (c, d));
                 }
             }
         }
-        if (dueOwners.Count == 0)
+        for (var k = 0; k < due.Count; k++)
         {
-            return;
-        }
-        // Earliest first; equal times keep scheduling order (stable sort).
-        var ordered = dueOwners.Count == 1 ? dueOwners.ToArray() : dueOwners.OrderBy(p => p.call.due).ToArray();
-        foreach (var (owner, call) in ordered)
-        {
-            if (owner.IsDestroyed || !owner.deferred.Contains(call))
+            var (owner, call) = due[k];
+            var at = owner.IsDestroyed ? -1 : owner.IndexOfPending(call.id);
+            if (at < 0)
             {
                 continue; // cancelled by an earlier call this frame
             }
-            if (call.repeat > 0f)
-            {
-                call.due += call.repeat;
-                call.scheduledFrame = frame;
-            }
-            else
-            {
-                owner.deferred.Remove(call);
-            }
+            owner.deferred.RemoveAt(at);
             try
             {
-                call.action();
+                call.call.Action();
             }
             catch (Exception e)
             {
                 Record(e, ref first);
             }
         }
+        due.Clear();
     }
 
     private void DestroyPending(ref Exception? first)

@@ -249,7 +249,7 @@ public static class PreviewScenes
             st.bossDefeatTimes[3] = 2f;
             st.bossHMDefeatTimes[3] = 1f;
         }
-        bp.Invoke(nameof(Tetrad.Game.Menu.BossPanel.RefreshCaptions), 0f);
+        bp.Schedule(bp.RefreshCaptions, 0f);
         var sw = bp.switches.First(t => Tetrad.Game.Menu.BossPanel.SwitchNumber(t.transform) == 3);
         var entry = bp.names[3].transform.parent!.gameObject.GetComponent<RectTransform>()!;
         new GameObject("Boss panel driver").AddComponent<BossPanelDriver>().Set(sw, entry, bp);

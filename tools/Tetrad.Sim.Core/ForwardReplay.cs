@@ -219,7 +219,7 @@ public static class ForwardReplay
         {
             foreach (var c in bp.cards)
             {
-                if (c.IsInvoking(nameof(Card.SendToMainDeck)))
+                if (c.SendToMainDeckCall.IsPending)
                 {
                     return false;
                 }

@@ -148,6 +148,6 @@ public sealed class MatchObserver : Behaviour
         var ai = mn.ai;
         string what = mn.cardsOnMainDeck.Count == 0 ? "deck empty" : "deck " + mn.cardsOnMainDeck.Count;
         return $"P1 turn left at nul: hand {p1.HandCount}, {what}, drew {p1.cardDrowe}, " +
-               $"opponent routines {ai?.RunningRoutineCount ?? 0}, end-turn pending {ai?.IsInvoking(nameof(aiPlayer.EndTurn)) ?? false}";
+               $"opponent routines {ai?.RunningRoutineCount ?? 0}, end-turn pending {ai?.EndTurnCall.IsPending ?? false}";
     }
 }

@@ -172,7 +172,7 @@ public static class MatchSimulator
         return $"turn {mn.turn}, last {mn.lastTurn}, hands {p1.HandCount}/{p2.HandCount}, deck {mn.cardsOnMainDeck.Count}, " +
                $"free {mn.ablePlaces.Count}, T {mn.tamamlayanPlaces.Count}, Z {mn.zayıflatanPlaces.Count}, HF {mn.hfPlaces.Count}, " +
                $"nwtp {mn.nwtp1}/{mn.nwtp2}, drew {p1.cardDrowe}/{p2.cardDrowe}, skipped {mn.turnSkipped2}/{mn.turnSkipped}, " +
-               $"next-turn pending {mn.IsInvoking(nameof(Manager.NextTurn))}, closing {mn.closingCards}, close shown {mn.CloseShown}, " +
+               $"next-turn pending {mn.NextTurnCall.IsPending}, closing {mn.closingCards}, close shown {mn.CloseShown}, " +
                $"pass shown {mn.NextTurnShown}, first tour {mn.firstTour}";
     }
 

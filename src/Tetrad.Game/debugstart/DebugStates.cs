@@ -217,7 +217,7 @@ public sealed class DebugStates : Behaviour
         if (Tetrad.Game.Variants.BossManager.bm is { timer: { } timer, timer2: { } bar } bm && timer.activeSelf &&
             bar.size.X < 4.7f)
         {
-            bm.CancelInvoke(nameof(Tetrad.Game.Variants.BossManager.NextTurn));
+            bm.NextTurnCall.Cancel();
             bm.enabled = false;
             done = true;
         }
@@ -239,7 +239,7 @@ public sealed class DebugStates : Behaviour
             mn.hfsign2?.OpenClose(WeaknessType.nul);
         }
         wait += Time.deltaTime;
-        if (mn.turn != Players.P2 || mn.IsInvoking(nameof(Manager.NextTurn)) || wait < 0.6f)
+        if (mn.turn != Players.P2 || mn.NextTurnCall.IsPending || wait < 0.6f)
         {
             return;
         }
@@ -337,7 +337,7 @@ public sealed class DebugStates : Behaviour
                     vs.videoSeconds = 30f;
                 }
                 WinRanked(mn);
-                Invoke(nameof(RequestVideo), 1.5f);
+                Schedule(RequestVideo, 1.5f);
                 break;
             case "ranked-win" or "ranked-win:tr":
                 endedAt = Time.time;

@@ -42,7 +42,7 @@ public sealed class MoneyEffect : Behaviour
             rb.anchoredPosition = Input.mousePosition;
         }
         transform.localEulerAngles = new Vector3(0f, 0f, Rand.Range(0, 360));
-        Invoke(nameof(DestroyIt), LifeSeconds);
+        Schedule(DestroyIt, LifeSeconds);
     }
 
     /// <summary>The way the coin faces: its up direction after the rotation about the screen axis.</summary>

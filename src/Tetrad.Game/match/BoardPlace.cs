@@ -378,7 +378,7 @@ public sealed class BoardPlace : Behaviour
         m.ablePlaces.Remove(this);
         for (var i = 0; i < openCards.Count; i++)
         {
-            openCards[i].Invoke(nameof(Card.SendToMainDeck), i / 50f);
+            openCards[i].SendToMainDeckCall.Schedule(i / 50f);
         }
         var n = openCards.Count;
         m.FilozofHayat(resultCard, this, openCards);
@@ -410,9 +410,9 @@ public sealed class BoardPlace : Behaviour
         }
         for (var i = 0; i < openCards.Count; i++)
         {
-            openCards[i].Invoke(nameof(Card.SendToMainDeck), (i / 50f) + 1f);
+            openCards[i].SendToMainDeckCall.Schedule((i / 50f) + 1f);
         }
-        m.ai?.CancelInvoke(nameof(aiPlayer.EndTurn));
+        m.ai?.EndTurnCall.Cancel();
         m.NextTurnIn((openCards.Count / 50f) + 1.5f);
         if (TasksManager.tm != null && m.lastTurn == Players.P2)
         {
@@ -432,7 +432,7 @@ public sealed class BoardPlace : Behaviour
         if (kind == PutKind.FreePlace)
         {
             ShowResultOn(card);
-            m.ai?.CancelInvoke(nameof(aiPlayer.EndTurn));
+            m.ai?.EndTurnCall.Cancel();
             m.NextTurnIn(0.2f);
             return;
         }
@@ -440,7 +440,7 @@ public sealed class BoardPlace : Behaviour
         {
             if (vsComputer)
             {
-                m.ai?.CancelInvoke(nameof(aiPlayer.EndTurn));
+                m.ai?.EndTurnCall.Cancel();
             }
             m.NextTurnIn(0.2f);
             return;
@@ -458,7 +458,7 @@ public sealed class BoardPlace : Behaviour
             }
             if (vsComputer)
             {
-                m.ai?.CancelInvoke(nameof(aiPlayer.EndTurn));
+                m.ai?.EndTurnCall.Cancel();
             }
             m.NextTurnIn(0.2f);
         }
@@ -468,7 +468,7 @@ public sealed class BoardPlace : Behaviour
             {
                 return;
             }
-            m.ai?.CancelInvoke(nameof(aiPlayer.EndTurn));
+            m.ai?.EndTurnCall.Cancel();
             m.NextTurnIn(0.2f);
         }
     }

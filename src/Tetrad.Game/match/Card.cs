@@ -57,6 +57,22 @@ public sealed class Card : Behaviour, ICardValue
 
     private CardFace? faceField;
 
+    public Card()
+    {
+        EndGoPlaceCall = new ScheduledCall(this, EndGoPlace);
+        EndTurnCall = new ScheduledCall(this, EndTurn);
+        SendToMainDeckCall = new ScheduledCall(this, SendToMainDeck);
+    }
+
+    /// <summary>The snap that ends a move if the blend has not brought the card to rest by then.</summary>
+    public ScheduledCall EndGoPlaceCall { get; }
+
+    /// <summary>The snap that ends a turn-over.</summary>
+    public ScheduledCall EndTurnCall { get; }
+
+    /// <summary>A return to the main deck that a place has scheduled for this card.</summary>
+    public ScheduledCall SendToMainDeckCall { get; }
+
     /// <summary>What the card shows (symbol, colours, captions, frame).</summary>
     public CardFace Face => faceField ??= new CardFace(this);
 
@@ -201,9 +217,9 @@ public sealed class Card : Behaviour, ICardValue
             {
                 EndGoPlace();
             }
-            else if (!IsInvoking(nameof(EndGoPlace)))
+            else if (!EndGoPlaceCall.IsPending)
             {
-                Invoke(nameof(EndGoPlace), 1f);
+                EndGoPlaceCall.Schedule(1f);
             }
         }
         else if (looking)
@@ -242,9 +258,9 @@ public sealed class Card : Behaviour, ICardValue
         {
             var e = transform.eulerAngles;
             transform.eulerAngles = e with { Y = e.Y + (TurnSpeed * Time.deltaTime) };
-            if (!IsInvoking(nameof(EndTurn)))
+            if (!EndTurnCall.IsPending)
             {
-                Invoke(nameof(EndTurn), 0.18f);
+                EndTurnCall.Schedule(0.18f);
             }
         }
         else
@@ -271,7 +287,7 @@ public sealed class Card : Behaviour, ICardValue
     /// <summary>Ends a move: the card rests at its place.</summary>
     public void EndGoPlace()
     {
-        CancelInvoke(nameof(EndGoPlace));
+        EndGoPlaceCall.Cancel();
         goToPlace = looking = false;
         transform.localPosition = new Vector3(0f, 0f, -0.4f * placeOnDeck);
     }
@@ -357,18 +373,18 @@ public sealed class Card : Behaviour, ICardValue
             turnTo = -1;
         }
         turnCard = _turn;
-        Invoke(nameof(EndGoPlace), 1f);
+        EndGoPlaceCall.Schedule(1f);
     }
 
     /// <summary>Moves this card into a side's hand; with <paramref name="_turn"/> it turns face-up.</summary>
     public void GiveToPlayer(Player _player, bool _turn)
     {
         var m = mn;
-        if (turnCard || IsInvoking(nameof(EndTurn)))
+        if (turnCard || EndTurnCall.IsPending)
         {
             // Drawn while still turning on its way into the deck: that turn-over ends here, face-down,
             // so its pending end cannot later snap the card into a hand the wrong way up.
-            CancelInvoke(nameof(EndTurn));
+            EndTurnCall.Cancel();
             EndTurn();
         }
         PlayCardSound();
@@ -400,7 +416,7 @@ public sealed class Card : Behaviour, ICardValue
                 m.ai.possibleCards.Add(Value);
             }
         }
-        Invoke(nameof(EndGoPlace), 1f);
+        EndGoPlaceCall.Schedule(1f);
     }
 
     /// <summary>Returns the card to the bottom of the main deck, face-down, giving its value back to the deck.</summary>
@@ -423,10 +439,10 @@ public sealed class Card : Behaviour, ICardValue
         m.possibleCards.Add(Value);
         goToPlace = true;
         placeOnDeck = 0;
-        Invoke(nameof(EndGoPlace), 1f);
+        EndGoPlaceCall.Schedule(1f);
         turnTo = 1;
         place = null;
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         turnCard = true;
     }
 }

@@ -24,7 +24,7 @@ public sealed class GameOver : Behaviour
             return;
         }
         opening = true;
-        Invoke(nameof(False), 0.2f);
+        Schedule(False, 0.2f);
     }
 
     public void Close()
@@ -34,7 +34,7 @@ public sealed class GameOver : Behaviour
             return;
         }
         closing = true;
-        Invoke(nameof(False), 0.2f);
+        Schedule(False, 0.2f);
     }
 
     public void OpenClose()

@@ -7,8 +7,8 @@ namespace Tetrad.Game.Match;
 
 /// <summary>
 /// The last resort against a frozen match: the computer holds the turn while nothing that could end it
-/// is pending (no turn change, no end-of-move timer, no routine of its own or of the match, no closing
-/// call, no card moving or turning). Held so for <see cref="Limit"/> seconds, the turn is passed on as
+/// is pending (no work of its side, no turn change, no routine of the match, no closing call, no card
+/// moving or turning). Held so for <see cref="Limit"/> seconds, the turn is passed on as
 /// a stalled turn is, and the event is written to the log and counted.
 /// </summary>
 public sealed class HeldTurnGuard
@@ -57,16 +57,15 @@ public sealed class HeldTurnGuard
         {
             return false;
         }
-        if (!ai.played || ai.RunningRoutineCount > 0 || ai.IsInvoking(nameof(aiPlayer.EndTurn)))
+        if (mn.SideOf(Players.P1) is not { } side || side.WorkPending)
         {
             return false;
         }
-        if (mn.RunningRoutineCount > 0 || mn.IsInvoking(nameof(Manager.NextTurn)) ||
-            mn.IsInvoking(nameof(Manager.CloseCardVoid)))
+        if (mn.RunningRoutineCount > 0 || mn.NextTurnCall.IsPending || mn.CloseCardVoidCall.IsPending)
         {
             return false;
         }
-        if (BossManager.bm is { } bm && bm.IsInvoking(nameof(BossManager.NextTurn)))
+        if (BossManager.bm is { } bm && bm.NextTurnCall.IsPending)
         {
             return false;
         }
@@ -100,7 +99,7 @@ public sealed class HeldTurnGuard
     {
         foreach (var c in cards)
         {
-            if (c.IsSet() && (c.goToPlace || c.turnCard || c.IsInvoking()))
+            if (c.IsSet() && (c.goToPlace || c.turnCard || c.HasPendingCalls))
             {
                 return true;
             }

@@ -23,7 +23,7 @@ public sealed partial class Manager
     /// <summary>(Re)starts a match; retried every 0.5 s while the previous deal is still running.</summary>
     public void StartNewGame()
     {
-        if (IsInvoking(nameof(StartNewGame)))
+        if (StartNewGameCall.IsPending)
         {
             return;
         }
@@ -31,7 +31,7 @@ public sealed partial class Manager
         {
             if (dealingcards)
             {
-                Invoke(nameof(StartNewGame), 0.5f);
+                StartNewGameCall.Schedule(0.5f);
                 SetText(newMatchTxt, MatchText.T(TextIds.NewMatch) + " - Loading...");
                 return;
             }
@@ -53,7 +53,7 @@ public sealed partial class Manager
         foundNoteObj?.SetActive(false);
         noteObj?.SetActive(false);
         destroyCards = true;
-        Invoke(nameof(StartGame), 0.2f);
+        Schedule(StartGame, 0.2f);
     }
 
     /// <summary>Builds a match: resets the table and the sides, chooses the opponent and weaknesses, lays out the deck and deals.</summary>
@@ -404,7 +404,7 @@ public sealed partial class Manager
         ReportDrew(pl.player, drawn);
         // The turn comes back only if it is still the drawer's: a turn change under way, one that has
         // happened, or the end of the match leaves it where it went.
-        if (!gameEnd && lastTurn == pl.player && !IsInvoking(nameof(NextTurn)))
+        if (!gameEnd && lastTurn == pl.player && !NextTurnCall.IsPending)
         {
             turn = pl.player;
         }

@@ -23,7 +23,7 @@ public sealed partial class Manager
     public void NextTurnIn(float t)
     {
         nulTime = 0f;
-        if (IsInvoking(nameof(NextTurn)) || gameEnd)
+        if (NextTurnCall.IsPending || gameEnd)
         {
             return;
         }
@@ -33,12 +33,8 @@ public sealed partial class Manager
         {
             return;
         }
-        if (ai != null)
-        {
-            ai.CancelInvoke(nameof(aiPlayer.EndTurn));
-            ai.StopAllCoroutines();
-        }
-        BossManager.bm?.CancelInvoke(nameof(BossManager.NextTurn));
+        StopSides();
+        BossManager.bm?.NextTurnCall.Cancel();
         closingCards = false;
 
         if (gameType == 1 && !firstTour)
@@ -78,7 +74,7 @@ public sealed partial class Manager
 
         if (!pass && t > 0f)
         {
-            Invoke(nameof(NextTurn), t);
+            NextTurnCall.Schedule(t);
         }
         else
         {
@@ -102,7 +98,7 @@ public sealed partial class Manager
         }
         turnull = false;
         var bm = BossManager.bm;
-        bm?.CancelInvoke(nameof(BossManager.NextTurn));
+        bm?.NextTurnCall.Cancel();
 
         var justPlayed = lastTurn == Players.P1 ? players[0] : lastTurn == Players.P2 ? players[1] : null;
         if (justPlayed != null)
@@ -142,22 +138,14 @@ public sealed partial class Manager
         {
             turn = Players.P2;
         }
-        if (ai != null)
-        {
-            ai.played = false;
-        }
         if (!gameEnd && lastTurn == Players.nul)
         {
             turn = filozofPlayer;
         }
+        BeginTurnOfSides();
 
         if (tutorial)
         {
-            if (turn == Players.P1 && players[0].GetComponent<TutorialPlayer>() is { } tp)
-            {
-                tp.turn++;
-                tp.played = false;
-            }
             turnCount++;
             foreach (var c in new[] { lcPlayer, lcBoard })
             {
@@ -182,7 +170,7 @@ public sealed partial class Manager
 
         if (bm != null && BossFeature(6) && turn == Players.P2 && Settings.st is { } st)
         {
-            bm.Invoke(nameof(BossManager.NextTurn), st.bossValues[4]);
+            bm.NextTurnCall.Schedule(st.bossValues[4]);
             if (bm.timer2 != null)
             {
                 bm.timer2.size = new System.Numerics.Vector2(7f, 0.05f);
@@ -367,7 +355,7 @@ public sealed partial class Manager
         x.hfCard = false;
         x.resultCard = nulCard;
         closeCardGO?.SetActive(false);
-        if (!IsInvoking(nameof(NextTurn)))
+        if (!NextTurnCall.IsPending)
         {
             NextTurnIn(0.3f);
         }

@@ -404,7 +404,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
 
     private void Watchdog()
     {
-        if (!closingCards && turn == Players.nul && !IsInvoking(nameof(NextTurn)) && !firstTour &&
+        if (!closingCards && turn == Players.nul && !NextTurnCall.IsPending && !firstTour &&
             lastTurn == Players.P1)
         {
             nulTime += Time.deltaTime;
@@ -486,10 +486,9 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
             loseGame = true;
         }
         SetEndReason(MatchEndReason.Left);
-        if (lastTurn == Players.P1 && !firstTour && ai != null)
+        if (lastTurn == Players.P1 && !firstTour)
         {
-            ai.StopAllCoroutines();
-            ai.CancelInvoke();
+            SideOf(Players.P1)?.Stop();
         }
         if (DualManager.dm is { } dm)
         {

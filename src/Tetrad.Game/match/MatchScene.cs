@@ -46,22 +46,26 @@ public static class MatchScene
         var st = Settings.st;
         var mn = BuildTableAndSides();
         var controller = mn.gameObject;
-        mn.ai = mn.players[0].gameObject.AddComponent<aiPlayer>();
+        var task = st != null && st.tasks > 0 ? Math.Clamp(st.tasks, 1, TasksManager.TaskCount) : 0;
+        var plan = st != null ? new OpponentPlan(task, st.boss, st.bossFeatures) : OpponentPlan.Ordinary;
+        mn.ai = mn.players[0].gameObject.AddComponent(new aiPlayer(plan));
+        mn.sides[0] = mn.ai;
+        mn.sides[1] = new PersonSide();
         if (st != null && st.expertOpponent && !st.ranked && !st.boss && st.tasks == 0)
         {
             mn.ai.handsOff = true;
-            mn.players[0].gameObject.AddComponent<ExpertDriver>();
+            mn.sides[0] = mn.players[0].gameObject.AddComponent<ExpertDriver>();
         }
 
         if (st != null && st.boss)
         {
-            BossManager.Build(mn, BoardCentre);
+            plan.ColourChanges = BossManager.Build(mn, BoardCentre);
         }
         MatchDisplay.Build(mn);
         if (st != null && st.tasks > 0)
         {
             var tasks = controller.AddComponent<TasksManager>();
-            tasks.task = Math.Clamp(st.tasks, 1, TasksManager.TaskCount);
+            tasks.task = task;
             TasksDisplay.Build(mn, tasks);
         }
         return mn;

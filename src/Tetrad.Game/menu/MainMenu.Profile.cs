@@ -67,13 +67,16 @@ public sealed partial class MainMenu
 
     // ---- profile panel ----
 
+    /// <summary>The pending end of the panel's slide (<see cref="falseProfile"/>).</summary>
+    private ScheduledCall? falseProfileCall;
+
     public void OpenCloseProfile(bool open)
     {
         if (profileOpening || profileClosing)
         {
             return;
         }
-        CancelInvoke(nameof(falseProfile));
+        falseProfileCall?.Cancel();
         var st = Settings.st;
         var up = UserProfile.up;
         if (open && up != null)
@@ -124,7 +127,7 @@ public sealed partial class MainMenu
             profileClosing = true;
             OpenClosePfpSelect(false);
         }
-        Invoke(nameof(falseProfile), 0.19f);
+        falseProfileCall = Schedule(falseProfile, 0.19f);
     }
 
     /// <summary>Width of the level bar for <paramref name="scores"/> of <paramref name="required"/>.</summary>

@@ -88,7 +88,7 @@ public sealed partial class MainMenu
             if (i == FrameList && frameList != null)
             {
                 frameList.enabled = false;
-                Invoke(nameof(Enable), 2f * Time.deltaTime);
+                Schedule(Enable, 2f * Time.deltaTime);
             }
             return;
         }

@@ -277,7 +277,7 @@ public sealed partial class MainMenu : Behaviour
         }
         // Normal values, hard mode off and every switch off for the next boss match.
         bosses.MenuLoaded();
-        Invoke(nameof(sceneLoadedFalse), 0f);
+        Schedule(sceneLoadedFalse, 0f);
     }
 
     public void sceneLoadedFalse() => QuickMatchCaption();

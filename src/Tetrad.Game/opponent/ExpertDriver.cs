@@ -10,7 +10,7 @@ namespace Tetrad.Game.Opponent;
 /// task that the frame polls, so frames keep coming while it thinks; its moves go through the same
 /// put, draw, pass and close calls as the other opponent's, one every <see cref="Pace"/> seconds.
 /// </summary>
-public sealed class ExpertDriver : Behaviour
+public sealed class ExpertDriver : Behaviour, IMatchSide
 {
     /// <summary>Seconds between two actions, so a person can follow each one.</summary>
     public const float Pace = 0.8f;
@@ -56,6 +56,22 @@ public sealed class ExpertDriver : Behaviour
     private bool closeOffer;
     private bool mustEnd;
 
+    /// <summary>The driver notices a new turn in its own frame (its pace counts from there).</summary>
+    public void BeginTurn(Players turn)
+    {
+    }
+
+    /// <summary>On its turn the driver acts in every frame in which the table is settled, until it ends the turn.</summary>
+    public bool WorkPending => isActiveAndEnabled;
+
+    /// <summary>
+    /// Nothing is dropped: a search still running on the worker keeps the search object busy, so it is
+    /// left to finish (its turn's state resets when the driver sees the next turn).
+    /// </summary>
+    public void Stop()
+    {
+    }
+
     protected override void Update()
     {
         var mn = Manager.mn;
@@ -71,7 +87,7 @@ public sealed class ExpertDriver : Behaviour
             nextActionAt = Time.time + Pace;
         }
         if (mn.lastTurn != Players.P1 || mn.turn != Players.P1 || mn.closingCards ||
-            mn.IsInvoking(nameof(Manager.NextTurn)) || mn.IsInvoking(nameof(Manager.CloseCardVoid)) || !Settled(mn))
+            mn.NextTurnCall.IsPending || mn.CloseCardVoidCall.IsPending || !Settled(mn))
         {
             return;
         }
@@ -174,7 +190,7 @@ public sealed class ExpertDriver : Behaviour
                 break;
             case ForwardMoveKind.Close:
                 closeOffer = false;
-                mn.Invoke(nameof(Manager.CloseCardVoid), 0.5f);
+                mn.CloseCardVoidCall.Schedule(0.5f);
                 break;
             default:
                 closeOffer = false;

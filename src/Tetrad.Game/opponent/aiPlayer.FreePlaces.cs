@@ -97,7 +97,7 @@ public partial class aiPlayer
     /// <summary>A chosen pass: <see cref="EndTurn"/> in 0.5 s, unless one is already pending.</summary>
     private void ScheduleSkip()
     {
-        if (!IsInvoking(nameof(EndTurn)))
+        if (!EndTurnCall.IsPending)
         {
             ArmEndTurn(0.5f);
         }

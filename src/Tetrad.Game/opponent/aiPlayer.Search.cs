@@ -54,13 +54,9 @@ public partial class aiPlayer
     }
 
     /// <summary>Boss feature k in a boss match.</summary>
-    private static bool BossFeature(int k)
-    {
-        var st = Settings.st;
-        return st != null && st.boss && k < st.bossFeatures.Length && st.bossFeatures[k];
-    }
+    private bool BossFeature(int k) => plan.BossFeature(k);
 
-    private static bool IsBossMatch => Settings.st?.boss == true;
+    private bool IsBossMatch => plan.Boss;
 
     private static CardColor Flip(CardColor c) => c == CardColor.Beyaz ? CardColor.Siyah : CardColor.Beyaz;
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using Tetrad.Engine;
 using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Opponent;
 
@@ -19,7 +18,7 @@ public partial class aiPlayer
         {
             yield break;
         }
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         ArmEndTurn(5f);
         if (mn.gameType == 2 && PersonPoints(mn) - Self.points < 3 * (6 - hfPlaces.Count))
         {
@@ -33,7 +32,7 @@ public partial class aiPlayer
         }
         if (hfPlaces.Count == 0)
         {
-            CancelInvoke(nameof(EndTurn));
+            EndTurnCall.Cancel();
             StartCoroutine(AfterCloseHF());
             yield break;
         }
@@ -79,7 +78,7 @@ public partial class aiPlayer
             }
             yield return NextFrame;
         }
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         StartCoroutine(AfterCloseHF());
     }
 
@@ -179,7 +178,7 @@ public partial class aiPlayer
             StartCoroutine(TryToMakeHF());
             yield break;
         }
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         ArmEndTurn(5f);
         var threats = new cardItem[6];
         for (int k = 0; k < 6; k++)
@@ -275,7 +274,7 @@ public partial class aiPlayer
     {
         strategyLog?.Add(nameof(ChangeColor));
         var mn = Manager.mn;
-        var bm = BossManager.bm;
+        var colours = plan.ColourChanges;
         if (mn == null)
         {
             yield break;
@@ -285,7 +284,7 @@ public partial class aiPlayer
         CardColor flipped = CardColor.nul;
         bool pathA = false;
         cardItem? p = null;
-        if (bm != null && bm.changeColor > 0)
+        if (colours != null && colours.ColourChangesLeft > 0)
         {
             for (int i = 0; i < 6 && chosen == null; i++)
             {
@@ -331,12 +330,12 @@ public partial class aiPlayer
                 }
             }
         }
-        if (place == null || chosen == null || p == null || bm == null || place.openCards.Count == 0)
+        if (place == null || chosen == null || p == null || colours == null || place.openCards.Count == 0)
         {
             StartCoroutine(TryToMakeHF());
             yield break;
         }
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         var top = place.openCards[0];
         var shown = top.color != CardColor.Beyaz ? CardColor.Beyaz : CardColor.Siyah;
         top.looking = true;
@@ -357,6 +356,6 @@ public partial class aiPlayer
         {
             InvokeEndTurn();
         }
-        bm.changeColor -= 1;
+        colours.SpendColourChange();
     }
 }

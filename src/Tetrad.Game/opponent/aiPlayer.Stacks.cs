@@ -17,7 +17,7 @@ public partial class aiPlayer
         {
             yield break;
         }
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         ArmEndTurn(5f);
         for (int i = 0; i < 6; i++)
         {
@@ -44,7 +44,7 @@ public partial class aiPlayer
             }
             yield return NextFrame;
         }
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         StartCoroutine(mn.aiLevel >= 2 ? TryToPrepareCard() : PutRandom());
     }
 
@@ -60,7 +60,7 @@ public partial class aiPlayer
         {
             yield break;
         }
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         ArmEndTurn(5f);
         for (int stage = 1; stage <= 4; stage++)
         {
@@ -110,12 +110,12 @@ public partial class aiPlayer
                 }
             }
         }
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         StartCoroutine(PutRandom());
     }
 
     /// <summary>Stages 1 and 2 always run; stage 3 from difficulty 3 or with boss feature 5; stage 4 from difficulty 3.</summary>
-    private static bool PrepareStageOn(Manager mn, int stage) => stage switch
+    private bool PrepareStageOn(Manager mn, int stage) => stage switch
     {
         3 => BossFeature(5) || mn.aiLevel >= 3,
         4 => mn.aiLevel >= 3,
@@ -160,7 +160,7 @@ public partial class aiPlayer
         {
             yield break;
         }
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         ArmEndTurn(5f);
         bool mode1 = mn.gameType == 1;
         if (Rand.Range(0f, 10f) > (mode1 ? 8f : 5f) && !Self.cardDrowe && Self.HandCount < 7)
@@ -179,7 +179,7 @@ public partial class aiPlayer
         // The class rule can name a class the hand lacks (an empty hand); that is no class either.
         if (cls == CardType2.nul || cards.Count == 0 || places.Count == 0)
         {
-            CancelInvoke(nameof(EndTurn));
+            EndTurnCall.Cancel();
             EndTurnNow();
             yield break;
         }

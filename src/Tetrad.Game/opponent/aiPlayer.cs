@@ -3,16 +3,15 @@ using Tetrad.Engine;
 using Tetrad.Game.Match;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Opponent;
 
 /// <summary>
 /// The computer opponent on side P1. Its per-frame check begins one move per turn; the move is a chain
-/// of strategy routines (the other parts of this class), and the named deferred call
-/// <see cref="EndTurn"/> both ends a move and cuts short a search that takes too long.
+/// of strategy routines (the other parts of this class), and the deferred call <see cref="EndTurn"/>
+/// both ends a move and cuts short a search that takes too long.
 /// </summary>
-public partial class aiPlayer : Behaviour
+public partial class aiPlayer : Behaviour, IMatchSide
 {
     public Player? _pl;
     /// <summary>Cards in the opponent's hand; bounds every loop of the strategies over the hand.</summary>
@@ -43,10 +42,37 @@ public partial class aiPlayer : Behaviour
     public readonly OpponentStats stats = new();
 
     private float endTurnArmedFor;
+
+    /// <summary>What a boss or task match asks of this opponent.</summary>
+    private readonly OpponentPlan plan;
+
+    public aiPlayer(OpponentPlan plan)
+    {
+        this.plan = plan;
+        EndTurnCall = new ScheduledCall(this, EndTurn);
+    }
+
+    /// <summary>
+    /// The pending end of the move (<see cref="EndTurn"/>): it ends a move and cuts short a search that
+    /// takes too long.
+    /// </summary>
+    public ScheduledCall EndTurnCall { get; }
     private bool lastResortTaken;
     private int directEndTurns;
 
     protected override void Awake() => _pl = gameObject.GetComponent<Player>();
+
+    /// <summary>Every turn change clears the move, so the next turn of this side begins a new one.</summary>
+    public void BeginTurn(Players turn) => played = false;
+
+    /// <summary>The move has yet to begin, a strategy runs, or the end of the move is due.</summary>
+    public bool WorkPending => !played || RunningRoutineCount > 0 || EndTurnCall.IsPending;
+
+    public void Stop()
+    {
+        StopAllCoroutines();
+        CancelPendingCalls();
+    }
 
     protected override void Start() => _pl ??= gameObject.GetComponent<Player>();
 
@@ -68,7 +94,7 @@ public partial class aiPlayer : Behaviour
         if (mn.lastTurn != Players.P1)
         {
             // Nothing of a move survives into the person's turn.
-            CancelInvoke(nameof(EndTurn));
+            EndTurnCall.Cancel();
             StopAllCoroutines();
             lastResortTaken = false;
         }
@@ -116,7 +142,7 @@ public partial class aiPlayer : Behaviour
         played = true;
         if (mn.ablePlaces.Count == 0)
         {
-            CancelInvoke(nameof(EndTurn));
+            EndTurnCall.Cancel();
             ArmEndTurn(45f);
             StartCoroutine(OpeningStrategy());
         }
@@ -132,10 +158,9 @@ public partial class aiPlayer : Behaviour
 
     private IEnumerator OpeningStrategy()
     {
-        var tasks = TasksManager.tm;
-        if (tasks != null)
+        if (plan.Task > 0)
         {
-            return tasks.task == 4 ? TryToCloseHF() : TryToNul();
+            return plan.Task == 4 ? TryToCloseHF() : TryToNul();
         }
         return BossFeature(5) ? TryToMakeHF() : TryToCloseHF();
     }
@@ -186,7 +211,7 @@ public partial class aiPlayer : Behaviour
         {
             return;
         }
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         if (turnEnd && !canSkipTurn && !mn.cardPut2 && directEndTurns == 0 && !lastResortTaken)
         {
             // The timer cut the last attempt short without a put although this turn may not be passed
@@ -199,7 +224,7 @@ public partial class aiPlayer : Behaviour
         }
         if (canSkipTurn || mn.cardPut2 || turnEnd)
         {
-            if (!mn.IsInvoking("NextTurn") && mn.turn == Players.P1)
+            if (!mn.NextTurnCall.IsPending && mn.turn == Players.P1)
             {
                 StopAllCoroutines();
                 mn.NextTurnIn(0.2f);
@@ -241,16 +266,16 @@ public partial class aiPlayer : Behaviour
             return;
         }
         StopAllCoroutines();
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         ArmEndTurn(2f);
     }
 
     /// <summary>Has the match controller close the place last put on against its opposite after 1 s.</summary>
     public void CloseCards()
     {
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         StopAllCoroutines();
-        Manager.mn?.Invoke("CloseCardVoid", 1f);
+        Manager.mn?.CloseCardVoidCall.Schedule(1f);
     }
 
     /// <summary>Draws, then begins another move; a side that has drawn or holds 7 cards ends the turn instead.</summary>
@@ -261,10 +286,10 @@ public partial class aiPlayer : Behaviour
         {
             yield break;
         }
-        CancelInvoke(nameof(EndTurn));
+        EndTurnCall.Cancel();
         if (Self.cardDrowe || Self.HandCount >= Player.HandLimit)
         {
-            if (!mn.IsInvoking("NextTurn"))
+            if (!mn.NextTurnCall.IsPending)
             {
                 mn.NextTurnIn(0.2f);
                 StopAllCoroutines();
@@ -282,7 +307,7 @@ public partial class aiPlayer : Behaviour
     private void ArmEndTurn(float seconds)
     {
         endTurnArmedFor = seconds;
-        Invoke(nameof(EndTurn), seconds);
+        EndTurnCall.Schedule(seconds);
     }
 
     private void CopyLists(Manager mn)

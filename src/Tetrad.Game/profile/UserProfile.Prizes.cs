@@ -227,7 +227,7 @@ public sealed partial class UserProfile
         var count = prizes[0].prizeCount;
         for (var i = 0; i < count; i++)
         {
-            Invoke(nameof(NulGetVoid), 0.2f * i);
+            Schedule(NulGetVoid, 0.2f * i);
         }
     }
 }

@@ -78,7 +78,7 @@ public sealed partial class UserProfile
         {
             username = shown;
         }
-        Invoke(nameof(LoadValues), 0f);
+        Schedule(LoadValues, 0f);
     }
 
     /// <summary>

@@ -146,8 +146,13 @@ public sealed class Language : Behaviour, ICardWords
     public void UpdateLang()
     {
         updateLang = true;
-        Invoke(nameof(FalseBool), 0.2f);
+        FalseBoolCall.Schedule(0.2f);
     }
+
+    public Language() => FalseBoolCall = new ScheduledCall(this, FalseBool);
+
+    /// <summary>The end of the language-changed flag (<see cref="FalseBool"/>).</summary>
+    public ScheduledCall FalseBoolCall { get; }
 
     public void FalseBool() => updateLang = false;
 

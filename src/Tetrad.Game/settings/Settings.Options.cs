@@ -321,7 +321,7 @@ public sealed partial class Settings
         {
             settingsImage.color = settingsImgCol;
         }
-        Invoke(nameof(CloseImage), 1f);
+        CloseImageCall.Schedule(1f);
     }
 
     public void FalseOpenClose()
@@ -337,6 +337,11 @@ public sealed partial class Settings
         opening = false;
         closing = false;
     }
+
+    public Settings() => CloseImageCall = new ScheduledCall(this, CloseImage);
+
+    /// <summary>The settings icon's close after the panel has slid (<see cref="CloseImage"/>).</summary>
+    public ScheduledCall CloseImageCall { get; }
 
     public void CloseImage() => iconClosing = true;
 

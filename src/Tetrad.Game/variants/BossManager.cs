@@ -14,7 +14,7 @@ namespace Tetrad.Game.Variants;
 /// 4), writes the table text of both and runs the person's turn clock (feature 6). The match resets
 /// its counters at every new match and calls <see cref="NewTurn"/> and the timed <see cref="NextTurn"/>.
 /// </summary>
-public sealed class BossManager : Behaviour
+public sealed class BossManager : Behaviour, IColourChanges
 {
     /// <summary>Width of a full turn-time bar.</summary>
     public const float FullBar = 7f;
@@ -173,9 +173,18 @@ public sealed class BossManager : Behaviour
         }
     }
 
+    public BossManager() => NextTurnCall = new ScheduledCall(this, NextTurn);
+
+    public int ColourChangesLeft => changeColor;
+
+    public void SpendColourChange() => changeColor -= 1;
+
+    /// <summary>The pending end of the person's timed turn (<see cref="NextTurn"/>).</summary>
+    public ScheduledCall NextTurnCall { get; }
+
     /// <summary>
-    /// The named deferred call that ends the person's timed turn: the turn passes unless the opening
-    /// still runs, a free place is left or cards are being closed.
+    /// The deferred call that ends the person's timed turn: the turn passes unless the opening still
+    /// runs, a free place is left or cards are being closed.
     /// </summary>
     public void NextTurn()
     {

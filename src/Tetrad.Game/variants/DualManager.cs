@@ -656,15 +656,20 @@ public sealed class DualManager : Behaviour
     /// <summary>A side has won more than half the series, or every game has been played.</summary>
     public bool SeriesEnded() => boNow0 > bestOf / 2f || boNow1 > bestOf / 2f || boNow == bestOf;
 
+    public DualManager() => StartNewGameCall = new ScheduledCall(this, StartNewGame);
+
+    /// <summary>The new-match button retried while the previous deal is still running.</summary>
+    public ScheduledCall StartNewGameCall { get; }
+
     /// <summary>The new-match button: the next game of the series, or back to the setup once it has ended.</summary>
     public void StartNewGame()
     {
         var m = Mn;
         if (m.dealingcards)
         {
-            if (!IsInvoking(nameof(StartNewGame)))
+            if (!StartNewGameCall.IsPending)
             {
-                Invoke(nameof(StartNewGame), RetryDelay);
+                StartNewGameCall.Schedule(RetryDelay);
             }
             Manager.SetText(m.newMatchTxt, T(TextIds.NewMatch) + " - Loading...");
             return;
@@ -686,9 +691,9 @@ public sealed class DualManager : Behaviour
         nextTurnObj?.SetActive(false);
         if (!SeriesEnded())
         {
-            if (!m.IsInvoking(nameof(Manager.StartNewGame)))
+            if (!m.StartNewGameCall.IsPending)
             {
-                m.Invoke(nameof(Manager.StartNewGame), NextGameDelay);
+                m.StartNewGameCall.Schedule(NextGameDelay);
             }
             return;
         }

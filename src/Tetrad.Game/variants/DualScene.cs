@@ -41,6 +41,8 @@ public static class DualScene
     public static Manager Build()
     {
         var mn = MatchScene.BuildTableAndSides();
+        mn.sides[0] = new PersonSide();
+        mn.sides[1] = new PersonSide();
         var dm = mn.gameObject.AddComponent<DualManager>();
         dm.mn = mn;
         dm.bestOf = InitialBestOf;

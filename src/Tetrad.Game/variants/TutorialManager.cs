@@ -582,7 +582,7 @@ public sealed class TutorialManager : Behaviour
     /// </summary>
     private void KeepAControlOpen(Manager m)
     {
-        if (m.gameEnd || m.firstTour || m.dealingcards || m.closingCards || m.IsInvoking(nameof(Manager.NextTurn)))
+        if (m.gameEnd || m.firstTour || m.dealingcards || m.closingCards || m.NextTurnCall.IsPending)
         {
             return;
         }
@@ -667,7 +667,7 @@ public sealed class TutorialManager : Behaviour
     /// <summary>A turn change that the scripted player's move should have made and did not is made here.</summary>
     private void Watchdog(Manager m)
     {
-        if (!m.closingCards && m.turn == Players.nul && !m.IsInvoking(nameof(Manager.NextTurn)) && !m.firstTour &&
+        if (!m.closingCards && m.turn == Players.nul && !m.NextTurnCall.IsPending && !m.firstTour &&
             !m.gameEnd && m.lastTurn == Players.P1)
         {
             nulTime += Time.deltaTime;

@@ -11,7 +11,7 @@ namespace Tetrad.Game.Variants;
 /// first legal put of a held card, or a pass when none fits, so the scripted player never uses a
 /// card it does not hold and never leaves its turn open.
 /// </summary>
-public sealed class TutorialPlayer : Behaviour
+public sealed class TutorialPlayer : Behaviour, IMatchSide
 {
     /// <summary>The scripted player's turn number, 1 for its first turn.</summary>
     public int turn;
@@ -32,6 +32,23 @@ public sealed class TutorialPlayer : Behaviour
     {
         pl = gameObject.GetComponent<Player>();
         bp = gameObject.GetComponent<BoardPlace>();
+    }
+
+    /// <summary>Each of its turns plays the next scripted move.</summary>
+    public void BeginTurn(Players turn)
+    {
+        if (turn == Players.P1)
+        {
+            this.turn++;
+            played = false;
+        }
+    }
+
+    public bool WorkPending => !played || RunningRoutineCount > 0;
+
+    /// <summary>A scripted move runs to its end: each one ends its own turn.</summary>
+    public void Stop()
+    {
     }
 
     protected override void Update()
@@ -234,6 +251,6 @@ public sealed class TutorialPlayer : Behaviour
     {
         var y = x.Opposite;
         return m.lastPut == x && x.openCards.Count > 0 && !x.hfCard && !y.hfCard &&
-               x.resultCard.level >= y.resultCard.level && m.p1CloseC < 1 && !m.IsInvoking(nameof(Manager.NextTurn));
+               x.resultCard.level >= y.resultCard.level && m.p1CloseC < 1 && !m.NextTurnCall.IsPending;
     }
 }

@@ -56,7 +56,6 @@ public sealed class FolderBoundaryTests
         ("Tetrad.Game.Match", "Tetrad.Game.Variants",
             "the match still asks the boss, two-player, task and tutorial controllers for their rule changes by name"),
         ("Tetrad.Game.Match", "Tetrad.Game.Opponent", "the match hands the computer its turn and its pass on aiPlayer directly"),
-        ("Tetrad.Game.Opponent", "Tetrad.Game.Variants", "the computer reads the boss and the task in play"),
         ("Tetrad.Game.Configuration.Settings", "Tetrad.Game.Match",
             "the options panel opens over the match: it pauses it, shows its status, deselects and leaves it"),
         ("Tetrad.Game.Configuration.Settings", "Tetrad.Game.Profile", "the note-step shop and the team-values page spend and read the profile"),

@@ -130,7 +130,7 @@ public sealed class ClosingTests
 
         Assert.True(m.closingCards);
         Assert.Equal((Players.nul, Players.P2), (m.turn, m.lastTurn));
-        Assert.False(m.IsInvoking(nameof(Manager.NextTurn)));
+        Assert.False(m.NextTurnCall.IsPending);
         Assert.True(m.NextTurnShown);
         Assert.False(m.nextTurnGO!.GetComponent<Button>()!.interactable);
         Assert.False(m.closeCardGO!.GetComponent<Button>()!.interactable);
@@ -219,7 +219,7 @@ public sealed class ClosingTests
         f.Seconds(wait);
         Assert.True(m.CloseShown);
         // Pressed at once, the cards that made the Hayat are still on their way back to the deck.
-        Assert.Equal(wait == 0f, x.cards.Any(c => c.IsInvoking(nameof(Card.SendToMainDeck))));
+        Assert.Equal(wait == 0f, x.cards.Any(c => c.SendToMainDeckCall.IsPending));
 
         // The close key acts within one frame.
         f.PressKey(Key.H);
@@ -263,7 +263,7 @@ public sealed class ClosingTests
         f.OpponentPut(c, x);
         f.Frames(1);
         Assert.Equal(Players.P1, m.turn);
-        Assert.False(m.IsInvoking(nameof(Manager.NextTurn)));
+        Assert.False(m.NextTurnCall.IsPending);
         var deck = m.cardsOnMainDeck.Count;
         var yCards = y.cards.ToList();
 

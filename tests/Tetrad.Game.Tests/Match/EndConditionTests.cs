@@ -102,15 +102,15 @@ public sealed class EndConditionTests
         Assert.True(t.Ai.RunningRoutineCount > 0);
         if (!t.EndTurnPending)
         {
-            t.Ai.Invoke(nameof(aiPlayer.EndTurn), 3f);
+            t.Ai.EndTurnCall.Schedule(3f);
         }
-        t.Ai.Invoke(nameof(aiPlayer.CloseCards), 0.5f);
+        t.Ai.Schedule(t.Ai.CloseCards, 0.5f);
 
         m.LeaveMatch();
 
         Assert.True(m.gameEnd);
         Assert.Equal(0, t.Ai.RunningRoutineCount);
-        Assert.False(t.Ai.IsInvoking());
+        Assert.False(t.Ai.HasPendingCalls);
         // Nothing of the move happens afterwards: the hand and the table stay as they were.
         var table = m.boardPlaces.Select(p => p.cards.Count).ToArray();
         t.F.Seconds(6f);
@@ -146,10 +146,10 @@ public sealed class EndConditionTests
         // timer does): the closing must not ask for a second one and must not leave its flag up.
         f.PressClose();
         Assert.True(m.closingCards);
-        m.Invoke(nameof(Manager.NextTurn), 2f);
+        m.NextTurnCall.Schedule(2f);
         var due = f.Now + 2.0;
         f.Until(() => y.openCards.Count == 1 && !m.closingCards, 2f, "the closing to end");
-        Assert.True(m.IsInvoking(nameof(Manager.NextTurn)));
+        Assert.True(m.NextTurnCall.IsPending);
         f.Until(() => m.turn == Players.P1, 3f, "the turn change");
         Assert.InRange(f.Now, due, due + (2.0 / 60.0));
         f.Settle();

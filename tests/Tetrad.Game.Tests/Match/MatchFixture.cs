@@ -156,7 +156,7 @@ public sealed class MatchFixture : IDisposable
     public void OpponentEndTurn()
     {
         var m = Mn;
-        if (!m.IsInvoking(nameof(Manager.NextTurn)) && m.turn == Players.P1)
+        if (!m.NextTurnCall.IsPending && m.turn == Players.P1)
         {
             m.NextTurnIn(0.2f);
         }

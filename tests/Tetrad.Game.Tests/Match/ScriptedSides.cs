@@ -151,7 +151,7 @@ public sealed class ScriptedSides
             f.OpponentPut(c, p);
             f.Frames(1);
             m = f.Mn;
-            if (m.turn != Players.P1 || m.IsInvoking(nameof(Manager.NextTurn)))
+            if (m.turn != Players.P1 || m.NextTurnCall.IsPending)
             {
                 return;
             }

@@ -37,7 +37,7 @@ public sealed class TableTests
         Assert.DoesNotContain(place, m.ablePlaces);
         Assert.False(m.CloseShown);
         Assert.Equal(Players.nul, m.turn);
-        Assert.True(m.IsInvoking(nameof(Manager.NextTurn)));
+        Assert.True(m.NextTurnCall.IsPending);
         f.WaitForTurn(Players.P1);
         Assert.Equal(CardType.nul, card.result.type);
         Assert.False(card.txtResult!.gameObject.activeSelf);
@@ -115,7 +115,7 @@ public sealed class TableTests
         Assert.Equal(offered, m.CloseShown);
         if (!offered)
         {
-            Assert.True(m.IsInvoking(nameof(Manager.NextTurn)));
+            Assert.True(m.NextTurnCall.IsPending);
             f.WaitForTurn(Players.P1);
             Assert.False(m.turnSkipped);
             return;
@@ -123,7 +123,7 @@ public sealed class TableTests
 
         // While the offer is pending nobody may act; the person closes or passes.
         Assert.Equal(Players.nul, m.turn);
-        Assert.False(m.IsInvoking(nameof(Manager.NextTurn)));
+        Assert.False(m.NextTurnCall.IsPending);
         Assert.True(m.NextTurnShown);
         Assert.Equal(Manager.NextTurnBeside, m.nextTurnTransform!.anchoredPosition);
         // The person drew at the start of this turn (its hand was empty); a refused request must not
@@ -210,7 +210,7 @@ public sealed class TableTests
         {
             Assert.True(m.CloseShown);
             Assert.Equal(Players.P2, m.turn);
-            Assert.False(m.IsInvoking(nameof(Manager.NextTurn)));
+            Assert.False(m.NextTurnCall.IsPending);
         }
         else
         {

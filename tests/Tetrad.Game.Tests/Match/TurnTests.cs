@@ -122,7 +122,7 @@ public sealed class TurnTests
         f.Until(() => m.drawCardCount > draws, 1f, "the draw to end");
         var hand = f.P2.HandCount;
         Assert.Equal(4, hand);
-        Assert.True(m.IsInvoking(nameof(Manager.NextTurn)));
+        Assert.True(m.NextTurnCall.IsPending);
         Assert.Equal(Players.nul, m.turn);
 
         // Nothing the person asks for in the gap counts, and the turn goes to the opponent and stays there.
@@ -197,7 +197,7 @@ public sealed class TurnTests
         f.PressKey(Key.D);
         f.Frames(2);
         Assert.Equal(Players.P2, m.turn);
-        Assert.False(m.IsInvoking(nameof(Manager.NextTurn)));
+        Assert.False(m.NextTurnCall.IsPending);
     }
 
     [Fact]

@@ -26,6 +26,20 @@ public sealed class HeldTurnGuardTests
         return t;
     }
 
+    /// <summary>A side that always has work under way.</summary>
+    private sealed class BusySide : IMatchSide
+    {
+        public void BeginTurn(Players turn)
+        {
+        }
+
+        public bool WorkPending => true;
+
+        public void Stop()
+        {
+        }
+    }
+
     private static IEnumerator Forever()
     {
         while (true)
@@ -59,6 +73,7 @@ public sealed class HeldTurnGuardTests
     [InlineData("card moving")]
     [InlineData("move not begun")]
     [InlineData("opponent off")]
+    [InlineData("side busy")]
     [InlineData("person's turn")]
     [InlineData("match ended")]
     public void Anything_pending_or_a_turn_that_is_not_the_computers_keeps_the_guard_off(string what)
@@ -69,16 +84,16 @@ public sealed class HeldTurnGuardTests
         switch (what)
         {
             case "turn change pending":
-                m.Invoke(nameof(Manager.NextTurn), 30f);
+                m.NextTurnCall.Schedule(30f);
                 break;
             case "end-of-move timer":
-                t.Ai.Invoke(nameof(aiPlayer.EndTurn), 30f);
+                t.Ai.EndTurnCall.Schedule(30f);
                 break;
             case "opponent routine":
                 t.Ai.StartCoroutine(Forever());
                 break;
             case "closing call pending":
-                m.Invoke(nameof(Manager.CloseCardVoid), 30f);
+                m.CloseCardVoidCall.Schedule(30f);
                 break;
             case "closing":
                 m.closingCards = true;
@@ -92,6 +107,10 @@ public sealed class HeldTurnGuardTests
                 break;
             case "opponent off":
                 t.Ai.enabled = false;
+                break;
+            case "side busy":
+                // The guard learns the side's state from the side itself, whoever takes its turns.
+                m.sides[0] = new BusySide();
                 break;
             case "person's turn":
                 m.turn = Players.P2;

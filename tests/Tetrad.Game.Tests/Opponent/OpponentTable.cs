@@ -62,7 +62,7 @@ public sealed class OpponentTable : IDisposable
         m.firstTour = false;
         m.cardPutToBoard = 6;
         // No turn change from the deal or the opening may arrive in the middle of a test.
-        m.CancelInvoke(nameof(Manager.NextTurn));
+        m.NextTurnCall.Cancel();
         m.turn = Players.nul;
         P1.weakness = WeaknessType.Hayat;
         P2.weakness = WeaknessType.Filozof;
@@ -249,9 +249,9 @@ public sealed class OpponentTable : IDisposable
 
     public bool InHand(Card c) => P1.board!.cards.Contains(c);
 
-    public bool NextTurnPending => Mn.IsInvoking(nameof(Manager.NextTurn));
+    public bool NextTurnPending => Mn.NextTurnCall.IsPending;
 
-    public bool ClosePending => Mn.IsInvoking(nameof(Manager.CloseCardVoid));
+    public bool ClosePending => Mn.CloseCardVoidCall.IsPending;
 
-    public bool EndTurnPending => Ai.IsInvoking(nameof(aiPlayer.EndTurn));
+    public bool EndTurnPending => Ai.EndTurnCall.IsPending;
 }

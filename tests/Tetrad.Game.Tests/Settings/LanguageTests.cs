@@ -86,7 +86,7 @@ public sealed class LanguageTests : IDisposable
         host.StepFrames(4); // 0.2 s after the second switch
         Assert.False(lg.updateLang);
         Assert.Equal("White", lg.texts[26]);
-        Assert.False(lg.IsInvoking(nameof(Language.FalseBool)));
+        Assert.False(lg.FalseBoolCall.IsPending);
     }
 
     [Fact]

@@ -197,7 +197,7 @@ public sealed class OptionsTests
         // Opening the panel brings the icon back and fades it again a second later.
         g.Settings.OpenCloseSettings();
         Assert.Equal(1f, icon.color.a);
-        Assert.True(g.Settings.IsInvoking(nameof(Settings.CloseImage)));
+        Assert.True(g.Settings.CloseImageCall.IsPending);
     }
 
     [Fact]

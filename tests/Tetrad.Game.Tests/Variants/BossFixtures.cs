@@ -31,7 +31,7 @@ public static class BossFixtures
     public static void OpenAndFillHand(MatchFixture f)
     {
         f.PlayOpening(Plain);
-        f.Until(() => f.Mn.turn != Players.nul && !f.Mn.IsInvoking(nameof(Manager.NextTurn)), 10f, "the first counted turn");
+        f.Until(() => f.Mn.turn != Players.nul && !f.Mn.NextTurnCall.IsPending, 10f, "the first counted turn");
         var m = f.Mn;
         while (f.P2.HandCount < Player.HandLimit)
         {
@@ -68,7 +68,7 @@ public static class BossFixtures
     {
         for (var i = 1; i <= n; i++)
         {
-            f.Until(() => f.Mn.turn != Players.nul && !f.Mn.IsInvoking(nameof(Manager.NextTurn)), 10f, "a turn");
+            f.Until(() => f.Mn.turn != Players.nul && !f.Mn.NextTurnCall.IsPending, 10f, "a turn");
             var side = f.Mn.turn;
             if (side == Players.P2)
             {

@@ -215,10 +215,10 @@ public sealed class BossRuleTests
     {
         using var f = MatchFixture.WithFilozof(Players.P2, Boss(6, hard));
         f.PlayOpening(Plain);
-        f.Until(() => f.Mn.turn == Players.P2 && !f.Mn.IsInvoking(nameof(Manager.NextTurn)), 10f, "the person's turn");
+        f.Until(() => f.Mn.turn == Players.P2 && !f.Mn.NextTurnCall.IsPending, 10f, "the person's turn");
         var bm = Bm;
         Assert.Empty(f.Mn.ablePlaces);
-        Assert.True(bm.IsInvoking(nameof(BossManager.NextTurn)));
+        Assert.True(bm.NextTurnCall.IsPending);
         f.Frames(1);
         Assert.True(bm.timer!.activeSelf);
         var w1 = bm.timer2!.size.X;
@@ -249,7 +249,7 @@ public sealed class BossRuleTests
         f.Seconds(5f);
         Assert.Equal(Players.P2, f.Mn.turn);
         Assert.False(Bm.timer!.activeSelf);
-        Assert.False(Bm.IsInvoking(nameof(BossManager.NextTurn)));
+        Assert.False(Bm.NextTurnCall.IsPending);
     }
 
     [Fact]
@@ -258,9 +258,9 @@ public sealed class BossRuleTests
         using var f = MatchFixture.WithFilozof(Players.P2, Boss(6, false));
         OpenAndFillHand(f);
         Assert.Equal(Players.P2, f.Mn.turn);
-        Assert.True(Bm.IsInvoking(nameof(BossManager.NextTurn)));
+        Assert.True(Bm.NextTurnCall.IsPending);
         f.PressNextTurn();
         f.Frames(1);
-        Assert.False(Bm.IsInvoking(nameof(BossManager.NextTurn)));
+        Assert.False(Bm.NextTurnCall.IsPending);
     }
 }

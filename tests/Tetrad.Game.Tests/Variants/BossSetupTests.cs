@@ -84,7 +84,7 @@ public sealed class BossSetupTests
         t.Mn.NextTurnIn(0f);
         Assert.Equal(2, bm.turnCount);
         Assert.Equal(1, bm.changeColor);
-        t.Mn.CancelInvoke();
+        t.Mn.CancelPendingCalls();
 
         // Ölüm Beyaz 2 with the hand's Doğum Beyaz 2 makes a Life, the opponent's own weakness;
         // turned Siyah it makes a Philosopher, the person's.

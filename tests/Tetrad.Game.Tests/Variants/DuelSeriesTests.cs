@@ -162,7 +162,7 @@ public sealed class DuelSeriesTests
         f.Frames(30);
         f.PressNewMatch();
         Assert.Equal(T(23) + " - Loading...", f.Mn.newMatchTxt!.text);
-        Assert.True(f.Dm.IsInvoking(nameof(DualManager.StartNewGame)));
+        Assert.True(f.Dm.StartNewGameCall.IsPending);
         Assert.True(f.Mn.gameEnd, "nothing is reset while the deal runs");
         f.Until(() => !f.Mn.dealingcards, 20f, "the deal to end");
         f.Until(() => !f.Mn.gameEnd, 2f, "the retried press");
