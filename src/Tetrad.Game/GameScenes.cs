@@ -22,9 +22,16 @@ public static class GameScenes
     {
         scenes.Register(Menu, "Menu", BuildMenu);
         // The match log sits on the matches against the computer and on the two-player series.
-        scenes.Register(Match, "Match", () => MatchLogPanel.Attach(MatchScene.Build()));
+        scenes.Register(Match, "Match", () => MatchLogPanel.Attach(Recorded(MatchScene.Build())));
         scenes.Register(Tutorial, "Tutorial", () => TutorialScene.Build());
-        scenes.Register(TwoPlayer, "TwoPlayer", () => MatchLogPanel.Attach(Variants.DualScene.Build()));
+        scenes.Register(TwoPlayer, "TwoPlayer", () => MatchLogPanel.Attach(Recorded(Variants.DualScene.Build())));
+    }
+
+    /// <summary>Every finished match of the scene is kept as a replay.</summary>
+    private static Manager Recorded(Manager mn)
+    {
+        Replay.ReplayRecorder.Attach(mn);
+        return mn;
     }
 
     /// <summary>
@@ -44,6 +51,7 @@ public static class GameScenes
         new GameObject("Language").AddComponent<Language>();
         new GameObject("UserProfile").AddComponent<UserProfile>();
         new GameObject("Statistics").AddComponent<Statistics.StatisticsKeeper>();
+        new GameObject("Replays").AddComponent<Replay.ReplayKeeper>();
         var ad = new GameObject("AdManager").AddComponent<AdManager>();
         if (AdManager.ad == ad)
         {

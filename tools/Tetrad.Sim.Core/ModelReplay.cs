@@ -289,7 +289,7 @@ public static class ModelReplay
         {
             foreach (var c in bp.cards)
             {
-                if (c.IsInvoking(nameof(Card.SendToMainDeck)))
+                if (c.SendToMainDeckCall.IsPending)
                 {
                     return true;
                 }
@@ -304,7 +304,7 @@ public static class ModelReplay
         {
             foreach (var c in bp.cards)
             {
-                if (c.IsInvoking(nameof(Card.SendToMainDeck)))
+                if (c.SendToMainDeckCall.IsPending)
                 {
                     return false;
                 }

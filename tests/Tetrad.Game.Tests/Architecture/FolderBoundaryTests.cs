@@ -35,7 +35,10 @@ public sealed class FolderBoundaryTests
         // The run's record of finished matches and its screen; the match hands it summaries through a hook.
         new("statistics", "Tetrad.Game.Statistics", "Tetrad.Game.Variants", "Tetrad.Game.Match", "Tetrad.Game.Rules",
             "Tetrad.Game.Configuration", "Tetrad.Game.Profile"),
-        new("menu", "Tetrad.Game.Menu", "Tetrad.Game.Statistics", "Tetrad.Game.Variants", "Tetrad.Game.Opponent", "Tetrad.Game.Match",
+        // Kept replays, their viewer and files: they follow the match's events and play records through the model.
+        new("replay", "Tetrad.Game.Replay", "Tetrad.Game.Statistics", "Tetrad.Game.MoveLog", "Tetrad.Game.Model", "Tetrad.Game.Variants",
+            "Tetrad.Game.Match", "Tetrad.Game.Rules", "Tetrad.Game.Configuration", "Tetrad.Game.Profile"),
+        new("menu", "Tetrad.Game.Menu", "Tetrad.Game.Replay", "Tetrad.Game.Model", "Tetrad.Game.Statistics", "Tetrad.Game.Variants", "Tetrad.Game.Opponent", "Tetrad.Game.Match",
             "Tetrad.Game.Rules", "Tetrad.Game.Configuration", "Tetrad.Game.Effects", "Tetrad.Game.League",
             "Tetrad.Game.Profile"),
         new("debugstart", "Tetrad.Game.DebugStart", "*"),

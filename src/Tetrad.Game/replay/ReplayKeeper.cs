@@ -1,0 +1,347 @@
+using System.Numerics;
+using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Match;
+using Tetrad.Game.Model;
+using Tetrad.Game.Profile;
+using Tetrad.Game.Variants;
+
+namespace Tetrad.Game.Replay;
+
+/// <summary>
+/// The run's kept replays: one instance for the whole run (a second copy removes itself). A match scene
+/// gets a <see cref="ReplayRecorder"/> that hands each finished match here; building its record, checking
+/// it against the match and writing it run on one background worker, in order, never on the frame.
+/// </summary>
+public sealed class ReplayKeeper : Behaviour, IDisposable
+{
+    public const int NoticeOrder = 123;
+
+    public static ReplayKeeper? rk
+    {
+        get => InstanceSlot<ReplayKeeper>.Value;
+        set => InstanceSlot<ReplayKeeper>.Value = value;
+    }
+
+    private readonly object gate = new();
+    private Task tail = Task.CompletedTask;
+    private ReplayStoreProblem? pendingProblem;
+    private EngineContext? context;
+    private bool closed;
+
+    public ReplayStore store = null!;
+
+    /// <summary>Matches whose record did not hold the match (counted for the tools; not kept).</summary>
+    public int refused;
+
+    /// <summary>Why the last refused replay was not kept.</summary>
+    public string? lastRefusal;
+
+    public GameObject? notice;
+    public Text? noticeText, noticeClose;
+    public ReplayStoreProblem? shownProblem;
+
+    protected override void Awake()
+    {
+        if (rk != null && rk != this && !rk.IsDestroyed)
+        {
+            GameObject.Destroy(gameObject);
+            enabled = false;
+            return;
+        }
+        gameObject.DontDestroyOnLoad();
+        rk = this;
+        context = EngineContext.Current;
+        store = new ReplayStore(context.DataDirectory) { ProblemFound = p => Volatile.Write(ref pendingProblem, p) };
+        context.Closing += Close;
+        if (context.DataDirectory != null)
+        {
+            Enqueue(() =>
+            {
+                store.Check();
+                return 0;
+            });
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Volatile.Read(ref pendingProblem) is not null)
+        {
+            ShowNotice(Interlocked.Exchange(ref pendingProblem, null)!);
+        }
+        else if (notice != null && notice.activeSelf && Language.lg is { updateLang: true })
+        {
+            NoticeTexts();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (rk != this)
+        {
+            return;
+        }
+        Close();
+        rk = null;
+    }
+
+    /// <summary>
+    /// Takes a finished match: <paramref name="table"/> is the match's final table as
+    /// <see cref="ReplayCheck.Table(Manager)"/> wrote it. The record is built and kept only when playing
+    /// it through the model gives that same table.
+    /// </summary>
+    public Task<KeptReplay?> Keep(Func<MatchRecord> build, Func<MatchRecord, KeptReplay> wrap, string table) => Enqueue<KeptReplay?>(() =>
+    {
+        KeptReplay? replay = null;
+        string? why = null;
+        try
+        {
+            var record = build();
+            var played = ReplayCheck.Table(record.Play());
+            if (played == table)
+            {
+                replay = wrap(record);
+            }
+            else
+            {
+                why = "the model ends elsewhere: " + played + " / match " + table;
+            }
+        }
+        catch (MatchRecordException e)
+        {
+            why = e.Message;
+        }
+        if (replay == null)
+        {
+            Interlocked.Increment(ref refused);
+            lastRefusal = why;
+            Warn("replay not kept: " + why);
+            return null;
+        }
+        store.Save(replay);
+        return replay;
+    });
+
+    public Task<List<KeptReplay>> Load() => Enqueue(store.ReadAll);
+
+    public Task<List<int>> Sizes() => Enqueue(store.Sizes);
+
+    public bool Flush(TimeSpan? limit = null)
+    {
+        Task last;
+        lock (gate)
+        {
+            last = tail;
+        }
+        try
+        {
+            return last.Wait(limit ?? TimeSpan.FromSeconds(10));
+        }
+        catch (AggregateException)
+        {
+            return true;
+        }
+    }
+
+    private Task<T> Enqueue<T>(Func<T> work)
+    {
+        lock (gate)
+        {
+            var next = tail.ContinueWith(_ =>
+            {
+                try
+                {
+                    return work();
+                }
+                catch (Exception e)
+                {
+                    Warn("replays: " + e.Message);
+                    throw;
+                }
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            tail = next;
+            return next;
+        }
+    }
+
+    private void Warn(string line)
+    {
+        if (context?.WarningSink is { } sink)
+        {
+            sink(line);
+        }
+        else
+        {
+            Console.Error.WriteLine("tetrad: " + line);
+        }
+    }
+
+    public void Dispose() => Close();
+
+    private void Close()
+    {
+        if (closed)
+        {
+            return;
+        }
+        closed = true;
+        Flush();
+        if (context != null)
+        {
+            context.Closing -= Close;
+        }
+        store.Dispose();
+    }
+
+    // ---- the notice ----
+
+    private void ShowNotice(ReplayStoreProblem problem)
+    {
+        shownProblem = problem;
+        if (notice == null)
+        {
+            var canvas = UiKit.Canvas("replay notice canvas", NoticeOrder, gameObject);
+            var shade = UiKit.Fill("replay notice", canvas);
+            UiKit.AddImage(shade.gameObject, SpriteKeys.Panel, Color.black.WithAlpha(0.5f), true);
+            notice = shade.gameObject;
+            var card = UiKit.Image("card", notice, SpriteKeys.Panel, new Color(0.1f, 0.08f, 0.05f, 0.98f), UiKit.Center, Vector2.Zero,
+                new Vector2(1100f, 440f), true).gameObject;
+            noticeText = UiKit.Label("text", card, UiKit.Top, new Vector2(0f, -30f), new Vector2(1020f, 280f), 30, TextAnchor.UpperCenter);
+            var close = UiKit.Button("close", card, SpriteKeys.Button, new Color(0.32f, 0.24f, 0.14f), UiKit.Bottom,
+                new Vector2(0f, 30f), new Vector2(320f, 80f), CloseNotice, 32);
+            noticeClose = UiKit.Caption(close);
+        }
+        NoticeTexts();
+        notice.SetActive(true);
+    }
+
+    private void NoticeTexts()
+    {
+        if (noticeText == null || shownProblem == null)
+        {
+            return;
+        }
+        noticeText.text = shownProblem.MovedTo is { } moved
+            ? Settings.T(TextIds.Replays.SetAsideNotice).Replace("[file]", moved, StringComparison.Ordinal)
+            : Settings.T(TextIds.Replays.NotKeptNotice);
+        if (noticeClose != null)
+        {
+            noticeClose.text = Settings.T(ServicesCatalog.Close);
+        }
+    }
+
+    public void CloseNotice()
+    {
+        Settings.st?.PlaySound();
+        notice?.SetActive(false);
+    }
+}
+
+/// <summary>
+/// Sits on a match scene: captures the match's moves and, once a finished match's cards have landed,
+/// hands it to the keeper. The tutorial is not kept.
+/// </summary>
+public sealed class ReplayRecorder : Behaviour
+{
+    public Manager? mn;
+    private ReplayCapture? capture;
+    private bool handedOver;
+    private Manager? listeningTo;
+
+    /// <summary>The last kept replay of this scene (set when the worker is done), for the end panel.</summary>
+    public Task<KeptReplay?>? last;
+
+    public static ReplayRecorder Attach(Manager mn)
+    {
+        var r = mn.gameObject.AddComponent<ReplayRecorder>();
+        r.mn = mn;
+        r.Listen();
+        return r;
+    }
+
+    private void Listen()
+    {
+        if (mn == null || mn == listeningTo)
+        {
+            return;
+        }
+        capture?.Detach();
+        capture = new ReplayCapture(mn);
+        mn.Started += OnStarted;
+        listeningTo = mn;
+    }
+
+    private void OnStarted() => handedOver = false;
+
+    protected override void OnDestroy()
+    {
+        capture?.Detach();
+        if (listeningTo != null)
+        {
+            listeningTo.Started -= OnStarted;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (mn == null || handedOver || !mn.gameEnd || capture == null || mn.tutorial || !ReplayCheck.Settled(mn))
+        {
+            return;
+        }
+        handedOver = true;
+        if (ReplayKeeper.rk is not { } keeper || capture.Picks.Count == 0)
+        {
+            return;
+        }
+        var start = StartOf(mn);
+        var picks = capture.Picks.ToArray();
+        var moves = capture.Moves.ToArray();
+        var table = ReplayCheck.Table(mn);
+        var st = Settings.st;
+        var two = DualManager.dm != null;
+        var summary = mn.Summary();
+        var names = new[] { mn.SideName(0), two ? RichText.Strip(mn.players[1].nameText?.text ?? "") : mn.SideName(1) };
+        var pictures = new[] { mn.players[0].profileImage?.sprite ?? "", mn.players[1].profileImage?.sprite ?? "" };
+        var points = new[] { mn.players[0].PointsNow(mn), mn.players[1].PointsNow(mn) };
+        var outcome = mn.win ? MatchOutcome.Won : mn.loseGame ? MatchOutcome.Left : MatchOutcome.Lost;
+        var key = summary?.Key ?? Guid.NewGuid().ToString("N");
+        var expert = summary?.Difficulty == MatchSummary.ExpertDifficulty;
+        last = keeper.Keep(() => ReplayCapture.Build(start, picks, moves), record => new KeptReplay
+        {
+            Key = key,
+            PlayedUtc = DateTime.UtcNow,
+            TwoPlayer = two,
+            Expert = expert,
+            Names = names,
+            Pictures = pictures,
+            Outcome = outcome,
+            Points = points,
+            Record = record,
+        }, table);
+    }
+
+    /// <summary>The start of the match as the options and the setup made it (the picks come from the capture).</summary>
+    public static MatchStart StartOf(Manager mn)
+    {
+        var st = Settings.st;
+        bool boss = st is { boss: true } && DualManager.dm == null;
+        int task = TasksManager.tm?.task ?? 0;
+        var s = new MatchStart
+        {
+            Mode = mn.gameType,
+            Ranked = st?.ranked == true && !boss && DualManager.dm == null,
+            Difficulty = mn.aiLevel,
+            Variant = boss ? MatchVariant.Boss : task > 0 ? MatchVariant.Task : MatchVariant.Computer,
+            Boss = boss ? st!.bossId : -1,
+            Hard = boss && st!.hardMode,
+            Task = task,
+            FilozofSide = mn.filozofPlayer == Rules.Players.P1 ? 0 : 1,
+        };
+        if (boss)
+        {
+            st!.bossValues.CopyTo(s.BossValues, 0);
+        }
+        return s;
+    }
+}
