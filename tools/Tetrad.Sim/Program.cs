@@ -26,6 +26,10 @@ var replay = new Option<bool>("--forward-replay")
 {
     Description = "Follow each match move by move in the search's forward model and report every disagreement",
 };
+var keptReplays = new Option<bool>("--kept-replays")
+{
+    Description = "Let the game keep each match (over the soak's spread) as a replay and play it back through the model",
+};
 var keyboard = new Option<bool>("--keyboard") { Description = "The bot presses with the keyboard's focus (Tab, Enter) instead of the mouse" };
 var dataDir = new Option<string?>("--data-dir")
 {
@@ -42,7 +46,7 @@ var workerSlice = new Option<string?>("--worker-slice") { Hidden = true };
 var root = new RootCommand("Plays headless matches of the computer opponent against a bot and prints the results.")
 {
     matches, seed, difficulty, mode, ranked, bot, boss, hard, task, frameTime, threads, verbose, soak, tutorials, wild, replay, opponent,
-    dataDir, keyboard, processes, workerSlice,
+    dataDir, keyboard, processes, workerSlice, keptReplays,
 };
 root.SetAction(parse =>
 {
@@ -106,6 +110,10 @@ root.SetAction(parse =>
     int threadCount = template.DataDirectory != null ? 1 : Math.Max(1, parse.GetValue(threads));
     // Firings are counted per match and reported below.
     HeldTurnGuard.Log = static _ => { };
+    if (parse.GetValue(keptReplays))
+    {
+        return KeptReplayTool.Run(first, n, Math.Max(1, parse.GetValue(threads)));
+    }
     if (parse.GetValue(replay))
     {
         return ReplayTool.Run(template, first, n, threadCount);

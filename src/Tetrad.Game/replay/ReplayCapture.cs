@@ -45,14 +45,19 @@ public sealed class ReplayCapture
 
     public IReadOnlyList<int> Picks => picks;
 
+    /// <summary>The side that opened with Filozof as its weakness, as it stood at the first put (-1 before).</summary>
+    public int FilozofSide { get; private set; } = -1;
+
     public IReadOnlyList<Reported> Moves => reported;
 
     public void Clear()
     {
         picks.Clear();
         pickFrames.Clear();
+        FilozofSide = -1;
         reported.Clear();
         laidFrame = -1;
+        FilozofSide = -1;
     }
 
     private static int Side(Players p) => p == Players.P1 ? 0 : 1;
@@ -79,10 +84,15 @@ public sealed class ReplayCapture
         pickFrames.RemoveRange(0, keep);
         reported.Clear();
         laidFrame = -1;
+        FilozofSide = -1;
     }
 
     private void OnLaid(CardLaid e)
     {
+        if (FilozofSide < 0)
+        {
+            FilozofSide = mn.filozofPlayer == Players.P1 ? 0 : 1;
+        }
         laidFrame = Frame;
         reported.Add(new Reported(Side(e.Side), Move.Put(-1, e.Place), ModelValues.Pack(e.Card)));
     }

@@ -7,7 +7,8 @@ namespace Tetrad.Game.Replay;
 
 /// <summary>
 /// The table of a finished match written the same way from the match and from the model, so a record
-/// can be held against the match it came from: points, hands and every place's cards.
+/// can be held against the match it came from: points, hands, every place's cards, the skipped
+/// turns and the deck in its order.
 /// </summary>
 public static class ReplayCheck
 {
@@ -29,7 +30,8 @@ public static class ReplayCheck
             Join(b, p.Open);
             b.Append(" result ").Append(ModelValues.Describe(p.Result)).Append(" special ").Append(ModelValues.Describe(p.Special));
         }
-        b.Append("| deck ").Append(s.Deck.Count);
+        b.Append("| skipped ").Append(s.Skipped[0]).Append(' ').Append(s.Skipped[1]).Append(" deck ");
+        Join(b, s.Deck);
         return b.ToString();
     }
 
@@ -54,7 +56,8 @@ public static class ReplayCheck
             b.Append(" result ").Append(bp.hfCard ? "-" : ModelValues.Describe(ModelValues.Pack(bp.resultCard)))
                 .Append(" special ").Append(bp.hfCard ? ModelValues.Describe(ModelValues.Pack(bp.resultCard)) : "-");
         }
-        b.Append("| deck ").Append(mn.cardsOnMainDeck.Count);
+        b.Append("| skipped ").Append(mn.turnSkipped2).Append(' ').Append(mn.turnSkipped).Append(" deck ");
+        Join(b, mn.possibleCards.Select(v => ModelValues.Pack(v)));
         return b.ToString();
     }
 

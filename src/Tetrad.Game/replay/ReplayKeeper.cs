@@ -246,6 +246,9 @@ public sealed class ReplayRecorder : Behaviour
 {
     public Manager? mn;
     private ReplayCapture? capture;
+
+    /// <summary>What the recorder has captured of the running match.</summary>
+    public ReplayCapture? Capture => capture;
     private bool handedOver;
     private Manager? listeningTo;
 
@@ -295,6 +298,10 @@ public sealed class ReplayRecorder : Behaviour
             return;
         }
         var start = StartOf(mn);
+        if (capture.FilozofSide >= 0)
+        {
+            start.FilozofSide = capture.FilozofSide;
+        }
         var picks = capture.Picks.ToArray();
         var moves = capture.Moves.ToArray();
         var table = ReplayCheck.Table(mn);
