@@ -381,6 +381,9 @@ public sealed class DebugStates : Behaviour
                         break;
                 }
                 break;
+            case "replay" or "replay-export" or "replay-import-bad" or "replay-import-version":
+                Replay.ReplayDemo.Show(state);
+                break;
             case "prize":
                 UserProfile.up?.GetPrizes(new UserProfile.Prizes
                 {

@@ -4,6 +4,7 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Model;
 using Tetrad.Game.Profile;
+using Tetrad.Game.Statistics;
 using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Replay;
@@ -54,6 +55,7 @@ public sealed class ReplayKeeper : Behaviour, IDisposable
         context = EngineContext.Current;
         store = new ReplayStore(context.DataDirectory) { ProblemFound = p => Volatile.Write(ref pendingProblem, p) };
         context.Closing += Close;
+        StatisticsScreen.WatchReplay = OpenByKey;
         if (context.DataDirectory != null)
         {
             Enqueue(() =>
@@ -64,8 +66,43 @@ public sealed class ReplayKeeper : Behaviour, IDisposable
         }
     }
 
+    private Task<List<KeptReplay>>? opening;
+    private string openingKey = "";
+
+    /// <summary>Opens the viewer on the kept replay of the match <paramref name="key"/> once the worker has read it.</summary>
+    public void OpenByKey(string key)
+    {
+        openingKey = key;
+        opening = Load();
+    }
+
+    /// <summary>Reads the newest file of the inbox; the answer's message says what happened.</summary>
+    public ReplayFileResult Import()
+    {
+        var dir = context?.DataDirectory;
+        var path = dir == null ? null : ReplayFiles.NewestInInbox(dir);
+        if (path == null)
+        {
+            return new ReplayFileResult(false, TextIds.Replays.NotAReplay, dir == null ? "-" : ReplayFiles.InboxFolder(dir));
+        }
+        return ReplayFiles.Import(path);
+    }
+
     protected override void Update()
     {
+        if (opening is { IsCompleted: true } done)
+        {
+            opening = null;
+            var found = done.IsCompletedSuccessfully ? done.Result.FirstOrDefault(r => r.Key == openingKey) : null;
+            if (found != null)
+            {
+                ReplayViewer.Open(found);
+            }
+            else
+            {
+                Warn("no replay is kept for match " + openingKey);
+            }
+        }
         if (Volatile.Read(ref pendingProblem) is not null)
         {
             ShowNotice(Interlocked.Exchange(ref pendingProblem, null)!);
@@ -84,6 +121,10 @@ public sealed class ReplayKeeper : Behaviour, IDisposable
         }
         Close();
         rk = null;
+        if (StatisticsScreen.WatchReplay == OpenByKey)
+        {
+            StatisticsScreen.WatchReplay = null;
+        }
     }
 
     /// <summary>
@@ -275,7 +316,38 @@ public sealed class ReplayRecorder : Behaviour
         listeningTo = mn;
     }
 
-    private void OnStarted() => handedOver = false;
+    private void OnStarted()
+    {
+        handedOver = false;
+        last = null;
+        watchButton?.SetActive(false);
+    }
+
+    /// <summary>The end panel's button that opens the replay of the match just kept.</summary>
+    public GameObject? watchButton;
+
+    private void ShowWatchButton(KeptReplay replay)
+    {
+        if (mn?.gameOverObj is not { } panel)
+        {
+            return;
+        }
+        if (watchButton == null)
+        {
+            var b = UiKit.Button("watch replay", panel, SpriteKeys.Button, new Color(0.32f, 0.24f, 0.14f), UiKit.TopRight,
+                new Vector2(-30f, -30f), new Vector2(300f, 64f), () => { if (last is { IsCompletedSuccessfully: true, Result: { } r }) { ReplayViewer.Open(r); } }, 26);
+            watchButton = b.gameObject;
+            watchCaption = UiKit.Caption(b);
+        }
+        if (watchCaption != null)
+        {
+            watchCaption.text = Settings.T(TextIds.Replays.Watch);
+        }
+        watchButton.SetActive(true);
+    }
+
+    private Text? watchCaption;
+    private bool buttonShown;
 
     protected override void OnDestroy()
     {
@@ -288,11 +360,17 @@ public sealed class ReplayRecorder : Behaviour
 
     protected override void Update()
     {
+        if (!buttonShown && last is { IsCompletedSuccessfully: true, Result: { } kept })
+        {
+            buttonShown = true;
+            ShowWatchButton(kept);
+        }
         if (mn == null || handedOver || !mn.gameEnd || capture == null || mn.tutorial || !ReplayCheck.Settled(mn))
         {
             return;
         }
         handedOver = true;
+        buttonShown = false;
         if (ReplayKeeper.rk is not { } keeper || capture.Picks.Count == 0)
         {
             return;
