@@ -296,10 +296,26 @@ public sealed class ReplayRecorder : Behaviour
     /// <summary>The last kept replay of this scene (set when the worker is done), for the end panel.</summary>
     public Task<KeptReplay?>? last;
 
+    /// <summary>The deal the next match scene plays again (set before the scene loads, taken by it).</summary>
+    public static (Queue<int> Picks, Rules.Players Filozof)? NextDeal { get; set; }
+
+    /// <summary>Sets the deal of <paramref name="replay"/> for the next match scene: its first picks and weaknesses.</summary>
+    public static void PlayAgainNext(KeptReplay replay)
+    {
+        var model = MatchModel.Begin(replay.Start);
+        var picks = new Queue<int>(replay.Start.Picks.Take(model.State.PicksUsed));
+        NextDeal = (picks, replay.Start.FilozofSide == 0 ? Rules.Players.P1 : Rules.Players.P2);
+    }
+
     public static ReplayRecorder Attach(Manager mn)
     {
         var r = mn.gameObject.AddComponent<ReplayRecorder>();
         r.mn = mn;
+        if (NextDeal is { } deal)
+        {
+            mn.presetDeal = deal;
+            NextDeal = null;
+        }
         r.Listen();
         return r;
     }
@@ -360,6 +376,11 @@ public sealed class ReplayRecorder : Behaviour
 
     protected override void Update()
     {
+        if (mn?.presetDeal != null && capture is { Moves.Count: > 0 })
+        {
+            // The deal is made; a new match of this scene deals at random again.
+            mn.presetDeal = null;
+        }
         if (!buttonShown && last is { IsCompletedSuccessfully: true, Result: { } kept })
         {
             buttonShown = true;

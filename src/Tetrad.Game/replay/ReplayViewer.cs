@@ -153,9 +153,9 @@ public sealed class ReplayViewer : Behaviour
         var shade = UiKit.Fill("replay", canvas);
         UiKit.AddImage(shade.gameObject, SpriteKeys.Panel, Back, true);
         var root = shade.gameObject;
-        title = UiKit.Label("title", root, UiKit.Top, new Vector2(-260f, -20f), new Vector2(1300f, 56f), 36, TextAnchor.MiddleCenter);
-        moveCaption = UiKit.Label("move", root, UiKit.Top, new Vector2(-260f, -72f), new Vector2(1300f, 40f), 28, TextAnchor.MiddleCenter);
-        message = UiKit.Label("message", root, UiKit.Top, new Vector2(-260f, -112f), new Vector2(1300f, 40f), 24, TextAnchor.MiddleCenter);
+        title = UiKit.Label("title", root, UiKit.Top, new Vector2(-330f, -12f), new Vector2(1240f, 50f), 34, TextAnchor.MiddleCenter);
+        moveCaption = UiKit.Label("move", root, UiKit.Top, new Vector2(-330f, -58f), new Vector2(1240f, 36f), 26, TextAnchor.MiddleCenter);
+        message = UiKit.Label("message", root, UiKit.Top, new Vector2(-330f, -94f), new Vector2(1240f, 54f), 21, TextAnchor.MiddleCenter);
         message.color = Mark;
         for (int s = 0; s < 2; s++)
         {
