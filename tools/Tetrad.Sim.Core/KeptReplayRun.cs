@@ -1,6 +1,7 @@
 using Tetrad.Engine;
 using Tetrad.Game.Match;
 using Tetrad.Game.Model;
+using Tetrad.Game.Opponent;
 using Tetrad.Game.Replay;
 
 namespace Tetrad.Sim.Core;
@@ -30,12 +31,14 @@ public static class KeptReplayRun
 {
     public static KeptReplayResult Run(MatchOptions o)
     {
+        // Headless matches think on the frame thread with a fixed budget, so a seed replays the same.
+        ExpertDriver.ThinkInline = true;
         var result = new KeptReplayResult();
         using var host = MatchSimulator.Open(o, out _);
         try
         {
             var mn = Manager.mn!;
-            var recorder = mn.GetComponent<ReplayRecorder>()!;
+            var recorder = ReplayRecorder.Current!;
             var bot = MatchSimulator.MakeBot(o.Bot, o.Seed);
             while (recorder.last == null && host.Context.Time.timeAsDouble < o.MaxGameSeconds)
             {

@@ -156,8 +156,8 @@ public sealed class ReplayKeeper : Behaviour, IDisposable
         if (replay == null)
         {
             Interlocked.Increment(ref refused);
+            // Kept quiet: the match is unchanged, only its replay is missing (the tools read the reason).
             lastRefusal = why;
-            Warn("replay not kept: " + why);
             return null;
         }
         store.Save(replay);
@@ -296,6 +296,13 @@ public sealed class ReplayRecorder : Behaviour
     /// <summary>The last kept replay of this scene (set when the worker is done), for the end panel.</summary>
     public Task<KeptReplay?>? last;
 
+    /// <summary>The recorder of the match scene open now.</summary>
+    public static ReplayRecorder? Current
+    {
+        get => InstanceSlot<ReplayRecorder>.Value;
+        private set => InstanceSlot<ReplayRecorder>.Value = value;
+    }
+
     /// <summary>The deal the next match scene plays again (set before the scene loads, taken by it).</summary>
     public static (Queue<int> Picks, Rules.Players Filozof)? NextDeal { get; set; }
 
@@ -309,7 +316,9 @@ public sealed class ReplayRecorder : Behaviour
 
     public static ReplayRecorder Attach(Manager mn)
     {
-        var r = mn.gameObject.AddComponent<ReplayRecorder>();
+        // On an object of its own: the match's object keeps only the components it was built with.
+        var r = new GameObject("replay recorder").AddComponent<ReplayRecorder>();
+        Current = r;
         r.mn = mn;
         if (NextDeal is { } deal)
         {
@@ -329,8 +338,23 @@ public sealed class ReplayRecorder : Behaviour
         capture?.Detach();
         capture = new ReplayCapture(mn);
         mn.Started += OnStarted;
+        mn.Laid += OnLaid;
+        mn.Ended += OnEnded;
         listeningTo = mn;
+        // Asleep during play: it only has work once a match has ended.
+        enabled = false;
     }
+
+    // The deal is made by the first put; a new match of this scene deals at random again.
+    private void OnLaid(CardLaid e)
+    {
+        if (mn != null)
+        {
+            mn.presetDeal = null;
+        }
+    }
+
+    private void OnEnded(MatchEnded e) => enabled = true;
 
     private void OnStarted()
     {
@@ -338,6 +362,9 @@ public sealed class ReplayRecorder : Behaviour
         last = null;
         watchButton?.SetActive(false);
     }
+
+    // Awake from the end of a match until its replay is handed over and answered.
+    private void Sleep() => enabled = !handedOver || (last != null && !buttonShown);
 
     /// <summary>The end panel's button that opens the replay of the match just kept.</summary>
     public GameObject? watchButton;
@@ -367,24 +394,29 @@ public sealed class ReplayRecorder : Behaviour
 
     protected override void OnDestroy()
     {
+        if (Current == this)
+        {
+            Current = null;
+        }
         capture?.Detach();
         if (listeningTo != null)
         {
             listeningTo.Started -= OnStarted;
+            listeningTo.Laid -= OnLaid;
+            listeningTo.Ended -= OnEnded;
         }
     }
 
     protected override void Update()
     {
-        if (mn?.presetDeal != null && capture is { Moves.Count: > 0 })
-        {
-            // The deal is made; a new match of this scene deals at random again.
-            mn.presetDeal = null;
-        }
-        if (!buttonShown && last is { IsCompletedSuccessfully: true, Result: { } kept })
+        if (last != null && !buttonShown && last.IsCompleted)
         {
             buttonShown = true;
-            ShowWatchButton(kept);
+            if (last.IsCompletedSuccessfully && last.Result is { } kept)
+            {
+                ShowWatchButton(kept);
+            }
+            Sleep();
         }
         if (mn == null || handedOver || !mn.gameEnd || capture == null || mn.tutorial || !ReplayCheck.Settled(mn))
         {
@@ -392,6 +424,7 @@ public sealed class ReplayRecorder : Behaviour
         }
         handedOver = true;
         buttonShown = false;
+        Sleep();
         if (ReplayKeeper.rk is not { } keeper || capture.Picks.Count == 0)
         {
             return;

@@ -21,7 +21,7 @@ public sealed class PlayAgainTests
         try
         {
             var mn = Manager.mn!;
-            var recorder = mn.GetComponent<ReplayRecorder>()!;
+            var recorder = ReplayRecorder.Current!;
             var bot = MatchSimulator.MakeBot(o.Bot, o.Seed);
             while (recorder.last == null && host.Context.Time.timeAsDouble < 3600)
             {

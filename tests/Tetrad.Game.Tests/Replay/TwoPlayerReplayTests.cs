@@ -16,7 +16,7 @@ public sealed class TwoPlayerReplayTests
         f.ReadyBoth();
         var sides = new DuelSides(f, seed);
         Assert.True(sides.Play(400), "the game should end");
-        var recorder = f.Mn.GetComponent<ReplayRecorder>()!;
+        var recorder = ReplayRecorder.Current!;
         f.Until(() => recorder.last != null, 5f, "the replay to be handed over");
         Assert.True(ReplayKeeper.rk!.Flush());
         var kept = await recorder.last!;
