@@ -20,13 +20,12 @@ public static class ThinkingTimes
         var worker = new List<double>();
         var frameThinking = new List<double>();
         var frameIdle = new List<double>();
-        // One match first, not counted: the code compiled and the combination table filled.
-        ExpertDriver.ThinkInline = true;
+        // One match first, not counted: the code compiled and the combination table filled (the
+        // simulator's hosts think inline).
         MatchSimulator.Run(new MatchOptions { Seed = 499, Difficulty = 10, Bot = "greedy", Opponent = "expert" });
         for (int i = 0; i < matches; i++)
         {
             var o = new MatchOptions { Seed = 500 + i, Difficulty = 10, Mode = i % 3, Bot = "greedy", Opponent = "expert" };
-            ExpertDriver.ThinkInline = true;
             ExpertDriver? driver = null;
             MatchSimulator.Run(o, mn => driver ??= mn.players[0].gameObject.GetComponent<ExpertDriver>());
             if (driver != null)
@@ -51,8 +50,9 @@ public static class ThinkingTimes
 
     private static void Windowed(MatchOptions o, List<double> decisions, List<double> thinking, List<double> idle)
     {
-        ExpertDriver.ThinkInline = false;
         using var host = MatchSimulator.Open(o, out _);
+        // This host's expert thinks on its worker, as in the window.
+        ExpertDriver.ThinkInline = false;
         try
         {
             var mn = Manager.mn!;
@@ -85,16 +85,15 @@ public static class ThinkingTimes
         finally
         {
             EngineContext.Unbind();
-            ExpertDriver.ThinkInline = true;
         }
     }
 
     /// <summary>Bytes per frame on the frame thread while a long search runs, with the driver polling and with it switched off.</summary>
     public static void WaitProbe()
     {
-        ExpertDriver.ThinkInline = false;
         var o = new MatchOptions { Seed = 501, Difficulty = 10, Mode = 0, Bot = "greedy", Opponent = "expert" };
         using var host = MatchSimulator.Open(o, out _);
+        ExpertDriver.ThinkInline = false;
         var mn = Manager.mn!;
         var driver = mn.players[0].gameObject.GetComponent<ExpertDriver>()!;
         driver.iterations = int.MaxValue;

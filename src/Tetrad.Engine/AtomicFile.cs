@@ -17,11 +17,11 @@ public static class AtomicFile
     public static void WriteAllBytes(string path, byte[] bytes, Action<string>? beforeReplace = null)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
+        PrivateFiles.CreateDirectory(dir);
         var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + ".tmp");
         try
         {
-            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var fs = PrivateFiles.OpenWrite(temp, FileMode.CreateNew))
             {
                 fs.Write(bytes);
                 fs.Flush(true);

@@ -226,6 +226,8 @@ internal sealed class PointerDispatcher
     /// <summary>
     /// Reverse drawing order: later siblings and children are on top. <paramref name="rect"/> and
     /// <paramref name="scale"/> are those of <paramref name="t"/>, passed down so no rectangle is computed twice.
+    /// A shown <see cref="ModalPanel"/> missed by the pointer still takes it, as a cover over the whole
+    /// screen would: nothing drawn before it is reached.
     /// </summary>
     private static GameObject? TopmostGraphic(Transform t, Vector2 screen, Rect rect, Vector2 scale)
     {
@@ -249,20 +251,19 @@ internal sealed class PointerDispatcher
                 return hit;
             }
         }
-        if (!rect.Contains(screen) || t.gameObject.GetComponent<RectTransform>() == null)
-        {
-            return null;
-        }
         var list = t.gameObject.Components;
+        var modal = false;
+        var inside = rect.Contains(screen) && t.gameObject.GetComponent<RectTransform>() != null;
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c is Graphic { raycastTarget: true } g && g.enabled)
+            if (inside && c is Graphic { raycastTarget: true } g && g.enabled)
             {
                 return t.gameObject;
             }
+            modal |= c is ModalPanel { enabled: true };
         }
-        return null;
+        return modal ? t.gameObject : null;
     }
 
     /// <summary>Where the pointer must be to hit <paramref name="o"/>: its rectangle's or collider's centre.</summary>

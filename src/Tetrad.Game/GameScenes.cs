@@ -13,16 +13,16 @@ namespace Tetrad.Game;
 /// <summary>The game's scenes by build index.</summary>
 public static class GameScenes
 {
-    public const int Menu = 0;
-    public const int Match = 1;
-    public const int TwoPlayer = 2;
-    public const int Tutorial = 3;
+    public const int Menu = SceneIds.Menu;
+    public const int Match = SceneIds.Match;
+    public const int TwoPlayer = SceneIds.TwoPlayer;
+    public const int Tutorial = SceneIds.Tutorial;
 
     public static void Register(SceneManager scenes)
     {
         scenes.Register(Menu, "Menu", BuildMenu);
         // The match log sits on the matches against the computer and on the two-player series.
-        scenes.Register(Match, "Match", () => MatchLogPanel.Attach(Recorded(MatchScene.Build())));
+        scenes.Register(Match, "Match", () => MatchLogPanel.Attach(Recorded(ComputerMatchScene.Build())));
         scenes.Register(Tutorial, "Tutorial", () => TutorialScene.Build());
         scenes.Register(TwoPlayer, "TwoPlayer", () => MatchLogPanel.Attach(Recorded(Variants.DualScene.Build())));
     }
@@ -75,7 +75,7 @@ public static class GameScenes
     /// <summary>Creates the options, text-table, profile and advertising controllers.</summary>
     public static void CreateSurvivors()
     {
-        new GameObject("Settings").AddComponent<Settings>();
+        new GameObject("Settings").AddComponent<Settings>().optionsLoaded = DebugStates.Attach;
         new GameObject("Language").AddComponent<Language>();
         new GameObject("UserProfile").AddComponent<UserProfile>();
         new GameObject("Statistics").AddComponent<Statistics.StatisticsKeeper>();

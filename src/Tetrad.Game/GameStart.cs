@@ -3,6 +3,7 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.Effects;
 using Tetrad.Game.League;
 using Tetrad.Game.Match;
+using Tetrad.Game.Opponent;
 using Tetrad.Game.Profile;
 
 namespace Tetrad.Game;
@@ -80,6 +81,12 @@ public sealed record StartOptions
     /// language) are set through the preferences or the choices above, not here.
     /// </summary>
     public Action<Settings>? Configure { get; init; }
+
+    /// <summary>Where the held-turn guard reports a firing; null: standard error.</summary>
+    public Action<string>? HeldTurnLog { get; init; }
+
+    /// <summary>The expert thinks on the frame thread with its iteration budget alone, so a seed replays the same.</summary>
+    public bool ExpertThinksInline { get; init; }
 }
 
 /// <summary>The one way the game is assembled: scenes, data folders, stored choices, match parameters.</summary>
@@ -116,6 +123,12 @@ public static class GameStart
     private static void Open(EngineContext ctx, StartOptions o)
     {
         ctx.Bind();
+        // Switches of this host alone: another host in the same process keeps its own.
+        if (o.HeldTurnLog is { } log)
+        {
+            HeldTurnGuard.Log = log;
+        }
+        ExpertDriver.ThinkInline = o.ExpertThinksInline;
         // The profile takes its services when it is made, so its sign-in goes to them.
         // The league's date service is the daily check's date unless the start names another source.
         ProfilePlatform.Current = new ProfilePlatform { GameServices = o.GameServices, DateSource = o.DateSource ?? o.League };

@@ -55,9 +55,26 @@ public static class LeagueRules
     }
 
     /// <summary>
-    /// A nickname: 1..32 characters, none of them a control character, ",", "|", "[", "]", a double
-    /// quote or a backslash. The list separators would split it, and a backslash would not read back
-    /// unchanged from the JSON list.
+    /// The nickname as stored: well-formed text in composed form (NFC), so one name has one spelling
+    /// and its length counts what a reader sees; null with a reason when it is not acceptable.
+    /// </summary>
+    public static string? NormaliseNickname(string nickname, out string? reason)
+    {
+        if (!IsWellFormed(nickname))
+        {
+            reason = "nickname is not valid text";
+            return null;
+        }
+        var composed = nickname.Normalize(NormalizationForm.FormC);
+        return IsValidNickname(composed, out reason) ? composed : null;
+    }
+
+    /// <summary>
+    /// A nickname: 1..32 characters, not blank, none of them a control, format (bidi controls, zero-width
+    /// characters), separator or otherwise invisible character, nor ",", "|", "[", "]", a double quote or
+    /// a backslash. The list separators would split it, a backslash would not read back unchanged from
+    /// the JSON list, and invisible or direction-changing characters would let a name pass for another
+    /// or turn the text around it.
     /// </summary>
     public static bool IsValidNickname(string nickname, out string? reason)
     {
@@ -76,13 +93,49 @@ public static class LeagueRules
                 reason = "nickname holds a character that is not allowed";
                 return false;
             }
+            if (IsInvisible(rune))
+            {
+                reason = "nickname holds an invisible or direction-changing character";
+                return false;
+            }
         }
         if (length is 0 or > MaxNicknameLength)
         {
             reason = "nickname must be 1 to 32 characters";
             return false;
         }
+        if (nickname.Trim().Length == 0)
+        {
+            reason = "nickname is blank";
+            return false;
+        }
         return true;
+    }
+
+    /// <summary>
+    /// Characters that show nothing or change how the text around them shows: format characters (bidi
+    /// controls, zero-width spaces and joiners, the byte-order mark, tags), line and paragraph
+    /// separators, every space but the plain one (a no-break space counts), unassigned code points, and
+    /// the blank letters and marks that fonts draw as nothing.
+    /// </summary>
+    public static bool IsInvisible(Rune rune)
+    {
+        switch (Rune.GetUnicodeCategory(rune))
+        {
+            case System.Globalization.UnicodeCategory.Format:
+            case System.Globalization.UnicodeCategory.LineSeparator:
+            case System.Globalization.UnicodeCategory.ParagraphSeparator:
+            case System.Globalization.UnicodeCategory.OtherNotAssigned:
+            case System.Globalization.UnicodeCategory.Surrogate:
+                return true;
+            case System.Globalization.UnicodeCategory.SpaceSeparator:
+                return rune.Value != ' ';
+        }
+        return rune.Value is 0x034F // combining grapheme joiner
+            or 0x115F or 0x1160 or 0x3164 or 0xFFA0 // Hangul fillers
+            or 0x17B4 or 0x17B5 // Khmer inherent vowels
+            or 0x2800 // braille blank
+            or (>= 0xFE00 and <= 0xFE0F) or (>= 0xE0100 and <= 0xE01EF); // variation selectors
     }
 
     private static bool IsWellFormed(string s)

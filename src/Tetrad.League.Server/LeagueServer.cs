@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Text;
-using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Options;
 using Tetrad.League.Server.Storage;
 
@@ -26,13 +28,18 @@ public sealed record LeagueServerSetup
 
     /// <summary>Clock of the date service (tests fix it); the system clock when null.</summary>
     public TimeProvider? Clock { get; init; }
+
+    /// <summary>
+    /// Answer only requests whose Host is the address and port this server listens on (421 otherwise):
+    /// a server on the player's own machine, so that a web page cannot reach it under a name of its own
+    /// that resolves to loopback.
+    /// </summary>
+    public bool OwnAddressOnly { get; init; }
 }
 
 /// <summary>The team league service: counts, scores, nicknames and today's date over plain GETs.</summary>
 public static class LeagueServer
 {
-    public const string ReportsPolicy = "reports";
-
     public static WebApplication Build(LeagueServerSetup setup)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
@@ -56,31 +63,63 @@ public static class LeagueServer
 
         var options = builder.Configuration.GetSection(LeagueOptions.Section).Get<LeagueOptions>() ?? new LeagueOptions();
         options.Postgres ??= builder.Configuration.GetConnectionString("League");
+        options.MaxConnections ??= builder.Configuration.GetValue<int?>("Kestrel:Limits:MaxConcurrentConnections");
         Check(options);
+        var clients = ClientKeys.Parse(options.TrustedProxies);
+        var maxConnections = DescriptorBudget.MaxConnections(options.MaxConnections, DescriptorBudget.OpenFileLimit(),
+            DescriptorBudget.OpenNow());
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Limits.MaxConcurrentConnections = maxConnections;
+            k.Limits.MaxConcurrentUpgradedConnections = maxConnections;
+            k.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(options.KeepAliveSeconds);
+            // A request whose headers trickle in is given up after 10 s (or the keep-alive time, if shorter).
+            k.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(Math.Min(options.KeepAliveSeconds, 10));
+        });
+        // Accepting stops at the ceiling, instead of Kestrel accepting and closing what is over it.
+        builder.Services.RemoveAll<IConnectionListenerFactory>();
+        builder.Services.AddSingleton<IConnectionListenerFactory>(sp => new GatedTransportFactory(
+            sp.GetRequiredService<IOptions<SocketTransportOptions>>(), sp.GetRequiredService<ILoggerFactory>(), maxConnections));
         builder.Services.AddSingleton(Options.Create(options));
         builder.Services.AddSingleton(setup.Clock ?? TimeProvider.System);
         builder.Services.AddSingleton<ILeagueStore>(_ => CreateStore(options));
         builder.Services.AddSingleton<TotalsCache>();
-
-        builder.Services.AddRateLimiter(o =>
-        {
-            o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            o.OnRejected = static (ctx, ct) => new ValueTask(ctx.HttpContext.Response.WriteAsync("too many reports, try again later", ct));
-            o.AddPolicy(ReportsPolicy, http => RateLimitPartition.GetFixedWindowLimiter(
-                http.Connection.RemoteIpAddress?.ToString() ?? "unknown",
-                _ => new FixedWindowRateLimiterOptions
-                {
-                    PermitLimit = options.ReportsPerWindow,
-                    Window = TimeSpan.FromSeconds(options.WindowSeconds),
-                    QueueLimit = 0,
-                    AutoReplenishment = true,
-                }));
-        });
+        builder.Services.AddSingleton<NicknamesCache>();
+        builder.Services.AddSingleton(clients);
+        builder.Services.AddSingleton(_ => new LeagueLimits(options));
 
         var app = builder.Build();
-        app.UseRateLimiter();
+        if (setup.OwnAddressOnly)
+        {
+            app.Use(OwnAddressCheck(app));
+        }
         LeagueEndpoints.Map(app);
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tetrad.League");
+        if (log.IsEnabled(LogLevel.Information))
+        {
+            Log.Limits(log, maxConnections, options.KeepAliveSeconds, clients.TrustsAnyProxy ? options.TrustedProxies : "none");
+        }
         return app;
+    }
+
+    /// <summary>
+    /// Refuses requests for any Host but the server's own "127.0.0.1:port" (known once it listens). A
+    /// page that rebinds its own name to loopback sends its name as the Host and is turned away here.
+    /// </summary>
+    private static Func<HttpContext, RequestDelegate, Task> OwnAddressCheck(WebApplication app)
+    {
+        string[]? own = null;
+        return (http, next) =>
+        {
+            own ??= Addresses(app).Select(a => a.Authority).ToArray();
+            var host = http.Request.Host.Value ?? "";
+            if (!own.Contains(host, StringComparer.OrdinalIgnoreCase))
+            {
+                http.Response.StatusCode = StatusCodes.Status421MisdirectedRequest;
+                return http.Response.WriteAsync("this server answers only its own address");
+            }
+            return next(http);
+        };
     }
 
     /// <summary>Which store the options select: PostgreSQL when asked for or given a connection string, else SQLite.</summary>
@@ -118,6 +157,13 @@ public static class LeagueServer
             throw new InvalidOperationException(
                 "League:ReportsPerWindow must be 1 or more, League:WindowSeconds above 0, League:MaxNicknames 0 or more, " +
                 "League:PostgresMaxConnections 1 or more and League:TotalsCacheSeconds 0 or more.");
+        }
+        if (o.ReadsPerWindow < 1 || o.MaxConnections is < 1 || !(o.KeepAliveSeconds > 0) || o.KeepAliveSeconds > 3600 ||
+            !(o.NicknamesCacheSeconds >= 0))
+        {
+            throw new InvalidOperationException(
+                "League:ReadsPerWindow must be 1 or more, League:MaxConnections 1 or more, League:KeepAliveSeconds above 0 " +
+                "(at most 3600) and League:NicknamesCacheSeconds 0 or more.");
         }
     }
 
@@ -172,84 +218,254 @@ public static class LeagueServer
     }
 }
 
-/// <summary>The paths the game's league client speaks.</summary>
+/// <summary>
+/// The paths the game's league client speaks. Routed on the request target exactly as sent, one
+/// percent-decoding per segment: a normalised path could differ from what was sent ("/getAll/../sendCount/x"
+/// is a join), and dot segments, in any spelling, are refused instead of resolved.
+/// </summary>
 internal static class LeagueEndpoints
 {
     private const string Json = "application/json; charset=utf-8";
 
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private enum Op { Totals, Nicknames, Date, Health, Score, Join, Register }
+
     public static void Map(WebApplication app)
     {
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tetrad.League");
+        var store = app.Services.GetRequiredService<ILeagueStore>();
+        var totals = app.Services.GetRequiredService<TotalsCache>();
+        var nicknames = app.Services.GetRequiredService<NicknamesCache>();
+        var clock = app.Services.GetRequiredService<TimeProvider>();
+        var limits = app.Services.GetRequiredService<LeagueLimits>();
+        var clients = app.Services.GetRequiredService<ClientKeys>();
 
-        app.MapGet("/getAll", async (TotalsCache totals, CancellationToken ct) =>
-            Results.Text(await totals.GetJsonAsync(ct), Json));
-
-        app.MapGet("/getNicks", async (ILeagueStore store, IOptions<LeagueOptions> o, CancellationToken ct) =>
-            Results.Text(NicknamesJson(await store.GetNicknamesAsync(o.Value.MaxNicknames, ct)), Json));
-
-        app.MapGet("/getDate", (TimeProvider clock) =>
-            Results.Text("{\"date\":\"" + clock.GetUtcNow().ToString("dd.MM.yyyy", CultureInfo.InvariantCulture) + "\"}", Json));
-
-        app.MapGet("/health", async (ILeagueStore store, CancellationToken ct) =>
-            await store.IsHealthyAsync(ct)
-                ? Results.Text("{\"status\":\"ok\",\"store\":\"" + store.Kind + "\"}", Json)
-                : Results.Text("{\"status\":\"unavailable\"}", Json, statusCode: StatusCodes.Status503ServiceUnavailable));
-
-        app.MapGet("/sendScore/{teamScore}/{points}", async (string teamScore, string points, ILeagueStore store, TotalsCache totals,
-            CancellationToken ct) =>
+        async Task Serve(HttpContext http)
         {
-            var team = LeagueRules.TeamOfWord(teamScore, "Score");
-            if (team == 0)
+            var ct = http.RequestAborted;
+            if (!HttpMethods.IsGet(http.Request.Method))
             {
-                return Reject(log, "unknown team", teamScore);
+                http.Response.Headers.Allow = "GET";
+                await Answer(http, StatusCodes.Status405MethodNotAllowed, "only GET is served");
+                return;
             }
-            if (!LeagueRules.TryReadPoints(points, out var n, out var reason))
+            if (!TrySplit(http, out var segments, out var problem))
             {
-                return Reject(log, reason!, points);
+                await Answer(http, StatusCodes.Status400BadRequest, Reject(log, problem, RawPath(http)));
+                return;
             }
-            await store.AddScoreAsync(team, n, ct);
-            totals.Invalidate();
-            Log.Score(log, n, team);
-            return Results.Text("ok");
-        }).RequireRateLimiting(LeagueServer.ReportsPolicy);
+            // Checked in full first; only a request that would be carried out takes a permit.
+            Op op;
+            var team = 0;
+            var points = 0;
+            string? name = null;
+            string? refused = null;
+            switch (segments)
+            {
+                case [var one] when Is(one, "getAll"):
+                    op = Op.Totals;
+                    break;
+                case [var one] when Is(one, "getNicks"):
+                    op = Op.Nicknames;
+                    break;
+                case [var one] when Is(one, "getDate"):
+                    op = Op.Date;
+                    break;
+                case [var one] when Is(one, "health"):
+                    op = Op.Health;
+                    break;
+                case [var first, var teamScore, var text] when Is(first, "sendScore"):
+                    op = Op.Score;
+                    team = LeagueRules.TeamOfWord(teamScore, "Score");
+                    if (team == 0)
+                    {
+                        refused = Reject(log, "unknown team", teamScore);
+                    }
+                    else if (!LeagueRules.TryReadPoints(text, out points, out var reason))
+                    {
+                        refused = Reject(log, reason!, text);
+                    }
+                    break;
+                case [var first, var teamCount] when Is(first, "sendCount"):
+                    op = Op.Join;
+                    team = LeagueRules.TeamOfWord(teamCount, "Count");
+                    if (team == 0)
+                    {
+                        refused = Reject(log, "unknown team", teamCount);
+                    }
+                    break;
+                case [var teamName, var nickname] when teamName.Length > 0 && !IsCommand(teamName):
+                    op = Op.Register;
+                    team = LeagueRules.TeamOfName(teamName);
+                    if (team == 0)
+                    {
+                        refused = Reject(log, "unknown team", teamName);
+                    }
+                    else if ((name = LeagueRules.NormaliseNickname(nickname, out var reason)) == null)
+                    {
+                        refused = Reject(log, reason!, nickname);
+                    }
+                    break;
+                default:
+                    await Answer(http, StatusCodes.Status404NotFound, "no such path");
+                    return;
+            }
+            if (refused != null)
+            {
+                await Answer(http, StatusCodes.Status400BadRequest, refused);
+                return;
+            }
+            var report = op is Op.Score or Op.Join or Op.Register;
+            if (!limits.TryTake(report, clients.KeyOf(http)))
+            {
+                await Answer(http, StatusCodes.Status429TooManyRequests,
+                    report ? "too many reports, try again later" : "too many requests, try again later");
+                return;
+            }
+            switch (op)
+            {
+                case Op.Totals:
+                    await Answer(http, 200, await totals.GetJsonAsync(ct), Json);
+                    break;
+                case Op.Nicknames:
+                    await Answer(http, 200, await nicknames.GetJsonAsync(ct), Json);
+                    break;
+                case Op.Date:
+                    await Answer(http, 200, "{\"date\":\"" + clock.GetUtcNow().ToString("dd.MM.yyyy", CultureInfo.InvariantCulture) + "\"}", Json);
+                    break;
+                case Op.Health:
+                    if (await store.IsHealthyAsync(ct))
+                    {
+                        await Answer(http, 200, "{\"status\":\"ok\",\"store\":\"" + store.Kind + "\"}", Json);
+                    }
+                    else
+                    {
+                        await Answer(http, StatusCodes.Status503ServiceUnavailable, "{\"status\":\"unavailable\"}", Json);
+                    }
+                    break;
+                case Op.Score:
+                    await store.AddScoreAsync(team, points, ct);
+                    totals.Invalidate();
+                    Log.Score(log, points, team);
+                    await Answer(http, 200, "ok");
+                    break;
+                case Op.Join:
+                    await store.AddMemberAsync(team, ct);
+                    totals.Invalidate();
+                    Log.Member(log, team);
+                    await Answer(http, 200, "ok");
+                    break;
+                case Op.Register:
+                    var added = await store.RegisterAsync(name!, team, ct);
+                    nicknames.Invalidate();
+                    await Answer(http, 200, added ? "ok" : "already registered");
+                    break;
+            }
+        }
 
-        app.MapGet("/sendCount/{teamCount}", async (string teamCount, ILeagueStore store, TotalsCache totals, CancellationToken ct) =>
-        {
-            var team = LeagueRules.TeamOfWord(teamCount, "Count");
-            if (team == 0)
-            {
-                return Reject(log, "unknown team", teamCount);
-            }
-            await store.AddMemberAsync(team, ct);
-            totals.Invalidate();
-            Log.Member(log, team);
-            return Results.Text("ok");
-        }).RequireRateLimiting(LeagueServer.ReportsPolicy);
-
-        app.MapGet("/{teamName}/{nickname}", async (string teamName, HttpContext http, ILeagueStore store, CancellationToken ct) =>
-        {
-            var team = LeagueRules.TeamOfName(teamName);
-            if (team == 0)
-            {
-                return Reject(log, "unknown team", teamName);
-            }
-            var nickname = RawLastSegment(http);
-            if (!LeagueRules.IsValidNickname(nickname, out var reason))
-            {
-                return Reject(log, reason!, nickname);
-            }
-            var added = await store.RegisterAsync(nickname, team, ct);
-            return Results.Text(added ? "ok" : "already registered");
-        }).RequireRateLimiting(LeagueServer.ReportsPolicy);
+        app.Run(Serve);
     }
 
-    private static IResult Reject(ILogger log, string reason, string value)
+    private static bool Is(string segment, string word) => string.Equals(segment, word, StringComparison.OrdinalIgnoreCase);
+
+    private static bool IsCommand(string segment) =>
+        Is(segment, "getAll") || Is(segment, "getNicks") || Is(segment, "getDate") || Is(segment, "health") ||
+        Is(segment, "sendScore") || Is(segment, "sendCount");
+
+    private static Task Answer(HttpContext http, int status, string body, string type = "text/plain; charset=utf-8")
+    {
+        http.Response.StatusCode = status;
+        http.Response.ContentType = type;
+        return http.Response.WriteAsync(body, http.RequestAborted);
+    }
+
+    private static string RawPath(HttpContext http) =>
+        http.Features.Get<IHttpRequestFeature>()?.RawTarget ?? http.Request.Path.Value ?? "";
+
+    /// <summary>
+    /// The path's segments, each percent-decoded once as UTF-8. Refused: a target that is not a plain
+    /// path, a character the client would have encoded, a broken escape or UTF-8 sequence, and any
+    /// segment that is or decodes to "." or "..". An encoded "/" stays inside its segment: the client
+    /// sends a player name holding one that way.
+    /// </summary>
+    internal static bool TrySplit(HttpContext http, out string[] segments, out string problem) =>
+        TrySplit(RawPath(http), out segments, out problem);
+
+    internal static bool TrySplit(string target, out string[] segments, out string problem)
+    {
+        segments = [];
+        problem = "";
+        var end = target.IndexOf('?', StringComparison.Ordinal);
+        var path = end >= 0 ? target[..end] : target;
+        if (!path.StartsWith('/'))
+        {
+            problem = "the request target must be a path";
+            return false;
+        }
+        var raw = path[1..].Split('/');
+        segments = new string[raw.Length];
+        for (var i = 0; i < raw.Length; i++)
+        {
+            if (!TryDecode(raw[i], out var decoded))
+            {
+                problem = "path segment is not valid percent-encoded UTF-8";
+                return false;
+            }
+            if (decoded is "." or "..")
+            {
+                problem = "path holds a dot segment";
+                return false;
+            }
+            segments[i] = decoded;
+        }
+        return true;
+    }
+
+    private static bool TryDecode(string segment, out string decoded)
+    {
+        decoded = segment;
+        if (segment.Any(c => c is <= ' ' or >= (char)0x7F))
+        {
+            return false;
+        }
+        if (!segment.Contains('%', StringComparison.Ordinal))
+        {
+            return true;
+        }
+        var bytes = new List<byte>(segment.Length);
+        for (var i = 0; i < segment.Length; i++)
+        {
+            if (segment[i] != '%')
+            {
+                bytes.Add((byte)segment[i]);
+                continue;
+            }
+            if (i + 2 >= segment.Length || !char.IsAsciiHexDigit(segment[i + 1]) || !char.IsAsciiHexDigit(segment[i + 2]))
+            {
+                return false;
+            }
+            bytes.Add(byte.Parse(segment.AsSpan(i + 1, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture));
+            i += 2;
+        }
+        try
+        {
+            decoded = StrictUtf8.GetString(bytes.ToArray());
+            return true;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    private static string Reject(ILogger log, string reason, string value)
     {
         if (log.IsEnabled(LogLevel.Debug))
         {
             Log.Rejected(log, reason, Printable(value));
         }
-        return Results.Text(reason, statusCode: StatusCodes.Status400BadRequest);
+        return reason;
     }
 
     private static string Printable(string s)
@@ -260,22 +476,6 @@ internal static class LeagueEndpoints
             sb.Append(char.IsControl(c) ? '?' : c);
         }
         return sb.ToString();
-    }
-
-    /// <summary>
-    /// The last path segment, decoded once from the request as sent: the server leaves an encoded "/"
-    /// undecoded in the path, and a nickname may hold one.
-    /// </summary>
-    private static string RawLastSegment(HttpContext http)
-    {
-        var raw = http.Features.Get<IHttpRequestFeature>()?.RawTarget ?? http.Request.Path.Value ?? "";
-        var end = raw.IndexOfAny(['?', '#']);
-        if (end >= 0)
-        {
-            raw = raw[..end];
-        }
-        var segment = raw[(raw.LastIndexOf('/') + 1)..];
-        return Uri.UnescapeDataString(segment);
     }
 
     /// <summary>Six members in the order the client reads them: players of each team, then league scores.</summary>

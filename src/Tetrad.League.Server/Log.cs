@@ -14,4 +14,7 @@ internal static partial class Log
 
     [LoggerMessage(4, LogLevel.Debug, "rejected: {Reason} ({Value})")]
     public static partial void Rejected(ILogger logger, string reason, string value);
+
+    [LoggerMessage(5, LogLevel.Information, "league server: at most {MaxConnections} connections, idle ones closed after {KeepAliveSeconds} s; trusted proxies: {Proxies}")]
+    public static partial void Limits(ILogger logger, int maxConnections, double keepAliveSeconds, string proxies);
 }

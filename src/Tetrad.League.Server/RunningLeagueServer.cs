@@ -37,19 +37,28 @@ public sealed class RunningLeagueServer : IAsyncDisposable
 
     /// <summary>
     /// The game's own league: loopback only, a free port, a SQLite file, and nothing read from the
-    /// environment or the working folder.
+    /// environment or the working folder. It serves one player's game, so it holds few connections and
+    /// answers only requests addressed to its own address and port.
     /// </summary>
     public static Task<RunningLeagueServer> StartEmbeddedAsync(string sqlitePath, CancellationToken ct = default) =>
-        StartAsync(new LeagueServerSetup
+        StartAsync(EmbeddedSetup(sqlitePath), ct);
+
+    /// <summary>How the game's own league is set up (tests add to it).</summary>
+    public static LeagueServerSetup EmbeddedSetup(string sqlitePath) => new()
+    {
+        Isolated = true,
+        OwnAddressOnly = true,
+        ListenUrl = "http://127.0.0.1:0",
+        Settings = new Dictionary<string, string?>
         {
-            Isolated = true,
-            ListenUrl = "http://127.0.0.1:0",
-            Settings = new Dictionary<string, string?>
-            {
-                ["League:Store"] = "sqlite",
-                ["League:SqlitePath"] = sqlitePath,
-            },
-        }, ct);
+            ["League:Store"] = "sqlite",
+            ["League:SqlitePath"] = sqlitePath,
+            ["League:MaxConnections"] = EmbeddedMaxConnections.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        },
+    };
+
+    /// <summary>Connections the game's own league holds at most: the game itself needs one or two.</summary>
+    public const int EmbeddedMaxConnections = 64;
 
     public async ValueTask DisposeAsync()
     {

@@ -315,6 +315,110 @@ public class DesktopProcessTests
         }
     }
 
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public async Task A_shut_down_signal_ends_the_game_the_way_closing_its_window_does(string signal)
+    {
+        if (!RequireXvfb() || !OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("tetrad-signal-").FullName;
+        try
+        {
+            var psi = new ProcessStartInfo("xvfb-run")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            // Far more frames than the test waits: only the signal ends this run.
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppDll(), "--frames", "10000000", "--data-dir", dir })
+            {
+                psi.ArgumentList.Add(a);
+            }
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            try
+            {
+                var save = Path.Combine(dir, "saves", "PlayerSave.save");
+                // Running: the first start has kept the date in the saved game.
+                var deadline = DateTime.UtcNow.AddSeconds(60);
+                while (!File.Exists(save) && DateTime.UtcNow < deadline && !p.HasExited)
+                {
+                    await Task.Delay(100);
+                }
+                Assert.True(File.Exists(save), "the game did not start:\n" + (p.HasExited ? await stderr : ""));
+                var game = GameProcessOf(dir);
+                Assert.True(game > 0, "the game's process was not found");
+                using (var kill = Process.Start("kill", ["-" + signal, game.ToString(CultureInfo.InvariantCulture)]))
+                {
+                    await kill.WaitForExitAsync();
+                }
+                using (var wait = new CancellationTokenSource(TimeSpan.FromSeconds(15)))
+                {
+                    try
+                    {
+                        await p.WaitForExitAsync(wait.Token);
+                    }
+                    catch (OperationCanceledException)
+                    {
+                        Assert.Fail("the game did not end after SIG" + signal);
+                    }
+                }
+                var output = await stdout;
+                Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{output}\n{await stderr}");
+                // The frame loop ended at its own check and the run closed as after the window's close button.
+                Assert.Contains(" frames in ", output, StringComparison.Ordinal);
+                Assert.Contains("description=The Save", File.ReadAllText(save), StringComparison.Ordinal);
+                Assert.True(File.Exists(Path.Combine(dir, "prefs.json")));
+            }
+            finally
+            {
+                if (!p.HasExited)
+                {
+                    p.Kill(true);
+                }
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    /// <summary>The process of the game started with data folder <paramref name="dir"/> (under xvfb-run, a child of it).</summary>
+    private static int GameProcessOf(string dir)
+    {
+        foreach (var proc in Directory.GetDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(proc), NumberStyles.None, CultureInfo.InvariantCulture, out var pid))
+            {
+                continue;
+            }
+            try
+            {
+                var args = File.ReadAllText(Path.Combine(proc, "cmdline")).Split('\0');
+                if (args.Contains(dir) && args.Any(a => a.EndsWith("Tetrad.dll", StringComparison.Ordinal)) &&
+                    Path.GetFileName(args[0]) == "dotnet")
+                {
+                    return pid;
+                }
+            }
+            catch (IOException)
+            {
+                // Gone meanwhile.
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+        return -1;
+    }
+
     private static void CopyDir(string from, string to)
     {
         foreach (var d in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))

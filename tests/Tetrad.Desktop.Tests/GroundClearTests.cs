@@ -2,6 +2,7 @@ using Tetrad.Desktop.Art;
 using Tetrad.Desktop.Drawing;
 using Tetrad.Desktop.Window;
 using Tetrad.Game;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Desktop.Tests;
 

@@ -1,5 +1,6 @@
 using Tetrad.Desktop.Art;
 using Tetrad.Desktop.Drawing;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Desktop.Tests;
 
@@ -171,15 +172,15 @@ public class CoveredPictureTests
     {
         DrawCommand[] items =
         [
-            At(Tetrad.Game.SpriteKeys.CardFrame, 400f), // larger rim: never hides or is hidden
-            At(Tetrad.Game.SpriteKeys.CardBack, 400f), // under its own face: hidden
-            At(Tetrad.Game.SpriteKeys.CardBack, 600f), // another card's back, its face fades: kept
-            At(Tetrad.Game.SpriteKeys.CardBack, 800f), // under a face drawn live: kept
-            At(Tetrad.Game.SpriteKeys.CardFace, 400f),
-            At(Tetrad.Game.SpriteKeys.CardFace, 600f, alpha: 120),
-            At(Tetrad.Game.SpriteKeys.CardFace, 800f),
-            At(Tetrad.Game.SpriteKeys.CardFace, 1000f), // the top of a stack: kept
-            At(Tetrad.Game.SpriteKeys.CardFace, 1000.5f), // slightly apart from the next: kept
+            At(Tetrad.Game.Rules.SpriteKeys.CardFrame, 400f), // larger rim: never hides or is hidden
+            At(Tetrad.Game.Rules.SpriteKeys.CardBack, 400f), // under its own face: hidden
+            At(Tetrad.Game.Rules.SpriteKeys.CardBack, 600f), // another card's back, its face fades: kept
+            At(Tetrad.Game.Rules.SpriteKeys.CardBack, 800f), // under a face drawn live: kept
+            At(Tetrad.Game.Rules.SpriteKeys.CardFace, 400f),
+            At(Tetrad.Game.Rules.SpriteKeys.CardFace, 600f, alpha: 120),
+            At(Tetrad.Game.Rules.SpriteKeys.CardFace, 800f),
+            At(Tetrad.Game.Rules.SpriteKeys.CardFace, 1000f), // the top of a stack: kept
+            At(Tetrad.Game.Rules.SpriteKeys.CardFace, 1000.5f), // slightly apart from the next: kept
         ];
         int[] slots = [0, 1, 2, 3, 4, 5, -1, 7, 8];
         var hidden = SpriteAtlas.HideCovered(items, slots, Registry);
@@ -187,8 +188,8 @@ public class CoveredPictureTests
         Assert.Equal([0, SpriteAtlas.Hidden, 2, 3, 4, 5, -1, 7, 8], slots);
 
         // A deck: identical cards stacked at one place; only the top one is drawn.
-        DrawCommand[] deck = [At(Tetrad.Game.SpriteKeys.CardFace, 50f), At(Tetrad.Game.SpriteKeys.CardFace, 50f),
-            At(Tetrad.Game.SpriteKeys.CardFace, 50f)];
+        DrawCommand[] deck = [At(Tetrad.Game.Rules.SpriteKeys.CardFace, 50f), At(Tetrad.Game.Rules.SpriteKeys.CardFace, 50f),
+            At(Tetrad.Game.Rules.SpriteKeys.CardFace, 50f)];
         int[] deckSlots = [0, 0, 0];
         Assert.Equal(2, SpriteAtlas.HideCovered(deck, deckSlots, Registry));
         Assert.Equal([SpriteAtlas.Hidden, SpriteAtlas.Hidden, 0], deckSlots);

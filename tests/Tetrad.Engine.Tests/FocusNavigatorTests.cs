@@ -220,6 +220,50 @@ public class FocusNavigatorTests
     }
 
     [Fact]
+    public void A_modal_panel_holds_the_pointer_and_the_focus_until_it_closes()
+    {
+        using var host = new HeadlessHost();
+        MakeCamera();
+        var log = new List<string>();
+        var card = new GameObject("card");
+        card.transform.localPosition = new Vector3(-6f, -3f, 0f);
+        card.AddComponent<BoxCollider2D>().size = new Vector2(2f, 2f);
+        card.AddComponent<PointerProbe>().log = log;
+        var menu = Canvas();
+        var beside = MakeButton(menu, "beside", 600f, 0f, log);
+        // The panel covers only the left of the screen, as the options panel does.
+        var panel = new GameObject("panel", menu);
+        panel.AddComponent<RectTransform>().At(new Vector2(0.5f, 0.5f), new Vector2(-600f, 0f), new Vector2(600f, 900f));
+        panel.AddComponent<Image>();
+        panel.AddComponent<ModalPanel>();
+        var inside = MakeButton(panel, "inside", 0f, 100f, log);
+        var inside2 = MakeButton(panel, "inside 2", 0f, -100f, log);
+        // Drawn above the panel: still reached.
+        var above = MakeButton(Canvas(10), "above", 600f, 400f, log);
+
+        host.Click(beside.gameObject);
+        host.Click(card);
+        Assert.Empty(log);
+        Assert.Null(host.PointerTargetAt(host.ScreenPointOf(beside.gameObject)!.Value));
+        host.Click(inside.gameObject);
+        host.Click(above.gameObject);
+        Assert.Equal(new[] { "inside", "above" }, log);
+
+        var reach = new List<GameObject>();
+        host.Context.Focus.Reachable(reach);
+        Assert.Equal(new[] { "above", "inside", "inside 2" }, reach.Select(o => o.name).OrderBy(n => n, StringComparer.Ordinal));
+        Tab(host);
+        Tab(host);
+        Tab(host);
+        Assert.NotSame(beside.gameObject, Focused(host));
+
+        panel.SetActive(false);
+        log.Clear();
+        host.Click(beside.gameObject);
+        Assert.Equal(new[] { "beside" }, log);
+    }
+
+    [Fact]
     public void Moving_the_mouse_hides_the_focus_and_the_pointer_takes_over()
     {
         using var host = new HeadlessHost();

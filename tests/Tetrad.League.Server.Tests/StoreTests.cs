@@ -116,6 +116,10 @@ public sealed class StoreTests
     [InlineData("League:MaxNicknames", "-1")]
     [InlineData("League:PostgresMaxConnections", "0")]
     [InlineData("League:TotalsCacheSeconds", "-1")]
+    [InlineData("League:ReadsPerWindow", "0")]
+    [InlineData("League:MaxConnections", "0")]
+    [InlineData("League:KeepAliveSeconds", "0")]
+    [InlineData("League:NicknamesCacheSeconds", "-1")]
     public void Unusable_limits_stop_the_start_with_a_reason(string key, string value)
     {
         var e = Assert.Throws<InvalidOperationException>(() => LeagueServer.Build(new LeagueServerSetup

@@ -1,7 +1,6 @@
 using Tetrad.Engine;
 using Tetrad.Game.Match;
 using Tetrad.Game.Model;
-using Tetrad.Game.Opponent;
 using Tetrad.Game.Replay;
 
 namespace Tetrad.Sim.Core;
@@ -31,8 +30,6 @@ public static class KeptReplayRun
 {
     public static KeptReplayResult Run(MatchOptions o)
     {
-        // Headless matches think on the frame thread with a fixed budget, so a seed replays the same.
-        ExpertDriver.ThinkInline = true;
         var result = new KeptReplayResult();
         using var host = MatchSimulator.Open(o, out _);
         try

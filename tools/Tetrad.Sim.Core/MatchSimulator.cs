@@ -109,8 +109,6 @@ public static class MatchSimulator
     /// <summary>Plays one match to its end (or the game-clock bound); <paramref name="turnStarted"/> sees every turn start.</summary>
     public static MatchResult Run(MatchOptions o, Action<Manager>? turnStarted = null)
     {
-        // Headless matches think on the frame thread with a fixed budget, so a seed replays the same.
-        ExpertDriver.ThinkInline = true;
         var clock = Stopwatch.StartNew();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         using var host = Open(o, out var observer);
@@ -185,6 +183,10 @@ public static class MatchSimulator
         MatchObserver? made = null;
         var host = GameStart.Headless(o.ToStart() with
         {
+            // Headless matches think on the frame thread with a fixed budget, so a seed replays the same.
+            ExpertThinksInline = true,
+            // Firings are counted from the guard and reported by the caller.
+            HeldTurnLog = static _ => { },
             Configure = _ =>
             {
                 var watcher = new GameObject("Match observer");

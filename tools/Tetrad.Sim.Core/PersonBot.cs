@@ -1,5 +1,6 @@
 using Tetrad.Engine;
 using Tetrad.Game.Match;
+using Tetrad.Game.Model;
 using Tetrad.Game.Rules;
 
 namespace Tetrad.Sim.Core;
@@ -15,6 +16,8 @@ public readonly record struct Play(Card card, BoardPlace place, bool freePlace);
 public abstract class PersonBot
 {
     private readonly List<Play> plays = new();
+    private readonly List<Move> moves = new();
+    private readonly MatchView view = new();
 
     public abstract string Name { get; }
 
@@ -53,16 +56,18 @@ public abstract class PersonBot
         {
             return false;
         }
-        Legal(mn, plays);
-        var person = mn.players[1];
-        if (!mn.firstTour)
+        var model = view.Read(mn);
+        model.Legal(1, moves);
+        Legal(mn, moves, plays);
+        if (!model.State.Opening)
         {
-            bool canDraw = !person.cardDrowe && mn.cardsOnMainDeck.Count > 0 && person.HandCount < Player.HandLimit;
+            bool canDraw = moves.Contains(Move.Draw);
             if (canDraw && (plays.Count == 0 || WantsDraw(mn, plays)))
             {
                 return Press(host, mn.drawCardGO);
             }
-            if (mn.NextTurnShown && (plays.Count == 0 || WantsPass(mn, plays)))
+            // The next-turn button follows the turn a frame late: a pass waits until it shows.
+            if (moves.Contains(Move.Pass) && mn.NextTurnShown && (plays.Count == 0 || WantsPass(mn, plays)))
             {
                 return Press(host, mn.nextTurnGO);
             }
@@ -130,38 +135,52 @@ public abstract class PersonBot
         return true;
     }
 
-    /// <summary>The plays the input paths accept now.</summary>
-    public static void Legal(Manager mn, List<Play> into)
+    /// <summary>
+    /// The plays among <paramref name="legal"/> (the model's moves for the person), in the order of the
+    /// match's place lists and the hand, each through a card and a target the pointer can reach.
+    /// </summary>
+    public static void Legal(Manager mn, List<Move> legal, List<Play> into)
     {
         into.Clear();
         var hand = Hand(mn);
         if (mn.ablePlaces.Count > 0)
         {
-            // In the opening a place refuses the person when the person chose its opposite. Choosing a
-            // place whose opposite is already taken never forbids another free place; the bots keep to
-            // such places while there are any, else the person could be left with no allowed place.
-            // When every free place faces one of the person's own, the match lets the person use them.
-            bool allowedOnly = mn.firstTour && mn.ablePlaces.Exists(p => p.sb != null && OpeningAllowed(mn, p));
-            bool safeOnly = allowedOnly && mn.ablePlaces.Exists(p => p.sb != null && OpeningAllowed(mn, p) && !mn.ablePlaces.Contains(Opposite(mn, p)));
+            // The bots keep to places whose opposite is already taken while there are any: choosing such
+            // a place never forbids another free place in the opening.
+            bool safeOnly = mn.firstTour && mn.ablePlaces.Exists(p => p.sb != null && Allows(legal, p) && !mn.ablePlaces.Contains(Opposite(mn, p)));
             foreach (var place in mn.ablePlaces)
             {
-                if (place.sb == null || (allowedOnly && !OpeningAllowed(mn, place)) ||
-                    (safeOnly && mn.ablePlaces.Contains(Opposite(mn, place))))
+                if (place.sb == null || !Allows(legal, place) || (safeOnly && mn.ablePlaces.Contains(Opposite(mn, place))))
                 {
                     continue;
                 }
-                foreach (var c in hand)
+                for (int h = 0; h < hand.Count; h++)
                 {
-                    into.Add(new Play(c, place, true));
+                    if (legal.Contains(Move.Put(h, place.placeNum)))
+                    {
+                        into.Add(new Play(hand[h], place, true));
+                    }
                 }
             }
             return;
         }
-        AddStacks(mn, mn.tamamlayanPlaces, hand, into);
-        AddStacks(mn, mn.zayıflatanPlaces, hand, into);
+        AddStacks(mn.tamamlayanPlaces, hand, legal, into);
+        AddStacks(mn.zayıflatanPlaces, hand, legal, into);
     }
 
-    private static void AddStacks(Manager mn, List<BoardPlace> places, List<Card> hand, List<Play> into)
+    private static bool Allows(List<Move> legal, BoardPlace place)
+    {
+        foreach (var m in legal)
+        {
+            if (m.Kind == MoveKind.Put && m.Place == place.placeNum)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static void AddStacks(List<BoardPlace> places, List<Card> hand, List<Move> legal, List<Play> into)
     {
         foreach (var place in places)
         {
@@ -169,11 +188,11 @@ public abstract class PersonBot
             {
                 continue;
             }
-            foreach (var c in hand)
+            for (int h = 0; h < hand.Count; h++)
             {
-                if (c.type2 == place.resultCard.type2)
+                if (legal.Contains(Move.Put(h, place.placeNum)))
                 {
-                    into.Add(new Play(c, place, false));
+                    into.Add(new Play(hand[h], place, false));
                 }
             }
         }
@@ -183,7 +202,6 @@ public abstract class PersonBot
 
     private static List<Card> Hand(Manager mn) => mn.players[1].board?.cards ?? NoCards;
 
-    private static bool OpeningAllowed(Manager mn, BoardPlace place) => Opposite(mn, place).lastPut != (int)mn.turn;
 
     public static BoardPlace Opposite(Manager mn, BoardPlace p) => mn.boardPlaces[(p.placeNum + 3) % 6];
 }

@@ -31,7 +31,7 @@ public sealed class TutorialResult
 /// </summary>
 public sealed class TutorialSession : IDisposable
 {
-    public TutorialSession(int seed = 1, float frameTime = 1f / 60f, int language = 0)
+    public TutorialSession(int seed = 1, float frameTime = 1f / 60f, int language = 0, string? dataDirectory = null)
     {
         Host = GameStart.Headless(new StartOptions
         {
@@ -39,6 +39,8 @@ public sealed class TutorialSession : IDisposable
             Seed = seed,
             FrameTime = frameTime,
             Language = language == 1 ? "tr" : "en",
+            DataDirectory = dataDirectory,
+            HeldTurnLog = static _ => { },
         });
         Host.StepFrames(1);
     }

@@ -108,8 +108,6 @@ root.SetAction(parse =>
     };
     // Runs on one data folder follow each other, as a player's runs do.
     int threadCount = template.DataDirectory != null ? 1 : Math.Max(1, parse.GetValue(threads));
-    // Firings are counted per match and reported below.
-    HeldTurnGuard.Log = static _ => { };
     if (parse.GetValue(keptReplays))
     {
         return KeptReplayTool.Run(first, n, Math.Max(1, parse.GetValue(threads)));

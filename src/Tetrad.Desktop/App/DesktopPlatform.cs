@@ -9,7 +9,10 @@ public sealed class DesktopPlatform : IPlatform
 {
     private string clipboardFallback = "";
 
-    public bool QuitRequested { get; private set; }
+    // Also set from the signal handler's thread; the frame loop reads it.
+    private volatile bool quitRequested;
+
+    public bool QuitRequested => quitRequested;
 
     public string SystemLanguage
     {
@@ -44,5 +47,5 @@ public sealed class DesktopPlatform : IPlatform
 
     public void OpenUrl(string url) => UrlOpener.Open(url);
 
-    public void Quit() => QuitRequested = true;
+    public void Quit() => quitRequested = true;
 }

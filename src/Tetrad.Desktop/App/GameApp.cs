@@ -65,9 +65,10 @@ public static class GameApp
 
         // The override and TETRAD_DATA_DIR are read here, once; the game gets the folder through its start.
         var dataDir = DataPaths.UserDataDir(options.DataDir);
-        Directory.CreateDirectory(dataDir);
+        PrivateFiles.CreateDirectory(dataDir);
         using var league = LeagueConnection.Open(options, dataDir);
         var platform = new DesktopPlatform();
+        using var signals = ShutdownSignals.Listen(platform);
         // Saved games, achievements and leaderboards live in the data folder.
         var services = new LocalGameServices(dataDir, options.Offline, platform.UserName);
         if (options.PlayerName != null && services.SetPlayerName(options.PlayerName) is { } nameProblem)

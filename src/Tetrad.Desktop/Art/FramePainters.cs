@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetrad.Desktop.Drawing;
 using Tetrad.Game;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Desktop.Art;
 

@@ -1,4 +1,5 @@
 using Tetrad.Game;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Desktop.Art;
 

@@ -15,7 +15,14 @@ namespace Tetrad.Game.DebugStart;
 public sealed class DebugAutoPlay : Behaviour
 {
     /// <summary>Set when the asked-for moment is on screen; the window then saves its picture and ends.</summary>
-    public static bool CaptureRequested { get; private set; }
+    public static bool CaptureRequested
+    {
+        get => InstanceSlot<Capture>.Value != null;
+        private set => InstanceSlot<Capture>.Value = value ? new Capture() : null;
+    }
+
+    /// <summary>The running host's capture request: one host's moment never ends another's run.</summary>
+    private sealed class Capture;
 
     /// <summary>Forgets an earlier capture request (one run shows one moment; tests run several).</summary>
     public static void Reset() => CaptureRequested = false;

@@ -10,7 +10,8 @@ namespace Tetrad.Game.DebugStart;
 /// <summary>
 /// Start states for looking at screens from the command line: the environment variable
 /// TETRAD_DEBUG_STATE names one, and the game drives itself there once the match has been dealt.
-/// "options" opens the options panel over the match; "story" starts the story; "notes" opens the notes
+/// "options" opens the options panel over the match, "options-leave" with the leave question asked,
+/// "options-status" with the match status open; "story" starts the story; "notes" opens the notes
 /// view with a few notes found; "note-read" wins and opens the note found; "video" wins and asks for the
 /// rewarded video (a 30 s reel); "ranked-win" ends a ranked match won 30 to 12
 /// at difficulty 4 ("ranked-win:tr" then switches the language to Turkish with the panel open); "prize"
@@ -316,6 +317,17 @@ public sealed class DebugStates : Behaviour
         {
             case "options":
                 Settings.st?.OpenCloseSettings();
+                break;
+            case "options-leave" or "options-status":
+                Settings.st?.OpenCloseSettings();
+                if (state == "options-leave")
+                {
+                    Settings.st?.ToggleLeaveMatch();
+                }
+                else
+                {
+                    Settings.st?.OpenPanel(Settings.MatchStatusPanel);
+                }
                 break;
             case "notes":
                 foreach (var id in new[] { 0, 1, 3, 6 })

@@ -8,11 +8,14 @@ namespace Tetrad.Game.DebugStart;
 /// <summary>
 /// Start states of the menu for looking at its screens from the command line (the variable
 /// TETRAD_DEBUG_STATE): "menu-team" and "menu-team-confirm" a player past the first start without a
-/// team; "menu-store" the frame list with a frame selected, "menu-store-buy" with the buy confirmation, "menu-store-all" with every boss frame won; "menu-profile"
+/// team; "menu-store" the frame list with a frame selected ("menu-store-poor" with too little money for it), "menu-store-buy" with the buy confirmation, "menu-store-all" with every boss frame won; "menu-profile"
 /// the profile panel with the picture chooser; "menu-bosses" the boss panel with boss 3's hard mode on and
 /// its description open; "menu-expert" the mode list of matches against the expert, "menu-expert-info" its
 /// information popup; "menu-statistics" and "menu-statistics-recent" the statistics screen (overview,
-/// last matches) with the matches recorded in the data folder. The menu's own handlers are called, as presses would.
+/// last matches) with the matches recorded in the data folder; "menu-tutorial-offer" the tutorial offer,
+/// "menu-tasks" the tutorial and tasks panel with the first task done, "menu-exit" the exit question,
+/// "menu-reward" the daily reward panel opened from the menu, "menu-team-info" the team values text over
+/// the team panel. The menu's own handlers are called, as presses would.
 /// </summary>
 public sealed class MenuDebugStates : Behaviour
 {
@@ -45,9 +48,10 @@ public sealed class MenuDebugStates : Behaviour
         {
             menu.Lagging(false);
             Prefs.SetInt("story", 1);
-            if (state is not ("menu-team" or "menu-team-confirm"))
+            if (state is not ("menu-team" or "menu-team-confirm" or "menu-team-info"))
             {
-                Prefs.SetInt("tutorial", 1);
+                Prefs.SetInt("tutorial", state == "menu-tutorial-offer" ? 0 : 1);
+                Prefs.SetInt(MainMenu.TasksDoneKey, state == "menu-tasks" ? 1 : Prefs.GetInt(MainMenu.TasksDoneKey));
                 up.team = Teams.Palua;
                 up.money = 64250;
                 up.level = 4;
@@ -79,7 +83,23 @@ public sealed class MenuDebugStates : Behaviour
             case "menu-team-confirm":
                 menu.OpenTeamPanel(2);
                 break;
-            case "menu-store" or "menu-store-buy" or "menu-store-all":
+            case "menu-team-info":
+                menu.OpenTeamTexts();
+                break;
+            case "menu-tasks":
+                menu.ButtonPressed(8f);
+                break;
+            case "menu-exit":
+                menu.ExitGame();
+                break;
+            case "menu-reward":
+                menu.OpenDailyReward();
+                break;
+            case "menu-store" or "menu-store-buy" or "menu-store-all" or "menu-store-poor":
+                if (state == "menu-store-poor")
+                {
+                    UserProfile.up!.money = 3000;
+                }
                 menu.OpenCloseStore();
                 menu.OpenStorePanels(MainMenu.FrameList);
                 var entry = menu.storeCards.FirstOrDefault(c => c._type == StoreCard.type.frame && c.id == 8);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Effects;
 

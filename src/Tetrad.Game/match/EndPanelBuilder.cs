@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Match;
 

@@ -16,8 +16,19 @@ public sealed class HeldTurnGuard
     /// <summary>Seconds a held turn with nothing pending is tolerated.</summary>
     public const float Limit = 5f;
 
-    /// <summary>Where the guard reports a firing; the simulator replaces it.</summary>
-    public static Action<string> Log { get; set; } = static line => Console.Error.WriteLine("tetrad: " + line);
+    /// <summary>
+    /// Where the running host's guards report a firing: standard error unless the start options name
+    /// another log (the simulator counts firings instead).
+    /// </summary>
+    public static Action<string> Log
+    {
+        get => InstanceSlot<Sink>.Value?.Write ?? StandardError;
+        set => InstanceSlot<Sink>.Value = new Sink(value);
+    }
+
+    private static readonly Action<string> StandardError = static line => Console.Error.WriteLine("tetrad: " + line);
+
+    private sealed record Sink(Action<string> Write);
 
     /// <summary>Seconds the current held turn has had nothing pending.</summary>
     public float heldTime;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tetrad.Game.Configuration;
 using Tetrad.Game.League;
 using Tetrad.Game.Profile;
 

@@ -4,8 +4,8 @@ using Tetrad.Game.Variants;
 namespace Tetrad.Game.Match;
 
 /// <summary>
-/// The summary of a finished match against the computer for the run's recorder (the statistics). The
-/// tutorial and the two-player series are not recorded.
+/// The summary of a finished match against the computer for the run's recorder (the statistics), the
+/// tutorial included. The two-player series is not recorded.
 /// </summary>
 public sealed partial class Manager
 {
@@ -27,7 +27,7 @@ public sealed partial class Manager
     /// <summary>The summary of the match that has just ended, or null for one that is not recorded.</summary>
     public MatchSummary? Summary()
     {
-        if (tutorial || DualManager.dm != null || recordKey.Length == 0)
+        if (DualManager.dm != null || recordKey.Length == 0)
         {
             return null;
         }
@@ -43,7 +43,7 @@ public sealed partial class Manager
             Difficulty = expert ? MatchSummary.ExpertDifficulty : aiLevel,
             Boss = boss,
             Hard = boss >= 0 && st!.hardMode,
-            Task = TasksManager.tm?.task ?? 0,
+            Task = tutorial ? MatchSummary.TutorialTask : TasksManager.tm?.task ?? 0,
             Outcome = win ? MatchOutcome.Won : loseGame ? MatchOutcome.Left : MatchOutcome.Lost,
             PersonPoints = PersonPoints,
             OpponentPoints = ComputerPoints,

@@ -30,6 +30,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
             // The current match is what the profile's level bar and the rewarded video reach.
             LevelBars.Current = value;
             RewardedScores.Current = value;
+            OptionsMatch.Current = value;
         }
     }
 

@@ -1,4 +1,5 @@
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Match;
@@ -126,13 +127,7 @@ public static class MatchRewards
     }
 
     /// <summary>"m:ss" of a match time rounded to whole seconds (halves to even).</summary>
-    public static string MatchClock(float seconds)
-    {
-        var t = GameMath.RoundToInt(seconds);
-        var minutes = t / 60;
-        var rest = t % 60;
-        return rest < 10 ? $"{minutes}:0{rest}" : $"{minutes}:{rest}";
-    }
+    public static string MatchClock(float seconds) => MatchStatus.MatchClock(seconds);
 }
 
 /// <summary>The parts of a boss-victory prize; a part of 0 is absent.</summary>

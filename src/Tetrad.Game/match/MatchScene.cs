@@ -1,17 +1,16 @@
 using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
-using Tetrad.Game.Opponent;
 using Tetrad.Game.Rules;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 
 /// <summary>
-/// Builds the match scene: camera, table, six places, main deck, the two sides with their hands, and
-/// the match display on a canvas. The view is 19.2 x 10.8 world units (1 unit = 100 px of the
-/// 1920 x 1080 screen); the six places sit in the middle with the hands centred over and under
-/// them, the buttons in a column right of the places and the deck at the right edge.
+/// Builds what every match scene shares: camera, table, six places, main deck and the two sides with
+/// their hands; the scenes built on it add the opponent, the variant and the match display. The view
+/// is 19.2 x 10.8 world units (1 unit = 100 px of the 1920 x 1080 screen); the six places sit in the
+/// middle with the hands centred over and under them, the buttons in a column right of the places and
+/// the deck at the right edge.
 /// </summary>
 public static class MatchScene
 {
@@ -39,37 +38,6 @@ public static class MatchScene
     public static readonly Vector2 SideButtonSize = new(320f, 84f);
 
     public static readonly Color ButtonColour = new(0.2f, 0.35f, 0.5f);
-
-    /// <summary>Builds a match against the computer. Returns the match controller.</summary>
-    public static Manager Build()
-    {
-        var st = Settings.st;
-        var mn = BuildTableAndSides();
-        var controller = mn.gameObject;
-        var task = st != null && st.tasks > 0 ? Math.Clamp(st.tasks, 1, TasksManager.TaskCount) : 0;
-        var plan = st != null ? new OpponentPlan(task, st.boss, st.bossFeatures) : OpponentPlan.Ordinary;
-        mn.ai = mn.players[0].gameObject.AddComponent(new aiPlayer(plan));
-        mn.sides[0] = mn.ai;
-        mn.sides[1] = new PersonSide();
-        if (st != null && st.expertOpponent && !st.ranked && !st.boss && st.tasks == 0)
-        {
-            mn.ai.handsOff = true;
-            mn.sides[0] = mn.players[0].gameObject.AddComponent<ExpertDriver>();
-        }
-
-        if (st != null && st.boss)
-        {
-            plan.ColourChanges = BossManager.Build(mn, BoardCentre);
-        }
-        MatchDisplay.Build(mn);
-        if (st != null && st.tasks > 0)
-        {
-            var tasks = controller.AddComponent<TasksManager>();
-            tasks.task = task;
-            TasksDisplay.Build(mn, tasks);
-        }
-        return mn;
-    }
 
     /// <summary>
     /// Builds what every match scene shares: camera, table, places, deck and the two sides, with the

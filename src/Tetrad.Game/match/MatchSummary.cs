@@ -41,8 +41,14 @@ public sealed record MatchSummary
     /// <summary>Hard mode of a boss match.</summary>
     public bool Hard { get; init; }
 
-    /// <summary>Task number 1..4, or 0.</summary>
+    /// <summary>Task number 1..4, <see cref="TutorialTask"/> for the tutorial, or 0.</summary>
     public int Task { get; init; }
+
+    /// <summary>
+    /// The task number the tutorial is kept under, after the four guided tasks. A won tutorial is a won
+    /// game (its achievements count it), so the statistics count it too, in a row of its own.
+    /// </summary>
+    public const int TutorialTask = 5;
 
     public MatchOutcome Outcome { get; init; }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
 using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Menu;
@@ -43,6 +44,14 @@ public sealed class BossPanel : Behaviour
     public List<Text> names = new();
     public List<Text> hMBoss = new();
     public List<Toggle> switches = new();
+
+    /// <summary>The description's button that starts the boss shown, and its caption.</summary>
+    public GameObject playButton = null!;
+
+    public Text playText = null!;
+
+    /// <summary>The notes of the entries whose boss has no hard mode.</summary>
+    public List<Text> noHardMode = new();
 
     /// <summary>Each entry's own normal and hard-mode victory marks (hard ones only for bosses 1, 3, 6).</summary>
     public List<List<Image>> entryWins = new();
@@ -108,7 +117,26 @@ public sealed class BossPanel : Behaviour
         }
         else
         {
-            EngineContext.Current.Scenes.LoadScene(GameScenes.Match);
+            EngineContext.Current.Scenes.LoadScene(SceneIds.Match);
+        }
+    }
+
+    /// <summary>
+    /// A press on a boss entry: its description opens with a Play button, so a boss is chosen after
+    /// reading what it does rather than started by the first press.
+    /// </summary>
+    public void OpenBoss(RectTransform entry)
+    {
+        Settings.st?.PlaySound();
+        BossInfo(entry);
+    }
+
+    /// <summary>The Play button: starts the boss whose description is shown.</summary>
+    public void PlayShown()
+    {
+        if (_iZ != null && bossIn.gameObject.activeSelf)
+        {
+            ButtonPressed2(_iZ);
         }
     }
 
@@ -170,7 +198,8 @@ public sealed class BossPanel : Behaviour
             var h = picture < up.pfScales.Count ? up.pfScales[picture] : 1f;
             bossImage.rectTransform.sizeDelta = new Vector2(PortraitWidth, PortraitWidth * h);
         }
-        bossIn.text = "\n\n\n\n\n\n\n" + Description(st, i) + "\n";
+        var noHard = BossRoster.ValueIndex(i) < 0 ? "\n<color=#B9BDC4>" + Settings.T(TextIds.Newcomer.NoHardMode) + "</color>" : "";
+        bossIn.text = "\n\n\n\n\n\n\n" + Description(st, i) + "\n" + noHard;
     }
 
     /// <summary>The description of boss <paramref name="i"/> with its value written in.</summary>
@@ -218,6 +247,14 @@ public sealed class BossPanel : Behaviour
         foreach (var h in hMBoss)
         {
             h.text = T(TextIds.HardMode);
+        }
+        foreach (var h in noHardMode)
+        {
+            h.text = T(TextIds.Newcomer.NoHardModeShort);
+        }
+        if (playText != null)
+        {
+            playText.text = T(TextIds.Newcomer.Play);
         }
         if (Language.lg != null)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.Rules;
 using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Menu;
@@ -8,8 +9,8 @@ namespace Tetrad.Game.Menu;
 /// <summary>
 /// Builds the boss panel on a 1920 x 1080 canvas: the title, a row of seven entries (portrait, name,
 /// an information button and, for bosses 1, 2, 3, 4 and 6, the hard-mode switch), and below them the
-/// description of the chosen boss with its portrait and victory marks. A press on an entry starts the
-/// match; the information button shows the description.
+/// description of the chosen boss with its portrait, victory marks and Play button. A press on an entry
+/// (or its information button) shows the description; Play starts the match.
 /// </summary>
 public static class BossPanelBuilder
 {
@@ -48,7 +49,7 @@ public static class BossPanelBuilder
     {
         RectTransform? entryRt = null;
         var entry = UiKit.Button("boss " + b, panel, SpriteKeys.Panel, EntryBack, UiKit.Center,
-            new Vector2(x, EntryRowY), new Vector2(EntryWidth, EntryHeight), () => bp.ButtonPressed2(entryRt!), 0);
+            new Vector2(x, EntryRowY), new Vector2(EntryWidth, EntryHeight), () => bp.OpenBoss(entryRt!), 0);
         entryRt = entry.gameObject.GetComponent<RectTransform>()!;
         var s = entry.transform.localScale;
         entry.transform.localScale = new Vector3(s.X, s.Y, b);
@@ -83,6 +84,10 @@ public static class BossPanelBuilder
 
         if (BossRoster.ValueIndex(b) < 0)
         {
+            var none = UiKit.Label("no hard mode", entry.gameObject, UiKit.Bottom, new Vector2(0f, 22f),
+                new Vector2(EntryWidth - 20f, 46f), 24, TextAnchor.MiddleCenter);
+            none.color = new Color(0.62f, 0.64f, 0.68f);
+            bp.noHardMode.Add(none);
             return;
         }
         var sw = UiKit.Toggle("hard mode", entry.gameObject, UiKit.Bottom, new Vector2(-70f, 22f), 46f, HardMark);
@@ -98,9 +103,13 @@ public static class BossPanelBuilder
     private static void BuildDescription(BossPanel bp, GameObject panel)
     {
         // Seven empty lines at the top of the description leave room for the portrait and the marks.
-        bp.bossIn = UiKit.Label("description", panel, UiKit.Center, new Vector2(0f, -245f), new Vector2(1500f, 470f), 28,
+        bp.bossIn = UiKit.Label("description", panel, UiKit.Center, new Vector2(0f, -268f), new Vector2(1560f, 520f), 30,
             TextAnchor.UpperCenter);
         var box = bp.bossIn.gameObject;
+        var play = UiKit.Button("play", box, SpriteKeys.Button, MenuScene.ConfirmBack, UiKit.Bottom, new Vector2(0f, 30f),
+            new Vector2(380f, 90f), bp.PlayShown, 36);
+        bp.playButton = play.gameObject;
+        bp.playText = UiKit.Caption(play);
         bp.bossImage = UiKit.Image("boss picture", box, SpriteKeys.PicturePrefix + "7", Color.white, UiKit.Top,
             new Vector2(0f, -8f), new Vector2(BossPanel.PortraitWidth, BossPanel.PortraitWidth));
         var wins = UiKit.Node("wins", box, UiKit.Top, new Vector2(-260f, -60f), new Vector2(260f, 70f));

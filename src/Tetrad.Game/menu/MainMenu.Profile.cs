@@ -200,6 +200,10 @@ public sealed partial class MainMenu
                     picture.gameObject.GetComponent<RectTransform>()!.anchoredPosition = ProfileBuilder.BossPictureSlot(shown++);
                 }
             }
+            // No boss beaten yet: say how the row fills instead of leaving it empty.
+            bossPictureHint.text = T(TextIds.Newcomer.HowToWinPictures);
+            bossPictureHint.gameObject.SetActive(shown == 0);
+            MarkChosenPicture(up.pfpId);
         }
         if (!openClose)
         {
@@ -221,6 +225,33 @@ public sealed partial class MainMenu
         img.color = UserProfile.PictureTint(i);
     }
 
+    /// <summary>The chooser's line before any boss was beaten, and the ring around the chosen picture.</summary>
+    public Text bossPictureHint = null!;
+
+    public RectTransform chosenPicture = null!;
+
+    /// <summary>Puts the ring around the chooser's button of picture <paramref name="id"/>; hidden when none shows it.</summary>
+    private void MarkChosenPicture(int id)
+    {
+        var up = UserProfile.up;
+        var slot = id switch
+        {
+            0 => 0,
+            >= 1 and <= 3 => id + 1,
+            >= 4 and <= 6 => up != null && (int)up.team + 3 == id ? 1 : -1,
+            >= 7 and <= 13 => 6 + (id - 7),
+            _ => -1,
+        };
+        if (slot < 0 || slot >= pfpList.Count || pfpList[slot] is not { } button || !button.gameObject.activeSelf)
+        {
+            chosenPicture.gameObject.SetActive(false);
+            return;
+        }
+        var rt = button.gameObject.GetComponent<RectTransform>()!;
+        chosenPicture.gameObject.SetActive(true);
+        chosenPicture.anchoredPosition = rt.anchoredPosition + new Vector2(0f, (chosenPicture.sizeDelta.Y - rt.sizeDelta.Y) / 2f);
+    }
+
     public void SelectPfp(int i)
     {
         var up = UserProfile.up;
@@ -235,6 +266,7 @@ public sealed partial class MainMenu
         up.SetPfp(pfp, i);
         up.SetPfp(prfMenuButton, i);
         up.OpenSave(true);
+        MarkChosenPicture(i);
     }
 
     // ---- team panel ----
@@ -390,14 +422,15 @@ public sealed partial class MainMenu
         OpenTeamPanel(0);
     }
 
-    /// <summary>The team-information button: the options panel with the team values text.</summary>
+    /// <summary>The team-information button: the text viewer with the team values text.</summary>
     public void OpenTeamTexts()
     {
         if (Settings.st is not { } st)
         {
             return;
         }
-        st.OpenCloseSettings();
+        // The text alone, over the team panel: the options panel would stay behind it once the text
+        // closes, over a team card and the confirmation.
         st.OpenText(Settings.TeamValuesText);
     }
 }

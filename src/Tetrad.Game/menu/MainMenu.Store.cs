@@ -118,8 +118,12 @@ public sealed partial class MainMenu
         }
     }
 
+    /// <summary>Above the buy panel's buttons: why the item cannot be bought, or the question after a purchase.</summary>
+    public Text buyReason = null!;
+
     public void SelectCard(StoreCard _c)
     {
+        buyReason.text = "";
         if (selectedCard != null && selectedCard != _c)
         {
             selectedCard.selected = false;
@@ -152,6 +156,8 @@ public sealed partial class MainMenu
             else
             {
                 buyCardButton.interactable = false;
+                buyReason.text = T(TextIds.Newcomer.NotEnoughCoins).Replace("[v]", UserProfile.up?.MoneyText(_c.price) ?? "",
+                    StringComparison.Ordinal);
             }
         }
         selectedCard = _c;
@@ -206,6 +212,11 @@ public sealed partial class MainMenu
         up.OpenSave(true);
         c.isThere = true;
         SelectCard(c);
+        if (!c.InUse)
+        {
+            // The Use button stands ready under the question.
+            buyReason.text = T(TextIds.Newcomer.UseItNow);
+        }
         storePanels[BuyConfirmation].SetActive(false);
     }
 

@@ -29,7 +29,7 @@ public sealed partial class MainMenu : Behaviour
     public const float LagSpeed = 900f;
 
     /// <summary>Button value of the two-player series.</summary>
-    public const float TwoPlayerValue = GameScenes.TwoPlayer;
+    public const float TwoPlayerValue = SceneIds.TwoPlayer;
 
     public bool buttonPressed;
     public float buildScene;
@@ -152,30 +152,33 @@ public sealed partial class MainMenu : Behaviour
             return;
         }
         var v = _buildScene;
-        st.ranked = false;
+        // The next match, described here and handed to the options before its scene loads (the boss
+        // panel completes a boss match's request).
+        var next = st.request with { };
+        next.ranked = false;
         // Only an unranked match without boss or task can be one against the expert.
-        st.expertOpponent = expert && v is 3f or 4f or 5f;
+        next.expertOpponent = expert && v is 3f or 4f or 5f;
         Prefs.SetInt("tutorial", 1);
         st.PlaySound();
-        st.aiLevel = Prefs.GetInt("ai") - 1;
-        st.boss = false;
+        next.aiLevel = Prefs.GetInt("ai") - 1;
+        next.boss = false;
         if (v != 7f && v != 8f)
         {
             buttonPressed = true;
         }
         if (v == 1f)
         {
-            st.gameMode = Prefs.GetInt("gameMode");
+            next.gameMode = Prefs.GetInt("gameMode");
             v = Prefs.GetFloat("gameRanked") == 1.1f ? 1.1f : 1f;
         }
         else if (v is 3f or 4f or 5f)
         {
-            st.gameMode = (int)v - 3;
+            next.gameMode = (int)v - 3;
             v = 1f;
         }
         else if (v is 3.1f or 4.1f or 5.1f)
         {
-            st.gameMode = (int)v - 3;
+            next.gameMode = (int)v - 3;
             v = 1.1f;
         }
         if (v is 1f or 1.1f)
@@ -183,28 +186,30 @@ public sealed partial class MainMenu : Behaviour
             Prefs.SetFloat("gameRanked", v);
             if (v == 1.1f)
             {
-                st.ranked = true;
+                next.ranked = true;
             }
         }
-        st.tasks = 0;
+        next.tasks = 0;
         if (v > 8f && v < 9f)
         {
-            st.tasks = GameMath.RoundToInt((v - 8f) * 10f);
-            st.gameMode = 0;
+            next.tasks = GameMath.RoundToInt((v - 8f) * 10f);
+            next.gameMode = 0;
             v = 1f;
         }
         if (v == 9f)
         {
-            v = GameScenes.Tutorial;
+            v = SceneIds.Tutorial;
         }
         buildScene = v;
-        Array.Clear(st.bossFeatures);
+        Array.Clear(next.bossFeatures);
+        st.request = next;
         if (v == 7f)
         {
             TogglePanel(bossPanel);
         }
         else if (v == 8f)
         {
+            RefreshTaskGoals();
             TogglePanel(tutorialPanel);
         }
         else
@@ -264,7 +269,7 @@ public sealed partial class MainMenu : Behaviour
 
     private void OnSceneLoaded(Scene scene)
     {
-        if (IsDestroyed || scene.buildIndex != GameScenes.Menu)
+        if (IsDestroyed || scene.buildIndex != SceneIds.Menu)
         {
             return;
         }
@@ -295,7 +300,7 @@ public sealed partial class MainMenu : Behaviour
         {
             caption += " (" + T(TextIds.Ranked) + ")";
         }
-        QM.text = caption;
+        QM.text = T(TextIds.Newcomer.PlayMode).Replace("[mode]", caption, StringComparison.Ordinal);
     }
 
     // ---- side buttons ----
@@ -385,10 +390,73 @@ public sealed partial class MainMenu : Behaviour
         UserProfile.up?.OpenLeaderboards();
     }
 
+    /// <summary>Preference key: one bit per task (bit k for task k + 1) whose goal was reached once.</summary>
+    public const string TasksDoneKey = "tasksDone";
+
+    /// <summary>Long text of the tutorial offer.</summary>
+    public const int TutorialQuestionText = TextIds.LongTexts.TutorialQuestion;
+
+    /// <summary>The player's name, level and money over the match buttons.</summary>
+    public Text playerLine = null!;
+
+    /// <summary>What each task asks, with a mark once done, beside the task buttons.</summary>
+    public List<Text> taskGoals = new();
+
+    /// <summary>The question of the tutorial offer.</summary>
+    public Text tutorialQuestion = null!;
+
+    private (string name, int level, double money) shownPlayer = ("", -1, double.NaN);
+
+    /// <summary>Rewrites the player line when the name, level or money changed (or the language did).</summary>
+    private void PlayerLine(UserProfile up, bool force)
+    {
+        if (!force && shownPlayer.name == up.username && shownPlayer.level == up.level && shownPlayer.money.Equals(up.money))
+        {
+            return;
+        }
+        shownPlayer = (up.username, up.level, up.money);
+        playerLine.text = T(TextIds.Newcomer.PlayerLine).Replace("[name]", up.username, StringComparison.Ordinal)
+            .Replace("[lvl]", SaveRecord.Whole(up.level), StringComparison.Ordinal)
+            .Replace("[money]", up.MoneyText(up.money), StringComparison.Ordinal);
+    }
+
+    /// <summary>The tasks' goal lines, each marked once its goal was reached.</summary>
+    public void RefreshTaskGoals()
+    {
+        var done = Prefs.GetInt(TasksDoneKey);
+        for (var k = 0; k < taskGoals.Count; k++)
+        {
+            var t = T(TextIds.TaskTitles + k);
+            var bar = t.IndexOf('|', StringComparison.Ordinal);
+            var line = bar >= 0 ? t[(bar + 1)..].TrimStart(':', ' ') : t;
+            var goal = Variants.TasksManager.GoalOf(t);
+            var finished = (done & (1 << k)) != 0;
+            var text = Variants.TasksManager.GoalLine(line, finished && goal != int.MaxValue ? goal : 0);
+            taskGoals[k].text = finished ? text + "   <color=#19CF36>" + T(TextIds.Newcomer.TaskDone) + "</color>" : text;
+        }
+    }
+
+    /// <summary>The exit question, its text and its two answers.</summary>
+    public GameObject exitConfirm = null!;
+
+    public Text exitQuestion = null!, exitYes = null!, exitCancel = null!;
+
+    /// <summary>The exit button: asks before the game quits.</summary>
     public void ExitGame()
     {
         Settings.st?.PlaySound();
-        EngineContext.Current.Platform.Quit();
+        exitConfirm.SetActive(true);
+    }
+
+    /// <summary>The answers of the exit question: quit, or stay in the menu.</summary>
+    public void QuitGame(bool quit)
+    {
+        Settings.st?.PlaySound();
+        exitConfirm.SetActive(false);
+        if (quit)
+        {
+            EngineContext.Current.Platform.Quit();
+        }
     }
 
     // ---- each frame ----
@@ -403,6 +471,7 @@ public sealed partial class MainMenu : Behaviour
             return;
         }
         FirstStart(up);
+        PlayerLine(up, false);
         rankedMatchButton.interactable = up.connected;
         SetActive(teamNetworkText.gameObject, !up.connected);
 
@@ -424,6 +493,7 @@ public sealed partial class MainMenu : Behaviour
         {
             RefreshCaptions();
             SetTeamTexts();
+            PlayerLine(up, true);
         }
         if (Input.GetKeyDown(Key.Enter))
         {
@@ -503,6 +573,11 @@ public sealed partial class MainMenu : Behaviour
     /// </summary>
     public bool CloseTopmostPanel()
     {
+        if (exitConfirm.activeSelf)
+        {
+            QuitGame(false);
+            return true;
+        }
         if (storePanels.Count > 5 && storePanels[5].activeSelf)
         {
             OpenBuyButton(false);
@@ -592,8 +667,10 @@ public sealed partial class MainMenu : Behaviour
     {
         NM.text = T(TextIds.NormalMatch);
         NRM.text = T(TextIds.RankedMatch);
-        PT.text = PT2.text = T(TextIds.Tutorial);
-        PT3.text = TM.text = T(TextIds.Tasks);
+        PT2.text = T(TextIds.Tutorial);
+        PT.text = T(TextIds.Newcomer.TutorialAndTasks);
+        PT3.text = T(TextIds.Newcomer.TutorialAndTasks);
+        TM.text = T(TextIds.Tasks);
         SkT.text = T(TextIds.SkipTutorial);
         for (var k = 0; k < tutorialTexts.Count; k++)
         {
@@ -608,10 +685,15 @@ public sealed partial class MainMenu : Behaviour
         expertM.text = T(TextIds.ExpertMatch);
         dualM.text = T(TextIds.TwoPlayers);
         bossM.text = T(TextIds.BossMatches);
-        promptTutorial.text = T(TextIds.Tutorial);
+        promptTutorial.text = T(TextIds.Newcomer.Play);
+        tutorialQuestion.text = LT(TutorialQuestionText);
+        RefreshTaskGoals();
         ltT.text = T(TextIds.LagQuestion);
         ltYes.text = T(TextIds.Yes);
         ltNo.text = T(TextIds.No);
+        exitQuestion.text = T(TextIds.Newcomer.QuitQuestion);
+        exitYes.text = T(TextIds.Newcomer.Quit);
+        exitCancel.text = T(TextIds.Cancel);
         // Without a league client nothing is on its way: say so instead of waiting.
         teamNetworkText.text = T(Tetrad.Game.League.LeagueClient.lc == null ? TextIds.OfflineNotice : TextIds.LeagueNotice);
         storeCaption.text = T(TextIds.Store);

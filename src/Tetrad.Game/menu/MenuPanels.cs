@@ -20,31 +20,43 @@ public static class MenuPanels
         var tutorial = UiKit.Button("tutorial", panel, SpriteKeys.Button, MenuScene.ConfirmBack, UiKit.Center,
             new Vector2(0f, 250f), new Vector2(620f, 110f), () => m.ButtonPressed(9f), 40);
         m.PT2 = UiKit.Caption(tutorial);
-        m.sceneButtons.Add((tutorial, GameScenes.Tutorial));
+        m.sceneButtons.Add((tutorial, SceneIds.Tutorial));
         m.TM = UiKit.Label("tasks", panel, UiKit.Center, new Vector2(0f, 130f), new Vector2(620f, 60f), 36,
             TextAnchor.MiddleCenter);
         m.TM.color = MenuScene.Muted;
         m.tutorialTexts = new List<Text>();
+        m.taskGoals = new List<Text>();
         for (var k = 0; k < 4; k++)
         {
             var value = 8f + ((k + 1) / 10f);
+            var y = 30f - (k * 120f);
             var task = UiKit.Button("task " + (k + 1), panel, SpriteKeys.Button, MenuScene.ButtonBack, UiKit.Center,
-                new Vector2(0f, 30f - (k * 120f)), new Vector2(620f, 100f), () => m.ButtonPressed(value), 34);
+                new Vector2(-300f, y), new Vector2(520f, 100f), () => m.ButtonPressed(value), 34);
             m.tutorialTexts.Add(UiKit.Caption(task));
+            // What the task asks, and whether it was done, beside its button.
+            var goal = UiKit.Label("goal " + (k + 1), panel, UiKit.Center, new Vector2(300f, y), new Vector2(640f, 100f), 28,
+                TextAnchor.MiddleLeft);
+            goal.color = MenuScene.Muted;
+            m.taskGoals.Add(goal);
         }
         panel.SetActive(false);
     }
 
     public static void BuildTutorialPrompt(MainMenu m, GameObject canvas)
     {
-        var box = MenuScene.Box("tutorial prompt", canvas, new Vector2(620f, 130f), new Vector2(0f, -420f));
+        var box = MenuScene.Box("tutorial prompt", canvas, new Vector2(1240f, 420f), new Vector2(160f, -230f));
         m.playTutorial = box;
-        var play = UiKit.Button("play tutorial", box, SpriteKeys.Button, MenuScene.ConfirmBack, UiKit.Left,
-            new Vector2(20f, 0f), new Vector2(280f, 90f), () => m.ButtonPressed(9f), 30);
+        m.tutorialQuestion = UiKit.Label("question", box, UiKit.Top, new Vector2(0f, -24f), new Vector2(1180f, 260f), 28,
+            TextAnchor.UpperLeft);
+        m.tutorialQuestion.wrap = true;
+        // A question: the menu waits for its answer.
+        box.AddComponent<ModalPanel>();
+        var play = UiKit.Button("play tutorial", box, SpriteKeys.Button, MenuScene.ConfirmBack, UiKit.Bottom,
+            new Vector2(-220f, 24f), new Vector2(360f, 90f), () => m.ButtonPressed(9f), 30);
         m.promptTutorial = UiKit.Caption(play);
-        m.sceneButtons.Add((play, GameScenes.Tutorial));
-        var skip = UiKit.Button("skip tutorial", box, SpriteKeys.Button, MenuScene.ModeBack, UiKit.Right,
-            new Vector2(-20f, 0f), new Vector2(280f, 90f), m.SkipTutorial, 30);
+        m.sceneButtons.Add((play, SceneIds.Tutorial));
+        var skip = UiKit.Button("skip tutorial", box, SpriteKeys.Button, MenuScene.ModeBack, UiKit.Bottom,
+            new Vector2(220f, 24f), new Vector2(360f, 90f), m.SkipTutorial, 30);
         m.SkT = UiKit.Caption(skip);
         box.SetActive(false);
     }
@@ -66,6 +78,21 @@ public static class MenuPanels
             new Vector2(300f, 90f), () => m.Lagging(true));
         m.ltNo = MenuScene.TextButton("no", box, MenuScene.ConfirmBack, UiKit.Bottom, new Vector2(180f, 40f),
             new Vector2(300f, 90f), () => m.Lagging(false));
+        cover.SetActive(false);
+    }
+
+    public static void BuildExitConfirm(MainMenu m, GameObject canvas)
+    {
+        var cover = UiKit.Fill("exit question", canvas).gameObject;
+        UiKit.AddImage(cover, SpriteKeys.Cover, new Color(0f, 0f, 0f, 0.6f), true);
+        m.exitConfirm = cover;
+        var box = MenuScene.Box("box", cover, new Vector2(820f, 320f));
+        m.exitQuestion = UiKit.Label("question", box, UiKit.Top, new Vector2(0f, -40f), new Vector2(740f, 100f), 38,
+            TextAnchor.MiddleCenter);
+        m.exitYes = MenuScene.TextButton("quit", box, MenuScene.CancelBack, UiKit.Bottom, new Vector2(180f, 36f),
+            new Vector2(320f, 90f), () => m.QuitGame(true));
+        m.exitCancel = MenuScene.TextButton("cancel", box, MenuScene.ConfirmBack, UiKit.Bottom, new Vector2(-180f, 36f),
+            new Vector2(320f, 90f), () => m.QuitGame(false));
         cover.SetActive(false);
     }
 

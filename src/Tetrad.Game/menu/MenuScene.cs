@@ -53,6 +53,7 @@ public static class MenuScene
         MenuPanels.BuildTutorialPrompt(m, canvas);
         MenuPanels.BuildLagTest(m, canvas);
         MenuPanels.BuildInfo(m, canvas);
+        MenuPanels.BuildExitConfirm(m, canvas);
         var loading = UiKit.Fill("loading", canvas);
         m.loadSceneImg = UiKit.AddImage(loading.gameObject, SpriteKeys.Cover, Back, false);
         loading.gameObject.SetActive(false);
@@ -99,7 +100,7 @@ public static class MenuScene
         m.bossM = Big("boss matches", 3, ButtonBack, () => m.ButtonPressed(7f), out _);
         m.PT = Big("tutorial and tasks", 4, ButtonBack, () => m.ButtonPressed(8f), out _);
         m.dualM = Big("two players", 5, ButtonBack, () => m.ButtonPressed(MainMenu.TwoPlayerValue), out var dual);
-        m.sceneButtons.Add((dual, GameScenes.TwoPlayer));
+        m.sceneButtons.Add((dual, SceneIds.TwoPlayer));
 
         InfoButton(m, panel, new Vector2(0f, Row(1) - 14f), data, "modes");
         InfoButton(m, panel, new Vector2(0f, Row(2) - 14f), data, "ranked");
@@ -113,6 +114,11 @@ public static class MenuScene
         m.gameModes = ModeList(panel, "normal modes", Row(1), k => () => m.ButtonPressed(3f + k), out m.NMo, out m.QMo, out m.DMo);
         m.gameModes2 = ModeList(panel, "ranked modes", Row(2), k => () => m.ButtonPressed(3.1f + k), out m.NMo2, out m.QMo2, out m.DMo2);
         m.gameModes3 = ModeList(panel, "expert modes", Row(6), k => () => m.ExpertPressed(k), out m.NMo3, out m.QMo3, out m.DMo3);
+
+        // Who plays: above the match buttons, clear of the side buttons on the right.
+        m.playerLine = UiKit.Label("player", canvas, UiKit.TopLeft, new Vector2(180f, -40f), new Vector2(1100f, 60f), 34,
+            TextAnchor.MiddleLeft);
+        m.playerLine.color = Muted;
 
         m.teamNetworkText = UiKit.Label("league notice", panel, UiKit.TopLeft, new Vector2(x, Row(7) - 10f),
             new Vector2(900f, 60f), 22, TextAnchor.UpperLeft);
@@ -200,7 +206,7 @@ public static class MenuScene
         bp.loadMatch = () =>
         {
             m.buttonPressed = true;
-            m.buildScene = GameScenes.Match;
+            m.buildScene = SceneIds.Match;
             m.LoadScene();
         };
         MenuScene.CloseButton(bp.bossPanel, () => m.ButtonPressed(7f));

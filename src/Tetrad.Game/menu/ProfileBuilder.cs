@@ -101,6 +101,13 @@ public static class ProfileBuilder
         m.pfpBoss = UiKit.Label("boss pictures", box, UiKit.Top, new Vector2(0f, -300f), new Vector2(700f, 50f), 32,
             TextAnchor.MiddleCenter);
         MenuScene.CloseButton(box, () => m.OpenClosePfpSelect(false), new Vector2(-14f, -14f));
+        m.bossPictureHint = UiKit.Label("boss pictures hint", box, UiKit.Top, new Vector2(0f, -370f), new Vector2(680f, 120f), 28,
+            TextAnchor.MiddleCenter);
+        m.bossPictureHint.color = MenuScene.Muted;
+        m.bossPictureHint.wrap = true;
+        // Behind the pictures: a ring around the chosen one.
+        m.chosenPicture = UiKit.Image("chosen", box, SpriteKeys.Panel, new Color(1f, 0.85f, 0.3f), UiKit.Top, Vector2.Zero,
+            new Vector2(140f, 140f)).rectTransform;
 
         Button Picture(int pictureId, Vector2 at)
         {

@@ -184,12 +184,15 @@ public static class StoreBuilder
         UiKit.AddImage(panelRt.gameObject, SpriteKeys.Panel, MenuScene.BoxBack, true);
         m.buyImage = UiKit.Image("glow", panelRt.gameObject, SpriteKeys.Panel, new Color(1f, 0.92f, 0.02f, 0.35f),
             UiKit.Top, Vector2.Zero, new Vector2(1100f, 6f));
+        m.buyReason = UiKit.Label("reason", panelRt.gameObject, UiKit.Top, new Vector2(0f, -8f), new Vector2(1060f, 40f), 26,
+            TextAnchor.MiddleCenter);
+        m.buyReason.color = new Color(1f, 0.8f, 0.45f);
         var buy = UiKit.Button("buy or use", panelRt.gameObject, SpriteKeys.Button, MenuScene.ConfirmBack, UiKit.Center,
-            new Vector2(220f, 0f), new Vector2(400f, 110f), m.BuyUse, 36);
+            new Vector2(220f, -22f), new Vector2(400f, 110f), m.BuyUse, 36);
         m.buyCardButton = buy;
         m.BuyUseT = UiKit.Caption(buy);
         m.CancelT = MenuScene.TextButton("cancel", panelRt.gameObject, MenuScene.CancelBack, UiKit.Center,
-            new Vector2(-220f, 0f), new Vector2(400f, 110f), m.CancelSelection, 36);
+            new Vector2(-220f, -22f), new Vector2(400f, 110f), m.CancelSelection, 36);
         return holder;
     }
 

@@ -55,6 +55,16 @@ public sealed class MatchModel
         return m;
     }
 
+    /// <summary>
+    /// Takes <paramref name="start"/>'s rule values for a state filled in from outside (a view read from a
+    /// running match); nothing is dealt.
+    /// </summary>
+    public void Adopt(MatchStart start)
+    {
+        Start = start;
+        events.Clear();
+    }
+
     /// <summary>Sets the model up at the first turn of <paramref name="start"/>.</summary>
     public void Reset(MatchStart start)
     {
@@ -86,7 +96,7 @@ public sealed class MatchModel
         s.OpeningPuts = 0;
         s.PersonPutOnStack = s.ComputerPut = false;
         s.LastPut = -1;
-        s.TurnCount = s.BossTurns = s.BossExtraPoints = 0;
+        s.TurnCount = s.BossTurns = s.BossExtraPoints = s.BossColourChanges = 0;
         s.TaskSpecials = s.TaskClosed = s.TaskSpecialsClosed = s.TaskCancelled = 0;
         s.EndReason = ModelEndReason.None;
         s.EndSide = -1;
@@ -163,6 +173,16 @@ public sealed class MatchModel
                 }
             }
         }
+        if (side == 0)
+        {
+            for (int p = 0; p < MatchState.Places; p++)
+            {
+                if (ColourChangeAllowed(p))
+                {
+                    into.Add(Move.ChangeColor(p));
+                }
+            }
+        }
         if (s.Opening)
         {
             return;
@@ -199,6 +219,8 @@ public sealed class MatchModel
         }
         switch (m.Kind)
         {
+            case MoveKind.ChangeColor:
+                return side == 0 && ColourChangeAllowed(m.Place);
             case MoveKind.Put:
                 {
                     var hand = s.Hands[side];
@@ -224,6 +246,17 @@ public sealed class MatchModel
             default:
                 return false;
         }
+    }
+
+    private bool ColourChangeAllowed(int place)
+    {
+        var s = State;
+        if (!Start.BossFeature(4) || s.BossColourChanges <= 0 || (uint)place >= MatchState.Places)
+        {
+            return false;
+        }
+        var p = s.PlaceStates[place];
+        return p.Open.Count > 0 && !p.HasSpecial && ModelValues.Color(p.Result) is CardColor.Beyaz or CardColor.Siyah;
     }
 
     /// <summary>
@@ -301,6 +334,9 @@ public sealed class MatchModel
                 break;
             case MoveKind.TimeUp or MoveKind.PassAtOnce:
                 EndTurn(passed: false);
+                break;
+            case MoveKind.ChangeColor:
+                ChangeColour(m.Place);
                 break;
         }
         return Events;
@@ -401,6 +437,20 @@ public sealed class MatchModel
         {
             Offer(me, place, holdsTurn: true);
         }
+    }
+
+    // The top open card shows white unless it was white (then black); the result takes the other of
+    // its own two colours.
+    private void ChangeColour(int place)
+    {
+        var s = State;
+        var p = s.PlaceStates[place];
+        int top = p.Open[^1];
+        var shown = ModelValues.Color(top) != CardColor.Beyaz ? CardColor.Beyaz : CardColor.Siyah;
+        p.Open[^1] = ModelValues.Pack(ModelValues.Type(top), shown, ModelValues.Level(top));
+        var flipped = ModelValues.Color(p.Result) == CardColor.Beyaz ? CardColor.Siyah : CardColor.Beyaz;
+        p.Result = ModelValues.Pack(ModelValues.Type(p.Result), flipped, ModelValues.Level(p.Result));
+        s.BossColourChanges--;
     }
 
     private void Offer(int side, int place, bool holdsTurn)
@@ -663,6 +713,12 @@ public sealed class MatchModel
         if (Start.Variant == MatchVariant.Boss && !s.Opening)
         {
             s.BossTurns++;
+            int every = RoundToInt(Start.BossValues[3]);
+            // Counted in every boss match; only the colour boss spends them.
+            if (every > 0 && (float)s.BossTurns / Start.BossValues[3] == s.BossTurns / every)
+            {
+                s.BossColourChanges++;
+            }
             if (Start.BossFeature(1) && s.BossTurns % 5 == 0)
             {
                 int gain = RoundToInt(Start.BossValues[0]);

@@ -84,9 +84,12 @@ public sealed class MatchRecord
         return b.ToString();
     }
 
-    private static string Write(Move m) => m.Kind == MoveKind.Put
-        ? string.Create(CultureInfo.InvariantCulture, $"put {m.Hand} {m.Place}")
-        : m.Kind.ToString().ToLowerInvariant();
+    private static string Write(Move m) => m.Kind switch
+    {
+        MoveKind.Put => string.Create(CultureInfo.InvariantCulture, $"put {m.Hand} {m.Place}"),
+        MoveKind.ChangeColor => string.Create(CultureInfo.InvariantCulture, $"changecolor {m.Place}"),
+        _ => m.Kind.ToString().ToLowerInvariant(),
+    };
 
     /// <summary>Reads a record written by <see cref="ToText"/> and checks its moves against the rules.</summary>
     public static MatchRecord Parse(string text)
@@ -187,6 +190,7 @@ public sealed class MatchRecord
                 "close" when parts.Length == 1 => Move.Close,
                 "timeup" when parts.Length == 1 => Move.TimeUp,
                 "passatonce" when parts.Length == 1 => Move.PassAtOnce,
+                "changecolor" when parts.Length == 2 => Move.ChangeColor(Int("changecolor", parts[1], 0, MatchState.Places - 1)),
                 _ => throw new MatchRecordException($"Line {at}: '{line}' is not a move."),
             });
         }

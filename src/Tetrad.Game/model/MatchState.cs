@@ -41,7 +41,7 @@ public sealed class PlaceState
         ChosenBy = o.ChosenBy;
     }
 
-    internal void Clear()
+    public void Clear()
     {
         Closed.Clear();
         Open.Clear();
@@ -110,6 +110,9 @@ public sealed class MatchState
     /// <summary>The boss's own turn count and the points feature 1 has given so far.</summary>
     public int BossTurns;
     public int BossExtraPoints;
+
+    /// <summary>Colour changes the colour boss has in hand.</summary>
+    public int BossColourChanges;
 
     /// <summary>The task counters: specials of the computer's weakness made, stacks closed, specials closed, stacks cancelled.</summary>
     public int TaskSpecials, TaskClosed, TaskSpecialsClosed, TaskCancelled;
@@ -204,6 +207,7 @@ public sealed class MatchState
         TurnCount = o.TurnCount;
         BossTurns = o.BossTurns;
         BossExtraPoints = o.BossExtraPoints;
+        BossColourChanges = o.BossColourChanges;
         TaskSpecials = o.TaskSpecials;
         TaskClosed = o.TaskClosed;
         TaskSpecialsClosed = o.TaskSpecialsClosed;

@@ -22,6 +22,12 @@ public enum MoveKind : byte
     /// by the table before the put (a later <see cref="Pass"/> is judged by the table after it).
     /// </summary>
     PassAtOnce,
+
+    /// <summary>
+    /// The colour boss spends one of its colour changes on place <see cref="Move.Place"/>: the top open
+    /// card and the result change colour; its put follows as a move of its own.
+    /// </summary>
+    ChangeColor,
 }
 
 /// <summary>A move of the side to act. Hand is an index into that side's hand, in hand order.</summary>
@@ -29,13 +35,20 @@ public readonly record struct Move(MoveKind Kind, int Hand = -1, int Place = -1)
 {
     public static Move Put(int hand, int place) => new(MoveKind.Put, hand, place);
 
+    public static Move ChangeColor(int place) => new(MoveKind.ChangeColor, -1, place);
+
     public static readonly Move Draw = new(MoveKind.Draw);
     public static readonly Move Pass = new(MoveKind.Pass);
     public static readonly Move Close = new(MoveKind.Close);
     public static readonly Move TimeUp = new(MoveKind.TimeUp);
     public static readonly Move PassAtOnce = new(MoveKind.PassAtOnce);
 
-    public override string ToString() => Kind == MoveKind.Put ? $"put {Hand} {Place}" : Kind.ToString().ToLowerInvariant();
+    public override string ToString() => Kind switch
+    {
+        MoveKind.Put => $"put {Hand} {Place}",
+        MoveKind.ChangeColor => $"changecolor {Place}",
+        _ => Kind.ToString().ToLowerInvariant(),
+    };
 }
 
 /// <summary>What the match is waiting for.</summary>

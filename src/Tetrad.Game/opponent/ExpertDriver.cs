@@ -33,8 +33,17 @@ public sealed class ExpertDriver : Behaviour, IMatchSide
     /// <summary>Milliseconds a decision may take at most on the worker.</summary>
     public int budgetMs = 45;
 
-    /// <summary>Think on the frame thread with the iteration budget alone (headless runs stay repeatable).</summary>
-    public static bool ThinkInline { get; set; }
+    /// <summary>
+    /// The running host's experts think on the frame thread with the iteration budget alone (headless
+    /// runs stay repeatable); the start options set it.
+    /// </summary>
+    public static bool ThinkInline
+    {
+        get => InstanceSlot<InlineThinking>.Value != null;
+        set => InstanceSlot<InlineThinking>.Value = value ? new InlineThinking() : null;
+    }
+
+    private sealed class InlineThinking;
 
     /// <summary>Decisions made and their thinking times in milliseconds, for the benchmark.</summary>
     public readonly List<double> thinkMs = new();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Effects;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Profile;
 
@@ -54,6 +55,13 @@ public static class DailyRewardPanelBuilder
             new Vector2(0f, 36f), new Vector2(420f, 96f), p.GetDailyReward, 40);
         p.rewardClaimText = UiKit.Caption(p.rewardMoneyButton);
         p.claimText = p.rewardClaimText;
+        p.rewardNextText = UiKit.Label("next reward", card, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(1600f, 110f), 32,
+            TextAnchor.MiddleCenter);
+        p.rewardNextText.color = Outline;
+        p.rewardNextText.gameObject.SetActive(false);
+        p.rewardLevelText = UiKit.Label("level note", card, UiKit.Bottom, new Vector2(0f, 150f), new Vector2(1600f, 44f), 26,
+            TextAnchor.MiddleCenter);
+        p.rewardLevelText.color = new Color(0.75f, 0.77f, 0.8f);
 
         p.closeDailyReward = UiKit.Button("close", card, SpriteKeys.IconClose, Color.white, UiKit.TopRight,
             new Vector2(-24f, -24f), new Vector2(72f, 72f), p.CloseDailyReward, 0).gameObject;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 
 namespace Tetrad.Game.Profile;
 
@@ -44,36 +45,11 @@ public static class Progression
     }
 
     /// <summary>Digits of a whole amount with "." before each group of three once it has five or more digits.</summary>
-    public static string GroupDigits(double amount)
-    {
-        var whole = (long)Math.Round(amount, MidpointRounding.ToEven);
-        var digits = Math.Abs(whole).ToString(CultureInfo.InvariantCulture);
-        var sign = whole < 0 ? "-" : "";
-        // Four digits stay together (1234); from five on every group of three is marked.
-        if (digits.Length <= 4)
-        {
-            return sign + digits;
-        }
-        var sb = new StringBuilder(digits.Length + (digits.Length / 3));
-        var head = digits.Length % 3;
-        if (head > 0)
-        {
-            sb.Append(digits, 0, head);
-        }
-        for (var i = head; i < digits.Length; i += 3)
-        {
-            if (sb.Length > 0)
-            {
-                sb.Append('.');
-            }
-            sb.Append(digits, i, 3);
-        }
-        return sign + sb;
-    }
+    public static string GroupDigits(double amount) => AmountTexts.GroupDigits(amount);
 
     /// <summary>Every money amount shown anywhere: grouped digits and the yellow coin dot.</summary>
-    public static string MoneyText(double money) => GroupDigits(money) + " <color=yellow>●</color>";
+    public static string MoneyText(double money) => AmountTexts.MoneyText(money);
 
     /// <summary>Every prestige amount shown anywhere: grouped digits and the blue dot.</summary>
-    public static string PrestigeText(double prestige) => GroupDigits(prestige) + " <color=#67A9E5>●</color>";
+    public static string PrestigeText(double prestige) => AmountTexts.PrestigeText(prestige);
 }

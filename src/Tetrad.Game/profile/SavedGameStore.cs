@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tetrad.Engine;
 
 namespace Tetrad.Game.Profile;
 
@@ -48,7 +49,7 @@ public sealed class SavedGameStore
         var moved = new List<string>();
         try
         {
-            System.IO.Directory.CreateDirectory(Directory);
+            PrivateFiles.CreateDirectory(Directory);
             RemoveStaleTemporaries(name);
             var good = new List<SavedGameCopy>();
             var any = false;
@@ -101,8 +102,8 @@ public sealed class SavedGameStore
             $".{name}.{Environment.ProcessId}.{Interlocked.Increment(ref tempCounter)}.tmp");
         try
         {
-            System.IO.Directory.CreateDirectory(Directory);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            PrivateFiles.CreateDirectory(Directory);
+            using (var fs = PrivateFiles.OpenWrite(temp, FileMode.Create))
             {
                 fs.Write(Encode(description, playTime, data));
                 fs.Flush(true);

@@ -38,6 +38,12 @@ public sealed partial class UserProfile
 
     public GameObject closeDailyReward = null!;
 
+    /// <summary>In place of the claim button once nothing is to claim: when the next reward comes.</summary>
+    public Text rewardNextText = null!;
+
+    /// <summary>That the day amounts follow the level.</summary>
+    public Text rewardLevelText = null!;
+
     private bool rewardPanelBuilt;
 
     private void EnsureRewardPanel()
@@ -124,6 +130,16 @@ public sealed partial class UserProfile
             t.text = text;
         }
         closeDailyReward.SetActive(rewardGet);
+        // Opened from the menu (or claimed) there is nothing to press: say when the next reward comes
+        // instead of showing a grey button. A start on the next day moves the cycle on by one day.
+        rewardMoneyButton.gameObject.SetActive(!rewardGet || claimCounting);
+        rewardNextText.gameObject.SetActive(rewardGet && !claimCounting);
+        rewardNextText.text = dailyReward == 0
+            ? Settings.T(TextIds.Newcomer.NextRewardLater)
+            : Settings.T(TextIds.Newcomer.NextRewardTomorrow).Replace("[i]", SaveRecord.Whole((rewardDay % RewardDays) + 1),
+                StringComparison.Ordinal);
+        rewardLevelText.text = Settings.T(TextIds.Newcomer.RewardGrowsWithLevel)
+            .Replace("[lvl]", SaveRecord.Whole(level), StringComparison.Ordinal);
         if (open)
         {
             rewardDayObj.SetActive(true);
@@ -157,8 +173,12 @@ public sealed partial class UserProfile
         OpenSave(true);
         closeDailyReward.SetActive(true);
         rewardMoneyButton.interactable = false;
+        claimCounting = true;
         StartCoroutine(DailyRewardAnimation(m0, money - m0));
     }
+
+    /// <summary>The claim's count-up runs: the pressed button stays until the panel closes.</summary>
+    private bool claimCounting;
 
     public void CloseDailyReward()
     {
@@ -186,6 +206,7 @@ public sealed partial class UserProfile
         }
         yield return new WaitForSeconds(0.3f);
         rewardDayObj.SetActive(false);
+        claimCounting = false;
     }
 
     private void PlayMusic()

@@ -1,5 +1,5 @@
 using Tetrad.Engine;
-using Tetrad.Game.Variants;
+using Tetrad.Game.Configuration;
 
 namespace Tetrad.Game.Profile;
 
@@ -19,15 +19,21 @@ public sealed partial class UserProfile
     };
 
     /// <summary>
-    /// Shows picture <paramref name="i"/> in <paramref name="pfp"/> at its own height-to-width ratio.
-    /// Outside two-player matches it also becomes the profile's picture, even when it is below 0.
+    /// Shows picture <paramref name="i"/> in <paramref name="pfp"/> at its own height-to-width ratio; it
+    /// also becomes the profile's picture, even when it is below 0.
     /// </summary>
     public void SetPfp(Image? pfp, int i)
     {
-        if (DualManager.dm == null)
-        {
-            pfpId = i;
-        }
+        pfpId = i;
+        ShowPfp(pfp, i);
+    }
+
+    /// <summary>
+    /// Shows picture <paramref name="i"/> in <paramref name="pfp"/> at its own height-to-width ratio
+    /// without making it the profile's: a picture picked in a two-player match stays that side's.
+    /// </summary>
+    public void ShowPfp(Image? pfp, int i)
+    {
         if (i < 0 || i >= pfPictures.Count || pfp == null)
         {
             return;

@@ -1,16 +1,8 @@
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Profile;
-
-/// <summary>The three teams of the league; 0 is no team.</summary>
-public enum Teams
-{
-    nul = 0,
-    Kireg = 1,
-    Palua = 2,
-    Suis = 3,
-}
 
 /// <summary>
 /// The player profile: one instance for the whole run, surviving scene loads. This holds the fields a
@@ -21,7 +13,12 @@ public sealed partial class UserProfile : Behaviour
     public static UserProfile? up
     {
         get => InstanceSlot<UserProfile>.Value;
-        set => InstanceSlot<UserProfile>.Value = value;
+        set
+        {
+            InstanceSlot<UserProfile>.Value = value;
+            // The options and the notes reach the profile through what it registers here.
+            PlayerAccount.Current = value;
+        }
     }
 
     public string username = "";

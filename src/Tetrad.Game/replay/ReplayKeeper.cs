@@ -4,6 +4,7 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Model;
 using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
 using Tetrad.Game.Statistics;
 using Tetrad.Game.Variants;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Tetrad.Engine;
-using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Configuration;
 
@@ -132,9 +131,9 @@ public sealed class Note : Behaviour
         {
             return Untranslated;
         }
-        var profile = UserProfile.up;
-        return list[id].Replace("[isim]", profile?.username ?? "", StringComparison.Ordinal)
-            .Replace("[team]", TeamWord(profile?.team ?? Teams.nul), StringComparison.Ordinal);
+        var profile = PlayerAccount.Current;
+        return list[id].Replace("[isim]", profile?.Name ?? "", StringComparison.Ordinal)
+            .Replace("[team]", TeamWord(profile?.Team ?? Teams.nul), StringComparison.Ordinal);
     }
 
     /// <summary>The team's name; without a team (0) the word for players of no team.</summary>

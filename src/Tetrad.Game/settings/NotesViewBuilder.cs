@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Configuration;
 
@@ -152,7 +153,7 @@ public static class NotesViewBuilder
             new Vector2(300f, 64f), () =>
             {
                 s.PlaySound();
-                story.NextOne();
+                story.Next();
             }, 30);
         story.skipText = UiKit.Caption(next);
         var skipAll = UiKit.Button("skip all", band.gameObject, SpriteKeys.Button, TabBack, UiKit.Bottom, new Vector2(260f, 20f),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Configuration;
 
@@ -61,6 +62,8 @@ public static class OptionsPanelBuilder
         s.settingsPanel = panel;
         s.settingsTransform = panelRt;
         s.panelColor = UiKit.AddImage(panel, SpriteKeys.Panel, PanelBack, true);
+        // Open, the options hold the pointer and the keys: the menu or the table beside them waits.
+        panel.AddComponent<ModalPanel>();
 
         var close = UiKit.Button("close", panel, CloseIcon, CloseColour, UiKit.TopRight, new Vector2(-24f, -24f),
             new Vector2(64f, 64f), s.OpenCloseSettings, 0);
@@ -159,6 +162,13 @@ public static class OptionsPanelBuilder
         s.leaveConfirmText = UiKit.Caption(confirm);
         s.leaveMatchButton = confirm.gameObject;
         s.leaveMatchButton.SetActive(false);
+        s.leaveQuestion = UiKit.Label("leave question", inMatch, UiKit.TopLeft, Vector2.Zero, new Vector2(PanelWidth - 80f, bh), 26,
+            TextAnchor.MiddleLeft);
+        s.leaveQuestion.gameObject.SetActive(false);
+        var stay = UiKit.Button("stay", inMatch, SpriteKeys.Button, ButtonBack, UiKit.TopLeft, new Vector2(0f, -(bh + 12f)),
+            new Vector2(bw, bh), s.ToggleLeaveMatch, 26);
+        s.leaveStayText = UiKit.Caption(stay);
+        stay.gameObject.SetActive(false);
 
         panel.SetActive(false);
         panelRt.anchoredPosition = new Vector2(Settings.PanelHiddenX, 0f);
@@ -178,6 +188,7 @@ public static class OptionsPanelBuilder
     {
         var box = UiKit.Image("match status panel", canvas, SpriteKeys.Panel, BoxBack, UiKit.TopLeft,
             new Vector2(PanelWidth + 20f, -120f), new Vector2(560f, 300f), true);
+        box.gameObject.AddComponent<ModalPanel>();
         s.matchStatusTexts = new List<Text>();
         for (var i = 0; i < 4; i++)
         {
@@ -247,6 +258,7 @@ public static class OptionsPanelBuilder
         var dialog = UiKit.Image("note frequency", canvas, SpriteKeys.Panel, BoxBack, UiKit.Center,
             new Vector2(PanelWidth / 2f, 0f), new Vector2(760f, 460f), true);
         var d = dialog.gameObject;
+        d.AddComponent<ModalPanel>();
         s.increaseFreqObj = d;
         s.nfText = UiKit.Label("about", d, UiKit.Top, new Vector2(0f, -30f), new Vector2(680f, 170f), 24,
             TextAnchor.UpperLeft);

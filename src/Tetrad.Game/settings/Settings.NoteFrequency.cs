@@ -1,5 +1,4 @@
 using Tetrad.Engine;
-using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Configuration;
 
@@ -20,7 +19,7 @@ public sealed partial class Settings
     /// <summary>Price of the next step.</summary>
     public float NoteStepPrice => (notePlusFreq + 1f) * 1000f;
 
-    private bool CanBuyNoteStep => notePlusFreq < MaxNoteSteps && (UserProfile.up?.money ?? 0f) >= NoteStepPrice;
+    private bool CanBuyNoteStep => notePlusFreq < MaxNoteSteps && (PlayerAccount.Current?.Money ?? 0f) >= NoteStepPrice;
 
     public void OpenIncreaseFreq(bool open)
     {
@@ -31,17 +30,17 @@ public sealed partial class Settings
 
     public void IncreaseFreq()
     {
-        var profile = UserProfile.up;
+        var profile = PlayerAccount.Current;
         // A press the player cannot afford is ignored (the button is normally not interactable then).
         if (profile == null || !CanBuyNoteStep)
         {
             increaseFreqButton.interactable = false;
             return;
         }
-        profile.money -= NoteStepPrice;
+        profile.Money -= NoteStepPrice;
         notePlusFreq += 1f;
         increaseFreqButton.interactable = CanBuyNoteStep;
-        profile.OpenSave(true);
+        profile.Save();
         SetFreq();
     }
 
@@ -58,7 +57,7 @@ public sealed partial class Settings
         nfCancelText.text = T(TextIds.Cancel);
         nfAcceptText.text = T(TextIds.Confirm);
         nfText.text = T(TextIds.NoteChanceAbout);
-        nfBuyText.text = T(TextIds.NoteChancePrice).Replace("[v]", Progression.MoneyText(NoteStepPrice), StringComparison.Ordinal);
+        nfBuyText.text = T(TextIds.NoteChancePrice).Replace("[v]", AmountTexts.MoneyText(NoteStepPrice), StringComparison.Ordinal);
         nfButonText.text = T(TextIds.NoteChanceButton);
     }
 }

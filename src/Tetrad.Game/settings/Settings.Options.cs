@@ -1,7 +1,5 @@
 using System.Numerics;
 using Tetrad.Engine;
-using Tetrad.Game.DebugStart;
-using Tetrad.Game.Match;
 
 namespace Tetrad.Game.Configuration;
 
@@ -76,6 +74,12 @@ public sealed partial class Settings
     private SceneManager? scenes;
     private bool optionsBuilt;
 
+    /// <summary>
+    /// Runs once, right after the stored options are read and the panel is built, before the first
+    /// scene: the scene table above sets it (the debug start states).
+    /// </summary>
+    public Action<Settings>? optionsLoaded;
+
     private static bool InMatchScene => Scenes.activeScene.buildIndex != 0;
 
     /// <summary>
@@ -93,7 +97,7 @@ public sealed partial class Settings
             OptionsPanelBuilder.Build(this);
             scenes = EngineContext.Current.Scenes;
             scenes.sceneLoaded += OnSceneLoaded;
-            DebugStates.Attach(this);
+            optionsLoaded?.Invoke(this);
         }
         StartUp();
     }
@@ -271,10 +275,7 @@ public sealed partial class Settings
 
     public void OpenCloseSettings()
     {
-        if (Manager.mn != null)
-        {
-            SelectSpace.Deselect();
-        }
+        OptionsMatch.Current?.Deselect();
         if (closing || store)
         {
             return;
@@ -311,7 +312,7 @@ public sealed partial class Settings
             }
             settingsPanel.SetActive(true);
         }
-        Manager.mn?.dsc?.SetActive(settingsPanel.activeSelf && !closing);
+        OptionsMatch.Current?.ShowDealSpeedControl(settingsPanel.activeSelf && !closing);
         if (!settingsPanel.activeSelf)
         {
             return;
@@ -404,6 +405,12 @@ public sealed partial class Settings
             }
             return;
         }
+        // A text the scene opened on its own (the team values over the team panel) lies above the
+        // scene's panels: it closes first.
+        if (settingPanels.Count > ViewerPanel && settingPanels[ViewerPanel].activeSelf && focus.PressCancel())
+        {
+            return;
+        }
         if ((backHandler != null && backHandler()) || focus.PressCancel())
         {
             return;
@@ -469,6 +476,8 @@ public sealed partial class Settings
             : T(TextIds.StoryTab) + TabSeparator + "<color=orange>" + T(TextIds.NotesLabel) + "</color>";
         leaveMatchText.text = leaveMatchButton.activeSelf ? T(TextIds.ReallyLeave) : T(TextIds.LeaveMatch);
         leaveConfirmText.text = T(TextIds.LeaveMatch);
+        leaveQuestion.text = T(TextIds.Newcomer.LeaveQuestion);
+        leaveStayText.text = T(TextIds.Newcomer.Stay);
         matchStatusText.text = T(TextIds.MatchStatusButton);
         keysHintText.text = T(TextIds.KeysHint);
         ccText.text = T(TextIds.HowToPlay);

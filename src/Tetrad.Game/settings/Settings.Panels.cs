@@ -1,7 +1,5 @@
 using System.Numerics;
 using Tetrad.Engine;
-using Tetrad.Game.Match;
-using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Configuration;
 
@@ -76,7 +74,7 @@ public sealed partial class Settings
 
     private MatchStatusInput CurrentMatchStatus()
     {
-        var mn = Manager.mn;
+        var mn = OptionsMatch.Current;
         var series = mn?.SeriesLength;
         return new MatchStatusInput(
             duel: series != null,
@@ -85,21 +83,36 @@ public sealed partial class Settings
             bossType: bossType,
             hardMode: hardMode,
             ranked: ranked,
-            tutorial: mn?.tutorial ?? false,
-            gameMode: mn?.gameType ?? gameMode,
-            aiLevel: mn?.aiLevel ?? aiLevel,
-            turnCount: mn?.turnCount ?? 0,
-            matchTime: mn?.matchTime ?? 0f);
+            tutorial: mn?.Tutorial ?? false,
+            gameMode: mn?.GameMode ?? gameMode,
+            aiLevel: mn?.AiLevel ?? aiLevel,
+            turnCount: mn?.TurnCount ?? 0,
+            matchTime: mn?.MatchTime ?? 0f,
+            opening: mn is { Opening: true },
+            openingPuts: mn?.OpeningPuts ?? 0);
     }
 
     /// <summary>Caption of the confirmation button: the leave-match words again.</summary>
     public Text leaveConfirmText = null!;
 
+    /// <summary>The question asked before leaving, and the caption of its other answer.</summary>
+    public Text leaveQuestion = null!, leaveStayText = null!;
+
+    /// <summary>
+    /// Asks before leaving: the question and its two answers (leave, stay) take the place of the status
+    /// and leave buttons, so the question reads as one.
+    /// </summary>
     public void OpenLeaveMatch(bool b)
     {
         leaveMatchButton.SetActive(b);
         leaveMatchText.text = b ? T(TextIds.ReallyLeave) : T(TextIds.LeaveMatch);
         leaveConfirmText.text = T(TextIds.LeaveMatch);
+        leaveQuestion.text = T(TextIds.Newcomer.LeaveQuestion);
+        leaveStayText.text = T(TextIds.Newcomer.Stay);
+        leaveQuestion.gameObject.SetActive(b);
+        leaveStayText.transform.parent!.gameObject.SetActive(b);
+        leaveMatchText.transform.parent!.gameObject.SetActive(!b);
+        matchStatusText.transform.parent!.gameObject.SetActive(!b);
     }
 
     /// <summary>The leave-match control: the first press asks, the second withdraws the question.</summary>
@@ -111,7 +124,7 @@ public sealed partial class Settings
 
     public void LeaveMatch()
     {
-        Manager.mn?.LeaveMatch();
+        OptionsMatch.Current?.LeaveMatch();
         OpenCloseSettings();
     }
 
@@ -170,11 +183,11 @@ public sealed partial class Settings
     public string LongTextBody(int i)
     {
         var body = LT(i);
-        if (i == TeamValuesText && UserProfile.up is { } profile)
+        if (i == TeamValuesText && PlayerAccount.Current is { } profile)
         {
-            for (var k = 0; k < 3 && k < profile.valuesOfTeams.Length; k++)
+            for (var k = 0; k < 3 && k < profile.TeamValues.Count; k++)
             {
-                body = body.Replace("v" + (k + 1), "<color=#E0B490>" + profile.valuesOfTeams[k] +
+                body = body.Replace("v" + (k + 1), "<color=#E0B490>" + profile.TeamValues[k] +
                                                     "</color> <color=yellow>●</color>", StringComparison.Ordinal);
             }
         }

@@ -5,8 +5,9 @@ namespace Tetrad.Game.Configuration;
 
 /// <summary>
 /// The options controller: one instance for the whole run, surviving scene loads. Holds the options,
-/// the match parameters the menu sets before a match scene is loaded, the boss data and the cosmetic
-/// selection. Its panel, option handlers and saved fields are built on top of these fields.
+/// the request for the next match (<see cref="MatchRequest"/>, which the menu fills before a match
+/// scene is loaded), the boss records and the cosmetic selection. Its panel, option handlers and saved
+/// fields are built on top of these.
 /// </summary>
 public sealed partial class Settings : Behaviour, IStoryReader
 {
@@ -16,14 +17,21 @@ public sealed partial class Settings : Behaviour, IStoryReader
         set => InstanceSlot<Settings>.Value = value;
     }
 
-    // Match parameters written by the menu before a match scene is loaded.
-    public bool ranked;
+    /// <summary>
+    /// The next match as the menu (or the start options) described it; the match, its opponent and its
+    /// variants read it. The names below stay as views of it.
+    /// </summary>
+    public MatchRequest request = new();
+
+    public bool ranked { get => request.ranked; set => request.ranked = value; }
+
     /// <summary>The expert search plays the computer's side (unranked matches without a boss or task only).</summary>
-    public bool expertOpponent;
-    public int gameMode;
+    public bool expertOpponent { get => request.expertOpponent; set => request.expertOpponent = value; }
+
+    public int gameMode { get => request.gameMode; set => request.gameMode = value; }
 
     /// <summary>Difficulty for the next match against the computer (first start: 2).</summary>
-    public int aiLevel = 2;
+    public int aiLevel { get => request.aiLevel; set => request.aiLevel = value; }
 
     /// <summary>Deal-speed position 0..3; each deal step waits dcSpeed x 0.125 s (first start: 2).</summary>
     public int dcSpeed = 2;
@@ -36,19 +44,26 @@ public sealed partial class Settings : Behaviour, IStoryReader
 
     public bool betterPerformance;
 
-    // Boss match parameters.
-    public bool boss;
-    public bool[] bossFeatures = new bool[7];
-    public int bossType;
-    public float[] bossValues = [3f, 0.5f, 100f, 5f, 3f];
+    // Boss match parameters (of the request) and the boss records (stored).
+    public bool boss { get => request.boss; set => request.boss = value; }
+
+    public bool[] bossFeatures { get => request.bossFeatures; set => request.bossFeatures = value; }
+
+    public int bossType { get => request.bossType; set => request.bossType = value; }
+
+    public float[] bossValues { get => request.bossValues; set => request.bossValues = value; }
+
     public float[] bossDefeatTimes = new float[7];
     public float[] bossHMDefeatTimes = new float[7];
-    public string bossName = "";
-    public int bossId;
-    public bool hardMode;
+
+    public string bossName { get => request.bossName; set => request.bossName = value; }
+
+    public int bossId { get => request.bossId; set => request.bossId = value; }
+
+    public bool hardMode { get => request.hardMode; set => request.hardMode = value; }
 
     /// <summary>Task number of a task match, 0 otherwise.</summary>
-    public int tasks;
+    public int tasks { get => request.tasks; set => request.tasks = value; }
 
     public AudioSource? clickSound;
 

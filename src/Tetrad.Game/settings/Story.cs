@@ -70,6 +70,27 @@ public sealed class Story : Behaviour
         }
     }
 
+    /// <summary>Whether the page's text is still being typed.</summary>
+    public bool Typing => typing;
+
+    private bool typing;
+    private string pageText = "";
+
+    /// <summary>
+    /// The next button: a page still typing is first shown whole, so its end is read; the next press
+    /// turns it.
+    /// </summary>
+    public void Next()
+    {
+        if (typing)
+        {
+            typing = false;
+            text.text = pageText;
+            return;
+        }
+        NextOne();
+    }
+
     public void SkipAll()
     {
         if (i < lastI)
@@ -81,6 +102,7 @@ public sealed class Story : Behaviour
 
     public void EndStory()
     {
+        typing = false;
         storyObj.SetActive(false);
         isEnabled = false;
     }
@@ -90,15 +112,26 @@ public sealed class Story : Behaviour
     {
         text.text = "";
         var page = i;
+        pageText = txt;
+        typing = true;
         text.fontSize = page == SmallPage ? SmallPageFontSize : PageFontSize;
         for (var k = 0; k < txt.Length; k++)
         {
-            if (i != page || !isEnabled)
+            if (i != page || !isEnabled || !ReferenceEquals(pageText, txt))
             {
+                yield break;
+            }
+            if (!typing)
+            {
+                // Shown whole by the next button.
                 yield break;
             }
             text.text = txt[..(k + 1)];
             yield return WaitForEndOfFrame.Instance;
+        }
+        if (i == page && ReferenceEquals(pageText, txt))
+        {
+            typing = false;
         }
     }
 

@@ -227,6 +227,49 @@ public static class TextIds
         public const int AtStart = 1070, Close = 1071, NoReplay = 1072;
     }
 
+    /// <summary>Words that explain the menu, its panels and the match status to a new player.</summary>
+    public static class Newcomer
+    {
+        /// <summary>The turns line during the opening: "[n]" cards put so far.</summary>
+        public const int OpeningPuts = 850;
+
+        /// <summary>The turns line after the opening, which the count leaves out: "[n]" turns.</summary>
+        public const int TurnsSinceOpening = 851;
+
+        /// <summary>When the next daily reward comes: "[i]" its day; or, before the first date is kept, a later day.</summary>
+        public const int NextRewardTomorrow = 852, NextRewardLater = 853;
+
+        /// <summary>The daily amounts follow the level "[lvl]".</summary>
+        public const int RewardGrowsWithLevel = 854;
+
+        /// <summary>The menu's exit asks first; its answer Quit (the other is Cancel).</summary>
+        public const int QuitQuestion = 855, Quit = 856;
+
+        /// <summary>Leaving a match asks first; its answers are Leave Match and Stay.</summary>
+        public const int LeaveQuestion = 857, Stay = 858;
+
+        /// <summary>The menu's player line: "[name]", "[lvl]" and "[money]".</summary>
+        public const int PlayerLine = 859;
+
+        /// <summary>The quick-play button: "[mode]" the mode it plays.</summary>
+        public const int PlayMode = 860;
+
+        /// <summary>The menu button of the tutorial and the tasks, and the mark of a task whose goal was reached.</summary>
+        public const int TutorialAndTasks = 861, TaskDone = 862;
+
+        /// <summary>A button that starts what it stands beside (the tutorial offer, a boss).</summary>
+        public const int Play = 863;
+
+        /// <summary>A boss without a hard mode: the line of its description, and the short note on its entry.</summary>
+        public const int NoHardMode = 864, NoHardModeShort = 865;
+
+        /// <summary>Why the store's button cannot buy ("[v]" the price), and the question after a purchase.</summary>
+        public const int NotEnoughCoins = 866, UseItNow = 867;
+
+        /// <summary>The picture chooser before any boss was beaten.</summary>
+        public const int HowToWinPictures = 868;
+    }
+
     /// <summary>The statistics screen of the profile panel and the notice about a damaged statistics file.</summary>
     public static class Stats
     {
@@ -280,6 +323,9 @@ public static class TextIds
 
         /// <summary>A team's value line with the amount at [v].</summary>
         public const int TeamValue = 25;
+
+        /// <summary>The tutorial offer: the question and what the tutorial teaches.</summary>
+        public const int TutorialQuestion = 46;
     }
 
     public static readonly IReadOnlyList<TextEntry> All =
@@ -482,6 +528,26 @@ public static class TextIds
         new("texts", Replays.NoReplay, "Replays." + nameof(Replays.NoReplay), TextRole.Text),
         new("texts", Stats.ChartCaption, "Stats." + nameof(Stats.ChartCaption), TextRole.Text, "[v]"),
         new("longTexts", LongTexts.TeamValue, nameof(LongTexts.TeamValue), TextRole.Text, "[v]"),
+        new("texts", Newcomer.OpeningPuts, "Newcomer." + nameof(Newcomer.OpeningPuts), TextRole.Text, "[n]"),
+        new("texts", Newcomer.TurnsSinceOpening, "Newcomer." + nameof(Newcomer.TurnsSinceOpening), TextRole.Text, "[n]"),
+        new("texts", Newcomer.NextRewardTomorrow, "Newcomer." + nameof(Newcomer.NextRewardTomorrow), TextRole.Text, "[i]"),
+        new("texts", Newcomer.NextRewardLater, "Newcomer." + nameof(Newcomer.NextRewardLater), TextRole.Text),
+        new("texts", Newcomer.RewardGrowsWithLevel, "Newcomer." + nameof(Newcomer.RewardGrowsWithLevel), TextRole.Text, "[lvl]"),
+        new("texts", Newcomer.QuitQuestion, "Newcomer." + nameof(Newcomer.QuitQuestion), TextRole.Text),
+        new("texts", Newcomer.Quit, "Newcomer." + nameof(Newcomer.Quit), TextRole.Caption),
+        new("texts", Newcomer.LeaveQuestion, "Newcomer." + nameof(Newcomer.LeaveQuestion), TextRole.Text),
+        new("texts", Newcomer.Stay, "Newcomer." + nameof(Newcomer.Stay), TextRole.Caption),
+        new("texts", Newcomer.PlayerLine, "Newcomer." + nameof(Newcomer.PlayerLine), TextRole.Text, "[name] [lvl] [money]"),
+        new("texts", Newcomer.PlayMode, "Newcomer." + nameof(Newcomer.PlayMode), TextRole.Caption, "[mode]"),
+        new("texts", Newcomer.TutorialAndTasks, "Newcomer." + nameof(Newcomer.TutorialAndTasks), TextRole.Caption),
+        new("texts", Newcomer.TaskDone, "Newcomer." + nameof(Newcomer.TaskDone), TextRole.Text),
+        new("texts", Newcomer.Play, "Newcomer." + nameof(Newcomer.Play), TextRole.Caption),
+        new("texts", Newcomer.NoHardMode, "Newcomer." + nameof(Newcomer.NoHardMode), TextRole.Text),
+        new("texts", Newcomer.NoHardModeShort, "Newcomer." + nameof(Newcomer.NoHardModeShort), TextRole.Caption),
+        new("texts", Newcomer.NotEnoughCoins, "Newcomer." + nameof(Newcomer.NotEnoughCoins), TextRole.Text, "[v]"),
+        new("texts", Newcomer.UseItNow, "Newcomer." + nameof(Newcomer.UseItNow), TextRole.Text),
+        new("texts", Newcomer.HowToWinPictures, "Newcomer." + nameof(Newcomer.HowToWinPictures), TextRole.Text),
+        new("longTexts", LongTexts.TutorialQuestion, nameof(LongTexts.TutorialQuestion), TextRole.Text),
         new("texts", Log.Title, "Log." + nameof(Log.Title), TextRole.Caption),
         new("texts", Log.Empty, "Log." + nameof(Log.Empty), TextRole.Text),
         new("texts", Log.Places, "Log." + nameof(Log.Places), TextRole.Name, Count: 6),

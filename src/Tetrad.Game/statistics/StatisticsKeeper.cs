@@ -3,6 +3,7 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Statistics;
 

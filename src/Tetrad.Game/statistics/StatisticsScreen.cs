@@ -4,6 +4,7 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Profile;
+using Tetrad.Game.Rules;
 using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Statistics;
@@ -559,6 +560,7 @@ public sealed class StatisticsScreen : Behaviour
         OpponentKind.Boss => Settings.T(k.Hard ? TextIds.Stats.HardBossRow : TextIds.Stats.BossRow)
             .Replace("[name]", BossName(k.Value), StringComparison.Ordinal),
         OpponentKind.Task => Settings.T(TextIds.Stats.TaskRow).Replace("[v]", Number(k.Value), StringComparison.Ordinal),
+        OpponentKind.Tutorial => Settings.T(TextIds.Tutorial),
         _ => Settings.T(TextIds.Stats.DifficultyRow).Replace("[v]", Number(k.Value), StringComparison.Ordinal),
     };
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Tetrad.Engine;
 using Tetrad.Game.Match;
 
 namespace Tetrad.Game.Statistics;
@@ -205,7 +206,11 @@ public sealed class StatisticsStore : IDisposable
         }
         if (FilePath is { } path && System.IO.Path.GetDirectoryName(path) is { Length: > 0 } folder)
         {
-            Directory.CreateDirectory(folder);
+            PrivateFiles.CreateDirectory(folder);
+        }
+        if (FilePath is { } file)
+        {
+            PrivateFiles.CreateEmpty(file);
         }
         var c = new SqliteConnection(connectionString);
         try

@@ -10,13 +10,15 @@ public enum OpponentKind
     Ranked,
     Boss,
     Task,
+    Tutorial,
 }
 
 /// <summary>One kind of match: the kind with its difficulty, boss or task number (and a boss's hard mode).</summary>
 public readonly record struct MatchKind(OpponentKind Kind, int Value, bool Hard)
 {
     public static MatchKind Of(MatchSummary s) =>
-        s.Task > 0 ? new(OpponentKind.Task, s.Task, false)
+        s.Task == MatchSummary.TutorialTask ? new(OpponentKind.Tutorial, 0, false)
+        : s.Task > 0 ? new(OpponentKind.Task, s.Task, false)
         : s.Boss >= 0 ? new(OpponentKind.Boss, s.Boss, s.Hard)
         : s.Difficulty == MatchSummary.ExpertDifficulty ? new(OpponentKind.Expert, 0, false)
         : s.Ranked ? new(OpponentKind.Ranked, s.Difficulty, false)

@@ -288,9 +288,9 @@ public sealed class DualManager : Behaviour
         var m = Mn;
         if (side < m.players.Length)
         {
-            up.SetPfp(m.players[side].profileImage, i);
+            up.ShowPfp(m.players[side].profileImage, i);
         }
-        up.SetPfp(preview, i);
+        up.ShowPfp(preview, i);
     }
 
     /// <summary>Opens or closes a picture chooser: 1 the one of players[1], 2 the one of players[0].</summary>

@@ -165,6 +165,9 @@ public sealed class TasksManager : Behaviour
         if (count >= goal && !taskEnd)
         {
             taskEnd = true;
+            // Kept for the menu's task list, which marks the tasks done.
+            var prefs = EngineContext.Current.Prefs;
+            prefs.SetInt("tasksDone", prefs.GetInt("tasksDone") | (1 << (task - 1)));
             goalPanelOpened++;
             endTurn?.SetActive(true);
         }

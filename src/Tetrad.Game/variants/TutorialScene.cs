@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Variants;
 

@@ -32,6 +32,16 @@ public interface ILeagueStore : IAsyncDisposable
     /// <summary>The latest <paramref name="max"/> registrations, oldest first.</summary>
     Task<IReadOnlyList<Nickname>> GetNicknamesAsync(int max, CancellationToken ct);
 
-    /// <summary>Whether the store answers a trivial query.</summary>
+    /// <summary>
+    /// Whether the store can take a write now: a write made within <see cref="HealthProbe.Time"/> and
+    /// rolled back, so it leaves nothing behind.
+    /// </summary>
     Task<bool> IsHealthyAsync(CancellationToken ct);
+}
+
+/// <summary>The health check's write probe.</summary>
+public static class HealthProbe
+{
+    /// <summary>How long a probe may wait for the store's write lock before the store counts as down.</summary>
+    public static readonly TimeSpan Time = TimeSpan.FromSeconds(3);
 }

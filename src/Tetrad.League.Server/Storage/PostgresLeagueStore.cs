@@ -115,12 +115,30 @@ public sealed class PostgresLeagueStore : ILeagueStore
 
     public async Task<bool> IsHealthyAsync(CancellationToken ct)
     {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(ct);
+        limit.CancelAfter(HealthProbe.Time + TimeSpan.FromSeconds(2));
         try
         {
-            await using var cmd = data.CreateCommand("SELECT COUNT(*) FROM league_teams;");
-            return (long)(await cmd.ExecuteScalarAsync(ct).ConfigureAwait(false) ?? 0L) == 3;
+            await using var c = await data.OpenConnectionAsync(limit.Token).ConfigureAwait(false);
+            await using var tx = await c.BeginTransactionAsync(limit.Token).ConfigureAwait(false);
+            var ms = (int)HealthProbe.Time.TotalMilliseconds;
+            // The same row locks a report takes, given up after the probe time; rolled back, so nothing stays.
+            await using var cmd = new NpgsqlCommand(
+                $"SET LOCAL lock_timeout = {ms}; SET LOCAL statement_timeout = {ms}; " +
+                "UPDATE league_teams SET score = score WHERE team BETWEEN 1 AND 3;", c, tx);
+            var rows = await cmd.ExecuteNonQueryAsync(limit.Token).ConfigureAwait(false);
+            await tx.RollbackAsync(limit.Token).ConfigureAwait(false);
+            return rows == 3;
         }
         catch (NpgsqlException)
+        {
+            return false;
+        }
+        catch (OperationCanceledException) when (!ct.IsCancellationRequested)
+        {
+            return false;
+        }
+        catch (TimeoutException)
         {
             return false;
         }

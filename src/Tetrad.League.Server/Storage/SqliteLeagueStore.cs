@@ -9,6 +9,7 @@ namespace Tetrad.League.Server.Storage;
 public sealed class SqliteLeagueStore : ILeagueStore
 {
     private readonly string connectionString;
+    private readonly string probeConnectionString;
     private readonly SemaphoreSlim writer = new(1, 1);
 
     public SqliteLeagueStore(string path)
@@ -20,6 +21,10 @@ public sealed class SqliteLeagueStore : ILeagueStore
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
             DefaultTimeout = 30,
+        }.ToString();
+        probeConnectionString = new SqliteConnectionStringBuilder(connectionString)
+        {
+            DefaultTimeout = (int)HealthProbe.Time.TotalSeconds,
         }.ToString();
     }
 
@@ -36,11 +41,7 @@ public sealed class SqliteLeagueStore : ILeagueStore
 
     public async Task InitialiseAsync(CancellationToken ct)
     {
-        var dir = System.IO.Path.GetDirectoryName(Path);
-        if (!string.IsNullOrEmpty(dir))
-        {
-            Directory.CreateDirectory(dir);
-        }
+        OwnerOnly.CreateFile(Path);
         await writer.WaitAsync(ct).ConfigureAwait(false);
         try
         {
@@ -156,16 +157,35 @@ public sealed class SqliteLeagueStore : ILeagueStore
 
     public async Task<bool> IsHealthyAsync(CancellationToken ct)
     {
+        // This process's own writers go first; a write lock held elsewhere (another process, a stuck
+        // transaction) shows as the probe's BEGIN IMMEDIATE timing out.
+        if (!await writer.WaitAsync(HealthProbe.Time, ct).ConfigureAwait(false))
+        {
+            return false;
+        }
         try
         {
-            await using var c = await OpenAsync(ct).ConfigureAwait(false);
-            await using var cmd = c.CreateCommand();
-            cmd.CommandText = "SELECT COUNT(*) FROM league_teams;";
-            return Convert.ToInt64(await cmd.ExecuteScalarAsync(ct).ConfigureAwait(false), System.Globalization.CultureInfo.InvariantCulture) == 3;
+            await using var c = new SqliteConnection(probeConnectionString);
+            await c.OpenAsync(ct).ConfigureAwait(false);
+            await Execute(c, null, "BEGIN IMMEDIATE;", ct).ConfigureAwait(false);
+            try
+            {
+                await using var cmd = c.CreateCommand();
+                cmd.CommandText = "UPDATE league_teams SET score = score WHERE team BETWEEN 1 AND 3;";
+                return await cmd.ExecuteNonQueryAsync(ct).ConfigureAwait(false) == 3;
+            }
+            finally
+            {
+                await Execute(c, null, "ROLLBACK;", ct).ConfigureAwait(false);
+            }
         }
         catch (SqliteException)
         {
             return false;
+        }
+        finally
+        {
+            writer.Release();
         }
     }
 

@@ -1,120 +1,124 @@
-using System.Reflection;
-using Tetrad.Game.Match;
+using Microsoft.CodeAnalysis;
 
 namespace Tetrad.Game.Tests.Architecture;
 
 /// <summary>
-/// The folders of the game library and the direction references may run between them. Each compiled
-/// type of the game (method bodies included) is checked against the table: a type may use its own
-/// folder and the folders its layer lists, nothing else.
+/// The folders of the game library and the direction references may run between them, checked on a
+/// compilation of the sources (so a constant or an enum value counts as a use). A type may use its
+/// own folder and the folders its row lists, nothing else.
 /// </summary>
 public sealed class FolderBoundaryTests
 {
+    private const string Rules = "Tetrad.Game.Rules", Configuration = "Tetrad.Game.Configuration", Effects = "Tetrad.Game.Effects",
+        League = "Tetrad.Game.League", Profile = "Tetrad.Game.Profile", Match = "Tetrad.Game.Match", Opponent = "Tetrad.Game.Opponent",
+        Variants = "Tetrad.Game.Variants", MoveLog = "Tetrad.Game.MoveLog", Statistics = "Tetrad.Game.Statistics", Menu = "Tetrad.Game.Menu",
+        DebugStart = "Tetrad.Game.DebugStart", Root = "Tetrad.Game", Model = "Tetrad.Game.Model", Replay = "Tetrad.Game.Replay";
+
     /// <summary>
-    /// Folder, namespace and the namespaces it may use. Add a row for a new folder; widen a row only
-    /// when the README's layout section says the folder sits above the one it wants to use.
+    /// Folder, namespace and the namespaces it may use, from the bottom up. Add a row for a new folder;
+    /// widen a row only when the README's layout section says the folder sits above the one it wants.
     /// </summary>
     public static readonly Layer[] Layers =
     [
-        new("rules", "Tetrad.Game.Rules"),
-        // Services the match uses through narrow members or events; they know the rules only.
-        new("settings", "Tetrad.Game.Configuration", "Tetrad.Game.Rules"),
-        new("effects", "Tetrad.Game.Effects", "Tetrad.Game.Rules"),
-        new("league", "Tetrad.Game.League", "Tetrad.Game.Rules"),
-        new("profile", "Tetrad.Game.Profile", "Tetrad.Game.Rules", "Tetrad.Game.Configuration", "Tetrad.Game.Effects",
-            "Tetrad.Game.League"),
-        new("model", "Tetrad.Game.Model", "Tetrad.Game.Rules"),
-        new("match", "Tetrad.Game.Match", "Tetrad.Game.Rules", "Tetrad.Game.Configuration", "Tetrad.Game.Effects",
-            "Tetrad.Game.League", "Tetrad.Game.Profile"),
-        new("opponent", "Tetrad.Game.Opponent", "Tetrad.Game.Match", "Tetrad.Game.Rules", "Tetrad.Game.Configuration",
-            "Tetrad.Game.Effects", "Tetrad.Game.League", "Tetrad.Game.Profile"),
-        new("variants", "Tetrad.Game.Variants", "Tetrad.Game.Opponent", "Tetrad.Game.Match", "Tetrad.Game.Rules",
-            "Tetrad.Game.Configuration", "Tetrad.Game.Effects", "Tetrad.Game.League", "Tetrad.Game.Profile"),
+        // Card values, stacking rules and the picture names every folder asks for.
+        new("rules", Rules),
+        // Services the match uses through narrow members or events.
+        new("settings", Configuration, Rules),
+        new("effects", Effects, Rules, Configuration),
+        new("league", League, Rules),
+        new("profile", Profile, Rules, Configuration, Effects, League),
+        new("model", "Tetrad.Game.Model", Rules),
+        new("match", Match, Rules, Configuration, Effects, League, Profile),
+        new("opponent", Opponent, Match, Rules, Configuration, Effects, League, Profile),
+        new("variants", Variants, Opponent, Match, Rules, Configuration, Effects, League, Profile),
         // The match log: it listens to the match's events; nothing below it knows it.
-        new("movelog", "Tetrad.Game.MoveLog", "Tetrad.Game.Match", "Tetrad.Game.Rules", "Tetrad.Game.Configuration"),
+        new("movelog", MoveLog, Match, Rules, Configuration),
         // The run's record of finished matches and its screen; the match hands it summaries through a hook.
-        new("statistics", "Tetrad.Game.Statistics", "Tetrad.Game.Variants", "Tetrad.Game.Match", "Tetrad.Game.Rules",
-            "Tetrad.Game.Configuration", "Tetrad.Game.Profile"),
+        new("statistics", Statistics, Variants, Match, Rules, Configuration, Profile),
         // Kept replays, their viewer and files: they follow the match's events and play records through the model.
-        new("replay", "Tetrad.Game.Replay", "Tetrad.Game.Statistics", "Tetrad.Game.MoveLog", "Tetrad.Game.Model", "Tetrad.Game.Variants",
-            "Tetrad.Game.Match", "Tetrad.Game.Rules", "Tetrad.Game.Configuration", "Tetrad.Game.Profile"),
-        new("menu", "Tetrad.Game.Menu", "Tetrad.Game.Replay", "Tetrad.Game.Model", "Tetrad.Game.Statistics", "Tetrad.Game.Variants", "Tetrad.Game.Opponent", "Tetrad.Game.Match",
-            "Tetrad.Game.Rules", "Tetrad.Game.Configuration", "Tetrad.Game.Effects", "Tetrad.Game.League",
-            "Tetrad.Game.Profile"),
-        new("debugstart", "Tetrad.Game.DebugStart", "*"),
-        // The root holds the scene table that assembles everything, and the shared sprite names.
-        new("", "Tetrad.Game", "*"),
-    ];
-
-    /// <summary>Root types every folder may use (names only, no behaviour).</summary>
-    public static readonly string[] SharedTypes = ["Tetrad.Game.SpriteKeys"];
-
-    /// <summary>
-    /// References that break the table and stay for now, each with its reason: (from, to, why), where
-    /// from and to name a type or a whole namespace. Keep this list short; an entry that no longer
-    /// occurs fails the test so it is removed.
-    /// </summary>
-    public static readonly (string From, string To, string Why)[] Exceptions =
-    [
-        ("Tetrad.Game.Match", "Tetrad.Game.Variants",
-            "the match still asks the boss, two-player, task and tutorial controllers for their rule changes by name"),
-        ("Tetrad.Game.Match", "Tetrad.Game.Opponent", "the match hands the computer its turn and its pass on aiPlayer directly"),
-        ("Tetrad.Game.Configuration.Settings", "Tetrad.Game.Match",
-            "the options panel opens over the match: it pauses it, shows its status, deselects and leaves it"),
-        ("Tetrad.Game.Configuration.Settings", "Tetrad.Game.Profile", "the note-step shop and the team-values page spend and read the profile"),
-        ("Tetrad.Game.Configuration.Settings", "Tetrad.Game.DebugStart.DebugStates",
-            "a debug start state is applied right after the options load, before the first scene"),
-        ("Tetrad.Game.Configuration.Note", "Tetrad.Game.Profile", "a boss note names the player and the player's team"),
-        ("Tetrad.Game.Effects.SponsorReel", "Tetrad.Game.Configuration",
-            "the sponsor reel follows its option, runs for its set length and shows a story page on the options' kit"),
-        ("Tetrad.Game.Effects.Audio", "Tetrad.Game.Configuration", "a sound-effect source follows the sound option"),
-        ("Tetrad.Game.Profile.UserProfile", "Tetrad.Game.Variants.DualManager",
-            "a picture picked in a two-player match does not become the profile's own"),
+        new("replay", Replay, Statistics, MoveLog, Model, Variants, Match, Rules, Configuration, Profile),
+        new("menu", Menu, Statistics, Variants, Opponent, Match, Rules, Configuration, Effects, League, Profile),
+        // Building scenes: the debug start states and, above them, the scene table and the start path.
+        new("debugstart", DebugStart, Menu, Replay, Statistics, MoveLog, Variants, Opponent, Match, Rules, Configuration, Effects, League,
+            Profile),
+        new("", Root, DebugStart, Menu, Replay, Model, Statistics, MoveLog, Variants, Opponent, Match, Rules, Configuration, Effects, League, Profile),
     ];
 
     public sealed record Layer(string Folder, string Namespace, params string[] MayUse);
 
-    private static readonly Assembly Game = typeof(Manager).Assembly;
-
     [Fact]
-    public void Every_game_type_uses_only_the_folders_below_it()
+    public void The_sources_compile_as_the_build_compiles_them()
     {
-        var found = References.Between(Game);
-        var bad = Violations(found).Where(v => !IsException(v.From, v.To)).Select(v => $"{v.From} -> {v.To}").ToList();
+        // A scan of code that does not bind (a missing reference, a generator not run) would miss uses.
+        Assert.Empty(References.Errors(References.Game));
+    }
+
+    public static TheoryData<string> Folders => [.. Layers.Select(l => l.Namespace)];
+
+    [Theory]
+    [MemberData(nameof(Folders))]
+    public void Every_type_of_the_folder_uses_only_the_folders_below_it(string folder)
+    {
+        var bad = Violations(References.InGame).Where(v => NamespaceOf(v.From) == folder)
+            .Select(v => $"{v.From} -> {v.To} ({v.Where})").ToList();
         Assert.True(bad.Count == 0, "References against the folder direction:\n" + string.Join("\n", bad));
     }
 
-    [Fact]
-    public void Every_listed_exception_still_occurs()
+    public static TheoryData<string, string> BackEdges => new()
     {
-        var found = Violations(References.Between(Game)).ToHashSet();
-        var stale = Exceptions.Where(e => !found.Any(f => Covers(e, f.From, f.To))).Select(e => $"{e.From} -> {e.To}").ToList();
-        Assert.True(stale.Count == 0, "Exceptions that no longer occur (remove them):\n" + string.Join("\n", stale));
+        // A constant is copied into the user's compiled code as a number; the compilation still sees it.
+        { "public const float Lift = Tetrad.Game.Match.CardFlights.Lift;", "Tetrad.Game.Match.CardFlights" },
+        { "public static int Kind() => (int)Tetrad.Game.Statistics.OpponentKind.Boss;", "Tetrad.Game.Statistics.OpponentKind" },
+        { "public static string Step() => nameof(Tetrad.Game.Menu.MainMenu);", "Tetrad.Game.Menu.MainMenu" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BackEdges))]
+    public void A_deliberate_back_edge_fails_the_check(string member, string used)
+    {
+        var probe = $"namespace Tetrad.Game.Rules;\n\ninternal static class Probe\n{{\n    {member}\n}}\n";
+        var compilation = References.Compile([(Path.Combine("rules", "Probe.cs"), probe)]);
+        Assert.Empty(References.Errors(compilation));
+        var before = Violations(References.InGame).Select(v => (v.From, v.To)).ToHashSet();
+        var bad = Violations(References.Where(compilation)).Where(v => !before.Contains((v.From, v.To))).ToList();
+        Assert.Equal([("Tetrad.Game.Rules.Probe", used)], bad.Select(b => (b.From, b.To)));
+        Assert.StartsWith(Path.Combine("rules", "Probe.cs"), bad[0].Where, StringComparison.Ordinal);
     }
 
     [Fact]
     public void Every_game_namespace_is_a_row_of_the_table()
     {
         var known = Layers.Select(l => l.Namespace).ToHashSet();
-        var unknown = Game.GetTypes().Where(t => !t.Name.StartsWith('<') && t.DeclaringType is null).Select(t => t.Namespace ?? "").Where(n => !known.Contains(n)).Distinct().ToList();
+        var unknown = References.DeclaredTypes(References.Game).Select(t => t.ContainingNamespace.ToDisplayString())
+            .Select(n => n == "<global namespace>" ? "" : n).Where(n => !known.Contains(n)).Distinct().ToList();
         Assert.True(unknown.Count == 0, "Namespaces without a row: " + string.Join(", ", unknown));
+    }
+
+    [Fact]
+    public void Every_row_uses_only_rows_below_it()
+    {
+        // The table itself runs one way: a row may name only rows listed before it.
+        var seen = new HashSet<string>();
+        var wrong = new List<string>();
+        foreach (var layer in Layers)
+        {
+            wrong.AddRange(layer.MayUse.Where(u => !seen.Contains(u)).Select(u => $"{layer.Namespace} -> {u}"));
+            seen.Add(layer.Namespace);
+        }
+        Assert.True(wrong.Count == 0, "Rows naming a row above them:\n" + string.Join("\n", wrong));
     }
 
     [Fact]
     public void Every_source_file_declares_the_namespace_of_its_folder()
     {
-        var root = Path.Combine(RepoRoot(), "src", "Tetrad.Game");
+        var root = References.GameFolder();
         var wrong = new List<string>();
-        foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+        foreach (var tree in References.Game.SyntaxTrees.Where(t => File.Exists(t.FilePath)))
         {
-            var rel = Path.GetRelativePath(root, file);
-            if (rel.StartsWith("bin", StringComparison.Ordinal) || rel.StartsWith("obj", StringComparison.Ordinal))
-            {
-                continue;
-            }
+            var rel = Path.GetRelativePath(root, tree.FilePath);
             var folder = Path.GetDirectoryName(rel) ?? "";
             var layer = Layers.FirstOrDefault(l => l.Folder == folder);
-            var declared = File.ReadLines(file).FirstOrDefault(l => l.StartsWith("namespace ", StringComparison.Ordinal));
+            var declared = File.ReadLines(tree.FilePath).FirstOrDefault(l => l.StartsWith("namespace ", StringComparison.Ordinal));
             if (layer is null || declared != $"namespace {layer.Namespace};")
             {
                 wrong.Add($"{rel}: {declared ?? "no namespace"} (folder wants {layer?.Namespace ?? "a row in the table"})");
@@ -124,53 +128,34 @@ public sealed class FolderBoundaryTests
     }
 
     [Fact]
-    public void The_reference_scan_sees_method_bodies_and_signatures()
+    public void The_reference_scan_sees_bodies_signatures_and_constants()
     {
-        // Guards the scanner itself: the match reaches the rules through fields and through calls.
-        var found = References.Between(Game);
+        // Guards the scanner itself: the match reaches the rules through fields and calls, the menu
+        // names scenes by constants, and the rules know nothing of the match.
+        var found = References.InGame.Keys.ToHashSet();
         Assert.Contains(("Tetrad.Game.Match.Manager", "Tetrad.Game.Rules.cardItem"), found);
         Assert.Contains(("Tetrad.Game.Opponent.aiPlayer", "Tetrad.Game.Match.Manager"), found);
-        Assert.DoesNotContain(found, f => f.From == "Tetrad.Game.Rules.CardRules" && f.To.StartsWith("Tetrad.Game.Match", StringComparison.Ordinal));
+        Assert.Contains(("Tetrad.Game.Rules.CardFrame", "Tetrad.Game.Rules.SpriteKeys"), found);
+        Assert.DoesNotContain(found, f => f.From == "Tetrad.Game.Rules.CardRules" && f.To.StartsWith(Match, StringComparison.Ordinal));
     }
 
-    private static IEnumerable<(string From, string To)> Violations(IEnumerable<(string From, string To)> found)
+    private static IEnumerable<(string From, string To, string Where)> Violations(IReadOnlyDictionary<(string From, string To), string> found)
     {
         var byNamespace = Layers.ToDictionary(l => l.Namespace);
-        foreach (var (from, to) in found)
+        foreach (var ((from, to), where) in found.OrderBy(f => f.Key))
         {
             var fromNs = NamespaceOf(from);
             var toNs = NamespaceOf(to);
-            if (fromNs == toNs || SharedTypes.Contains(to) || to.StartsWith('<') || !byNamespace.TryGetValue(fromNs, out var layer))
+            if (fromNs != toNs && (!byNamespace.TryGetValue(fromNs, out var layer) || !layer.MayUse.Contains(toNs)))
             {
-                continue;
-            }
-            if (!layer.MayUse.Contains("*") && !layer.MayUse.Contains(toNs))
-            {
-                yield return (from, to);
+                yield return (from, to, where);
             }
         }
     }
-
-    private static bool IsException(string from, string to) => Exceptions.Any(e => Covers(e, from, to));
-
-    private static bool Covers((string From, string To, string Why) e, string from, string to) =>
-        (e.From == from || e.From == NamespaceOf(from)) && (e.To == to || e.To == NamespaceOf(to));
 
     private static string NamespaceOf(string fullName)
     {
         var dot = fullName.LastIndexOf('.');
         return dot < 0 ? "" : fullName[..dot];
-    }
-
-    private static string RepoRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            if (File.Exists(Path.Combine(d.FullName, "Tetrad.sln")))
-            {
-                return d.FullName;
-            }
-        }
-        throw new InvalidOperationException("Tetrad.sln not found above " + AppContext.BaseDirectory);
     }
 }

@@ -1,3 +1,4 @@
+using Tetrad.Game.Configuration;
 using Tetrad.Game.League;
 using Tetrad.Game.Profile;
 

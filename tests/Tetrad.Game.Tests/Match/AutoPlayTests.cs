@@ -4,7 +4,7 @@ using Tetrad.Game.DebugStart;
 using Tetrad.Game.Match;
 using Tetrad.Game.Profile;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>
 /// The start state that plays the person's side, used to look at a match in motion, reaches each

@@ -5,7 +5,7 @@ using Tetrad.Game.DebugStart;
 using Tetrad.Game.Match;
 using Tetrad.Game.Profile;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>The table view shakes on a special and comes back exactly to its rest position after.</summary>
 public sealed class CameraShakeTests

@@ -3,7 +3,7 @@ using Tetrad.Game.Match;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>
 /// The captions the match keeps up each frame (points labels, the deck counter, card faces, the result

@@ -99,7 +99,6 @@ public sealed class CardFlightTests
     /// <summary>Every turn start of a seeded match by the greedy bot, and how it ended.</summary>
     private static (List<string> Turns, string End, int Flights, float MaxGap) Play(int seed, bool flights)
     {
-        ExpertDriver.ThinkInline = true;
         var o = new MatchOptions { Seed = seed, Difficulty = 5, Bot = "greedy", MaxGameSeconds = 1800f };
         using var host = MatchSimulator.Open(o, out var observer);
         try

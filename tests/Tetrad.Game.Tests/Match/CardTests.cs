@@ -2,7 +2,7 @@ using Tetrad.Engine;
 using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>Card faces, the place operations and the value pool.</summary>
 public sealed class CardTests

@@ -2,7 +2,7 @@ using Tetrad.Engine;
 using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>Closing a stack against the opposite place: ordinary stacks, two specials, and a free place.</summary>
 public sealed class ClosingTests

@@ -6,7 +6,7 @@ using Tetrad.Game.Tests.Opponent;
 using static Tetrad.Game.Rules.CardColor;
 using static Tetrad.Game.Rules.CardType;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>
 /// The end conditions a turn change checks, each on a small table laid out by hand; leaving a match on

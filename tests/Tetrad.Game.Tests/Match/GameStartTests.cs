@@ -3,7 +3,7 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Profile;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 public sealed class GameStartTests
 {

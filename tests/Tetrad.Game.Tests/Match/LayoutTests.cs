@@ -4,7 +4,7 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>
 /// Where the match puts what can be pressed or must be read: with full hands (seven cards each, one
@@ -81,7 +81,7 @@ public sealed class LayoutTests
         };
         boxes.Add(closeOffer ? Ui("close cards", m.closeCardGO) : Ui("put card", m.putCardGO));
         // The match log open beside it all: its button and its whole panel.
-        var log = f.Host.Context.Objects.Select(o => o.IsAlive ? o.GetComponent<MoveLog.MatchLogPanel>() : null).Single(p => p != null)!;
+        var log = f.Host.Context.Objects.Select(o => o.IsAlive ? o.GetComponent<Tetrad.Game.MoveLog.MatchLogPanel>() : null).Single(p => p != null)!;
         log.Toggle();
         boxes.Add(Ui("log button", log.openButton!));
         boxes.Add(Ui("log panel", log.panel!));

@@ -1,4 +1,4 @@
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>Whole matches played by both scripted sides, with the match invariants checked at every turn start.</summary>
 public sealed class LongMatchTests

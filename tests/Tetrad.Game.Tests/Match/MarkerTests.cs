@@ -2,7 +2,7 @@ using Tetrad.Engine;
 using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>The table's markers: what a person sees of whose turn it is, the opponent's moves and where a card may go.</summary>
 public sealed class MarkerTests

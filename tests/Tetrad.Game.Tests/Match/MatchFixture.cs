@@ -3,7 +3,7 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>
 /// A headless match against the computer side: a host with a fixed seed and frame time, the game's

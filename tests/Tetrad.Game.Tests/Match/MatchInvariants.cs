@@ -2,7 +2,7 @@ using Tetrad.Engine;
 using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>
 /// Checks that hold at the start of every turn of a match (once the cards have settled): the place

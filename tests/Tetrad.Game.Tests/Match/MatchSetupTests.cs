@@ -5,7 +5,7 @@ using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Variants;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>Match set-up, the deal, the opening phase and the restart.</summary>
 public sealed class MatchSetupTests

@@ -1,7 +1,7 @@
 using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>A new match after one that ended: nothing of the last match's selection survives into it.</summary>
 public sealed class NewMatchTests

@@ -1,7 +1,7 @@
 using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>Selecting cards and places with the pointer, and the put-card button.</summary>
 public sealed class PointerTests

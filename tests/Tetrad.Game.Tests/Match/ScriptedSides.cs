@@ -1,7 +1,7 @@
 using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>
 /// Plays both sides of a match in simple legal ways: the person (P2) through the pointer, the

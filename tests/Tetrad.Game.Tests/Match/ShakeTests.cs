@@ -2,7 +2,7 @@ using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Match;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>The camera shake of a special card made and of two specials closed.</summary>
 public sealed class ShakeTests

@@ -1,7 +1,7 @@
 using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>What a put does to a table place: results, cancellations, specials and close offers.</summary>
 public sealed class TableTests

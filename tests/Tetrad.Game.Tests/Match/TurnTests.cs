@@ -3,7 +3,7 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>Turn changes: the mode-1 charge, draws and the hand limit, passing and skipping, the watchdog.</summary>
 public sealed class TurnTests

@@ -2,10 +2,11 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Effects;
 using Tetrad.Game.Match;
+using Tetrad.Game.Opponent;
 using Tetrad.Game.Profile;
 using Tetrad.Sim.Core;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Match;
 
 /// <summary>Two games in one thread: each host resolves the well-known instances to its own.</summary>
 public sealed class TwoHostsTests
@@ -102,6 +103,30 @@ public sealed class TwoHostsTests
                 Assert.Equal(alone.PersonWon, side.Mn.win);
                 Assert.Equal(alone.Frames, side.Host.Context.Time.frameCount);
             }
+        }
+    }
+
+    [Fact]
+    public void Each_host_keeps_its_own_start_switches()
+    {
+        // The guard's log and the expert's inline thinking were once set for the whole process, so a
+        // test that set them decided how every later one ran.
+        var logged = new List<string>();
+        using var quiet = GameStart.Headless(new StartOptions { Scene = GameScenes.Match, HeldTurnLog = logged.Add, ExpertThinksInline = true });
+        using var plain = GameStart.Headless(new StartOptions { Scene = GameScenes.Match });
+        try
+        {
+            quiet.Context.Bind();
+            Assert.True(ExpertDriver.ThinkInline);
+            HeldTurnGuard.Log("held");
+            plain.Context.Bind();
+            Assert.False(ExpertDriver.ThinkInline);
+            Assert.NotEqual<Action<string>>(logged.Add, HeldTurnGuard.Log);
+            Assert.Equal(["held"], logged);
+        }
+        finally
+        {
+            EngineContext.Unbind();
         }
     }
 }

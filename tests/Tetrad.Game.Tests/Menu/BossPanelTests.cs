@@ -1,6 +1,7 @@
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Menu;
+using Tetrad.Game.Rules;
 using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Tests.Menu;
@@ -138,12 +139,14 @@ public sealed class BossPanelTests : IDisposable
     private static string UserProfile(int boss) => Tetrad.Game.Profile.UserProfile.up!.pfPictures[7 + boss];
 
     [Fact]
-    public void Pressing_an_entry_starts_its_boss_with_the_switches_values()
+    public void Play_under_an_entry_s_description_starts_its_boss_with_the_switches_values()
     {
         St.ranked = false;
         St.bossFeatures[2] = true;
         host.Click(Child(6, "hard mode"));
         host.Click(Entry(6).gameObject);
+        Assert.Equal(0, loads);
+        host.Click(bp.playButton);
         Assert.Equal(1, loads);
         Assert.True(St.boss);
         Assert.True(St.hardMode);
@@ -158,6 +161,7 @@ public sealed class BossPanelTests : IDisposable
         bp.busy = () => true;
         St.boss = false;
         host.Click(Entry(5).gameObject);
+        host.Click(bp.playButton);
         Assert.Equal(0, loads);
         Assert.False(St.boss);
     }

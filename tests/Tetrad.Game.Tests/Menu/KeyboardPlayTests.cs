@@ -1,4 +1,5 @@
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 using Tetrad.Game.League;
 using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
@@ -35,6 +36,10 @@ public sealed class KeyboardPlayTests
         Assert.True(story.storyObj.activeSelf);
         Press(story.skipAllButton);
         f.Frames(1);
+        // The first press shows the last page whole, the second begins.
+        Press(MenuFixture.ButtonOf(story.skipText).gameObject);
+        f.Frames(1);
+        Assert.True(story.storyObj.activeSelf);
         Press(MenuFixture.ButtonOf(story.skipText).gameObject);
         f.Frames(1);
         Assert.False(story.storyObj.activeSelf);

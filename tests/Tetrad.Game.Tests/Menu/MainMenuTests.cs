@@ -67,13 +67,49 @@ public sealed class MainMenuTests
 
         f.Host.LoadScene(GameScenes.Menu);
         f.Frames(2);
-        Assert.Equal(f.T(30) + " (" + f.T(107) + ")", f.Menu.QM.text);
+        Assert.Equal(f.T(TextIds.Newcomer.PlayMode).Replace("[mode]", f.T(30) + " (" + f.T(107) + ")", StringComparison.Ordinal), f.Menu.QM.text);
         f.St.ranked = false;
         f.St.gameMode = 0;
         f.Click(MenuFixture.ButtonOf(f.Menu.QM));
         Assert.Equal(GameScenes.Match, Scenes.activeScene.buildIndex);
         Assert.True(f.St.ranked);
         Assert.Equal(1, f.St.gameMode);
+    }
+
+    [Fact]
+    public void The_open_options_hold_the_pointer_and_the_keys_until_they_close()
+    {
+        using var f = MenuFixture.Returning();
+        var st = f.St;
+        var achievements = MenuFixture.Find(f.Menu.rightButtons, "achievements");
+        var store = MenuFixture.Find(f.Menu.rightButtons, "store");
+        f.Click(st.settingsImage.gameObject);
+        f.Frames(30);
+        Assert.True(st.PanelShown);
+        // A press on the menu beside the panel reaches nothing.
+        f.Host.ClickAt(f.Host.ScreenPointOf(store)!.Value);
+        Assert.False(f.Menu.storePanel.activeSelf);
+        Assert.Null(f.Host.PointerTargetAt(f.Host.ScreenPointOf(achievements)!.Value));
+        var reach = new List<GameObject>();
+        f.Host.Context.Focus.Reachable(reach);
+        Assert.NotEmpty(reach);
+        Assert.All(reach, o => Assert.True(IsUnder(o, st.gameObject), $"'{o.name}' of the menu takes the focus"));
+        f.Host.PressKey(Key.Escape);
+        f.Frames(30);
+        Assert.False(st.PanelShown);
+        Assert.Equal(store, f.Host.PointerTargetAt(f.Host.ScreenPointOf(store)!.Value));
+    }
+
+    private static bool IsUnder(GameObject o, GameObject root)
+    {
+        for (var t = o.transform; t != null; t = t.parent)
+        {
+            if (t.gameObject == root)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     [Fact]
@@ -99,11 +135,21 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void A_boss_entry_pressed_with_the_pointer_starts_that_boss()
+    public void A_boss_entry_opens_its_description_and_its_play_button_starts_that_boss()
     {
         using var f = MenuFixture.Returning();
         f.Click(MenuFixture.ButtonOf(f.Menu.bossM));
         f.Click(MenuFixture.Find(f.Menu.bossPanel, "boss 5"));
+        // The press only opens the description: nothing starts before Play.
+        Assert.Equal(GameScenes.Menu, Scenes.activeScene.buildIndex);
+        Assert.True(f.Menu.bosses.bossIn.gameObject.activeSelf);
+        Assert.Contains(BossPanel.Description(f.St, 5), f.Menu.bosses.bossIn.text, StringComparison.Ordinal);
+        // Orlam has no hard mode, and says so on its entry and in its description.
+        Assert.Contains(f.T(TextIds.Newcomer.NoHardMode), f.Menu.bosses.bossIn.text, StringComparison.Ordinal);
+        Assert.Equal(f.T(TextIds.Newcomer.NoHardModeShort),
+            MenuFixture.Find(MenuFixture.Find(f.Menu.bossPanel, "boss 5"), "no hard mode").GetComponent<Text>()!.text);
+        Assert.Equal(f.T(TextIds.Newcomer.Play), f.Menu.bosses.playText.text);
+        f.Click(f.Menu.bosses.playButton);
         Assert.Equal(GameScenes.Match, Scenes.activeScene.buildIndex);
         Assert.True(f.St.boss);
         Assert.Equal(5, f.St.bossId);
@@ -154,7 +200,7 @@ public sealed class MainMenuTests
         Assert.Equal(new[] { 3f, 0.5f, 100f, 5f, 3f }, f.St.bossValues);
         f.Click(MenuFixture.ButtonOf(f.Menu.bossM));
         Assert.True(MenuFixture.Find(f.Menu.bossPanel, "boss 3").activeInHierarchy);
-        f.Click(MenuFixture.Find(f.Menu.bossPanel, "boss 3"));
+        f.PlayBoss(3);
         Assert.True(f.St.boss);
         Assert.False(f.St.ranked);
         Assert.Equal(0, f.St.tasks);
@@ -208,7 +254,7 @@ public sealed class MainMenuTests
         if (value < 0f)
         {
             f.Click(MenuFixture.ButtonOf(f.Menu.bossM));
-            f.Click(MenuFixture.Find(f.Menu.bossPanel, "boss 2"));
+            f.PlayBoss(2);
         }
         else
         {
@@ -372,6 +418,45 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_menu_shows_the_player_the_quick_play_mode_the_tasks_and_a_tutorial_question()
+    {
+        using var f = MenuFixture.Returning();
+        var up = f.Up;
+        up.level = 12;
+        up.money = 36700;
+        f.Prefs.SetInt("gameMode", 1);
+        f.Prefs.SetFloat("gameRanked", 1f);
+        f.Prefs.SetInt(MainMenu.TasksDoneKey, 0b0101);
+        f.Frames(2);
+        Assert.Equal(up.username + " · Level 12 · " + up.MoneyText(36700), f.Menu.playerLine.text);
+        up.money = 100;
+        f.Frames(1);
+        Assert.EndsWith(up.MoneyText(100), f.Menu.playerLine.text, StringComparison.Ordinal);
+        f.Menu.RefreshCaptions();
+        Assert.Equal("Play: " + f.T(30), f.Menu.QM.text);
+        Assert.Equal(f.T(TextIds.Newcomer.TutorialAndTasks), f.Menu.PT.text);
+
+        f.Click(MenuFixture.ButtonOf(f.Menu.PT));
+        Assert.True(f.Menu.tutorialPanel.activeSelf);
+        Assert.Equal(4, f.Menu.taskGoals.Count);
+        for (var k = 0; k < 4; k++)
+        {
+            var goal = f.Menu.taskGoals[k].text;
+            Assert.Contains(f.T(132 + k)[(f.T(132 + k).IndexOf('|', StringComparison.Ordinal) + 3)..].Split('[')[0].Trim(), goal,
+                StringComparison.Ordinal);
+            Assert.Equal(k is 0 or 2, goal.Contains(f.T(TextIds.Newcomer.TaskDone), StringComparison.Ordinal));
+        }
+
+        // The tutorial offer is a question that names the weakness and the tie rules.
+        f.Menu.ButtonPressed(8f);
+        f.Prefs.SetInt("tutorial", 0);
+        f.Frames(2);
+        Assert.True(f.Menu.playTutorial.activeSelf);
+        Assert.Equal(Language.lg!.longTexts[MainMenu.TutorialQuestionText], f.Menu.tutorialQuestion.text);
+        Assert.Contains("?", f.Menu.tutorialQuestion.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_captions_follow_a_language_change()
     {
         using var f = MenuFixture.Returning();
@@ -380,7 +465,7 @@ public sealed class MainMenuTests
         Language.lg!.SelectLang("tr");
         f.Frames(1);
         Assert.Equal("Normal Maç", f.Menu.NM.text);
-        Assert.Equal("Kalıcı", f.Menu.QM.text);
+        Assert.Equal("Oyna: Kalıcı", f.Menu.QM.text);
         Assert.Equal("Dereceli Maç", f.Menu.NRM.text);
         Assert.Equal("Kapatıcı", f.Menu.tutorialTexts[0].text);
         Assert.Equal("Çarpışma", f.Menu.tutorialTexts[3].text);
@@ -389,7 +474,7 @@ public sealed class MainMenuTests
         Language.lg.SelectLang("en");
         f.Frames(1);
         Assert.Equal("Normal Match", f.Menu.NM.text);
-        Assert.Equal("Lasting", f.Menu.QM.text);
+        Assert.Equal("Play: Lasting", f.Menu.QM.text);
     }
 
     [Fact]
@@ -402,6 +487,33 @@ public sealed class MainMenuTests
         Assert.Equal(Language.lg!.longTexts[39], f.Menu.In2.text);
         f.Click(MenuFixture.Find(MenuFixture.Find(f.Menu.info, "box"), "close"));
         Assert.False(f.Menu.info.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(1, 20260110, 2)]
+    [InlineData(4, 20260110, 5)]
+    [InlineData(10, 20260110, 1)]
+    [InlineData(1, 0, 0)]
+    public void The_reward_panel_from_the_menu_says_when_the_next_reward_comes_and_that_it_follows_the_level(
+        int day, int stored, int next)
+    {
+        using var f = MenuFixture.Returning();
+        var up = f.Up;
+        up.rewardDay = day;
+        up.dailyReward = stored;
+        up.level = 7;
+        f.Click(f.Menu.dailyRewardObj);
+        Assert.True(up.rewardDayObj.activeSelf);
+        // No dead claim button: the words say when the next one comes.
+        Assert.False(up.rewardMoneyButton.gameObject.activeInHierarchy);
+        Assert.True(up.rewardNextText.gameObject.activeInHierarchy);
+        var expected = next == 0
+            ? f.T(TextIds.Newcomer.NextRewardLater)
+            : f.T(TextIds.Newcomer.NextRewardTomorrow).Replace("[i]", next.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                StringComparison.Ordinal);
+        Assert.Equal(expected, up.rewardNextText.text);
+        Assert.Equal(f.T(TextIds.Newcomer.RewardGrowsWithLevel).Replace("[lvl]", "7", StringComparison.Ordinal),
+            up.rewardLevelText.text);
     }
 
     [Fact]
@@ -436,7 +548,16 @@ public sealed class MainMenuTests
         f.Click(MenuFixture.Find(f.Menu.rightButtons, "achievements"));
         f.Click(MenuFixture.Find(f.Menu.rightButtons, "leaderboards"));
         Assert.Equal(["achievements", "leaderboards"], screens.Shown);
+        // The exit asks first; Cancel keeps the game, Quit ends it.
         f.Click(f.Menu.exitGame);
+        Assert.False(f.Host.Platform.QuitRequested);
+        Assert.True(f.Menu.exitConfirm.activeSelf);
+        Assert.Equal(f.T(TextIds.Newcomer.QuitQuestion), f.Menu.exitQuestion.text);
+        f.Click(MenuFixture.ButtonOf(f.Menu.exitCancel));
+        Assert.False(f.Menu.exitConfirm.activeSelf);
+        Assert.False(f.Host.Platform.QuitRequested);
+        f.Click(f.Menu.exitGame);
+        f.Click(MenuFixture.ButtonOf(f.Menu.exitYes));
         Assert.True(f.Host.Platform.QuitRequested);
     }
 

@@ -25,7 +25,7 @@ public sealed class MenuBossMatchTests
             f.Click(MenuFixture.Find(MenuFixture.Find(panel, "boss 1"), "hard mode"));
         }
         Assert.Equal(hard, f.St.hardMode);
-        f.Click(MenuFixture.Find(panel, "boss 1"));
+        f.PlayBoss(1);
         Assert.Equal(GameScenes.Match, Scenes.activeScene.buildIndex);
         Assert.True(f.St.boss);
         Assert.Equal((1, "Tauvin", hard), (f.St.bossId, f.St.bossName, f.St.hardMode));
@@ -79,7 +79,7 @@ public sealed class MenuBossMatchTests
         using var f = MenuFixture.Returning();
         f.Click(MenuFixture.ButtonOf(f.Menu.bossM));
         f.Menu.buttonPressed = true;
-        f.Click(MenuFixture.Find(f.Menu.bossPanel, "boss 2"));
+        f.PlayBoss(2);
         Assert.False(f.St.boss);
         Assert.Equal(GameScenes.Menu, Scenes.activeScene.buildIndex);
     }

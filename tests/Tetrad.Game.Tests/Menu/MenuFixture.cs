@@ -81,6 +81,13 @@ public sealed class MenuFixture : IDisposable
 
     public void Click(Component c) => Click(c.gameObject);
 
+    /// <summary>On the open boss panel: boss <paramref name="b"/>'s entry, then the Play button of its description.</summary>
+    public void PlayBoss(int b)
+    {
+        Click(Find(Menu.bossPanel, "boss " + b));
+        Click(Menu.bosses.playButton);
+    }
+
     /// <summary>The button whose caption is <paramref name="caption"/>.</summary>
     public static Button ButtonOf(Text caption) =>
         caption.transform.parent!.gameObject.GetComponent<Button>() ?? throw new InvalidOperationException("not a caption");

@@ -53,11 +53,27 @@ public sealed class NewcomerFlowTests
                 Assert.True(story.storyObj.activeSelf);
                 f.Click(story.skipAllButton);
                 f.Frames(1);
+                // The first press shows the last page whole, the second begins.
+                f.Click(MenuFixture.ButtonOf(story.skipText));
+                f.Frames(1);
+                Assert.True(story.storyObj.activeSelf);
                 f.Click(MenuFixture.ButtonOf(story.skipText));
                 f.Frames(1);
                 Assert.False(story.storyObj.activeSelf);
                 Assert.True(m.teamPanel.activeSelf);
                 Assert.False(m.playTutorial.activeSelf);
+
+                // Team Info shows the team values over the team panel, and closed leaves the panel as it was.
+                f.Click(MenuFixture.ButtonOf(m.teamInfo));
+                f.Frames(30);
+                var viewer = f.St.settingPanels[Settings.ViewerPanel];
+                Assert.True(viewer.activeSelf);
+                Assert.False(f.St.PanelShown);
+                f.Click(MenuFixture.Find(viewer, "close"));
+                f.Frames(30);
+                Assert.False(viewer.activeSelf);
+                Assert.False(f.St.PanelShown);
+                Assert.True(m.teamPanel.activeSelf);
 
                 f.Click(m.teamChooseButtons[0]);
                 f.Click(MenuFixture.ButtonOf(m.selectTeam));
@@ -74,6 +90,18 @@ public sealed class NewcomerFlowTests
                 f.Click(MenuFixture.ButtonOf(m.SkT));
                 f.Frames(1);
                 Assert.False(m.playTutorial.activeSelf);
+
+                // The daily reward from the menu: the first day only kept the date, so day 2 comes tomorrow.
+                f.Click(m.dailyRewardObj);
+                Assert.True(up.rewardDayObj.activeSelf);
+                Assert.False(up.rewardMoneyButton.gameObject.activeInHierarchy);
+                Assert.Equal(f.T(TextIds.Newcomer.NextRewardTomorrow).Replace("[i]", "2", StringComparison.Ordinal),
+                    up.rewardNextText.text);
+                Assert.Contains(up.level.ToString(System.Globalization.CultureInfo.InvariantCulture), up.rewardLevelText.text,
+                    StringComparison.Ordinal);
+                f.Click(up.closeDailyReward);
+                f.Frames(2);
+                Assert.False(up.rewardDayObj.activeSelf);
 
                 run.Until(() => up.connected, "the league's totals");
                 f.Click(MenuFixture.ButtonOf(m.NRM));
@@ -113,7 +141,7 @@ public sealed class NewcomerFlowTests
                 Assert.False(m.isLagging.activeSelf);
                 Assert.False(m.teamPanel.activeSelf);
                 Assert.False(m.playTutorial.activeSelf);
-                Assert.Equal(f.T(29) + " (" + f.T(107) + ")", m.QM.text);
+                Assert.Equal(f.T(TextIds.Newcomer.PlayMode).Replace("[mode]", f.T(29) + " (" + f.T(107) + ")", StringComparison.Ordinal), m.QM.text);
                 f.Click(MenuFixture.Find(m.rightButtons, "profile"));
                 Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), m.curLevel.text);
                 Assert.Contains(up.MoneyText(money), m.money.text, StringComparison.Ordinal);
@@ -138,7 +166,7 @@ public sealed class NewcomerFlowTests
                 Assert.False(m.playTutorial.activeSelf);
                 Assert.Equal(Teams.Kireg, up.team);
                 Assert.Equal((money, level, rank), (up.money, up.level, up.rank));
-                Assert.Equal(f.T(29) + " (" + f.T(107) + ")", m.QM.text);
+                Assert.Equal(f.T(TextIds.Newcomer.PlayMode).Replace("[mode]", f.T(29) + " (" + f.T(107) + ")", StringComparison.Ordinal), m.QM.text);
                 // The league kept its file: the player is still counted once.
                 run.Until(() => up.connected, "the league's first answer after the restart");
                 Assert.Equal([1, 0, 0], up.peopleOnTeams);

@@ -72,6 +72,30 @@ public sealed class ProfileTeamTests
     }
 
     [Fact]
+    public void The_picture_chooser_says_how_boss_pictures_are_won_and_marks_the_chosen_picture()
+    {
+        using var f = MenuFixture.Returning(Teams.Kireg);
+        var m = f.Menu;
+        m.OpenCloseProfile(true);
+        f.Host.StepSeconds(0.3f);
+        f.Click(m.pfp);
+        Assert.True(m.pfpSelectPanel.activeSelf);
+        Assert.True(m.bossPictureHint.gameObject.activeInHierarchy);
+        Assert.Equal(f.T(TextIds.Newcomer.HowToWinPictures), m.bossPictureHint.text);
+        f.Click(m.pfpList[3]!);
+        Assert.Equal(2, f.Up.pfpId);
+        Assert.True(m.chosenPicture.gameObject.activeInHierarchy);
+        Assert.Equal(m.pfpList[3]!.gameObject.GetComponent<RectTransform>()!.worldRect.center, m.chosenPicture.worldRect.center);
+        m.OpenClosePfpSelect(false);
+
+        f.St.bossDefeatTimes[4] = 1;
+        f.Click(m.pfp);
+        Assert.False(m.bossPictureHint.gameObject.activeInHierarchy);
+        f.Click(m.pfpList[6 + 4]!);
+        Assert.Equal(m.pfpList[6 + 4]!.gameObject.GetComponent<RectTransform>()!.worldRect.center, m.chosenPicture.worldRect.center);
+    }
+
+    [Fact]
     public void Boss_pictures_appear_only_after_a_victory_and_a_chosen_picture_is_shown_and_kept()
     {
         using var f = MenuFixture.Returning(Teams.Kireg);
@@ -231,17 +255,49 @@ public sealed class ProfileTeamTests
         Assert.Equal(Language.lg!.longTexts[17], f.Menu.suisInfo.text);
     }
 
-    [Fact]
-    public void The_team_information_button_opens_the_team_values_text_in_the_options()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_team_information_opens_the_team_values_text_alone_and_closing_it_leaves_the_team_panel_clear(bool firstStart)
     {
-        using var f = MenuFixture.Returning();
+        using var f = firstStart
+            ? new MenuFixture(before: p =>
+            {
+                p.SetInt("firstSettings", 1);
+                p.SetInt("story", 1);
+            })
+            : MenuFixture.Returning();
         f.Up.valuesOfTeams = [1200, 900, 1000];
-        f.Menu.OpenTeamPanel(0);
+        if (!firstStart)
+        {
+            f.Menu.OpenTeamPanel(0);
+        }
+        f.Frames(2);
+        Assert.True(f.Menu.teamPanel.activeSelf);
         f.Click(MenuFixture.ButtonOf(f.Menu.teamInfo));
-        Assert.True(f.St.PanelShown);
+        f.Frames(30);
         Assert.True(f.St.settingPanels[Settings.ViewerPanel].activeSelf);
         Assert.Contains("<color=#E0B490>1200</color>", f.St.longText.text, StringComparison.Ordinal);
+        // The options panel stays where it was: it would cover a team card once the text is closed.
+        Assert.False(f.St.PanelShown);
+        if (firstStart)
+        {
+            f.Click(MenuFixture.Find(f.St.settingPanels[Settings.ViewerPanel], "close"));
+        }
+        else
+        {
+            // Escape closes the text before the team panel.
+            f.Host.PressKey(Key.Escape);
+        }
+        f.Frames(30);
+        Assert.False(f.St.settingPanels[Settings.ViewerPanel].activeSelf);
+        Assert.False(f.St.PanelShown);
         Assert.True(f.Menu.teamPanel.activeSelf);
+        // Every team card takes a press again.
+        foreach (var choose in f.Menu.teamChooseButtons.Where(b => b.activeInHierarchy))
+        {
+            Assert.Equal(choose, f.Host.PointerTargetAt(f.Host.ScreenPointOf(choose)!.Value));
+        }
     }
 
     private sealed class RecordingTeams : ITeamRequests

@@ -121,6 +121,31 @@ public sealed class StoreTests
     }
 
     [Fact]
+    public void The_store_says_why_an_item_cannot_be_bought_and_asks_to_use_a_bought_colour()
+    {
+        using var f = OpenStore(0, f => f.Up.money = 3999);
+        var dear = f.Entry(StoreCard.type.color, 0, 0, 2);
+        f.Click(dear.parentButton!);
+        Assert.False(f.Menu.buyCardButton.interactable);
+        Assert.Equal(f.T(TextIds.Newcomer.NotEnoughCoins).Replace("[v]", f.Up.MoneyText(4000), StringComparison.Ordinal),
+            f.Menu.buyReason.text);
+        var cheap = f.Entry(StoreCard.type.color, 0, 0, 1);
+        f.Click(cheap.parentButton!);
+        Assert.Equal("", f.Menu.buyReason.text);
+        f.Frames(20);
+        f.Click(f.Menu.buyCardButton);
+        f.Click(MenuFixture.ButtonOf(f.Menu.BSt));
+        Assert.True(cheap.isThere);
+        // Bought: the panel asks whether to use it, with Use on the button.
+        Assert.Equal(f.T(TextIds.Newcomer.UseItNow), f.Menu.buyReason.text);
+        Assert.Equal(f.T(81), f.Menu.BuyUseT.text);
+        Assert.True(f.Menu.buyCardButton.interactable);
+        f.Click(f.Menu.buyCardButton);
+        Assert.True(cheap.InUse);
+        Assert.Equal("", f.Menu.buyReason.text);
+    }
+
+    [Fact]
     public void Using_an_owned_item_puts_it_on_the_cards_and_the_item_in_use_is_not_offered_again()
     {
         using var f = OpenStore(MainMenu.FrameList, f => f.Up.money = 50000);

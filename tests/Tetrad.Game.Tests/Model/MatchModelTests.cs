@@ -117,4 +117,34 @@ public sealed class MatchModelTests
         Assert.Equal((p1Main, p2Main), (s.MainPoints[0], s.MainPoints[1]));
         Assert.Equal(p2Main - 4 - 1, m.Points(1));
     }
+
+    [Fact]
+    public void TheColourBossGainsAChangeEveryFewCountedTurnsAndSpendsItOnATopCardAndItsResult()
+    {
+        var start = new MatchStart { Variant = MatchVariant.Boss, Boss = 4, FilozofSide = 0 };
+        start.SetBossValues(4, hard: true);
+        start.Picks.AddRange(Enumerable.Repeat(0, 40));
+        var m = MatchModel.Begin(start);
+        var s = m.State;
+        s.OpeningPuts = 6;
+        var legal = new List<Move>();
+        for (int i = 0; i < 6; i++)
+        {
+            Stack(m, i, V(CardType.Ölüm, CardColor.Siyah, 1));
+        }
+        m.Legal(0, legal);
+        Assert.DoesNotContain(legal, x => x.Kind == MoveKind.ChangeColor);
+        // Hard mode: a change every second counted turn.
+        m.Apply(Move.Pass);
+        m.Apply(Move.Pass);
+        Assert.Equal(1, s.BossColourChanges);
+        Assert.Equal(0, s.Side);
+        m.Legal(0, legal);
+        Assert.Contains(Move.ChangeColor(2), legal);
+        m.Apply(Move.ChangeColor(2));
+        Assert.Equal(V(CardType.Ölüm, CardColor.Beyaz, 1), s.PlaceStates[2].Open[^1]);
+        Assert.Equal(V(CardType.Ölüm, CardColor.Beyaz, 1), s.PlaceStates[2].Result);
+        Assert.Equal(0, s.BossColourChanges);
+        Assert.False(m.IsLegal(Move.ChangeColor(3)));
+    }
 }

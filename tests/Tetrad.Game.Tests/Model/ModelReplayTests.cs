@@ -5,8 +5,7 @@ namespace Tetrad.Game.Tests.Model;
 
 public sealed class ModelReplayTests
 {
-    // A short seeded slice: every mode, ranked, the bosses whose rules the model holds (boss 4's colour
-    // change is a computer move the model does not have yet), hard mode, and the four tasks.
+    // A short seeded slice: every mode, ranked, every boss in normal and hard mode, and the four tasks.
     public static TheoryData<string, MatchOptions> Cases()
     {
         var d = new TheoryData<string, MatchOptions>();
@@ -16,7 +15,7 @@ public sealed class ModelReplayTests
         }
         d.Add("mode 2 random", new MatchOptions { Seed = 1000, Mode = 2, Difficulty = 7, Bot = "random" });
         d.Add("ranked", new MatchOptions { Seed = 5001, Mode = 1, Difficulty = 9, Ranked = true });
-        foreach (var boss in new[] { 0, 1, 2, 3, 5, 6 })
+        for (int boss = 0; boss <= 6; boss++)
         {
             d.Add($"boss {boss}", new MatchOptions { Seed = 80 + boss, Boss = boss });
             d.Add($"boss {boss} hard", new MatchOptions { Seed = 190 + boss, Boss = boss, Hard = true, Bot = "random" });

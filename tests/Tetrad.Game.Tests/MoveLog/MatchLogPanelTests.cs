@@ -5,7 +5,7 @@ using Tetrad.Game.MoveLog;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Tests.Variants;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.MoveLog;
 
 /// <summary>The match log's panel and its life over a match: opening, scrolling, languages, the end, the two-player scene.</summary>
 public sealed class MatchLogPanelTests
@@ -280,7 +280,7 @@ public sealed class MatchLogPanelTests
                 sides.Add(Box(side.player + " name", side.nameText!.gameObject));
                 sides.Add(Box(side.player + " weakness", side.weakText!.gameObject));
             }
-            sides.Add(Box("options icon", Configuration.Settings.st!.settingsImage.gameObject));
+            sides.Add(Box("options icon", Tetrad.Game.Configuration.Settings.st!.settingsImage.gameObject));
             problems.AddRange(from a in log from b in sides where Overlap(a.R, b.R) select $"turn {turn}: {a.Name} overlaps {b.Name}");
             var m = f.Mn;
             var hand = (m.turn == Players.P1 ? f.P1 : f.P2).board!.cards[0];

@@ -4,7 +4,7 @@ using Tetrad.Game.MoveLog;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Tests.Variants;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.MoveLog;
 
 /// <summary>
 /// The match log against what happened: a scripted match (fixed seed and frame time) whose moves are

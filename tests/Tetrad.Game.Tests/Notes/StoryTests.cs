@@ -81,6 +81,39 @@ public sealed class StoryTests
         Assert.Equal(Page(1), s.text.text);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    public void Next_pressed_while_a_page_types_first_finishes_the_page_then_turns_it(int page)
+    {
+        using var g = new GameHost();
+        var s = Story;
+        s.WatchStory();
+        if (page > 0)
+        {
+            s.SkipAll();
+        }
+        g.Host.StepFrames(5);
+        Assert.NotEqual(Page(page), s.text.text);
+        var next = s.skipText.transform.parent!.gameObject;
+        g.Host.Click(next);
+        Assert.Equal(page, s.i);
+        Assert.Equal(Page(page), s.text.text);
+        Assert.True(s.storyObj.activeSelf);
+        g.Host.StepFrames(10);
+        Assert.Equal(Page(page), s.text.text);
+        g.Host.Click(next);
+        if (page < s.lastI)
+        {
+            Assert.Equal(page + 1, s.i);
+            Assert.StartsWith(s.text.text, Page(page + 1), StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.False(s.storyObj.activeSelf);
+        }
+    }
+
     [Fact]
     public void Ending_the_story_stops_its_typing()
     {

@@ -46,14 +46,20 @@ public sealed class PlayAgainTests
             }
             Assert.False(Settings.st!.ranked);
             var deal = MatchModel.Begin(replay.Start).State;
+            // The deal is the first picks: the new match made the same ones.
+            var capture = ReplayRecorder.Current!.Capture!;
+            Assert.Equal(replay.Start.Picks.Take(deal.PicksUsed), capture.Picks.Take(deal.PicksUsed));
             for (int side = 0; side < 2; side++)
             {
-                Assert.Equal(deal.Hands[side], again.players[side].board!.cards.Select(c => ModelValues.Pack(c)));
                 Assert.Equal(deal.Weakness[side], again.players[side].weakness);
+                if (capture.Moves.Count == 0)
+                {
+                    Assert.Equal(deal.Hands[side], again.players[side].board!.cards.Select(c => ModelValues.Pack(c)));
+                }
             }
             for (int p = 0; p < MatchState.Places; p++)
             {
-                Assert.Equal(deal.PlaceStates[p].Closed, again.boardPlaces[p].cards.Select(c => ModelValues.Pack(c)));
+                Assert.Equal(deal.PlaceStates[p].Closed, again.boardPlaces[p].cards.Take(deal.PlaceStates[p].Closed.Count).Select(c => ModelValues.Pack(c)));
             }
             Assert.Equal(replay.Start.Boss, Settings.st.boss ? Settings.st.bossId : -1);
             Assert.Null(again.presetDeal?.Picks.Count > 0 ? again.presetDeal : null);

@@ -1,6 +1,6 @@
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Rules;
 
 public class CalculateCardTests
 {

@@ -1,6 +1,6 @@
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Rules;
 
 /// <summary>A card seen only through the rules' interface, as a card object in play is.</summary>
 internal sealed record FakeCard(CardType Type, CardColor Color, int Level) : ICardValue

@@ -4,7 +4,7 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Rules;
 
 /// <summary>
 /// Display names come from the active text table. Each language's entry i reads "&lt;code&gt;&lt;i&gt;",

@@ -124,18 +124,25 @@ public sealed class MatchRecordTests
     }
 
     [Fact]
-    public void The_tutorial_is_not_recorded()
+    public void A_won_tutorial_counts_among_the_wins_as_it_does_for_the_achievements_in_a_row_of_its_own()
     {
         using var dir = new TempDir();
-        using (var host = GameStart.Headless(new StartOptions { Scene = GameScenes.Tutorial, Seed = 3, DataDirectory = dir.Path }))
+        int gamesWon;
+        using (var s = new TutorialSession(3, dataDirectory: dir.Path))
         {
-            host.StepFrames(2);
-            host.Context.Bind();
-            var mn = Manager.mn!;
-            mn.EndGame();
-            Assert.True(mn.gameEnd);
+            s.FollowLessons();
+            Assert.True(s.Mn.gameEnd);
+            Assert.True(s.Mn.win);
+            gamesWon = Tetrad.Game.Profile.UserProfile.up!.gamesWon;
         }
         using var store = new StatisticsStore(dir.Path);
-        Assert.Empty(store.ReadAll());
+        var rows = store.ReadAll();
+        var row = Assert.Single(rows);
+        Assert.Equal(MatchSummary.TutorialTask, row.Task);
+        var summary = StatisticsSummary.From(rows);
+        Assert.Equal(gamesWon, summary.Won);
+        var kind = Assert.Single(summary.Rows);
+        Assert.Equal(OpponentKind.Tutorial, kind.Kind.Kind);
+        Assert.Equal(new WinLoss(1, 0), kind.Total);
     }
 }

@@ -6,7 +6,7 @@ using Tetrad.Engine;
 using Tetrad.Game;
 using Tetrad.Game.Configuration;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Texts;
 
 /// <summary>Both languages loaded once from the data folder copied next to the tests.</summary>
 public sealed class TextTableFixture

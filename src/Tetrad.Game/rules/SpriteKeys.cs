@@ -1,6 +1,4 @@
-using Tetrad.Game.Rules;
-
-namespace Tetrad.Game;
+namespace Tetrad.Game.Rules;
 
 /// <summary>
 /// Names of the pictures the game asks for. The window keeps one painter per name and draws it

@@ -1,7 +1,7 @@
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Tests.Options;
+namespace Tetrad.Game.Tests.Configuration;
 
 /// <summary>The options panel over a running match, driven through the pointer.</summary>
 public sealed class OptionsInMatchTests
@@ -22,13 +22,45 @@ public sealed class OptionsInMatchTests
         var t = Language.lg!.texts;
         st.OpenCloseSettings();
         f.Mn.aiLevel = 6;
+        f.Mn.firstTour = false;
         f.Mn.turnCount = 9;
         f.Mn.matchTime = seconds;
         st.OpenPanel(Settings.MatchStatusPanel);
         Assert.Equal("<b>" + t[37] + ":</b> 6", st.matchStatusTexts[0].text);
         Assert.Equal("<b>" + t[42] + ":</b> " + t[31] + " (" + t[107] + ")", st.matchStatusTexts[1].text);
-        Assert.Equal("<b>" + t[43] + ":</b> 9", st.matchStatusTexts[2].text);
+        Assert.Equal("<b>" + t[43] + ":</b> " + t[TextIds.Newcomer.TurnsSinceOpening].Replace("[n]", "9", StringComparison.Ordinal),
+            st.matchStatusTexts[2].text);
         Assert.Equal("<b>" + t[44] + ":</b> " + clock, st.matchStatusTexts[3].text);
+    }
+
+    [Fact]
+    public void The_match_status_counts_the_opening_puts_and_then_the_turns_after_the_opening()
+    {
+        using var f = Match();
+        var st = Settings.st!;
+        var t = Language.lg!.texts;
+        (CardType, CardColor, int) Value(Players side, int k) => (CardType.Ölüm, CardColor.Siyah, 1 + k);
+        var count = new int[3];
+        for (var k = 0; k < 3; k++)
+        {
+            f.OpeningStep(count, Value);
+        }
+        st.OpenCloseSettings();
+        st.OpenPanel(Settings.MatchStatusPanel);
+        Assert.Equal("<b>" + t[43] + ":</b> " + t[TextIds.Newcomer.OpeningPuts].Replace("[n]", "3", StringComparison.Ordinal),
+            st.matchStatusTexts[2].text);
+        st.OpenCloseSettings();
+        f.Frames(30);
+        while (f.Mn.firstTour)
+        {
+            f.OpeningStep(count, Value);
+        }
+        f.Until(() => f.Mn.turnCount >= 1, 20f, "the first turn after the opening");
+        st.OpenCloseSettings();
+        st.OpenPanel(Settings.MatchStatusPanel);
+        Assert.Equal("<b>" + t[43] + ":</b> " + t[TextIds.Newcomer.TurnsSinceOpening].Replace("[n]",
+            f.Mn.turnCount.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal),
+            st.matchStatusTexts[2].text);
     }
 
     [Fact]
@@ -44,6 +76,16 @@ public sealed class OptionsInMatchTests
         f.Click(st.leaveMatchText.transform.parent!.gameObject);
         Assert.True(st.leaveMatchButton.activeSelf);
         Assert.False(f.Mn.gameEnd);
+        // A question with two answers, in place of the two buttons.
+        Assert.True(st.leaveQuestion.gameObject.activeInHierarchy);
+        Assert.Equal(Language.lg!.texts[TextIds.Newcomer.LeaveQuestion], st.leaveQuestion.text);
+        Assert.False(st.leaveMatchText.gameObject.activeInHierarchy);
+        f.Click(st.leaveStayText.transform.parent!.gameObject);
+        Assert.False(st.leaveMatchButton.activeSelf);
+        Assert.False(st.leaveQuestion.gameObject.activeInHierarchy);
+        Assert.True(st.leaveMatchText.gameObject.activeInHierarchy);
+        Assert.False(f.Mn.gameEnd);
+        f.Click(st.leaveMatchText.transform.parent!.gameObject);
 
         f.Click(st.leaveMatchButton);
         Assert.True(f.Mn.gameEnd);

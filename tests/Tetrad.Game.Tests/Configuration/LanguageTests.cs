@@ -2,7 +2,7 @@ using System.Text.Json;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 
-namespace Tetrad.Game.Tests;
+namespace Tetrad.Game.Tests.Configuration;
 
 public sealed class LanguageTests : IDisposable
 {

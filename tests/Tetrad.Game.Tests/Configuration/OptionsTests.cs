@@ -5,7 +5,7 @@ using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Tests.Profile;
 
-namespace Tetrad.Game.Tests.Options;
+namespace Tetrad.Game.Tests.Configuration;
 
 public sealed class OptionsTests
 {
@@ -238,7 +238,7 @@ public sealed class OptionsTests
             gameMode: 1, aiLevel: 7, turnCount: 12, matchTime: seconds));
         Assert.Equal("<b>" + g.Text(37) + ":</b> 7", lines[0]);
         Assert.Equal("<b>" + g.Text(42) + ":</b> " + g.Text(30) + " (" + g.Text(107) + ")", lines[1]);
-        Assert.Equal("<b>" + g.Text(43) + ":</b> 12", lines[2]);
+        Assert.Equal("<b>" + g.Text(43) + ":</b> " + g.Text(TextIds.Newcomer.TurnsSinceOpening).Replace("[n]", "12", StringComparison.Ordinal), lines[2]);
         Assert.Equal("<b>" + g.Text(44) + ":</b> " + clock, lines[3]);
     }
 
@@ -255,6 +255,11 @@ public sealed class OptionsTests
         Assert.Equal("<b>" + g.Text(42) + ":</b> " + g.Text(31) + " (" + g.Text(147) + ")", duel[1]);
         var tutorial = MatchStatus.Lines(t, new MatchStatusInput(false, 0, false, 0, false, false, true, 2, 2, 1, 0f));
         Assert.Equal("<b>" + g.Text(42) + ":</b> " + g.Text(29), tutorial[1]);
+        // The tutorial counts every turn, the opening included.
+        Assert.Equal("<b>" + g.Text(43) + ":</b> 1", tutorial[2]);
+        var opening = MatchStatus.Lines(t, new MatchStatusInput(false, 0, false, 0, false, false, false, 0, 2, 0, 0f,
+            opening: true, openingPuts: 4));
+        Assert.Equal("<b>" + g.Text(43) + ":</b> " + g.Text(TextIds.Newcomer.OpeningPuts).Replace("[n]", "4", StringComparison.Ordinal), opening[2]);
     }
 
     [Fact]

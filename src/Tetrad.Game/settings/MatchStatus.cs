@@ -1,6 +1,6 @@
-using Tetrad.Game.Configuration;
+using Tetrad.Engine;
 
-namespace Tetrad.Game.Match;
+namespace Tetrad.Game.Configuration;
 
 /// <summary>What the match-status panel describes: the kind of match and its progress.</summary>
 public readonly record struct MatchStatusInput(
@@ -14,12 +14,31 @@ public readonly record struct MatchStatusInput(
     int gameMode,
     int aiLevel,
     int turnCount,
-    float matchTime);
+    float matchTime,
+    bool opening = false,
+    int openingPuts = 0);
 
 /// <summary>The four lines of the match-status panel, each led by a bold label.</summary>
 public static class MatchStatus
 {
     public static string Label(string label) => "<b>" + label + ":</b> ";
+
+    /// <summary>
+    /// The turn count leaves the opening out (rewards and boss rules count from its end), so the line
+    /// says so: during the opening it counts the cards put instead. The tutorial counts every turn.
+    /// </summary>
+    private static string Turns(Func<int, string> T, in MatchStatusInput m)
+    {
+        if (m.tutorial)
+        {
+            return Whole(m.turnCount);
+        }
+        return m.opening
+            ? T(TextIds.Newcomer.OpeningPuts).Replace("[n]", Whole(m.openingPuts), StringComparison.Ordinal)
+            : T(TextIds.Newcomer.TurnsSinceOpening).Replace("[n]", Whole(m.turnCount), StringComparison.Ordinal);
+    }
+
+    private static string Whole(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static string[] Lines(IReadOnlyList<string> texts, MatchStatusInput m)
     {
@@ -47,8 +66,17 @@ public static class MatchStatus
         [
             line0,
             line1,
-            Label(T(TextIds.TurnsLabel)) + m.turnCount,
-            Label(T(TextIds.TimeLabel)) + MatchRewards.MatchClock(m.matchTime),
+            Label(T(TextIds.TurnsLabel)) + Turns(T, m),
+            Label(T(TextIds.TimeLabel)) + MatchClock(m.matchTime),
         ];
+    }
+
+    /// <summary>"m:ss" of a match time rounded to whole seconds (halves to even).</summary>
+    public static string MatchClock(float seconds)
+    {
+        var t = GameMath.RoundToInt(seconds);
+        var minutes = t / 60;
+        var rest = t % 60;
+        return rest < 10 ? $"{minutes}:0{rest}" : $"{minutes}:{rest}";
     }
 }
