@@ -31,9 +31,9 @@ public sealed class AllocationReport : EventListener
         }
     }
 
-    public static int Run(int frames, string scene = "match")
+    public static int Run(int frames, string scene = "match", int textSize = 0)
     {
-        var bench = new FrameBenchmarks { Scene = scene };
+        var bench = new FrameBenchmarks { Scene = scene, TextSize = textSize };
         bench.Setup();
         var before = GC.GetAllocatedBytesForCurrentThread();
         using var report = new AllocationReport();

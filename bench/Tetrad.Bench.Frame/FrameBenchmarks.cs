@@ -32,6 +32,10 @@ public class FrameBenchmarks : IDisposable
     [Params("table", "match", "log", "log-shut", "duel", "menu", "store", "stats")]
     public virtual string Scene { get; set; } = "table";
 
+    /// <summary>The text size's slider position (0: 100 %, 2: 150 %), applied as the option applies it.</summary>
+    [Params(0, 2)]
+    public int TextSize { get; set; }
+
     /// <summary>Preferences of a player past the first start (lag test, story, tutorial prompt, team).</summary>
     private static PreferenceStore ReturningPlayer()
     {
@@ -64,6 +68,7 @@ public class FrameBenchmarks : IDisposable
             MoreScenes = PreviewScenes.Register,
             Prefs = Scene is "menu" or "store" or "stats" or "menu-keys" ? ReturningPlayer() : null,
         });
+        host.Context.TextScale = Tetrad.Game.Configuration.Settings.TextScaleAt(TextSize);
         if (Scene == "store")
         {
             host.StepFrames(2);

@@ -59,6 +59,15 @@ public sealed class EngineContext
     /// <summary>Measures texts as drawn; set by the window, null headless.</summary>
     public ITextMeasure? TextMeasure { get; set; }
 
+    /// <summary>
+    /// The player's text size as a factor of every text's own size (1, 1.25, 1.5); a text in a fixed box
+    /// grows only as far as the box allows.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
+    /// <summary>The player asked for less motion: no shake, fades instead of flights, still decorations.</summary>
+    public bool ReducedMotion { get; set; }
+
     internal readonly List<GameObject> objects = new();
     internal readonly List<GameObject> pendingDestroy = new();
     internal readonly List<Component> unstarted = new();

@@ -14,6 +14,35 @@ public enum Key
 
     /// <summary>Either shift key (held: Shift+Tab goes back).</summary>
     Shift,
+
+    /// <summary>The controller's start button: opens or closes the options.</summary>
+    Menu,
+}
+
+/// <summary>A game controller's buttons the game uses, named by where they sit.</summary>
+public enum PadButton
+{
+    Up,
+    Down,
+    Left,
+    Right,
+
+    /// <summary>The lower face button: presses, as Enter does.</summary>
+    South,
+
+    /// <summary>The right face button: backs out, as Escape does.</summary>
+    East,
+    LeftShoulder,
+    RightShoulder,
+    Start,
+}
+
+/// <summary>What the player used last, for hints that name its buttons.</summary>
+public enum InputDevice
+{
+    Keyboard,
+    Mouse,
+    Pad,
 }
 
 /// <summary>
@@ -26,8 +55,11 @@ public sealed class InputState
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> down = new();
     private readonly System.Text.StringBuilder pendingText = new();
+    private readonly List<PadButton> pendingPad = new();
     private bool pendingButton;
     private bool pendingPress;
+    private bool pendingPointerMoved;
+    private int stickX, stickY;
     private float pendingScroll;
 
     public Vector2 mousePosition { get; private set; } = new(-1f, -1f);
@@ -43,6 +75,10 @@ public sealed class InputState
 
     public void SetPointer(Vector2 virtualScreenPosition)
     {
+        if (hasPointer && virtualScreenPosition != mousePosition)
+        {
+            pendingPointerMoved = true;
+        }
         mousePosition = virtualScreenPosition;
         hasPointer = true;
     }
@@ -72,6 +108,59 @@ public sealed class InputState
 
     public void TypeText(string text) => pendingText.Append(text);
 
+    /// <summary>A controller button went down since the last frame.</summary>
+    public void PadPressed(PadButton button) => pendingPad.Add(button);
+
+    /// <summary>Stick beyond this far from the centre counts as pushed.</summary>
+    public const float StickThreshold = 0.5f;
+
+    /// <summary>
+    /// The left stick's position (x right, y down, -1..1). Pushing it past the threshold moves once, like
+    /// a press of the pad in that direction; it moves again only after coming back towards the centre.
+    /// </summary>
+    public void SetStick(float x, float y)
+    {
+        var sx = x > StickThreshold ? 1 : x < -StickThreshold ? -1 : 0;
+        var sy = y > StickThreshold ? 1 : y < -StickThreshold ? -1 : 0;
+        if (sx != 0 && sx != stickX)
+        {
+            pendingPad.Add(sx > 0 ? PadButton.Right : PadButton.Left);
+        }
+        else if (sy != 0 && sy != stickY)
+        {
+            pendingPad.Add(sy > 0 ? PadButton.Down : PadButton.Up);
+        }
+        stickX = sx;
+        stickY = sy;
+    }
+
+    /// <summary>The input the player used last: keys, the pointer or a controller.</summary>
+    public InputDevice lastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>A controller's buttons become the keys of the same meaning, so it drives the same focus.</summary>
+    private void LatchPad()
+    {
+        foreach (var b in pendingPad)
+        {
+            switch (b)
+            {
+                case PadButton.Up: down.Add(Key.Up); break;
+                case PadButton.Down: down.Add(Key.Down); break;
+                case PadButton.Left: down.Add(Key.Left); break;
+                case PadButton.Right: down.Add(Key.Right); break;
+                case PadButton.South: down.Add(Key.Enter); break;
+                case PadButton.East: down.Add(Key.Escape); break;
+                case PadButton.RightShoulder: down.Add(Key.Tab); break;
+                case PadButton.LeftShoulder:
+                    // Shift+Tab: the shift counts as held for this frame only.
+                    down.Add(Key.Tab);
+                    down.Add(Key.Shift);
+                    break;
+                case PadButton.Start: down.Add(Key.Menu); break;
+            }
+        }
+    }
+
     public void Scroll(float delta) => pendingScroll += delta;
 
     // ---- frame side ----
@@ -92,7 +181,22 @@ public sealed class InputState
         pendingPress = false;
         down.Clear();
         down.UnionWith(pendingDown);
+        if (pendingPad.Count > 0)
+        {
+            LatchPad();
+            lastDevice = InputDevice.Pad;
+        }
+        else if (pendingDown.Count > 0)
+        {
+            lastDevice = InputDevice.Keyboard;
+        }
+        else if (pendingPress || pendingPointerMoved)
+        {
+            lastDevice = InputDevice.Mouse;
+        }
         pendingDown.Clear();
+        pendingPad.Clear();
+        pendingPointerMoved = false;
         typedText = pendingText.ToString();
         pendingText.Clear();
         scrollDelta = pendingScroll;

@@ -155,6 +155,23 @@ public sealed class Transform
     /// </summary>
     public Matrix4x4? drawMatrix;
 
+    /// <summary>Drawing only, like <see cref="drawMatrix"/>: the object and its children are drawn this opaque (0..1).</summary>
+    public float drawAlpha = 1f;
+
+    /// <summary>The product of <see cref="drawAlpha"/> of this object and its ancestors.</summary>
+    public float drawToWorldAlpha
+    {
+        get
+        {
+            var a = 1f;
+            for (var t = this; t != null; t = t.parent)
+            {
+                a *= t.drawAlpha;
+            }
+            return a;
+        }
+    }
+
     /// <summary>The matrix the object is drawn with: its world matrix, with the nearest <see cref="drawMatrix"/> above (or on) it in place of that ancestor's.</summary>
     public Matrix4x4 drawToWorldMatrix
     {

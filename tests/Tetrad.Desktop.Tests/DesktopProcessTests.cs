@@ -19,7 +19,7 @@ public class DesktopProcessTests
         throw new InvalidOperationException("Tetrad.sln not found above " + AppContext.BaseDirectory);
     }
 
-    private static string AppDll()
+    internal static string AppDll()
     {
         var config = AppContext.BaseDirectory.Contains(Path.DirectorySeparatorChar + "Release" + Path.DirectorySeparatorChar,
             StringComparison.Ordinal) ? "Release" : "Debug";
@@ -41,7 +41,7 @@ public class DesktopProcessTests
     }
 
     /// <summary>False (the caller returns) only on a developer machine without xvfb-run; on CI its absence fails.</summary>
-    private static bool RequireXvfb()
+    internal static bool RequireXvfb()
     {
         if (HasXvfbRun())
         {
@@ -52,7 +52,7 @@ public class DesktopProcessTests
         return false;
     }
 
-    private static (int code, string stdout, string stderr) Run(string file, IEnumerable<string> args,
+    internal static (int code, string stdout, string stderr) Run(string file, IEnumerable<string> args,
         Dictionary<string, string?>? env = null, int timeoutSeconds = 240)
     {
         var psi = new ProcessStartInfo(file)

@@ -114,4 +114,48 @@ public class TextLayoutTests
         Assert.NotSame(c, d);
         Assert.Equal(3, cache.LayoutsMade);
     }
+
+    // 20 px glyphs are 10 px wide with a spacing of 0.2 px: "abcd" measures 40.6 px at 100 %.
+    [Theory]
+    [InlineData(1.5f, 0f, 0f, 1.5f)] // no box: the whole size
+    [InlineData(1.5f, 200f, 100f, 1.5f)] // room enough
+    [InlineData(1.5f, 50f, 100f, 1.08f)] // one line, the width less a margin of 6 px decides
+    [InlineData(1.5f, 30f, 100f, 1f)] // too wide already at 100 %: left as it was
+    [InlineData(1.25f, 200f, 25f, 1.1f)] // the height decides: a 22.4 px line at 100 %
+    public void A_larger_text_size_grows_a_text_only_as_far_as_its_box_allows(float scale, float w, float h, float expected)
+    {
+        var engine = new TextLayoutEngine(new FakeMetrics()) { Scale = scale };
+        var l = engine.Layout("abcd", Style(wrap: false), w, h);
+        Assert.Equal(expected, engine.LastScale, 1);
+        Assert.All(l.Glyphs.Take(l.Count), g => Assert.Equal(20f * engine.LastScale, g.PixelSize, 3));
+        if (w > 0f && expected > 1f)
+        {
+            Assert.True(l.Size.X <= w + 0.5f && l.Size.Y <= h + 0.5f, $"{l.Size} is larger than {w}x{h}");
+        }
+    }
+
+    [Fact]
+    public void A_wrapped_text_wraps_more_before_it_shrinks_and_rich_sizes_scale_too()
+    {
+        var engine = new TextLayoutEngine(new FakeMetrics()) { Scale = 1.5f };
+        // 60 px wide, room for many lines: the text keeps the full size and takes more lines.
+        var l = engine.Layout("aa <size=10>bb</size> cc", Style(), 60f, 500f);
+        Assert.Equal(1.5f, engine.LastScale);
+        Assert.Equal([30f, 30f, 15f, 15f, 30f, 30f], l.Glyphs.Take(l.Count).Select(g => g.PixelSize).ToArray());
+        Assert.True(l.Glyphs.Take(l.Count).Select(g => g.Y).Distinct().Count() > 1);
+    }
+
+    [Fact]
+    public void The_cache_lays_out_again_when_the_text_size_changes()
+    {
+        var engine = new TextLayoutEngine(new FakeMetrics());
+        var cache = new TextLayoutCache(engine);
+        var owner = new object();
+        var a = cache.Get(owner, "abc", Style(), 0f, 0f);
+        engine.Scale = 1.25f;
+        var b = cache.Get(owner, "abc", Style(), 0f, 0f);
+        Assert.NotSame(a, b);
+        Assert.Equal(25f, b.Glyphs[0].PixelSize);
+        Assert.Same(b, cache.Get(owner, "abc", Style(), 0f, 0f));
+    }
 }

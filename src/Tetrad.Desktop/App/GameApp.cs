@@ -174,7 +174,7 @@ public static class GameApp
         var renderer = new DrawListRenderer(registry, paint, atlas);
         using var presses = X11PressWatcher.TryStart();
         var input = new InputBridge { Presses = presses };
-        ctx.TextMeasure = new LayoutTextMeasure(new TextLayoutEngine(fonts.Metrics));
+        ctx.TextMeasure = new LayoutTextMeasure(new TextLayoutEngine(fonts.Metrics), ctx);
 
         var clock = Stopwatch.StartNew();
         var frames = 0;
@@ -193,7 +193,8 @@ public static class GameApp
             host.StepReal(options.Step ?? Raylib.GetFrameTime());
             audio?.Update(ctx);
             builder.Build(ctx);
-            paint.Time = options.Step is float step ? frames * step : (float)clock.Elapsed.TotalSeconds;
+            paint.Time = ctx.ReducedMotion ? StillTime
+                : options.Step is float step ? frames * step : (float)clock.Elapsed.TotalSeconds;
             frames++;
             var last = options.Frames is int n && frames >= n;
             last |= DebugAutoPlay.CaptureRequested;
@@ -216,6 +217,10 @@ public static class GameApp
             {
                 Rlgl.DrawRenderBatchActive();
                 SaveScreenshot(options.Screenshot);
+                if (options.DrawReport != null)
+                {
+                    DrawReport.Write(options.DrawReport, builder.List, registry, box);
+                }
             }
             Raylib.EndDrawing();
             if (firstFrame == null)
@@ -259,6 +264,12 @@ public static class GameApp
         }
         return ExitOk;
     }
+
+    /// <summary>
+    /// The painters' clock while motion is reduced: held at a moment where the place marker's pulse is at
+    /// its brightest and the caret shows, so pulses and blinks stand still at their clearest.
+    /// </summary>
+    public const float StillTime = 5f * MathF.PI / 8f;
 
     private static void SaveScreenshot(string path)
     {

@@ -14,6 +14,9 @@ public sealed record Options
     public int Task { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
+
+    /// <summary>Where to write, with the screenshot, what the last frame drew where (<see cref="DrawReport"/>).</summary>
+    public string? DrawReport { get; init; }
     public int? Seed { get; init; }
     public string? Lang { get; init; }
     public string? DataDir { get; init; }
@@ -57,6 +60,12 @@ public static class OptionsParser
     public static readonly Option<string?> Screenshot = new("--screenshot")
     {
         Description = "Write a PNG of the last frame to FILE when the run ends.",
+        HelpName = "FILE",
+    };
+
+    public static readonly Option<string?> DrawReportFile = new("--draw-report")
+    {
+        Description = "With --screenshot: write what the last frame drew where (painter, colour, window bounds) to FILE.",
         HelpName = "FILE",
     };
 
@@ -224,7 +233,7 @@ public static class OptionsParser
     {
         var root = new RootCommand("Tetrad: a card game of four elements and two results.")
         {
-            Scene, Task, Frames, Screenshot, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Step, Size, Boss, Hard, League, Opponent, Keys,
+            Scene, Task, Frames, Screenshot, DrawReportFile, Seed, Lang, DataDir, Windowed, Fullscreen, Font, Offline, PlayerName, Step, Size, Boss, Hard, League, Opponent, Keys,
         };
         root.Validators.Add(r =>
         {
@@ -255,6 +264,7 @@ public static class OptionsParser
             Task = r.GetValue(Task),
             Frames = r.GetValue(Frames),
             Screenshot = r.GetValue(Screenshot),
+            DrawReport = r.GetValue(DrawReportFile),
             Seed = r.GetValue(Seed),
             Lang = r.GetValue(Lang),
             DataDir = r.GetValue(DataDir),

@@ -60,6 +60,7 @@ public sealed class FrameBuilder
     {
         public Component Component;
         public Matrix4x4 Matrix;
+        public float Alpha;
         public ItemKind Kind;
     }
 
@@ -67,6 +68,7 @@ public sealed class FrameBuilder
     {
         List.Clear();
         now = ctx.Time.timeAsDouble;
+        texts.Engine.Scale = ctx.TextScale;
         var cam = ctx.MainCamera;
         if (cam != null && cam.isActiveAndEnabled)
         {
@@ -112,6 +114,7 @@ public sealed class FrameBuilder
             var comps = go.Components;
             var found = false;
             Matrix4x4 m = default;
+            var alpha = 1f;
             for (var j = 0; j < comps.Count; j++)
             {
                 var c = comps[j];
@@ -141,13 +144,18 @@ public sealed class FrameBuilder
                         break;
                     }
                     m = go.transform.drawToWorldMatrix;
+                    alpha = go.transform.drawToWorldAlpha;
                     found = true;
                     if (!view.IsVisibleDepth(m.M43))
                     {
                         break;
                     }
                 }
-                AddWorld(c, m, kind, DepthKey.Of(m.M43, sorting, c.CreationOrder));
+                if (alpha <= 0f)
+                {
+                    break;
+                }
+                AddWorld(c, m, kind, DepthKey.Of(m.M43, sorting, c.CreationOrder), alpha);
             }
         }
         if (focus is { Shown: true, OnWorldObject: true, Current: { } target })
@@ -156,7 +164,7 @@ public sealed class FrameBuilder
             // (a chosen card lifted over the place stays readable).
             var z = target.transform.localToWorldMatrix.M43;
             var key = DepthKey.Of(z, int.MaxValue, 0);
-            AddWorld(null!, Matrix4x4.Identity, ItemKind.Focus, key with { Depth = key.Depth - 1 });
+            AddWorld(null!, Matrix4x4.Identity, ItemKind.Focus, key with { Depth = key.Depth - 1 }, 1f);
         }
         for (var i = 0; i < worldCount; i++)
         {
@@ -169,10 +177,10 @@ public sealed class FrameBuilder
             switch (item.Kind)
             {
                 case ItemKind.Sprite:
-                    EmitSprite((SpriteRenderer)item.Component, item.Matrix, view);
+                    EmitSprite((SpriteRenderer)item.Component, item.Matrix, view, item.Alpha);
                     break;
                 case ItemKind.Text:
-                    EmitWorldText((TextMesh)item.Component, item.Matrix, view);
+                    EmitWorldText((TextMesh)item.Component, item.Matrix, view, item.Alpha);
                     break;
                 case ItemKind.Focus:
                     EmitFocus(focus!.Ring);
@@ -185,7 +193,7 @@ public sealed class FrameBuilder
         }
     }
 
-    private void AddWorld(Component c, in Matrix4x4 m, ItemKind kind, DepthKey key)
+    private void AddWorld(Component c, in Matrix4x4 m, ItemKind kind, DepthKey key, float alpha)
     {
         if (worldCount == world.Length)
         {
@@ -193,7 +201,7 @@ public sealed class FrameBuilder
             Array.Resize(ref keys, keys.Length * 2);
             Array.Resize(ref order, order.Length * 2);
         }
-        world[worldCount] = new WorldItem { Component = c, Matrix = m, Kind = kind };
+        world[worldCount] = new WorldItem { Component = c, Matrix = m, Kind = kind, Alpha = alpha };
         keys[worldCount] = key;
         worldCount++;
     }
@@ -205,7 +213,7 @@ public sealed class FrameBuilder
         public int Compare(DepthKey x, DepthKey y) => DepthKey.Compare(x, y);
     }
 
-    private void EmitSprite(SpriteRenderer sr, in Matrix4x4 m, WorldView view)
+    private void EmitSprite(SpriteRenderer sr, in Matrix4x4 m, WorldView view, float alpha)
     {
         var index = painters.Resolve(sr.sprite);
         var facing = WorldView.FacesCamera(m);
@@ -228,13 +236,13 @@ public sealed class FrameBuilder
         c.Y = -h / 2f;
         c.W = w;
         c.H = h;
-        c.Color = Rgba.From(sr.color);
+        c.Color = Rgba.From(sr.color, alpha);
         c.Painter = index;
         c.Fill = 1f;
         c.Seed = (int)sr.CreationOrder;
     }
 
-    private void EmitWorldText(TextMesh tm, in Matrix4x4 m, WorldView view)
+    private void EmitWorldText(TextMesh tm, in Matrix4x4 m, WorldView view, float alpha)
     {
         if (!WorldView.FacesCamera(m))
         {
@@ -243,8 +251,8 @@ public sealed class FrameBuilder
         var metrics = texts.Engine.Metrics;
         var em = tm.characterSize * view.PixelsPerUnit / metrics.PixelSizeForEm(1f);
         var style = new TextStyle(em, FontStyle.Normal, tm.anchor, false, tm.richText, 1f);
-        var layout = texts.Get(tm, tm.text, style, 0f, 0f);
-        EmitGlyphs(layout, view.ForMatrix(m), Rgba.From(tm.color));
+        var layout = texts.Get(tm, tm.text, style, 0f, 0f, tm.maxWidth * view.PixelsPerUnit);
+        EmitGlyphs(layout, view.ForMatrix(m), Rgba.From(tm.color, alpha));
     }
 
     private void EmitBurst(ParticleBurst pb, in Matrix4x4 m, WorldView view)

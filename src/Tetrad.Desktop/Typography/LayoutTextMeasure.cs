@@ -7,10 +7,17 @@ public sealed class LayoutTextMeasure : ITextMeasure
 {
     private readonly TextLayoutEngine engine;
 
-    public LayoutTextMeasure(TextLayoutEngine engine) => this.engine = engine;
+    private readonly EngineContext? context;
+
+    public LayoutTextMeasure(TextLayoutEngine engine, EngineContext? context = null)
+    {
+        this.engine = engine;
+        this.context = context;
+    }
 
     public float Height(Text text, float width)
     {
+        engine.Scale = context?.TextScale ?? 1f;
         var style = new TextStyle(text.fontSize, text.fontStyle, text.alignment, text.wrap, text.richText, text.lineSpacing);
         return engine.Layout(text.text, style, width, 0f).Size.Y;
     }

@@ -24,12 +24,16 @@ public sealed class TextLayoutCache
     {
         public string text = "";
         public TextStyle style;
-        public float width, height;
+        public float width, height, room, scale;
         public TextLayout? layout;
         public long seen;
     }
 
-    public TextLayout Get(object owner, string text, in TextStyle style, float width, float height)
+    public TextLayout Get(object owner, string text, in TextStyle style, float width, float height) =>
+        Get(owner, text, style, width, height, width);
+
+    /// <summary>As <see cref="Get(object, string, in TextStyle, float, float)"/> for a text with no box but a widest width.</summary>
+    public TextLayout Get(object owner, string text, in TextStyle style, float width, float height, float roomWidth)
     {
         if (!slots.TryGetValue(owner, out var slot))
         {
@@ -38,6 +42,7 @@ public sealed class TextLayoutCache
         }
         slot.seen = frame;
         if (slot.layout != null && slot.style == style && slot.width == width && slot.height == height &&
+            slot.room == roomWidth && slot.scale == engine.Scale &&
             (ReferenceEquals(slot.text, text) || string.Equals(slot.text, text, StringComparison.Ordinal)))
         {
             slot.text = text;
@@ -47,7 +52,9 @@ public sealed class TextLayoutCache
         slot.style = style;
         slot.width = width;
         slot.height = height;
-        slot.layout = engine.Layout(text, style, width, height);
+        slot.room = roomWidth;
+        slot.scale = engine.Scale;
+        slot.layout = engine.Layout(text, style, width, height, roomWidth, height);
         LayoutsMade++;
         return slot.layout;
     }

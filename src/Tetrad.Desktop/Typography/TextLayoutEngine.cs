@@ -21,6 +21,18 @@ public sealed class TextLayoutEngine
 
     public IGlyphMetrics Metrics { get; }
 
+    /// <summary>
+    /// The player's text size: every size (the text's own and its rich-text sizes) is multiplied by it.
+    /// A text that would then overflow the room it may take is set at the largest factor between 1 and
+    /// this that fits, so a fixed box is never overrun by a size the box was not made for.
+    /// </summary>
+    public float Scale { get; set; } = 1f;
+
+    /// <summary>The factor the last layout was set at (1 up to <see cref="Scale"/>).</summary>
+    public float LastScale { get; private set; } = 1f;
+
+    private float scale = 1f;
+
     /// <summary>Letter spacing at a pixel size.</summary>
     public static float Spacing(float pixelSize) => pixelSize * 0.01f;
 
@@ -42,11 +54,62 @@ public sealed class TextLayoutEngine
         public float MaxSize;
     }
 
-    public TextLayout Layout(string text, in TextStyle style, float boxWidth, float boxHeight)
+    public TextLayout Layout(string text, in TextStyle style, float boxWidth, float boxHeight) =>
+        Layout(text, style, boxWidth, boxHeight, boxWidth, boxHeight);
+
+    /// <summary>
+    /// Sets a text into a box; the text grows with <see cref="Scale"/> only while it stays within
+    /// <paramref name="roomWidth"/> by <paramref name="roomHeight"/> (0: unlimited in that direction).
+    /// </summary>
+    public TextLayout Layout(string text, in TextStyle style, float boxWidth, float boxHeight, float roomWidth, float roomHeight)
     {
+        var wanted = Math.Max(1f, Scale);
+        scale = wanted;
         Collect(text, style);
         BreakLines(style, boxWidth);
+        // A grown text keeps a little air at the sides of its box, as the box's own size allowed for.
+        if (roomWidth > 0f)
+        {
+            roomWidth -= Math.Max(6f, roomWidth * 0.05f);
+        }
+        if (wanted > 1f && Overflows(style, roomWidth, roomHeight))
+        {
+            // Largest factor that fits, to a hundredth of the size; the text's own size always stands.
+            var lo = 1f;
+            var hi = wanted;
+            while (hi - lo > 0.01f)
+            {
+                scale = (lo + hi) * 0.5f;
+                Collect(text, style);
+                BreakLines(style, boxWidth);
+                if (Overflows(style, roomWidth, roomHeight))
+                {
+                    hi = scale;
+                }
+                else
+                {
+                    lo = scale;
+                }
+            }
+            scale = lo;
+            Collect(text, style);
+            BreakLines(style, boxWidth);
+        }
+        LastScale = scale;
         return Place(style, boxWidth, boxHeight);
+    }
+
+    private bool Overflows(in TextStyle style, float roomWidth, float roomHeight)
+    {
+        var emptySize = Metrics.PixelSizeForEm(style.FontSize * scale);
+        var total = 0f;
+        var widest = 0f;
+        foreach (var l in lines)
+        {
+            total += Advance(l.MaxSize > 0f ? l.MaxSize : emptySize, style);
+            widest = Math.Max(widest, l.Width);
+        }
+        return (roomWidth > 0f && widest > roomWidth + 0.5f) || (roomHeight > 0f && total > roomHeight + 0.5f);
     }
 
     private void Collect(string text, in TextStyle style)
@@ -69,14 +132,14 @@ public sealed class TextLayoutEngine
             {
                 foreach (var r in runs)
                 {
-                    var size = r.size ?? style.FontSize;
+                    var size = (r.size ?? style.FontSize) * scale;
                     AddChars(r.text, FontFace.Of(baseBold || r.bold, baseItalic || r.italic), size,
                         r.color is { } c ? Rgba.From(c) : null);
                 }
                 return;
             }
         }
-        AddChars(text, FontFace.Of(baseBold, baseItalic), style.FontSize, null);
+        AddChars(text, FontFace.Of(baseBold, baseItalic), style.FontSize * scale, null);
     }
 
     private void AddChars(string s, byte face, float emSize, Rgba? color)
@@ -194,7 +257,7 @@ public sealed class TextLayoutEngine
 
     private TextLayout Place(in TextStyle style, float boxWidth, float boxHeight)
     {
-        var emptySize = Metrics.PixelSizeForEm(style.FontSize);
+        var emptySize = Metrics.PixelSizeForEm(style.FontSize * scale);
         var total = 0f;
         var widest = 0f;
         foreach (var l in lines)

@@ -36,6 +36,54 @@ public sealed class InputBridge
         return list.ToArray();
     }
 
+    private static readonly (GamepadButton raylib, PadButton pad)[] PadButtons =
+    [
+        (GamepadButton.LeftFaceUp, PadButton.Up),
+        (GamepadButton.LeftFaceDown, PadButton.Down),
+        (GamepadButton.LeftFaceLeft, PadButton.Left),
+        (GamepadButton.LeftFaceRight, PadButton.Right),
+        (GamepadButton.RightFaceDown, PadButton.South),
+        (GamepadButton.RightFaceRight, PadButton.East),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder),
+        (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+        (GamepadButton.MiddleRight, PadButton.Start),
+    ];
+
+    /// <summary>Controllers looked at: raylib numbers them from 0 as they are plugged in.</summary>
+    private const int Pads = 4;
+
+    /// <summary>
+    /// Controller presses and the left stick of every plugged-in controller. Asked each frame, so a
+    /// controller plugged in at any time is used from its first press; a frame without one costs four
+    /// availability checks.
+    /// </summary>
+    private static void FeedPads(InputState input)
+    {
+        var stickX = 0f;
+        var stickY = 0f;
+        for (var i = 0; i < Pads; i++)
+        {
+            if (!(bool)Raylib.IsGamepadAvailable(i))
+            {
+                continue;
+            }
+            foreach (var (rb, pad) in PadButtons)
+            {
+                if ((bool)Raylib.IsGamepadButtonPressed(i, rb))
+                {
+                    input.PadPressed(pad);
+                }
+            }
+            var x = Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftX);
+            var y = Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftY);
+            if ((x * x) + (y * y) > (stickX * stickX) + (stickY * stickY))
+            {
+                (stickX, stickY) = (x, y);
+            }
+        }
+        input.SetStick(stickX, stickY);
+    }
+
     /// <summary>Presses the window system reports itself, for those raylib's per-frame state misses.</summary>
     public X11PressWatcher? Presses { get; set; }
 
@@ -73,6 +121,7 @@ public sealed class InputBridge
                 }
             }
         }
+        FeedPads(input);
         typed.Clear();
         for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
         {

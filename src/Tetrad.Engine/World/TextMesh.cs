@@ -12,4 +12,7 @@ public sealed class TextMesh : Component
     public TextAnchor anchor = TextAnchor.MiddleCenter;
     public int sortingOrder;
     public bool richText = true;
+
+    /// <summary>Widest the text may be drawn, in world units (0: no limit); a larger text size shrinks back to fit.</summary>
+    public float maxWidth;
 }

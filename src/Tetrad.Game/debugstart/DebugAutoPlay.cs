@@ -27,6 +27,9 @@ public sealed class DebugAutoPlay : Behaviour
     /// <summary>Forgets an earlier capture request (one run shows one moment; tests run several).</summary>
     public static void Reset() => CaptureRequested = false;
 
+    /// <summary>Asks the window to save this frame's picture and end, for a start state that reached its moment.</summary>
+    public static void RequestCapture() => CaptureRequested = true;
+
     public string moment = "";
     public int occurrence = 1;
 

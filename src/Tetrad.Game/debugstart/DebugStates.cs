@@ -22,7 +22,9 @@ namespace Tetrad.Game.DebugStart;
 /// does the same and then holds the timed-turn boss's bar on the person's first timed turn. In the
 /// two-player scene, "duel-handover" presses both ready buttons (the deal ends on the hand-over screen)
 /// and "duel-end" plays a one-game series to its end panel, won 27 to 19; "duel-log" plays a few named moves
-/// and opens the match log. "task-goal" reaches the goal
+/// and opens the match log. "choose-refused" chooses the person's first hand card once the opening
+/// turn is theirs and marks one place as having refused it, then asks for the picture (the legal, refused
+/// and chosen outlines at once). "task-goal" reaches the goal
 /// of a task match; in the tutorial scene "tutorial:N" (or "tutorial:Nd", with the turn's draw) plays the tutorial's lessons
 /// up to the person's turn N.
 /// "daily-reward" offers day 7 of the cycle and claims it (the count-up runs for 48 frames);
@@ -225,6 +227,58 @@ public sealed class DebugStates : Behaviour
     }
 
     /// <summary>In the opening, on the person's turn, puts the first hand card on a free place.</summary>
+    private int chosenFrames = -1;
+
+    private void ChooseRefused(Manager mn)
+    {
+        if (!bannersSent)
+        {
+            bannersSent = true;
+            mn.hfsign1?.OpenClose(WeaknessType.nul);
+            mn.hfsign2?.OpenClose(WeaknessType.nul);
+        }
+        wait += Time.deltaTime;
+        if (chosenFrames >= 0)
+        {
+            // A few frames on, the outlines and the lifted card have settled.
+            if (++chosenFrames == 20)
+            {
+                done = true;
+                DebugAutoPlay.RequestCapture();
+            }
+            return;
+        }
+        if (mn.turn != Players.P2 || mn.NextTurnCall.IsPending || wait < 1f)
+        {
+            return;
+        }
+        var hand = mn.players[1].board;
+        if (hand == null || hand.cards.Count == 0)
+        {
+            return;
+        }
+        hand.cards[0].gameObject.GetComponent<SelectCard>()?.OnPointerDown();
+        var card = mn.scPlayer;
+        if (card == null)
+        {
+            return;
+        }
+        // The refusal is marked on the last place that would take the card, so legal places stay beside it.
+        BoardPlace? refused = null;
+        foreach (var p in mn.boardPlaces)
+        {
+            if (MatchMarkers.Accepts(mn, card, p))
+            {
+                refused = p;
+            }
+        }
+        if (refused != null)
+        {
+            MatchMarkers.Refused(refused);
+        }
+        chosenFrames = 0;
+    }
+
     private void PersonOpeningPut(Manager mn)
     {
         if (!mn.firstTour)
@@ -310,6 +364,11 @@ public sealed class DebugStates : Behaviour
         if (state == "boss-timer")
         {
             HoldTimer(mn);
+            return;
+        }
+        if (state == "choose-refused")
+        {
+            ChooseRefused(mn);
             return;
         }
         done = true;

@@ -192,7 +192,19 @@ public sealed class CardFace
         }
         if (c.txt != null)
         {
-            caption.Show(ref c.txt.text, (c.typeString, numeral, level is not (0 or 5), bold));
+            // The top card of a stack wears the stack's result plate, so its header names that result
+            // too: the header, the plate's symbol and its numeral always agree.
+            if (c.IsTableCard && c.IsTopCard && c.place is { openCards.Count: > 1, hfCard: false } stack &&
+                stack.resultCard.type != CardType.nul)
+            {
+                var r = stack.resultCard;
+                caption.Show(ref c.txt.text, (TypeWord(r.type), MatchMarkers.LevelNumeral(r.level),
+                    r.type != CardType.Filozof, bold));
+            }
+            else
+            {
+                caption.Show(ref c.txt.text, (c.typeString, numeral, level is not (0 or 5), bold));
+            }
         }
         if (c.txtResult != null)
         {

@@ -21,6 +21,9 @@ public sealed class CardFlights : Behaviour
     /// <summary>How much larger a card is drawn half-way, as if picked up.</summary>
     public const float Swell = 0.12f;
 
+    /// <summary>With reduced motion a card does not travel: it fades in where it lands over this many seconds.</summary>
+    public const float FadeDuration = 0.3f;
+
     private const int MaxFlights = 8;
     private const int MaxHand = 16;
 
@@ -147,13 +150,23 @@ public sealed class CardFlights : Behaviour
                 continue;
             }
             f.Elapsed += dt;
-            var t = f.Elapsed / Duration;
+            var still = EngineContext.Current.ReducedMotion;
+            var t = f.Elapsed / (still ? FadeDuration : Duration);
             if (t >= 1f)
             {
                 End(k);
                 continue;
             }
-            c.transform.drawMatrix = Matrix(c, f, Ease(t), t);
+            if (still)
+            {
+                // Drawn at rest from the start, so the move is seen as a card appearing in its place.
+                c.transform.drawMatrix = Matrix(c, f, 1f, 1f);
+                c.transform.drawAlpha = t;
+            }
+            else
+            {
+                c.transform.drawMatrix = Matrix(c, f, Ease(t), t);
+            }
         }
     }
 
@@ -182,6 +195,7 @@ public sealed class CardFlights : Behaviour
         if (flights[k].Card.IsSet())
         {
             flights[k].Card.transform.drawMatrix = null;
+            flights[k].Card.transform.drawAlpha = 1f;
         }
         flightCount--;
         flights[k] = flights[flightCount];

@@ -25,17 +25,18 @@ public static class EndPanelBuilder
 
     public static void Build(Manager mn, GameObject panel)
     {
-        var block = mn.scoreObj ?? UiKit.Node("Score", panel, UiKit.Center, new Vector2(0f, 20f),
+        var block = mn.scoreObj ?? UiKit.Node("Score", panel, UiKit.Center, new Vector2(0f, -30f),
             new Vector2(800f, 300f)).gameObject;
         mn.scoreObj = block;
 
         mn.scoreText = UiKit.Label("Summary", block, UiKit.Top, new Vector2(0f, 10f), new Vector2(800f, 180f), 28,
             TextAnchor.UpperCenter);
 
-        mn.currentLevelText = UiKit.Label("Level", block, UiKit.Top, new Vector2(-320f, -190f), new Vector2(80f, 44f),
-            32, TextAnchor.MiddleCenter);
-        mn.nextLevelText = UiKit.Label("Next Level", block, UiKit.Top, new Vector2(320f, -190f), new Vector2(80f, 44f),
-            32, TextAnchor.MiddleCenter);
+        // Wide enough for the labelled level ("Level 12") beside each end of the bar.
+        mn.currentLevelText = UiKit.Label("Level", block, UiKit.Top, new Vector2(-345f, -190f), new Vector2(160f, 44f),
+            28, TextAnchor.MiddleCenter);
+        mn.nextLevelText = UiKit.Label("Next Level", block, UiKit.Top, new Vector2(345f, -190f), new Vector2(160f, 44f),
+            28, TextAnchor.MiddleCenter);
         var bar = UiKit.Image("Level Bar", block, SpriteKeys.Panel, BarBack, UiKit.Top, new Vector2(0f, -200f),
             new Vector2(LevelBarWidth, 24f));
         var fill = UiKit.Image("Filled", bar.gameObject, SpriteKeys.Panel, BarFill, UiKit.Left, Vector2.Zero,
@@ -52,6 +53,9 @@ public static class EndPanelBuilder
         UiKit.Image("Icon", video.gameObject, VideoIcon, new Color(0.95f, 0.85f, 0.5f), UiKit.Left, new Vector2(14f, 0f),
             new Vector2(40f, 40f));
         var caption = UiKit.Fill("Caption", video.gameObject);
+        // Right of the icon, so a larger text size cannot run under it.
+        caption.sizeDelta = caption.sizeDelta with { X = -64f };
+        caption.anchoredPosition = caption.anchoredPosition with { X = 32f };
         UiKit.AddLabel(caption.gameObject, 28, TextAnchor.MiddleCenter);
         mn.adButton = video.gameObject;
         mn.adButton.SetActive(false);

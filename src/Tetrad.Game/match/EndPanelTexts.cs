@@ -49,6 +49,28 @@ public static class EndPanelTexts
         {
             mn.goPanel.color = win ? WinPanelColor : LossPanelColor;
         }
+        if (mn.endReasonText != null)
+        {
+            var reason = mn.loseGame ? MatchEndReason.Left : mn.endReason;
+            mn.endReasonText.text = Reason(mn, reason, mn.endSide, win, !mn.loseGame && person == computer);
+        }
+    }
+
+    /// <summary>
+    /// Why the match ended as it did: how it came to its end, then what decided the result (the
+    /// points, or on equal points the tie rule of the weakness). A left match needs no second part.
+    /// </summary>
+    public static string Reason(Manager mn, MatchEndReason reason, Players side, bool win, bool tie)
+    {
+        var who = side == Players.P1 ? mn.SideName(0) : side == Players.P2 ? mn.SideName(1) : "";
+        var over = T(MatchText.EndReasonId(reason)).Replace("[who]", who, StringComparison.Ordinal);
+        if (reason == MatchEndReason.Left)
+        {
+            return over;
+        }
+        var decided = tie ? win ? TextIds.Words.TieWon : TextIds.Words.TieLost
+            : win ? TextIds.Words.WonOnPoints : TextIds.Words.LostOnPoints;
+        return over + " " + T(decided);
     }
 
     /// <summary>Captions of the back-to-menu and new-match buttons.</summary>
@@ -71,11 +93,11 @@ public static class EndPanelTexts
         {
             if (mn.currentLevelText != null)
             {
-                mn.currentLevelText.text = Number(profile.level);
+                mn.currentLevelText.text = LevelLine(profile.level);
             }
             if (mn.nextLevelText != null)
             {
-                mn.nextLevelText.text = Number(profile.level + 1);
+                mn.nextLevelText.text = LevelLine(profile.level + 1);
             }
         }
         if (mn.scoreText == null)
@@ -96,6 +118,9 @@ public static class EndPanelTexts
         line = win ? line.Replace("[sum]", sum, StringComparison.Ordinal) : line.Replace("+[sum]", sum, StringComparison.Ordinal);
         mn.scoreText.text = line;
     }
+
+    /// <summary>A level number at an end of the level bar, labelled.</summary>
+    public static string LevelLine(int level) => T(TextIds.Words.LevelLine).Replace("[v]", Number(level), StringComparison.Ordinal);
 
     /// <summary>The video button's caption: the factor a watched video applies.</summary>
     public static void AdCaption(Manager mn)
@@ -132,7 +157,7 @@ public static class EndPanelTexts
         {
             return;
         }
-        var text = Progression.MoneyText(money);
+        var text = T(TextIds.Words.MoneyLine).Replace("[v]", Progression.MoneyText(money), StringComparison.Ordinal);
         if (rank is int r)
         {
             text += " <color=#A6E090>- " + T(TextIds.RankNames + r) + "</color>";

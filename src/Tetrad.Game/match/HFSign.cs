@@ -6,7 +6,11 @@ using Tetrad.Game.Rules;
 namespace Tetrad.Game.Match;
 
 /// <summary>
-/// A side's weakness banner: slides in at the start of a match and out at the first pointer press.
+/// A side's weakness banner: slides in at the start of a match and out at the first pointer press, or
+/// by itself once the deal is done (after <see cref="ShowTime"/> at the latest), so the hand under it
+/// is in sight and playable as soon as it is dealt; the
+/// weakness then stays readable in each side's score line. While a banner stands, a press only sends
+/// it away: it chooses no card and no place, and the keyboard passes the cards under it by.
 /// <see cref="pos"/> is 1 for the banner that hides upwards, -1 for the one that hides downwards.
 /// </summary>
 public sealed class HFSign : Behaviour
@@ -27,6 +31,18 @@ public sealed class HFSign : Behaviour
     /// <summary>Pixels moved per displayed frame.</summary>
     public const float Step = 30f;
 
+    /// <summary>Seconds a banner stands once it is in, before it slides out by itself.</summary>
+    public const float ShowTime = 1.2f;
+
+    private float standing;
+    private bool sawDeal;
+
+    /// <summary>Whether the banner is on screen and not yet leaving.</summary>
+    public bool Stands => img != null && img.enabled && !close;
+
+    /// <summary>Whether a banner of <paramref name="m"/> stands: a press then only sends it away.</summary>
+    public static bool Blocks(Manager m) => m.hfsign1 is { Stands: true } || m.hfsign2 is { Stands: true };
+
     protected override void Awake() => rt ??= gameObject.GetComponent<RectTransform>();
 
     /// <summary>Opens the banner for weakness <paramref name="wt"/>, or starts hiding it with nul.</summary>
@@ -46,6 +62,8 @@ public sealed class HFSign : Behaviour
             Show(true);
             open = true;
             close = false;
+            standing = 0f;
+            sawDeal = false;
             shown = wt;
             WriteWord();
         }
@@ -82,6 +100,16 @@ public sealed class HFSign : Behaviour
         if (Input.GetMouseButtonDown(0))
         {
             OpenClose(WeaknessType.nul);
+        }
+        else if (Stands)
+        {
+            var m = Manager.mn;
+            sawDeal |= m is { dealingcards: true };
+            standing += open ? 0f : Time.deltaTime;
+            if (standing >= ShowTime || (sawDeal && m is { dealingcards: false }))
+            {
+                OpenClose(WeaknessType.nul);
+            }
         }
         if (rt == null)
         {

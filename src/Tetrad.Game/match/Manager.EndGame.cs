@@ -18,6 +18,9 @@ public sealed partial class Manager
     /// <summary>Reward type of the video offered on the end panel.</summary>
     public const string GameEndReward = AdManager.GameEndReward;
 
+    /// <summary>The end panel's line saying why the match ended as it did.</summary>
+    public Text? endReasonText;
+
     /// <summary>Caption of the offer panel's video button.</summary>
     public Text? watchAdButtonText;
 

@@ -20,11 +20,11 @@ public sealed partial class Manager
         }
         if (currentLevelText != null)
         {
-            currentLevelText.text = profile.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            currentLevelText.text = EndPanelTexts.LevelLine(profile.level);
         }
         if (nextLevelText != null)
         {
-            nextLevelText.text = (profile.level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            nextLevelText.text = EndPanelTexts.LevelLine(profile.level + 1);
         }
     }
 }

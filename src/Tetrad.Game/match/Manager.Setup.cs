@@ -140,6 +140,7 @@ public sealed partial class Manager
 
         if (tutorial)
         {
+            players[0].nameWord = TextIds.Words.TutorName;
             FindPossibleCards();
             PutCardsMainDeck();
         }
@@ -151,7 +152,7 @@ public sealed partial class Manager
             }
             else if (TasksManager.tm != null && DualManager.dm == null)
             {
-                SetText(players[0].nameText, "Tutorial Bot");
+                players[0].nameWord = TextIds.Words.TutorName;
                 ShowPicture(players[0], up, 0, 1f);
             }
             SetPlayerWeaknesses();
@@ -165,6 +166,7 @@ public sealed partial class Manager
 
     private void ChooseOpponent(Settings? st, UserProfile? up)
     {
+        players[0].nameWord = -1;
         if (st != null && st.boss)
         {
             var i = st.bossId + 7;
@@ -187,11 +189,15 @@ public sealed partial class Manager
         }, 1f);
         if (Settings.st is { expertOpponent: true } && ai is { handsOff: true })
         {
-            SetText(players[0].nameText, MatchText.T(TextIds.ExpertName));
+            players[0].nameWord = TextIds.ExpertName;
         }
         else if (up != null)
         {
-            SetText(players[0].nameText, up.OpponentName(team));
+            // While the league has named nobody of that team, the opponent is called by a word of the
+            // text table, so it follows the language.
+            var name = up.OpponentName(team);
+            players[0].nameWord = name == UserProfile.OfflineName ? TextIds.Words.ComputerName : -1;
+            SetText(players[0].nameText, name);
         }
     }
 

@@ -83,6 +83,9 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     /// <summary>The table's markers (side to play, last put, accepting places, results).</summary>
     public MatchMarkers? markers;
 
+    /// <summary>Turns, the other side's last move and refusals in words.</summary>
+    public MatchWords? words;
+
     /// <summary>The round handle beside the end panel that slides it in and out.</summary>
     public GameObject? endPanelHandle;
     public HFSign? hfsign1, hfsign2;

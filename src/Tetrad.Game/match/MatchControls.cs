@@ -35,7 +35,7 @@ public sealed class MatchControls
             return;
         }
         preview ??= new(p => p.shown
-            ? mn.CalculateCard(new cardItem(p.rt, p.rc, p.rl), new cardItem(p.ht, p.hc, p.hl)).nameLang
+            ? PreviewWords(mn.CalculateCard(new cardItem(p.rt, p.rc, p.rl), new cardItem(p.ht, p.hc, p.hl)))
             : "");
         var hand = mn.lcPlayer;
         var table = mn.lcBoard;
@@ -50,6 +50,14 @@ public sealed class MatchControls
             preview.Show(ref resultText.text, default);
         }
     }
+
+    /// <summary>
+    /// The preview of a put in the words of the cards: the result's colour, type and numeral, or, when
+    /// the cards cancel each other out, that they do.
+    /// </summary>
+    public static string PreviewWords(cardItem r) => r.type == CardType.nul
+        ? MatchText.T(Configuration.TextIds.Words.CancelPreview)
+        : RichText.Strip(MatchText.CardWords(r));
 
     public void UpdateButtons()
     {

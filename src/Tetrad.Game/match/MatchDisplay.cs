@@ -29,6 +29,11 @@ public static class MatchDisplay
     /// <summary>Screen position of the deck relative to the centre.</summary>
     public static readonly Vector2 DeckScreen = new(MatchScene.DeckPosition.X * 100f, MatchScene.DeckPosition.Y * 100f);
 
+    /// <summary>The end panel's size and its anchor on the right edge (also its pivot): 40 from the bottom.</summary>
+    public static readonly Vector2 EndPanelSize = new(880f, 900f);
+
+    public static readonly Vector2 EndPanelAnchor = new(1f, 40f / (1080f - 900f));
+
     public static void Build(Manager mn)
     {
         var canvas = UiKit.Canvas("Match Canvas", 10);
@@ -73,6 +78,7 @@ public static class MatchDisplay
         Centre(mn.resultText.gameObject);
 
         MatchMarkers.Build(mn, canvas);
+        MatchWords.Build(mn, canvas);
         CardFlights.Build(mn);
 
         // Each side's weakness is shown over its own hand, so the places stay in sight.
@@ -141,20 +147,26 @@ public static class MatchDisplay
     {
         var root = UiKit.Fill("GameOver", canvas);
         mn.gameOverObj = root.gameObject;
+        // 40 above the bottom edge and 140 below the top one, so the options button in the top right
+        // corner stays clear of the panel (the slide moves it sideways only).
         var panel = UiKit.Image("Panel", root.gameObject, SpriteKeys.Panel, new Color(0f, 36f / 255f, 3f / 255f),
-            UiKit.Right, new Vector2(GameOver.ParkedX, 0f), new Vector2(880f, 1000f), catchesPointer: true);
+            EndPanelAnchor, new Vector2(GameOver.ParkedX, 0f), EndPanelSize, catchesPointer: true);
         mn.goPanel = panel;
         mn.goTransform = panel.rectTransform;
         var go = panel.gameObject.AddComponent<GameOver>();
         go.rt = panel.rectTransform;
 
-        mn.winloseText = UiKit.Label("Result", panel.gameObject, UiKit.Top, new Vector2(0f, -90f),
-            new Vector2(800f, 140f), 48, TextAnchor.MiddleCenter);
-        mn.goPointsText = UiKit.Label("Points", panel.gameObject, UiKit.Top, new Vector2(0f, -230f),
-            new Vector2(800f, 90f), 56, TextAnchor.MiddleCenter);
-        mn.scoreObj = UiKit.Node("Score", panel.gameObject, UiKit.Center, new Vector2(0f, 20f),
+        mn.winloseText = UiKit.Label("Result", panel.gameObject, UiKit.Top, new Vector2(0f, -80f),
+            new Vector2(800f, 100f), 48, TextAnchor.MiddleCenter);
+        mn.goPointsText = UiKit.Label("Points", panel.gameObject, UiKit.Top, new Vector2(0f, -175f),
+            new Vector2(800f, 80f), 56, TextAnchor.MiddleCenter);
+        // Between the points and the score block: how the match ended and what decided it.
+        mn.endReasonText = UiKit.Label("Reason", panel.gameObject, UiKit.Top, new Vector2(0f, -255f),
+            new Vector2(820f, 72f), 26, TextAnchor.MiddleCenter);
+        mn.endReasonText.color = new Color(0.93f, 0.88f, 0.72f);
+        mn.scoreObj = UiKit.Node("Score", panel.gameObject, UiKit.Center, new Vector2(0f, -30f),
             new Vector2(800f, 300f)).gameObject;
-        mn.moneyText = UiKit.Label("Money", panel.gameObject, UiKit.Center, new Vector2(0f, -215f),
+        mn.moneyText = UiKit.Label("Money", panel.gameObject, UiKit.Center, new Vector2(0f, -268f),
             new Vector2(800f, 60f), 36, TextAnchor.MiddleCenter);
 
         EndPanelBuilder.Build(mn, panel.gameObject);
@@ -178,9 +190,10 @@ public static class MatchDisplay
 
         // The handle stays on screen beside the parked panel, so the table can be looked at and the panel brought back.
         // Its right edge sits a little left of the panel's, so all of it shows while the panel is parked;
-        // high up, clear of the deck and its draw control.
+        // low down, clear of the deck and its draw control when parked and of the table's cards and the
+        // hands when the panel is open.
         var handle = UiKit.Button("Toggle", panel.gameObject, SpriteKeys.IconPanel, new Color(0.92f, 0.9f, 0.84f),
-            UiKit.Left, new Vector2(-24f, 380f), new Vector2(88f, 88f), () =>
+            UiKit.Left, new Vector2(-24f, -400f), new Vector2(88f, 88f), () =>
             {
                 Settings.st?.PlaySound();
                 go.OpenClose();

@@ -15,10 +15,17 @@ namespace Tetrad.Game.Match;
 /// </summary>
 public sealed class MatchMarkers : Behaviour
 {
-    public static readonly Color PersonColour = new(0.9f, 0.38f, 0.36f);
+    // Light enough to stand off the felt for every kind of colour vision (ColourVisionTests).
+    public static readonly Color PersonColour = new(0.96f, 0.46f, 0.42f);
     public static readonly Color OpponentColour = new(0.45f, 0.5f, 0.95f);
     public static readonly Color AcceptColour = new(0.45f, 0.95f, 0.55f);
     public static readonly Color ClosingColour = new(1f, 0.7f, 0.25f);
+
+    /// <summary>A place that refused the chosen card: magenta, far from the legal green and the felt for every kind of colour vision.</summary>
+    public static readonly Color RefusedColour = new(0.95f, 0.3f, 0.85f);
+
+    /// <summary>Seconds a refused place keeps its outline (longer than its shake, which reduced motion leaves out).</summary>
+    public const float RefusedOutlineTime = 1.2f;
 
     /// <summary>Seconds a pass caption stays; seconds and strength of a refused place's shake.</summary>
     public const float PassCaptionTime = 1.6f;
@@ -46,6 +53,45 @@ public sealed class MatchMarkers : Behaviour
     public SpriteRenderer?[] plateSymbols = new SpriteRenderer?[6];
     public TextMesh?[] plateNumerals = new TextMesh?[6];
 
+    /// <summary>
+    /// Per place: the free mark over closed cards (so a free place never looks like a face-down stack)
+    /// and how many closed cards the place holds.
+    /// </summary>
+    public SpriteRenderer?[] freeMarks = new SpriteRenderer?[6];
+
+    /// <summary>Per place: the cover in the table's colour that hides a free place's closed card backs.</summary>
+    public SpriteRenderer?[] freeCovers = new SpriteRenderer?[6];
+
+    public TextMesh?[] closedCounts = new TextMesh?[6];
+
+    private readonly CachedCaption<(string entry, int n)>[] closedCaptions = BuildClosedCaptions();
+
+    private static CachedCaption<(string entry, int n)>[] BuildClosedCaptions()
+    {
+        var all = new CachedCaption<(string entry, int n)>[6];
+        for (var i = 0; i < all.Length; i++)
+        {
+            all[i] = new(static p => p.entry.Replace("[n]", p.n.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                StringComparison.Ordinal));
+        }
+        return all;
+    }
+
+    /// <summary>How many face-down cards a place holds.</summary>
+    public static int ClosedCards(BoardPlace place)
+    {
+        var n = 0;
+        var cards = place.cards;
+        for (var k = 0; k < cards.Count; k++)
+        {
+            if (!cards[k].FaceUp)
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+
     /// <summary>The place the opponent last put on, shown until the person acts; −1 for none.</summary>
     public int lastOpponentPlace = -1;
 
@@ -54,6 +100,9 @@ public sealed class MatchMarkers : Behaviour
 
     /// <summary>Seconds left of a refused place's shake, per place.</summary>
     public readonly float[] refuseLeft = new float[6];
+
+    /// <summary>Seconds left of a refused place's outline, per place.</summary>
+    public readonly float[] refusedShown = new float[6];
 
     public float passLeft;
 
@@ -96,6 +145,7 @@ public sealed class MatchMarkers : Behaviour
         if (Manager.mn?.markers is { } mk && place.placeNum is >= 0 and < 6)
         {
             mk.refuseLeft[place.placeNum] = RefuseTime;
+            mk.refusedShown[place.placeNum] = RefusedOutlineTime;
         }
     }
 
@@ -185,7 +235,7 @@ public sealed class MatchMarkers : Behaviour
             refuseLeft[i] = Math.Max(0f, refuseLeft[i] - Time.deltaTime);
             // The place rests again next frame, when it sets its own position; the shake only offsets this one.
             var fade = refuseLeft[i] / RefuseTime;
-            var dx = MathF.Sin(refuseLeft[i] * 70f) * RefuseStrength * fade;
+            var dx = EngineContext.Current.ReducedMotion ? 0f : MathF.Sin(refuseLeft[i] * 70f) * RefuseStrength * fade;
             var tr = m.boardPlaces[i].transform;
             tr.localPosition += new Vector3(dx, 0f, 0f);
         }
@@ -262,7 +312,9 @@ public sealed class MatchMarkers : Behaviour
     private void ShowTurn(Manager m)
     {
         var side = SideToPlay(m);
-        var pulse = 0.75f + (0.25f * MathF.Sin(Time.time * 4f));
+        // The ring breathes a little but stays nearly opaque: faint, it sinks into the felt for colour-blind eyes.
+        // Reduced motion holds it still at full strength.
+        var pulse = EngineContext.Current.ReducedMotion ? 1f : 0.96f + (0.04f * MathF.Sin(Time.time * 4f));
         Mark(ring1, edge1, side == Players.P1, OpponentColour, pulse);
         Mark(ring2, edge2, side == Players.P2, PersonColour, pulse);
     }
@@ -340,13 +392,16 @@ public sealed class MatchMarkers : Behaviour
     private void ShowPlaces(Manager m)
     {
         var hand = m.scPlayer;
+        handRaised = m.lcPlayer is { looking: true };
         for (var i = 0; i < 6; i++)
         {
             var place = m.boardPlaces[i];
             var outline = outlines[i];
             if (outline != null)
             {
+                refusedShown[i] = Math.Max(0f, refusedShown[i] - Time.deltaTime);
                 Color? c = closingPlaces[i] ? ClosingColour
+                    : refusedShown[i] > 0f && hand != null ? RefusedColour
                     : hand != null && Accepts(m, hand, place) ? AcceptColour
                     : i == lastOpponentPlace && !m.gameEnd ? OpponentColour
                     : null;
@@ -358,6 +413,72 @@ public sealed class MatchMarkers : Behaviour
                 SetDepth(outline.transform, place);
             }
             ShowResult(m, place, i);
+            ShowClosed(m, place, i);
+        }
+    }
+
+    private void ShowClosed(Manager m, BoardPlace place, int i)
+    {
+        var mark = freeMarks[i];
+        var count = closedCounts[i];
+        if (mark == null || count == null)
+        {
+            return;
+        }
+        var closed = m.dealingcards || m.closingCards ? 0 : ClosedCards(place);
+        var free = closed > 0 && m.ablePlaces.Contains(place);
+        mark.enabled = free;
+        if (freeCovers[i] is { } cover)
+        {
+            cover.enabled = free;
+            SetDepth(cover.transform, place);
+        }
+        var shown = closed > 0 && (free || plates[i] is { enabled: true });
+        count.gameObject.SetActive(shown);
+        if (!shown)
+        {
+            return;
+        }
+        SetDepth(mark.transform, place);
+        if (free)
+        {
+            SetDepth(count.transform, place);
+        }
+        else
+        {
+            SetFront(count.transform, place);
+        }
+        // On a free place the count sits under the free mark; under an open stack, at the foot of its result plate.
+        var y = free ? -0.72f : -0.95f;
+        var at = count.transform.localPosition;
+        if (at.Y != y)
+        {
+            count.transform.localPosition = at with { Y = y };
+        }
+        count.color = free ? new Color(0.95f, 0.95f, 0.92f) : plateNumerals[i]?.color ?? Color.white;
+        closedCaptions[i].Show(ref count.text, (MatchText.T(TextIds.Words.ClosedCount), closed));
+    }
+
+    /// <summary>
+    /// Depth of the result plates while a table card is looked at: in front of a raised card (which
+    /// comes 20 forward and grows), so it never hides the neighbouring stacks' results. A raised hand
+    /// card stays in front of them: it is what the player reads then.
+    /// </summary>
+    public const float PlateDepth = -26f;
+
+    private bool handRaised;
+
+    private void SetFront(Transform tr, BoardPlace place)
+    {
+        if (handRaised)
+        {
+            SetDepth(tr, place);
+            return;
+        }
+        var p = tr.localPosition;
+        if (p.Z != PlateDepth)
+        {
+            tr.localPosition = p with { Z = PlateDepth };
         }
     }
 
@@ -392,7 +513,7 @@ public sealed class MatchMarkers : Behaviour
         {
             return;
         }
-        SetDepth(plate.transform, place);
+        SetFront(plate.transform, place);
         var (back, ink) = r.color switch
         {
             CardColor.Siyah => (new Color(0.12f, 0.12f, 0.14f, 0.96f), new Color(0.96f, 0.94f, 0.88f)),
@@ -452,8 +573,30 @@ public sealed class MatchMarkers : Behaviour
             numeralGo.transform.localPosition = new Vector3(0f, -0.46f, 0f);
             var numeral = numeralGo.AddComponent<TextMesh>();
             numeral.characterSize = 0.3f;
+            numeral.maxWidth = 1.4f;
             numeral.sortingOrder = 6;
             numeralGo.SetActive(false);
+            // The card backs of a free place are covered in the table's colour: the place reads as empty, with its count.
+            var cover = new GameObject("Free Cover", place).AddComponent<SpriteRenderer>();
+            cover.sprite = SpriteKeys.ResultPlate;
+            cover.size = MatchTemplates.CardSize + new Vector2(0.06f, 0.06f);
+            cover.color = new Color(0.15f, 0.3f, 0.23f, 0.94f);
+            cover.sortingOrder = 3;
+            cover.enabled = false;
+            mk.freeCovers[i] = cover;
+            var mark = new GameObject("Free Mark", place).AddComponent<SpriteRenderer>();
+            mark.sprite = SpriteKeys.PlaceTarget;
+            mark.size = MatchTemplates.CardSize;
+            mark.color = new Color(1f, 1f, 1f, 0.85f);
+            mark.sortingOrder = 4;
+            mark.enabled = false;
+            mk.freeMarks[i] = mark;
+            var countGo = new GameObject("Closed Count", place);
+            var count = countGo.AddComponent<TextMesh>();
+            count.characterSize = 0.2f;
+            count.sortingOrder = 7;
+            countGo.SetActive(false);
+            mk.closedCounts[i] = count;
             mk.plates[i] = plate;
             mk.plateSymbols[i] = symbol;
             mk.plateNumerals[i] = numeral;

@@ -33,14 +33,17 @@ public static class MatchTemplates
 
         var txt = Child(go, "Txt", new Vector3(0f, 0.82f, -0.01f)).AddComponent<TextMesh>();
         txt.characterSize = 0.22f;
+        txt.maxWidth = CardSize.X - 0.16f;
         var txtResult = Child(go, "TxtResult", new Vector3(0f, -0.85f, -0.01f)).AddComponent<TextMesh>();
         txtResult.characterSize = 0.15f;
+        txtResult.maxWidth = CardSize.X - 0.16f;
 
         var badge = Child(go, "Level", new Vector3(0.52f, -0.3f, -0.01f));
         var badgeSr = badge.AddComponent<SpriteRenderer>();
         badgeSr.size = new Vector2(0.42f, 0.42f);
         var romen = Child(badge, "Numeral", new Vector3(0f, 0f, -0.01f)).AddComponent<TextMesh>();
         romen.characterSize = 0.19f;
+        romen.maxWidth = 0.4f;
 
         var grey = Child(go, "GrayPoint", new Vector3(-0.55f, -0.3f, -0.01f));
         var greySr = grey.AddComponent<SpriteRenderer>();

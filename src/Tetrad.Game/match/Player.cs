@@ -29,6 +29,9 @@ public sealed class Player : Behaviour
     public Image? profileImage;
     public Text? weakText;
     public Text? nameText;
+
+    /// <summary>A text-table entry that names this side in the current language (−1: the name stands as written).</summary>
+    public int nameWord = -1;
     public List<Card> tamamlayanCards = new(), zayıflatanCards = new();
     public List<Card> level4 = new(), level3 = new(), level2 = new(), level1 = new();
 
@@ -46,8 +49,9 @@ public sealed class Player : Behaviour
 
     private static Manager mn => Manager.mn ?? throw new InvalidOperationException("No match controller.");
 
-    private readonly CachedCaption<(string label, int points)> weakCaption = new(
-        static p => p.label + " - <size=30><b>" + p.points + "</b></size>");
+    /// <summary>The points first, then the weakness named as what it is: "54 points · weak to Life".</summary>
+    private readonly CachedCaption<(string entry, string label, int points)> weakCaption = new(
+        static p => ScoreLine(p.entry, p.label, p.points));
 
     private readonly CachedCaption<(UserProfile up, string name, bool end, double money)> personName = new(
         static p => p.end ? p.name + " (<color=#E0B490>" + p.up.MoneyText(p.money) + "</color>)" : p.name);
@@ -99,14 +103,21 @@ public sealed class Player : Behaviour
         if (weakText != null)
         {
             var label = weakness == WeaknessType.Hayat ? MatchText.T(TextIds.Life) : MatchText.T(TextIds.Philosopher);
+            var entry = MatchText.T(TextIds.Words.ScoreLine);
             if (player == Players.P1 && m.BossFeature(5))
             {
                 label = MatchText.T(TextIds.Untouchable);
+                entry = MatchText.T(TextIds.Words.ScoreLineUntouchable);
             }
-            weakCaption.Show(ref weakText.text, (label, points));
+            weakCaption.Show(ref weakText.text, (entry, label, points));
         }
         PlaceHand(m);
     }
+
+    /// <summary>A side's score line from its table entry: the points in bold, the weakness by its word.</summary>
+    public static string ScoreLine(string entry, string weakness, int points) =>
+        entry.Replace("[p]", "<size=30><b>" + points + "</b></size>", StringComparison.Ordinal)
+            .Replace("[w]", weakness, StringComparison.Ordinal);
 
     /// <summary>Points: main points less the table points of the own weakness and one per card held.</summary>
     public void UpdatePoints(Manager m) => points = PointsNow(m);
@@ -142,6 +153,14 @@ public sealed class Player : Behaviour
             if (player == Players.P1 && st != null && st.boss && nameText != null)
             {
                 bossName.Show(ref nameText.text, (st.bossName, st.hardMode, MatchText.T(TextIds.HardTag)));
+            }
+            else if (nameWord >= 0 && nameText != null)
+            {
+                var word = MatchText.T(nameWord);
+                if (!ReferenceEquals(nameText.text, word))
+                {
+                    nameText.text = word;
+                }
             }
             return;
         }
@@ -223,15 +242,18 @@ public sealed class Player : Behaviour
         var m = mn;
         if (m.turn != player || cardDrowe || m.firstTour)
         {
+            ExplainDraw(m);
             return;
         }
-        cardDrowe = true;
         var n = HandCount;
         if (n >= HandLimit)
         {
+            ExplainDraw(m);
+            cardDrowe = true;
             m.ReportDrew(player, 0);
             return;
         }
+        cardDrowe = true;
         var num = n == HandLimit - 1 ? 1 : 2;
         var dm = DualManager.dm;
         if (dm != null)
@@ -241,6 +263,16 @@ public sealed class Player : Behaviour
         else
         {
             m.StartCoroutine(m.DrawCard(this, num));
+        }
+    }
+
+    /// <summary>A draw the person asked for that does nothing says why, over the deck.</summary>
+    private void ExplainDraw(Manager m)
+    {
+        var person = DualManager.dm != null || player == Players.P2;
+        if (person && !m.tutorial && !m.dealingcards)
+        {
+            MatchWords.RefusedDraw(MatchWords.DrawRefusal(m, this));
         }
     }
 

@@ -13,7 +13,7 @@ public sealed class SelectBoard : Behaviour, IPointerDownHandler
     {
         var m = Manager.mn;
         var place = boardPlace;
-        if (m == null || place == null)
+        if (m == null || place == null || HFSign.Blocks(m))
         {
             return;
         }
@@ -24,10 +24,12 @@ public sealed class SelectBoard : Behaviour, IPointerDownHandler
             {
                 MatchMarkers.Refused(place);
             }
+            Explain(m, place, c);
             return;
         }
         if (!c.IsSet())
         {
+            Explain(m, place, c);
             return;
         }
         if (m.BossFeature(0) && m.ai != null)
@@ -42,6 +44,14 @@ public sealed class SelectBoard : Behaviour, IPointerDownHandler
         m.scPlayer = null;
         m.selectedCard = null;
         m.cardPutToBoard++;
+    }
+
+    private static void Explain(Manager m, BoardPlace place, Card? hand)
+    {
+        if (!m.dealingcards && !m.tutorial)
+        {
+            MatchWords.RefusedAt(place, MatchWords.PlaceRefusal(m, place, hand, false));
+        }
     }
 
     /// <summary>

@@ -19,7 +19,7 @@ public sealed class SelectCard : Behaviour, IPointerEnterHandler, IPointerExitHa
         get
         {
             var c = card;
-            if (c == null || Manager.mn is not { gameEnd: false } || !c.FaceUp)
+            if (c == null || Manager.mn is not { gameEnd: false } m || !c.FaceUp || HFSign.Blocks(m))
             {
                 return false;
             }
@@ -90,7 +90,7 @@ public sealed class SelectCard : Behaviour, IPointerEnterHandler, IPointerExitHa
     {
         var m = Manager.mn;
         var c = card;
-        if (m == null || c == null || m.gameEnd)
+        if (m == null || c == null || m.gameEnd || HFSign.Blocks(m))
         {
             return;
         }
@@ -184,6 +184,10 @@ public sealed class SelectCard : Behaviour, IPointerEnterHandler, IPointerExitHa
         if (m.scPlayer.IsSet() && c.place.IsSet())
         {
             MatchMarkers.Refused(c.place);
+            if (!m.tutorial)
+            {
+                MatchWords.RefusedAt(c.place, MatchWords.PlaceRefusal(m, c.place, m.scPlayer, true));
+            }
         }
     }
 

@@ -36,7 +36,8 @@ public sealed class TableShake : Behaviour
         {
             return;
         }
-        var s = MathF.Sin(shakingTime * shakingSpeed) * shakingStrong;
+        // With reduced motion the shake keeps its time (the match may wait for it) but the table stays still.
+        var s = EngineContext.Current.ReducedMotion ? 0f : MathF.Sin(shakingTime * shakingSpeed) * shakingStrong;
         var cam = Camera.main;
         if (cam != null)
         {

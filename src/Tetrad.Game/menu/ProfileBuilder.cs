@@ -10,6 +10,12 @@ namespace Tetrad.Game.Menu;
 /// <summary>Builds the profile panel with its picture chooser, and the team panel with its confirmation.</summary>
 public static class ProfileBuilder
 {
+    /// <summary>
+    /// The teams' colours (Kireg, Palua, Suis): orange, sky blue and violet, which stay apart for
+    /// every kind of colour vision (ColourVisionTests, ScreenColourTests).
+    /// </summary>
+    public static readonly Color[] TeamColours = [Color.FromBytes(230, 159, 0), Color.FromBytes(86, 180, 233), Color.FromBytes(125, 60, 185)];
+
     /// <summary>The level bar's own width is scaled down by this much to fit the panel.</summary>
     public const float LevelBarScale = 0.2f;
 
@@ -182,7 +188,7 @@ public static class ProfileBuilder
             TextAnchor.MiddleCenter);
         m.teamScores = new List<RectTransform>();
         // Each bar in the colour of its team's picture, so bar and team read as one.
-        var barColours = new[] { new Color(0.41f, 0.7f, 0.75f), new Color(0.45f, 0.48f, 0.85f), new Color(0.68f, 0.43f, 0.8f) };
+        var barColours = TeamColours;
         for (var k = 0; k < 3; k++)
         {
             var y = 170f - (k * 44f);

@@ -78,29 +78,8 @@ public readonly struct LogWords(Manager? mn)
     private string Who(Players side) =>
         "<color=" + (side == Players.P1 ? P1Colour : P2Colour) + ">" + PlainName(side) + "</color>";
 
-    /// <summary>A card value in words: colour, type and level (the Philosopher has no level).</summary>
-    public static string Card(cardItem c)
-    {
-        var type = c.type switch
-        {
-            CardType.Hayat => T(TextIds.Life),
-            CardType.Filozof => T(TextIds.Philosopher),
-            CardType.Doğum => T(TextIds.Birth),
-            CardType.Ölüm => T(TextIds.Death),
-            CardType.Neşe => T(TextIds.Joy),
-            CardType.Bilgelik => T(TextIds.Wisdom),
-            _ => "",
-        };
-        var colour = c.color switch
-        {
-            CardColor.Beyaz => T(TextIds.White),
-            CardColor.Siyah => T(TextIds.Black),
-            CardColor.Gri => T(TextIds.Grey),
-            _ => "",
-        };
-        var name = colour.Length > 0 ? colour + " " + type : type;
-        return c.type == CardType.Filozof ? "<b>" + name + "</b>" : "<b>" + name + " " + N(c.level) + "</b>";
-    }
+    /// <summary>A card value in words: colour, type and the cards' own numeral (the Philosopher has no level).</summary>
+    public static string Card(cardItem c) => MatchText.CardWords(c);
 
     public static string Place(int p) => p is >= 0 and < 6 ? T(L.Places + p) : "";
 
@@ -170,19 +149,16 @@ public readonly struct LogWords(Manager? mn)
 
     private string Ended(MatchEnded m)
     {
-        var id = m.Reason switch
-        {
-            MatchEndReason.NegativePoints => L.OverNegative,
-            MatchEndReason.NoPlaceAccepts => L.OverNoPlace,
-            MatchEndReason.FullHandsNoPlay => L.OverFullHands,
-            MatchEndReason.DeckAndHandsEmpty => L.OverDeckAndHands,
-            MatchEndReason.DeckEmptyNoPlay => L.OverDeckNoPlay,
-            MatchEndReason.Left => L.OverLeft,
-            _ => L.Over,
-        };
-        var over = R(T(id), "[who]", Who(m.Side));
+        var over = Over(m.Reason, m.Side);
         var score = PlainName(Players.P1) + " " + N(m.P1Points) + ", " + PlainName(Players.P2) + " " + N(m.P2Points);
         var final = R(R(T(L.Final), "[score]", score), "[who]", Who(m.Winner));
         return "<color=" + EndColour + ">" + over + "</color> " + final;
+    }
+
+    /// <summary>How the match came to its end, in words (the side below zero named in its colour).</summary>
+    public string Over(MatchEndReason reason, Players side)
+    {
+        var id = MatchText.EndReasonId(reason);
+        return R(T(id), "[who]", Who(side));
     }
 }

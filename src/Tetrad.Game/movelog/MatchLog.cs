@@ -31,6 +31,9 @@ public sealed class MatchLog : Behaviour
     /// <summary>Grows whenever the lines change; the panel redraws when it differs from what it showed.</summary>
     public int version { get; private set; }
 
+    /// <summary>The newest event the log holds; null while it is empty.</summary>
+    public object? LastEvent => events.Count > 0 ? events[^1] : null;
+
     /// <summary>The lines written so far, oldest first.</summary>
     public IReadOnlyList<string> Lines => lines;
 

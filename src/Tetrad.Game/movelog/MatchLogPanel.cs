@@ -60,7 +60,10 @@ public sealed class MatchLogPanel : Behaviour
         log.mn = mn;
         var p = go.AddComponent<MatchLogPanel>();
         p.log = log;
-        p.Build(UiKit.Canvas("Log Canvas", CanvasOrder, go));
+        var canvas = UiKit.Canvas("Log Canvas", CanvasOrder, go);
+        // Under the log's own panel: the caption steps aside while the log is open.
+        LastMoveCaption.Build(mn, log, p, canvas);
+        p.Build(canvas);
         return p;
     }
 

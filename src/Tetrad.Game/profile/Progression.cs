@@ -44,8 +44,11 @@ public static class Progression
         return GameMath.RoundToInt(((MathF.Pow(n, 1.1f) + (200f / n)) * 188f) - 5956f);
     }
 
-    /// <summary>Digits of a whole amount with "." before each group of three once it has five or more digits.</summary>
+    /// <summary>Digits of a whole amount grouped by threes in the current language's way.</summary>
     public static string GroupDigits(double amount) => AmountTexts.GroupDigits(amount);
+
+    /// <summary>Digits of a whole amount grouped by threes in the way of <paramref name="lang"/>.</summary>
+    public static string GroupDigits(double amount, Languages lang) => AmountTexts.GroupDigits(amount, lang);
 
     /// <summary>Every money amount shown anywhere: grouped digits and the yellow coin dot.</summary>
     public static string MoneyText(double money) => AmountTexts.MoneyText(money);

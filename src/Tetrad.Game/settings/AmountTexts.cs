@@ -6,17 +6,23 @@ namespace Tetrad.Game.Configuration;
 /// <summary>The display form of money and prestige, wherever an amount is shown.</summary>
 public static class AmountTexts
 {
-    /// <summary>Digits of a whole amount with "." before each group of three once it has five or more digits.</summary>
-    public static string GroupDigits(double amount)
+    /// <summary>
+    /// Digits of a whole amount in the current language's way: groups of three marked by "," in English
+    /// and "." in Turkish, from four digits on, so "36.700" never reads as a fraction to an English player.
+    /// </summary>
+    public static string GroupDigits(double amount) => GroupDigits(amount, Language.lg?.lang ?? Languages.en);
+
+    /// <summary>Digits of a whole amount grouped by threes in the way of <paramref name="lang"/>.</summary>
+    public static string GroupDigits(double amount, Languages lang)
     {
         var whole = (long)Math.Round(amount, MidpointRounding.ToEven);
         var digits = Math.Abs(whole).ToString(CultureInfo.InvariantCulture);
         var sign = whole < 0 ? "-" : "";
-        // Four digits stay together (1234); from five on every group of three is marked.
-        if (digits.Length <= 4)
+        if (digits.Length <= 3)
         {
             return sign + digits;
         }
+        var mark = lang == Languages.tr ? '.' : ',';
         var sb = new StringBuilder(digits.Length + (digits.Length / 3));
         var head = digits.Length % 3;
         if (head > 0)
@@ -27,7 +33,7 @@ public static class AmountTexts
         {
             if (sb.Length > 0)
             {
-                sb.Append('.');
+                sb.Append(mark);
             }
             sb.Append(digits, i, 3);
         }

@@ -71,7 +71,9 @@ public sealed class Note : Behaviour
         }
         if (entry != null)
         {
-            var height = UiKit.EstimateTextHeight(txt.text, textWidth, fontSize, txt.lineSpacing) + entryPadding;
+            // Sized for the text size in force, so a larger size pushes the next entries down instead of under.
+            var size = (int)MathF.Ceiling(fontSize * (EngineContext.CurrentOrNull?.TextScale ?? 1f));
+            var height = UiKit.EstimateTextHeight(txt.text, textWidth, size, txt.lineSpacing) + entryPadding;
             entry.sizeDelta = entry.sizeDelta with { Y = Math.Max(minEntryHeight, height) };
         }
         if (isActiveAndEnabled)

@@ -21,7 +21,8 @@ public static class OptionsPanelBuilder
 
     public const float PanelWidth = 660f;
 
-    private static readonly Color PanelBack = new(0.08f, 0.09f, 0.11f, 0.97f);
+    // Opaque: the match log and the table's names must not read through the options.
+    private static readonly Color PanelBack = new(0.08f, 0.09f, 0.11f, 1f);
     private static readonly Color ButtonBack = new(0.18f, 0.3f, 0.42f);
     private static readonly Color DangerBack = new(0.55f, 0.16f, 0.16f);
     private static readonly Color Accent = new(0.35f, 0.72f, 0.95f);
@@ -73,7 +74,9 @@ public static class OptionsPanelBuilder
 
         const float x = 40f;
         const float w = PanelWidth - 80f;
-        s.langText = Row(panel, "language", -100f, w);
+        // The language row takes the left part only: the text size stands beside it.
+        const float half = 300f;
+        s.langText = Row(panel, "language", -100f, half - 10f);
         s.langSlider = UiKit.Slider("language slider", panel, UiKit.TopLeft, new Vector2(x + 10f, -150f),
             new Vector2(160f, 22f), 1, Accent);
         s.langSlider.onValueChanged.AddListener(_ => s.SetLanguage());
@@ -101,14 +104,26 @@ public static class OptionsPanelBuilder
             s.dcsTexts.Add(tick);
         }
 
-        s.soundsText = Row(panel, "sound", -460f, w);
-        s.soundToggle = ToggleAt(panel, -460f, s.SetSound);
-        s.musicText = Row(panel, "music", -515f, w);
-        s.musicToggle = ToggleAt(panel, -515f, s.SetMusic);
-        s.bpText = Row(panel, "better performance", -570f, w);
-        s.betterPerformanceToggle = ToggleAt(panel, -570f, s.SetPerformance);
-        s.videosText = Row(panel, "sponsor videos", -625f, w);
-        s.videosToggle = ToggleAt(panel, -625f, s.SetVideos);
+        // Beside the short language slider: the text size, in three steps.
+        s.textSizeText = UiKit.Label("text size", panel, UiKit.TopLeft, new Vector2(x + half, -100f), new Vector2(w - half, 40f), 26);
+        s.textSizeSlider = UiKit.Slider("text size slider", panel, UiKit.TopLeft, new Vector2(x + half + 10f, -150f),
+            new Vector2(200f, 22f), Settings.TextSizes.Length - 1, Accent);
+        s.textSizeSlider.onValueChanged.AddListener(_ => s.SetTextSize());
+
+        // Switch rows, closer together than the slider rows so that five fit above the buttons.
+        const float rowStep = 44f;
+        Text SwitchRow(string name, int i, Action<bool> onChange, out Toggle toggle)
+        {
+            var y = -460f - (i * rowStep);
+            var label = Row(panel, name, y, w);
+            toggle = ToggleAt(panel, y, onChange);
+            return label;
+        }
+        s.soundsText = SwitchRow("sound", 0, s.SetSound, out s.soundToggle);
+        s.musicText = SwitchRow("music", 1, s.SetMusic, out s.musicToggle);
+        s.bpText = SwitchRow("better performance", 2, s.SetPerformance, out s.betterPerformanceToggle);
+        s.videosText = SwitchRow("sponsor videos", 3, s.SetVideos, out s.videosToggle);
+        s.reducedMotionText = SwitchRow("reduced motion", 4, s.SetReducedMotion, out s.reducedMotionToggle);
 
         // Text buttons in two columns; the caption size leaves a margin for the longest Turkish caption.
         const float bw = 290f;

@@ -49,7 +49,7 @@ public sealed partial class Settings
             var body = storyText.rectTransform;
             body.sizeDelta = body.sizeDelta with
             {
-                Y = UiKit.EstimateTextHeight(storyText.text, body.sizeDelta.X, storyText.fontSize, storyText.lineSpacing) + 60f,
+                Y = UiKit.TextHeight(storyText, body.sizeDelta.X) + 60f,
             };
             body.anchoredPosition = System.Numerics.Vector2.Zero;
             sTnText.text = "<color=orange>" + T(TextIds.StoryTab) + "</color>" + TabSeparator + T(TextIds.NotesLabel);

@@ -161,6 +161,7 @@ public sealed partial class Settings
         SetSound(soundToggle.isOn);
         SetMusic(musicToggle.isOn);
         StartVideos();
+        StartAccess();
         RecountNotes();
         RefreshCaptions();
     }
@@ -384,9 +385,14 @@ public sealed partial class Settings
         {
             RefreshCaptions();
         }
+        FollowInputDevice();
         if (Input.GetKeyDown(Key.Escape))
         {
             Back();
+        }
+        else if (Input.GetKeyDown(Key.Menu) && !store)
+        {
+            OpenCloseSettings();
         }
     }
 
@@ -464,11 +470,11 @@ public sealed partial class Settings
         playSound = false;
         SetAiLevel();
         aiText2.text = T(TextIds.DifficultyAbout);
-        const string dash = " <color=#D2D2D2>-</color>      ";
-        soundsText.text = T(TextIds.SoundLabel) + dash;
-        musicText.text = T(TextIds.MusicLabel) + dash;
-        bpText.text = T(TextIds.BetterPerformanceLabel) + dash;
-        videosText.text = T(TextIds.SponsorVideosLabel) + dash;
+        // A toggle's label stands alone: its box on the right shows the value, so no dash leads to it.
+        soundsText.text = T(TextIds.SoundLabel);
+        musicText.text = T(TextIds.MusicLabel);
+        bpText.text = T(TextIds.BetterPerformanceLabel);
+        videosText.text = T(TextIds.SponsorVideosLabel);
         notesButtonText.text = T(TextIds.NotesLabel);
         watchStoryText.text = T(TextIds.WatchStory);
         sTnText.text = storyObj.activeSelf
@@ -479,7 +485,7 @@ public sealed partial class Settings
         leaveQuestion.text = T(TextIds.Newcomer.LeaveQuestion);
         leaveStayText.text = T(TextIds.Newcomer.Stay);
         matchStatusText.text = T(TextIds.MatchStatusButton);
-        keysHintText.text = T(TextIds.KeysHint);
+        RefreshAccessCaptions();
         ccText.text = T(TextIds.HowToPlay);
         cuText.text = T(TextIds.ContactButton);
         dotText.text = T(TextIds.TeamsButton);

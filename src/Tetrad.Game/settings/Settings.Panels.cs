@@ -187,7 +187,7 @@ public sealed partial class Settings
         {
             for (var k = 0; k < 3 && k < profile.TeamValues.Count; k++)
             {
-                body = body.Replace("v" + (k + 1), "<color=#E0B490>" + profile.TeamValues[k] +
+                body = body.Replace("v" + (k + 1), "<color=#E0B490>" + AmountTexts.GroupDigits(profile.TeamValues[k]) +
                                                     "</color> <color=yellow>●</color>", StringComparison.Ordinal);
             }
         }

@@ -142,7 +142,8 @@ public sealed class Story : Behaviour
             return;
         }
         var target = imagePositions[Math.Min(i, imagePositions.Count - 1)];
-        var factor = i == lastI ? LastPagePanFactor : PanFactor;
+        // Reduced motion: each page shows its part of the picture at once instead of panning there.
+        var factor = EngineContext.Current.ReducedMotion ? 1f : i == lastI ? LastPagePanFactor : PanFactor;
         image.anchoredPosition = Vector2.Lerp(image.anchoredPosition, target, factor);
     }
 

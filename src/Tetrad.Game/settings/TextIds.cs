@@ -171,6 +171,12 @@ public static class TextIds
     /// <summary>The keyboard line at the foot of the options panel in the menu.</summary>
     public const int KeysHint = 600;
 
+    // The readability options (text size, reduced motion) and the controller's line that stands for the keyboard's.
+    public const int TextSizeLabel = 950, ReducedMotionLabel = 951, PadHint = 952;
+
+    /// <summary>A percentage with "[v]" for the number.</summary>
+    public const int Percent = 953;
+
     /// <summary>Entries of the story list: the cover line with [r], then the pages.</summary>
     public static class StoryTexts
     {
@@ -225,6 +231,42 @@ public static class TextIds
         public const int MoveOf = 1069;
 
         public const int AtStart = 1070, Close = 1071, NoReplay = 1072;
+    }
+
+    /// <summary>The match explaining itself: names, score lines, turns, refusals, the table's marks and the end's reason.</summary>
+    public static class Words
+    {
+        /// <summary>The computer opponent's name while no nickname is known; the guided tasks' opponent.</summary>
+        public const int ComputerName = 900, TutorName = 901;
+
+        /// <summary>A side's points with its weakness ("[p]" points, "[w]" the weakness); with the untouchable label.</summary>
+        public const int ScoreLine = 902, ScoreLineUntouchable = 903;
+
+        public const int YourTurn = 904, OpponentsTurn = 905;
+
+        /// <summary>A two-player side's turn, "[name]" its name.</summary>
+        public const int NamedTurn = 906;
+
+        /// <summary>Why a press on a place or the deck did nothing.</summary>
+        public const int NotYourTurn = 907, ChooseHandCard = 908, FillFreeFirst = 909, WrongKind = 910,
+            SpecialTakesNone = 911, NotOpposite = 912, NoDrawInOpening = 913, AlreadyDrew = 914, HandFull = 915;
+
+        /// <summary>The preview of a put whose cards cancel each other out.</summary>
+        public const int CancelPreview = 916;
+
+        /// <summary>A place's closed cards, "[n]" how many.</summary>
+        public const int ClosedCount = 917;
+
+        /// <summary>What decided the result: the points, or on equal points the tie rule (won, lost).</summary>
+        public const int WonOnPoints = 919, LostOnPoints = 920, TieWon = 921, TieLost = 922;
+
+        public const int RankedMatch = 924;
+
+        /// <summary>The end panel's labelled lines, "[v]" the amount or level.</summary>
+        public const int MoneyLine = 926, LevelLine = 927;
+
+        /// <summary>The two-player hand-over before the first turn, "[name]" who starts; the setup's way back.</summary>
+        public const int Starts = 928, Back = 929;
     }
 
     /// <summary>Words that explain the menu, its panels and the match status to a new player.</summary>
@@ -438,6 +480,10 @@ public static class TextIds
         new("texts", LeagueNotice, nameof(LeagueNotice), TextRole.Text),
         new("texts", OfflineNotice, nameof(OfflineNotice), TextRole.Text),
         new("texts", KeysHint, nameof(KeysHint), TextRole.Text),
+        new("texts", TextSizeLabel, nameof(TextSizeLabel), TextRole.Label),
+        new("texts", ReducedMotionLabel, nameof(ReducedMotionLabel), TextRole.Label),
+        new("texts", PadHint, nameof(PadHint), TextRole.Text),
+        new("texts", Percent, nameof(Percent), TextRole.Text, "[v]"),
         new("texts", TaskTitles, nameof(TaskTitles), TextRole.Text, "[v]", Count: 4),
         new("texts", BlackCards, nameof(BlackCards), TextRole.Caption),
         new("texts", WhiteCards, nameof(WhiteCards), TextRole.Caption),
@@ -528,6 +574,33 @@ public static class TextIds
         new("texts", Replays.NoReplay, "Replays." + nameof(Replays.NoReplay), TextRole.Text),
         new("texts", Stats.ChartCaption, "Stats." + nameof(Stats.ChartCaption), TextRole.Text, "[v]"),
         new("longTexts", LongTexts.TeamValue, nameof(LongTexts.TeamValue), TextRole.Text, "[v]"),
+        new("texts", Words.ComputerName, "Words." + nameof(Words.ComputerName), TextRole.Name),
+        new("texts", Words.TutorName, "Words." + nameof(Words.TutorName), TextRole.Name),
+        new("texts", Words.ScoreLine, "Words." + nameof(Words.ScoreLine), TextRole.Text, "[p] [w]"),
+        new("texts", Words.ScoreLineUntouchable, "Words." + nameof(Words.ScoreLineUntouchable), TextRole.Text, "[p] [w]"),
+        new("texts", Words.YourTurn, "Words." + nameof(Words.YourTurn), TextRole.Caption),
+        new("texts", Words.OpponentsTurn, "Words." + nameof(Words.OpponentsTurn), TextRole.Caption),
+        new("texts", Words.NamedTurn, "Words." + nameof(Words.NamedTurn), TextRole.Text, "[name]"),
+        new("texts", Words.NotYourTurn, "Words." + nameof(Words.NotYourTurn), TextRole.Text),
+        new("texts", Words.ChooseHandCard, "Words." + nameof(Words.ChooseHandCard), TextRole.Text),
+        new("texts", Words.FillFreeFirst, "Words." + nameof(Words.FillFreeFirst), TextRole.Text),
+        new("texts", Words.WrongKind, "Words." + nameof(Words.WrongKind), TextRole.Text),
+        new("texts", Words.SpecialTakesNone, "Words." + nameof(Words.SpecialTakesNone), TextRole.Text),
+        new("texts", Words.NotOpposite, "Words." + nameof(Words.NotOpposite), TextRole.Text),
+        new("texts", Words.NoDrawInOpening, "Words." + nameof(Words.NoDrawInOpening), TextRole.Text),
+        new("texts", Words.AlreadyDrew, "Words." + nameof(Words.AlreadyDrew), TextRole.Text),
+        new("texts", Words.HandFull, "Words." + nameof(Words.HandFull), TextRole.Text),
+        new("texts", Words.CancelPreview, "Words." + nameof(Words.CancelPreview), TextRole.Text),
+        new("texts", Words.ClosedCount, "Words." + nameof(Words.ClosedCount), TextRole.Text, "[n]"),
+        new("texts", Words.WonOnPoints, "Words." + nameof(Words.WonOnPoints), TextRole.Text),
+        new("texts", Words.LostOnPoints, "Words." + nameof(Words.LostOnPoints), TextRole.Text),
+        new("texts", Words.TieWon, "Words." + nameof(Words.TieWon), TextRole.Text),
+        new("texts", Words.TieLost, "Words." + nameof(Words.TieLost), TextRole.Text),
+        new("texts", Words.RankedMatch, "Words." + nameof(Words.RankedMatch), TextRole.Caption),
+        new("texts", Words.MoneyLine, "Words." + nameof(Words.MoneyLine), TextRole.Text, "[v]"),
+        new("texts", Words.LevelLine, "Words." + nameof(Words.LevelLine), TextRole.Text, "[v]"),
+        new("texts", Words.Starts, "Words." + nameof(Words.Starts), TextRole.Text, "[name]"),
+        new("texts", Words.Back, "Words." + nameof(Words.Back), TextRole.Caption),
         new("texts", Newcomer.OpeningPuts, "Newcomer." + nameof(Newcomer.OpeningPuts), TextRole.Text, "[n]"),
         new("texts", Newcomer.TurnsSinceOpening, "Newcomer." + nameof(Newcomer.TurnsSinceOpening), TextRole.Text, "[n]"),
         new("texts", Newcomer.NextRewardTomorrow, "Newcomer." + nameof(Newcomer.NextRewardTomorrow), TextRole.Text, "[i]"),

@@ -162,7 +162,7 @@ public static class UiKit
     public static float TextHeight(Text text, float width) =>
         EngineContext.CurrentOrNull?.TextMeasure is { } measure
             ? measure.Height(text, width)
-            : EstimateTextHeight(text.text, width, text.fontSize, text.lineSpacing);
+            : EstimateTextHeight(text.text, width, (int)MathF.Ceiling(text.fontSize * (EngineContext.CurrentOrNull?.TextScale ?? 1f)), text.lineSpacing);
 
     public static float EstimateTextHeight(string markup, float width, int fontSize, float lineSpacing = 1f)
     {

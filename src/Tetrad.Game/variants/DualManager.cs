@@ -93,6 +93,9 @@ public sealed class DualManager : Behaviour
 
     public Text? ready0T, ready1T, bestofT, gameType;
 
+    /// <summary>The setup's way back to the main menu.</summary>
+    public Text? backT;
+
     /// <summary>Text of the hand-over screen.</summary>
     public Text? clickToPlay;
 
@@ -154,9 +157,13 @@ public sealed class DualManager : Behaviour
         SetName0(Prefs.GetString(NameKey0));
         SetName1(Prefs.GetString(NameKey1));
         SetGameMode(Prefs.GetInt(GameModeKey));
-        SelectPfp0(Prefs.GetInt(PfpKey0));
-        SelectPfp1(Prefs.GetInt(PfpKey1));
+        // Until they choose, the two people get two different player pictures, so the sides tell apart.
+        SelectPfp0(Prefs.HasKey(PfpKey0) ? Prefs.GetInt(PfpKey0) : DefaultPfp0);
+        SelectPfp1(Prefs.HasKey(PfpKey1) ? Prefs.GetInt(PfpKey1) : DefaultPfp1);
     }
+
+    /// <summary>Pictures of players[1] and players[0] before either has chosen one.</summary>
+    public const int DefaultPfp0 = 1, DefaultPfp1 = 3;
 
     protected override void OnDestroy()
     {
@@ -181,6 +188,7 @@ public sealed class DualManager : Behaviour
         SetSpacing(10f);
         Manager.SetText(ready0T, T(TextIds.Ready));
         Manager.SetText(ready1T, T(TextIds.Ready));
+        Manager.SetText(backT, T(TextIds.Words.Back));
         Manager.SetText(bestofT, T(TextIds.BestOfLabel));
         Manager.SetText(gameType, T(TextIds.GameModeLabel) + ":");
         for (var i = 0; i < gameModes.Length; i++)
@@ -525,8 +533,13 @@ public sealed class DualManager : Behaviour
         {
             nextTurn = true;
             turn = m.lastTurn == Players.nul ? m.filozofPlayer : Other(m.lastTurn);
-            Manager.SetText(clickToPlay, T(TextIds.PassTheDevice) + "\n<color=#9A9A9A><size=40>(" + NameOf(turn == Players.P1 ? 0 : 1) +
-                                         ")</size></color>");
+            var name = NameOf(turn == Players.P1 ? 0 : 1);
+            // Before the first turn the screen also says who starts: the side weak to Philosopher.
+            var first = m.lastTurn == Players.nul
+                ? "\n<size=44>" + T(TextIds.Words.Starts).Replace("[name]", name, StringComparison.Ordinal) + "</size>"
+                : "";
+            Manager.SetText(clickToPlay, T(TextIds.PassTheDevice) + "\n<color=#9A9A9A><size=40>(" + name +
+                                         ")</size></color>" + first);
             ArrangeDisplays(m, turn);
             nextTurnObj?.SetActive(true);
             return;

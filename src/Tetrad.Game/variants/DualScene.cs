@@ -115,6 +115,12 @@ public static class DualScene
         dm.ready1Button = right.ready;
         dm.ready1T = UiKit.Caption(right.ready);
 
+        // A way back to the menu from the setup, at its top left.
+        var back = UiKit.Button("Back", setup.gameObject, SpriteKeys.Button, new Color(0.35f, 0.35f, 0.38f), UiKit.TopLeft,
+            new Vector2(40f, -40f), new Vector2(220f, 80f), () => dm.mn?.BackToMainMenu(), 32);
+        back.rectTransform().pivot = UiKit.TopLeft;
+        dm.backT = UiKit.Caption(back);
+
         BuildModeRow(dm, setup.gameObject);
         BuildBestOfRow(dm, setup.gameObject);
 

@@ -262,7 +262,7 @@ public sealed class TutorialManager : Behaviour
         {
             return;
         }
-        var s = MathF.Sin(shakingTime * shakingSpeed) * shakingStrong;
+        var s = EngineContext.Current.ReducedMotion ? 0f : MathF.Sin(shakingTime * shakingSpeed) * shakingStrong;
         if (Camera.main is { } cam)
         {
             cam.transform.position = new Vector3(s, s, Manager.CameraZ);

@@ -91,7 +91,8 @@ public sealed class OptionsTests
         Assert.Equal(2, Prefs.GetInt("lang"));
         g.Host.StepSeconds(0.5f); // the refresh re-applies the sliders silently
         Assert.Equal(3, click.playCount);
-        Assert.Equal(g.Text(39) + " <color=#D2D2D2>-</color>      ", g.Settings.soundsText.text);
+        // The toggle's label stands alone, without a dash leading to its box.
+        Assert.Equal(g.Text(39), g.Settings.soundsText.text);
         Assert.Equal(g.Text(41), g.Settings.ccText.text);
     }
 
@@ -380,7 +381,7 @@ public sealed class OptionsTests
         g.Profile.money = 60000;
         s.OpenIncreaseFreq(true);
         Assert.True(s.increaseFreqButton.interactable);
-        Assert.Equal(g.Text(149).Replace("[v]", "50.000 <color=yellow>●</color>", StringComparison.Ordinal),
+        Assert.Equal(g.Text(149).Replace("[v]", "50,000 <color=yellow>●</color>", StringComparison.Ordinal),
             s.nfBuyText.text);
         s.IncreaseFreq();
         Assert.Equal(50f, s.notePlusFreq);

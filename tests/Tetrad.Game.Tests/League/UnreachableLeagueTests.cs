@@ -49,6 +49,7 @@ public sealed class UnreachableLeagueTests
         Assert.Empty(profile.kiregNameList);
         Assert.Empty(profile.paluaNameList);
         Assert.Empty(profile.suisNameList);
-        Assert.Equal(UserProfile.OfflineName, f.P1.nameText!.text);
+        // With no nickname known the opponent is called by the table's word for the computer.
+        Assert.Equal(Tetrad.Game.Configuration.Language.lg!.texts[900], f.P1.nameText!.text);
     }
 }

@@ -34,7 +34,7 @@ public sealed class CaptionTests
         f.ClickCard(hand);
         f.ClickCard(table);
         f.Frames(2);
-        Assert.Equal(new cardItem(CardType.Ölüm, CardColor.Beyaz, 1).nameLang, f.Mn.resultText!.text);
+        Assert.Equal("White Death I", f.Mn.resultText!.text);
         return (f, hand, table);
     }
 
@@ -87,7 +87,7 @@ public sealed class CaptionTests
             case "preview":
                 MatchFixture.SetValue(hand, CardType.Ölüm, CardColor.Siyah, 3);
                 f.Frames(1);
-                expected = m.CalculateCard(f.Place(0).resultCard, hand).nameLang;
+                expected = MatchControls.PreviewWords(m.CalculateCard(f.Place(0).resultCard, hand));
                 break;
             default:
                 UserProfile.up!.username = "Someone else";
@@ -117,9 +117,10 @@ public sealed class CaptionTests
         Assert.Equal(first, second);
         Assert.All(whichOnes.Where(w => w is not ("deck" or "name")),
             w => Assert.False(ReferenceEquals(first[whichOnes.IndexOf(w)], second[whichOnes.IndexOf(w)]), w + " was not rewritten"));
-        Assert.StartsWith(lg.texts[f.P2.weakness == WeaknessType.Hayat ? 2 : 3] + " - ", f.P2.weakText!.text, StringComparison.Ordinal);
+        Assert.Equal(Player.ScoreLine(lg.texts[902], lg.texts[f.P2.weakness == WeaknessType.Hayat ? 2 : 3], f.P2.points),
+            f.P2.weakText!.text);
         Assert.Contains(lg.texts[5] + " I", hand.txt!.text, StringComparison.Ordinal);
-        Assert.Equal(new cardItem(CardType.Ölüm, CardColor.Beyaz, 1).nameLang, f.Mn.resultText!.text);
+        Assert.Equal("Beyaz Ölüm I", f.Mn.resultText!.text);
 
         f.Seconds(0.3f);
         Assert.False(lg.updateLang);

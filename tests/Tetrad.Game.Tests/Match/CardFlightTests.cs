@@ -97,12 +97,13 @@ public sealed class CardFlightTests
     }
 
     /// <summary>Every turn start of a seeded match by the greedy bot, and how it ended.</summary>
-    private static (List<string> Turns, string End, int Flights, float MaxGap) Play(int seed, bool flights)
+    private static (List<string> Turns, string End, int Flights, float MaxGap) Play(int seed, bool flights, bool reducedMotion = false)
     {
         var o = new MatchOptions { Seed = seed, Difficulty = 5, Bot = "greedy", MaxGameSeconds = 1800f };
         using var host = MatchSimulator.Open(o, out var observer);
         try
         {
+            host.Context.ReducedMotion = reducedMotion;
             var mn = Manager.mn!;
             var layer = mn.gameObject.GetComponent<CardFlights>()!;
             layer.enabled = flights;
@@ -147,5 +148,82 @@ public sealed class CardFlightTests
         Assert.Equal(0, without.Flights);
         Assert.Equal(without.End, with.End);
         Assert.Equal(without.Turns, with.Turns);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(23)]
+    public void With_reduced_motion_a_seeded_match_plays_the_same_and_its_cards_never_travel(int seed)
+    {
+        var plain = Play(seed, true);
+        var still = Play(seed, true, reducedMotion: true);
+        Assert.Equal(plain.End, still.End);
+        Assert.Equal(plain.Turns, still.Turns);
+        Assert.True(still.Flights > 10, $"only {still.Flights} fades were drawn");
+    }
+
+    [Fact]
+    public void With_reduced_motion_an_opponent_put_fades_in_where_the_card_lands()
+    {
+        using var f = MatchFixture.WithFilozof(Players.P2);
+        f.Host.Context.ReducedMotion = true;
+        f.PlayOpening((side, k) => (CardType.Neşe, side == Players.P2 ? CardColor.Beyaz : CardColor.Siyah, k + 1));
+        f.WaitForTurn(Players.P2);
+        f.PressNextTurn();
+        f.WaitForTurn(Players.P1);
+        f.DealExtra(f.P1, 1);
+        f.Seconds(1.1f);
+        var c = f.P1.board!.cards[0];
+        MatchFixture.SetValue(c, CardType.Neşe, CardColor.Siyah, 1);
+        var place = f.Place(4);
+        f.OpponentPut(c, place);
+        var to = Vector3.Transform(new Vector3(0f, 0f, -0.4f * c.placeOnDeck), place.transform.localToWorldMatrix);
+        var alphas = new List<float>();
+        for (var seconds = 0f; c.transform.drawMatrix != null || alphas.Count == 0; seconds += 1f / 60f)
+        {
+            Assert.True(seconds < 1f, "the fade did not end");
+            f.Frames(1);
+            if (c.transform.drawMatrix is { } d)
+            {
+                // Drawn where it lands from the first frame on, growing opaque.
+                Assert.Equal(to.X, d.Translation.X, 2);
+                Assert.Equal(to.Y, d.Translation.Y, 2);
+                alphas.Add(c.transform.drawAlpha);
+            }
+        }
+        Assert.InRange(alphas.Count, (int)(CardFlights.FadeDuration * 60f) - 2, (int)(CardFlights.FadeDuration * 60f) + 1);
+        Assert.Equal(alphas.OrderBy(a => a), alphas);
+        Assert.True(alphas[0] < 0.2f, $"the fade starts at {alphas[0]}");
+        Assert.Equal(1f, c.transform.drawAlpha);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shake_lasts_as_long_with_reduced_motion_but_moves_the_table_only_without(bool reduced)
+    {
+        using var f = MatchFixture.WithFilozof(Players.P2);
+        f.Host.Context.ReducedMotion = reduced;
+        f.Frames(2);
+        var cam = Camera.main!;
+        f.Mn.Shake(0.5f, 0.2f, 40f);
+        var frames = 0;
+        var moved = 0f;
+        while (f.Mn.shaking)
+        {
+            f.Frames(1);
+            frames++;
+            moved = Math.Max(moved, Math.Abs(cam.transform.position.X));
+            Assert.True(frames < 120, "the shake did not end");
+        }
+        Assert.InRange(frames, 29, 32);
+        if (reduced)
+        {
+            Assert.Equal(0f, moved);
+        }
+        else
+        {
+            Assert.True(moved > 0.1f, $"the table moved only {moved}");
+        }
     }
 }

@@ -41,6 +41,35 @@ public sealed class MarkerTests
         Assert.DoesNotContain(Enumerable.Range(0, 6), i => Outlined(f, i, MatchMarkers.AcceptColour));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_refused_place_is_outlined_as_refused_for_a_while_and_with_reduced_motion_it_does_not_shake(bool reduced)
+    {
+        using var f = MatchFixture.WithFilozof(Players.P2);
+        f.Host.Context.ReducedMotion = reduced;
+        f.PersonPutOnFreePlace(f.P2.board!.cards[0], f.Place(1));
+        f.WaitForTurn(Players.P1);
+        f.OpponentPut(f.P1.board!.cards[0], f.Place(0));
+        f.WaitForTurn(Players.P2);
+        f.ClickCard(f.P2.board.cards[0]);
+        f.Frames(1);
+        var rest = f.Place(4).transform.localPosition;
+        f.ClickPlace(f.Place(4));
+        var moved = 0f;
+        for (var i = 0; i < 10; i++)
+        {
+            f.Frames(1);
+            moved = Math.Max(moved, Math.Abs(f.Place(4).transform.localPosition.X - rest.X));
+            Assert.True(Outlined(f, 4, MatchMarkers.RefusedColour), "the refused place is not outlined as refused");
+        }
+        Assert.Equal(reduced, moved == 0f);
+        // The other free places still read as legal meanwhile; the mark goes once its time is up.
+        Assert.True(Outlined(f, 2, MatchMarkers.AcceptColour));
+        f.Seconds(MatchMarkers.RefusedOutlineTime);
+        Assert.False(Outlined(f, 4, MatchMarkers.RefusedColour));
+    }
+
     [Fact]
     public void The_side_to_play_is_ringed_on_each_turn_and_the_offered_side_during_a_close_offer()
     {

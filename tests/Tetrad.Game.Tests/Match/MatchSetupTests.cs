@@ -170,7 +170,10 @@ public sealed class MatchSetupTests
             f.Until(() => Manager.mn is { dealingcards: true }, 5f, "the deal");
             var team = f.Mn.ai!.team;
             seen.Add(team);
-            Assert.Equal(UserProfile.up!.OpponentName(team), f.P1.nameText!.text);
+            var name = UserProfile.up!.OpponentName(team);
+            f.Frames(1);
+            // With no nickname of that team known, the opponent takes the table's word for the computer.
+            Assert.Equal(name == UserProfile.OfflineName ? Language.lg!.texts[900] : name, f.P1.nameText!.text);
         }
         Assert.Equal(new HashSet<Teams> { a, b }, seen);
     }
@@ -210,7 +213,8 @@ public sealed class MatchSetupTests
         Assert.Equal(task > 0, TasksManager.tm != null);
         if (task > 0)
         {
-            Assert.Equal("Tutorial Bot", f.P1.nameText!.text);
+            // The guided tasks' opponent is named by the text table, in the language shown.
+            Assert.Equal(Language.lg!.texts[901], f.P1.nameText!.text);
         }
         f.Mn.LeaveMatch();
         Assert.True(f.Mn.gameEnd);

@@ -94,7 +94,8 @@ public sealed class PointerTests
         f.ClickCard(top);
         f.Frames(1);
 
-        Assert.Equal(new cardItem(CardType.Ölüm, CardColor.Beyaz, 1).nameLang, m.resultText!.text);
+        // The preview names the result with the numeral the cards show.
+        Assert.Equal("White Death I", m.resultText!.text);
         Assert.True(m.putCardGO!.activeSelf);
         f.Click(m.putCardGO);
         Assert.Same(f.Place(0), card.place);

@@ -113,16 +113,31 @@ public sealed class NewcomerFlowTests
                 Assert.True(f.St.ranked);
                 Assert.Equal(0, mn.gameType);
                 var moneyBefore = up.money;
+                // A draw asked for before the first put is refused, and the table says why beside the deck.
+                run.Until(() => !mn.dealingcards && mn.turn != Players.nul, "the deal");
+                f.Host.PressKey(Key.F);
+                f.Frames(1);
+                Assert.Contains(mn.words!.reasonId, new[] { TextIds.Words.NoDrawInOpening, TextIds.Words.NotYourTurn });
+                Assert.True(mn.words.reason!.enabled);
+                Assert.Equal(f.T(mn.words.reasonId), mn.words.reason.text);
                 var bot = new GreedyBot();
+                // The computer's points are kept equal to the person's, so the match ends in a tie.
                 while (!mn.gameEnd && f.Host.Context.Time.timeAsDouble < 3600d)
                 {
                     if (!bot.Act(f.Host, mn))
                     {
                         f.Frames(1);
                     }
+                    mn.players[0].mainPoints += mn.players[1].PointsNow(mn) - mn.players[0].PointsNow(mn);
                 }
                 Assert.True(mn.gameEnd, "the match did not end");
                 f.Frames(2);
+                // The end panel says what decided the tie: the weakness rule.
+                Assert.Equal(mn.players[0].points, mn.players[1].points);
+                var tieWon = mn.players[1].weakness == WeaknessType.Hayat;
+                Assert.Equal(tieWon, mn.win);
+                Assert.EndsWith(f.T(tieWon ? TextIds.Words.TieWon : TextIds.Words.TieLost), mn.endReasonText!.text,
+                    StringComparison.Ordinal);
                 Assert.True(up.money >= moneyBefore + MatchRewards.MinimumMoney);
                 f.Host.StepSeconds(2f);
                 while (up.prizeObj.activeSelf)

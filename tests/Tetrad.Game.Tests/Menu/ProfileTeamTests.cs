@@ -49,7 +49,7 @@ public sealed class ProfileTeamTests
         Assert.Equal("0 / 180", m.xp.text);
         Assert.Equal(new Vector2(100f, 0f), m.levelFilled.sizeDelta);
         Assert.Equal("<b>" + f.T(122) + ":</b> <color=white>" + f.T(67) + "</color>", m.rank.text);
-        Assert.Equal("<b>" + f.T(92) + ":</b> <color=white>123.456 <color=yellow>●</color></color>", m.money.text);
+        Assert.Equal("<b>" + f.T(92) + ":</b> <color=white>123,456 <color=yellow>●</color></color>", m.money.text);
         Assert.Equal(up.rankSprites[3], m.rankSymbol.sprite);
         Assert.Equal(up.rankColors[3], m.namePanel.color);
         Assert.Equal(up.pfPictures[5], m.teamSymbol.sprite);
@@ -250,8 +250,8 @@ public sealed class ProfileTeamTests
         using var f = MenuFixture.Returning();
         f.Up.valuesOfTeams = [1200, 15000, 900];
         f.Menu.SetTeamTexts();
-        Assert.Equal("Value: 1200 <color=yellow>●</color>", f.Menu.teamValues[0].text);
-        Assert.Equal("Value: 15.000 <color=yellow>●</color>", f.Menu.teamValues[1].text);
+        Assert.Equal("Value: 1,200 <color=yellow>●</color>", f.Menu.teamValues[0].text);
+        Assert.Equal("Value: 15,000 <color=yellow>●</color>", f.Menu.teamValues[1].text);
         Assert.Equal(Language.lg!.longTexts[17], f.Menu.suisInfo.text);
     }
 
@@ -277,7 +277,7 @@ public sealed class ProfileTeamTests
         f.Click(MenuFixture.ButtonOf(f.Menu.teamInfo));
         f.Frames(30);
         Assert.True(f.St.settingPanels[Settings.ViewerPanel].activeSelf);
-        Assert.Contains("<color=#E0B490>1200</color>", f.St.longText.text, StringComparison.Ordinal);
+        Assert.Contains("<color=#E0B490>1,200</color>", f.St.longText.text, StringComparison.Ordinal);
         // The options panel stays where it was: it would cover a team card once the text is closed.
         Assert.False(f.St.PanelShown);
         if (firstStart)

@@ -80,7 +80,7 @@ public sealed class StoreTests
         f.Frames(20);
         f.Click(f.Menu.buyCardButton);
         Assert.True(f.Menu.storePanels[MainMenu.BuyConfirmation].activeSelf);
-        Assert.Contains("10.000", f.Menu.BFSt.text, StringComparison.Ordinal);
+        Assert.Contains("10,000", f.Menu.BFSt.text, StringComparison.Ordinal);
         f.Click(MenuFixture.ButtonOf(f.Menu.BSt));
 
         Assert.Equal(20000d, f.Up.money);

@@ -228,7 +228,7 @@ public sealed class MatchLogPanelTests
         Assert.True(m.CloseShown);
         var made = RichText.Strip(log.Lines[^1]);
         Assert.Contains("A special result: ", made, StringComparison.Ordinal);
-        Assert.Contains(" Life 6!", made, StringComparison.Ordinal);
+        Assert.Contains(" Life VI!", made, StringComparison.Ordinal);
         var before = (f.P1.PointsNow(m), f.P2.PointsNow(m));
 
         f.PressClose();
@@ -238,7 +238,7 @@ public sealed class MatchLogPanelTests
         var line = RichText.Strip(log.Lines.Last(l => l.Contains("closed", StringComparison.Ordinal)));
         Assert.StartsWith(words.PlainName(Players.P2) + " closed the specials on the top-left and bottom-left places. " +
                           "They left the table for the deck: ", line, StringComparison.Ordinal);
-        Assert.Contains(" Life 6", line, StringComparison.Ordinal);
+        Assert.Contains(" Life VI", line, StringComparison.Ordinal);
         Assert.Contains(" Philosopher", line, StringComparison.Ordinal);
         Assert.Contains("Face up on the bottom-left place now: ", line, StringComparison.Ordinal);
         // Each side gets back what the special of its weakness cost it.

@@ -16,11 +16,11 @@ public sealed class MatchLogTests
     private sealed record Played(List<string> Lines, string P1, string P2, cardItem FaceUp, int P1Points, int P2Points);
 
     /// <summary>
-    /// The person (P2) opens. Opening: P2 puts White Death 1, White Joy 1, White Joy 2 on places 0-2,
-    /// P1 Black Birth 3, Black Wisdom 3, Black Wisdom 4 on places 3-5. P2 adds White Death 1 to place 0,
-    /// P1 adds Black Birth 1 to place 3, P2 adds White Death 2 to place 0 and closes it onto place 3.
-    /// P1 draws and ends its turn without a put. P2 puts White Birth 1 on the free place 0. P1 makes a Life
-    /// on place 2 with Black Wisdom 2. P2 cancels place 1 with Black Joy 1. P1 ends its turn. P2 passes.
+    /// The person (P2) opens. Opening: P2 puts White Death I, White Joy I, White Joy II on places 0-2,
+    /// P1 Black Birth III, Black Wisdom III, Black Wisdom IV on places 3-5. P2 adds White Death I to place 0,
+    /// P1 adds Black Birth I to place 3, P2 adds White Death II to place 0 and closes it onto place 3.
+    /// P1 draws and ends its turn without a put. P2 puts White Birth I on the free place 0. P1 makes a Life
+    /// on place 2 with Black Wisdom II. P2 cancels place 1 with Black Joy I. P1 ends its turn. P2 passes.
     /// P1 falls below zero and ends its turn: the match is over.
     /// </summary>
     private static Played PlayScript(string lang)
@@ -81,46 +81,46 @@ public sealed class MatchLogTests
     /// <summary>Each kind of line, as the scripted match must have written it ({P1}, {P2}: the sides' names).</summary>
     public static TheoryData<string, string, string> Lines() => new()
     {
-        { "en", "put", "{P2} put White Death 1 on the free top-left place. The place now shows White Death 1." },
-        { "tr", "put", "{P2}: Beyaz Ölüm 1 kartı boş olan sol üst yere kondu. Yer artık Beyaz Ölüm 1 gösteriyor." },
-        { "en", "opponent put", "{P1} put Black Birth 3 on the free bottom-left place. The place now shows Black Birth 3." },
-        { "tr", "opponent put", "{P1}: Siyah Doğum 3 kartı boş olan sol alt yere kondu. Yer artık Siyah Doğum 3 gösteriyor." },
-        { "en", "on a stack", "{P2} added White Death 2 to the stack on the top-left place. The place now shows White Death 4." },
-        { "tr", "on a stack", "{P2}: Beyaz Ölüm 2 kartı sol üst yerdeki yığına eklendi. Yer artık Beyaz Ölüm 4 gösteriyor." },
+        { "en", "put", "{P2} put White Death I on the free top-left place. The place now shows White Death I." },
+        { "tr", "put", "{P2}: Beyaz Ölüm I kartı boş olan sol üst yere kondu. Yer artık Beyaz Ölüm I gösteriyor." },
+        { "en", "opponent put", "{P1} put Black Birth III on the free bottom-left place. The place now shows Black Birth III." },
+        { "tr", "opponent put", "{P1}: Siyah Doğum III kartı boş olan sol alt yere kondu. Yer artık Siyah Doğum III gösteriyor." },
+        { "en", "on a stack", "{P2} added White Death II to the stack on the top-left place. The place now shows White Death IV." },
+        { "tr", "on a stack", "{P2}: Beyaz Ölüm II kartı sol üst yerdeki yığına eklendi. Yer artık Beyaz Ölüm IV gösteriyor." },
         {
             "en", "closing A",
-            "{P2} closed the top-left stack onto the bottom-left place. Back to the deck: Black Birth 1, Black Birth 3. " +
-            "Cards turned face down onto the bottom-left place: 3. Face up on the bottom-left place now: White Wisdom 2."
+            "{P2} closed the top-left stack onto the bottom-left place. Back to the deck: Black Birth I, Black Birth III. " +
+            "Cards turned face down onto the bottom-left place: 3. Face up on the bottom-left place now: White Wisdom II."
         },
         {
             "tr", "closing A",
-            "{P2}: sol üst yerdeki yığın, karşısındaki sol alt yere kapatıldı. Desteye dönenler: Siyah Doğum 1, Siyah Doğum 3. " +
-            "Ters çevrilip sol alt yere geçen kart sayısı: 3. Şimdi sol alt yerde açık duran kart: Beyaz Bilgelik 2."
+            "{P2}: sol üst yerdeki yığın, karşısındaki sol alt yere kapatıldı. Desteye dönenler: Siyah Doğum I, Siyah Doğum III. " +
+            "Ters çevrilip sol alt yere geçen kart sayısı: 3. Şimdi sol alt yerde açık duran kart: Beyaz Bilgelik II."
         },
         { "en", "draw", "{P1} drew 2 cards." },
         { "tr", "draw", "{P1}: desteden 2 kart çekildi." },
         { "en", "turn without a put", "{P1} ended the turn without putting a card: the turn counts as skipped." },
         { "tr", "turn without a put", "{P1}: kart konmadan tur bitti, bu tur atlanmış sayılır." },
-        { "en", "put after the closing", "{P2} put White Birth 1 on the free top-left place. The place now shows White Birth 1." },
-        { "tr", "put after the closing", "{P2}: Beyaz Doğum 1 kartı boş olan sol üst yere kondu. Yer artık Beyaz Doğum 1 gösteriyor." },
+        { "en", "put after the closing", "{P2} put White Birth I on the free top-left place. The place now shows White Birth I." },
+        { "tr", "put after the closing", "{P2}: Beyaz Doğum I kartı boş olan sol üst yere kondu. Yer artık Beyaz Doğum I gösteriyor." },
         {
             "en", "special",
-            "{P1} added Black Wisdom 2 to the stack on the top-right place. A special result: Grey Life 4! 2 cards go back to " +
+            "{P1} added Black Wisdom II to the stack on the top-right place. A special result: Grey Life IV! 2 cards go back to " +
             "the deck. Points: {P1} -4."
         },
         {
             "tr", "special",
-            "{P1}: Siyah Bilgelik 2 kartı sağ üst yerdeki yığına eklendi. Özel sonuç oluştu: Gri Hayat 4! 2 kart desteye dönüyor. " +
+            "{P1}: Siyah Bilgelik II kartı sağ üst yerdeki yığına eklendi. Özel sonuç oluştu: Gri Hayat IV! 2 kart desteye dönüyor. " +
             "Puan: {P1} -4."
         },
         {
             "en", "cancellation",
-            "{P2} added Black Joy 1 to the stack on the top-middle place. The stack cancelled out and the place is free again: " +
+            "{P2} added Black Joy I to the stack on the top-middle place. The stack cancelled out and the place is free again: " +
             "2 cards go back to the deck."
         },
         {
             "tr", "cancellation",
-            "{P2}: Siyah Neşe 1 kartı orta üst yerdeki yığına eklendi. Yığın birbirini götürdü ve yer boşaldı: 2 kart desteye dönüyor."
+            "{P2}: Siyah Neşe I kartı orta üst yerdeki yığına eklendi. Yığın birbirini götürdü ve yer boşaldı: 2 kart desteye dönüyor."
         },
         { "en", "pass", "{P2} passed without playing: the turn counts as skipped." },
         { "tr", "pass", "{P2}: oynamadan pas geçildi, bu tur atlanmış sayılır." },

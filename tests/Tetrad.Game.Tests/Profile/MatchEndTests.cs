@@ -89,8 +89,9 @@ public sealed class MatchEndTests
         Assert.True(m.scoreObj!.activeSelf);
         Assert.Contains("<b>+38</b>", m.scoreText!.text, StringComparison.Ordinal);
         Assert.EndsWith(" <color=#A6E090>- " + T(67) + "</color>", m.moneyText!.text, StringComparison.Ordinal);
-        Assert.Equal("3", m.currentLevelText!.text);
-        Assert.Equal("4", m.nextLevelText!.text);
+        // The level numbers at the bar's ends are labelled.
+        Assert.Equal(T(927).Replace("[v]", "3", StringComparison.Ordinal), m.currentLevelText!.text);
+        Assert.Equal(T(927).Replace("[v]", "4", StringComparison.Ordinal), m.nextLevelText!.text);
         Assert.Equal(38f / 145f, m.filledLevel!.localScale.X, 5);
         Assert.Equal(T(22), m.backMainMenuTxt!.text);
     }
@@ -313,7 +314,9 @@ public sealed class MatchEndTests
     /// <summary>Money of the match as the money line shows it.</summary>
     private static double MoneyOfMatch(MatchFixture f)
     {
-        var digits = f.Mn.moneyText!.text.Split(' ')[0].Replace(".", "", StringComparison.Ordinal);
+        // The labelled line ("Money: 12,500 ●"): the first run of digits with its group marks.
+        var digits = System.Text.RegularExpressions.Regex.Match(f.Mn.moneyText!.text, @"\d[\d.,]*").Value
+            .Replace(".", "", StringComparison.Ordinal).Replace(",", "", StringComparison.Ordinal);
         return double.Parse(digits, System.Globalization.CultureInfo.InvariantCulture);
     }
 }

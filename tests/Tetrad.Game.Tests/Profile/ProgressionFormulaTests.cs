@@ -1,3 +1,4 @@
+using Tetrad.Game.Configuration;
 using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Tests.Profile;
@@ -50,20 +51,24 @@ public class ProgressionFormulaTests
     public void Points_above_the_top_rank_are_pinned_to_the_requirement_of_the_rank_above() =>
         Assert.Equal(6671, Progression.PinnedRP);
 
+    // Every amount is grouped by threes from four digits on, "," in English and "." in Turkish.
     [Theory]
-    [InlineData(0, "0")]
-    [InlineData(50, "50")]
-    [InlineData(1234, "1234")]
-    [InlineData(9999, "9999")]
-    [InlineData(12500, "12.500")]
-    [InlineData(100000, "100.000")]
-    [InlineData(999999, "999.999")]
-    [InlineData(1234567, "1.234.567")]
-    [InlineData(12345678, "12.345.678")]
-    [InlineData(-12500, "-12.500")]
-    public void Money_and_prestige_texts_group_digits_from_five_digits_on(double amount, string digits)
+    [InlineData(0, "0", "0")]
+    [InlineData(50, "50", "50")]
+    [InlineData(999, "999", "999")]
+    [InlineData(1234, "1,234", "1.234")]
+    [InlineData(9999, "9,999", "9.999")]
+    [InlineData(12500, "12,500", "12.500")]
+    [InlineData(36700, "36,700", "36.700")]
+    [InlineData(100000, "100,000", "100.000")]
+    [InlineData(999999, "999,999", "999.999")]
+    [InlineData(1234567, "1,234,567", "1.234.567")]
+    [InlineData(12345678, "12,345,678", "12.345.678")]
+    [InlineData(-12500, "-12,500", "-12.500")]
+    [InlineData(-999, "-999", "-999")]
+    public void Amounts_are_grouped_in_the_way_of_each_language(double amount, string english, string turkish)
     {
-        Assert.Equal(digits + " <color=yellow>●</color>", Progression.MoneyText(amount));
-        Assert.Equal(digits + " <color=#67A9E5>●</color>", Progression.PrestigeText(amount));
+        Assert.Equal(english, Progression.GroupDigits(amount, Languages.en));
+        Assert.Equal(turkish, Progression.GroupDigits(amount, Languages.tr));
     }
 }

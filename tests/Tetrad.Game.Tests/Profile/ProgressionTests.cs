@@ -172,11 +172,14 @@ public sealed class ProgressionTests
         Assert.Equal(["score " + orvelGPS.leaderboard_highest_prestige + " 5"], services.Calls);
     }
 
-    [Fact]
-    public void Money_and_prestige_texts_of_the_profile()
+    // The profile's amounts follow the language shown: English groups with ",", Turkish with ".".
+    [Theory]
+    [InlineData("en", "12,500", "1,234")]
+    [InlineData("tr", "12.500", "1.234")]
+    public void Money_and_prestige_texts_of_the_profile(string language, string money, string prestige)
     {
-        using var g = new GameHost();
-        Assert.Equal("12.500 <color=yellow>●</color>", g.Profile.MoneyText(12500));
-        Assert.Equal("1234 <color=#67A9E5>●</color>", g.Profile.PrestigeText(1234));
+        using var g = new GameHost(language);
+        Assert.Equal(money + " <color=yellow>●</color>", g.Profile.MoneyText(12500));
+        Assert.Equal(prestige + " <color=#67A9E5>●</color>", g.Profile.PrestigeText(1234));
     }
 }

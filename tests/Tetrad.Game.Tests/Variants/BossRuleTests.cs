@@ -163,7 +163,7 @@ public sealed class BossRuleTests
         t.Hand(t.P1, (Doğum, Beyaz, 2), (Neşe, Siyah, 1));
         t.F.Frames(2);
         Assert.Equal(t.P1.mainPoints - 2, t.P1.points);
-        Assert.StartsWith(Language.lg!.texts[40], t.P1.weakText!.text, StringComparison.Ordinal);
+        Assert.EndsWith(Language.lg!.texts[40], t.P1.weakText!.text, StringComparison.Ordinal);
         // The person's points still count the table.
         t.Hand(t.P2, (Doğum, Beyaz, 2));
         t.F.Frames(2);

@@ -54,6 +54,16 @@ public sealed class DuelGameTests
     }
 
     [Fact]
+    public void Before_anyone_chooses_the_two_sides_wear_different_player_pictures()
+    {
+        using var f = new DuelFixture(2);
+        Assert.Equal(DualManager.DefaultPfp0, f.Dm.selectedPfp0);
+        Assert.Equal(DualManager.DefaultPfp1, f.Dm.selectedPfp1);
+        Assert.NotEqual(f.Dm.selectedPfp0, f.Dm.selectedPfp1);
+        Assert.NotEqual(f.Dm.pfpImg1!.color, f.Dm.pfpImg2!.color);
+    }
+
+    [Fact]
     public void The_first_hand_over_names_the_Filozof_side_and_nobody_may_act_until_it_is_tapped()
     {
         foreach (var seed in new[] { 1, 2, 3, 4, 5, 6 })
@@ -67,7 +77,9 @@ public sealed class DuelGameTests
             var filozofSide = f.Side(filozof);
             Assert.Equal(WeaknessType.Filozof, filozofSide.weakness);
             var name = filozof == Players.P1 ? "Ayşe" : "Görkem";
-            Assert.Equal(Language.lg!.texts[161] + "\n<color=#9A9A9A><size=40>(" + name + ")</size></color>",
+            // The first hand-over also says who starts.
+            Assert.Equal(Language.lg!.texts[161] + "\n<color=#9A9A9A><size=40>(" + name + ")</size></color>" +
+                         "\n<size=44>" + Language.lg.texts[928].Replace("[name]", name, StringComparison.Ordinal) + "</size>",
                 f.Dm.clickToPlay!.text);
             Assert.Equal(filozof, f.Dm.turn);
             Assert.Equal(Players.nul, m.turn);

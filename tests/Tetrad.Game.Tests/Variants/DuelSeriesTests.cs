@@ -278,8 +278,9 @@ public sealed class DuelSeriesTests
 
             f.TypeName(0, "Ayşe");
             f.TypeName(1, "Görkem");
-            f.ChoosePicture(0, 3);
-            f.ChoosePicture(1, 1);
+            // Pictures other than the two defaults, so choosing them changes the kept keys.
+            f.ChoosePicture(0, 2);
+            f.ChoosePicture(1, 5);
             f.ChooseMode(1);
             f.ChooseBestOf(2);
             f.ReadyBoth();
