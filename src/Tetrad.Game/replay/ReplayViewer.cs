@@ -26,7 +26,7 @@ public sealed class ReplayViewer : Behaviour
     /// <summary>Seconds one move stays at 1x.</summary>
     public const float MoveSeconds = 1.2f;
 
-    private static readonly Color Back = new(0.06f, 0.1f, 0.09f, 0.98f);
+    private static readonly Color Back = new(0.06f, 0.1f, 0.09f, 1f);
     private static readonly Color ButtonColour = new(0.32f, 0.24f, 0.14f);
     private static readonly Color White = new(0.93f, 0.91f, 0.86f);
     private static readonly Color Black = new(0.2f, 0.2f, 0.23f);
@@ -200,14 +200,14 @@ public sealed class ReplayViewer : Behaviour
             x += w + 12f;
             return b;
         }
-        var back = Control("back", () => Step(-1), 130f);
-        var play = Control("play", TogglePlay, 160f);
-        var next = Control("next", () => Step(1), 130f);
-        var speedB = Control("speed", NextSpeed, 160f);
+        var back = Control("back", () => Step(-1), 120f);
+        var play = Control("play", TogglePlay, 150f);
+        var next = Control("next", () => Step(1), 120f);
+        var speedB = Control("speed", NextSpeed, 150f);
         var hands = Control("hands", ToggleHands, 230f);
-        var export = Control("export", Export, 190f);
-        var import = Control("import", Import, 190f);
-        var again = Control("again", () => PlayAgain?.Invoke(replay), 320f);
+        var export = Control("export", Export, 170f);
+        var import = Control("import", Import, 170f);
+        var again = Control("again", () => PlayAgain?.Invoke(replay), 300f);
         var close = UiKit.Button("close", root, SpriteKeys.Button, ButtonColour, new Vector2(1f, 0f), new Vector2(-20f - 130f, 60f), new Vector2(260f, 70f), CloseByButton, 26);
         playCaption = UiKit.Caption(play);
         speedCaption = UiKit.Caption(speedB);
