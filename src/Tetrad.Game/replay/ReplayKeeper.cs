@@ -304,15 +304,24 @@ public sealed class ReplayRecorder : Behaviour
         private set => InstanceSlot<ReplayRecorder>.Value = value;
     }
 
-    /// <summary>The deal the next match scene plays again (set before the scene loads, taken by it).</summary>
-    public static (Queue<int> Picks, Rules.Players Filozof)? NextDeal { get; set; }
+    private sealed class PendingDeal((Queue<int> Picks, Players Filozof) deal)
+    {
+        public (Queue<int> Picks, Players Filozof) Deal { get; } = deal;
+    }
+
+    /// <summary>The deal the next match scene of this host plays again (set before the scene loads, taken by it).</summary>
+    public static (Queue<int> Picks, Players Filozof)? NextDeal
+    {
+        get => InstanceSlot<PendingDeal>.Value?.Deal;
+        set => InstanceSlot<PendingDeal>.Value = value is { } d ? new PendingDeal(d) : null;
+    }
 
     /// <summary>Sets the deal of <paramref name="replay"/> for the next match scene: its first picks and weaknesses.</summary>
     public static void PlayAgainNext(KeptReplay replay)
     {
         var model = MatchModel.Begin(replay.Start);
         var picks = new Queue<int>(replay.Start.Picks.Take(model.State.PicksUsed));
-        NextDeal = (picks, replay.Start.FilozofSide == 0 ? Rules.Players.P1 : Rules.Players.P2);
+        NextDeal = (picks, replay.Start.FilozofSide == 0 ? Players.P1 : Players.P2);
     }
 
     public static ReplayRecorder Attach(Manager mn)

@@ -33,7 +33,12 @@ public sealed class ReplayViewer : Behaviour
     private static readonly Color Grey = new(0.55f, 0.55f, 0.58f);
     private static readonly Color Mark = new(0.95f, 0.75f, 0.3f);
 
-    public static ReplayViewer? Current { get; private set; }
+    /// <summary>The viewer open in this host, if any.</summary>
+    public static ReplayViewer? Current
+    {
+        get => InstanceSlot<ReplayViewer>.Value;
+        private set => InstanceSlot<ReplayViewer>.Value = value;
+    }
 
     public KeptReplay replay = null!;
 
