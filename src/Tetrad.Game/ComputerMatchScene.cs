@@ -25,7 +25,7 @@ public static class ComputerMatchScene
         if (st != null && st.expertOpponent && !st.ranked && !st.boss && st.tasks == 0)
         {
             mn.ai.handsOff = true;
-            mn.sides[0] = mn.players[0].gameObject.AddComponent<ExpertDriver>();
+            mn.sides[0] = mn.players[0].gameObject.AddComponent<ExpertDriver>().SetLevel(st.expertLevel);
         }
 
         if (st != null && st.boss)

@@ -262,6 +262,7 @@ public sealed class BoardPlace : Behaviour
 
         m.ablePlaces.Remove(this);
         openCards.Insert(0, _card);
+        _card.shown = true;
         resultCard = m.CalculateCard(resultCard, _card);
         SortIntoClassLists(m);
 
@@ -319,6 +320,7 @@ public sealed class BoardPlace : Behaviour
         if (card.lastClosing)
         {
             openCards = [card];
+            card.shown = true;
             resultCard = m.CalculateCard(m.nulCard, card);
             card.lastClosing = false;
         }

@@ -49,6 +49,12 @@ public sealed class Card : Behaviour, ICardValue
     public bool lastClosing;
     public bool lastCard;
 
+    /// <summary>
+    /// The card's value has lain face-up on the table since it got it, so both sides know it even where it
+    /// now lies face-down. Cleared whenever the card gets a new value.
+    /// </summary>
+    public bool shown;
+
     /// <summary>Blend factor per displayed frame of every card motion.</summary>
     public const float Blend = 0.3f;
 

@@ -41,6 +41,9 @@ public sealed partial class Manager
 
     private static string T(int i) => MatchText.T(i);
 
+    /// <summary>The person asked for a hint in this match (kept in its statistics).</summary>
+    public bool hintUsed;
+
     public void EndGame()
     {
         if (gameEnd)

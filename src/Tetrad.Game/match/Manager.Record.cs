@@ -52,6 +52,9 @@ public sealed partial class Manager
             Score = recordedScore,
             RankPoints = recordedRankPoints,
             Money = recordedMoney,
+            EndReason = endReason,
+            Hinted = hintUsed,
+            ExpertLevel = expert ? st!.expertLevel : 0,
         };
     }
 

@@ -161,6 +161,8 @@ public sealed partial class Manager
             StartCoroutine(DealCards((st?.dcSpeed ?? 0) * DealStepPerSpeed));
         }
         gameEnd = false;
+        positionRepeats.Clear();
+        hintUsed = false;
         ReportStarted();
     }
 
@@ -368,6 +370,7 @@ public sealed partial class Manager
         _card.color = item.color;
         _card.type = item.type;
         _card.cardLevel = item.level;
+        _card.shown = false;
         createdCard = _card;
         _card.SetCard();
     }

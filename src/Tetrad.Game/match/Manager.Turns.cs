@@ -127,6 +127,12 @@ public sealed partial class Manager
             EndGame();
             return;
         }
+        if (!tutorial && PositionRepeated(lastTurn == Players.P2 ? Players.P1 : Players.P2))
+        {
+            SetEndReason(MatchEndReason.RepeatedPosition);
+            EndGame();
+            return;
+        }
 
         closeCardGO?.SetActive(false);
         putCardGO?.SetActive(false);
@@ -193,6 +199,16 @@ public sealed partial class Manager
             players[0].cardDrowe = false;
         }
     }
+
+    /// <summary>How often each position has started a turn in this match.</summary>
+    public readonly PositionRepeats positionRepeats = new();
+
+    /// <summary>
+    /// Counts the position <paramref name="next"/> is about to play from (after the opening); true when it
+    /// has now occurred <see cref="PositionRepeats.Limit"/> times and the match ends by points.
+    /// </summary>
+    internal bool PositionRepeated(Players next) =>
+        !firstTour && positionRepeats.Record(this, next) >= PositionRepeats.Limit;
 
     /// <summary>The end conditions checked at every turn start.</summary>
     internal bool MatchIsOver() => EndCondition() != MatchEndReason.None;

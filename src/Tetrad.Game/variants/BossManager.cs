@@ -145,6 +145,7 @@ public sealed class BossManager : Behaviour, IColourChanges
             var gain = GameMath.RoundToInt(st.bossValues[0]);
             m.players[0].mainPoints += gain;
             extPoints += gain;
+            m.positionRepeats.ruleGained = extPoints;
         }
         BText();
     }

@@ -527,6 +527,12 @@ public sealed class DualManager : Behaviour
             EndGame();
             return;
         }
+        if (m.PositionRepeated(m.lastTurn == Players.nul ? m.filozofPlayer : Other(m.lastTurn)))
+        {
+            m.SetEndReason(MatchEndReason.RepeatedPosition);
+            EndGame();
+            return;
+        }
         m.closeCardGO?.SetActive(false);
 
         if (!nextTurn)
