@@ -143,7 +143,14 @@ public sealed class ReplayCapture
             {
                 throw new MatchRecordException($"Reported move {move} by side {r.Side} after {moves.Count} moves is not legal.");
             }
-            model.Apply(move);
+            try
+            {
+                model.Apply(move);
+            }
+            catch (InvalidOperationException e)
+            {
+                throw new MatchRecordException($"Reported move {move} by side {r.Side} after {moves.Count} moves cannot be applied: {e.Message}");
+            }
             moves.Add(move);
         }
         return new MatchRecord(start.Copy(), moves);

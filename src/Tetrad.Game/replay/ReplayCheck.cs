@@ -30,6 +30,7 @@ public static class ReplayCheck
             Join(b, p.Open);
             b.Append(" result ").Append(ModelValues.Describe(p.Result)).Append(" special ").Append(ModelValues.Describe(p.Special));
         }
+        b.Append("| ended ").Append(s.Ended);
         b.Append("| skipped ").Append(s.Skipped[0]).Append(' ').Append(s.Skipped[1]).Append(" deck ");
         Join(b, s.Deck);
         return b.ToString();
@@ -56,6 +57,8 @@ public static class ReplayCheck
             b.Append(" result ").Append(bp.hfCard ? "-" : ModelValues.Describe(ModelValues.Pack(bp.resultCard)))
                 .Append(" special ").Append(bp.hfCard ? ModelValues.Describe(ModelValues.Pack(bp.resultCard)) : "-");
         }
+        // A match the person left stops where it stood; the rules did not end it.
+        b.Append("| ended ").Append(mn.gameEnd && mn.endReason != MatchEndReason.Left);
         b.Append("| skipped ").Append(mn.turnSkipped2).Append(' ').Append(mn.turnSkipped).Append(" deck ");
         Join(b, mn.possibleCards.Select(v => ModelValues.Pack(v)));
         return b.ToString();
