@@ -1,9 +1,7 @@
 using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
-using Tetrad.Game.Opponent;
 using Tetrad.Game.Rules;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 
@@ -102,7 +100,7 @@ public sealed class BoardPlace : Behaviour
     private void UpdateTarget(Manager m)
     {
         // The tutorial shows and hides the touch areas of its places itself, lesson by lesson.
-        if (m.tutorial)
+        if (m.variant.Lesson)
         {
             return;
         }
@@ -247,16 +245,16 @@ public sealed class BoardPlace : Behaviour
         var kind = KindOfPut();
         report = (from, kind, from != Players.nul ? m.PointsNow() : default);
 
-        var duel = DualManager.dm != null;
+        var duel = m.variant.TwoPeople;
         if (!duel)
         {
             if (m.turn == Players.P1)
             {
                 m.cardPut2 = true;
             }
-            else if (m.tutorial && TutorialManager.tm != null)
+            else
             {
-                TutorialManager.tm.firstTourPlaces.Add(Opposite);
+                m.variant.PersonPut(Opposite);
             }
         }
 
@@ -414,11 +412,11 @@ public sealed class BoardPlace : Behaviour
         {
             openCards[i].SendToMainDeckCall.Schedule((i / 50f) + 1f);
         }
-        m.ai?.EndTurnCall.Cancel();
+        m.computer?.EndTurnCall.Cancel();
         m.NextTurnIn((openCards.Count / 50f) + 1.5f);
-        if (TasksManager.tm != null && m.lastTurn == Players.P2)
+        if (m.lastTurn == Players.P2)
         {
-            TasksManager.tm.nulCards++;
+            m.variant.Count(MatchTally.NullResult);
         }
     }
 
@@ -434,7 +432,7 @@ public sealed class BoardPlace : Behaviour
         if (kind == PutKind.FreePlace)
         {
             ShowResultOn(card);
-            m.ai?.EndTurnCall.Cancel();
+            m.computer?.EndTurnCall.Cancel();
             m.NextTurnIn(0.2f);
             return;
         }
@@ -442,7 +440,7 @@ public sealed class BoardPlace : Behaviour
         {
             if (vsComputer)
             {
-                m.ai?.EndTurnCall.Cancel();
+                m.computer?.EndTurnCall.Cancel();
             }
             m.NextTurnIn(0.2f);
             return;
@@ -460,7 +458,7 @@ public sealed class BoardPlace : Behaviour
             }
             if (vsComputer)
             {
-                m.ai?.EndTurnCall.Cancel();
+                m.computer?.EndTurnCall.Cancel();
             }
             m.NextTurnIn(0.2f);
         }
@@ -470,7 +468,7 @@ public sealed class BoardPlace : Behaviour
             {
                 return;
             }
-            m.ai?.EndTurnCall.Cancel();
+            m.computer?.EndTurnCall.Cancel();
             m.NextTurnIn(0.2f);
         }
     }
