@@ -503,14 +503,16 @@ public sealed partial class MainMenu : Behaviour
 
     private void FirstStart(UserProfile up)
     {
-        if (up.loaded)
+        // The lag test is asked before anything else: it covers the menu from the first frame, while
+        // the profile still loads, so the menu never shows bare before it.
+        if (Prefs.GetInt("firstSettings") == 0)
         {
-            if (Prefs.GetInt("firstSettings") == 0)
-            {
-                SetActive(isLagging, true);
-                MoveLagMarker(Time.deltaTime);
-            }
-            else if (Prefs.GetInt("tutorial") == 0)
+            SetActive(isLagging, true);
+            MoveLagMarker(Time.deltaTime);
+        }
+        else if (up.loaded)
+        {
+            if (Prefs.GetInt("tutorial") == 0)
             {
                 if (!teamPanel.activeSelf)
                 {

@@ -359,6 +359,31 @@ public sealed class MainMenuTests
         Assert.Equal(225f, m.lagTester.anchoredPosition.X, 1);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_lag_test_covers_the_menu_from_its_first_frame_at_the_first_start_only(int answered, bool shown)
+    {
+        using var host = new HeadlessHost(3);
+        host.Context.Prefs.SetInt("firstSettings", answered);
+        GameScenes.Register(host.Context.Scenes);
+        host.LoadScene(GameScenes.Menu);
+        var frames = 0;
+        var loadingFrames = 0;
+        do
+        {
+            host.StepFrames(1);
+            frames++;
+            host.Context.Bind();
+            var m = MainMenu.mm ?? throw new InvalidOperationException("The menu is not open.");
+            loadingFrames += UserProfile.up is { loaded: true } ? 0 : 1;
+            Assert.True(shown == m.isLagging.activeInHierarchy, $"frame {frames}: lag test shown {m.isLagging.activeInHierarchy}");
+        }
+        while (frames < 3 || UserProfile.up is not { loaded: true });
+        // The profile loads over some frames: the menu was drawn before it had loaded.
+        Assert.True(loadingFrames > 0);
+    }
+
     [Fact]
     public void First_start_runs_lag_test_then_story_then_the_forced_team_panel_then_the_tutorial_prompt()
     {
