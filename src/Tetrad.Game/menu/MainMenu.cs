@@ -56,6 +56,9 @@ public sealed partial class MainMenu : Behaviour
 
     /// <summary>The mode list of unranked matches against the expert.</summary>
     public GameObject gameModes3 = null!;
+
+    /// <summary>The four forces drawn large beside the buttons; an open mode list takes their room.</summary>
+    public GameObject forces = null!;
     public GameObject info = null!;
     public GameObject bossPanel = null!;
 
@@ -484,6 +487,7 @@ public sealed partial class MainMenu : Behaviour
         SetActive(matchesPanel, !bossPanel.activeSelf && !storePanel.activeSelf && !st.notesObj.activeSelf &&
                                 !tutorialPanel.activeSelf && !rewardOpen);
         SetActive(rightButtons, matchesPanel.activeSelf && !st.up);
+        SetActive(forces, !gameModes.activeSelf && !gameModes2.activeSelf && !gameModes3.activeSelf);
         notesButton.interactable = st.storyReader != null;
 
         ProfileSlide();

@@ -213,6 +213,45 @@ public sealed class MainMenuTests
         Assert.NotNull(BossManager.bm);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void An_open_mode_list_overlaps_none_of_the_forces_drawn_beside_the_buttons(int list)
+    {
+        using var f = MenuFixture.Returning();
+        f.Up.connected = true;
+        f.Frames(1);
+        var m = f.Menu;
+        var (button, modes) = list switch
+        {
+            1 => (m.NM, m.gameModes),
+            2 => (m.NRM, m.gameModes2),
+            _ => (m.expertM, m.gameModes3),
+        };
+        List<Image> Shown(GameObject root)
+        {
+            var all = new List<Image>();
+            root.GetComponentsInChildren(all);
+            return all.FindAll(i => i.gameObject.activeInHierarchy);
+        }
+        static bool Meet(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
+        // Closed, the forces are there and the list is not.
+        Assert.Equal(4, Shown(m.forces).Count);
+        f.Click(MenuFixture.ButtonOf(button));
+        f.Frames(1);
+        var chips = Shown(modes);
+        Assert.NotEmpty(chips);
+        var forces = Shown(m.forces);
+        Assert.All(chips, c => Assert.DoesNotContain(forces, x => Meet(c.rectTransform.worldRect, x.rectTransform.worldRect)));
+
+        f.Click(MenuFixture.ButtonOf(button));
+        f.Frames(1);
+        Assert.False(modes.activeSelf);
+        Assert.Equal(4, Shown(m.forces).Count);
+    }
+
     [Fact]
     public void The_expert_button_opens_its_mode_list_and_a_mode_starts_an_unranked_match_against_the_expert()
     {
