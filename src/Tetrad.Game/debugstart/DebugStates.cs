@@ -14,7 +14,7 @@ namespace Tetrad.Game.DebugStart;
 /// "options-status" with the match status open; "story" starts the story; "notes" opens the notes
 /// view with a few notes found; "note-read" wins and opens the note found; "video" wins and asks for the
 /// rewarded video (a 30 s reel); "ranked-win" ends a ranked match won 30 to 12
-/// at difficulty 4 ("ranked-win:tr" then switches the language to Turkish with the panel open); "prize"
+/// at difficulty 4 ("ranked-win:tr" then switches the language to Turkish with the panel open); "left" leaves the match as the options' leave button does; "prize"
 /// shows a four-part boss prize on the prize panel; "text:N" opens long text N in the text viewer over
 /// the options panel, "text:N:end" scrolled to its end; "autoplay..." plays the person's side
 /// (<see cref="DebugAutoPlay"/>); "person-opening" plays only the person's opening puts (first hand card
@@ -409,6 +409,9 @@ public sealed class DebugStates : Behaviour
                 }
                 WinRanked(mn);
                 Schedule(RequestVideo, 1.5f);
+                break;
+            case "left":
+                mn.LeaveMatch();
                 break;
             case "ranked-win" or "ranked-win:tr":
                 endedAt = Time.time;
