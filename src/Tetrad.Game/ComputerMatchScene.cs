@@ -19,13 +19,14 @@ public static class ComputerMatchScene
         var controller = mn.gameObject;
         var task = st != null && st.tasks > 0 ? Math.Clamp(st.tasks, 1, TasksManager.TaskCount) : 0;
         var plan = st != null ? new OpponentPlan(task, st.boss, st.bossFeatures) : OpponentPlan.Ordinary;
-        mn.ai = mn.players[0].gameObject.AddComponent(new aiPlayer(plan));
-        mn.sides[0] = mn.ai;
+        var ai = mn.players[0].gameObject.AddComponent(new aiPlayer(plan));
+        mn.computer = ai;
+        mn.sides[0] = ai;
         mn.sides[1] = new PersonSide();
         if (st != null && st.expertOpponent && !st.ranked && !st.boss && st.tasks == 0)
         {
-            mn.ai.handsOff = true;
-            mn.sides[0] = mn.players[0].gameObject.AddComponent<ExpertDriver>();
+            ai.handsOff = true;
+            mn.sides[0] = mn.players[0].gameObject.AddComponent<ExpertDriver>().SetLevel(st.expertLevel);
         }
 
         if (st != null && st.boss)
@@ -36,6 +37,7 @@ public static class ComputerMatchScene
         if (st != null && st.tasks > 0)
         {
             var tasks = controller.AddComponent<TasksManager>();
+            mn.variant = tasks;
             tasks.task = task;
             TasksDisplay.Build(mn, tasks);
         }

@@ -5,6 +5,7 @@ using Tetrad.Game.Effects;
 using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
 using Tetrad.Game.MoveLog;
+using Tetrad.Game.Opponent;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Variants;
 
@@ -22,7 +23,7 @@ public static class GameScenes
     {
         scenes.Register(Menu, "Menu", BuildMenu);
         // The match log sits on the matches against the computer and on the two-player series.
-        scenes.Register(Match, "Match", () => MatchLogPanel.Attach(ComputerMatchScene.Build()));
+        scenes.Register(Match, "Match", () => MatchLogPanel.Attach(HintAdvisor.Attach(ComputerMatchScene.Build())));
         scenes.Register(Tutorial, "Tutorial", () => TutorialScene.Build());
         scenes.Register(TwoPlayer, "TwoPlayer", () => MatchLogPanel.Attach(Variants.DualScene.Build()));
     }

@@ -42,6 +42,9 @@ public sealed record StartOptions
     /// <summary>The expert opponent instead of the usual one (ignored for ranked, boss and task matches).</summary>
     public bool Expert { get; init; }
 
+    /// <summary>The expert's level 1..5 when it plays.</summary>
+    public int ExpertLevel { get; init; } = 5;
+
     /// <summary>Boss number 0..6 of a boss match, or -1 for none (a boss plays at difficulty 3).</summary>
     public int Boss { get; init; } = -1;
 
@@ -191,6 +194,7 @@ public static class GameStart
         st.gameMode = o.Mode;
         st.ranked = o.Ranked;
         st.expertOpponent = o.Expert && !o.Ranked && o.Boss < 0 && o.Task == 0;
+        st.expertLevel = Math.Clamp(o.ExpertLevel, 1, 5);
         st.tasks = o.Task;
         if (o.Difficulty is int level)
         {

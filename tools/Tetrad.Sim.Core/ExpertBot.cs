@@ -5,35 +5,45 @@ using Tetrad.Game.Rules;
 namespace Tetrad.Sim.Core;
 
 /// <summary>
-/// The expert search playing side P2 through the person's input paths. It sees its own hand, the
-/// table, the points and the other side's hand size; the other hand and the deck are one unseen pool.
+/// The expert search playing side P2 through the person's input paths, from P2's view of the match
+/// (<see cref="SideView"/>).
 /// The game's iteration and work budgets, without its wall-clock cap, keep a seeded match repeatable.
 /// </summary>
-public sealed class ExpertBot(int seed, int iterations = ExpertDriver.Iterations, long stepBudget = ExpertDriver.StepBudget) : PersonBot
+public sealed class ExpertBot(int seed, int iterations = ExpertDriver.Iterations, long stepBudget = ExpertDriver.StepBudget, double noise = 0) : PersonBot
 {
-    private readonly ExpertSearch search = new(seed);
+    private readonly ExpertSearch search = new(seed) { noise = noise };
+
+    /// <summary>The bot at expert level <paramref name="level"/> (1..5).</summary>
+    public static ExpertBot AtLevel(int seed, int level)
+    {
+        var (iterations, steps, noise) = ExpertLevels.Of(level);
+        return new ExpertBot(seed, iterations, steps, noise);
+    }
     private string lastKey = "";
     private ForwardMove lastMove;
 
     public override string Name => "expert";
 
+    /// <summary>Milliseconds of each decision the search made.</summary>
+    public List<double> ThinkMs { get; } = new();
+
     private ForwardMove Decide(Manager mn, bool closeOffer)
     {
-        var known = ForwardSnapshot.Read(mn, seenBy: 1);
-        known.side = 1;
-        known.drew = mn.players[1].cardDrowe;
+        var view = SideView.Read(mn, 1);
         if (closeOffer)
         {
-            known.phase = ForwardPhase.CloseOffer;
-            known.lastPut = mn.lastPut?.placeNum ?? -1;
+            view.AtCloseOffer(mn.lastPut?.placeNum ?? -1);
         }
+        var known = view.known;
         var key = known.Describe() + closeOffer;
         if (key == lastKey)
         {
             return lastMove;
         }
         lastKey = key;
-        lastMove = search.Choose(known, mn.players[0].HandCount, iterations, maxSteps: stepBudget);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        lastMove = search.Choose(view, iterations, maxSteps: stepBudget);
+        ThinkMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         return lastMove;
     }
 

@@ -17,6 +17,10 @@ public sealed record MatchOptions
     public bool Ranked { get; init; }
     /// <summary>The computer's side: "standard" (the usual opponent) or "expert" (the search).</summary>
     public string Opponent { get; init; } = "standard";
+    /// <summary>The expert's level 1..5, for the opponent and the expert bot alike.</summary>
+    public int ExpertLevel { get; init; } = 5;
+    /// <summary>The expert bot's level when it differs from the opponent's (a ladder step).</summary>
+    public int? BotLevel { get; init; }
     /// <summary>"random", "greedy" or "expert".</summary>
     public string Bot { get; init; } = "greedy";
     /// <summary>Boss number 0..6, or -1 for none.</summary>
@@ -49,6 +53,7 @@ public sealed record MatchOptions
         Mode = Mode,
         Ranked = Ranked,
         Expert = Opponent == "expert",
+        ExpertLevel = ExpertLevel,
         Boss = Boss,
         Hard = Hard,
         Task = Task,
@@ -83,6 +88,10 @@ public sealed class MatchResult
     public string EndState { get; set; } = "";
     /// <summary>The match was stopped in a cycle: the same state kept coming back with no end condition in reach.</summary>
     public bool Cycled { get; set; }
+    /// <summary>Milliseconds of each decision of the expert (either side), in the order made.</summary>
+    public List<double> ThinkMs { get; set; } = new();
+    /// <summary>Why the match ended (None for one that did not).</summary>
+    public MatchEndReason EndReason { get; set; }
     public string CycleState { get; set; } = "";
     /// <summary>Turns the held-turn guard passed on (a healthy match has none).</summary>
     public int GuardFirings { get; set; }
@@ -98,11 +107,11 @@ public sealed class MatchResult
 /// </summary>
 public static class MatchSimulator
 {
-    public static PersonBot MakeBot(string name, int seed) => name switch
+    public static PersonBot MakeBot(string name, int seed, int expertLevel = 5) => name switch
     {
         "random" => new RandomBot(seed),
         "greedy" => new GreedyBot(),
-        "expert" => new ExpertBot(seed),
+        "expert" => ExpertBot.AtLevel(seed, expertLevel),
         _ => throw new ArgumentException($"Unknown bot '{name}' (random or greedy).", nameof(name)),
     };
 
@@ -116,7 +125,7 @@ public static class MatchSimulator
         {
             var mn = Manager.mn!;
             observer.turnStarted = turnStarted;
-            var bot = MakeBot(o.Bot, o.Seed);
+            var bot = MakeBot(o.Bot, o.Seed, o.BotLevel ?? o.ExpertLevel);
             if (o.Keyboard)
             {
                 bot.Hands = new KeyboardHands();
@@ -148,10 +157,19 @@ public static class MatchSimulator
                 TurnStartsChecked = observer.turnsStarted,
                 EndState = Describe(mn),
                 Cycled = observer.cycling,
+                EndReason = mn.gameEnd ? mn.endReason : MatchEndReason.None,
                 CycleState = observer.cycleState,
                 GuardFirings = mn.heldTurnGuard.firings,
                 GuardState = mn.heldTurnGuard.lastState,
             };
+            if (mn.players[0].gameObject.GetComponent<ExpertDriver>() is { } driver)
+            {
+                result.ThinkMs.AddRange(driver.thinkMs);
+            }
+            if (bot is ExpertBot expertBot)
+            {
+                result.ThinkMs.AddRange(expertBot.ThinkMs);
+            }
             result.WallSeconds = clock.Elapsed.TotalSeconds;
             result.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             return result;

@@ -1,8 +1,8 @@
 namespace Tetrad.Sim.Core;
 
 /// <summary>
-/// The spread of a long soak: every difficulty 0..10 in every mode, ranked and not, every boss in both modes and
-/// every task, each against both bots. Match i of a soak plays kind i mod <see cref="Kinds"/> with seed
+/// The spread of a long soak: every difficulty 0..10 in every mode, ranked and not, every boss in both modes,
+/// every task, and the expert at each of its levels in every mode, each against both bots. Match i of a soak plays kind i mod <see cref="Kinds"/> with seed
 /// first + i, so any slice of a soak is reproducible on its own.
 /// </summary>
 public static class SoakPlan
@@ -19,6 +19,7 @@ public static class SoakPlan
     public static string Label(MatchOptions o) =>
         o.Boss >= 0 ? $"boss {o.Boss}{(o.Hard ? " hard" : "")}, {o.Bot}" :
         o.Task > 0 ? $"task {o.Task}, {o.Bot}" :
+        o.Opponent == "expert" ? $"expert level {o.ExpertLevel}, mode {o.Mode}, {o.Bot}" :
         $"difficulty {o.Difficulty,2}, mode {o.Mode}{(o.Ranked ? ", ranked" : "")}, {o.Bot}";
 
     private static MatchOptions[] Build()
@@ -44,6 +45,13 @@ public static class SoakPlan
             for (int task = 1; task <= 4; task++)
             {
                 list.Add(new MatchOptions { Bot = bot, Task = task });
+            }
+            for (int level = 1; level <= 5; level++)
+            {
+                for (int mode = 0; mode <= 2; mode++)
+                {
+                    list.Add(new MatchOptions { Bot = bot, Opponent = "expert", ExpertLevel = level, Mode = mode, Difficulty = 10 });
+                }
             }
         }
         return [.. list];

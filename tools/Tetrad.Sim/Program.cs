@@ -21,7 +21,9 @@ var soak = new Option<bool>("--soak")
 {
     Description = "Spread the matches over every difficulty, mode, ranking, boss, task and bot (ignores those options)",
 };
-var opponent = new Option<string>("--opponent") { Description = "The computer's side: standard or expert", DefaultValueFactory = _ => "standard" };
+var opponent = new Option<string>("--opponent") { Description = "The computer's side: standard or expert (unranked only)", DefaultValueFactory = _ => "standard" };
+var expertLevel = new Option<int>("--expert-level") { Description = "The expert's level 1..5 (opponent and bot)", DefaultValueFactory = _ => 5 };
+var botLevel = new Option<int?>("--bot-level") { Description = "The expert bot's level 1..5 when it differs from --expert-level" };
 var replay = new Option<bool>("--forward-replay")
 {
     Description = "Follow each match move by move in the search's forward model and report every disagreement",
@@ -42,6 +44,7 @@ var workerSlice = new Option<string?>("--worker-slice") { Hidden = true };
 var root = new RootCommand("Plays headless matches of the computer opponent against a bot and prints the results.")
 {
     matches, seed, difficulty, mode, ranked, bot, boss, hard, task, frameTime, threads, verbose, soak, tutorials, wild, replay, opponent,
+    expertLevel, botLevel,
     dataDir, keyboard, processes, workerSlice,
 };
 root.SetAction(parse =>
@@ -81,6 +84,18 @@ root.SetAction(parse =>
         Console.Error.WriteLine("The opponent must be standard or expert.");
         return ExitCodes.Usage;
     }
+    // The game plays ranked, boss and task matches against the usual opponent only.
+    if (parse.GetValue(opponent) == "expert" && !parse.GetValue(soak) &&
+        (parse.GetValue(ranked) || parse.GetValue(boss) >= 0 || parse.GetValue(task) > 0))
+    {
+        Console.Error.WriteLine("The expert plays unranked matches without a boss or task only: leave out --ranked, --boss and --task.");
+        return ExitCodes.Usage;
+    }
+    if (parse.GetValue(expertLevel) is < 1 or > 5 || parse.GetValue(botLevel) is < 1 or > 5)
+    {
+        Console.Error.WriteLine("Expert levels are 1..5.");
+        return ExitCodes.Usage;
+    }
     int difficultyValue = parse.GetValue(difficulty);
     int modeValue = parse.GetValue(mode);
     if (modeValue is < 0 or > 2 || difficultyValue is < 0 or > 10)
@@ -95,6 +110,8 @@ root.SetAction(parse =>
         Ranked = parse.GetValue(ranked),
         Bot = botName,
         Opponent = parse.GetValue(opponent) ?? "standard",
+        ExpertLevel = parse.GetValue(expertLevel),
+        BotLevel = parse.GetValue(botLevel),
         Boss = parse.GetValue(boss),
         Hard = parse.GetValue(hard),
         Task = parse.GetValue(task),
@@ -155,7 +172,9 @@ root.SetAction(parse =>
     }
     else
     {
-        Console.WriteLine($"opponent {template.Opponent}, bot {botName}, difficulty {template.Difficulty}, mode {template.Mode}{(template.Ranked ? ", ranked" : "")}{(template.Keyboard ? ", by keyboard" : "")}, seeds {first}..{first + n - 1}");
+        string levels = (template.Opponent == "expert" ? $" level {template.ExpertLevel}" : "");
+        string botLevels = botName == "expert" ? $" level {template.BotLevel ?? template.ExpertLevel}" : "";
+        Console.WriteLine($"opponent {template.Opponent}{levels}, bot {botName}{botLevels}, difficulty {template.Difficulty}, mode {template.Mode}{(template.Ranked ? ", ranked" : "")}{(template.Keyboard ? ", by keyboard" : "")}, seeds {first}..{first + n - 1}");
     }
     Console.Write(summary.Format(clock.Elapsed.TotalSeconds, workers));
     return summary.Healthy ? ExitCodes.Healthy : ExitCodes.Unhealthy;

@@ -32,6 +32,7 @@ public static class WorkerProcesses
             "--opponent", t.Opponent,
             "--boss", t.Boss.ToString(inv),
             "--task", t.Task.ToString(inv),
+            "--expert-level", t.ExpertLevel.ToString(inv),
             // The worker's parser reads numbers in the current culture; "R" gives back the same float.
             "--frame-time", t.FrameTime.ToString("R", CultureInfo.CurrentCulture),
             "--threads", "1",
@@ -43,6 +44,11 @@ public static class WorkerProcesses
         if (t.Hard)
         {
             args.Add("--hard");
+        }
+        if (t.BotLevel is int botLevel)
+        {
+            args.Add("--bot-level");
+            args.Add(botLevel.ToString(inv));
         }
         if (t.Keyboard)
         {

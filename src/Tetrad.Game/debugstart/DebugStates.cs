@@ -14,7 +14,10 @@ namespace Tetrad.Game.DebugStart;
 /// "options-status" with the match status open; "story" starts the story; "notes" opens the notes
 /// view with a few notes found; "note-read" wins and opens the note found; "video" wins and asks for the
 /// rewarded video (a 30 s reel); "ranked-win" ends a ranked match won 30 to 12
-/// at difficulty 4 ("ranked-win:tr" then switches the language to Turkish with the panel open); "left" leaves the match as the options' leave button does; "prize"
+/// at difficulty 4 ("ranked-win:tr" then switches the language to Turkish with the panel open); "left" leaves the match as
+/// the options' leave button does; "repeated-end"
+/// ends a casual match by a position come up a third time, lost 41 to 44; "hint" plays the person's opening and
+/// asks for a hint on the person's first turn after it; "prize"
 /// shows a four-part boss prize on the prize panel; "text:N" opens long text N in the text viewer over
 /// the options panel, "text:N:end" scrolled to its end; "autoplay..." plays the person's side
 /// (<see cref="DebugAutoPlay"/>); "person-opening" plays only the person's opening puts (first hand card
@@ -226,7 +229,6 @@ public sealed class DebugStates : Behaviour
         }
     }
 
-    /// <summary>In the opening, on the person's turn, puts the first hand card on a free place.</summary>
     private int chosenFrames = -1;
 
     private void ChooseRefused(Manager mn)
@@ -279,6 +281,28 @@ public sealed class DebugStates : Behaviour
         chosenFrames = 0;
     }
 
+    /// <summary>"hint": the person's opening as "person-opening" plays it, then a hint on the person's first turn after it.</summary>
+    private void AskHint(Manager mn)
+    {
+        if (mn.firstTour)
+        {
+            PersonOpeningPut(mn);
+            done = false;
+            return;
+        }
+        wait += Time.deltaTime;
+        if (mn.turn != Players.P2 || mn.NextTurnCall.IsPending || wait < 1.2f)
+        {
+            return;
+        }
+        if (Tetrad.Game.Opponent.HintAdvisor.Current is { } hints)
+        {
+            hints.Ask();
+        }
+        done = true;
+    }
+
+    /// <summary>In the opening, on the person's turn, puts the first hand card on a free place.</summary>
     private void PersonOpeningPut(Manager mn)
     {
         if (!mn.firstTour)
@@ -361,6 +385,11 @@ public sealed class DebugStates : Behaviour
             PersonOpeningPut(mn);
             return;
         }
+        if (state == "hint")
+        {
+            AskHint(mn);
+            return;
+        }
         if (state == "boss-timer")
         {
             HoldTimer(mn);
@@ -412,6 +441,17 @@ public sealed class DebugStates : Behaviour
                 break;
             case "left":
                 mn.LeaveMatch();
+                break;
+            case "repeated-end":
+                // A casual match whose position came up a third time, the computer ahead by 44 to 41.
+                foreach (var (side, target) in new[] { (mn.players[1], 41), (mn.players[0], 44) })
+                {
+                    side.UpdatePoints(mn);
+                    side.mainPoints += target - side.points;
+                }
+                mn.turnCount = 20;
+                mn.SetEndReason(MatchEndReason.RepeatedPosition);
+                mn.EndGame();
                 break;
             case "ranked-win" or "ranked-win:tr":
                 endedAt = Time.time;

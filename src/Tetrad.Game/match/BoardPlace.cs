@@ -1,9 +1,7 @@
 using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
-using Tetrad.Game.Opponent;
 using Tetrad.Game.Rules;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 
@@ -102,7 +100,7 @@ public sealed class BoardPlace : Behaviour
     private void UpdateTarget(Manager m)
     {
         // The tutorial shows and hides the touch areas of its places itself, lesson by lesson.
-        if (m.tutorial)
+        if (m.variant.Lesson)
         {
             return;
         }
@@ -247,21 +245,22 @@ public sealed class BoardPlace : Behaviour
         var kind = KindOfPut();
         report = (from, kind, from != Players.nul ? m.PointsNow() : default);
 
-        var duel = DualManager.dm != null;
+        var duel = m.variant.TwoPeople;
         if (!duel)
         {
             if (m.turn == Players.P1)
             {
                 m.cardPut2 = true;
             }
-            else if (m.tutorial && TutorialManager.tm != null)
+            else
             {
-                TutorialManager.tm.firstTourPlaces.Add(Opposite);
+                m.variant.PersonPut(Opposite);
             }
         }
 
         m.ablePlaces.Remove(this);
         openCards.Insert(0, _card);
+        _card.shown = true;
         resultCard = m.CalculateCard(resultCard, _card);
         SortIntoClassLists(m);
 
@@ -319,6 +318,7 @@ public sealed class BoardPlace : Behaviour
         if (card.lastClosing)
         {
             openCards = [card];
+            card.shown = true;
             resultCard = m.CalculateCard(m.nulCard, card);
             card.lastClosing = false;
         }
@@ -412,11 +412,11 @@ public sealed class BoardPlace : Behaviour
         {
             openCards[i].SendToMainDeckCall.Schedule((i / 50f) + 1f);
         }
-        m.ai?.EndTurnCall.Cancel();
+        m.computer?.EndTurnCall.Cancel();
         m.NextTurnIn((openCards.Count / 50f) + 1.5f);
-        if (TasksManager.tm != null && m.lastTurn == Players.P2)
+        if (m.lastTurn == Players.P2)
         {
-            TasksManager.tm.nulCards++;
+            m.variant.Count(MatchTally.NullResult);
         }
     }
 
@@ -432,7 +432,7 @@ public sealed class BoardPlace : Behaviour
         if (kind == PutKind.FreePlace)
         {
             ShowResultOn(card);
-            m.ai?.EndTurnCall.Cancel();
+            m.computer?.EndTurnCall.Cancel();
             m.NextTurnIn(0.2f);
             return;
         }
@@ -440,7 +440,7 @@ public sealed class BoardPlace : Behaviour
         {
             if (vsComputer)
             {
-                m.ai?.EndTurnCall.Cancel();
+                m.computer?.EndTurnCall.Cancel();
             }
             m.NextTurnIn(0.2f);
             return;
@@ -458,7 +458,7 @@ public sealed class BoardPlace : Behaviour
             }
             if (vsComputer)
             {
-                m.ai?.EndTurnCall.Cancel();
+                m.computer?.EndTurnCall.Cancel();
             }
             m.NextTurnIn(0.2f);
         }
@@ -468,7 +468,7 @@ public sealed class BoardPlace : Behaviour
             {
                 return;
             }
-            m.ai?.EndTurnCall.Cancel();
+            m.computer?.EndTurnCall.Cancel();
             m.NextTurnIn(0.2f);
         }
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Rules;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 
@@ -48,6 +47,12 @@ public sealed class Card : Behaviour, ICardValue
     public AudioSource? audioS;
     public bool lastClosing;
     public bool lastCard;
+
+    /// <summary>
+    /// The card's value has lain face-up on the table since it got it, so both sides know it even where it
+    /// now lies face-down. Cleared whenever the card gets a new value.
+    /// </summary>
+    public bool shown;
 
     /// <summary>Blend factor per displayed frame of every card motion.</summary>
     public const float Blend = 0.3f;
@@ -173,7 +178,7 @@ public sealed class Card : Behaviour, ICardValue
         {
             looking = selected = false;
         }
-        if (DualManager.dm != null && isPlayer && pl != null && pl.player != m.turn)
+        if (m.variant.TwoPeople && isPlayer && pl != null && pl.player != m.turn)
         {
             looking = selected = false;
             if (m.scPlayer == this)
@@ -191,7 +196,7 @@ public sealed class Card : Behaviour, ICardValue
     /// </summary>
     private void FaceHandCardForDuel(Manager m)
     {
-        if (DualManager.dm == null || !isPlayer || pl == null || turnCard)
+        if (!m.variant.TwoPeople || !isPlayer || pl == null || turnCard)
         {
             return;
         }
@@ -229,7 +234,7 @@ public sealed class Card : Behaviour, ICardValue
         }
         else
         {
-            if (DualManager.dm != null && transform.localPosition.Y == 0f)
+            if (m.variant.TwoPeople && transform.localPosition.Y == 0f)
             {
                 transform.localPosition = rest;
             }
@@ -400,20 +405,20 @@ public sealed class Card : Behaviour, ICardValue
         turnCard = _turn;
         turnTo = -1;
 
-        if (!m.tutorial && DualManager.dm == null && m.ai != null)
+        if (!m.variant.Lesson && !m.variant.TwoPeople && m.computer != null)
         {
-            if (_player == m.ai._pl && m.aiLevel > 3)
+            if (_player == m.computer.Hand && m.aiLevel > 3)
             {
                 var name = Value.name;
-                var i = m.ai.possibleCards.FindIndex(c => c.name == name);
+                var i = m.computer.KnownCards.FindIndex(c => c.name == name);
                 if (i >= 0)
                 {
-                    m.ai.possibleCards.RemoveAt(i);
+                    m.computer.KnownCards.RemoveAt(i);
                 }
             }
             else if (_player == m.players[1] && m.BossFeature(0))
             {
-                m.ai.possibleCards.Add(Value);
+                m.computer.KnownCards.Add(Value);
             }
         }
         EndGoPlaceCall.Schedule(1f);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tetrad.Engine;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 
@@ -72,7 +71,7 @@ public sealed class CardFlights : Behaviour
     protected override void LateUpdate()
     {
         var m = mn;
-        if (m == null || m.players.Length == 0 || DualManager.dm != null)
+        if (m == null || m.players.Length == 0 || m.variant.TwoPeople)
         {
             return;
         }

@@ -63,7 +63,9 @@ public static class EndPanelTexts
     public static string Reason(Manager mn, MatchEndReason reason, Players side, bool win, bool tie)
     {
         var who = side == Players.P1 ? mn.SideName(0) : side == Players.P2 ? mn.SideName(1) : "";
-        var over = T(MatchText.EndReasonId(reason)).Replace("[who]", who, StringComparison.Ordinal);
+        var over = reason == MatchEndReason.RepeatedPosition
+            ? T(TextIds.RepeatedPositionEnd)
+            : T(MatchText.EndReasonId(reason)).Replace("[who]", who, StringComparison.Ordinal);
         if (reason == MatchEndReason.Left)
         {
             // The log keeps the neutral line; the panel speaks to the person, who left it.

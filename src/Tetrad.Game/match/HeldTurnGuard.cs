@@ -1,7 +1,5 @@
 using Tetrad.Engine;
-using Tetrad.Game.Opponent;
 using Tetrad.Game.Rules;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 
@@ -62,8 +60,7 @@ public sealed class HeldTurnGuard
     /// <summary>The computer holds the turn and nothing of the turn machinery is pending.</summary>
     public static bool Idle(Manager mn)
     {
-        var ai = mn.ai;
-        if (mn.turn != Players.P1 || !ai.IsSet() || !ai.isActiveAndEnabled || mn.gameEnd || mn.firstTour ||
+        if (mn.turn != Players.P1 || mn.computer is not { Acting: true } || mn.gameEnd || mn.firstTour ||
             mn.dealingcards || mn.destroyCards || mn.closingCards)
         {
             return false;
@@ -76,7 +73,7 @@ public sealed class HeldTurnGuard
         {
             return false;
         }
-        if (BossManager.bm is { } bm && bm.NextTurnCall.IsPending)
+        if (mn.boss.TurnPending)
         {
             return false;
         }
@@ -122,6 +119,6 @@ public sealed class HeldTurnGuard
     {
         var p1 = mn.players[0];
         return $"hand {p1.HandCount}, deck {mn.cardsOnMainDeck.Count}, free {mn.ablePlaces.Count}, " +
-               $"drew {p1.cardDrowe}, put {mn.cardPut2}, may pass {mn.ai?.canSkipTurn}";
+               $"drew {p1.cardDrowe}, put {mn.cardPut2}, may pass {mn.computer?.MaySkipTurn}";
     }
 }

@@ -3,7 +3,6 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.Effects;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 
@@ -41,6 +40,9 @@ public sealed partial class Manager
 
     private static string T(int i) => MatchText.T(i);
 
+    /// <summary>The person asked for a hint in this match (kept in its statistics).</summary>
+    public bool hintUsed;
+
     public void EndGame()
     {
         if (gameEnd)
@@ -49,17 +51,16 @@ public sealed partial class Manager
         }
         boostedFrom = null;
         BeginRecord();
-        var tm = TasksManager.tm;
-        if (!tutorial)
+        if (!variant.Lesson)
         {
-            newMatchObj?.SetActive(!(tm != null && tm.task == 4 && tm.taskEnd));
+            newMatchObj?.SetActive(!variant.HidesNewMatch);
         }
         if (UserProfile.up is { } profile)
         {
             profile.inGame = 0;
         }
-        ai?.StopAllCoroutines();
-        if (!tutorial)
+        computer?.StopAllCoroutines();
+        if (!variant.Lesson)
         {
             scoreObj?.SetActive(false);
         }
@@ -99,9 +100,9 @@ public sealed partial class Manager
         EndPanelTexts.Result(this, false, p, c);
         var st = Settings.st;
         var isBoss = st?.boss == true;
-        if (st?.ranked == true && !tutorial && !isBoss && turnCount >= 1 && c >= p)
+        if (st?.ranked == true && !variant.Lesson && !isBoss && turnCount >= 1 && c >= p)
         {
-            StartSendRequest(ai?.team ?? Teams.nul, 4);
+            StartSendRequest(computer?.Team ?? Teams.nul, 4);
             if (UserProfile.up is { } profile)
             {
                 profile.wlCombo = MatchRewards.StreakAfter(false, profile.wlCombo, aiLevel);
@@ -114,7 +115,7 @@ public sealed partial class Manager
         {
             BossAchiecement(-1, false);
         }
-        if (!tutorial && !loseGame && TasksManager.tm == null)
+        if (!variant.Lesson && !loseGame && !variant.Guided)
         {
             SetMoney();
         }
@@ -160,14 +161,14 @@ public sealed partial class Manager
         if (profile != null)
         {
             profile.gamesWon += 1;
-            if (SignedIn && TasksManager.tm == null)
+            if (SignedIn && !variant.Guided)
             {
                 profile.UnlockAchievement(orvelGPS.achievement_win_a_match);
                 profile.gameServices.ReportScore(profile.gamesWon, orvelGPS.leaderboard_games_won);
                 profile.gameServices.IncrementAchievement(orvelGPS.achievement_win_25_matches, 1);
             }
         }
-        if (!tutorial && turnCount >= 1 && TasksManager.tm == null)
+        if (!variant.Lesson && turnCount >= 1 && !variant.Guided)
         {
             SetScore();
             SetLevelTexts();

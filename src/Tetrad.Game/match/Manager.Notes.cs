@@ -3,7 +3,6 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Effects;
 using Tetrad.Game.Profile;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 
@@ -48,7 +47,7 @@ public sealed partial class Manager
     public IEnumerator FindNote(int note)
     {
         var st = Settings.st;
-        if (TasksManager.tm != null || st == null)
+        if (variant.Guided || st == null)
         {
             yield break;
         }

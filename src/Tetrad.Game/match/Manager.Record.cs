@@ -1,5 +1,4 @@
 using Tetrad.Game.Configuration;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 
@@ -27,13 +26,13 @@ public sealed partial class Manager
     /// <summary>The summary of the match that has just ended, or null for one that is not recorded.</summary>
     public MatchSummary? Summary()
     {
-        if (DualManager.dm != null || recordKey.Length == 0)
+        if (variant.TwoPeople || recordKey.Length == 0)
         {
             return null;
         }
         var st = Settings.st;
         var boss = st is { boss: true } ? st.bossId : -1;
-        var expert = st is { expertOpponent: true } && ai is { handsOff: true };
+        var expert = st is { expertOpponent: true } && computer is { HandsOff: true };
         return new MatchSummary
         {
             Key = recordKey,
@@ -43,7 +42,7 @@ public sealed partial class Manager
             Difficulty = expert ? MatchSummary.ExpertDifficulty : aiLevel,
             Boss = boss,
             Hard = boss >= 0 && st!.hardMode,
-            Task = tutorial ? MatchSummary.TutorialTask : TasksManager.tm?.task ?? 0,
+            Task = variant.Task,
             Outcome = win ? MatchOutcome.Won : loseGame ? MatchOutcome.Left : MatchOutcome.Lost,
             PersonPoints = PersonPoints,
             OpponentPoints = ComputerPoints,
@@ -52,6 +51,9 @@ public sealed partial class Manager
             Score = recordedScore,
             RankPoints = recordedRankPoints,
             Money = recordedMoney,
+            EndReason = endReason,
+            Hinted = hintUsed,
+            ExpertLevel = expert ? st!.expertLevel : 0,
         };
     }
 

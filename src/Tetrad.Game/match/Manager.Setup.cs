@@ -4,7 +4,6 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 
@@ -27,7 +26,7 @@ public sealed partial class Manager
         {
             return;
         }
-        if (!tutorial)
+        if (!variant.Lesson)
         {
             if (dealingcards)
             {
@@ -37,13 +36,13 @@ public sealed partial class Manager
             }
             SetText(newMatchTxt, MatchText.T(TextIds.NewMatch));
         }
-        if (destroyCards && DualManager.dm == null)
+        if (destroyCards && !variant.TwoPeople)
         {
             return;
         }
-        TasksManager.tm?.NewGame();
+        variant.NewGame();
         // A two-player game never touches the profile, whatever the last match against the computer left set.
-        if (Settings.st?.ranked == true && DualManager.dm == null && UserProfile.up is { } up)
+        if (Settings.st?.ranked == true && !variant.TwoPeople && UserProfile.up is { } up)
         {
             up.inGame = 1;
             up.OpenSave(true);
@@ -61,21 +60,11 @@ public sealed partial class Manager
     {
         var st = Settings.st;
         var up = UserProfile.up;
-        var bm = BossManager.bm;
         note = false;
         tryNote = 0;
         noteDraws = 0;
-        if (bm != null)
-        {
-            bm.turnCount = 0;
-            bm.changeColor = 0;
-            bm.extPoints = 0;
-            if (bm.boardText != null)
-            {
-                bm.boardText.text = "";
-            }
-        }
-        else
+        boss.NewGame();
+        if (!boss.NoNotes)
         {
             note = Rand.Range(0f, (st?.notePlusFreq ?? 0f) + 5f) > 3f;
         }
@@ -133,12 +122,12 @@ public sealed partial class Manager
         selectedCard = scPlayer = scBoard = lcPlayer = lcBoard = null;
         createdCard = null;
 
-        if (DualManager.dm == null && up != null)
+        if (!variant.TwoPeople && up != null)
         {
             up.SetPfp(players[1].profileImage, up.pfpId);
         }
 
-        if (tutorial)
+        if (variant.Lesson)
         {
             players[0].nameWord = TextIds.Words.TutorName;
             FindPossibleCards();
@@ -146,11 +135,11 @@ public sealed partial class Manager
         }
         else
         {
-            if (TasksManager.tm == null && DualManager.dm == null)
+            if (!variant.Guided && !variant.TwoPeople)
             {
                 ChooseOpponent(st, up);
             }
-            else if (TasksManager.tm != null && DualManager.dm == null)
+            else if (variant.Guided && !variant.TwoPeople)
             {
                 players[0].nameWord = TextIds.Words.TutorName;
                 ShowPicture(players[0], up, 0, 1f);
@@ -161,6 +150,8 @@ public sealed partial class Manager
             StartCoroutine(DealCards((st?.dcSpeed ?? 0) * DealStepPerSpeed));
         }
         gameEnd = false;
+        positionRepeats.Clear();
+        hintUsed = false;
         ReportStarted();
     }
 
@@ -177,9 +168,9 @@ public sealed partial class Manager
         var teams = new List<Teams> { Teams.Kireg, Teams.Palua, Teams.Suis };
         teams.Remove(up?.team ?? Teams.nul);
         var team = teams[Rand.Range(0, 2)];
-        if (ai != null)
+        if (computer != null)
         {
-            ai.team = team;
+            computer.Team = team;
         }
         ShowPicture(players[0], up, team switch
         {
@@ -187,7 +178,7 @@ public sealed partial class Manager
             Teams.Palua => 5,
             _ => 6,
         }, 1f);
-        if (Settings.st is { expertOpponent: true } && ai is { handsOff: true })
+        if (Settings.st is { expertOpponent: true } && computer is { HandsOff: true })
         {
             players[0].nameWord = TextIds.ExpertName;
         }
@@ -273,9 +264,8 @@ public sealed partial class Manager
     {
         dealingcards = true;
         ablePlaces = new List<BoardPlace>(boardPlaces);
-        if (DualManager.dm is { } dm)
+        if (variant.DealCards(waitTime))
         {
-            dm.StartCoroutine(dm.DealCards(waitTime));
             yield break;
         }
         for (var pass = 0; pass < 2; pass++)
@@ -363,6 +353,7 @@ public sealed partial class Manager
         _card.color = item.color;
         _card.type = item.type;
         _card.cardLevel = item.level;
+        _card.shown = false;
         createdCard = _card;
         _card.SetCard();
     }
@@ -393,15 +384,14 @@ public sealed partial class Manager
             yield break;
         }
         turn = Players.nul;
-        var tm = tutorial ? TutorialManager.tm : null;
-        var drawn = DrawOne(pl, tm != null && drawCardCount < tm.drawCards.Count ? tm.drawCards[drawCardCount] : null) ? 1 : 0;
+        var drawn = DrawOne(pl, variant.ScriptedDraw(drawCardCount, false)) ? 1 : 0;
         yield return new WaitForSeconds(0.2f);
         if (num == 2 && cardsOnMainDeck.Count > 0)
         {
-            drawn += DrawOne(pl, tm != null && drawCardCount < tm.dc2.Count ? tm.dc2[drawCardCount] : null) ? 1 : 0;
+            drawn += DrawOne(pl, variant.ScriptedDraw(drawCardCount, true)) ? 1 : 0;
             yield return new WaitForSeconds(0.2f);
         }
-        if (tutorial)
+        if (variant.Lesson)
         {
             tutorialX = 1;
         }
@@ -436,9 +426,9 @@ public sealed partial class Manager
         var c = NewCard(_place.transform);
         CreateCard(c, item, false);
         c.transform.localEulerAngles = new Vector3(0f, 360f, 0f);
-        if (item.wt.ToString() == players[0].weakness.ToString() && TasksManager.tm is { } tm)
+        if (item.wt.ToString() == players[0].weakness.ToString())
         {
-            tm.hfCards++;
+            variant.Count(MatchTally.SpecialMade);
         }
         var filozofSide = filozofPlayer == Players.P1 ? players[0] : players[1];
         var otherSide = filozofPlayer == Players.P1 ? players[1] : players[0];

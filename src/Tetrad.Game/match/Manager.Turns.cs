@@ -1,9 +1,7 @@
 using System.Collections;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
-using Tetrad.Game.Opponent;
 using Tetrad.Game.Rules;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 
@@ -34,7 +32,7 @@ public sealed partial class Manager
             return;
         }
         StopSides();
-        BossManager.bm?.NextTurnCall.Cancel();
+        boss.CancelTurn();
         closingCards = false;
 
         if (gameType == 1 && !firstTour)
@@ -52,7 +50,7 @@ public sealed partial class Manager
         {
             turnSkipped2 = false;
         }
-        var duel = DualManager.dm != null;
+        var duel = variant.TwoPeople;
         if (!duel && lastTurn == Players.P1)
         {
             turnSkipped2 = (!cardPut2 && !nwtp1) || (nwtp1 && !players[0].cardDrowe);
@@ -91,14 +89,12 @@ public sealed partial class Manager
     public void NextTurn()
     {
         nulTime = 0f;
-        if (DualManager.dm is { } dm)
+        if (variant.NextTurn())
         {
-            dm.NextTurn();
             return;
         }
         turnull = false;
-        var bm = BossManager.bm;
-        bm?.NextTurnCall.Cancel();
+        boss.CancelTurn();
 
         var justPlayed = lastTurn == Players.P1 ? players[0] : lastTurn == Players.P2 ? players[1] : null;
         if (justPlayed != null)
@@ -127,6 +123,12 @@ public sealed partial class Manager
             EndGame();
             return;
         }
+        if (!tutorial && PositionRepeated(lastTurn == Players.P2 ? Players.P1 : Players.P2))
+        {
+            SetEndReason(MatchEndReason.RepeatedPosition);
+            EndGame();
+            return;
+        }
 
         closeCardGO?.SetActive(false);
         putCardGO?.SetActive(false);
@@ -144,7 +146,7 @@ public sealed partial class Manager
         }
         BeginTurnOfSides();
 
-        if (tutorial)
+        if (variant.Lesson)
         {
             turnCount++;
             foreach (var c in new[] { lcPlayer, lcBoard })
@@ -168,17 +170,13 @@ public sealed partial class Manager
             turnCount++;
         }
 
-        if (bm != null && BossFeature(6) && turn == Players.P2 && Settings.st is { } st)
+        if (BossFeature(6) && turn == Players.P2 && Settings.st is { } st)
         {
-            bm.NextTurnCall.Schedule(st.bossValues[4]);
-            if (bm.timer2 != null)
-            {
-                bm.timer2.size = new System.Numerics.Vector2(7f, 0.05f);
-            }
+            boss.StartClock(st.bossValues[4]);
         }
 
         lastTurn = turn;
-        bm?.NewTurn();
+        boss.NewTurn();
 
         if (turn == Players.P2 && players[1].HandCount == 0)
         {
@@ -193,6 +191,16 @@ public sealed partial class Manager
             players[0].cardDrowe = false;
         }
     }
+
+    /// <summary>How often each position has started a turn in this match.</summary>
+    public readonly PositionRepeats positionRepeats = new();
+
+    /// <summary>
+    /// Counts the position <paramref name="next"/> is about to play from (after the opening); true when it
+    /// has now occurred <see cref="PositionRepeats.Limit"/> times and the match ends by points.
+    /// </summary>
+    internal bool PositionRepeated(Players next) =>
+        !firstTour && positionRepeats.Record(this, next) >= PositionRepeats.Limit;
 
     /// <summary>The end conditions checked at every turn start.</summary>
     internal bool MatchIsOver() => EndCondition() != MatchEndReason.None;
@@ -221,9 +229,8 @@ public sealed partial class Manager
     /// <summary>Puts the selected hand card on the selected table card's place.</summary>
     public void CardsSelected()
     {
-        if (DualManager.dm is { } dm)
+        if (variant.CardsSelected())
         {
-            dm.CardsSelected();
             return;
         }
         var hand = scPlayer;
@@ -232,10 +239,10 @@ public sealed partial class Manager
         {
             return;
         }
-        if (BossFeature(0) && ai != null)
+        if (BossFeature(0) && computer != null)
         {
             var name = hand.Value.name;
-            ai.possibleCards.RemoveAll(v => v.name == name);
+            computer.KnownCards.RemoveAll(v => v.name == name);
         }
         cardPut = true;
         var place = table.place;
@@ -285,9 +292,9 @@ public sealed partial class Manager
 
         if (y.openCards.Count > 0)
         {
-            if (TasksManager.tm is { } tm && lastTurn == Players.P2)
+            if (lastTurn == Players.P2)
             {
-                tm.cardsClosed++;
+                variant.Count(MatchTally.CardsClosed);
             }
             if (lastTurn == Players.P2)
             {
@@ -369,9 +376,9 @@ public sealed partial class Manager
     /// <summary>Takes both specials off the table; true when a closed card of X moved face-up onto Y.</summary>
     private bool CloseSpecials(BoardPlace x, BoardPlace y)
     {
-        if (TasksManager.tm is { } tm && lastTurn == Players.P2)
+        if (lastTurn == Players.P2)
         {
-            tm.hfCardsClosed++;
+            variant.Count(MatchTally.SpecialsClosed);
         }
         Shake(0.44f, 0.03f, 20f);
         var xTop = x.TopCard;

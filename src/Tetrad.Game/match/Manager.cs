@@ -2,10 +2,8 @@ using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Effects;
-using Tetrad.Game.Opponent;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 
@@ -15,8 +13,8 @@ namespace Tetrad.Game.Match;
 /// </summary>
 public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
 {
-    /// <summary>This match is the tutorial (set by the tutorial scene).</summary>
-    public bool tutorial;
+    /// <summary>This match is the tutorial's lesson (its variant says so).</summary>
+    public bool tutorial => variant.Lesson;
 
     /// <summary>Game mode 0, 1 or 2 of this match.</summary>
     public int gameType;
@@ -76,7 +74,13 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     public Template? playerPlace;
 
     /// <summary>The computer opponent; null when there is none.</summary>
-    public aiPlayer? ai;
+    public IMatchComputer? computer;
+
+    /// <summary>The variant this match plays (two people, the tutorial, a task); set by the scene that builds it.</summary>
+    public IMatchVariant variant = NoVariant.Instance;
+
+    /// <summary>The boss's turn clock; set by the scene of a boss match.</summary>
+    public IMatchBoss boss = NoBoss.Instance;
 
     public GameObject? profile1, profile2;
 
@@ -233,7 +237,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         SetCaptions();
         gameType = Settings.st?.gameMode ?? 0;
         // A two-player series deals its first game once both sides are ready.
-        if (DualManager.dm == null)
+        if (!variant.TwoPeople)
         {
             StartNewGame();
         }
@@ -269,11 +273,11 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     /// <summary>Builds the value pool of a new match and the opponent's memory of unseen values.</summary>
     public void FindPossibleCards()
     {
-        var (pool, aiPool) = CardRules.FindPossibleCards(ai != null, BossFeature(0), tutorial);
+        var (pool, aiPool) = CardRules.FindPossibleCards(computer != null, BossFeature(0), variant.Lesson);
         possibleCards = pool;
-        if (ai != null && aiPool != null)
+        if (computer != null && aiPool != null)
         {
-            ai.possibleCards = aiPool;
+            computer.KnownCards = aiPool;
         }
     }
 
@@ -320,7 +324,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     }
 
     /// <summary>Games in the running two-player series; null in every other match.</summary>
-    public int? SeriesLength => DualManager.dm?.bestOf;
+    public int? SeriesLength => variant.SeriesLength;
 
     public bool NextTurnShown => nextTurnGO != null && nextTurnGO.activeSelf;
 
@@ -335,7 +339,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
 
     protected override void Update()
     {
-        if (tutorial || DualManager.dm != null)
+        if (variant.Lesson || variant.TwoPeople)
         {
             return;
         }
@@ -366,9 +370,9 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
             gameOverObj.SetActive(gameEnd);
         }
         Controls.UpdateButtons();
-        if (ai != null)
+        if (computer != null)
         {
-            ai.canSkipTurn = OpponentMaySkip();
+            computer.MaySkipTurn = OpponentMaySkip();
         }
         if (Input.GetKeyDown(Key.D) && NextTurnUsable)
         {
@@ -451,11 +455,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     public void DrawCardButton()
     {
         Settings.st?.PlaySound();
-        if (DualManager.dm is { } dm)
-        {
-            dm.DrawCardFromMainDeck();
-        }
-        else if (players.Length > 1)
+        if (!variant.DrawFromDeck() && players.Length > 1)
         {
             players[1].DrawCard();
         }
@@ -465,9 +465,8 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
 
     public void Shake(float _shakeTime, float _shakeStrong, float _shakeSpeed)
     {
-        if (tutorial && TutorialManager.tm is { } tm)
+        if (variant.Shake(_shakeTime, _shakeStrong, _shakeSpeed))
         {
-            tm.Shake(_shakeTime, _shakeStrong, _shakeSpeed, true);
             return;
         }
         tableShake?.Begin(_shakeTime, _shakeStrong, _shakeSpeed);
@@ -485,7 +484,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         {
             return;
         }
-        if (TasksManager.tm == null)
+        if (!variant.Guided)
         {
             loseGame = true;
         }
@@ -494,11 +493,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         {
             SideOf(Players.P1)?.Stop();
         }
-        if (DualManager.dm is { } dm)
-        {
-            dm.EndGame();
-        }
-        else
+        if (!variant.EndGame())
         {
             EndGame();
         }

@@ -67,6 +67,9 @@ public enum MatchEndReason
 
     /// <summary>The tutorial's last turn was played.</summary>
     TutorialTurns,
+
+    /// <summary>The same position started a turn for the third time: the points decide.</summary>
+    RepeatedPosition,
 }
 
 /// <summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Rules;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 
@@ -170,7 +169,7 @@ public sealed class MatchMarkers : Behaviour
     /// </summary>
     public static bool Accepts(Manager m, Card hand, BoardPlace place)
     {
-        if (m.gameEnd || m.closingCards || (DualManager.dm == null && m.turn != Players.P2))
+        if (m.gameEnd || m.closingCards || (!m.variant.TwoPeople && m.turn != Players.P2))
         {
             return false;
         }

@@ -69,6 +69,15 @@ public sealed record MatchSummary
 
     public int Money { get; init; }
 
+    /// <summary>Why the match ended (None in files written before the reason was kept).</summary>
+    public MatchEndReason EndReason { get; init; }
+
+    /// <summary>The expert's level 1..5 in a match against it; 0 otherwise (and in files from before levels).</summary>
+    public int ExpertLevel { get; init; }
+
+    /// <summary>The person asked for a hint during the match.</summary>
+    public bool Hinted { get; init; }
+
     public bool IsWin => Outcome == MatchOutcome.Won;
 }
 

@@ -46,6 +46,7 @@ internal static class MatchText
         MatchEndReason.DeckAndHandsEmpty => TextIds.Log.OverDeckAndHands,
         MatchEndReason.DeckEmptyNoPlay => TextIds.Log.OverDeckNoPlay,
         MatchEndReason.Left => TextIds.Log.OverLeft,
+        MatchEndReason.RepeatedPosition => TextIds.Log.OverRepeated,
         _ => TextIds.Log.Over,
     };
 }

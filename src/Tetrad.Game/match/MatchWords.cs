@@ -134,7 +134,7 @@ public sealed class MatchWords : Behaviour
         if (ranked != null)
         {
             var st = Settings.st;
-            ranked.enabled = st is { ranked: true, boss: false, tasks: 0 } && !m.tutorial && !m.gameEnd &&
+            ranked.enabled = st is { ranked: true, boss: false, tasks: 0 } && !m.variant.Lesson && !m.gameEnd &&
                              m.SeriesLength == null;
             if (ranked.enabled)
             {

@@ -3,7 +3,6 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 
@@ -86,8 +85,7 @@ public sealed class Player : Behaviour
             level1 = new();
             antagonistCards = new();
         }
-        if (player == Players.P2 && DualManager.dm == null && Input.GetKeyDown(Key.F) &&
-            !(m.tutorial && TutorialManager.tm is { DrawBlocked: true }))
+        if (player == Players.P2 && !m.variant.TwoPeople && Input.GetKeyDown(Key.F) && !m.variant.DrawBlocked)
         {
             DrawCard();
         }
@@ -140,8 +138,7 @@ public sealed class Player : Behaviour
     {
         var panelX = m.goTransform?.anchoredPosition.X ?? GameOver.ParkedX;
         var x0 = ((panelX - GameOver.ParkedX) / -600f) + HandX;
-        var dm = DualManager.dm;
-        if (dm == null)
+        if (!m.variant.TwoPeople)
         {
             transform.localPosition = new Vector3(x0, player == Players.P2 ? -HandHeight : HandHeight, 0f);
             var up = UserProfile.up;
@@ -190,7 +187,7 @@ public sealed class Player : Behaviour
         else
         {
             transform.localEulerAngles = new Vector3(0f, 0f, 180f);
-            var atBottom = m.firstTour ? player == Players.P2 : dm.turn == player;
+            var atBottom = m.firstTour ? player == Players.P2 : m.variant.SideToPlay == player;
             transform.localPosition = atBottom ? bottom : top;
         }
         if (transform.localPosition.Y == HandHeight)
@@ -255,12 +252,7 @@ public sealed class Player : Behaviour
         }
         cardDrowe = true;
         var num = n == HandLimit - 1 ? 1 : 2;
-        var dm = DualManager.dm;
-        if (dm != null)
-        {
-            dm.StartCoroutine(dm.DrawCard(this, num));
-        }
-        else
+        if (!m.variant.Draw(this, num))
         {
             m.StartCoroutine(m.DrawCard(this, num));
         }
@@ -269,8 +261,8 @@ public sealed class Player : Behaviour
     /// <summary>A draw the person asked for that does nothing says why, over the deck.</summary>
     private void ExplainDraw(Manager m)
     {
-        var person = DualManager.dm != null || player == Players.P2;
-        if (person && !m.tutorial && !m.dealingcards)
+        var person = m.variant.TwoPeople || player == Players.P2;
+        if (person && !m.variant.Lesson && !m.dealingcards)
         {
             MatchWords.RefusedDraw(MatchWords.DrawRefusal(m, this));
         }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Rules;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 
@@ -19,7 +18,7 @@ public sealed class PlayerPlace : Behaviour
             return;
         }
         transform.localPosition = SlotPosition(player.HandCount, card.placeOnDeck,
-            player.player == Players.P1 && DualManager.dm == null);
+            player.player == Players.P1 && Manager.mn?.variant.TwoPeople != true);
     }
 
     /// <summary>Local position of slot <paramref name="k"/> of a hand of <paramref name="n"/> cards.</summary>

@@ -1,6 +1,5 @@
 using Tetrad.Engine;
 using Tetrad.Game.Rules;
-using Tetrad.Game.Variants;
 
 namespace Tetrad.Game.Match;
 
@@ -32,10 +31,10 @@ public sealed class SelectBoard : Behaviour, IPointerDownHandler
             Explain(m, place, c);
             return;
         }
-        if (m.BossFeature(0) && m.ai != null)
+        if (m.BossFeature(0) && m.computer != null)
         {
             var name = c.Value.name;
-            m.ai.possibleCards.RemoveAll(v => v.name == name);
+            m.computer.KnownCards.RemoveAll(v => v.name == name);
         }
         place.lastPut = (int)m.turn;
         c.PutTheCard(place, false);
@@ -48,7 +47,7 @@ public sealed class SelectBoard : Behaviour, IPointerDownHandler
 
     private static void Explain(Manager m, BoardPlace place, Card? hand)
     {
-        if (!m.dealingcards && !m.tutorial)
+        if (!m.dealingcards && !m.variant.Lesson)
         {
             MatchWords.RefusedAt(place, MatchWords.PlaceRefusal(m, place, hand, false));
         }
@@ -61,7 +60,7 @@ public sealed class SelectBoard : Behaviour, IPointerDownHandler
     /// </summary>
     public static bool TakesCards(Manager m, BoardPlace place)
     {
-        if (DualManager.dm == null && m.turn != Players.P2)
+        if (!m.variant.TwoPeople && m.turn != Players.P2)
         {
             return false;
         }

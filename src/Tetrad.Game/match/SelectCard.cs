@@ -184,7 +184,7 @@ public sealed class SelectCard : Behaviour, IPointerEnterHandler, IPointerExitHa
         if (m.scPlayer.IsSet() && c.place.IsSet())
         {
             MatchMarkers.Refused(c.place);
-            if (!m.tutorial)
+            if (!m.variant.Lesson)
             {
                 MatchWords.RefusedAt(c.place, MatchWords.PlaceRefusal(m, c.place, m.scPlayer, true));
             }

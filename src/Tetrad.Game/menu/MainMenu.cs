@@ -1,8 +1,10 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
+using Tetrad.Game.Opponent;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 
@@ -59,6 +61,50 @@ public sealed partial class MainMenu : Behaviour
 
     /// <summary>The four forces drawn large beside the buttons; an open mode list takes their room.</summary>
     public GameObject forces = null!;
+
+    /// <summary>The expert's level buttons (1..5) in its mode list, their captions and the words on the chosen level.</summary>
+    public readonly Button[] expertLevelButtons = new Button[ExpertLevels.Highest];
+    public readonly Text[] expertLevelCaptions = new Text[ExpertLevels.Highest];
+    public Text expertLevelText = null!;
+
+    /// <summary>The expert's level for the next match against it, kept under the preference key "expertLevel" (absent: 5).</summary>
+    public int ExpertLevel => Prefs.GetInt("expertLevel") is var v and >= ExpertLevels.Lowest and <= ExpertLevels.Highest ? v : ExpertLevels.Highest;
+
+    /// <summary>Chooses the expert's level for the next match against it.</summary>
+    public void ChooseExpertLevel(int level)
+    {
+        Settings.st?.PlaySound();
+        Prefs.SetInt("expertLevel", Math.Clamp(level, ExpertLevels.Lowest, ExpertLevels.Highest));
+        ShowExpertLevel();
+    }
+
+    private void ShowExpertLevel()
+    {
+        var chosen = ExpertLevel;
+        for (var k = 0; k < expertLevelButtons.Length; k++)
+        {
+            if (expertLevelButtons[k] == null)
+            {
+                continue;
+            }
+            var level = k + ExpertLevels.Lowest;
+            var colour = level == chosen ? ChosenLevel : MenuScene.ModeBack;
+            expertLevelButtons[k].normalColor = colour;
+            if (expertLevelButtons[k].targetGraphic is { } graphic)
+            {
+                graphic.color = colour;
+            }
+            expertLevelCaptions[k].text = T(TextIds.ExpertLevelButton).Replace("[v]", level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        }
+        if (expertLevelText != null)
+        {
+            expertLevelText.text = T(TextIds.ExpertLevelWords)
+                .Replace("[v]", chosen.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("[n]", ExpertLevels.WinsInTen(chosen).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        }
+    }
+
+    private static readonly Color ChosenLevel = new(0.2f, 0.52f, 0.3f);
     public GameObject info = null!;
     public GameObject bossPanel = null!;
 
@@ -161,6 +207,7 @@ public sealed partial class MainMenu : Behaviour
         next.ranked = false;
         // Only an unranked match without boss or task can be one against the expert.
         next.expertOpponent = expert && v is 3f or 4f or 5f;
+        next.expertLevel = ExpertLevel;
         Prefs.SetInt("tutorial", 1);
         st.PlaySound();
         next.aiLevel = Prefs.GetInt("ai") - 1;
@@ -689,6 +736,7 @@ public sealed partial class MainMenu : Behaviour
         QMo.text = QMo2.text = QMo3.text = T(TextIds.GameModes + 1);
         DMo.text = DMo2.text = DMo3.text = T(TextIds.GameModes + 2);
         expertM.text = T(TextIds.ExpertMatch);
+        ShowExpertLevel();
         dualM.text = T(TextIds.TwoPlayers);
         bossM.text = T(TextIds.BossMatches);
         promptTutorial.text = T(TextIds.Newcomer.Play);

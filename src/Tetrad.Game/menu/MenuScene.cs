@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
+using Tetrad.Game.Opponent;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 
@@ -116,6 +117,7 @@ public static class MenuScene
         m.gameModes = ModeList(panel, "normal modes", Row(1), k => () => m.ButtonPressed(3f + k), out m.NMo, out m.QMo, out m.DMo);
         m.gameModes2 = ModeList(panel, "ranked modes", Row(2), k => () => m.ButtonPressed(3.1f + k), out m.NMo2, out m.QMo2, out m.DMo2);
         m.gameModes3 = ModeList(panel, "expert modes", Row(6), k => () => m.ExpertPressed(k), out m.NMo3, out m.QMo3, out m.DMo3);
+        ExpertLevelRow(m, m.gameModes3);
 
         // Who plays: above the match buttons, clear of the side buttons on the right.
         m.playerLine = UiKit.Label("player", canvas, UiKit.TopLeft, new Vector2(180f, -40f), new Vector2(1100f, 60f), 34,
@@ -125,6 +127,22 @@ public static class MenuScene
         m.teamNetworkText = UiKit.Label("league notice", panel, UiKit.TopLeft, new Vector2(x, Row(7) - 10f),
             new Vector2(900f, 60f), 22, TextAnchor.UpperLeft);
         m.teamNetworkText.color = new Color(1f, 0.8f, 0.45f);
+    }
+
+    /// <summary>The expert's five levels under its mode buttons, and what the chosen one is worth under them.</summary>
+    private static void ExpertLevelRow(MainMenu m, GameObject list)
+    {
+        for (var k = 0; k < ExpertLevels.Highest; k++)
+        {
+            var level = k + ExpertLevels.Lowest;
+            var b = UiKit.Button("expert level " + level, list, SpriteKeys.Button, ModeBack, UiKit.TopLeft,
+                new Vector2(k * 120f, -ButtonHeight - 10f), new Vector2(108f, 56f), () => m.ChooseExpertLevel(level), 22);
+            m.expertLevelButtons[k] = b;
+            m.expertLevelCaptions[k] = UiKit.Caption(b);
+        }
+        m.expertLevelText = UiKit.Label("expert level words", list, UiKit.TopLeft, new Vector2(0f, -ButtonHeight - 74f),
+            new Vector2(760f, 70f), 22, TextAnchor.UpperLeft);
+        m.expertLevelText.color = new Color(0.82f, 0.86f, 0.9f);
     }
 
     private static void InfoButton(MainMenu m, GameObject parent, Vector2 at, StoreData data, string key)

@@ -30,8 +30,22 @@ public sealed class ExpertDriver : Behaviour, IMatchSide
     /// </summary>
     public const long StepBudget = 50_000;
 
+    /// <summary>Chance of a random legal move instead of the searched one (the lower levels).</summary>
+    public double noise;
+
+    /// <summary>The level 1..5 this driver plays at.</summary>
+    public int level = ExpertLevels.Highest;
+
+    /// <summary>Plays at <paramref name="value"/> (1..5): its budgets and noise.</summary>
+    public ExpertDriver SetLevel(int value)
+    {
+        level = Math.Clamp(value, ExpertLevels.Lowest, ExpertLevels.Highest);
+        (iterations, stepBudget, noise) = ExpertLevels.Of(level);
+        return this;
+    }
+
     /// <summary>Milliseconds a decision may take at most on the worker.</summary>
-    public int budgetMs = 45;
+    public int budgetMs = 40;
 
     /// <summary>
     /// The running host's experts think on the frame thread with the iteration budget alone (headless
@@ -123,24 +137,21 @@ public sealed class ExpertDriver : Behaviour, IMatchSide
 
     private void Think(Manager mn)
     {
-        search ??= new ExpertSearch(Rand.Range(0, 1 << 30));
-        var known = ForwardSnapshot.Read(mn, seenBy: 0);
-        known.side = 0;
-        known.drew = mn.players[0].cardDrowe;
+        search ??= new ExpertSearch(Rand.Range(0, 1 << 30)) { noise = noise };
+        // The view is handed to the worker and not touched here until it answers.
+        var view = SideView.Read(mn, 0);
         if (closeOffer)
         {
-            known.phase = ForwardPhase.CloseOffer;
-            known.lastPut = mn.lastPut?.placeNum ?? -1;
+            view.AtCloseOffer(mn.lastPut?.placeNum ?? -1);
         }
-        asked = known.Clone();
-        int other = mn.players[1].HandCount;
+        asked = view.known.Clone();
         var s = search;
         int n = iterations;
         long work = stepBudget;
         if (ThinkInline)
         {
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
-            var m = s.Choose(known, other, n, maxSteps: work);
+            var m = s.Choose(view, n, maxSteps: work);
             thinkMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             thinkSteps.Add(s.LastSteps);
             thinking = Task.FromResult(m);
@@ -153,7 +164,7 @@ public sealed class ExpertDriver : Behaviour, IMatchSide
         {
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             long deadline = start + (budget * System.Diagnostics.Stopwatch.Frequency / 1000);
-            var m = s.Choose(known, other, n, deadline, work);
+            var m = s.Choose(view, n, deadline, work);
             lock (times)
             {
                 times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);

@@ -3,14 +3,13 @@ using Tetrad.Game.Rules;
 namespace Tetrad.Game.Opponent;
 
 /// <summary>
-/// Information-set Monte Carlo tree search from one side's view. Each iteration deals the unseen
-/// values (the deck pool holds the other side's hand and the deck together) into a fresh world
-/// consistent with what the searching side knows, walks the tree of moves of both sides by UCB over
+/// Information-set Monte Carlo tree search from one side's view (<see cref="SideView"/>). Each iteration
+/// deals the values that side cannot see anew to the other hand, the deck and the face-down cards it
+/// never saw, so the world is consistent with what it knows and with nothing more, walks the tree of moves of both sides by UCB over
 /// the moves legal in that world (a move's count of chances to be chosen stands in for the parent's
 /// visits, since the other side's hand differs from world to world), adds one move, and plays the
 /// world out with a policy that knows what each put is worth. The tree is open-loop: a node is a
-/// sequence of moves, whatever cards the draws brought. It reads nothing hidden: the state it is
-/// given has the other side's hand folded into the deck.
+/// sequence of moves, whatever cards the draws brought.
 /// </summary>
 public sealed class ExpertSearch
 {
@@ -25,6 +24,10 @@ public sealed class ExpertSearch
     private readonly List<Node> path = new();
     private readonly List<Node> pool = new();
     private readonly ForwardState world = new();
+    private readonly List<int> shuffled = new(48);
+    private readonly List<int> givenPool = new(48);
+    private readonly ForwardState given = new();
+    private int next;
     private int used;
     private long steps;
 
@@ -36,6 +39,9 @@ public sealed class ExpertSearch
         rng = new Random(seed);
         draw = Draw;
     }
+
+    /// <summary>Chance that a decision with a choice takes a random legal move instead of the searched one.</summary>
+    public double noise;
 
     /// <summary>Iterations of the last search.</summary>
     public int LastIterations { get; private set; }
@@ -63,9 +69,35 @@ public sealed class ExpertSearch
     /// or fewer once <paramref name="maxSteps"/> moves have been applied in them (a measure of work that
     /// does not depend on the machine's load) or <paramref name="deadline"/> ticks of
     /// <see cref="System.Diagnostics.Stopwatch"/> have passed. <paramref name="otherHand"/> is how many
-    /// cards the other side holds.
+    /// cards the other side holds; <paramref name="known"/>'s deck is the pool they and the deck come from.
     /// </summary>
     public ForwardMove Choose(ForwardState known, int otherHand, int iterations, long deadline = long.MaxValue, long maxSteps = long.MaxValue)
+    {
+        givenPool.Clear();
+        givenPool.AddRange(known.deck);
+        given.CopyFrom(known);
+        given.deck.Clear();
+        for (int i = otherHand; i < givenPool.Count; i++)
+        {
+            given.deck.Add(ForwardValues.Unknown);
+        }
+        var other = given.hands[1 - known.side];
+        other.Clear();
+        for (int i = 0; i < otherHand; i++)
+        {
+            other.Add(ForwardValues.Unknown);
+        }
+        return Choose(given, givenPool, iterations, deadline, maxSteps);
+    }
+
+    /// <summary>
+    /// <see cref="Choose(ForwardState, int, int, long, long)"/> from a side's view: every world deals the
+    /// view's unseen values anew to the other hand, the deck and the face-down cards it never saw.
+    /// </summary>
+    public ForwardMove Choose(SideView view, int iterations, long deadline = long.MaxValue, long maxSteps = long.MaxValue) =>
+        Choose(view.known, view.unseen, iterations, deadline, maxSteps);
+
+    private ForwardMove Choose(ForwardState known, List<int> unseen, int iterations, long deadline, long maxSteps)
     {
         steps = 0;
         ForwardRules.Legal(known, moves);
@@ -75,17 +107,23 @@ public sealed class ExpertSearch
             used = 0;
             return moves.Count == 1 ? moves[0] : new ForwardMove(ForwardMoveKind.Pass);
         }
+        if (noise > 0 && rng.NextDouble() < noise)
+        {
+            LastIterations = 0;
+            used = 0;
+            return moves[rng.Next(moves.Count)];
+        }
         used = 0;
         var root = NewNode(default, -1);
         int me = known.side;
         int done = 0;
         for (; done < iterations; done++)
         {
-            if (steps >= maxSteps || ((done & 15) == 15 && System.Diagnostics.Stopwatch.GetTimestamp() > deadline))
+            if (steps >= maxSteps || ((done & 3) == 3 && System.Diagnostics.Stopwatch.GetTimestamp() > deadline))
             {
                 break;
             }
-            Determinize(known, otherHand);
+            Determinize(known, unseen);
             Descend(root);
             double reward = Playout(me);
             foreach (var n in path)
@@ -202,20 +240,49 @@ public sealed class ExpertSearch
         return n;
     }
 
-    // The other side's hand is drawn at random from the unseen pool; the rest stays the deck.
-    private void Determinize(ForwardState known, int otherHand)
+    // One world: the unseen values shuffled and dealt to every card the state marks unknown (the other
+    // hand, the deck, the face-down cards the side never saw). More unknown cards than values (a returned
+    // special carries a copy of a deck value) take copies of random unseen values.
+    private void Determinize(ForwardState known, List<int> unseen)
     {
         world.CopyFrom(known);
-        var other = world.hands[1 - known.side];
-        other.Clear();
-        for (int i = 0; i < otherHand && world.deck.Count > 0; i++)
+        shuffled.Clear();
+        shuffled.AddRange(unseen);
+        for (int i = shuffled.Count - 1; i > 0; i--)
         {
-            int k = rng.Next(world.deck.Count);
-            other.Add(world.deck[k]);
-            world.deck[k] = world.deck[^1];
-            world.deck.RemoveAt(world.deck.Count - 1);
+            int k = rng.Next(i + 1);
+            (shuffled[i], shuffled[k]) = (shuffled[k], shuffled[i]);
+        }
+        next = 0;
+        foreach (var p in world.places)
+        {
+            DealInto(p.closed, unseen);
+        }
+        DealInto(world.hands[1 - known.side], unseen);
+        DealInto(world.deck, unseen);
+    }
+
+    private void DealInto(List<int> cards, List<int> unseen)
+    {
+        for (int i = 0; i < cards.Count; i++)
+        {
+            if (cards[i] == ForwardValues.Unknown)
+            {
+                cards[i] = Deal(unseen);
+            }
         }
     }
+
+    private int Deal(List<int> unseen)
+    {
+        if (next < shuffled.Count)
+        {
+            return shuffled[next++];
+        }
+        return unseen.Count > 0 ? unseen[rng.Next(unseen.Count)] : AnyValue[rng.Next(AnyValue.Length)];
+    }
+
+    private static readonly int[] AnyValue = ForwardValues.DeckValues();
 
     private int Draw(ForwardState s, int count) => rng.Next(count);
 

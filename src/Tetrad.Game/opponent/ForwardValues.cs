@@ -14,6 +14,9 @@ public static class ForwardValues
     /// <summary>The combination of a card with an empty place or a result it may not join.</summary>
     public const int Refused = -1;
 
+    /// <summary>A face-down card whose value the viewing side never saw; a search deals it a value.</summary>
+    public const int Unknown = -2;
+
     private const int MaxLevel = 63;
     private static readonly int[] Table = new int[(MaxLevel + 1) * 32 * 32];
     private static readonly object Gate = new();

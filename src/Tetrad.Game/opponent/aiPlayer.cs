@@ -12,7 +12,7 @@ namespace Tetrad.Game.Opponent;
 /// of strategy routines (the other parts of this class), and the deferred call <see cref="EndTurn"/>
 /// both ends a move and cuts short a search that takes too long.
 /// </summary>
-public partial class aiPlayer : Behaviour, IMatchSide
+public partial class aiPlayer : Behaviour, IMatchSide, IMatchComputer
 {
     public Player? _pl;
     /// <summary>Cards in the opponent's hand; bounds every loop of the strategies over the hand.</summary>
@@ -58,6 +58,13 @@ public partial class aiPlayer : Behaviour, IMatchSide
     /// takes too long.
     /// </summary>
     public ScheduledCall EndTurnCall { get; }
+
+    Player? IMatchComputer.Hand => _pl;
+    List<cardItem> IMatchComputer.KnownCards { get => possibleCards; set => possibleCards = value; }
+    bool IMatchComputer.MaySkipTurn { get => canSkipTurn; set => canSkipTurn = value; }
+    Teams IMatchComputer.Team { get => team; set => team = value; }
+    bool IMatchComputer.HandsOff => handsOff;
+    bool IMatchComputer.Acting => this.IsSet() && isActiveAndEnabled;
     private bool lastResortTaken;
     private int directEndTurns;
 

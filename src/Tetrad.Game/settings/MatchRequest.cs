@@ -12,6 +12,9 @@ public sealed record MatchRequest
     /// <summary>The expert search plays the computer's side (unranked matches without a boss or task only).</summary>
     public bool expertOpponent;
 
+    /// <summary>The expert's level 1..5 when it plays.</summary>
+    public int expertLevel = 5;
+
     public int gameMode;
 
     /// <summary>Difficulty against the computer (first start: 2).</summary>

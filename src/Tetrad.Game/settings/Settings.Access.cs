@@ -67,7 +67,7 @@ public sealed partial class Settings
         playSound = false;
         SetTextSize();
         playSound = false;
-        reducedMotionText.text = T(TextIds.ReducedMotionLabel) + " <color=#D2D2D2>-</color>      ";
+        reducedMotionText.text = T(TextIds.ReducedMotionLabel);
         hintForPad = EngineContext.Current.Input.lastDevice == InputDevice.Pad;
         keysHintText.text = T(hintForPad ? TextIds.PadHint : TextIds.KeysHint);
     }

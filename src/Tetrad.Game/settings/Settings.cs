@@ -28,6 +28,9 @@ public sealed partial class Settings : Behaviour, IStoryReader
     /// <summary>The expert search plays the computer's side (unranked matches without a boss or task only).</summary>
     public bool expertOpponent { get => request.expertOpponent; set => request.expertOpponent = value; }
 
+    /// <summary>The expert's level 1..5 for a match against it.</summary>
+    public int expertLevel { get => request.expertLevel; set => request.expertLevel = value; }
+
     public int gameMode { get => request.gameMode; set => request.gameMode = value; }
 
     /// <summary>Difficulty for the next match against the computer (first start: 2).</summary>

@@ -189,6 +189,25 @@ public static class TextIds
     /// <summary>The menu button of unranked matches against the expert.</summary>
     public const int ExpertMatch = 720;
 
+    /// <summary>The end panel's line under the points of a match ended by a position come up a third time.</summary>
+    public const int RepeatedPositionEnd = 800;
+
+    /// <summary>The expert's level buttons ("[v]" the level) and the words on the chosen one ("[v]" the level, "[n]" wins in ten).</summary>
+    public const int ExpertLevelButton = 802, ExpertLevelWords = 803;
+
+    /// <summary>The hint line of casual matches: the suggested move, its reason, and the words of a card.</summary>
+    public static class Hints
+    {
+        /// <summary>"[card]" the card's words, "[place]" the place's name.</summary>
+        public const int Put = 805, Draw = 806, Pass = 807, Close = 808;
+
+        /// <summary>"[result]" the special made.</summary>
+        public const int MakesAgainstThem = 809;
+
+        /// <summary>"[colour] [type] [level]", and the two colour words.</summary>
+        public const int CardName = 810, Black = 811, White = 812;
+    }
+
     /// <summary>The match log: its title, the line of an empty log and the words of each kind of move.</summary>
     public static class Log
     {
@@ -204,7 +223,7 @@ public static class TextIds
 
         /// <summary>The end without a reason, then one line per reason (see the match's end reasons).</summary>
         public const int Over = 670, OverNegative = 671, OverNoPlace = 672, OverFullHands = 673, OverDeckAndHands = 674,
-            OverDeckNoPlay = 675, OverLeft = 676;
+            OverDeckNoPlay = 675, OverLeft = 676, OverRepeated = 801;
 
         public const int Final = 677;
     }
@@ -299,6 +318,9 @@ public static class TextIds
 
         /// <summary>Row names of the wins-and-losses table: "[v]" is the difficulty or task, "[name]" the boss.</summary>
         public const int DifficultyRow = 686, RankedRow = 687, BossRow = 688, HardBossRow = 689, TaskRow = 690;
+
+        /// <summary>The row of one expert level: "[name]" the expert's name, "[v]" the level.</summary>
+        public const int ExpertLevelRow = 804;
 
         /// <summary>"[n]" matches, "[w]" won, "[l]" lost.</summary>
         public const int MatchesLine = 691;
@@ -438,6 +460,18 @@ public static class TextIds
         new("texts", ExpertName, nameof(ExpertName), TextRole.Caption),
         new("texts", ExpertDescription, nameof(ExpertDescription), TextRole.Text),
         new("texts", ExpertMatch, nameof(ExpertMatch), TextRole.Caption),
+        new("texts", RepeatedPositionEnd, nameof(RepeatedPositionEnd), TextRole.Text),
+        new("texts", ExpertLevelButton, nameof(ExpertLevelButton), TextRole.Caption, "[v]"),
+        new("texts", ExpertLevelWords, nameof(ExpertLevelWords), TextRole.Text, "[v] [n]"),
+        new("texts", Hints.Put, "Hints." + nameof(Hints.Put), TextRole.Text, "[card] [place]"),
+        new("texts", Hints.Draw, "Hints." + nameof(Hints.Draw), TextRole.Text),
+        new("texts", Hints.Pass, "Hints." + nameof(Hints.Pass), TextRole.Text),
+        new("texts", Hints.Close, "Hints." + nameof(Hints.Close), TextRole.Text),
+        new("texts", Hints.MakesAgainstThem, "Hints." + nameof(Hints.MakesAgainstThem), TextRole.Text, "[result]"),
+        new("texts", Hints.CardName, "Hints." + nameof(Hints.CardName), TextRole.Name, "[colour] [type] [level]"),
+        new("texts", Hints.Black, "Hints." + nameof(Hints.Black), TextRole.Name),
+        new("texts", Hints.White, "Hints." + nameof(Hints.White), TextRole.Name),
+        new("texts", Stats.ExpertLevelRow, "Stats." + nameof(Stats.ExpertLevelRow), TextRole.Name, "[name] [v]"),
 
         new("longTexts", LongTexts.ScoreSummary, nameof(LongTexts.ScoreSummary), TextRole.Text, "[scr1] [scr2] [gm] [ai] [winlose] +[sum]"),
         new("longTexts", LongTexts.MoneyPrize, nameof(LongTexts.MoneyPrize), TextRole.Text, "[money]"),
@@ -606,6 +640,7 @@ public static class TextIds
         new("texts", Log.OverDeckAndHands, "Log." + nameof(Log.OverDeckAndHands), TextRole.Text),
         new("texts", Log.OverDeckNoPlay, "Log." + nameof(Log.OverDeckNoPlay), TextRole.Text),
         new("texts", Log.OverLeft, "Log." + nameof(Log.OverLeft), TextRole.Text),
+        new("texts", Log.OverRepeated, "Log." + nameof(Log.OverRepeated), TextRole.Text),
         new("texts", Log.Final, "Log." + nameof(Log.Final), TextRole.Text, "[score] [who]"),
     ];
 

@@ -532,7 +532,11 @@ public sealed class StatisticsScreen : Behaviour
     /// <summary>The name of a kind of match in the active language.</summary>
     public static string KindName(MatchKind k) => k.Kind switch
     {
-        OpponentKind.Expert => Settings.T(TextIds.ExpertName),
+        // A row per level; matches recorded before levels keep the plain name.
+        OpponentKind.Expert => k.Value > 0
+            ? Settings.T(TextIds.Stats.ExpertLevelRow).Replace("[name]", Settings.T(TextIds.ExpertName), StringComparison.Ordinal)
+                .Replace("[v]", Number(k.Value), StringComparison.Ordinal)
+            : Settings.T(TextIds.ExpertName),
         OpponentKind.Ranked => Settings.T(TextIds.Stats.RankedRow).Replace("[v]", Number(k.Value), StringComparison.Ordinal),
         OpponentKind.Boss => Settings.T(k.Hard ? TextIds.Stats.HardBossRow : TextIds.Stats.BossRow)
             .Replace("[name]", BossName(k.Value), StringComparison.Ordinal),

@@ -20,13 +20,29 @@ public sealed class StatisticsStore : IDisposable
 {
     public const string FileName = "statistics.db";
 
-    /// <summary>The schema this game writes; a file with another version is set aside.</summary>
-    public const int SchemaVersion = 1;
+    /// <summary>
+    /// The schema this game writes. A file of an older version that <see cref="Migrations"/> can bring up to
+    /// date is migrated in place; any other version is set aside.
+    /// </summary>
+    public const int SchemaVersion = 3;
 
     private static readonly string[] Columns =
     [
         "id", "match_key", "played_utc", "mode", "ranked", "difficulty", "boss", "hard", "task", "outcome",
-        "person_points", "opponent_points", "turns", "seconds", "score", "rank_points", "money",
+        "person_points", "opponent_points", "turns", "seconds", "score", "rank_points", "money", "end_reason",
+        "expert_level", "hinted",
+    ];
+
+    /// <summary>
+    /// Migration i takes a file of version i + 1 to version i + 2: its SQL, and the columns the matches table
+    /// must have before it runs. Version 2 added why each match ended (matches recorded before read 0, none),
+    /// version 3 the expert's level (0: not against the expert, or recorded before levels) and whether the person
+    /// asked for a hint (0 for matches recorded before).
+    /// </summary>
+    private static readonly (string Sql, string[] Before)[] Migrations =
+    [
+        ("ALTER TABLE matches ADD COLUMN end_reason INTEGER NOT NULL DEFAULT 0;", Columns[..^3]),
+        ("ALTER TABLE matches ADD COLUMN expert_level INTEGER NOT NULL DEFAULT 0; ALTER TABLE matches ADD COLUMN hinted INTEGER NOT NULL DEFAULT 0;", Columns[..^2]),
     ];
 
     private const string CreateSql = """
@@ -48,7 +64,10 @@ public sealed class StatisticsStore : IDisposable
             seconds REAL NOT NULL,
             score INTEGER NOT NULL,
             rank_points REAL NOT NULL,
-            money INTEGER NOT NULL
+            money INTEGER NOT NULL,
+            end_reason INTEGER NOT NULL,
+            expert_level INTEGER NOT NULL,
+            hinted INTEGER NOT NULL
         );
         """;
 
@@ -56,9 +75,9 @@ public sealed class StatisticsStore : IDisposable
     // multiplied its score) updates what it paid and keeps when it was played.
     private const string UpsertSql = """
         INSERT INTO matches (match_key, played_utc, mode, ranked, difficulty, boss, hard, task, outcome,
-            person_points, opponent_points, turns, seconds, score, rank_points, money)
+            person_points, opponent_points, turns, seconds, score, rank_points, money, end_reason, expert_level, hinted)
         VALUES ($key, $played, $mode, $ranked, $difficulty, $boss, $hard, $task, $outcome,
-            $personPoints, $opponentPoints, $turns, $seconds, $score, $rankPoints, $money)
+            $personPoints, $opponentPoints, $turns, $seconds, $score, $rankPoints, $money, $endReason, $expertLevel, $hinted)
         ON CONFLICT (match_key) DO UPDATE SET outcome = excluded.outcome, person_points = excluded.person_points,
             opponent_points = excluded.opponent_points, turns = excluded.turns, seconds = excluded.seconds,
             score = excluded.score, rank_points = excluded.rank_points, money = excluded.money;
@@ -66,7 +85,7 @@ public sealed class StatisticsStore : IDisposable
 
     private const string SelectSql = """
         SELECT match_key, played_utc, mode, ranked, difficulty, boss, hard, task, outcome, person_points,
-            opponent_points, turns, seconds, score, rank_points, money
+            opponent_points, turns, seconds, score, rank_points, money, end_reason, expert_level, hinted
         FROM matches ORDER BY id;
         """;
 
@@ -127,6 +146,9 @@ public sealed class StatisticsStore : IDisposable
             p.AddWithValue("$score", s.Score);
             p.AddWithValue("$rankPoints", (double)s.RankPoints);
             p.AddWithValue("$money", s.Money);
+            p.AddWithValue("$endReason", (int)s.EndReason);
+            p.AddWithValue("$expertLevel", s.ExpertLevel);
+            p.AddWithValue("$hinted", s.Hinted ? 1 : 0);
             cmd.ExecuteNonQuery();
             return 0;
         });
@@ -172,6 +194,9 @@ public sealed class StatisticsStore : IDisposable
                 Score = r.GetInt32(13),
                 RankPoints = (float)r.GetDouble(14),
                 Money = r.GetInt32(15),
+                EndReason = (MatchEndReason)r.GetInt32(16),
+                ExpertLevel = r.GetInt32(17),
+                Hinted = r.GetInt32(18) != 0,
             });
         }
         return rows;
@@ -230,9 +255,26 @@ public sealed class StatisticsStore : IDisposable
         }
     }
 
-    /// <summary>Creates the tables in an empty database, or checks that the file holds this game's schema.</summary>
+    private static List<string> MatchColumns(SqliteConnection c)
+    {
+        var columns = new List<string>();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT name FROM pragma_table_info('matches');";
+        using var r = cmd.ExecuteReader();
+        while (r.Read())
+        {
+            columns.Add(r.GetString(0));
+        }
+        return columns;
+    }
+
+    /// <summary>
+    /// Creates the tables in an empty database, or checks that the file holds this game's schema (bringing
+    /// an older version up to date first).
+    /// </summary>
     private static void Check(SqliteConnection c)
     {
+        int version;
         var tables = new List<string>();
         using (var cmd = c.CreateCommand())
         {
@@ -267,22 +309,28 @@ public sealed class StatisticsStore : IDisposable
             {
                 versions.Add(r.IsDBNull(0) ? -1 : r.GetInt64(0));
             }
-            if (versions.Count != 1 || versions[0] != SchemaVersion)
+            if (versions.Count != 1 || versions[0] < 1 || versions[0] > SchemaVersion)
             {
                 throw new InvalidDataException("schema version " + string.Join(",", versions) + " instead of " + SchemaVersion);
             }
+            version = (int)versions[0];
         }
-        var columns = new List<string>();
-        using (var cmd = c.CreateCommand())
+        for (; version < SchemaVersion; version++)
         {
-            cmd.CommandText = "SELECT name FROM pragma_table_info('matches');";
-            using var r = cmd.ExecuteReader();
-            while (r.Read())
+            var (sql, before) = Migrations[version - 1];
+            if (!MatchColumns(c).SequenceEqual(before))
             {
-                columns.Add(r.GetString(0));
+                throw new InvalidDataException("the matches table of version " + version + " has other columns");
             }
+            using var tx = c.BeginTransaction();
+            using var migrate = c.CreateCommand();
+            migrate.Transaction = tx;
+            migrate.CommandText = sql + "UPDATE schema_version SET version = $v;";
+            migrate.Parameters.AddWithValue("$v", version + 1);
+            migrate.ExecuteNonQuery();
+            tx.Commit();
         }
-        if (!columns.SequenceEqual(Columns))
+        if (!MatchColumns(c).SequenceEqual(Columns))
         {
             throw new InvalidDataException("the matches table has other columns");
         }

@@ -20,7 +20,7 @@ public readonly record struct MatchKind(OpponentKind Kind, int Value, bool Hard)
         s.Task == MatchSummary.TutorialTask ? new(OpponentKind.Tutorial, 0, false)
         : s.Task > 0 ? new(OpponentKind.Task, s.Task, false)
         : s.Boss >= 0 ? new(OpponentKind.Boss, s.Boss, s.Hard)
-        : s.Difficulty == MatchSummary.ExpertDifficulty ? new(OpponentKind.Expert, 0, false)
+        : s.Difficulty == MatchSummary.ExpertDifficulty ? new(OpponentKind.Expert, s.ExpertLevel, false)
         : s.Ranked ? new(OpponentKind.Ranked, s.Difficulty, false)
         : new(OpponentKind.Casual, s.Difficulty, false);
 

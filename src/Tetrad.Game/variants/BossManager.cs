@@ -14,7 +14,7 @@ namespace Tetrad.Game.Variants;
 /// 4), writes the table text of both and runs the person's turn clock (feature 6). The match resets
 /// its counters at every new match and calls <see cref="NewTurn"/> and the timed <see cref="NextTurn"/>.
 /// </summary>
-public sealed class BossManager : Behaviour, IColourChanges
+public sealed class BossManager : Behaviour, IColourChanges, IMatchBoss
 {
     /// <summary>Width of a full turn-time bar.</summary>
     public const float FullBar = 7f;
@@ -29,6 +29,30 @@ public sealed class BossManager : Behaviour, IColourChanges
     {
         get => InstanceSlot<BossManager>.Value;
         set => InstanceSlot<BossManager>.Value = value;
+    }
+
+    bool IMatchBoss.NoNotes => true;
+    bool IMatchBoss.TurnPending => NextTurnCall.IsPending;
+    void IMatchBoss.CancelTurn() => NextTurnCall.Cancel();
+
+    void IMatchBoss.StartClock(float seconds)
+    {
+        NextTurnCall.Schedule(seconds);
+        if (timer2 != null)
+        {
+            timer2.size = new Vector2(7f, 0.05f);
+        }
+    }
+
+    void IMatchBoss.NewGame()
+    {
+        turnCount = 0;
+        changeColor = 0;
+        extPoints = 0;
+        if (boardText != null)
+        {
+            boardText.text = "";
+        }
     }
 
     public aiPlayer? ai;
@@ -66,6 +90,10 @@ public sealed class BossManager : Behaviour, IColourChanges
             if (bm == this)
             {
                 bm = null;
+            }
+            if (mn?.boss == this)
+            {
+                mn.boss = NoBoss.Instance;
             }
             enabled = false;
             return;
@@ -145,6 +173,7 @@ public sealed class BossManager : Behaviour, IColourChanges
             var gain = GameMath.RoundToInt(st.bossValues[0]);
             m.players[0].mainPoints += gain;
             extPoints += gain;
+            m.positionRepeats.ruleGained = extPoints;
         }
         BText();
     }
@@ -203,6 +232,7 @@ public sealed class BossManager : Behaviour, IColourChanges
     public static BossManager Build(Manager mn, Vector3 boardCentre)
     {
         var bm = mn.gameObject.AddComponent<BossManager>();
+        mn.boss = bm;
         bm.ai = mn.ai;
         var holder = new GameObject("Boss table");
         holder.transform.position = boardCentre;

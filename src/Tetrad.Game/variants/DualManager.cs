@@ -15,12 +15,53 @@ namespace Tetrad.Game.Variants;
 /// put, the hand-over screen between turns, and the best-of series in place of rewards. Nothing of a
 /// two-player game reaches the profile; only the five setup preferences are written.
 /// </summary>
-public sealed class DualManager : Behaviour
+public sealed class DualManager : Behaviour, IMatchVariant
 {
     public static DualManager? dm
     {
         get => InstanceSlot<DualManager>.Value;
         set => InstanceSlot<DualManager>.Value = value;
+    }
+
+    // The match hands its deal, turns, puts, draws and leaving over to the series.
+    bool IMatchVariant.TwoPeople => true;
+    Players IMatchVariant.SideToPlay => turn;
+    int? IMatchVariant.SeriesLength => bestOf;
+
+    bool IMatchVariant.DealCards(float waitTime)
+    {
+        StartCoroutine(DealCards(waitTime));
+        return true;
+    }
+
+    bool IMatchVariant.NextTurn()
+    {
+        NextTurn();
+        return true;
+    }
+
+    bool IMatchVariant.CardsSelected()
+    {
+        CardsSelected();
+        return true;
+    }
+
+    bool IMatchVariant.DrawFromDeck()
+    {
+        DrawCardFromMainDeck();
+        return true;
+    }
+
+    bool IMatchVariant.Draw(Player side, int count)
+    {
+        StartCoroutine(DrawCard(side, count));
+        return true;
+    }
+
+    bool IMatchVariant.EndGame()
+    {
+        EndGame();
+        return true;
     }
 
     // Preference keys of the setup.
@@ -535,6 +576,12 @@ public sealed class DualManager : Behaviour
         if (m.EndCondition() is var reason and not MatchEndReason.None)
         {
             m.SetEndReason(reason);
+            EndGame();
+            return;
+        }
+        if (m.PositionRepeated(m.lastTurn == Players.nul ? m.filozofPlayer : Other(m.lastTurn)))
+        {
+            m.SetEndReason(MatchEndReason.RepeatedPosition);
             EndGame();
             return;
         }

@@ -45,6 +45,7 @@ public static class DualScene
         mn.sides[1] = new PersonSide();
         var dm = mn.gameObject.AddComponent<DualManager>();
         dm.mn = mn;
+        mn.variant = dm;
         dm.bestOf = InitialBestOf;
         MatchDisplay.Build(mn);
         DefaultNames(mn);

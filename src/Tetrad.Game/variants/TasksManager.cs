@@ -10,12 +10,35 @@ namespace Tetrad.Game.Variants;
 /// shows the count of the current task, and when the count reaches the goal the goal-reached panel
 /// opens once per match with its keep-playing and next-task controls.
 /// </summary>
-public sealed class TasksManager : Behaviour
+public sealed class TasksManager : Behaviour, IMatchVariant
 {
     public static TasksManager? tm
     {
         get => InstanceSlot<TasksManager>.Value;
         set => InstanceSlot<TasksManager>.Value = value;
+    }
+
+    bool IMatchVariant.Guided => true;
+    int IMatchVariant.Task => task;
+    bool IMatchVariant.HidesNewMatch => task == 4 && taskEnd;
+
+    void IMatchVariant.Count(MatchTally tally)
+    {
+        switch (tally)
+        {
+            case MatchTally.NullResult:
+                nulCards++;
+                break;
+            case MatchTally.CardsClosed:
+                cardsClosed++;
+                break;
+            case MatchTally.SpecialsClosed:
+                hfCardsClosed++;
+                break;
+            case MatchTally.SpecialMade:
+                hfCards++;
+                break;
+        }
     }
 
     /// <summary>Number of guided tasks.</summary>
@@ -78,6 +101,10 @@ public sealed class TasksManager : Behaviour
         if (st == null || st.tasks == 0)
         {
             tm = null;
+            if (mn?.variant == this)
+            {
+                mn.variant = NoVariant.Instance;
+            }
             enabled = false;
             return;
         }

@@ -14,13 +14,33 @@ namespace Tetrad.Game.Variants;
 /// controls turn by turn. The match reads its scripted draws, records the places opposite the
 /// person's puts and forwards camera shakes to it.
 /// </summary>
-public sealed class TutorialManager : Behaviour
+public sealed class TutorialManager : Behaviour, IMatchVariant
 {
     public static TutorialManager? tm
     {
         get => InstanceSlot<TutorialManager>.Value;
         set => InstanceSlot<TutorialManager>.Value = value;
     }
+
+    // The lesson deals the scripted cards, shakes its own camera and remembers where the person put.
+    bool IMatchVariant.Lesson => true;
+
+    bool IMatchVariant.Shake(float time, float strength, float speed)
+    {
+        Shake(time, strength, speed, true);
+        return true;
+    }
+
+    cardItem? IMatchVariant.ScriptedDraw(int draw, bool second)
+    {
+        var cards = second ? dc2 : drawCards;
+        return draw < cards.Count ? cards[draw] : null;
+    }
+
+    void IMatchVariant.PersonPut(BoardPlace opposite) => firstTourPlaces.Add(opposite);
+
+    /// <summary>The record files a lesson under its own task number.</summary>
+    int IMatchVariant.Task => MatchSummary.TutorialTask;
 
     /// <summary>Highlight colours: tinted, half and clear.</summary>
     public static readonly Color Tinted = new(0.75f, 0.5f, 0.2f, 157f / 255f);

@@ -21,12 +21,12 @@ public static class TutorialScene
     {
         var mn = MatchScene.BuildTableAndSides();
         var controller = mn.gameObject;
-        mn.tutorial = true;
         mn.sides[0] = mn.players[0].gameObject.AddComponent<TutorialPlayer>();
         mn.sides[1] = new PersonSide();
         MatchDisplay.Build(mn);
         var script = TutorialScript.Load(EngineContext.Current.ContentDirectory);
         var tm = controller.AddComponent<TutorialManager>();
+        mn.variant = tm;
         tm.UseScript(script);
         BuildLessonDisplay(mn, tm);
         return mn;

@@ -2,6 +2,7 @@ using System.Text;
 using Tetrad.Engine;
 using Tetrad.Game;
 using Tetrad.Game.Match;
+using Tetrad.Game.Opponent;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Tests.Profile;
@@ -32,9 +33,9 @@ public sealed class RewardSavedTests
         Assert.True(host.RunUntil(() => Manager.mn is { } mn && mn.lastTurn != Players.nul && !mn.dealingcards &&
                                         UserProfile.up!.FirstReadDone, 30f));
         var m = Manager.mn!;
-        if (m.ai != null)
+        if (m.ai is { } ai)
         {
-            m.ai.enabled = false;
+            ai.enabled = false;
         }
         foreach (var (side, target) in new[] { (m.players[1], 30), (m.players[0], 12) })
         {

@@ -1,5 +1,6 @@
 using Tetrad.Game.Configuration;
 using Tetrad.Game.League;
+using Tetrad.Game.Opponent;
 using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Tests.League;

@@ -1,6 +1,7 @@
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
+using Tetrad.Game.Opponent;
 using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Tests.Match;
@@ -35,9 +36,9 @@ public sealed class MatchFixture : IDisposable
         {
             throw new InvalidOperationException("The match scene did not open.");
         }
-        if (scriptedOpponent && Mn.ai != null)
+        if (scriptedOpponent && Mn.ai is { } ai)
         {
-            Mn.ai.enabled = false;
+            ai.enabled = false;
         }
         if (waitForDeal)
         {

@@ -1,6 +1,7 @@
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
+using Tetrad.Game.Opponent;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Variants;

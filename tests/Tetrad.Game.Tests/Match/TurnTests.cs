@@ -1,6 +1,7 @@
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
+using Tetrad.Game.Opponent;
 using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Tests.Match;

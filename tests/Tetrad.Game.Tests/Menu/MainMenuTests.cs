@@ -3,6 +3,7 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
+using Tetrad.Game.Opponent;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Variants;
@@ -273,6 +274,30 @@ public sealed class MainMenuTests
         var mn = Manager.mn!;
         Assert.NotNull(mn.players[0].gameObject.GetComponent<Tetrad.Game.Opponent.ExpertDriver>());
         Assert.True(mn.ai!.handsOff);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_chosen_expert_level_is_kept_shown_in_words_and_plays_the_match(int level)
+    {
+        using var f = MenuFixture.Returning();
+        f.Click(MenuFixture.ButtonOf(f.Menu.expertM));
+        // Level 5 until another is chosen.
+        Assert.Contains("5", f.Menu.expertLevelText.text, StringComparison.Ordinal);
+        f.Click(MenuFixture.Find(f.Menu.gameModes3, "expert level " + level));
+        Assert.Equal(level, f.Prefs.GetInt("expertLevel"));
+        var words = f.T(TextIds.ExpertLevelWords).Replace("[v]", level.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("[n]", Tetrad.Game.Opponent.ExpertLevels.WinsInTen(level).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        Assert.Equal(words, f.Menu.expertLevelText.text);
+        Assert.NotEqual(f.Menu.expertLevelButtons[level - 1].normalColor, f.Menu.expertLevelButtons[level % 5].normalColor);
+
+        f.Click(MenuFixture.Find(f.Menu.gameModes3, "mode 0"));
+        Assert.Equal(level, f.St.expertLevel);
+        f.Frames(2);
+        var driver = Manager.mn!.players[0].gameObject.GetComponent<Tetrad.Game.Opponent.ExpertDriver>()!;
+        Assert.Equal(level, driver.level);
+        Assert.Equal(Tetrad.Game.Opponent.ExpertLevels.Of(level).Iterations, driver.iterations);
     }
 
     [Theory]

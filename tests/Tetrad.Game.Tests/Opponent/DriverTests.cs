@@ -1,3 +1,4 @@
+using Tetrad.Game.Opponent;
 using Tetrad.Game.Rules;
 using static Tetrad.Game.Rules.CardColor;
 using static Tetrad.Game.Rules.CardType;
@@ -210,7 +211,7 @@ public sealed class DriverTests
         using var f = new MatchFixture(5, start: new StartOptions { Difficulty = difficulty });
         Assert.Equal(difficulty, f.Mn.aiLevel);
         Assert.Equal(expected, f.Mn.ai!.possibleCards.Count);
-        var names = f.Mn.ai.possibleCards.Select(c => c.name).ToList();
+        var names = f.Mn.ai!.possibleCards.Select(c => c.name).ToList();
         Assert.Equal(names.Count, names.Distinct().Count());
         foreach (var c in f.P1.board!.cards)
         {

@@ -58,6 +58,9 @@ public sealed class SimulatorProcessTests
     [InlineData(new[] { "--processes", "2", "--worker-slice", "0:1" }, "--worker-slice is for the workers")]
     [InlineData(new[] { "--worker-slice", "3:5" }, "--worker-slice 3:5 is not START:COUNT within the 4 matches.")]
     [InlineData(new[] { "--processes", "many" }, "Cannot parse argument 'many'")]
+    [InlineData(new[] { "--opponent", "expert", "--ranked" }, "The expert plays unranked matches without a boss or task only")]
+    [InlineData(new[] { "--opponent", "expert", "--boss", "2" }, "The expert plays unranked matches without a boss or task only")]
+    [InlineData(new[] { "--expert-level", "6" }, "Expert levels are 1..5.")]
     public void Combinations_that_cannot_work_are_refused_before_any_match(string[] args, string message)
     {
         var run = SimulatorProgram.Run(["--matches", "4", .. args]);

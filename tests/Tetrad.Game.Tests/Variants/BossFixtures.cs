@@ -69,6 +69,8 @@ public static class BossFixtures
         for (var i = 1; i <= n; i++)
         {
             f.Until(() => f.Mn.turn != Players.nul && !f.Mn.NextTurnCall.IsPending, 10f, "a turn");
+            // Turns passed only to be counted repeat one position, which would end the match at its third time.
+            f.Mn.positionRepeats.Clear();
             var side = f.Mn.turn;
             if (side == Players.P2)
             {

@@ -1,5 +1,6 @@
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
+using Tetrad.Game.Opponent;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Tests.Opponent;
 using Tetrad.Game.Variants;

@@ -77,6 +77,22 @@ public sealed class TaskTests
         Assert.Equal(new Color(170f / 255f, 135f / 255f, 70f / 255f, 157f / 255f), Tm.ccImg!.color);
     }
 
+    /// <summary>The match hands each of the person's tallies to the task's own counter and to no other.</summary>
+    [Theory]
+    [InlineData(MatchTally.CardsClosed, 1, 0, 0, 0)]
+    [InlineData(MatchTally.NullResult, 0, 1, 0, 0)]
+    [InlineData(MatchTally.SpecialMade, 0, 0, 1, 0)]
+    [InlineData(MatchTally.SpecialsClosed, 0, 0, 0, 1)]
+    public void Each_tally_of_the_match_raises_its_own_task_counter(MatchTally tally, int closed, int nul, int made, int specialsClosed)
+    {
+        using var f = Task(2);
+        Assert.Same(Tm, f.Mn.variant);
+        Assert.Equal(0, Tm.cardsClosed + Tm.nulCards + Tm.hfCards + Tm.hfCardsClosed);
+        f.Mn.variant.Count(tally);
+        f.Mn.variant.Count(tally);
+        Assert.Equal((2 * closed, 2 * nul, 2 * made, 2 * specialsClosed), (Tm.cardsClosed, Tm.nulCards, Tm.hfCards, Tm.hfCardsClosed));
+    }
+
     [Fact]
     public void Task_3_counts_a_special_of_the_opponents_weakness_that_the_opponent_made()
     {

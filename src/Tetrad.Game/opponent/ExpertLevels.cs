@@ -1,0 +1,32 @@
+namespace Tetrad.Game.Opponent;
+
+/// <summary>
+/// The expert's levels 1 to 5: how many worlds it may search per decision, how much work it may spend,
+/// and how often it plays a legal move at random instead of the searched one (none: budgets alone spread
+/// the levels, noise made the low ones far weaker than the standard opponent). Level 5 is the full search;
+/// level 1's budget plays about even with the standard opponent at difficulty 10.
+/// </summary>
+public static class ExpertLevels
+{
+    public const int Lowest = 1, Highest = 5;
+
+    /// <summary>
+    /// How many of ten matches each level won against the standard opponent at difficulty 10, playing the
+    /// person's side (1,000 simulated matches per mode, the three modes together), for the menu's words:
+    /// 51.7, 56.6, 65.3, 69.8 and 74.1 %.
+    /// </summary>
+    private static readonly int[] MeasuredWinsInTen = [5, 6, 7, 7, 7];
+
+    /// <summary>Wins in ten against the standard opponent at difficulty 10 measured for <paramref name="level"/>.</summary>
+    public static int WinsInTen(int level) => MeasuredWinsInTen[Math.Clamp(level, Lowest, Highest) - 1];
+
+    /// <summary>The budgets and noise of <paramref name="level"/> (clamped to 1..5).</summary>
+    public static (int Iterations, long Steps, double Noise) Of(int level) => Math.Clamp(level, Lowest, Highest) switch
+    {
+        1 => (200, 5_000, 0),
+        2 => (400, 10_000, 0),
+        3 => (700, 18_000, 0),
+        4 => (1_200, 30_000, 0),
+        _ => (ExpertDriver.Iterations, ExpertDriver.StepBudget, 0),
+    };
+}
