@@ -329,6 +329,9 @@ public static class TextIds
 
         /// <summary>The picture chooser before any boss was beaten.</summary>
         public const int HowToWinPictures = 868;
+
+        /// <summary>The end panel's reason after the person left a match against the computer.</summary>
+        public const int YouLeft = 1100;
     }
 
     /// <summary>The statistics screen of the profile panel and the notice about a damaged statistics file.</summary>
@@ -654,6 +657,7 @@ public static class TextIds
         new("texts", Newcomer.NotEnoughCoins, "Newcomer." + nameof(Newcomer.NotEnoughCoins), TextRole.Text, "[v]"),
         new("texts", Newcomer.UseItNow, "Newcomer." + nameof(Newcomer.UseItNow), TextRole.Text),
         new("texts", Newcomer.HowToWinPictures, "Newcomer." + nameof(Newcomer.HowToWinPictures), TextRole.Text),
+        new("texts", Newcomer.YouLeft, "Newcomer." + nameof(Newcomer.YouLeft), TextRole.Text),
         new("longTexts", LongTexts.TutorialQuestion, nameof(LongTexts.TutorialQuestion), TextRole.Text),
         new("texts", Log.Title, "Log." + nameof(Log.Title), TextRole.Caption),
         new("texts", Log.Empty, "Log." + nameof(Log.Empty), TextRole.Text),
