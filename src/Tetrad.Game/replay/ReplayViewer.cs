@@ -75,7 +75,14 @@ public sealed class ReplayViewer : Behaviour
     private int shown = -1;
 
     /// <summary>Called with the replay when the person asks to play its deal again.</summary>
-    public static Action<KeptReplay>? PlayAgain { get; set; }
+    public static Action<KeptReplay>? PlayAgain
+    {
+        get => InstanceSlot<PlayAgainHook>.Value?.Play;
+        set => InstanceSlot<PlayAgainHook>.Value = value == null ? null : new PlayAgainHook(value);
+    }
+
+    // Kept in the running host, as every other hook of a scene is.
+    private sealed record PlayAgainHook(Action<KeptReplay> Play);
 
     /// <summary>Opens the viewer at the first move (an open viewer closes first).</summary>
     public static ReplayViewer Open(KeptReplay replay)

@@ -88,7 +88,14 @@ public sealed class StatisticsScreen : Behaviour
     public readonly List<Text[]> recentRows = new();
 
     /// <summary>Opens the kept replay of a match by its key; set by the replays, none while null.</summary>
-    public static Action<string>? WatchReplay { get; set; }
+    public static Action<string>? WatchReplay
+    {
+        get => InstanceSlot<WatchHook>.Value?.Open;
+        set => InstanceSlot<WatchHook>.Value = value == null ? null : new WatchHook(value);
+    }
+
+    // Kept in the running host, so a second host never opens the first one's replays.
+    private sealed record WatchHook(Action<string> Open);
 
     /// <summary>A row's button that opens its replay, and the key of the match the row shows.</summary>
     public readonly List<Button> watchButtons = new();
