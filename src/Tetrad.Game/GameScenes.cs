@@ -23,9 +23,44 @@ public static class GameScenes
     {
         scenes.Register(Menu, "Menu", BuildMenu);
         // The match log sits on the matches against the computer and on the two-player series.
-        scenes.Register(Match, "Match", () => MatchLogPanel.Attach(HintAdvisor.Attach(ComputerMatchScene.Build())));
+        scenes.Register(Match, "Match", () => MatchLogPanel.Attach(HintAdvisor.Attach(Recorded(ComputerMatchScene.Build()))));
         scenes.Register(Tutorial, "Tutorial", () => TutorialScene.Build());
-        scenes.Register(TwoPlayer, "TwoPlayer", () => MatchLogPanel.Attach(Variants.DualScene.Build()));
+        scenes.Register(TwoPlayer, "TwoPlayer", () => MatchLogPanel.Attach(Recorded(Variants.DualScene.Build())));
+    }
+
+    /// <summary>
+    /// A new unranked match from a replay's start: its options as the menu sets them, its deal and
+    /// weaknesses; what follows is played afresh.
+    /// </summary>
+    public static void PlayAgain(Replay.KeptReplay replay)
+    {
+        if (Settings.st is not { } st || replay.TwoPlayer)
+        {
+            return;
+        }
+        var s = replay.Start;
+        st.gameMode = s.Mode;
+        st.ranked = false;
+        st.tasks = s.Task;
+        st.expertOpponent = replay.Expert && s.Boss < 0 && s.Task == 0;
+        st.aiLevel = s.Difficulty;
+        BossRoster.ResetValues(st);
+        BossRoster.Clear(st);
+        if (s.Boss >= 0)
+        {
+            BossRoster.SetLevel(st, s.Boss, s.Hard);
+            BossRoster.Configure(st, s.Boss, BossRoster.Names()[s.Boss]);
+        }
+        Replay.ReplayRecorder.PlayAgainNext(replay);
+        Replay.ReplayViewer.Current?.Close();
+        Scenes.LoadScene(Match);
+    }
+
+    /// <summary>Every finished match of the scene is kept as a replay.</summary>
+    private static Manager Recorded(Manager mn)
+    {
+        Replay.ReplayRecorder.Attach(mn);
+        return mn;
     }
 
     /// <summary>
@@ -45,6 +80,8 @@ public static class GameScenes
         new GameObject("Language").AddComponent<Language>();
         new GameObject("UserProfile").AddComponent<UserProfile>();
         new GameObject("Statistics").AddComponent<Statistics.StatisticsKeeper>();
+        new GameObject("Replays").AddComponent<Replay.ReplayKeeper>();
+        Replay.ReplayViewer.PlayAgain = PlayAgain;
         var ad = new GameObject("AdManager").AddComponent<AdManager>();
         if (AdManager.ad == ad)
         {

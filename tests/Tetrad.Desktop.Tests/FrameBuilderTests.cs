@@ -243,6 +243,23 @@ public class FrameBuilderTests
     }
 
     [Fact]
+    public void A_focused_empty_input_field_draws_its_caret_too()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiKit.Canvas("c", 0);
+        var box = UiKit.Image("f", canvas, SpriteKeys.Panel, Color.white, UiKit.Center, Vector2.Zero, new Vector2(300f, 50f), true);
+        var field = box.gameObject.AddComponent<InputField>();
+        var label = UiKit.Label("t", box.gameObject, UiKit.Center, Vector2.Zero, new Vector2(300f, 50f), 20);
+        field.textComponent = label;
+        host.StepFrames(1);
+        host.Click(box.gameObject);
+        Assert.True(field.isFocused);
+        var b = Builder();
+        b.Build(host.Context);
+        Assert.Contains(SpriteKeysDrawn(b), k => k == Painters.CaretKey);
+    }
+
+    [Fact]
     public void Particle_bursts_draw_only_while_playing()
     {
         using var host = new HeadlessHost();

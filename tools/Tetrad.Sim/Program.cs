@@ -28,6 +28,10 @@ var replay = new Option<bool>("--forward-replay")
 {
     Description = "Follow each match move by move in the search's forward model and report every disagreement",
 };
+var keptReplays = new Option<bool>("--kept-replays")
+{
+    Description = "Let the game keep each match (over the soak's spread) as a replay and play it back through the model",
+};
 var keyboard = new Option<bool>("--keyboard") { Description = "The bot presses with the keyboard's focus (Tab, Enter) instead of the mouse" };
 var dataDir = new Option<string?>("--data-dir")
 {
@@ -45,7 +49,7 @@ var root = new RootCommand("Plays headless matches of the computer opponent agai
 {
     matches, seed, difficulty, mode, ranked, bot, boss, hard, task, frameTime, threads, verbose, soak, tutorials, wild, replay, opponent,
     expertLevel, botLevel,
-    dataDir, keyboard, processes, workerSlice,
+    dataDir, keyboard, processes, workerSlice, keptReplays,
 };
 root.SetAction(parse =>
 {
@@ -121,6 +125,10 @@ root.SetAction(parse =>
     };
     // Runs on one data folder follow each other, as a player's runs do.
     int threadCount = template.DataDirectory != null ? 1 : Math.Max(1, parse.GetValue(threads));
+    if (parse.GetValue(keptReplays))
+    {
+        return KeptReplayTool.Run(first, n, Math.Max(1, parse.GetValue(threads)));
+    }
     if (parse.GetValue(replay))
     {
         return ReplayTool.Run(template, first, n, threadCount);

@@ -14,7 +14,8 @@ namespace Tetrad.Game.DebugStart;
 /// "options-status" with the match status open; "story" starts the story; "notes" opens the notes
 /// view with a few notes found; "note-read" wins and opens the note found; "video" wins and asks for the
 /// rewarded video (a 30 s reel); "ranked-win" ends a ranked match won 30 to 12
-/// at difficulty 4 ("ranked-win:tr" then switches the language to Turkish with the panel open); "repeated-end"
+/// at difficulty 4 ("ranked-win:tr" then switches the language to Turkish with the panel open); "left" leaves the match as
+/// the options' leave button does; "repeated-end"
 /// ends a casual match by a position come up a third time, lost 41 to 44; "hint" plays the person's opening and
 /// asks for a hint on the person's first turn after it; "prize"
 /// shows a four-part boss prize on the prize panel; "text:N" opens long text N in the text viewer over
@@ -438,6 +439,9 @@ public sealed class DebugStates : Behaviour
                 WinRanked(mn);
                 Schedule(RequestVideo, 1.5f);
                 break;
+            case "left":
+                mn.LeaveMatch();
+                break;
             case "repeated-end":
                 // A casual match whose position came up a third time, the computer ahead by 44 to 41.
                 foreach (var (side, target) in new[] { (mn.players[1], 41), (mn.players[0], 44) })
@@ -490,6 +494,9 @@ public sealed class DebugStates : Behaviour
                         tasks.hfCardsClosed = goal;
                         break;
                 }
+                break;
+            case "replay" or "replay-export" or "replay-import-bad" or "replay-import-version":
+                Replay.ReplayDemo.Show(state);
                 break;
             case "prize":
                 UserProfile.up?.GetPrizes(new UserProfile.Prizes

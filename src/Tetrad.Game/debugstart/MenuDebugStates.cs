@@ -10,7 +10,7 @@ namespace Tetrad.Game.DebugStart;
 /// TETRAD_DEBUG_STATE): "menu-team" and "menu-team-confirm" a player past the first start without a
 /// team; "menu-store" the frame list with a frame selected ("menu-store-poor" with too little money for it), "menu-store-buy" with the buy confirmation, "menu-store-all" with every boss frame won; "menu-profile"
 /// the profile panel with the picture chooser; "menu-bosses" the boss panel with boss 3's hard mode on and
-/// its description open; "menu-expert" the mode list of matches against the expert, "menu-expert-info" its
+/// its description open; "menu-expert" the mode list of matches against the expert ("menu-modes" that of normal matches), "menu-expert-info" its
 /// information popup; "menu-statistics" and "menu-statistics-recent" the statistics screen (overview,
 /// last matches) with the matches recorded in the data folder; "menu-tutorial-offer" the tutorial offer,
 /// "menu-tasks" the tutorial and tasks panel with the first task done, "menu-exit" the exit question,
@@ -114,6 +114,9 @@ public sealed class MenuDebugStates : Behaviour
                 break;
             case "menu-expert":
                 menu.OpenGameTypes(3);
+                break;
+            case "menu-modes":
+                menu.OpenGameTypes(1);
                 break;
             case "menu-expert-info":
                 menu.OpenCloseExpertInfo();

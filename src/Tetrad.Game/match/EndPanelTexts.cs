@@ -68,7 +68,8 @@ public static class EndPanelTexts
             : T(MatchText.EndReasonId(reason)).Replace("[who]", who, StringComparison.Ordinal);
         if (reason == MatchEndReason.Left)
         {
-            return over;
+            // The log keeps the neutral line; the panel speaks to the person, who left it.
+            return mn.loseGame ? T(TextIds.Newcomer.YouLeft) : over;
         }
         var decided = tie ? win ? TextIds.Words.TieWon : TextIds.Words.TieLost
             : win ? TextIds.Words.WonOnPoints : TextIds.Words.LostOnPoints;

@@ -206,6 +206,9 @@ public sealed partial class Manager
         }
     }
 
+    /// <summary>A deal to play again: its first deck picks and the side given Filozof; null deals at random.</summary>
+    public (Queue<int> Picks, Players Filozof)? presetDeal;
+
     /// <summary>Chooses the weaknesses (the Filozof side opens) and opens the weakness banners.</summary>
     public void SetPlayerWeaknesses()
     {
@@ -220,7 +223,7 @@ public sealed partial class Manager
             loading?.SetActive(false);
             return;
         }
-        if (Rand.Range(0, 2) == 1)
+        if (presetDeal is { } deal ? deal.Filozof == Players.P1 : Rand.Range(0, 2) == 1)
         {
             p2.weakness = WeaknessType.Hayat;
             p1.weakness = WeaknessType.Filozof;
@@ -342,7 +345,9 @@ public sealed partial class Manager
                 pool = CardRules.BuildDeckPool();
                 remove = false;
             }
-            var i = Rand.Range(0, pool.Count);
+            var i = presetDeal is { Picks.Count: > 0 } preset && preset.Picks.Peek() < pool.Count
+                ? preset.Picks.Dequeue()
+                : Rand.Range(0, pool.Count);
             DeckPicked?.Invoke(i, pool.Count);
             item = pool[i];
             if (remove)

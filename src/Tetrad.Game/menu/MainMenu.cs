@@ -59,6 +59,9 @@ public sealed partial class MainMenu : Behaviour
     /// <summary>The mode list of unranked matches against the expert.</summary>
     public GameObject gameModes3 = null!;
 
+    /// <summary>The four forces drawn large beside the buttons; an open mode list takes their room.</summary>
+    public GameObject forces = null!;
+
     /// <summary>The expert's level buttons (1..5) in its mode list, their captions and the words on the chosen level.</summary>
     public readonly Button[] expertLevelButtons = new Button[ExpertLevels.Highest];
     public readonly Text[] expertLevelCaptions = new Text[ExpertLevels.Highest];
@@ -531,6 +534,7 @@ public sealed partial class MainMenu : Behaviour
         SetActive(matchesPanel, !bossPanel.activeSelf && !storePanel.activeSelf && !st.notesObj.activeSelf &&
                                 !tutorialPanel.activeSelf && !rewardOpen);
         SetActive(rightButtons, matchesPanel.activeSelf && !st.up);
+        SetActive(forces, !gameModes.activeSelf && !gameModes2.activeSelf && !gameModes3.activeSelf);
         notesButton.interactable = st.storyReader != null;
 
         ProfileSlide();
@@ -550,14 +554,16 @@ public sealed partial class MainMenu : Behaviour
 
     private void FirstStart(UserProfile up)
     {
-        if (up.loaded)
+        // The lag test is asked before anything else: it covers the menu from the first frame, while
+        // the profile still loads, so the menu never shows bare before it.
+        if (Prefs.GetInt("firstSettings") == 0)
         {
-            if (Prefs.GetInt("firstSettings") == 0)
-            {
-                SetActive(isLagging, true);
-                MoveLagMarker(Time.deltaTime);
-            }
-            else if (Prefs.GetInt("tutorial") == 0)
+            SetActive(isLagging, true);
+            MoveLagMarker(Time.deltaTime);
+        }
+        else if (up.loaded)
+        {
+            if (Prefs.GetInt("tutorial") == 0)
             {
                 if (!teamPanel.activeSelf)
                 {

@@ -78,7 +78,8 @@ public static class MenuPanels
             new Vector2(300f, 90f), () => m.Lagging(true));
         m.ltNo = MenuScene.TextButton("no", box, MenuScene.ConfirmBack, UiKit.Bottom, new Vector2(180f, 40f),
             new Vector2(300f, 90f), () => m.Lagging(false));
-        cover.SetActive(false);
+        // At the first start it is up from the menu's first frame.
+        cover.SetActive(Prefs.GetInt("firstSettings") == 0);
     }
 
     public static void BuildExitConfirm(MainMenu m, GameObject canvas)

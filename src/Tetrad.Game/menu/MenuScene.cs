@@ -43,7 +43,7 @@ public static class MenuScene
         m.bossNames = new List<string>(data.bossNames);
 
         var canvas = UiKit.Canvas("Menu Canvas", 10);
-        Decoration(canvas);
+        m.forces = Decoration(canvas);
         BuildMatches(m, canvas, data);
         BuildSideButtons(m, canvas);
         BuildBossPanel(m, canvas);
@@ -63,8 +63,9 @@ public static class MenuScene
     }
 
     /// <summary>The four forces drawn large in the middle of the screen.</summary>
-    private static void Decoration(GameObject canvas)
+    private static GameObject Decoration(GameObject canvas)
     {
+        var forces = UiKit.Fill("forces", canvas).gameObject;
         var types = new[] { CardType.Ölüm, CardType.Doğum, CardType.Neşe, CardType.Bilgelik };
         var tints = new[]
         {
@@ -75,9 +76,10 @@ public static class MenuScene
         {
             var x = 150f + ((k % 2) * 260f);
             var y = 130f - ((k / 2) * 260f);
-            UiKit.Image("force " + k, canvas, SpriteKeys.Symbol(types[k]), tints[k], UiKit.Center, new Vector2(x, y),
+            UiKit.Image("force " + k, forces, SpriteKeys.Symbol(types[k]), tints[k], UiKit.Center, new Vector2(x, y),
                 new Vector2(200f, 200f));
         }
+        return forces;
     }
 
     private static void BuildMatches(MainMenu m, GameObject canvas, StoreData data)

@@ -21,6 +21,9 @@ public static class ProfileBuilder
 
     public const float PanelWidth = 660f;
 
+    /// <summary>Room left above the profile panel for the options button.</summary>
+    public const float TopGap = 130f;
+
     public static void BuildProfile(MainMenu m, GameObject canvas)
     {
         // A press beside the open panel closes it.
@@ -34,16 +37,18 @@ public static class ProfileBuilder
         m.prfButtton = catcher;
         catcher.SetActive(false);
 
+        // Bottom-pivoted and TopGap short of the top, so the options button in the top right corner
+        // stays clear of the panel (the slide moves it sideways only).
         var rt = UiKit.Node("profile", canvas, UiKit.Right, new Vector2(MainMenu.ProfileClosedX, 0f),
-            new Vector2(PanelWidth, 0f));
+            new Vector2(PanelWidth, -TopGap));
         rt.anchorMin = new Vector2(1f, 0f);
         rt.anchorMax = new Vector2(1f, 1f);
-        rt.pivot = new Vector2(1f, 0.5f);
+        rt.pivot = new Vector2(1f, 0f);
         m.profile = rt;
         var p = rt.gameObject;
         UiKit.AddImage(p, SpriteKeys.Panel, MenuScene.PanelBack, true);
 
-        m.namePanel = UiKit.Image("name plate", p, SpriteKeys.Panel, Color.white, UiKit.Top, new Vector2(0f, -120f),
+        m.namePanel = UiKit.Image("name plate", p, SpriteKeys.Panel, Color.white, UiKit.Top, new Vector2(0f, -20f),
             new Vector2(600f, 210f));
         var plate = m.namePanel.gameObject;
         UiKit.Image("plate inner", plate, SpriteKeys.Panel, new Color(0.1f, 0.11f, 0.14f, 0.92f), UiKit.Center,
@@ -58,10 +63,10 @@ public static class ProfileBuilder
         m.team = UiKit.Label("team", plate, UiKit.TopLeft, new Vector2(290f, -104f), new Vector2(290f, 64f), 30);
         m.team.color = MenuScene.Muted;
 
-        m.curLevel = UiKit.Label("level", p, UiKit.TopLeft, new Vector2(30f, -360f), new Vector2(60f, 50f), 34,
+        m.curLevel = UiKit.Label("level", p, UiKit.TopLeft, new Vector2(30f, -260f), new Vector2(60f, 50f), 34,
             TextAnchor.MiddleCenter);
         var barBack = UiKit.Image("level bar", p, SpriteKeys.Panel, new Color(0.22f, 0.24f, 0.27f), UiKit.TopLeft,
-            new Vector2(100f, -370f), new Vector2(MainMenu.LevelBarFull, 30f));
+            new Vector2(100f, -270f), new Vector2(MainMenu.LevelBarFull, 30f));
         barBack.transform.localScale = new Vector3(LevelBarScale, 1f, 1f);
         var fill = UiKit.Image("filled", barBack.gameObject, SpriteKeys.Panel, new Color(1f, 0.58f, 0.33f), UiKit.Left,
             Vector2.Zero, new Vector2(MainMenu.LevelBarMin, 0f));
@@ -69,26 +74,26 @@ public static class ProfileBuilder
         fill.rectTransform.anchorMax = new Vector2(0f, 1f);
         fill.rectTransform.pivot = new Vector2(0f, 0.5f);
         m.levelFilled = fill.rectTransform;
-        m.nextLevel = UiKit.Label("next level", p, UiKit.TopLeft, new Vector2(100f + (MainMenu.LevelBarFull * LevelBarScale) + 10f, -360f),
+        m.nextLevel = UiKit.Label("next level", p, UiKit.TopLeft, new Vector2(100f + (MainMenu.LevelBarFull * LevelBarScale) + 10f, -260f),
             new Vector2(60f, 50f), 34, TextAnchor.MiddleCenter);
-        m.xp = UiKit.Label("experience", p, UiKit.TopLeft, new Vector2(100f, -406f), new Vector2(540f, 40f), 24,
+        m.xp = UiKit.Label("experience", p, UiKit.TopLeft, new Vector2(100f, -306f), new Vector2(540f, 40f), 24,
             TextAnchor.MiddleCenter);
         m.xp.color = MenuScene.Muted;
 
         m.rankSymbol = UiKit.Image("rank symbol", p, SpriteKeys.RankPrefix + "0", Color.white, UiKit.TopLeft,
-            new Vector2(30f, -470f), new Vector2(80f, 80f));
-        m.rank = Line(p, "rank", -480f, 130f);
-        m.money = Line(p, "money", -570f, 40f);
-        m.prestige = Line(p, "prestige", -640f, 40f);
-        var notes = UiKit.Button("notes", p, SpriteKeys.Button, MenuScene.ModeBack, UiKit.TopLeft, new Vector2(30f, -720f),
+            new Vector2(30f, -370f), new Vector2(80f, 80f));
+        m.rank = Line(p, "rank", -380f, 130f);
+        m.money = Line(p, "money", -470f, 40f);
+        m.prestige = Line(p, "prestige", -540f, 40f);
+        var notes = UiKit.Button("notes", p, SpriteKeys.Button, MenuScene.ModeBack, UiKit.TopLeft, new Vector2(30f, -620f),
             new Vector2(600f, 80f), m.OpenNotes, 0);
         m.notes = UiKit.Label("caption", notes.gameObject, UiKit.Left, new Vector2(20f, 0f), new Vector2(560f, 70f), 30);
         m.profileNotesButton = notes;
         var ach = UiKit.Button("achievements", p, SpriteKeys.Button, MenuScene.ModeBack, UiKit.TopLeft,
-            new Vector2(30f, -820f), new Vector2(600f, 80f), m.OpenAchievements, 30);
+            new Vector2(30f, -720f), new Vector2(600f, 80f), m.OpenAchievements, 30);
         m.achievements = UiKit.Caption(ach);
         var stats = UiKit.Button("statistics", p, SpriteKeys.Button, MenuScene.ModeBack, UiKit.TopLeft,
-            new Vector2(30f, -920f), new Vector2(600f, 80f), m.OpenStatistics, 30);
+            new Vector2(30f, -820f), new Vector2(600f, 80f), m.OpenStatistics, 30);
         m.statistics = UiKit.Caption(stats);
         BuildPictureChooser(m, canvas);
         p.SetActive(true);

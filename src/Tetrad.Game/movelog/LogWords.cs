@@ -13,6 +13,12 @@ namespace Tetrad.Game.MoveLog;
 /// </summary>
 public readonly struct LogWords(Manager? mn)
 {
+    /// <summary>Words for a match that is not running (a replay): the sides' names are given.</summary>
+    public LogWords(string p1Name, string p2Name)
+        : this(null) => names = [p1Name, p2Name];
+
+    private readonly string[]? names;
+
     /// <summary>Colours of the two sides' names: those of their markers on the table.</summary>
     public static readonly string P1Colour = Hex(MatchMarkers.OpponentColour);
 
@@ -50,6 +56,10 @@ public readonly struct LogWords(Manager? mn)
     /// <summary>The plain name of a side (markup taken out, so a typed name cannot change the log's markup).</summary>
     public string PlainName(Players side)
     {
+        if (names != null && side != Players.nul)
+        {
+            return names[side == Players.P1 ? 0 : 1].Replace('<', '(').Replace('>', ')');
+        }
         if (mn == null || mn.players.Length < 2 || side == Players.nul)
         {
             return "";

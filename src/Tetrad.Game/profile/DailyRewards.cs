@@ -108,6 +108,9 @@ public sealed class DailyRewards
         }
     }
 
+    /// <summary>Font size of a day tile's extras (boosted matches, prestige) below its money.</summary>
+    private const string ExtraSize = "28";
+
     /// <summary>Money of day <paramref name="day"/> of the cycle at <paramref name="level"/>.</summary>
     public static int DayMoney(int day, int level) =>
         day <= 5 ? (level * 50) + 250 : (int)((level * 50 * 1.5f) + 300f);
@@ -127,13 +130,15 @@ public sealed class DailyRewards
             t.fontSize = 38;
             var text = Settings.LT(35).Replace("[i]", SaveRecord.Whole(d), StringComparison.Ordinal)
                 .Replace("[m]", p.MoneyText(DayMoney(d, p.level)), StringComparison.Ordinal);
+            // The extras in a smaller size: at the day's own size the boosted matches wrap to two lines
+            // and the last day's five lines ran over its tile.
             if (d == 5)
             {
-                text += "\n" + Settings.T(151);
+                text += "\n<size=" + ExtraSize + ">" + Settings.T(151) + "</size>";
             }
             else if (d == RewardDays)
             {
-                text += "\n" + Settings.T(151) + "\n<color=#67A9E5>" + p.PrestigeText(1) + "</color>";
+                text += "\n<size=" + ExtraSize + ">" + Settings.T(151) + "\n<color=#67A9E5>" + p.PrestigeText(1) + "</color></size>";
             }
             t.text = text;
         }

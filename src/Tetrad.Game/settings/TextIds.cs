@@ -228,6 +228,30 @@ public static class TextIds
         public const int Final = 677;
     }
 
+    /// <summary>Kept replays: the viewer, export and import, and the notice about a damaged replay file.</summary>
+    public static class Replays
+    {
+        /// <summary>The damaged file was moved to "[file]"; or it could not be moved.</summary>
+        public const int SetAsideNotice = 1050, NotKeptNotice = 1051;
+
+        public const int Title = 1052, Play = 1053, Pause = 1054, Back = 1055, Next = 1056;
+
+        /// <summary>"[v]" is the speed factor.</summary>
+        public const int Speed = 1057;
+
+        public const int BothHands = 1058, OwnHand = 1059, Export = 1060, Import = 1061;
+
+        /// <summary>"[file]" the file; "[v]" the version found.</summary>
+        public const int Exported = 1062, NotAReplay = 1063, UnknownVersion = 1064, IllegalMove = 1065, Imported = 1066;
+
+        public const int PlayAgain = 1067, Watch = 1068;
+
+        /// <summary>"[v]" the move shown, "[n]" all moves.</summary>
+        public const int MoveOf = 1069;
+
+        public const int AtStart = 1070, Close = 1071, NoReplay = 1072;
+    }
+
     /// <summary>The match explaining itself: names, score lines, turns, refusals, the table's marks and the end's reason.</summary>
     public static class Words
     {
@@ -305,6 +329,9 @@ public static class TextIds
 
         /// <summary>The picture chooser before any boss was beaten.</summary>
         public const int HowToWinPictures = 868;
+
+        /// <summary>The end panel's reason after the person left a match against the computer.</summary>
+        public const int YouLeft = 1100;
     }
 
     /// <summary>The statistics screen of the profile panel and the notice about a damaged statistics file.</summary>
@@ -559,6 +586,29 @@ public static class TextIds
         new("texts", Stats.LeftResult, "Stats." + nameof(Stats.LeftResult), TextRole.Caption),
         new("texts", Stats.SetAsideNotice, "Stats." + nameof(Stats.SetAsideNotice), TextRole.Text, "[file]"),
         new("texts", Stats.NotKeptNotice, "Stats." + nameof(Stats.NotKeptNotice), TextRole.Text),
+        new("texts", Replays.SetAsideNotice, "Replays." + nameof(Replays.SetAsideNotice), TextRole.Text, "[file]"),
+        new("texts", Replays.NotKeptNotice, "Replays." + nameof(Replays.NotKeptNotice), TextRole.Text),
+        new("texts", Replays.Title, "Replays." + nameof(Replays.Title), TextRole.Caption),
+        new("texts", Replays.Play, "Replays." + nameof(Replays.Play), TextRole.Caption),
+        new("texts", Replays.Pause, "Replays." + nameof(Replays.Pause), TextRole.Caption),
+        new("texts", Replays.Back, "Replays." + nameof(Replays.Back), TextRole.Caption),
+        new("texts", Replays.Next, "Replays." + nameof(Replays.Next), TextRole.Caption),
+        new("texts", Replays.BothHands, "Replays." + nameof(Replays.BothHands), TextRole.Caption),
+        new("texts", Replays.OwnHand, "Replays." + nameof(Replays.OwnHand), TextRole.Caption),
+        new("texts", Replays.Export, "Replays." + nameof(Replays.Export), TextRole.Caption),
+        new("texts", Replays.Import, "Replays." + nameof(Replays.Import), TextRole.Caption),
+        new("texts", Replays.PlayAgain, "Replays." + nameof(Replays.PlayAgain), TextRole.Caption),
+        new("texts", Replays.Watch, "Replays." + nameof(Replays.Watch), TextRole.Caption),
+        new("texts", Replays.AtStart, "Replays." + nameof(Replays.AtStart), TextRole.Caption),
+        new("texts", Replays.Close, "Replays." + nameof(Replays.Close), TextRole.Caption),
+        new("texts", Replays.Speed, "Replays." + nameof(Replays.Speed), TextRole.Caption, "[v]"),
+        new("texts", Replays.Exported, "Replays." + nameof(Replays.Exported), TextRole.Text, "[file]"),
+        new("texts", Replays.NotAReplay, "Replays." + nameof(Replays.NotAReplay), TextRole.Text, "[file]"),
+        new("texts", Replays.UnknownVersion, "Replays." + nameof(Replays.UnknownVersion), TextRole.Text, "[file] [v]"),
+        new("texts", Replays.IllegalMove, "Replays." + nameof(Replays.IllegalMove), TextRole.Text, "[file]"),
+        new("texts", Replays.Imported, "Replays." + nameof(Replays.Imported), TextRole.Text, "[file]"),
+        new("texts", Replays.MoveOf, "Replays." + nameof(Replays.MoveOf), TextRole.Caption, "[v] [n]"),
+        new("texts", Replays.NoReplay, "Replays." + nameof(Replays.NoReplay), TextRole.Text),
         new("texts", Stats.ChartCaption, "Stats." + nameof(Stats.ChartCaption), TextRole.Text, "[v]"),
         new("longTexts", LongTexts.TeamValue, nameof(LongTexts.TeamValue), TextRole.Text, "[v]"),
         new("texts", Words.ComputerName, "Words." + nameof(Words.ComputerName), TextRole.Name),
@@ -607,6 +657,7 @@ public static class TextIds
         new("texts", Newcomer.NotEnoughCoins, "Newcomer." + nameof(Newcomer.NotEnoughCoins), TextRole.Text, "[v]"),
         new("texts", Newcomer.UseItNow, "Newcomer." + nameof(Newcomer.UseItNow), TextRole.Text),
         new("texts", Newcomer.HowToWinPictures, "Newcomer." + nameof(Newcomer.HowToWinPictures), TextRole.Text),
+        new("texts", Newcomer.YouLeft, "Newcomer." + nameof(Newcomer.YouLeft), TextRole.Text),
         new("longTexts", LongTexts.TutorialQuestion, nameof(LongTexts.TutorialQuestion), TextRole.Text),
         new("texts", Log.Title, "Log." + nameof(Log.Title), TextRole.Caption),
         new("texts", Log.Empty, "Log." + nameof(Log.Empty), TextRole.Text),

@@ -86,6 +86,21 @@ public sealed class StatisticsScreen : Behaviour
     // last matches
     public readonly Text[] recentHeads = new Text[RecentColumns.Length];
     public readonly List<Text[]> recentRows = new();
+
+    /// <summary>Opens the kept replay of a match by its key; set by the replays, none while null.</summary>
+    public static Action<string>? WatchReplay
+    {
+        get => InstanceSlot<WatchHook>.Value?.Open;
+        set => InstanceSlot<WatchHook>.Value = value == null ? null : new WatchHook(value);
+    }
+
+    // Kept in the running host, so a second host never opens the first one's replays.
+    private sealed record WatchHook(Action<string> Open);
+
+    /// <summary>A row's button that opens its replay, and the key of the match the row shows.</summary>
+    public readonly List<Button> watchButtons = new();
+
+    public readonly List<string> recentKeys = new();
     public Text emptyRecent = null!;
 
     public Text closeCaption = null!;
@@ -273,6 +288,15 @@ public sealed class StatisticsScreen : Behaviour
         chartEmpty.color = Muted;
     }
 
+    private void Watch(int row)
+    {
+        if (row < recentKeys.Count && recentKeys[row].Length > 0)
+        {
+            Settings.st?.PlaySound();
+            WatchReplay?.Invoke(recentKeys[row]);
+        }
+    }
+
     private void BuildRecent(GameObject parent)
     {
         var box = Box("last matches box", parent, new Vector2(30f, -172f), new Vector2(1800f, 840f));
@@ -297,6 +321,10 @@ public sealed class StatisticsScreen : Behaviour
                 cells[c] = Cell("cell " + r + " " + c, box, x, y, w, RecentRowHeight, 24, align);
             }
             recentRows.Add(cells);
+            var row = r;
+            watchButtons.Add(UiKit.Button("watch " + r, parent, SpriteKeys.IconVideo, Color.white, UiKit.TopLeft,
+                new Vector2(1838f, -172f + y - 2f), new Vector2(60f, RecentRowHeight - 4f), () => Watch(row), 0));
+            recentKeys.Add("");
         }
         emptyRecent = UiKit.Label("empty", box, UiKit.Center, Vector2.Zero, new Vector2(1400f, 120f), 28,
             TextAnchor.MiddleCenter);
@@ -501,6 +529,8 @@ public sealed class StatisticsScreen : Behaviour
         for (var r = 0; r < recentRows.Count; r++)
         {
             var cells = recentRows[r];
+            watchButtons[r].gameObject.SetActive(r < s.Recent.Count && WatchReplay != null);
+            recentKeys[r] = r < s.Recent.Count ? s.Recent[r].Key : "";
             if (r >= s.Recent.Count)
             {
                 foreach (var cell in cells)

@@ -168,6 +168,12 @@ public sealed class DualManager : Behaviour, IMatchVariant
     /// <summary>Seconds before the next game of a running series is set up.</summary>
     public const float NextGameDelay = 1f;
 
+    /// <summary>
+    /// Seconds the table stays in view after a turn before the hand-over screen covers it: with the
+    /// turn change's own 0.2 s after a put, the put is seen for about a second and a half.
+    /// </summary>
+    public const float HandOverDelay = 1.3f;
+
     private readonly CachedCaption<int> deckCount = new(static n => n.ToString(CultureInfo.InvariantCulture));
 
     private Manager Mn => mn ?? throw new InvalidOperationException("The two-player controller has no match controller.");
@@ -538,6 +544,11 @@ public sealed class DualManager : Behaviour, IMatchVariant
     public void NextTurn()
     {
         var m = Mn;
+        if (ShowHandOverCall.IsPending)
+        {
+            // The turn has ended already; its hand-over screen is on the way.
+            return;
+        }
         Settings.st?.PlaySound();
         nextTurnObj?.SetActive(false);
         m.turnull = false;
@@ -587,8 +598,16 @@ public sealed class DualManager : Behaviour, IMatchVariant
                 : "";
             Manager.SetText(clickToPlay, T(TextIds.PassTheDevice) + "\n<color=#9A9A9A><size=40>(" + name +
                                          ")</size></color>" + first);
-            ArrangeDisplays(m, turn);
-            nextTurnObj?.SetActive(true);
+            // After a turn the table stays in view a moment, so that both see the move before the screen
+            // covers it; nobody acts meanwhile (the turn belongs to no side).
+            if (m.lastTurn == Players.nul)
+            {
+                ShowHandOver();
+            }
+            else
+            {
+                ShowHandOverCall.Schedule(HandOverDelay);
+            }
             return;
         }
 
@@ -625,6 +644,18 @@ public sealed class DualManager : Behaviour, IMatchVariant
         nextTurn = false;
     }
 
+    /// <summary>Puts up the hand-over screen for <see cref="turn"/>, unless the game ended meanwhile.</summary>
+    private void ShowHandOver()
+    {
+        var m = Mn;
+        if (!nextTurn || m.gameEnd || SetupShown)
+        {
+            return;
+        }
+        ArrangeDisplays(m, turn);
+        nextTurnObj?.SetActive(true);
+    }
+
     private static Players Other(Players p) => p == Players.P1 ? Players.P2 : Players.P1;
 
     /// <summary>The side to play gets its picture and name at the bottom left, the other at the top left.</summary>
@@ -652,6 +683,7 @@ public sealed class DualManager : Behaviour, IMatchVariant
         {
             return;
         }
+        ShowHandOverCall.Cancel();
         nextTurnObj?.SetActive(false);
         boNow++;
         m.turn = Players.nul;
@@ -716,7 +748,14 @@ public sealed class DualManager : Behaviour, IMatchVariant
     /// <summary>A side has won more than half the series, or every game has been played.</summary>
     public bool SeriesEnded() => boNow0 > bestOf / 2f || boNow1 > bestOf / 2f || boNow == bestOf;
 
-    public DualManager() => StartNewGameCall = new ScheduledCall(this, StartNewGame);
+    public DualManager()
+    {
+        StartNewGameCall = new ScheduledCall(this, StartNewGame);
+        ShowHandOverCall = new ScheduledCall(this, ShowHandOver);
+    }
+
+    /// <summary>The hand-over screen, waiting for <see cref="HandOverDelay"/> after a turn.</summary>
+    public ScheduledCall ShowHandOverCall { get; }
 
     /// <summary>The new-match button retried while the previous deal is still running.</summary>
     public ScheduledCall StartNewGameCall { get; }
@@ -748,6 +787,7 @@ public sealed class DualManager : Behaviour, IMatchVariant
         }
         ready0 = ready1 = false;
         nextTurn = false;
+        ShowHandOverCall.Cancel();
         nextTurnObj?.SetActive(false);
         if (!SeriesEnded())
         {

@@ -225,6 +225,23 @@ public sealed class MatchWordsTests
         }
     }
 
+    // The person who leaves reads that they left; the log keeps its neutral line for the match.
+    [Theory]
+    [InlineData("en", "You left the match.")]
+    [InlineData("tr", "Maçtan ayrıldın.")]
+    public void After_leaving_the_end_panel_says_that_the_person_left(string lang, string words)
+    {
+        using var f = new MatchFixture(3, start: new StartOptions { Language = lang });
+        f.PlayOpening(Value);
+        f.Mn.LeaveMatch();
+        f.Frames(1);
+        Assert.True(f.Mn.gameEnd);
+        Assert.Equal(MatchEndReason.Left, f.Mn.endReason);
+        Assert.Equal(words, RichText.Strip(f.Mn.endReasonText!.text));
+        Assert.Equal(T(TextIds.Newcomer.YouLeft), f.Mn.endReasonText.text);
+        Assert.NotEqual(T(TextIds.Log.OverLeft), T(TextIds.Newcomer.YouLeft));
+    }
+
     [Fact]
     public void A_tie_ends_with_the_tie_rule_of_the_weakness_on_the_end_panel()
     {

@@ -214,6 +214,45 @@ public sealed class MainMenuTests
         Assert.NotNull(BossManager.bm);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void An_open_mode_list_overlaps_none_of_the_forces_drawn_beside_the_buttons(int list)
+    {
+        using var f = MenuFixture.Returning();
+        f.Up.connected = true;
+        f.Frames(1);
+        var m = f.Menu;
+        var (button, modes) = list switch
+        {
+            1 => (m.NM, m.gameModes),
+            2 => (m.NRM, m.gameModes2),
+            _ => (m.expertM, m.gameModes3),
+        };
+        List<Image> Shown(GameObject root)
+        {
+            var all = new List<Image>();
+            root.GetComponentsInChildren(all);
+            return all.FindAll(i => i.gameObject.activeInHierarchy);
+        }
+        static bool Meet(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
+        // Closed, the forces are there and the list is not.
+        Assert.Equal(4, Shown(m.forces).Count);
+        f.Click(MenuFixture.ButtonOf(button));
+        f.Frames(1);
+        var chips = Shown(modes);
+        Assert.NotEmpty(chips);
+        var forces = Shown(m.forces);
+        Assert.All(chips, c => Assert.DoesNotContain(forces, x => Meet(c.rectTransform.worldRect, x.rectTransform.worldRect)));
+
+        f.Click(MenuFixture.ButtonOf(button));
+        f.Frames(1);
+        Assert.False(modes.activeSelf);
+        Assert.Equal(4, Shown(m.forces).Count);
+    }
+
     [Fact]
     public void The_expert_button_opens_its_mode_list_and_a_mode_starts_an_unranked_match_against_the_expert()
     {
@@ -382,6 +421,31 @@ public sealed class MainMenuTests
         m.ltI = 1;
         f.Frames(15);
         Assert.Equal(225f, m.lagTester.anchoredPosition.X, 1);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_lag_test_covers_the_menu_from_its_first_frame_at_the_first_start_only(int answered, bool shown)
+    {
+        using var host = new HeadlessHost(3);
+        host.Context.Prefs.SetInt("firstSettings", answered);
+        GameScenes.Register(host.Context.Scenes);
+        host.LoadScene(GameScenes.Menu);
+        var frames = 0;
+        var loadingFrames = 0;
+        do
+        {
+            host.StepFrames(1);
+            frames++;
+            host.Context.Bind();
+            var m = MainMenu.mm ?? throw new InvalidOperationException("The menu is not open.");
+            loadingFrames += UserProfile.up is { loaded: true } ? 0 : 1;
+            Assert.True(shown == m.isLagging.activeInHierarchy, $"frame {frames}: lag test shown {m.isLagging.activeInHierarchy}");
+        }
+        while (frames < 3 || UserProfile.up is not { loaded: true });
+        // The profile loads over some frames: the menu was drawn before it had loaded.
+        Assert.True(loadingFrames > 0);
     }
 
     [Fact]

@@ -251,8 +251,10 @@ public sealed class DailyRewardTests
         Assert.Equal(p.notNowCol, p.rewardDayImages[5].color);
         var day1 = g.LongText(35).Replace("[i]", "1", StringComparison.Ordinal).Replace("[m]", p.MoneyText(450), StringComparison.Ordinal);
         Assert.Equal(day1, p.rewardDayTexts[0].text);
-        Assert.EndsWith("\n" + g.Text(151), p.rewardDayTexts[4].text, StringComparison.Ordinal);
-        Assert.EndsWith("\n<color=#67A9E5>" + p.PrestigeText(1) + "</color>", p.rewardDayTexts[9].text, StringComparison.Ordinal);
+        // The extras are written smaller than the day and its money, so that day 10 fits its tile.
+        Assert.EndsWith("\n<size=28>" + g.Text(151) + "</size>", p.rewardDayTexts[4].text, StringComparison.Ordinal);
+        Assert.EndsWith("\n<size=28>" + g.Text(151) + "\n<color=#67A9E5>" + p.PrestigeText(1) + "</color></size>",
+            p.rewardDayTexts[9].text, StringComparison.Ordinal);
         Assert.Contains(p.MoneyText(600), p.rewardDayTexts[9].text, StringComparison.Ordinal);
         Assert.All(p.rewardDayTexts, t => Assert.Equal(38, t.fontSize));
         var money = p.money;

@@ -97,6 +97,70 @@ public sealed class DuelGameTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_put_stays_in_view_about_a_second_and_a_half_before_the_hand_over_and_nobody_acts_meanwhile(bool leave)
+    {
+        using var f = new DuelFixture(5);
+        f.ReadyBoth();
+        f.TapHandOver();
+        f.Settle();
+        var m = f.Mn;
+        var playing = m.turn;
+        var side = f.Side(playing);
+        var waiting = side == f.P1 ? f.P2 : f.P1;
+        var card = side.board!.cards[0];
+        var place = m.ablePlaces.First(p => p.sb != null);
+        var bottom = (playing == Players.P1 ? m.profile1 : m.profile2)!.GetComponent<RectTransform>()!;
+        f.PutOnFreePlace(card, place);
+        Assert.Equal(Players.nul, m.turn);
+        var putAt = Time.time;
+
+        var frames = 0;
+        while (!f.HandOverShown && !m.gameEnd && frames < 180)
+        {
+            f.Frames(1);
+            frames++;
+            if (f.HandOverShown)
+            {
+                break;
+            }
+            // The put is on the table, in view, with the player who made it still in the near corner.
+            Assert.Contains(card, place.openCards);
+            Assert.True(card.gameObject.activeInHierarchy);
+            Assert.Equal(DualManager.PlayingCorner, bottom.anchoredPosition);
+            Assert.Equal(Players.nul, m.turn);
+            if (frames == 30)
+            {
+                // Neither side's hand takes a press while the turn is changing.
+                f.ClickCard(waiting.board!.cards[0]);
+                Assert.Null(m.scPlayer);
+                if (leave)
+                {
+                    f.LeaveThroughOptions();
+                }
+            }
+        }
+        if (leave)
+        {
+            // Left meanwhile: the game has ended and no hand-over screen comes up over the end panel.
+            Assert.True(m.gameEnd);
+            f.Frames(180);
+            Assert.False(f.HandOverShown);
+            return;
+        }
+        // 0.2 s for the turn change plus the hand-over delay, on the game's clock.
+        f.Host.Context.Bind();
+        Assert.InRange(Time.time - putAt, 1.45f, 1.55f);
+        Assert.Equal(Other(playing), f.Dm.turn);
+        Assert.Equal(DualManager.WaitingCorner, bottom.anchoredPosition);
+        f.TapHandOver();
+        Assert.Equal(Other(playing), m.turn);
+    }
+
+    private static Players Other(Players p) => p == Players.P1 ? Players.P2 : Players.P1;
+
     [Fact]
     public void Only_the_side_to_play_sees_its_faces_and_never_while_the_device_changes_hands()
     {
