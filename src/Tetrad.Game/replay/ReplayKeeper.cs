@@ -101,7 +101,7 @@ public sealed class ReplayKeeper : Behaviour, IDisposable
             }
             else
             {
-                Warn("no replay is kept for match " + openingKey);
+                ShowMessage(TextIds.Replays.NoReplay);
             }
         }
         if (Volatile.Read(ref pendingProblem) is not null)
@@ -241,6 +241,22 @@ public sealed class ReplayKeeper : Behaviour, IDisposable
     private void ShowNotice(ReplayStoreProblem problem)
     {
         shownProblem = problem;
+        shownMessage = 0;
+        OpenNotice();
+    }
+
+    /// <summary>A short message in the notice: what a request could not do, where a log line would go unseen.</summary>
+    public void ShowMessage(int textId)
+    {
+        shownProblem = null;
+        shownMessage = textId;
+        OpenNotice();
+    }
+
+    private int shownMessage;
+
+    private void OpenNotice()
+    {
         if (notice == null)
         {
             var canvas = UiKit.Canvas("replay notice canvas", NoticeOrder, gameObject);
@@ -260,11 +276,12 @@ public sealed class ReplayKeeper : Behaviour, IDisposable
 
     private void NoticeTexts()
     {
-        if (noticeText == null || shownProblem == null)
+        if (noticeText == null || (shownProblem == null && shownMessage == 0))
         {
             return;
         }
-        noticeText.text = shownProblem.MovedTo is { } moved
+        noticeText.text = shownProblem == null ? Settings.T(shownMessage)
+            : shownProblem.MovedTo is { } moved
             ? Settings.T(TextIds.Replays.SetAsideNotice).Replace("[file]", moved, StringComparison.Ordinal)
             : Settings.T(TextIds.Replays.NotKeptNotice);
         if (noticeClose != null)

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 using Tetrad.Game.Model;
 using Tetrad.Game.Replay;
 using Tetrad.Game.Rules;
@@ -28,6 +29,17 @@ public sealed class ReplayViewerTests
         Assert.Equal(model.State.Describe(), v.positions[^1].State.Describe());
         Assert.Equal(0, v.turnStarts[0]);
         Assert.True(v.turnStarts.Count > 10);
+    }
+
+    [Fact]
+    public void AskingForAMatchWithNoKeptReplaySaysSoInTheWindow()
+    {
+        using var f = new MatchFixture(3);
+        var keeper = ReplayKeeper.rk!;
+        keeper.OpenByKey("no such match");
+        f.Until(() => keeper.notice is { activeSelf: true }, 5f, "the notice");
+        Assert.Equal(Language.lg!.texts[TextIds.Replays.NoReplay], keeper.noticeText!.text);
+        Assert.Null(ReplayViewer.Current);
     }
 
     [Fact]
