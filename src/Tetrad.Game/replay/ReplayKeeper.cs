@@ -25,8 +25,7 @@ public sealed class ReplayKeeper : Behaviour, IDisposable
         set => InstanceSlot<ReplayKeeper>.Value = value;
     }
 
-    private readonly object gate = new();
-    private Task tail = Task.CompletedTask;
+    private readonly OrderedWorker worker = new("replays");
     private ReplayStoreProblem? pendingProblem;
     private EngineContext? context;
     private bool closed;
@@ -54,6 +53,7 @@ public sealed class ReplayKeeper : Behaviour, IDisposable
         gameObject.DontDestroyOnLoad();
         rk = this;
         context = EngineContext.Current;
+        worker.Context = context;
         store = new ReplayStore(context.DataDirectory) { ProblemFound = p => Volatile.Write(ref pendingProblem, p) };
         context.Closing += Close;
         StatisticsScreen.WatchReplay = OpenByKey;
@@ -169,55 +169,9 @@ public sealed class ReplayKeeper : Behaviour, IDisposable
 
     public Task<List<int>> Sizes() => Enqueue(store.Sizes);
 
-    public bool Flush(TimeSpan? limit = null)
-    {
-        Task last;
-        lock (gate)
-        {
-            last = tail;
-        }
-        try
-        {
-            return last.Wait(limit ?? TimeSpan.FromSeconds(10));
-        }
-        catch (AggregateException)
-        {
-            return true;
-        }
-    }
+    public bool Flush(TimeSpan? limit = null) => worker.Flush(limit);
 
-    private Task<T> Enqueue<T>(Func<T> work)
-    {
-        lock (gate)
-        {
-            var next = tail.ContinueWith(_ =>
-            {
-                try
-                {
-                    return work();
-                }
-                catch (Exception e)
-                {
-                    Warn("replays: " + e.Message);
-                    throw;
-                }
-            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-            tail = next;
-            return next;
-        }
-    }
-
-    private void Warn(string line)
-    {
-        if (context?.WarningSink is { } sink)
-        {
-            sink(line);
-        }
-        else
-        {
-            Console.Error.WriteLine("tetrad: " + line);
-        }
-    }
+    private Task<T> Enqueue<T>(Func<T> work) => worker.Enqueue(work);
 
     public void Dispose() => Close();
 

@@ -18,7 +18,7 @@ public sealed class StatisticsKeeper : Behaviour, IMatchRecorder, IDisposable
     public const int NoticeOrder = 122;
 
     /// <summary>How long the end of the run waits for the worker at most.</summary>
-    public static readonly TimeSpan FlushLimit = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan FlushLimit = OrderedWorker.FlushLimit;
 
     private static readonly Color NoticeBack = new(0.1f, 0.08f, 0.05f, 0.98f);
     private static readonly Color NoticeOutline = new(0.85f, 0.6f, 0.25f);
@@ -29,8 +29,7 @@ public sealed class StatisticsKeeper : Behaviour, IMatchRecorder, IDisposable
         set => InstanceSlot<StatisticsKeeper>.Value = value;
     }
 
-    private readonly object gate = new();
-    private Task tail = Task.CompletedTask;
+    private readonly OrderedWorker worker = new("statistics");
     private StoreProblem? pendingProblem;
     private EngineContext? context;
 
@@ -57,6 +56,7 @@ public sealed class StatisticsKeeper : Behaviour, IMatchRecorder, IDisposable
         gameObject.DontDestroyOnLoad();
         sk = this;
         context = EngineContext.Current;
+        worker.Context = context;
         store = new StatisticsStore(context.DataDirectory)
         {
             ProblemFound = p => Volatile.Write(ref pendingProblem, p),
@@ -111,59 +111,9 @@ public sealed class StatisticsKeeper : Behaviour, IMatchRecorder, IDisposable
     public Task<List<MatchSummary>> Load() => Enqueue(store.ReadAll);
 
     /// <summary>Waits until the worker has done everything queued so far (the end of the run, tests).</summary>
-    public bool Flush(TimeSpan? limit = null)
-    {
-        Task last;
-        lock (gate)
-        {
-            last = tail;
-        }
-        try
-        {
-            return last.Wait(limit ?? FlushLimit);
-        }
-        catch (AggregateException)
-        {
-            return true;
-        }
-    }
+    public bool Flush(TimeSpan? limit = null) => worker.Flush(limit);
 
-    private Task<T> Enqueue<T>(Func<T> work)
-    {
-        lock (gate)
-        {
-            var next = tail.ContinueWith(_ => Guarded(work), CancellationToken.None,
-                TaskContinuationOptions.None, TaskScheduler.Default);
-            tail = next;
-            return next;
-        }
-    }
-
-    private T Guarded<T>(Func<T> work)
-    {
-        try
-        {
-            return work();
-        }
-        catch (Exception e)
-        {
-            // A fault that is not damage (the file busy or read-only): this piece of work is lost, the game goes on.
-            if (context != null)
-            {
-                var sink = context.WarningSink;
-                var line = "statistics: " + e.Message;
-                if (sink != null)
-                {
-                    sink(line);
-                }
-                else
-                {
-                    Console.Error.WriteLine("tetrad: " + line);
-                }
-            }
-            throw;
-        }
-    }
+    private Task<T> Enqueue<T>(Func<T> work) => worker.Enqueue(work);
 
     private bool closed;
 
