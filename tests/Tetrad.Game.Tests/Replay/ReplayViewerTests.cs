@@ -37,6 +37,8 @@ public sealed class ReplayViewerTests
         using var f = new MatchFixture(3);
         var keeper = ReplayKeeper.rk!;
         keeper.OpenByKey("no such match");
+        // The read runs on the worker; the game's clock must not outrun it.
+        Assert.True(keeper.Flush());
         f.Until(() => keeper.notice is { activeSelf: true }, 5f, "the notice");
         Assert.Equal(Language.lg!.texts[TextIds.Replays.NoReplay], keeper.noticeText!.text);
         Assert.Null(ReplayViewer.Current);
