@@ -190,6 +190,15 @@ public sealed class DualManager : Behaviour, IMatchVariant
     private readonly DualSeries series;
     private readonly DualFrame frame;
 
+    /// <summary>The table as the side to play sees it from its seat.</summary>
+    public DualTableView view { get; }
+
+    /// <summary>The spot (as the match's unturned table numbers them) where a reader now sees a place.</summary>
+    public static int PlaceAsSeen(int place) => dm?.view.SpotOf(place) ?? place;
+
+    /// <summary>Whether the running two-player game shows the table turned (P1's row at the bottom).</summary>
+    public static bool TableTurned => dm?.view.Turned ?? false;
+
     public DualManager()
     {
         setup = new DualSetup(this);
@@ -197,6 +206,7 @@ public sealed class DualManager : Behaviour, IMatchVariant
         turns = new DualTurns(this);
         series = new DualSeries(this);
         frame = new DualFrame(this);
+        view = new DualTableView(this);
         StartNewGameCall = new ScheduledCall(this, StartNewGame);
         ShowHandOverCall = new ScheduledCall(this, turns.ShowHandOver);
     }

@@ -116,6 +116,8 @@ public sealed class DualSeries(DualManager dm)
         dm.nextTurn = false;
         dm.ShowHandOverCall.Cancel();
         dm.nextTurnObj?.SetActive(false);
+        // The next deal runs on the match's own table, P1's row at the top.
+        dm.view.Reset();
         if (!SeriesEnded())
         {
             if (!m.StartNewGameCall.IsPending)

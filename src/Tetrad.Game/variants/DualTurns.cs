@@ -147,9 +147,13 @@ public sealed class DualTurns(DualManager dm)
         dm.nextTurnObj?.SetActive(true);
     }
 
-    /// <summary>The side to play gets its picture and name at the bottom left, the other at the top left.</summary>
-    private static void ArrangeDisplays(Manager m, Players playing)
+    /// <summary>
+    /// The side to play gets its picture and name at the bottom left, the other at the top left, and the
+    /// table turns so that its row lies at the bottom too.
+    /// </summary>
+    private void ArrangeDisplays(Manager m, Players playing)
     {
+        dm.view.Face(playing);
         var (bottom, top) = playing == Players.P1 ? (m.profile1, m.profile2) : (m.profile2, m.profile1);
         Corner(bottom, Vector2.Zero, DualManager.PlayingCorner);
         Corner(top, new Vector2(0f, 1f), DualManager.WaitingCorner);
