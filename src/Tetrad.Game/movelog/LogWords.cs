@@ -85,7 +85,7 @@ public readonly struct LogWords(Manager? mn)
     /// A place by the spot where the reader sees it: in a two-player game the table turns to the side to
     /// play, and the log is written again when it does.
     /// </summary>
-    public static string Place(int p) => p is >= 0 and < 6 ? T(L.Places + Variants.DualManager.PlaceAsSeen(p)) : "";
+    public static string Place(int p) => p is >= 0 and < 6 ? T(L.Places + (Manager.mn?.variant is ITableView v ? v.SpotOf(p) : p)) : "";
 
     private string Points(int p1, int p2)
     {

@@ -53,7 +53,7 @@ public sealed class MatchLog : Behaviour
         }
         var words = Language.lg?.texts;
         // Places are named as the reader sees them: a turned two-player table renames them.
-        var turned = Variants.DualManager.TableTurned;
+        var turned = mn?.variant is ITableView { Turned: true };
         if (words != null && (!ReferenceEquals(words, wordsUsed) || turned != turnedUsed))
         {
             turnedUsed = turned;

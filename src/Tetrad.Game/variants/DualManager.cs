@@ -15,7 +15,7 @@ namespace Tetrad.Game.Variants;
 /// put, the hand-over screen between turns, and the best-of series in place of rewards. Nothing of a
 /// two-player game reaches the profile; only the five setup preferences are written.
 /// </summary>
-public sealed class DualManager : Behaviour, IMatchVariant
+public sealed class DualManager : Behaviour, IMatchVariant, ITableView
 {
     public static DualManager? dm
     {
@@ -193,11 +193,10 @@ public sealed class DualManager : Behaviour, IMatchVariant
     /// <summary>The table as the side to play sees it from its seat.</summary>
     public DualTableView view { get; }
 
-    /// <summary>The spot (as the match's unturned table numbers them) where a reader now sees a place.</summary>
-    public static int PlaceAsSeen(int place) => dm?.view.SpotOf(place) ?? place;
+    // The log and the captions name places as the reader sees them on the turned table.
+    bool ITableView.Turned => view.Turned;
 
-    /// <summary>Whether the running two-player game shows the table turned (P1's row at the bottom).</summary>
-    public static bool TableTurned => dm?.view.Turned ?? false;
+    int ITableView.SpotOf(int place) => view.SpotOf(place);
 
     public DualManager()
     {
