@@ -468,7 +468,8 @@ public sealed class FrameBuilder
         SetRect(ref c, rt.worldRect);
         c.Color = Rgba.From(new Color(0.35f, 0.75f, 0.95f), alpha);
         c.Painter = painter;
-        c.Fill = value;
+        // Drawn whole: the value is the painter's to show (a fill below 1 would clip the picture to it).
+        c.Fill = 1f;
         c.Param = value;
     }
 
