@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.League;

@@ -1,4 +1,3 @@
-using Tetrad.Engine;
 using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
 using static Tetrad.Game.Variants.TutorialControls;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Tetrad.Engine;
-using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
 
