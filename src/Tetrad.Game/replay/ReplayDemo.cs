@@ -9,7 +9,8 @@ public static class ReplayDemo
 
     /// <summary>
     /// "replay" opens the viewer a few moves in; "replay-export" exports it; "replay-import-bad" and
-    /// "replay-import-version" put a broken file in the inbox and import it.
+    /// "replay-import-version" put a broken file in the inbox and import it; "replay-analysing" starts the
+    /// expert's analysis, "replay-mistake" waits for it and steps to the first mistake it marked.
     /// </summary>
     public static void Show(string state)
     {
@@ -24,6 +25,17 @@ public static class ReplayDemo
         if (dir == null)
         {
             return;
+        }
+        switch (state)
+        {
+            case "replay-analysing":
+                v.analysis.Start();
+                return;
+            case "replay-mistake":
+                v.analysis.Adopt(new ReplayAnalysis(read.Replay, AnalysisPanel.Seed).Run());
+                v.Go(0);
+                v.NextMistake();
+                return;
         }
         switch (state)
         {

@@ -252,6 +252,27 @@ public static class TextIds
         public const int AtStart = 1070, Close = 1071, NoReplay = 1072;
     }
 
+    /// <summary>The expert's analysis of a replay, the kept replays' count and the import chooser.</summary>
+    public static class Analysis
+    {
+        public const int Analyse = 1300, Cancel = 1301, Working = 1302, Cancelled = 1303;
+
+        /// <summary>"[n]" the mistakes marked.</summary>
+        public const int Marked = 1304, NoMistakes = 1305;
+
+        /// <summary>"[a]" the chance with the better move, "[b]" with the move made, in percent.</summary>
+        public const int Mistake = 1306, Chance = 1307, Agrees = 1308;
+
+        /// <summary>The better move in words; "[card]" the card, "[place]" the place.</summary>
+        public const int BetterPut = 1309, BetterDraw = 1310, BetterPass = 1311, BetterClose = 1312;
+
+        /// <summary>"[v]" how many replays are kept.</summary>
+        public const int KeepCount = 1313;
+
+        /// <summary>The import chooser: its title, the line of an empty folder ("[file]" the folder), its open button.</summary>
+        public const int ChooseFile = 1314, NoFiles = 1315, Open = 1316;
+    }
+
     /// <summary>The match explaining itself: names, score lines, turns, refusals, the table's marks and the end's reason.</summary>
     public static class Words
     {
@@ -609,6 +630,23 @@ public static class TextIds
         new("texts", Replays.Imported, "Replays." + nameof(Replays.Imported), TextRole.Text, "[file]"),
         new("texts", Replays.MoveOf, "Replays." + nameof(Replays.MoveOf), TextRole.Caption, "[v] [n]"),
         new("texts", Replays.NoReplay, "Replays." + nameof(Replays.NoReplay), TextRole.Text),
+        new("texts", Analysis.Analyse, "Analysis." + nameof(Analysis.Analyse), TextRole.Caption),
+        new("texts", Analysis.Cancel, "Analysis." + nameof(Analysis.Cancel), TextRole.Caption),
+        new("texts", Analysis.Working, "Analysis." + nameof(Analysis.Working), TextRole.Text),
+        new("texts", Analysis.Cancelled, "Analysis." + nameof(Analysis.Cancelled), TextRole.Text),
+        new("texts", Analysis.Marked, "Analysis." + nameof(Analysis.Marked), TextRole.Text, "[n]"),
+        new("texts", Analysis.NoMistakes, "Analysis." + nameof(Analysis.NoMistakes), TextRole.Text),
+        new("texts", Analysis.Mistake, "Analysis." + nameof(Analysis.Mistake), TextRole.Text, "[a] [b]"),
+        new("texts", Analysis.Chance, "Analysis." + nameof(Analysis.Chance), TextRole.Text, "[a] [b]"),
+        new("texts", Analysis.Agrees, "Analysis." + nameof(Analysis.Agrees), TextRole.Text, "[a]"),
+        new("texts", Analysis.BetterPut, "Analysis." + nameof(Analysis.BetterPut), TextRole.Text, "[card] [place]"),
+        new("texts", Analysis.BetterDraw, "Analysis." + nameof(Analysis.BetterDraw), TextRole.Text),
+        new("texts", Analysis.BetterPass, "Analysis." + nameof(Analysis.BetterPass), TextRole.Text),
+        new("texts", Analysis.BetterClose, "Analysis." + nameof(Analysis.BetterClose), TextRole.Text),
+        new("texts", Analysis.KeepCount, "Analysis." + nameof(Analysis.KeepCount), TextRole.Caption, "[v]"),
+        new("texts", Analysis.ChooseFile, "Analysis." + nameof(Analysis.ChooseFile), TextRole.Caption),
+        new("texts", Analysis.NoFiles, "Analysis." + nameof(Analysis.NoFiles), TextRole.Text, "[file]"),
+        new("texts", Analysis.Open, "Analysis." + nameof(Analysis.Open), TextRole.Caption),
         new("texts", Stats.ChartCaption, "Stats." + nameof(Stats.ChartCaption), TextRole.Text, "[v]"),
         new("longTexts", LongTexts.TeamValue, nameof(LongTexts.TeamValue), TextRole.Text, "[v]"),
         new("texts", Words.ComputerName, "Words." + nameof(Words.ComputerName), TextRole.Name),
