@@ -70,6 +70,8 @@ public sealed class ReplayViewer : Behaviour
     public AnalysisPanel analysis = null!;
 
     public Button closeButton = null!;
+
+    private GameObject canvasRoot = null!;
     private readonly Image[] placeCards = new Image[6];
     private readonly Image[] placeSymbols = new Image[6];
     private readonly Text[] placeTexts = new Text[6];
@@ -172,7 +174,7 @@ public sealed class ReplayViewer : Behaviour
         var canvas = UiKit.Canvas("replay canvas", Order, gameObject);
         var shade = UiKit.Fill("replay", canvas);
         UiKit.AddImage(shade.gameObject, SpriteKeys.Panel, Back, true);
-        var root = shade.gameObject;
+        var root = canvasRoot = shade.gameObject;
         title = UiKit.Label("title", root, UiKit.Top, new Vector2(-330f, -12f), new Vector2(1240f, 50f), 34, TextAnchor.MiddleCenter);
         moveCaption = UiKit.Label("move", root, UiKit.Top, new Vector2(-330f, -58f), new Vector2(1240f, 36f), 26, TextAnchor.MiddleCenter);
         message = UiKit.Label("message", root, UiKit.Top, new Vector2(-330f, -94f), new Vector2(1240f, 54f), 21, TextAnchor.MiddleCenter);
@@ -460,20 +462,14 @@ public sealed class ReplayViewer : Behaviour
         message.text = result.Text();
     }
 
-    /// <summary>Reads the newest file of the inbox: shown in a new viewer when it reads, else only the message.</summary>
+    /// <summary>The chooser of replay files to import, built when first opened.</summary>
+    public ReplayChooser? chooser;
+
+    /// <summary>Opens the chooser of the replay files in the replays folder and its inbox.</summary>
     public void Import()
     {
-        if (ReplayKeeper.rk is not { } keeper)
-        {
-            return;
-        }
-        var result = keeper.Import();
-        if (result.Ok && result.Replay != null)
-        {
-            Open(result.Replay).message.text = result.Text();
-            return;
-        }
-        message.text = result.Text();
+        chooser ??= new ReplayChooser(this, canvasRoot, ButtonColour);
+        chooser.Open();
     }
 
     private void CloseByButton()
@@ -494,6 +490,14 @@ public sealed class ReplayViewer : Behaviour
 
     protected override void Update()
     {
+        if (chooser is { IsOpen: true })
+        {
+            // The chooser takes the keys while it is open (the focus moves through its rows).
+            chooser.Update();
+            analysis.Update();
+            return;
+        }
+        chooser?.Update();
         if (Input.GetKeyDown(Key.D))
         {
             Step(1);
