@@ -451,9 +451,9 @@ public sealed class ReplayRecorder : Behaviour
         }
         handedOver = true;
         buttonShown = false;
-        Sleep();
         if (ReplayKeeper.rk is not { } keeper || capture.Picks.Count == 0)
         {
+            Sleep();
             return;
         }
         var start = StartOf(mn);
@@ -485,6 +485,8 @@ public sealed class ReplayRecorder : Behaviour
             Points = points,
             Record = record,
         }, table);
+        // Awake until the keeper answers, so the end panel's button follows a kept replay.
+        Sleep();
     }
 
     /// <summary>The start of the match as the options and the setup made it (the picks come from the capture).</summary>
