@@ -60,9 +60,9 @@ public sealed class AnalysisPanel
             Press, 26);
         caption = UiKit.Caption(button);
         madeHandOutline = Outline("played card", root, MistakeColour, new Vector2(96f, 122f));
-        madePlaceOutline = Outline("played place", root, MistakeColour, new Vector2(156f, 176f));
+        madePlaceOutline = Outline("played place", root, MistakeColour, new Vector2(154f, 170f));
         handOutline = Outline("better card", root, BetterColour, new Vector2(108f, 134f));
-        placeOutline = Outline("better place", root, BetterColour, new Vector2(170f, 190f));
+        placeOutline = Outline("better place", root, BetterColour, new Vector2(164f, 178f));
         // Two-player games have no side that is plainly the person's and the computer's.
         button.gameObject.SetActive(!viewer.replay.TwoPlayer);
     }

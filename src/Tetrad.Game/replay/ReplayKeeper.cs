@@ -398,14 +398,15 @@ public sealed class ReplayRecorder : Behaviour
 
     private void ShowWatchButton(KeptReplay replay)
     {
-        if (mn?.gameOverObj is not { } panel)
+        // On the sliding panel itself, above its result, so it moves with it and clears the options button.
+        if ((mn?.goPanel?.gameObject ?? mn?.gameOverObj) is not { } panel)
         {
             return;
         }
         if (watchButton == null)
         {
-            var b = UiKit.Button("watch replay", panel, SpriteKeys.Button, new Color(0.32f, 0.24f, 0.14f), UiKit.TopRight,
-                new Vector2(-30f, -30f), new Vector2(300f, 64f), () => { if (last is { IsCompletedSuccessfully: true, Result: { } r }) { ReplayViewer.Open(r); } }, 26);
+            var b = UiKit.Button("watch replay", panel, SpriteKeys.Button, new Color(0.32f, 0.24f, 0.14f), UiKit.Top,
+                new Vector2(0f, -14f), new Vector2(340f, 58f), () => { if (last is { IsCompletedSuccessfully: true, Result: { } r }) { ReplayViewer.Open(r); } }, 26);
             watchButton = b.gameObject;
             watchCaption = UiKit.Caption(b);
         }

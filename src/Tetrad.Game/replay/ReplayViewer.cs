@@ -488,16 +488,9 @@ public sealed class ReplayViewer : Behaviour
         GameObject.Destroy(gameObject);
     }
 
-    protected override void Update()
+    // The viewer's own keys (none while the chooser is open: the focus moves through its rows).
+    private void Keys()
     {
-        if (chooser is { IsOpen: true })
-        {
-            // The chooser takes the keys while it is open (the focus moves through its rows).
-            chooser.Update();
-            analysis.Update();
-            return;
-        }
-        chooser?.Update();
         if (Input.GetKeyDown(Key.D))
         {
             Step(1);
@@ -546,6 +539,15 @@ public sealed class ReplayViewer : Behaviour
         else if (Input.GetKeyDown(NextMistakeKey))
         {
             NextMistake();
+        }
+    }
+
+    protected override void Update()
+    {
+        chooser?.Update();
+        if (chooser is not { IsOpen: true })
+        {
+            Keys();
         }
         if (analysis.Update())
         {
