@@ -30,7 +30,8 @@ public static class AnalysisTool
                 Console.WriteLine($"seed {o.Seed}: {e.GetType().Name}: {e.Message}");
             }
         });
-        var times = new List<(double Ms, int Decisions, long Steps, int Moves, int Seed)>();
+        var times = new List<(double Ms, double CpuMs, int Decisions, long Steps, int Moves, int Seed)>();
+        var process = Process.GetCurrentProcess();
         // Warm the tables of the rules first, so the first match does not pay for them.
         if (replays.FirstOrDefault(r => r != null) is { } warm)
         {
@@ -42,10 +43,15 @@ public static class AnalysisTool
             {
                 continue;
             }
+            // Processor time as well as wall time: on a loaded machine the wall clock also counts the waits for a core.
+            process.Refresh();
+            var cpu = process.TotalProcessorTime;
             var clock = Stopwatch.StartNew();
             var report = new ReplayAnalysis(r, 1).Run();
             clock.Stop();
-            times.Add((clock.Elapsed.TotalMilliseconds, report.Verdicts.Count, report.Steps, r.Record.Moves.Count, SoakPlan.Match(first, i).Seed));
+            process.Refresh();
+            times.Add((clock.Elapsed.TotalMilliseconds, (process.TotalProcessorTime - cpu).TotalMilliseconds, report.Verdicts.Count, report.Steps,
+                r.Record.Moves.Count, SoakPlan.Match(first, i).Seed));
         }
         if (times.Count == 0)
         {
@@ -55,13 +61,15 @@ public static class AnalysisTool
         var sorted = times.OrderBy(t => t.Ms).ToList();
         var median = sorted[sorted.Count / 2];
         var max = sorted[^1];
+        var cpuSorted = times.Select(t => t.CpuMs).Order().ToList();
         var byMoves = times.OrderBy(t => t.Moves).ToList();
         var medianLength = byMoves[byMoves.Count / 2];
         var longest = byMoves[^1];
         Console.WriteLine($"analysis: {times.Count} replays on one thread; ms per match median {median.Ms:0} max {max.Ms:0} " +
-                          $"(slowest: seed {max.Seed}, {max.Moves} moves, {max.Decisions} decisions, {max.Steps} steps)");
-        Console.WriteLine($"median-length replay: seed {medianLength.Seed}, {medianLength.Moves} moves, {medianLength.Decisions} decisions, {medianLength.Ms:0} ms; " +
-                          $"longest replay: seed {longest.Seed}, {longest.Moves} moves, {longest.Decisions} decisions, {longest.Ms:0} ms");
+                          $"(slowest: seed {max.Seed}, {max.Moves} moves, {max.Decisions} decisions, {max.Steps} steps); " +
+                          $"processor ms median {cpuSorted[cpuSorted.Count / 2]:0} max {cpuSorted[^1]:0}");
+        Console.WriteLine($"median-length replay: seed {medianLength.Seed}, {medianLength.Moves} moves, {medianLength.Decisions} decisions, {medianLength.Ms:0} ms ({medianLength.CpuMs:0} processor); " +
+                          $"longest replay: seed {longest.Seed}, {longest.Moves} moves, {longest.Decisions} decisions, {longest.Ms:0} ms ({longest.CpuMs:0} processor)");
         return 0;
     }
 }

@@ -341,7 +341,6 @@ public sealed class ReplayViewer : Behaviour
     /// <summary>Goes to the turn's start, or to the position where its marked mistake was made.</summary>
     public void GoTurn(int t)
     {
-        playing = false;
         int mistake = MistakeIn(t);
         Go(mistake >= 0 ? mistake : turnStarts[t]);
     }

@@ -33,7 +33,7 @@ public sealed class RecentMatchesList
         (TextIds.Stats.LengthColumn, 1136f, 120f, TextAnchor.MiddleCenter),
         (TextIds.Stats.ScoreColumn, 1266f, 130f, TextAnchor.MiddleCenter),
         (TextIds.Stats.RankPointsColumn, 1406f, 190f, TextAnchor.MiddleCenter),
-        (TextIds.Stats.MoneyColumn, 1606f, 180f, TextAnchor.MiddleCenter),
+        (TextIds.Stats.MoneyColumn, 1606f, 140f, TextAnchor.MiddleCenter),
     ];
 
     public readonly Text[] heads = new Text[Columns.Length];
@@ -81,8 +81,9 @@ public sealed class RecentMatchesList
             }
             rows.Add(cells);
             var row = r;
-            watchButtons.Add(UiKit.Button("watch " + r, parent, SpriteKeys.IconVideo, Color.white, UiKit.TopLeft,
-                new Vector2(1838f, -172f + y - 2f), new Vector2(60f, RowHeight - 4f), () => Watch(row), 0));
+            // At the row's end inside the box, right of the money.
+            watchButtons.Add(UiKit.Button("watch " + r, area, SpriteKeys.IconVideo, Color.white, UiKit.TopLeft,
+                new Vector2(1750f, y - 1f), new Vector2(44f, RowHeight - 2f), () => Watch(row), 0));
             keys.Add("");
         }
         empty = UiKit.Label("empty", area, UiKit.Center, Vector2.Zero, new Vector2(1400f, 120f), 28,
