@@ -495,7 +495,7 @@ public sealed class DebugStates : Behaviour
                         break;
                 }
                 break;
-            case "replay" or "replay-export" or "replay-import-bad" or "replay-import-version":
+            case var r when r.StartsWith("replay", StringComparison.Ordinal):
                 Replay.ReplayDemo.Show(state);
                 break;
             case "prize":

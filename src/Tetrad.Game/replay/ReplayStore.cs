@@ -141,6 +141,29 @@ public sealed class ReplayStore : IDisposable
         return list;
     });
 
+    /// <summary>The keys of the kept replays' matches.</summary>
+    public HashSet<string> Keys() => Run(c =>
+    {
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT match_key FROM replays;";
+        using var q = cmd.ExecuteReader();
+        while (q.Read())
+        {
+            keys.Add(q.GetString(0));
+        }
+        return keys;
+    });
+
+    /// <summary>Drops the oldest replays beyond <see cref="Keep"/> (after the count was lowered); how many went.</summary>
+    public int Trim() => Run(c =>
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "DELETE FROM replays WHERE id NOT IN (SELECT id FROM replays ORDER BY id DESC LIMIT $keep);";
+        cmd.Parameters.AddWithValue("$keep", Math.Max(1, Keep));
+        return cmd.ExecuteNonQuery();
+    });
+
     /// <summary>The stored size of each kept replay's moves and start, in bytes, newest first.</summary>
     public List<int> Sizes() => Run(c =>
     {

@@ -35,8 +35,9 @@ public sealed class FolderBoundaryTests
         new("movelog", MoveLog, Match, Rules, Configuration),
         // The run's record of finished matches and its screen; the match hands it summaries through a hook.
         new("statistics", Statistics, Variants, Match, Rules, Configuration, Profile),
-        // Kept replays, their viewer and files: they follow the match's events and play records through the model.
-        new("replay", Replay, Statistics, MoveLog, Model, Variants, Match, Rules, Configuration, Profile),
+        // Kept replays, their viewer and files: they follow the match's events and play records through the model;
+        // their analysis asks the expert's search.
+        new("replay", Replay, Statistics, MoveLog, Model, Variants, Opponent, Match, Rules, Configuration, Profile),
         new("menu", Menu, Statistics, Variants, Opponent, Match, Rules, Configuration, Effects, League, Profile),
         // Building scenes: the debug start states and, above them, the scene table and the start path.
         new("debugstart", DebugStart, Menu, Replay, Statistics, MoveLog, Variants, Opponent, Match, Rules, Configuration, Effects, League,
