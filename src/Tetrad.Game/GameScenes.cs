@@ -39,18 +39,14 @@ public static class GameScenes
             return;
         }
         var s = replay.Start;
-        st.gameMode = s.Mode;
-        st.ranked = false;
-        st.tasks = s.Task;
-        st.expertOpponent = replay.Expert && s.Boss < 0 && s.Task == 0;
-        st.aiLevel = s.Difficulty;
-        BossRoster.ResetValues(st);
-        BossRoster.Clear(st);
-        if (s.Boss >= 0)
-        {
-            BossRoster.SetLevel(st, s.Boss, s.Hard);
-            BossRoster.Configure(st, s.Boss, BossRoster.Names()[s.Boss]);
-        }
+        var next = st.request.Copy();
+        next.gameMode = s.Mode;
+        next.ranked = false;
+        next.tasks = s.Task;
+        next.expertOpponent = replay.Expert && s.Boss < 0 && s.Task == 0;
+        next.aiLevel = s.Difficulty;
+        BossRoster.SetBoss(next, s.Boss, s.Hard);
+        st.request = next;
         Replay.ReplayRecorder.PlayAgainNext(replay);
         Replay.ReplayViewer.Current?.Close();
         Scenes.LoadScene(Match);

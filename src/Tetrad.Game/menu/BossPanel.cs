@@ -87,7 +87,9 @@ public sealed class BossPanel : Behaviour
     {
         if (Settings.st is { } st)
         {
-            BossRoster.ResetValues(st);
+            var next = st.request.Copy();
+            BossRoster.ResetValues(next);
+            st.request = next;
         }
         foreach (var s in switches)
         {
@@ -110,7 +112,10 @@ public sealed class BossPanel : Behaviour
             return;
         }
         st.PlaySound();
-        BossRoster.Configure(st, n, n < bossNames.Count ? bossNames[n] : "");
+        // The menu's request for this press, completed with the boss and handed over whole.
+        var next = st.request.Copy();
+        BossRoster.Configure(next, n, n < bossNames.Count ? bossNames[n] : "");
+        st.request = next;
         if (loadMatch != null)
         {
             loadMatch();
@@ -148,6 +153,8 @@ public sealed class BossPanel : Behaviour
         {
             return;
         }
+        // The switches write the next request: hard mode and the boss values the description shows.
+        var next = st.request.Copy();
         if (iZ.isOn)
         {
             // One hard mode for the whole panel: turning a switch on turns the others off, so every
@@ -157,11 +164,12 @@ public sealed class BossPanel : Behaviour
                 if (other != iZ && other.isOn)
                 {
                     other.SetIsOnWithoutNotify(false);
-                    BossRoster.SetLevel(st, SwitchNumber(other.transform), false);
+                    BossRoster.SetLevel(next, SwitchNumber(other.transform), false);
                 }
             }
         }
-        BossRoster.SetLevel(st, SwitchNumber(iZ.transform), iZ.isOn);
+        BossRoster.SetLevel(next, SwitchNumber(iZ.transform), iZ.isOn);
+        st.request = next;
         if (bossIn.gameObject.activeSelf && _iZ != null)
         {
             BossInfo(_iZ);

@@ -203,7 +203,7 @@ public sealed partial class MainMenu : Behaviour
         var v = _buildScene;
         // The next match, described here and handed to the options before its scene loads (the boss
         // panel completes a boss match's request).
-        var next = st.request with { };
+        var next = st.request.Copy();
         next.ranked = false;
         // Only an unranked match without boss or task can be one against the expert.
         next.expertOpponent = expert && v is 3f or 4f or 5f;
