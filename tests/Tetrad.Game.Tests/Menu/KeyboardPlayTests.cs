@@ -28,9 +28,9 @@ public sealed class KeyboardPlayTests
         void Press(GameObject o) => keys.Press(f.Host, o);
         var m = f.Menu;
         var up = f.Up;
-        Assert.True(m.isLagging.activeSelf);
+        Assert.True(m.lagView.isLagging.activeSelf);
 
-        Press(MenuFixture.ButtonOf(m.ltNo).gameObject);
+        Press(MenuFixture.ButtonOf(m.lagView.ltNo).gameObject);
         f.Frames(1);
         var story = f.St.story;
         Assert.True(story.storyObj.activeSelf);
@@ -43,10 +43,10 @@ public sealed class KeyboardPlayTests
         Press(MenuFixture.ButtonOf(story.skipText).gameObject);
         f.Frames(1);
         Assert.False(story.storyObj.activeSelf);
-        Assert.True(m.teamPanel.activeSelf);
+        Assert.True(m.teamView.teamPanel.activeSelf);
 
-        Press(m.teamChooseButtons[0]);
-        Press(MenuFixture.ButtonOf(m.selectTeam).gameObject);
+        Press(m.teamView.teamChooseButtons[0]);
+        Press(MenuFixture.ButtonOf(m.teamView.selectTeam).gameObject);
         Assert.Equal(Teams.Kireg, up.team);
         f.Frames(1);
         Assert.True(m.playTutorial.activeSelf);
@@ -57,8 +57,8 @@ public sealed class KeyboardPlayTests
         // Ranked play opens once the league has answered.
         run.Until(() => up.connected, "the league's totals");
         Press(MenuFixture.ButtonOf(m.NRM).gameObject);
-        Assert.True(m.gameModes2.activeSelf);
-        Press(MenuFixture.ButtonOf(m.NMo2).gameObject);
+        Assert.True(m.modeView.gameModes2.activeSelf);
+        Press(MenuFixture.ButtonOf(m.modeView.NMo2).gameObject);
         f.Frames(2);
         Assert.Equal(GameScenes.Match, Scenes.activeScene.buildIndex);
 
@@ -100,7 +100,7 @@ public sealed class KeyboardPlayTests
     {
         new("notes over the menu", f => f.Menu.OpenNotes(), f => f.St.notesObj.activeSelf),
         new("daily reward", f => f.Menu.OpenDailyReward(), f => f.Up.rewardDayObj is { activeSelf: true }),
-        new("store", f => f.Menu.OpenCloseStore(), f => f.Menu.storePanel.activeSelf),
+        new("store", f => f.Menu.OpenCloseStore(), f => f.Menu.storeView.storePanel.activeSelf),
         new("boss panel", f => f.Menu.ButtonPressed(7f), f => f.Menu.bossPanel.activeSelf),
         new("statistics screen", f => f.Menu.OpenStatistics(),
             f => f.Host.Context.Objects.Any(o => o.activeInHierarchy && o.GetComponent<Tetrad.Game.Statistics.StatisticsScreen>() is { IsDestroyed: false })),
@@ -140,7 +140,7 @@ public sealed class KeyboardPlayTests
 
         var keys = new KeyboardHands();
         keys.Press(f.Host, MenuFixture.ButtonOf(f.Menu.NM).gameObject);
-        keys.Press(f.Host, MenuFixture.ButtonOf(f.Menu.NMo).gameObject);
+        keys.Press(f.Host, MenuFixture.ButtonOf(f.Menu.modeView.NMo).gameObject);
         f.Frames(2);
         Assert.NotNull(Manager.mn);
         f.Host.PressKey(Key.Escape);

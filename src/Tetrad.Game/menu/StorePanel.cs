@@ -7,9 +7,17 @@ using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Menu;
 
-/// <summary>The store: its pages, selecting an item, the buy panel and its confirmation, buying and using.</summary>
-public sealed partial class MainMenu
+/// <summary>
+/// The store of the main menu: its pages, selecting an item, the buy panel and its confirmation,
+/// buying and using. Its state (open page, selection, slide of the buy panel) is its own.
+/// </summary>
+public sealed class StorePanel
 {
+    private readonly MainMenu host;
+
+    /// <summary>The store of <paramref name="host"/>, which schedules its delayed steps.</summary>
+    public StorePanel(MainMenu host) => this.host = host;
+
     /// <summary>Index of the frame list in <see cref="storePanels"/>.</summary>
     public const int FrameList = 2;
 
@@ -21,6 +29,9 @@ public sealed partial class MainMenu
 
     /// <summary>Vertical anchored position of the buy panel when it is slid out of view.</summary>
     public const float BuyPanelHiddenY = -235f;
+
+    /// <summary>The store's full-screen panel.</summary>
+    public GameObject storePanel = null!;
 
     public Text CCSt = null!, CFSt = null!, CTFSt = null!, CCFSt = null!, COFSt = null!, CBFSt = null!, CPFSt = null!;
     public Text BCSt = null!, WCSt = null!;
@@ -68,7 +79,7 @@ public sealed partial class MainMenu
                 body.color = st.colorWhite;
             }
         }
-        SettingsIconHidden(storePanel.activeSelf);
+        MainMenu.SettingsIconHidden(storePanel.activeSelf);
     }
 
     private static string MoneyLine() => UserProfile.up is { } up ? up.MoneyText(up.money) : "";
@@ -88,7 +99,7 @@ public sealed partial class MainMenu
             if (i == FrameList && frameList != null)
             {
                 frameList.enabled = false;
-                Schedule(Enable, 2f * Time.deltaTime);
+                host.Schedule(Enable, 2f * Time.deltaTime);
             }
             return;
         }
@@ -263,7 +274,7 @@ public sealed partial class MainMenu
         DeselectCard();
     }
 
-    private void BuyPanelSlide()
+    internal void BuyPanelSlide()
     {
         if (buyPanelOpening)
         {
@@ -302,8 +313,18 @@ public sealed partial class MainMenu
         buyPanelClosing = false;
     }
 
-    private void RefreshStoreCaptions()
+    /// <summary>The store's captions in the language in use; an open selection or question is written again.</summary>
+    internal void RefreshCaptions()
     {
+        CCSt.text = T(TextIds.CardColours);
+        CFSt.text = T(TextIds.CardFrames);
+        CTFSt.text = T(TextIds.TeamFrames);
+        CCFSt.text = T(TextIds.ClassicFrames);
+        COFSt.text = T(TextIds.OrnateFrames);
+        CBFSt.text = T(TextIds.BossFrames);
+        CPFSt.text = T(TextIds.PrestigeFrames);
+        WCSt.text = T(TextIds.WhiteCards);
+        BCSt.text = T(TextIds.BlackCards);
         foreach (var (text, index) in storeHeadings)
         {
             text.text = T(index);
@@ -317,4 +338,6 @@ public sealed partial class MainMenu
             OpenBuyButton(true);
         }
     }
+
+    private static string T(int i) => Settings.T(i);
 }
