@@ -6,6 +6,7 @@ using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
 using Tetrad.Game.MoveLog;
 using Tetrad.Game.Opponent;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Variants;
 
@@ -69,10 +70,15 @@ public static class GameScenes
         MenuDebugStates.Attach(MenuScene.Build());
     }
 
-    /// <summary>Creates the options, text-table, profile and advertising controllers.</summary>
+    /// <summary>Creates the options (with their panel), text-table, profile and advertising controllers.</summary>
     public static void CreateSurvivors()
     {
-        new GameObject("Settings").AddComponent<Settings>().optionsLoaded = DebugStates.Attach;
+        var settings = new GameObject("Settings").AddComponent<Settings>();
+        // The panel goes on the surviving controller only: a second copy has removed itself.
+        if (Settings.st == settings)
+        {
+            settings.gameObject.AddComponent<OptionsPanel>().optionsLoaded = panel => DebugStates.Attach(panel.st);
+        }
         new GameObject("Language").AddComponent<Language>();
         new GameObject("UserProfile").AddComponent<UserProfile>();
         new GameObject("Statistics").AddComponent<Statistics.StatisticsKeeper>();

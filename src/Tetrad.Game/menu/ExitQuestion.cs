@@ -7,6 +7,11 @@ namespace Tetrad.Game.Menu;
 /// <summary>The question asked before the game quits from the menu.</summary>
 public sealed class ExitQuestion
 {
+    private readonly MainMenu host;
+
+    /// <summary>The exit question of <paramref name="host"/>.</summary>
+    public ExitQuestion(MainMenu host) => this.host = host;
+
     /// <summary>The exit question, its text and its two answers.</summary>
     public GameObject exitConfirm = null!;
 
@@ -15,14 +20,14 @@ public sealed class ExitQuestion
     /// <summary>The exit button: asks before the game quits.</summary>
     public void ExitGame()
     {
-        Settings.st?.PlaySound();
+        host.st.PlaySound();
         exitConfirm.SetActive(true);
     }
 
     /// <summary>The answers of the exit question: quit, or stay in the menu.</summary>
     public void QuitGame(bool quit)
     {
-        Settings.st?.PlaySound();
+        host.st.PlaySound();
         exitConfirm.SetActive(false);
         if (quit)
         {

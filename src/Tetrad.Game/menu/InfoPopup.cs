@@ -7,13 +7,18 @@ namespace Tetrad.Game.Menu;
 /// <summary>The menu's information popup: what the expert is, or a long text; a second press closes it.</summary>
 public sealed class InfoPopup
 {
+    private readonly MainMenu host;
+
+    /// <summary>The information popup of <paramref name="host"/>.</summary>
+    public InfoPopup(MainMenu host) => this.host = host;
+
     public GameObject info = null!;
     public Text In2 = null!;
 
     /// <summary>The information popup with what the expert is; a second press closes it.</summary>
     public void OpenCloseExpertInfo()
     {
-        Settings.st?.PlaySound();
+        host.st.PlaySound();
         if (info.activeSelf)
         {
             info.SetActive(false);
@@ -25,7 +30,7 @@ public sealed class InfoPopup
 
     public void OpenCloseInfo(int i)
     {
-        Settings.st?.PlaySound();
+        host.st.PlaySound();
         if (info.activeSelf)
         {
             info.SetActive(false);

@@ -1,5 +1,6 @@
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.Options;
 using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Menu;
@@ -10,6 +11,11 @@ namespace Tetrad.Game.Menu;
 /// </summary>
 public sealed class LagTest
 {
+    private readonly MainMenu host;
+
+    /// <summary>The lag test of <paramref name="host"/>.</summary>
+    public LagTest(MainMenu host) => this.host = host;
+
     /// <summary>Half the lag test's track: the marker turns at this distance from the middle.</summary>
     public const float LagTrackHalf = 250f;
 
@@ -28,12 +34,9 @@ public sealed class LagTest
     {
         Prefs.SetInt("firstSettings", 1);
         isLagging.SetActive(false);
-        if (Settings.st is { } st)
-        {
-            st.PlaySound();
-            st.betterPerformanceToggle.SetIsOnWithoutNotify(lagging);
-            st.SetPerformance(lagging);
-        }
+        host.st.PlaySound();
+        host.options.betterPerformanceToggle.SetIsOnWithoutNotify(lagging);
+        host.options.SetPerformance(lagging);
     }
 
     /// <summary>

@@ -5,6 +5,7 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Opponent;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 
@@ -31,12 +32,12 @@ public sealed class MainMenu : Behaviour
     public readonly TeamPanel teamView;
 
     /// <summary>The mode lists, the tasks panel, the first start's lag test and the exit question.</summary>
-    public readonly ModeLists modeView = new();
+    public readonly ModeLists modeView;
 
     public readonly TasksPanel tasksView = new();
-    public readonly LagTest lagView = new();
-    public readonly ExitQuestion exitView = new();
-    public readonly InfoPopup infoView = new();
+    public readonly LagTest lagView;
+    public readonly ExitQuestion exitView;
+    public readonly InfoPopup infoView;
     public readonly PlayerLine playerView = new();
 
     /// <summary>What Escape and Enter do in the menu.</summary>
@@ -48,6 +49,10 @@ public sealed class MainMenu : Behaviour
         profileView = new ProfilePanel(this);
         teamView = new TeamPanel(this);
         keys = new MenuKeys(this);
+        modeView = new ModeLists(this);
+        lagView = new LagTest(this);
+        exitView = new ExitQuestion(this);
+        infoView = new InfoPopup(this);
     }
 
     // The panels' actions under the menu's names.
@@ -115,6 +120,27 @@ public sealed class MainMenu : Behaviour
 
     private SceneManager? scenes;
 
+    /// <summary>
+    /// The services the menu works with, given once when the menu scene is put together: the options
+    /// controller, its panel and the player's profile; the story reader is the panel's notes view.
+    /// </summary>
+    public Settings st = null!;
+
+    public OptionsPanel options = null!;
+    /// <summary>The story and notes reader; the notes button acts only while there is one.</summary>
+    public IStoryReader? storyReader;
+
+    public UserProfile player = null!;
+
+    /// <summary>Takes the services the menu scene resolved for it.</summary>
+    public void Use(Settings settings, OptionsPanel panel, UserProfile profile)
+    {
+        st = settings;
+        options = panel;
+        storyReader = panel.notes;
+        player = profile;
+    }
+
     protected override void Awake()
     {
         mm = this;
@@ -127,10 +153,7 @@ public sealed class MainMenu : Behaviour
         mm = this;
         StartCoroutine(SetPrfButton());
         lagView.ltI = 1;
-        if (Settings.st is { } st)
-        {
-            st.backHandler = CloseTopmostPanel;
-        }
+        options.backHandler = CloseTopmostPanel;
         foreach (var (button, scene) in sceneButtons)
         {
             button.interactable = scenes != null && scenes.HasScene(scene);
@@ -145,9 +168,9 @@ public sealed class MainMenu : Behaviour
         {
             scenes.sceneLoaded -= OnSceneLoaded;
         }
-        if (Settings.st is { } st && st.backHandler == CloseTopmostPanel)
+        if (options.backHandler == CloseTopmostPanel)
         {
-            st.backHandler = null;
+            options.backHandler = null;
         }
         if (mm == this)
         {
@@ -158,8 +181,8 @@ public sealed class MainMenu : Behaviour
     /// <summary>Shows the saved picture on the menu's picture button once the profile is ready.</summary>
     public IEnumerator SetPrfButton()
     {
-        yield return new WaitUntil(() => UserProfile.up is { loaded: true });
-        SelectPfp(UserProfile.up!.pfpId);
+        yield return new WaitUntil(() => player.loaded);
+        SelectPfp(player.pfpId);
     }
 
     // ---- mode buttons ----
@@ -178,8 +201,7 @@ public sealed class MainMenu : Behaviour
 
     private void Press(float _buildScene, bool expert)
     {
-        var st = Settings.st;
-        if (buttonPressed || st == null)
+        if (buttonPressed)
         {
             return;
         }
@@ -258,11 +280,11 @@ public sealed class MainMenu : Behaviour
     }
 
     /// <summary>The settings icon is fully transparent while a full-screen menu panel is open.</summary>
-    internal static void SettingsIconHidden(bool hidden)
+    internal void SettingsIconHidden(bool hidden)
     {
-        if (Settings.st is { settingsImage: { } icon } st)
+        if (options.settingsImage is { } icon)
         {
-            icon.color = hidden ? new Color(0f, 0f, 0f, 0f) : st.settingsImgCol;
+            icon.color = hidden ? new Color(0f, 0f, 0f, 0f) : options.settingsImgCol;
         }
     }
 
@@ -281,7 +303,7 @@ public sealed class MainMenu : Behaviour
             buttonPressed = false;
             return;
         }
-        Prefs.SetInt("gameMode", Settings.st?.gameMode ?? 0);
+        Prefs.SetInt("gameMode", st.gameMode);
         scenes.LoadScene(index);
     }
 
@@ -291,12 +313,10 @@ public sealed class MainMenu : Behaviour
         {
             return;
         }
-        if (Settings.st is { } st)
+        // On the first load the panel is built only when it starts, after this.
+        if (options.settingsImage is { } icon)
         {
-            if (st.settingsImage is { } icon)
-            {
-                icon.color = st.settingsImgCol;
-            }
+            icon.color = options.settingsImgCol;
         }
         // Normal values, hard mode off and every switch off for the next boss match.
         bosses.MenuLoaded();
@@ -329,11 +349,8 @@ public sealed class MainMenu : Behaviour
 
     public void OpenDailyReward()
     {
-        Settings.st?.PlaySound();
-        if (UserProfile.up is not { } up)
-        {
-            return;
-        }
+        st.PlaySound();
+        var up = player;
         // Reopened from the menu the panel only shows the cycle: claiming stays off.
         up.rewardGet = true;
         up.DayTexts(true);
@@ -341,7 +358,7 @@ public sealed class MainMenu : Behaviour
 
     public void SkipTutorial()
     {
-        Settings.st?.PlaySound();
+        st.PlaySound();
         Prefs.SetInt("tutorial", 1);
     }
 
@@ -350,29 +367,29 @@ public sealed class MainMenu : Behaviour
     public void OpenNotes()
     {
         OpenCloseProfile(false);
-        Settings.st?.storyReader?.OpenCloseNotes(true);
+        storyReader?.OpenCloseNotes(true);
     }
 
     /// <summary>The profile panel's statistics button: the statistics screen over the menu.</summary>
     public void OpenStatistics()
     {
-        Settings.st?.PlaySound();
+        st.PlaySound();
         OpenCloseProfile(false);
         Statistics.StatisticsScreen.Show();
     }
 
     public void OpenAchievements()
     {
-        Settings.st?.PlaySound();
+        st.PlaySound();
         // The profile opens the services' screen only while signed in.
-        UserProfile.up?.OpenAchievements();
+        player.OpenAchievements();
     }
 
     public void OpenLeaderboards()
     {
-        Settings.st?.PlaySound();
+        st.PlaySound();
         // The profile opens the services' screen only while signed in.
-        UserProfile.up?.OpenLeaderboards();
+        player.OpenLeaderboards();
     }
 
     /// <summary>Long text of the tutorial offer.</summary>
@@ -389,28 +406,24 @@ public sealed class MainMenu : Behaviour
     protected override void Update()
     {
         mm ??= this;
-        var st = Settings.st;
-        var up = UserProfile.up;
-        if (st == null || up == null)
-        {
-            return;
-        }
+        var up = player;
         FirstStart(up);
         playerView.Show(up, false);
         rankedMatchButton.interactable = up.connected;
         SetActive(teamNetworkText.gameObject, !up.connected);
 
-        st.dontOpen = bossPanel.activeSelf || storeView.storePanel.activeSelf || tasksView.tutorialPanel.activeSelf;
-        st.teams = teamView.teamPanel.activeSelf;
-        st.store = storeView.storePanel.activeSelf;
-        SetActive(exitGame, !st.dontOpen);
+        var panel = options;
+        panel.dontOpen = bossPanel.activeSelf || storeView.storePanel.activeSelf || tasksView.tutorialPanel.activeSelf;
+        panel.teams = teamView.teamPanel.activeSelf;
+        panel.store = storeView.storePanel.activeSelf;
+        SetActive(exitGame, !panel.dontOpen);
         var rewardOpen = up.rewardDayObj != null && up.rewardDayObj.activeSelf;
-        SetActive(dailyRewardObj, exitGame.activeSelf && !st.up && !teamView.teamPanel.activeSelf && !rewardOpen);
-        SetActive(matchesPanel, !bossPanel.activeSelf && !storeView.storePanel.activeSelf && !st.notesObj.activeSelf &&
+        SetActive(dailyRewardObj, exitGame.activeSelf && !panel.up && !teamView.teamPanel.activeSelf && !rewardOpen);
+        SetActive(matchesPanel, !bossPanel.activeSelf && !storeView.storePanel.activeSelf && !panel.notes.notesObj.activeSelf &&
                                 !tasksView.tutorialPanel.activeSelf && !rewardOpen);
-        SetActive(rightButtons, matchesPanel.activeSelf && !st.up);
+        SetActive(rightButtons, matchesPanel.activeSelf && !panel.up);
         SetActive(forces, !modeView.gameModes.activeSelf && !modeView.gameModes2.activeSelf && !modeView.gameModes3.activeSelf);
-        notesButton.interactable = st.storyReader != null;
+        notesButton.interactable = storyReader != null;
 
         profileView.ProfileSlide();
         storeView.BuyPanelSlide();
@@ -462,7 +475,7 @@ public sealed class MainMenu : Behaviour
             }
             else if (!lagView.isLagging.activeSelf)
             {
-                Settings.st?.storyReader?.WatchStory();
+                storyReader?.WatchStory();
                 Prefs.SetInt("story", 1);
             }
         }

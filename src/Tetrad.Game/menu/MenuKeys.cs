@@ -1,5 +1,6 @@
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 
@@ -58,7 +59,7 @@ public sealed class MenuKeys
         }
         if (host.teamView.teamPanel.activeSelf)
         {
-            if (UserProfile.up is { team: not Teams.nul })
+            if (host.player.team != Teams.nul)
             {
                 host.OpenTeamPanel(0);
             }
@@ -81,7 +82,7 @@ public sealed class MenuKeys
         }
         if (host.modeView.gameModes.activeSelf || host.modeView.gameModes2.activeSelf || host.modeView.gameModes3.activeSelf)
         {
-            Settings.st?.PlaySound();
+            host.st.PlaySound();
             host.modeView.gameModes.SetActive(false);
             host.modeView.gameModes2.SetActive(false);
             host.modeView.gameModes3.SetActive(false);
@@ -93,7 +94,7 @@ public sealed class MenuKeys
     /// <summary>Enter: the buy or the team-join confirmation, whichever is open, is accepted.</summary>
     public void ConfirmDefault()
     {
-        if (Settings.st is { PanelShown: true })
+        if (host.options.PanelShown)
         {
             return;
         }

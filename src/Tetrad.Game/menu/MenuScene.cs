@@ -3,6 +3,7 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Opponent;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 
@@ -26,19 +27,29 @@ public static class MenuScene
     public static readonly Color IconInk = new(0.85f, 0.87f, 0.9f);
     public static readonly Color Muted = new(0.75f, 0.77f, 0.8f);
 
+    private static InvalidOperationException Missing(string service) =>
+        new($"The menu scene needs the {service}; the run-long controllers are made before it.");
+
     public const float ButtonWidth = 480f;
     public const float ButtonHeight = 92f;
     public const float ButtonStep = 110f;
 
-    /// <summary>Builds the menu scene. Returns its controller.</summary>
+    /// <summary>
+    /// Builds the menu scene. Returns its controller. The run-long controllers it works with (the
+    /// options, their panel, the player's profile) must exist by then; a missing one fails here.
+    /// </summary>
     public static MainMenu Build()
     {
+        var st = Settings.st ?? throw Missing("options controller");
+        var panel = OptionsPanel.op ?? throw Missing("options panel");
+        var player = UserProfile.up ?? throw Missing("player's profile");
         var camGo = new GameObject("Main Camera");
         camGo.AddComponent<Camera>().backgroundColor = Back;
 
         var go = new GameObject("MainMenu");
         go.SetActive(false);
         var m = go.AddComponent<MainMenu>();
+        m.Use(st, panel, player);
         var data = StoreData.Load(EngineContext.Current.ContentDirectory);
         m.bossNames = new List<string>(data.bossNames);
 

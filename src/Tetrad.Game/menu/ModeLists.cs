@@ -12,6 +12,11 @@ namespace Tetrad.Game.Menu;
 /// </summary>
 public sealed class ModeLists
 {
+    private readonly MainMenu host;
+
+    /// <summary>The mode lists of <paramref name="host"/>.</summary>
+    public ModeLists(MainMenu host) => this.host = host;
+
     public GameObject gameModes = null!, gameModes2 = null!;
 
     /// <summary>The mode list of unranked matches against the expert.</summary>
@@ -32,7 +37,7 @@ public sealed class ModeLists
     /// <summary>Chooses the expert's level for the next match against it.</summary>
     public void ChooseExpertLevel(int level)
     {
-        Settings.st?.PlaySound();
+        host.st.PlaySound();
         Prefs.SetInt("expertLevel", Math.Clamp(level, ExpertLevels.Lowest, ExpertLevels.Highest));
         ShowExpertLevel();
     }
@@ -68,7 +73,7 @@ public sealed class ModeLists
     /// <summary>Opens or closes mode list <paramref name="i"/> (1 normal, 2 ranked, 3 expert).</summary>
     public void OpenGameTypes(int i)
     {
-        Settings.st?.PlaySound();
+        host.st.PlaySound();
         if (i == 1)
         {
             gameModes.SetActive(!gameModes.activeSelf);

@@ -3,6 +3,7 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.League;
 using Tetrad.Game.Match;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 
@@ -59,11 +60,11 @@ public sealed class ProfilePanel
             return;
         }
         falseProfileCall?.Cancel();
-        var st = Settings.st;
-        var up = UserProfile.up;
-        if (open && up != null)
+        var st = host.st;
+        var up = host.player;
+        if (open)
         {
-            st?.PlaySound();
+            st.PlaySound();
             username.text = up.username;
             team.text = up.team.ToString();
             levelFilled.sizeDelta = new Vector2(LevelBarWidth(up.scores, up.requiredScores), 0f);
@@ -82,8 +83,8 @@ public sealed class ProfilePanel
             }
             money.text = "<b>" + T(TextIds.MoneyLabel) + ":</b> <color=white>" + up.MoneyText(up.money) + "</color>";
             prestige.text = "<b>" + T(TextIds.PrestigeLabel) + ":</b> <color=white>" + up.PrestigeText(up.prestige) + "</color>";
-            var noteCount = st?.noteFrequencies.Count ?? 0;
-            notes.text = "<b>" + T(TextIds.NotesLabel) + ":</b> <color=white>" + (st?.notesFound ?? 0) + "/" + noteCount + "</color>";
+            var noteCount = st.noteFrequencies.Count;
+            notes.text = "<b>" + T(TextIds.NotesLabel) + ":</b> <color=white>" + st.notesFound + "/" + noteCount + "</color>";
             achievements.text = T(TextIds.Achievements);
             statistics.text = T(TextIds.Stats.Title);
             if (up.team != Teams.nul && (int)up.team + 3 < up.pfPictures.Count)
@@ -92,19 +93,13 @@ public sealed class ProfilePanel
                 teamSymbol.color = Color.white;
             }
             up.SetPfp(pfp, up.pfpId);
-            if (st != null)
-            {
-                st.up = true;
-            }
+            host.options.up = true;
             prfButtton.SetActive(true);
             profileOpening = true;
         }
         else
         {
-            if (st != null)
-            {
-                st.up = false;
-            }
+            host.options.up = false;
             prfButtton.SetActive(false);
             profileClosing = true;
             OpenClosePfpSelect(false);
@@ -134,7 +129,7 @@ public sealed class ProfilePanel
     }
 
     /// <summary>The profile button: opens the panel, or closes it while it is open.</summary>
-    public void ToggleProfile() => OpenCloseProfile(!(Settings.st?.up ?? false));
+    public void ToggleProfile() => OpenCloseProfile(!host.options.up);
 
     internal void ProfileSlide()
     {
@@ -150,13 +145,13 @@ public sealed class ProfilePanel
 
     public void OpenClosePfpSelect(bool openClose)
     {
-        var st = Settings.st;
-        var up = UserProfile.up;
+        var st = host.st;
+        var up = host.player;
         if (pfpSelectPanel.activeSelf)
         {
-            st?.PlaySound();
+            st.PlaySound();
         }
-        else if (up != null && st != null)
+        else
         {
             var teamPicture = (int)up.team + 3;
             if (pfpList.Count > 1 && pfpList[1] is { } teamButton)
@@ -192,7 +187,7 @@ public sealed class ProfilePanel
             pfpSelectPanel.SetActive(false);
             return;
         }
-        st?.PlaySound();
+        st.PlaySound();
         pfpSelectPanel.SetActive(!pfpSelectPanel.activeSelf);
     }
 
@@ -215,12 +210,12 @@ public sealed class ProfilePanel
     /// <summary>Puts the ring around the chooser's button of picture <paramref name="id"/>; hidden when none shows it.</summary>
     private void MarkChosenPicture(int id)
     {
-        var up = UserProfile.up;
+        var up = host.player;
         var slot = id switch
         {
             0 => 0,
             >= 1 and <= 3 => id + 1,
-            >= 4 and <= 6 => up != null && (int)up.team + 3 == id ? 1 : -1,
+            >= 4 and <= 6 => (int)up.team + 3 == id ? 1 : -1,
             >= 7 and <= 13 => 6 + (id - 7),
             _ => -1,
         };
@@ -236,14 +231,10 @@ public sealed class ProfilePanel
 
     public void SelectPfp(int i)
     {
-        var up = UserProfile.up;
-        if (up == null)
-        {
-            return;
-        }
+        var up = host.player;
         if (i != up.pfpId)
         {
-            Settings.st?.PlaySound();
+            host.st.PlaySound();
         }
         up.SetPfp(pfp, i);
         up.SetPfp(prfMenuButton, i);

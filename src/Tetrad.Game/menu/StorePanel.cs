@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 
@@ -63,7 +64,7 @@ public sealed class StorePanel
 
     public void OpenCloseStore()
     {
-        Settings.st?.PlaySound();
+        host.st.PlaySound();
         DeselectCard();
         if (storePanelOpened)
         {
@@ -72,21 +73,18 @@ public sealed class StorePanel
         }
         storePanel.SetActive(!storePanel.activeSelf);
         MSt.text = MoneyLine();
-        if (Settings.st is { } st)
+        foreach (var body in frameBodies)
         {
-            foreach (var body in frameBodies)
-            {
-                body.color = st.colorWhite;
-            }
+            body.color = host.st.colorWhite;
         }
-        MainMenu.SettingsIconHidden(storePanel.activeSelf);
+        host.SettingsIconHidden(storePanel.activeSelf);
     }
 
-    private static string MoneyLine() => UserProfile.up is { } up ? up.MoneyText(up.money) : "";
+    private string MoneyLine() => host.player.MoneyText(host.player.money);
 
     public void OpenStorePanels(int i)
     {
-        Settings.st?.PlaySound();
+        host.st.PlaySound();
         if (i >= 0)
         {
             if (i >= storePanels.Count)
@@ -160,14 +158,14 @@ public sealed class StorePanel
         else
         {
             BuyUseT.text = T(TextIds.Buy);
-            if (_c.price <= (UserProfile.up?.money ?? 0d))
+            if (_c.price <= host.player.money)
             {
                 buyUseAction = () => OpenBuyButton(true);
             }
             else
             {
                 buyCardButton.interactable = false;
-                buyReason.text = T(TextIds.Newcomer.NotEnoughCoins).Replace("[v]", UserProfile.up?.MoneyText(_c.price) ?? "",
+                buyReason.text = T(TextIds.Newcomer.NotEnoughCoins).Replace("[v]", host.player.MoneyText(_c.price),
                     StringComparison.Ordinal);
             }
         }
@@ -177,7 +175,7 @@ public sealed class StorePanel
     /// <summary>The buy/use button: uses the owned item or asks to confirm the purchase, as the selection decided.</summary>
     public void BuyUse()
     {
-        Settings.st?.PlaySound();
+        host.st.PlaySound();
         buyUseAction?.Invoke();
     }
 
@@ -185,8 +183,7 @@ public sealed class StorePanel
     {
         if (open && selectedCard != null)
         {
-            var up = UserProfile.up;
-            var price = up?.MoneyText(selectedCard.price) ?? "";
+            var price = host.player.MoneyText(selectedCard.price);
             BFSt.text = T(TextIds.BuyQuestion).Replace("money", "<color=#E0B490>" + price + "</color>", StringComparison.Ordinal);
             BSt.text = T(TextIds.Buy);
             CSt.text = T(TextIds.Cancel);
@@ -198,9 +195,9 @@ public sealed class StorePanel
     public void BuyCard()
     {
         var c = selectedCard;
-        var up = UserProfile.up;
-        var st = Settings.st;
-        if (c == null || up == null || st == null || c.isThere || c.closed || c.price > up.money)
+        var up = host.player;
+        var st = host.st;
+        if (c == null || c.isThere || c.closed || c.price > up.money)
         {
             OpenBuyButton(false);
             return;
@@ -270,7 +267,7 @@ public sealed class StorePanel
     /// <summary>The cancel button of the buy panel.</summary>
     public void CancelSelection()
     {
-        Settings.st?.PlaySound();
+        host.st.PlaySound();
         DeselectCard();
     }
 

@@ -3,6 +3,7 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.League;
 using Tetrad.Game.Match;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 
@@ -41,18 +42,14 @@ public sealed class TeamPanel
 
     public void OpenTeamPanel(int _i)
     {
-        var up = UserProfile.up;
-        var st = Settings.st;
-        if (up == null)
-        {
-            return;
-        }
+        var up = host.player;
+        var st = host.st;
         if (up.peopleOnTeams[0] == 0)
         {
             teamRequests?.RequestTeams();
         }
         MainMenu.SetActive(teamScores[3].gameObject, up.team != Teams.nul);
-        st?.PlaySound();
+        st.PlaySound();
         if (_i != 0)
         {
             if (_i < 1 || _i > 3 || up.team != Teams.nul)
@@ -78,7 +75,7 @@ public sealed class TeamPanel
         teamSelectPanel.SetActive(false);
         if (teamPanel.activeSelf)
         {
-            MainMenu.SettingsIconHidden(true);
+            host.SettingsIconHidden(true);
             if (up.peopleOnTeams[0] != 0)
             {
                 teamRequests?.RequestTeams();
@@ -86,18 +83,14 @@ public sealed class TeamPanel
         }
         else
         {
-            MainMenu.SettingsIconHidden(false);
+            host.SettingsIconHidden(false);
         }
         host.profileView.OpenCloseProfile(false);
     }
 
     public void SetTeamTexts()
     {
-        var up = UserProfile.up;
-        if (up == null)
-        {
-            return;
-        }
+        var up = host.player;
         selectTeamHeader.text = up.team != Teams.nul ? "" : T(TextIds.ChooseTeam);
         kiregInfo.text = LT(TextIds.LongTexts.TeamDescriptions);
         paluaInfo.text = LT(TextIds.LongTexts.TeamDescriptions + 1);
@@ -133,11 +126,7 @@ public sealed class TeamPanel
 
     public void SetTeamScores()
     {
-        var up = UserProfile.up;
-        if (up == null)
-        {
-            return;
-        }
+        var up = host.player;
         var s = up.scoresOfTeams;
         var highest = s[3];
         if (highest == 0)
@@ -170,12 +159,12 @@ public sealed class TeamPanel
 
     public void SelectTeam()
     {
-        var up = UserProfile.up;
-        if (up == null || selectedTeam is < 1 or > 3 || up.team != Teams.nul)
+        var up = host.player;
+        if (selectedTeam is < 1 or > 3 || up.team != Teams.nul)
         {
             return;
         }
-        Settings.st?.PlaySound();
+        host.st.PlaySound();
         Prefs.SetInt("team", selectedTeam);
         up.team = (Teams)selectedTeam;
         if (up.pfpId is >= 4 and <= 6)
@@ -193,13 +182,9 @@ public sealed class TeamPanel
     /// <summary>The team-information button: the text viewer with the team values text.</summary>
     public void OpenTeamTexts()
     {
-        if (Settings.st is not { } st)
-        {
-            return;
-        }
         // The text alone, over the team panel: the options panel would stay behind it once the text
         // closes, over a team card and the confirmation.
-        st.OpenText(Settings.TeamValuesText);
+        host.options.OpenText(OptionsSubPanels.TeamValuesText);
     }
 
     /// <summary>The team choice's captions in the language in use.</summary>

@@ -2,6 +2,7 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Variants;
 using Tetrad.Sim.Core;
@@ -72,7 +73,7 @@ public sealed class KeyboardPanelTests(ITestOutputHelper output)
         new("menu", Returning, _ => { }, f => f.Menu.matchesPanel.transform.parent!.gameObject),
         new("game modes", Returning, f => Keys(f, MenuFixture.ButtonOf(f.Menu.NM).gameObject), f => f.Menu.modeView.gameModes),
         new("match info", Returning, f => f.Menu.OpenCloseInfo(1), f => f.Menu.infoView.info),
-        new("options", Returning, f => { f.St.OpenCloseSettings(); Settle(f); }, f => f.St.settingsPanel),
+        new("options", Returning, f => { OptionsPanel.op!.OpenCloseSettings(); Settle(f); }, f => OptionsPanel.op!.settingsPanel),
         new("store", Returning, f => { f.Menu.OpenCloseStore(); Settle(f); }, f => f.Menu.storeView.storePanel),
         new("store: white cards", Returning, f => { f.Menu.OpenCloseStore(); Settle(f); f.Menu.OpenStorePanels(0); Settle(f); },
             f => f.Menu.storeView.storePanels[0]),
@@ -117,7 +118,7 @@ public sealed class KeyboardPanelTests(ITestOutputHelper output)
         }), f => { Settle(f); f.Menu.OpenTeamPanel(2); }, f => f.Menu.teamView.teamPanel),
         new("boss", Returning, f => { f.Menu.ButtonPressed(7f); Settle(f); }, f => f.Menu.bossPanel),
         new("tutorial and tasks", Returning, f => { f.Menu.ButtonPressed(8f); Settle(f); }, f => f.Menu.tasksView.tutorialPanel),
-        new("notes", Returning, f => { f.Menu.OpenNotes(); Settle(f); }, f => f.St.notesObj),
+        new("notes", Returning, f => { f.Menu.OpenNotes(); Settle(f); }, f => OptionsPanel.op!.notes.notesObj),
         new("daily reward", Returning, f => { f.Menu.OpenDailyReward(); Settle(f); }, f => f.Up.rewardDayObj!),
         new("achievements", SignedIn, f => { f.Menu.OpenAchievements(); Settle(f); }, ServicesRoot),
         new("leaderboards", SignedIn, f => { f.Menu.OpenLeaderboards(); Settle(f); }, ServicesRoot),
@@ -133,10 +134,10 @@ public sealed class KeyboardPanelTests(ITestOutputHelper output)
         new("options over a match, leave confirmation", Returning, f =>
         {
             IntoMatch(f);
-            f.St.OpenCloseSettings();
+            OptionsPanel.op!.OpenCloseSettings();
             Settle(f);
-            f.St.OpenLeaveMatch(true);
-        }, f => f.St.settingsPanel),
+            OptionsPanel.op!.OpenLeaveMatch(true);
+        }, f => OptionsPanel.op!.settingsPanel),
         new("match end", Returning, WinMatch, _ => Manager.mn!.gameOverObj!),
         new("two-player series", Returning, f =>
         {

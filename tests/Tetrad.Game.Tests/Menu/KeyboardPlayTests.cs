@@ -3,6 +3,7 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.League;
 using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Tests.Profile;
 using Tetrad.League.Server;
@@ -32,7 +33,7 @@ public sealed class KeyboardPlayTests
 
         Press(MenuFixture.ButtonOf(m.lagView.ltNo).gameObject);
         f.Frames(1);
-        var story = f.St.story;
+        var story = OptionsPanel.op!.notes.story;
         Assert.True(story.storyObj.activeSelf);
         Press(story.skipAllButton);
         f.Frames(1);
@@ -98,7 +99,7 @@ public sealed class KeyboardPlayTests
 
     public static TheoryData<EscapeCase> EscapeCases() => new()
     {
-        new("notes over the menu", f => f.Menu.OpenNotes(), f => f.St.notesObj.activeSelf),
+        new("notes over the menu", f => f.Menu.OpenNotes(), f => OptionsPanel.op!.notes.notesObj.activeSelf),
         new("daily reward", f => f.Menu.OpenDailyReward(), f => f.Up.rewardDayObj is { activeSelf: true }),
         new("store", f => f.Menu.OpenCloseStore(), f => f.Menu.storeView.storePanel.activeSelf),
         new("boss panel", f => f.Menu.ButtonPressed(7f), f => f.Menu.bossPanel.activeSelf),
@@ -106,10 +107,10 @@ public sealed class KeyboardPlayTests
             f => f.Host.Context.Objects.Any(o => o.activeInHierarchy && o.GetComponent<Tetrad.Game.Statistics.StatisticsScreen>() is { IsDestroyed: false })),
         new("text viewer over the options", f =>
         {
-            f.St.OpenCloseSettings();
+            OptionsPanel.op!.OpenCloseSettings();
             f.Host.StepSeconds(1f);
-            f.St.OpenText(0);
-        }, f => f.St.ViewerBackground.gameObject.activeInHierarchy),
+            OptionsPanel.op!.OpenText(0);
+        }, f => OptionsPanel.op!.subPanels.ViewerBackground.gameObject.activeInHierarchy),
     };
 
     [Theory]
@@ -120,11 +121,11 @@ public sealed class KeyboardPlayTests
         c.Open(f);
         f.Host.StepSeconds(1f);
         Assert.True(c.IsOpen(f), c.Name + " did not open");
-        var optionsBefore = f.St.PanelShown;
+        var optionsBefore = OptionsPanel.op!.PanelShown;
         f.Host.PressKey(Key.Escape);
         f.Host.StepSeconds(1f);
         Assert.False(c.IsOpen(f), c.Name + " is still open");
-        Assert.Equal(optionsBefore, f.St.PanelShown);
+        Assert.Equal(optionsBefore, OptionsPanel.op!.PanelShown);
     }
 
     [Fact]
@@ -133,10 +134,10 @@ public sealed class KeyboardPlayTests
         using var f = MenuFixture.Returning();
         f.Host.PressKey(Key.Escape);
         f.Host.StepSeconds(1f);
-        Assert.True(f.St.PanelShown);
+        Assert.True(OptionsPanel.op!.PanelShown);
         f.Host.PressKey(Key.Escape);
         f.Host.StepSeconds(1f);
-        Assert.False(f.St.PanelShown);
+        Assert.False(OptionsPanel.op!.PanelShown);
 
         var keys = new KeyboardHands();
         keys.Press(f.Host, MenuFixture.ButtonOf(f.Menu.NM).gameObject);
@@ -145,9 +146,9 @@ public sealed class KeyboardPlayTests
         Assert.NotNull(Manager.mn);
         f.Host.PressKey(Key.Escape);
         f.Host.StepSeconds(1f);
-        Assert.True(f.St.PanelShown);
+        Assert.True(OptionsPanel.op!.PanelShown);
         f.Host.PressKey(Key.Escape);
         f.Host.StepSeconds(1f);
-        Assert.False(f.St.PanelShown);
+        Assert.False(OptionsPanel.op!.PanelShown);
     }
 }

@@ -4,6 +4,7 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
 using Tetrad.Game.Opponent;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Variants;
@@ -84,9 +85,9 @@ public sealed class MainMenuTests
         var st = f.St;
         var achievements = MenuFixture.Find(f.Menu.rightButtons, "achievements");
         var store = MenuFixture.Find(f.Menu.rightButtons, "store");
-        f.Click(st.settingsImage.gameObject);
+        f.Click(OptionsPanel.op!.settingsImage.gameObject);
         f.Frames(30);
-        Assert.True(st.PanelShown);
+        Assert.True(OptionsPanel.op!.PanelShown);
         // A press on the menu beside the panel reaches nothing.
         f.Host.ClickAt(f.Host.ScreenPointOf(store)!.Value);
         Assert.False(f.Menu.storeView.storePanel.activeSelf);
@@ -97,7 +98,7 @@ public sealed class MainMenuTests
         Assert.All(reach, o => Assert.True(IsUnder(o, st.gameObject), $"'{o.name}' of the menu takes the focus"));
         f.Host.PressKey(Key.Escape);
         f.Frames(30);
-        Assert.False(st.PanelShown);
+        Assert.False(OptionsPanel.op!.PanelShown);
         Assert.Equal(store, f.Host.PointerTargetAt(f.Host.ScreenPointOf(store)!.Value));
     }
 
@@ -117,17 +118,17 @@ public sealed class MainMenuTests
     public void Value_7_twice_opens_and_closes_the_boss_panel_without_locking_the_buttons()
     {
         using var f = MenuFixture.Returning();
-        var icon = f.St.settingsImage;
+        var icon = OptionsPanel.op!.settingsImage;
         f.Click(MenuFixture.ButtonOf(f.Menu.bossM));
         Assert.True(f.Menu.bossPanel.activeSelf);
         Assert.Equal(0f, icon.color.a);
         Assert.False(f.Menu.matchesPanel.activeSelf);
-        Assert.True(f.St.dontOpen);
+        Assert.True(OptionsPanel.op!.dontOpen);
         Assert.False(f.Menu.exitGame.activeSelf);
         f.Menu.ButtonPressed(7f);
         f.Frames(1);
         Assert.False(f.Menu.bossPanel.activeSelf);
-        Assert.Equal(f.St.settingsImgCol, icon.color);
+        Assert.Equal(OptionsPanel.op!.settingsImgCol, icon.color);
         Assert.False(f.Menu.buttonPressed);
         Assert.True(f.Menu.matchesPanel.activeSelf);
         f.Menu.ButtonPressed(3f);
@@ -457,7 +458,7 @@ public sealed class MainMenuTests
         Assert.False(m.teamView.teamPanel.activeSelf);
         Assert.Equal(0, f.Prefs.GetInt("story"));
         var reader = new RecordingStory();
-        f.St.storyReader = reader;
+        f.Menu.storyReader = reader;
 
         f.Click(MenuFixture.ButtonOf(m.lagView.ltNo));
         Assert.False(m.lagView.isLagging.activeSelf);
@@ -502,7 +503,7 @@ public sealed class MainMenuTests
         using var f = new MenuFixture();
         f.Click(MenuFixture.ButtonOf(f.Menu.lagView.ltYes));
         Assert.True(f.St.betterPerformance);
-        Assert.True(f.St.betterPerformanceToggle.isOn);
+        Assert.True(OptionsPanel.op!.betterPerformanceToggle.isOn);
         Assert.Equal(1, f.Prefs.GetInt("betterPerformance"));
     }
 
@@ -655,11 +656,11 @@ public sealed class MainMenuTests
     {
         using var f = MenuFixture.Returning();
         var notes = MenuFixture.Find(f.Menu.rightButtons, "notes").GetComponent<Button>()!;
-        f.St.storyReader = null;
+        f.Menu.storyReader = null;
         f.Frames(1);
         Assert.False(notes.interactable);
         var reader = new RecordingStory();
-        f.St.storyReader = reader;
+        f.Menu.storyReader = reader;
         f.Frames(1);
         Assert.True(notes.interactable);
         f.Click(notes);
@@ -682,13 +683,13 @@ public sealed class MainMenuTests
         Assert.True(f.Menu.storeView.storeOptionsObj.activeSelf);
         f.Host.PressKey(Key.Escape);
         Assert.False(f.Menu.storeView.storePanel.activeSelf);
-        Assert.False(f.St.PanelShown);
+        Assert.False(OptionsPanel.op!.PanelShown);
         f.Host.PressKey(Key.Escape);
-        Assert.True(f.St.PanelShown);
+        Assert.True(OptionsPanel.op!.PanelShown);
         f.Frames(30);
         f.Host.PressKey(Key.Escape);
         f.Frames(30);
-        Assert.False(f.St.PanelShown);
+        Assert.False(OptionsPanel.op!.PanelShown);
     }
 
     [Fact]
@@ -699,13 +700,13 @@ public sealed class MainMenuTests
         f.Frames(20);
         f.Host.PressKey(Key.Escape);
         f.Frames(20);
-        Assert.False(f.St.up);
+        Assert.False(OptionsPanel.op!.up);
         Assert.Equal(ProfilePanel.ProfileClosedX, f.Menu.profileView.profile.anchoredPosition.X);
-        Assert.False(f.St.PanelShown);
+        Assert.False(OptionsPanel.op!.PanelShown);
         f.Menu.ButtonPressed(7f);
         f.Host.PressKey(Key.Escape);
         Assert.False(f.Menu.bossPanel.activeSelf);
-        Assert.False(f.St.PanelShown);
+        Assert.False(OptionsPanel.op!.PanelShown);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.League;
 using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 using Tetrad.League.Server;
@@ -49,7 +50,7 @@ public sealed class NewcomerFlowTests
                 f.Click(MenuFixture.ButtonOf(m.lagView.ltNo));
                 f.Frames(1);
                 Assert.Equal(1, f.Prefs.GetInt("story"));
-                var story = f.St.story;
+                var story = OptionsPanel.op!.notes.story;
                 Assert.True(story.storyObj.activeSelf);
                 f.Click(story.skipAllButton);
                 f.Frames(1);
@@ -66,13 +67,13 @@ public sealed class NewcomerFlowTests
                 // Team Info shows the team values over the team panel, and closed leaves the panel as it was.
                 f.Click(MenuFixture.ButtonOf(m.teamView.teamInfo));
                 f.Frames(30);
-                var viewer = f.St.settingPanels[Settings.ViewerPanel];
+                var viewer = OptionsPanel.op!.subPanels.settingPanels[OptionsSubPanels.ViewerPanel];
                 Assert.True(viewer.activeSelf);
-                Assert.False(f.St.PanelShown);
+                Assert.False(OptionsPanel.op!.PanelShown);
                 f.Click(MenuFixture.Find(viewer, "close"));
                 f.Frames(30);
                 Assert.False(viewer.activeSelf);
-                Assert.False(f.St.PanelShown);
+                Assert.False(OptionsPanel.op!.PanelShown);
                 Assert.True(m.teamView.teamPanel.activeSelf);
 
                 f.Click(m.teamView.teamChooseButtons[0]);

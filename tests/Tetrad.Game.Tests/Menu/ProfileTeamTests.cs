@@ -4,6 +4,7 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.League;
 using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Tests.League;
@@ -40,7 +41,7 @@ public sealed class ProfileTeamTests
         up.rank = 2;
         f.Click(MenuFixture.Find(f.Menu.rightButtons, "profile"));
         var m = f.Menu;
-        Assert.True(f.St.up);
+        Assert.True(OptionsPanel.op!.up);
         Assert.True(m.profileView.prfButtton.activeSelf);
         Assert.Equal("Deniz", m.profileView.username.text);
         Assert.Equal("Palua", m.profileView.team.text);
@@ -57,7 +58,7 @@ public sealed class ProfileTeamTests
 
         // Calls during the slide are ignored; the slide ends at 0 with the deferred call.
         m.OpenCloseProfile(false);
-        Assert.True(f.St.up);
+        Assert.True(OptionsPanel.op!.up);
         f.Frames(5);
         Assert.InRange(m.profileView.profile.anchoredPosition.X, 0.01f, ProfilePanel.ProfileClosedX - 1f);
         f.Host.StepSeconds(0.2f);
@@ -65,7 +66,7 @@ public sealed class ProfileTeamTests
         Assert.False(m.rightButtons.activeSelf);
 
         f.Click(m.profileView.prfButtton);
-        Assert.False(f.St.up);
+        Assert.False(OptionsPanel.op!.up);
         f.Host.StepSeconds(0.25f);
         Assert.Equal(new Vector2(ProfilePanel.ProfileClosedX, 0f), m.profileView.profile.anchoredPosition);
         Assert.True(m.rightButtons.activeSelf);
@@ -276,13 +277,13 @@ public sealed class ProfileTeamTests
         Assert.True(f.Menu.teamView.teamPanel.activeSelf);
         f.Click(MenuFixture.ButtonOf(f.Menu.teamView.teamInfo));
         f.Frames(30);
-        Assert.True(f.St.settingPanels[Settings.ViewerPanel].activeSelf);
-        Assert.Contains("<color=#E0B490>1,200</color>", f.St.longText.text, StringComparison.Ordinal);
+        Assert.True(OptionsPanel.op!.subPanels.settingPanels[OptionsSubPanels.ViewerPanel].activeSelf);
+        Assert.Contains("<color=#E0B490>1,200</color>", OptionsPanel.op!.subPanels.longText.text, StringComparison.Ordinal);
         // The options panel stays where it was: it would cover a team card once the text is closed.
-        Assert.False(f.St.PanelShown);
+        Assert.False(OptionsPanel.op!.PanelShown);
         if (firstStart)
         {
-            f.Click(MenuFixture.Find(f.St.settingPanels[Settings.ViewerPanel], "close"));
+            f.Click(MenuFixture.Find(OptionsPanel.op!.subPanels.settingPanels[OptionsSubPanels.ViewerPanel], "close"));
         }
         else
         {
@@ -290,8 +291,8 @@ public sealed class ProfileTeamTests
             f.Host.PressKey(Key.Escape);
         }
         f.Frames(30);
-        Assert.False(f.St.settingPanels[Settings.ViewerPanel].activeSelf);
-        Assert.False(f.St.PanelShown);
+        Assert.False(OptionsPanel.op!.subPanels.settingPanels[OptionsSubPanels.ViewerPanel].activeSelf);
+        Assert.False(OptionsPanel.op!.PanelShown);
         Assert.True(f.Menu.teamView.teamPanel.activeSelf);
         // Every team card takes a press again.
         foreach (var choose in f.Menu.teamView.teamChooseButtons.Where(b => b.activeInHierarchy))
