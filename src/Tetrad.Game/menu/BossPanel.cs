@@ -58,6 +58,11 @@ public sealed class BossPanel : Behaviour
 
     public List<List<Image>> entryHardWins = new();
 
+    /// <summary>The options controller (boss records, the next match's request) and the player's profile, given by the menu scene.</summary>
+    public Settings st = null!;
+
+    public UserProfile player = null!;
+
     /// <summary>Set while the menu is handling another button: a boss entry then does nothing.</summary>
     public Func<bool>? busy;
 
@@ -85,12 +90,9 @@ public sealed class BossPanel : Behaviour
     /// <summary>The menu scene has been loaded: normal values, hard mode off, every switch off.</summary>
     public void MenuLoaded()
     {
-        if (Settings.st is { } st)
-        {
-            var next = st.request.Copy();
-            BossRoster.ResetValues(next);
-            st.request = next;
-        }
+        var next = st.request.Copy();
+        BossRoster.ResetValues(next);
+        st.request = next;
         foreach (var s in switches)
         {
             s.SetIsOnWithoutNotify(false);
@@ -101,8 +103,7 @@ public sealed class BossPanel : Behaviour
     /// <summary>Starts the match against the boss of entry <paramref name="typeZ"/>.</summary>
     public void ButtonPressed2(RectTransform typeZ)
     {
-        var st = Settings.st;
-        if (st == null || busy?.Invoke() == true)
+        if (busy?.Invoke() == true)
         {
             return;
         }
@@ -132,7 +133,7 @@ public sealed class BossPanel : Behaviour
     /// </summary>
     public void OpenBoss(RectTransform entry)
     {
-        Settings.st?.PlaySound();
+        st.PlaySound();
         BossInfo(entry);
     }
 
@@ -148,11 +149,6 @@ public sealed class BossPanel : Behaviour
     /// <summary>A hard-mode switch changed: hard mode and the switch's boss value follow it.</summary>
     public void BossLevel(Toggle iZ)
     {
-        var st = Settings.st;
-        if (st == null)
-        {
-            return;
-        }
         // The switches write the next request: hard mode and the boss values the description shows.
         var next = st.request.Copy();
         if (iZ.isOn)
@@ -179,11 +175,6 @@ public sealed class BossPanel : Behaviour
     /// <summary>Shows the description, portrait and victory marks of the boss of entry <paramref name="iZ"/>.</summary>
     public void BossInfo(RectTransform iZ)
     {
-        var st = Settings.st;
-        if (st == null)
-        {
-            return;
-        }
         _iZ = iZ;
         var i = EntryNumber(iZ.transform);
         if (i < 0 || i >= BossRoster.Count)
@@ -198,9 +189,9 @@ public sealed class BossPanel : Behaviour
             Marks(bossHardWins, i < st.bossHMDefeatTimes.Length ? st.bossHMDefeatTimes[i] : 0f, HardWinColour);
         }
         bossIn.gameObject.SetActive(true);
-        var up = UserProfile.up;
+        var up = player;
         var picture = 7 + i;
-        if (up != null && picture < up.pfPictures.Count)
+        if (picture < up.pfPictures.Count)
         {
             bossImage.sprite = up.pfPictures[picture];
             var h = picture < up.pfScales.Count ? up.pfScales[picture] : 1f;
@@ -222,10 +213,6 @@ public sealed class BossPanel : Behaviour
     /// <summary>Sets every entry's marks from the victory counts.</summary>
     public void EntryMarks()
     {
-        if (Settings.st is not { } st)
-        {
-            return;
-        }
         for (var b = 0; b < entryWins.Count; b++)
         {
             Marks(entryWins[b], b < st.bossDefeatTimes.Length ? st.bossDefeatTimes[b] : 0f, WinColour);

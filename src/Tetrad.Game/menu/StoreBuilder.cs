@@ -168,7 +168,7 @@ public static class StoreBuilder
         }
         button.onClick.AddListener(() =>
         {
-            Settings.st?.PlaySound();
+            m.st.PlaySound();
             m.SelectCard(sc);
         });
         m.storeView.storeCards.Add(sc);
@@ -208,7 +208,7 @@ public static class StoreBuilder
         m.storeView.CSt = MenuScene.TextButton("cancel", box, MenuScene.CancelBack, UiKit.Bottom, new Vector2(-180f, 40f),
             new Vector2(320f, 100f), () =>
             {
-                Settings.st?.PlaySound();
+                m.st.PlaySound();
                 m.OpenBuyButton(false);
             }, 34);
         return cover;
