@@ -76,9 +76,9 @@ public class FrameBenchmarks : IDisposable
             host.StepFrames(2);
             var menu = Tetrad.Game.Menu.MainMenu.mm!;
             menu.OpenCloseStore();
-            menu.OpenStorePanels(Tetrad.Game.Menu.MainMenu.FrameList);
+            menu.OpenStorePanels(Tetrad.Game.Menu.StorePanel.FrameList);
             host.StepFrames(2);
-            menu.SelectCard(menu.storeCards.First(c => c._type == Tetrad.Game.Menu.StoreCard.type.frame && c.id == 8));
+            menu.SelectCard(menu.storeView.storeCards.First(c => c._type == Tetrad.Game.Menu.StoreCard.type.frame && c.id == 8));
         }
         if (Scene == "stats")
         {
