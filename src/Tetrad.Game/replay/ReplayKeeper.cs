@@ -3,7 +3,6 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Model;
-using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Statistics;
 using Tetrad.Game.Variants;
@@ -43,8 +42,17 @@ public sealed class ReplayKeeper : Behaviour, IDisposable, IReplayShelf
     /// <summary>Why the last refused replay was not kept.</summary>
     public string? lastRefusal;
 
-    public GameObject? notice;
-    public Text? noticeText, noticeClose;
+    private StoreNotice? noticeView;
+
+    private StoreNotice NoticeView => noticeView ??= new StoreNotice(gameObject, "replay notice", NoticeOrder);
+
+    /// <summary>The notice in the window (null until one is needed).</summary>
+    public GameObject? notice => noticeView?.Panel;
+
+    public Text? noticeText => noticeView?.Text;
+
+    public Text? noticeClose => noticeView?.CloseCaption;
+
     public ReplayStoreProblem? shownProblem;
 
     protected override void Awake()
@@ -114,9 +122,9 @@ public sealed class ReplayKeeper : Behaviour, IDisposable, IReplayShelf
         {
             ShowNotice(Interlocked.Exchange(ref pendingProblem, null)!);
         }
-        else if (notice != null && notice.activeSelf && Language.lg is { updateLang: true })
+        else if (noticeView is { IsOpen: true } && Language.lg is { updateLang: true })
         {
-            NoticeTexts();
+            noticeView.Refresh();
         }
     }
 
@@ -241,60 +249,19 @@ public sealed class ReplayKeeper : Behaviour, IDisposable, IReplayShelf
     private void ShowNotice(ReplayStoreProblem problem)
     {
         shownProblem = problem;
-        shownMessage = 0;
-        OpenNotice();
+        NoticeView.Show(() => problem.MovedTo is { } moved
+            ? Settings.T(TextIds.Replays.SetAsideNotice).Replace("[file]", moved, StringComparison.Ordinal)
+            : Settings.T(TextIds.Replays.NotKeptNotice));
     }
 
     /// <summary>A short message in the notice: what a request could not do, where a log line would go unseen.</summary>
     public void ShowMessage(int textId)
     {
         shownProblem = null;
-        shownMessage = textId;
-        OpenNotice();
+        NoticeView.Show(() => Settings.T(textId));
     }
 
-    private int shownMessage;
-
-    private void OpenNotice()
-    {
-        if (notice == null)
-        {
-            var canvas = UiKit.Canvas("replay notice canvas", NoticeOrder, gameObject);
-            var shade = UiKit.Fill("replay notice", canvas);
-            UiKit.AddImage(shade.gameObject, SpriteKeys.Panel, Color.black.WithAlpha(0.5f), true);
-            notice = shade.gameObject;
-            var card = UiKit.Image("card", notice, SpriteKeys.Panel, new Color(0.1f, 0.08f, 0.05f, 0.98f), UiKit.Center, Vector2.Zero,
-                new Vector2(1100f, 440f), true).gameObject;
-            noticeText = UiKit.Label("text", card, UiKit.Top, new Vector2(0f, -30f), new Vector2(1020f, 280f), 30, TextAnchor.UpperCenter);
-            var close = UiKit.Button("close", card, SpriteKeys.Button, new Color(0.32f, 0.24f, 0.14f), UiKit.Bottom,
-                new Vector2(0f, 30f), new Vector2(320f, 80f), CloseNotice, 32);
-            noticeClose = UiKit.Caption(close);
-        }
-        NoticeTexts();
-        notice.SetActive(true);
-    }
-
-    private void NoticeTexts()
-    {
-        if (noticeText == null || (shownProblem == null && shownMessage == 0))
-        {
-            return;
-        }
-        noticeText.text = shownProblem == null ? Settings.T(shownMessage)
-            : shownProblem.MovedTo is { } moved
-            ? Settings.T(TextIds.Replays.SetAsideNotice).Replace("[file]", moved, StringComparison.Ordinal)
-            : Settings.T(TextIds.Replays.NotKeptNotice);
-        if (noticeClose != null)
-        {
-            noticeClose.text = Settings.T(ServicesCatalog.Close);
-        }
-    }
-
-    public void CloseNotice()
-    {
-        Settings.st?.PlaySound();
-        notice?.SetActive(false);
-    }
+    public void CloseNotice() => noticeView?.Close();
 }
 
 /// <summary>

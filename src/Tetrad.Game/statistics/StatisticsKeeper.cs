@@ -1,9 +1,6 @@
-using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
-using Tetrad.Game.Profile;
-using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Statistics;
 
@@ -20,9 +17,6 @@ public sealed class StatisticsKeeper : Behaviour, IMatchRecorder, IDisposable
     /// <summary>How long the end of the run waits for the worker at most.</summary>
     public static readonly TimeSpan FlushLimit = OrderedWorker.FlushLimit;
 
-    private static readonly Color NoticeBack = new(0.1f, 0.08f, 0.05f, 0.98f);
-    private static readonly Color NoticeOutline = new(0.85f, 0.6f, 0.25f);
-
     public static StatisticsKeeper? sk
     {
         get => InstanceSlot<StatisticsKeeper>.Value;
@@ -35,12 +29,16 @@ public sealed class StatisticsKeeper : Behaviour, IMatchRecorder, IDisposable
 
     public StatisticsStore store = null!;
 
+    private StoreNotice? noticeView;
+
+    private StoreNotice NoticeView => noticeView ??= new StoreNotice(gameObject, "statistics notice", NoticeOrder);
+
     /// <summary>The notice shown after the file was set aside (null until one is needed).</summary>
-    public GameObject? notice;
+    public GameObject? notice => noticeView?.Panel;
 
-    public Text? noticeText;
+    public Text? noticeText => noticeView?.Text;
 
-    public Text? noticeClose;
+    public Text? noticeClose => noticeView?.CloseCaption;
 
     /// <summary>The problem the notice shows.</summary>
     public StoreProblem? shownProblem;
@@ -80,9 +78,9 @@ public sealed class StatisticsKeeper : Behaviour, IMatchRecorder, IDisposable
         {
             ShowNotice(Interlocked.Exchange(ref pendingProblem, null)!);
         }
-        else if (notice != null && notice.activeSelf && Language.lg is { updateLang: true })
+        else if (noticeView is { IsOpen: true } && Language.lg is { updateLang: true })
         {
-            NoticeTexts();
+            noticeView.Refresh();
         }
     }
 
@@ -140,49 +138,10 @@ public sealed class StatisticsKeeper : Behaviour, IMatchRecorder, IDisposable
     private void ShowNotice(StoreProblem problem)
     {
         shownProblem = problem;
-        if (notice == null)
-        {
-            BuildNotice();
-        }
-        NoticeTexts();
-        notice!.SetActive(true);
-    }
-
-    private void BuildNotice()
-    {
-        var canvas = UiKit.Canvas("statistics notice canvas", NoticeOrder, gameObject);
-        var shade = UiKit.Fill("statistics notice", canvas);
-        UiKit.AddImage(shade.gameObject, SpriteKeys.Panel, Color.black.WithAlpha(0.5f), true);
-        notice = shade.gameObject;
-        var outline = UiKit.Image("outline", notice, SpriteKeys.Panel, NoticeOutline, UiKit.Center, Vector2.Zero,
-            new Vector2(1112f, 452f), true).gameObject;
-        var card = UiKit.Image("card", outline, SpriteKeys.Panel, NoticeBack, UiKit.Center, Vector2.Zero,
-            new Vector2(1100f, 440f), true).gameObject;
-        noticeText = UiKit.Label("text", card, UiKit.Top, new Vector2(0f, -30f), new Vector2(1020f, 280f), 30,
-            TextAnchor.UpperCenter);
-        var close = UiKit.Button("close", card, SpriteKeys.Button, new Color(0.32f, 0.24f, 0.14f), UiKit.Bottom,
-            new Vector2(0f, 30f), new Vector2(320f, 80f), CloseNotice, 32);
-        noticeClose = UiKit.Caption(close);
-    }
-
-    private void NoticeTexts()
-    {
-        if (noticeText == null || shownProblem == null)
-        {
-            return;
-        }
-        noticeText.text = shownProblem.MovedTo is { } moved
+        NoticeView.Show(() => problem.MovedTo is { } moved
             ? Settings.T(TextIds.Stats.SetAsideNotice).Replace("[file]", moved, StringComparison.Ordinal)
-            : Settings.T(TextIds.Stats.NotKeptNotice);
-        if (noticeClose != null)
-        {
-            noticeClose.text = Settings.T(ServicesCatalog.Close);
-        }
+            : Settings.T(TextIds.Stats.NotKeptNotice));
     }
 
-    public void CloseNotice()
-    {
-        Settings.st?.PlaySound();
-        notice?.SetActive(false);
-    }
+    public void CloseNotice() => noticeView?.Close();
 }
