@@ -15,14 +15,14 @@ public sealed class ExpertDriver : Behaviour, IMatchSide
     /// <summary>Seconds between two actions, so a person can follow each one.</summary>
     public const float Pace = 0.8f;
 
-    /// <summary>Worlds searched per decision at most.</summary>
+    /// <summary>Worlds searched per decision at most (the work budget is the usual limit).</summary>
     public int iterations = Iterations;
 
     /// <summary>Moves applied in the searched worlds per decision at most: the work budget.</summary>
     public long stepBudget = StepBudget;
 
     /// <summary>Default of <see cref="iterations"/>.</summary>
-    public const int Iterations = 2000;
+    public const int Iterations = 6000;
 
     /// <summary>
     /// Default of <see cref="stepBudget"/>: about 25 ms of one core of an unloaded desktop machine, so the

@@ -23,10 +23,10 @@ public static class ExpertLevels
     /// <summary>The budgets and noise of <paramref name="level"/> (clamped to 1..5).</summary>
     public static (int Iterations, long Steps, double Noise) Of(int level) => Math.Clamp(level, Lowest, Highest) switch
     {
-        1 => (200, 5_000, 0),
-        2 => (400, 10_000, 0),
-        3 => (700, 18_000, 0),
-        4 => (1_200, 30_000, 0),
+        1 => (250, 500, 0),
+        2 => (800, 1_600, 0),
+        3 => (2_500, 5_000, 0),
+        4 => (6_000, 16_000, 0),
         _ => (ExpertDriver.Iterations, ExpertDriver.StepBudget, 0),
     };
 }

@@ -16,8 +16,21 @@ public sealed class ExpertSearch
     /// <summary>Exploration constant of UCB for rewards in [0, 1].</summary>
     public const double Exploration = 0.7;
 
-    /// <summary>Moves a playout makes at most before the points decide.</summary>
-    public const int PlayoutMoves = 80;
+    /// <summary>
+    /// Moves a playout makes at most; a match not over by then is judged by its points margin
+    /// (<see cref="MarginScale"/>). Short playouts leave the budget more worlds, and the margin after a
+    /// few turns predicts the end about as well as a long random finish.
+    /// </summary>
+    public const int PlayoutMoves = 20;
+
+    /// <summary>Points margin at which an unfinished playout counts about three quarters of a win.</summary>
+    public const double MarginScale = 8;
+
+    /// <summary>
+    /// Weight of what a move is worth at once (<see cref="Score"/>) in choosing it in the tree, fading with
+    /// its visits: a few visits are too few to tell a special against the other side from a poor put.
+    /// </summary>
+    public const double PriorWeight = 2;
 
     private readonly Random rng;
     private readonly List<ForwardMove> moves = new();
@@ -191,7 +204,8 @@ public sealed class ExpertSearch
             foreach (var m in moves)
             {
                 var child = Find(node, m)!;
-                double v = (child.reward / child.visits) + (Exploration * Math.Sqrt(Math.Log(child.avail) / child.visits));
+                double v = (child.reward / child.visits) + (Exploration * Math.Sqrt(Math.Log(child.avail) / child.visits)) +
+                    (PriorWeight * Math.Clamp(Score(world, m) / 5.0, -1, 1) / (1 + child.visits));
                 if (v > bestValue)
                 {
                     bestValue = v;
@@ -301,6 +315,10 @@ public sealed class ExpertSearch
         }
         steps += step;
         int margin = ForwardRules.Margin(world, me);
+        if (world.phase != ForwardPhase.Ended)
+        {
+            return 1.0 / (1.0 + Math.Exp(-margin / MarginScale));
+        }
         double result = margin > 0 ? 1 : margin < 0 ? 0 : 0.5;
         return (0.9 * result) + (0.1 * (0.5 + (Math.Clamp(margin, -30, 30) / 60.0)));
     }
