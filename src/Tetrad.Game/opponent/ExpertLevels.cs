@@ -2,9 +2,10 @@ namespace Tetrad.Game.Opponent;
 
 /// <summary>
 /// The expert's levels 1 to 5: how many worlds it may search per decision, how much work it may spend,
-/// and how often it plays a legal move at random instead of the searched one (none: budgets alone spread
-/// the levels, noise made the low ones far weaker than the standard opponent). Level 5 is the full search;
-/// level 1's budget plays about even with the standard opponent at difficulty 10.
+/// and how often it plays a legal move at random instead of the searched one. Above a few thousand moves
+/// of work more budget adds little (what a move is worth at once already steers the search), so the work
+/// falls about threefold per level and a few random moves widen the steps. Level 5 is the full search;
+/// level 1 plays about even with the standard opponent at difficulty 10.
 /// </summary>
 public static class ExpertLevels
 {
@@ -23,10 +24,10 @@ public static class ExpertLevels
     /// <summary>The budgets and noise of <paramref name="level"/> (clamped to 1..5).</summary>
     public static (int Iterations, long Steps, double Noise) Of(int level) => Math.Clamp(level, Lowest, Highest) switch
     {
-        1 => (250, 500, 0),
-        2 => (800, 1_600, 0),
-        3 => (2_500, 5_000, 0),
-        4 => (6_000, 16_000, 0),
+        1 => (250, 500, 0.16),
+        2 => (800, 1_600, 0.08),
+        3 => (2_500, 5_000, 0.06),
+        4 => (6_000, 16_000, 0.05),
         _ => (ExpertDriver.Iterations, ExpertDriver.StepBudget, 0),
     };
 }

@@ -8,8 +8,9 @@ namespace Tetrad.Game.Opponent;
 /// never saw, so the world is consistent with what it knows and with nothing more, walks the tree of moves of both sides by UCB over
 /// the moves legal in that world (a move's count of chances to be chosen stands in for the parent's
 /// visits, since the other side's hand differs from world to world), adds one move, and plays the
-/// world out with a policy that knows what each put is worth. The tree is open-loop: a node is a
-/// sequence of moves, whatever cards the draws brought.
+/// world out for a few turns with a policy that knows what each put is worth, judging it by the points
+/// margin when it is not over. What a move is worth at once also biases the tree's choice while a move
+/// has few visits. The tree is open-loop: a node is a sequence of moves, whatever cards the draws brought.
 /// </summary>
 public sealed class ExpertSearch
 {
