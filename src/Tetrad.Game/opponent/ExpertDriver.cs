@@ -44,8 +44,11 @@ public sealed class ExpertDriver : Behaviour, IMatchSide
         return this;
     }
 
-    /// <summary>Milliseconds a decision may take at most on the worker.</summary>
-    public int budgetMs = 40;
+    /// <summary>
+    /// Milliseconds a decision may take on the worker before it stops: below the 50 ms a decision may
+    /// last, leaving room for a busy machine's late wake-ups.
+    /// </summary>
+    public int budgetMs = 30;
 
     /// <summary>
     /// The running host's experts think on the frame thread with the iteration budget alone (headless
