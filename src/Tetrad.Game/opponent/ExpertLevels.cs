@@ -13,10 +13,10 @@ public static class ExpertLevels
 
     /// <summary>
     /// How many of ten matches each level won against the standard opponent at difficulty 10, playing the
-    /// person's side (1,000 simulated matches per mode, the three modes together), for the menu's words:
-    /// 51.7, 56.6, 65.3, 69.8 and 74.1 %.
+    /// person's side (levels 1 and 5: 1,000 simulated matches per mode, levels 2 to 4: 500 per mode; the
+    /// three modes together), for the menu's words: 44.8, 51.1, 62.1, 73.0 and 83.6 %.
     /// </summary>
-    private static readonly int[] MeasuredWinsInTen = [5, 6, 7, 7, 7];
+    private static readonly int[] MeasuredWinsInTen = [4, 5, 6, 7, 8];
 
     /// <summary>Wins in ten against the standard opponent at difficulty 10 measured for <paramref name="level"/>.</summary>
     public static int WinsInTen(int level) => MeasuredWinsInTen[Math.Clamp(level, Lowest, Highest) - 1];
