@@ -18,11 +18,14 @@ public sealed class ExpertSearch
     public const double Exploration = 0.7;
 
     /// <summary>
-    /// Moves a playout makes at most; a match not over by then is judged by its points margin
-    /// (<see cref="MarginScale"/>). Short playouts leave the budget more worlds, and the margin after a
-    /// few turns predicts the end about as well as a long random finish.
+    /// Moves a playout of the search makes at most; a match not over by then is judged by its points
+    /// margin (<see cref="MarginScale"/>). Short playouts leave the budget more worlds, and the margin after
+    /// a few turns predicts the end about as well as a long random finish.
     /// </summary>
-    public const int PlayoutMoves = 20;
+    public const int PlayoutLength = 20;
+
+    /// <summary>Moves after which a playout to the end of the match stops for the points to decide (the replay analysis plays them).</summary>
+    public const int PlayoutMoves = 80;
 
     /// <summary>Points margin at which an unfinished playout counts about three quarters of a win.</summary>
     public const double MarginScale = 8;
@@ -304,7 +307,7 @@ public sealed class ExpertSearch
     private double Playout(int me)
     {
         int step = 0;
-        for (; step < PlayoutMoves && world.phase != ForwardPhase.Ended; step++)
+        for (; step < PlayoutLength && world.phase != ForwardPhase.Ended; step++)
         {
             ForwardRules.Legal(world, moves);
             if (moves.Count == 0)

@@ -164,7 +164,7 @@ public sealed class ForwardModelTests
         // One node per iteration below the root: far more than the root's own moves.
         Assert.True(search.LastTreeSize > 5 * moves.Count, $"{search.LastTreeSize} nodes for {moves.Count} root moves");
         search.Choose(known, 1, 5000, maxSteps: 2000);
-        Assert.InRange(search.LastSteps, 2000, 2000 + ExpertSearch.PlayoutMoves + 50);
+        Assert.InRange(search.LastSteps, 2000, 2000 + ExpertSearch.PlayoutLength + 50);
         Assert.True(search.LastIterations < 5000);
     }
 
