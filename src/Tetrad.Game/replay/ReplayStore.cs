@@ -15,7 +15,7 @@ public sealed record ReplayStoreProblem(string Reason, string? MovedTo);
 /// folder), the newest <see cref="Keep"/> of them. Calls are synchronous and meant for one background
 /// worker. A file that is not a database or holds another schema is set aside and a fresh one started.
 /// </summary>
-public sealed class ReplayStore : IDisposable
+public sealed class ReplayStore : SqliteFileStore
 {
     public const string FileName = "replays.db";
     public const int SchemaVersion = 1;
@@ -39,37 +39,16 @@ public sealed class ReplayStore : IDisposable
         );
         """;
 
-    private string connectionString;
-    private SqliteConnection? memoryAnchor;
-    private bool ready;
-
     public ReplayStore(string? dataDirectory)
+        : base(dataDirectory, FileName, "replays")
     {
-        FilePath = dataDirectory is null ? null : Path.Combine(dataDirectory, FileName);
-        connectionString = FilePath is null ? MemoryConnection() : new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // No pool: the file is closed between uses, so a damaged one can be moved aside.
-            Pooling = false,
-        }.ToString();
     }
-
-    public string? FilePath { get; private set; }
 
     /// <summary>How many replays are kept; older ones are dropped when a new one is written.</summary>
     public int Keep { get; set; } = 200;
 
     /// <summary>Called (on the worker) when the file was set aside.</summary>
     public Action<ReplayStoreProblem>? ProblemFound { get; set; }
-
-    private static string MemoryConnection() => new SqliteConnectionStringBuilder
-    {
-        DataSource = "replays-" + Guid.NewGuid().ToString("N"),
-        Mode = SqliteOpenMode.Memory,
-        Cache = SqliteCacheMode.Shared,
-        Pooling = false,
-    }.ToString();
 
     /// <summary>Writes the replay (a second one with the same key replaces it) and drops the oldest beyond <see cref="Keep"/>.</summary>
     public void Save(KeptReplay r)
@@ -179,62 +158,7 @@ public sealed class ReplayStore : IDisposable
         return list;
     });
 
-    /// <summary>Opens and checks the file (setting a damaged one aside); a missing file is left to the first replay.</summary>
-    public void Check()
-    {
-        if (FilePath is { } path && !File.Exists(path) && !Directory.Exists(path))
-        {
-            return;
-        }
-        Run(_ => 0);
-    }
-
-    private T Run<T>(Func<SqliteConnection, T> work)
-    {
-        for (var attempt = 0; ; attempt++)
-        {
-            try
-            {
-                using var c = Open();
-                return work(c);
-            }
-            catch (Exception e) when (attempt == 0 && SqliteFileCare.IsDamage(e))
-            {
-                SetAside(SqliteFileCare.Describe(e));
-            }
-        }
-    }
-
-    private SqliteConnection Open()
-    {
-        if (FilePath is null && memoryAnchor is null)
-        {
-            memoryAnchor = new SqliteConnection(connectionString);
-            memoryAnchor.Open();
-        }
-        if (FilePath is { } path && Path.GetDirectoryName(path) is { Length: > 0 } folder)
-        {
-            Directory.CreateDirectory(folder);
-        }
-        var c = new SqliteConnection(connectionString);
-        try
-        {
-            c.Open();
-            if (!ready)
-            {
-                Check(c);
-                ready = true;
-            }
-            return c;
-        }
-        catch
-        {
-            c.Dispose();
-            throw;
-        }
-    }
-
-    private static void Check(SqliteConnection c)
+    protected override void CheckSchema(SqliteConnection c)
     {
         var tables = SqliteFileCare.UserTables(c);
         if (tables.Count == 0)
@@ -257,33 +181,6 @@ public sealed class ReplayStore : IDisposable
         SqliteFileCare.QuickCheck(c);
     }
 
-    private void SetAside(string reason)
-    {
-        ready = false;
-        if (FilePath is not { } path)
-        {
-            memoryAnchor?.Dispose();
-            memoryAnchor = null;
-            connectionString = MemoryConnection();
-            ProblemFound?.Invoke(new ReplayStoreProblem(reason, null));
-            return;
-        }
-        try
-        {
-            var target = SqliteFileCare.MoveAside(path);
-            ProblemFound?.Invoke(new ReplayStoreProblem(reason, target));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            FilePath = null;
-            connectionString = MemoryConnection();
-            ProblemFound?.Invoke(new ReplayStoreProblem(reason + "; " + e.Message, null));
-        }
-    }
-
-    public void Dispose()
-    {
-        memoryAnchor?.Dispose();
-        memoryAnchor = null;
-    }
+    protected override void Report(string reason, string? movedTo, bool kept) =>
+        ProblemFound?.Invoke(new ReplayStoreProblem(reason, movedTo));
 }

@@ -16,7 +16,7 @@ public sealed record StoreProblem(string Reason, string? MovedTo, bool Kept);
 /// database, has another schema or cannot be opened is set aside next to itself and a fresh one is
 /// started; the game never stops over it.
 /// </summary>
-public sealed class StatisticsStore : IDisposable
+public sealed class StatisticsStore : SqliteFileStore
 {
     public const string FileName = "statistics.db";
 
@@ -89,38 +89,14 @@ public sealed class StatisticsStore : IDisposable
         FROM matches ORDER BY id;
         """;
 
-    private string connectionString;
-    private SqliteConnection? memoryAnchor;
-    private bool ready;
-
     /// <summary>A store in <paramref name="dataDirectory"/>, or in memory for the run when it is null.</summary>
     public StatisticsStore(string? dataDirectory)
+        : base(dataDirectory, FileName, "statistics")
     {
-        FilePath = dataDirectory is null ? null : System.IO.Path.Combine(dataDirectory, FileName);
-        connectionString = FilePath is null ? MemoryConnection() : FileConnection(FilePath);
     }
-
-    /// <summary>The file, or null while the store is in memory.</summary>
-    public string? FilePath { get; private set; }
 
     /// <summary>Called (on the calling worker) when the file was set aside or could not be kept.</summary>
     public Action<StoreProblem>? ProblemFound { get; set; }
-
-    private static string FileConnection(string path) => new SqliteConnectionStringBuilder
-    {
-        DataSource = path,
-        Mode = SqliteOpenMode.ReadWriteCreate,
-        // No pool: the file is closed between uses, so a damaged one can be moved aside.
-        Pooling = false,
-    }.ToString();
-
-    private static string MemoryConnection() => new SqliteConnectionStringBuilder
-    {
-        DataSource = "statistics-" + Guid.NewGuid().ToString("N"),
-        Mode = SqliteOpenMode.Memory,
-        Cache = SqliteCacheMode.Shared,
-        Pooling = false,
-    }.ToString();
 
     /// <summary>Writes the match, or replaces what an earlier summary of the same match wrote.</summary>
     public void Record(MatchSummary s)
@@ -152,19 +128,6 @@ public sealed class StatisticsStore : IDisposable
             cmd.ExecuteNonQuery();
             return 0;
         });
-    }
-
-    /// <summary>
-    /// Opens the file and checks it (setting a damaged one aside) without reading or writing a match; a
-    /// file that does not exist yet is left to the first match.
-    /// </summary>
-    public void Check()
-    {
-        if (FilePath is { } path && !File.Exists(path) && !Directory.Exists(path))
-        {
-            return;
-        }
-        Run(_ => 0);
     }
 
     /// <summary>Every recorded match, oldest first.</summary>
@@ -202,59 +165,6 @@ public sealed class StatisticsStore : IDisposable
         return rows;
     });
 
-    /// <summary>
-    /// Runs <paramref name="work"/> on an open, checked database. A fault that says the file is damaged
-    /// sets it aside and the work runs once more on a fresh file.
-    /// </summary>
-    private T Run<T>(Func<SqliteConnection, T> work)
-    {
-        for (var attempt = 0; ; attempt++)
-        {
-            try
-            {
-                using var c = Open();
-                return work(c);
-            }
-            catch (Exception e) when (attempt == 0 && SqliteFileCare.IsDamage(e))
-            {
-                SetAside(SqliteFileCare.Describe(e));
-            }
-        }
-    }
-
-    private SqliteConnection Open()
-    {
-        if (FilePath is null && memoryAnchor is null)
-        {
-            memoryAnchor = new SqliteConnection(connectionString);
-            memoryAnchor.Open();
-        }
-        if (FilePath is { } path && System.IO.Path.GetDirectoryName(path) is { Length: > 0 } folder)
-        {
-            PrivateFiles.CreateDirectory(folder);
-        }
-        if (FilePath is { } file)
-        {
-            PrivateFiles.CreateEmpty(file);
-        }
-        var c = new SqliteConnection(connectionString);
-        try
-        {
-            c.Open();
-            if (!ready)
-            {
-                Check(c);
-                ready = true;
-            }
-            return c;
-        }
-        catch
-        {
-            c.Dispose();
-            throw;
-        }
-    }
-
     private static List<string> MatchColumns(SqliteConnection c)
     {
         var columns = new List<string>();
@@ -272,7 +182,7 @@ public sealed class StatisticsStore : IDisposable
     /// Creates the tables in an empty database, or checks that the file holds this game's schema (bringing
     /// an older version up to date first).
     /// </summary>
-    private static void Check(SqliteConnection c)
+    protected override void CheckSchema(SqliteConnection c)
     {
         int version;
         var tables = SqliteFileCare.UserTables(c);
@@ -322,35 +232,6 @@ public sealed class StatisticsStore : IDisposable
         SqliteFileCare.QuickCheck(c);
     }
 
-    /// <summary>Moves the damaged file aside; if that fails, keeps the run's statistics in memory.</summary>
-    private void SetAside(string reason)
-    {
-        ready = false;
-        if (FilePath is not { } path)
-        {
-            // A memory database cannot be damaged from outside; start it over.
-            memoryAnchor?.Dispose();
-            memoryAnchor = null;
-            connectionString = MemoryConnection();
-            ProblemFound?.Invoke(new StoreProblem(reason, null, false));
-            return;
-        }
-        try
-        {
-            var target = SqliteFileCare.MoveAside(path);
-            ProblemFound?.Invoke(new StoreProblem(reason, target, true));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            FilePath = null;
-            connectionString = MemoryConnection();
-            ProblemFound?.Invoke(new StoreProblem(reason + "; " + e.Message, null, false));
-        }
-    }
-
-    public void Dispose()
-    {
-        memoryAnchor?.Dispose();
-        memoryAnchor = null;
-    }
+    protected override void Report(string reason, string? movedTo, bool kept) =>
+        ProblemFound?.Invoke(new StoreProblem(reason, movedTo, kept));
 }

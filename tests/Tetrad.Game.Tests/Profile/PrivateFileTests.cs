@@ -1,5 +1,6 @@
 using Tetrad.Engine;
 using Tetrad.Game.Profile;
+using Tetrad.Game.Replay;
 using Tetrad.Game.Statistics;
 
 namespace Tetrad.Game.Tests.Profile;
@@ -11,7 +12,7 @@ public sealed class PrivateFileTests
     private const UnixFileMode OwnerFolder = OwnerFile | UnixFileMode.UserExecute;
 
     [Fact]
-    public void Preferences_saves_and_statistics_are_the_owners_alone()
+    public void Preferences_saves_statistics_and_replays_are_the_owners_alone()
     {
         if (OperatingSystem.IsWindows())
         {
@@ -29,8 +30,10 @@ public sealed class PrivateFileTests
             Assert.Equal(SavedGameStatus.Success, saves.Commit("PlayerSave", [4, 5], "The Save", TimeSpan.FromMinutes(4)));
             var statistics = new StatisticsStore(Path.Combine(data, "stats"));
             statistics.ReadAll();
+            var replays = new ReplayStore(Path.Combine(data, "replays"));
+            replays.Keys();
 
-            foreach (var folder in new[] { "prefs", "saves", "stats" })
+            foreach (var folder in new[] { "prefs", "saves", "stats", "replays" })
             {
                 Assert.Equal(OwnerFolder, File.GetUnixFileMode(Path.Combine(data, folder)));
             }
@@ -38,6 +41,7 @@ public sealed class PrivateFileTests
                      {
                          Path.Combine("prefs", "preferences.json"), Path.Combine("saves", "PlayerSave.save"),
                          Path.Combine("saves", "PlayerSave.previous.save"), Path.Combine("stats", StatisticsStore.FileName),
+                         Path.Combine("replays", ReplayStore.FileName),
                      })
             {
                 Assert.Equal(OwnerFile, File.GetUnixFileMode(Path.Combine(data, file)));
