@@ -15,14 +15,14 @@ public sealed class ExpertDriver : Behaviour, IMatchSide
     /// <summary>Seconds between two actions, so a person can follow each one.</summary>
     public const float Pace = 0.8f;
 
-    /// <summary>Worlds searched per decision at most.</summary>
+    /// <summary>Worlds searched per decision at most (the work budget is the usual limit).</summary>
     public int iterations = Iterations;
 
     /// <summary>Moves applied in the searched worlds per decision at most: the work budget.</summary>
     public long stepBudget = StepBudget;
 
     /// <summary>Default of <see cref="iterations"/>.</summary>
-    public const int Iterations = 2000;
+    public const int Iterations = 6000;
 
     /// <summary>
     /// Default of <see cref="stepBudget"/>: about 25 ms of one core of an unloaded desktop machine, so the
@@ -44,8 +44,11 @@ public sealed class ExpertDriver : Behaviour, IMatchSide
         return this;
     }
 
-    /// <summary>Milliseconds a decision may take at most on the worker.</summary>
-    public int budgetMs = 40;
+    /// <summary>
+    /// Milliseconds a decision may take on the worker before it stops: below the 50 ms a decision may
+    /// last, leaving room for a busy machine's late wake-ups.
+    /// </summary>
+    public int budgetMs = 30;
 
     /// <summary>
     /// The running host's experts think on the frame thread with the iteration budget alone (headless

@@ -2,9 +2,10 @@ namespace Tetrad.Game.Opponent;
 
 /// <summary>
 /// The expert's levels 1 to 5: how many worlds it may search per decision, how much work it may spend,
-/// and how often it plays a legal move at random instead of the searched one (none: budgets alone spread
-/// the levels, noise made the low ones far weaker than the standard opponent). Level 5 is the full search;
-/// level 1's budget plays about even with the standard opponent at difficulty 10.
+/// and how often it plays a legal move at random instead of the searched one. Above a few thousand moves
+/// of work more budget adds little (what a move is worth at once already steers the search), so the work
+/// falls about threefold per level and a few random moves widen the steps. Level 5 is the full search;
+/// level 1 plays about even with the standard opponent at difficulty 10.
 /// </summary>
 public static class ExpertLevels
 {
@@ -12,10 +13,10 @@ public static class ExpertLevels
 
     /// <summary>
     /// How many of ten matches each level won against the standard opponent at difficulty 10, playing the
-    /// person's side (1,000 simulated matches per mode, the three modes together), for the menu's words:
-    /// 51.7, 56.6, 65.3, 69.8 and 74.1 %.
+    /// person's side (levels 1 and 5: 1,000 simulated matches per mode, levels 2 to 4: 500 per mode; the
+    /// three modes together), for the menu's words: 44.8, 51.1, 62.1, 73.0 and 83.6 %.
     /// </summary>
-    private static readonly int[] MeasuredWinsInTen = [5, 6, 7, 7, 7];
+    private static readonly int[] MeasuredWinsInTen = [4, 5, 6, 7, 8];
 
     /// <summary>Wins in ten against the standard opponent at difficulty 10 measured for <paramref name="level"/>.</summary>
     public static int WinsInTen(int level) => MeasuredWinsInTen[Math.Clamp(level, Lowest, Highest) - 1];
@@ -23,10 +24,10 @@ public static class ExpertLevels
     /// <summary>The budgets and noise of <paramref name="level"/> (clamped to 1..5).</summary>
     public static (int Iterations, long Steps, double Noise) Of(int level) => Math.Clamp(level, Lowest, Highest) switch
     {
-        1 => (200, 5_000, 0),
-        2 => (400, 10_000, 0),
-        3 => (700, 18_000, 0),
-        4 => (1_200, 30_000, 0),
+        1 => (250, 500, 0.16),
+        2 => (800, 1_600, 0.08),
+        3 => (2_500, 5_000, 0.06),
+        4 => (6_000, 16_000, 0.05),
         _ => (ExpertDriver.Iterations, ExpertDriver.StepBudget, 0),
     };
 }

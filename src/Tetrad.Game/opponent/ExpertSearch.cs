@@ -8,16 +8,33 @@ namespace Tetrad.Game.Opponent;
 /// never saw, so the world is consistent with what it knows and with nothing more, walks the tree of moves of both sides by UCB over
 /// the moves legal in that world (a move's count of chances to be chosen stands in for the parent's
 /// visits, since the other side's hand differs from world to world), adds one move, and plays the
-/// world out with a policy that knows what each put is worth. The tree is open-loop: a node is a
-/// sequence of moves, whatever cards the draws brought.
+/// world out for a few turns with a policy that knows what each put is worth, judging it by the points
+/// margin when it is not over. What a move is worth at once also biases the tree's choice while a move
+/// has few visits. The tree is open-loop: a node is a sequence of moves, whatever cards the draws brought.
 /// </summary>
 public sealed class ExpertSearch
 {
     /// <summary>Exploration constant of UCB for rewards in [0, 1].</summary>
     public const double Exploration = 0.7;
 
-    /// <summary>Moves a playout makes at most before the points decide.</summary>
+    /// <summary>
+    /// Moves a playout of the search makes at most; a match not over by then is judged by its points
+    /// margin (<see cref="MarginScale"/>). Short playouts leave the budget more worlds, and the margin after
+    /// a few turns predicts the end about as well as a long random finish.
+    /// </summary>
+    public const int PlayoutLength = 20;
+
+    /// <summary>Moves after which a playout to the end of the match stops for the points to decide (the replay analysis plays them).</summary>
     public const int PlayoutMoves = 80;
+
+    /// <summary>Points margin at which an unfinished playout counts about three quarters of a win.</summary>
+    public const double MarginScale = 8;
+
+    /// <summary>
+    /// Weight of what a move is worth at once (<see cref="Score"/>) in choosing it in the tree, fading with
+    /// its visits: a few visits are too few to tell a special against the other side from a poor put.
+    /// </summary>
+    public const double PriorWeight = 2;
 
     private readonly Random rng;
     private readonly List<ForwardMove> moves = new();
@@ -191,7 +208,8 @@ public sealed class ExpertSearch
             foreach (var m in moves)
             {
                 var child = Find(node, m)!;
-                double v = (child.reward / child.visits) + (Exploration * Math.Sqrt(Math.Log(child.avail) / child.visits));
+                double v = (child.reward / child.visits) + (Exploration * Math.Sqrt(Math.Log(child.avail) / child.visits)) +
+                    (PriorWeight * Math.Clamp(Score(world, m) / 5.0, -1, 1) / (1 + child.visits));
                 if (v > bestValue)
                 {
                     bestValue = v;
@@ -289,7 +307,7 @@ public sealed class ExpertSearch
     private double Playout(int me)
     {
         int step = 0;
-        for (; step < PlayoutMoves && world.phase != ForwardPhase.Ended; step++)
+        for (; step < PlayoutLength && world.phase != ForwardPhase.Ended; step++)
         {
             ForwardRules.Legal(world, moves);
             if (moves.Count == 0)
@@ -301,6 +319,10 @@ public sealed class ExpertSearch
         }
         steps += step;
         int margin = ForwardRules.Margin(world, me);
+        if (world.phase != ForwardPhase.Ended)
+        {
+            return 1.0 / (1.0 + Math.Exp(-margin / MarginScale));
+        }
         double result = margin > 0 ? 1 : margin < 0 ? 0 : 0.5;
         return (0.9 * result) + (0.1 * (0.5 + (Math.Clamp(margin, -30, 30) / 60.0)));
     }

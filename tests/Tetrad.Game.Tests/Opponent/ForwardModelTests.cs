@@ -164,7 +164,7 @@ public sealed class ForwardModelTests
         // One node per iteration below the root: far more than the root's own moves.
         Assert.True(search.LastTreeSize > 5 * moves.Count, $"{search.LastTreeSize} nodes for {moves.Count} root moves");
         search.Choose(known, 1, 5000, maxSteps: 2000);
-        Assert.InRange(search.LastSteps, 2000, 2000 + ExpertSearch.PlayoutMoves + 50);
+        Assert.InRange(search.LastSteps, 2000, 2000 + ExpertSearch.PlayoutLength + 50);
         Assert.True(search.LastIterations < 5000);
     }
 
@@ -182,6 +182,56 @@ public sealed class ForwardModelTests
         known.hands[0].Clear();
         var m = new ExpertSearch(7).Choose(known, 1, 600);
         // Places 0 and 3 both hold a white Neşe 1.
+        Assert.Equal(ForwardMoveKind.Put, m.kind);
+        Assert.Equal(bilgelik, m.value);
+        Assert.Contains(m.place, new[] { 0, 3 });
+    }
+}
+
+public sealed class ExpertPriorTests
+{
+    // A budget that visits each of the 14 root moves about three times: the worth of a move at once
+    // has to steer the few spare visits to the special, or the choice is the luck of one playout each.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(12)]
+    public void WithAFewWorldsTheExpertStillTakesTheSpecialAgainstTheOtherSide(int seed)
+    {
+        var s = new ForwardState { openingPuts = 6, side = 1 };
+        s.weakness[0] = WeaknessType.Filozof;
+        s.weakness[1] = WeaknessType.Hayat;
+        s.mainPoints[0] = s.mainPoints[1] = 55;
+        for (int i = 0; i < 6; i++)
+        {
+            int v = ForwardValues.Pack(CardType.Neşe, CardColor.Beyaz, 1 + (i % 3));
+            s.places[i].open.Add(v);
+            s.places[i].result = v;
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            s.deck.Add(ForwardValues.Pack(CardType.Ölüm, CardColor.Siyah, 1 + (i % 4)));
+        }
+        // White Bilgelik 1 on a white Neşe 1 (places 0 and 3) makes Filozof, P1's weakness.
+        int bilgelik = ForwardValues.Pack(CardType.Bilgelik, CardColor.Beyaz, 1);
+        s.hands[1].Add(bilgelik);
+        s.hands[1].Add(ForwardValues.Pack(CardType.Neşe, CardColor.Siyah, 4));
+        var known = s.Clone();
+        known.deck.Add(ForwardValues.Pack(CardType.Doğum, CardColor.Beyaz, 2));
+        var moves = new List<ForwardMove>();
+        ForwardRules.Legal(known, moves);
+        var search = new ExpertSearch(seed);
+        var m = search.Choose(known, 1, 3 * moves.Count);
+        Assert.Equal(3 * moves.Count, search.LastIterations);
         Assert.Equal(ForwardMoveKind.Put, m.kind);
         Assert.Equal(bilgelik, m.value);
         Assert.Contains(m.place, new[] { 0, 3 });
