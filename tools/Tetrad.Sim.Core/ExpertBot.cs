@@ -1,4 +1,5 @@
 using Tetrad.Game.Match;
+using Tetrad.Game.Model;
 using Tetrad.Game.Opponent;
 using Tetrad.Game.Rules;
 
@@ -27,29 +28,66 @@ public sealed class ExpertBot(int seed, int iterations = ExpertDriver.Iterations
     /// <summary>Milliseconds of each decision the search made.</summary>
     public List<double> ThinkMs { get; } = new();
 
-    private ForwardMove Decide(Manager mn, bool closeOffer)
+    /// <summary>
+    /// Times a play was asked for and the search's move was not among the plays (another play was made in
+    /// its place): the seat's moves and the search's disagree. A sound bot keeps this at 0.
+    /// </summary>
+    public int Unplayable { get; private set; }
+
+    private readonly List<ForwardMove> allowed = new();
+
+    // The search chooses among the moves this seat can make in the match: the rules' puts the pointer
+    // reaches (the forward model's opening places differ from the person's), the draw and the pass.
+    private ForwardMove Decide(Manager mn, List<Play>? legal)
     {
+        bool closeOffer = legal == null;
         var view = SideView.Read(mn, 1);
         if (closeOffer)
         {
             view.AtCloseOffer(mn.lastPut?.placeNum ?? -1);
         }
-        var known = view.known;
-        var key = known.Describe() + closeOffer;
+        // One search per moment to act, asked again on the frames it waits: the same table in a later
+        // turn may allow other moves (no second pass in a row), so the turn and the moves are in the key.
+        var moves = legal == null ? null : Allowed(legal);
+        var key = $"{view.known.Describe()} {closeOffer} turn {mn.turnCount} moves {(moves == null ? "" : string.Join(",", moves))}";
         if (key == lastKey)
         {
             return lastMove;
         }
         lastKey = key;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        lastMove = search.Choose(view, iterations, maxSteps: stepBudget);
+        lastMove = moves == null ? search.Choose(view, iterations, maxSteps: stepBudget) : search.Choose(view, moves, iterations, maxSteps: stepBudget);
         ThinkMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         return lastMove;
     }
 
+    private List<ForwardMove> Allowed(List<Play> legal)
+    {
+        allowed.Clear();
+        foreach (var play in legal)
+        {
+            var m = new ForwardMove(ForwardMoveKind.Put, ForwardValues.Pack(play.card), play.place.placeNum);
+            if (!allowed.Contains(m))
+            {
+                allowed.Add(m);
+            }
+        }
+        if (RuleMoves.Contains(Move.Draw))
+        {
+            allowed.Add(new ForwardMove(ForwardMoveKind.Draw));
+        }
+        if (RuleMoves.Contains(Move.Pass))
+        {
+            allowed.Add(new ForwardMove(ForwardMoveKind.Pass));
+        }
+        return allowed;
+    }
+
+    protected override bool KeepsToTakenOpposites => false;
+
     protected override Play Choose(Manager mn, List<Play> legal)
     {
-        var m = Decide(mn, false);
+        var m = Decide(mn, legal);
         if (m.kind == ForwardMoveKind.Put)
         {
             foreach (var play in legal)
@@ -60,12 +98,15 @@ public sealed class ExpertBot(int seed, int iterations = ExpertDriver.Iterations
                 }
             }
         }
+        Unplayable++;
         return legal[0];
     }
 
-    protected override bool WantsDraw(Manager mn, List<Play> legal) => Decide(mn, false).kind == ForwardMoveKind.Draw;
+    protected override bool WantsDraw(Manager mn, List<Play> legal) => Decide(mn, legal).kind == ForwardMoveKind.Draw;
 
-    protected override bool WantsPass(Manager mn, List<Play> legal) => Decide(mn, false).kind == ForwardMoveKind.Pass;
+    protected override bool WantsPass(Manager mn, List<Play> legal) => Decide(mn, legal).kind == ForwardMoveKind.Pass;
 
-    protected override bool WantsClose(Manager mn) => Decide(mn, true).kind == ForwardMoveKind.Close;
+    protected override bool WaitsToPass(Manager mn, List<Play> legal) => WantsPass(mn, legal);
+
+    protected override bool WantsClose(Manager mn) => Decide(mn, null).kind == ForwardMoveKind.Close;
 }

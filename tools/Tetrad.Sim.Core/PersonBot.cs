@@ -37,6 +37,21 @@ public abstract class PersonBot
     protected abstract bool WantsClose(Manager mn);
 
     /// <summary>
+    /// Whether to wait for the next-turn button, which follows the turn a frame late, rather than play now
+    /// (only asked when a pass is allowed but the button is not up yet).
+    /// </summary>
+    protected virtual bool WaitsToPass(Manager mn, List<Play> legal) => false;
+
+    /// <summary>
+    /// In the opening, keep to places whose opposite is already taken while there are any (a habit of the
+    /// simple bots, not a rule: the plays offered are then fewer than the rules allow).
+    /// </summary>
+    protected virtual bool KeepsToTakenOpposites => true;
+
+    /// <summary>The rules' moves for the person at this action (read before any choice is asked).</summary>
+    protected IReadOnlyList<Move> RuleMoves => moves;
+
+    /// <summary>
     /// Acts once if it is the person's moment to act and the hand is settled; returns whether it did
     /// something (each action steps the host through the input frames).
     /// </summary>
@@ -58,7 +73,7 @@ public abstract class PersonBot
         }
         var model = view.Read(mn);
         model.Legal(1, moves);
-        Legal(mn, moves, plays);
+        Legal(mn, moves, plays, KeepsToTakenOpposites);
         if (!model.State.Opening)
         {
             bool canDraw = moves.Contains(Move.Draw);
@@ -70,6 +85,10 @@ public abstract class PersonBot
             if (moves.Contains(Move.Pass) && mn.NextTurnShown && (plays.Count == 0 || WantsPass(mn, plays)))
             {
                 return Press(host, mn.nextTurnGO);
+            }
+            if (moves.Contains(Move.Pass) && !mn.NextTurnShown && plays.Count > 0 && WaitsToPass(mn, plays))
+            {
+                return false;
             }
         }
         if (plays.Count == 0)
@@ -138,8 +157,10 @@ public abstract class PersonBot
     /// <summary>
     /// The plays among <paramref name="legal"/> (the model's moves for the person), in the order of the
     /// match's place lists and the hand, each through a card and a target the pointer can reach.
+    /// <paramref name="takenOppositesFirst"/> keeps the opening to places whose opposite is taken while
+    /// there are any.
     /// </summary>
-    public static void Legal(Manager mn, List<Move> legal, List<Play> into)
+    public static void Legal(Manager mn, List<Move> legal, List<Play> into, bool takenOppositesFirst = true)
     {
         into.Clear();
         var hand = Hand(mn);
@@ -147,7 +168,7 @@ public abstract class PersonBot
         {
             // The bots keep to places whose opposite is already taken while there are any: choosing such
             // a place never forbids another free place in the opening.
-            bool safeOnly = mn.firstTour && mn.ablePlaces.Exists(p => p.sb != null && Allows(legal, p) && !mn.ablePlaces.Contains(Opposite(mn, p)));
+            bool safeOnly = takenOppositesFirst && mn.firstTour && mn.ablePlaces.Exists(p => p.sb != null && Allows(legal, p) && !mn.ablePlaces.Contains(Opposite(mn, p)));
             foreach (var place in mn.ablePlaces)
             {
                 if (place.sb == null || !Allows(legal, place) || (safeOnly && mn.ablePlaces.Contains(Opposite(mn, place))))

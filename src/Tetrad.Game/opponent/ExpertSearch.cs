@@ -114,10 +114,48 @@ public sealed class ExpertSearch
     public ForwardMove Choose(SideView view, int iterations, long deadline = long.MaxValue, long maxSteps = long.MaxValue) =>
         Choose(view.known, view.unseen, iterations, deadline, maxSteps);
 
+    /// <summary>
+    /// <see cref="Choose(SideView, int, long, long)"/> among <paramref name="allowed"/> only: the moves the
+    /// side can make in the match itself, where its rules or its controls differ from the forward model's
+    /// (the person's opening places, a pass whose button is not up yet). The worlds below the first move
+    /// follow the forward model as usual.
+    /// </summary>
+    public ForwardMove Choose(SideView view, IReadOnlyList<ForwardMove> allowed, int iterations, long deadline = long.MaxValue, long maxSteps = long.MaxValue)
+    {
+        rootMoves.Clear();
+        rootMoves.AddRange(allowed);
+        restricted = true;
+        try
+        {
+            return Choose(view.known, view.unseen, iterations, deadline, maxSteps);
+        }
+        finally
+        {
+            restricted = false;
+        }
+    }
+
+    private readonly List<ForwardMove> rootMoves = new();
+    private bool restricted;
+
+    // The moves at the root of the tree: the given ones when restricted, else the forward model's.
+    private void RootLegal(ForwardState s)
+    {
+        if (restricted)
+        {
+            moves.Clear();
+            moves.AddRange(rootMoves);
+        }
+        else
+        {
+            ForwardRules.Legal(s, moves);
+        }
+    }
+
     private ForwardMove Choose(ForwardState known, List<int> unseen, int iterations, long deadline, long maxSteps)
     {
         steps = 0;
-        ForwardRules.Legal(known, moves);
+        RootLegal(known);
         if (moves.Count <= 1)
         {
             LastIterations = 0;
@@ -165,9 +203,18 @@ public sealed class ExpertSearch
     private void Descend(Node node)
     {
         path.Clear();
+        bool atRoot = true;
         while (world.phase != ForwardPhase.Ended)
         {
-            ForwardRules.Legal(world, moves);
+            if (atRoot)
+            {
+                RootLegal(world);
+                atRoot = false;
+            }
+            else
+            {
+                ForwardRules.Legal(world, moves);
+            }
             if (moves.Count == 0)
             {
                 return;
