@@ -7,7 +7,8 @@ namespace Tetrad.Sim.Core;
 
 /// <summary>
 /// The expert search playing side P2 through the person's input paths, from P2's view of the match
-/// (<see cref="SideView"/>).
+/// (<see cref="SideView"/>). Its search chooses among the moves this seat can make, which are not always
+/// the forward model's, so a level plays as strong here as on the computer's side.
 /// The game's iteration and work budgets, without its wall-clock cap, keep a seeded match repeatable.
 /// </summary>
 public sealed class ExpertBot(int seed, int iterations = ExpertDriver.Iterations, long stepBudget = ExpertDriver.StepBudget, double noise = 0) : PersonBot
