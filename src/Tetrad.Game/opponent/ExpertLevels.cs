@@ -13,10 +13,10 @@ public static class ExpertLevels
 
     /// <summary>
     /// How many of ten matches each level won against the standard opponent at difficulty 10, playing the
-    /// person's side (levels 1 and 5: 1,000 simulated matches per mode, levels 2 to 4: 500 per mode; the
-    /// three modes together), for the menu's words: 44.8, 51.1, 62.1, 73.0 and 83.6 %.
+    /// person's side (levels 1 to 4: 500 simulated matches per mode, level 5: 1,000 in mode 1 and 500 in
+    /// modes 0 and 2; the mean of the three modes), for the menu's words: 45.5, 52.6, 63.4, 76.6 and 87.6 %.
     /// </summary>
-    private static readonly int[] MeasuredWinsInTen = [4, 5, 6, 7, 8];
+    private static readonly int[] MeasuredWinsInTen = [5, 5, 6, 8, 9];
 
     /// <summary>Wins in ten against the standard opponent at difficulty 10 measured for <paramref name="level"/>.</summary>
     public static int WinsInTen(int level) => MeasuredWinsInTen[Math.Clamp(level, Lowest, Highest) - 1];
