@@ -14,10 +14,8 @@ public sealed class ModelReplayResult
     public List<string> Disagreements { get; } = new();
 
     /// <summary>
-    /// Closings the match made while a special's open cards were still on their way back to the deck:
-    /// the match then picks the closed specials' copies from a deck that still lacks those cards and adds
-    /// them before them; the model returns the cards first. The deck's order (and a copy that picked one
-    /// of the other copies) then differs; each is counted and the model takes the match's deck.
+    /// Closings the match made while a special's open cards were still on their way back to the deck.
+    /// The match waits for them to land before it closes, so this stays 0.
     /// </summary>
     public int CloseBeforeReturns { get; set; }
 
@@ -98,7 +96,7 @@ public static class ModelReplay
                 Trace?.Invoke($"turn ended {e}: {MatchSimulator.Describe(mn)}");
                 if (mn.players[Side(e.Side)].cardDrowe && mn.cardsOnMainDeck.Count == 0)
                 {
-                    // A draw asked of an empty deck gives nothing and is not reported, but counts.
+                    // The computer's draw asked of an empty deck gives nothing and is not reported, but counts.
                     queue.Enqueue((Side(e.Side), Move.Draw, 0));
                 }
                 var kind = e.Passed ? Move.Pass : e.Side == Players.P1 && laidFrame == host.Context.Time.frameCount ? Move.PassAtOnce : Move.TimeUp;
@@ -143,8 +141,6 @@ public static class ModelReplay
                 if (closedEarly)
                 {
                     result.CloseBeforeReturns++;
-                    model.State.Deck.Clear();
-                    model.State.Deck.AddRange(mn.possibleCards.Select(v => ModelValues.Pack(v)));
                 }
                 closedEarly = false;
                 string d = Compare(model, mn);
