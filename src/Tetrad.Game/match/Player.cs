@@ -250,6 +250,13 @@ public sealed class Player : Behaviour
             m.ReportDrew(player, 0);
             return;
         }
+        if (!m.DeckCanGive() && IsPerson(m))
+        {
+            // Nothing to draw and nothing on its way back: the person's request is refused and does not
+            // count (the computer's counts as its try, which its strategies rely on to move on).
+            ExplainDraw(m);
+            return;
+        }
         cardDrowe = true;
         var num = n == HandLimit - 1 ? 1 : 2;
         if (!m.variant.Draw(this, num))
@@ -258,11 +265,12 @@ public sealed class Player : Behaviour
         }
     }
 
+    private bool IsPerson(Manager m) => m.variant.TwoPeople || player == Players.P2;
+
     /// <summary>A draw the person asked for that does nothing says why, over the deck.</summary>
     private void ExplainDraw(Manager m)
     {
-        var person = m.variant.TwoPeople || player == Players.P2;
-        if (person && !m.variant.Lesson && !m.dealingcards)
+        if (IsPerson(m) && !m.variant.Lesson && !m.dealingcards)
         {
             MatchWords.RefusedDraw(MatchWords.DrawRefusal(m, this));
         }

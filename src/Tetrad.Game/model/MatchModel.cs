@@ -214,7 +214,7 @@ public sealed class MatchModel
         {
             // The computer's turn is still its own after its put: it may also ask to draw.
             return m.Kind is MoveKind.Close or MoveKind.Pass ||
-                   (side == 0 && (m.Kind == MoveKind.PassAtOnce || (m.Kind == MoveKind.Draw && !s.Drew[0]))) ||
+                   (side == 0 && (m.Kind == MoveKind.PassAtOnce || (m.Kind == MoveKind.Draw && MayDraw(0)))) ||
                    (m.Kind == MoveKind.TimeUp && side == 1 && TimeCanRunOut());
         }
         switch (m.Kind)
@@ -237,8 +237,7 @@ public sealed class MatchModel
                     return c != CardType2.nul && ModelValues.Class(hand[m.Hand]) == c;
                 }
             case MoveKind.Draw:
-                // A draw with a full hand gives nothing but counts as the turn's draw.
-                return !s.Opening && !s.Drew[side];
+                return !s.Opening && MayDraw(side);
             case MoveKind.Pass:
                 return !s.Opening && MayPass(side);
             case MoveKind.TimeUp:
@@ -246,6 +245,16 @@ public sealed class MatchModel
             default:
                 return false;
         }
+    }
+
+    /// <summary>
+    /// Once a turn; a draw with a full hand gives nothing but counts as the turn's draw. The person's draw
+    /// from an empty deck is refused and does not count; the computer's still counts as its try.
+    /// </summary>
+    private bool MayDraw(int side)
+    {
+        var s = State;
+        return !s.Drew[side] && (side == 0 || s.Deck.Count > 0 || s.Hands[side].Count >= MatchState.HandLimit);
     }
 
     private bool ColourChangeAllowed(int place)

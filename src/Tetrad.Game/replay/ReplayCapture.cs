@@ -106,7 +106,7 @@ public sealed class ReplayCapture
         int side = Side(e.Side);
         if (mn.players[side].cardDrowe && mn.cardsOnMainDeck.Count == 0)
         {
-            // A draw asked of an empty deck gives nothing and is not reported, but it counts.
+            // The computer's draw asked of an empty deck gives nothing and is not reported, but it counts.
             reported.Add(new Reported(side, Move.Draw, 0));
         }
         var kind = e.Passed ? Move.Pass : e.Side == Players.P1 && laidFrame == Frame ? Move.PassAtOnce : Move.TimeUp;
