@@ -56,7 +56,6 @@ public static class ModelReplay
             }
             var moves = new List<Move>();
             var queue = new Queue<(int Side, Move Move, int Value)>();
-            long laidFrame = -1;
             var colours = new (Card? Top, CardColor Color)[MatchState.Places];
             mn.DeckPicked += (i, _) => start.Picks.Add(i);
             // The hands as they stood, to tell which of two equal cards left a hand.
@@ -74,7 +73,6 @@ public static class ModelReplay
             }
             mn.Laid += e =>
             {
-                laidFrame = host.Context.Time.frameCount;
                 var open = mn.boardPlaces[e.Place].openCards;
                 int at = open.Count > 0 ? hands[Side(e.Side)].IndexOf(open[0]) : -1;
                 queue.Enqueue((Side(e.Side), Move.Put(at, e.Place), ModelValues.Pack(e.Card)));
@@ -94,12 +92,7 @@ public static class ModelReplay
             mn.TurnEnded += e =>
             {
                 Trace?.Invoke($"turn ended {e}: {MatchSimulator.Describe(mn)}");
-                if (mn.players[Side(e.Side)].cardDrowe && mn.cardsOnMainDeck.Count == 0)
-                {
-                    // The computer's draw asked of an empty deck gives nothing and is not reported, but counts.
-                    queue.Enqueue((Side(e.Side), Move.Draw, 0));
-                }
-                var kind = e.Passed ? Move.Pass : e.Side == Players.P1 && laidFrame == host.Context.Time.frameCount ? Move.PassAtOnce : Move.TimeUp;
+                var kind = e.Passed ? Move.Pass : Move.TimeUp;
                 queue.Enqueue((Side(e.Side), kind, 0));
             };
             var bot = MatchSimulator.MakeBot(o.Bot, o.Seed);
@@ -207,9 +200,6 @@ public static class ModelReplay
                 }
                 break;
             case MoveKind.TimeUp when side == 0:
-                move = Move.Pass;
-                break;
-            case MoveKind.PassAtOnce when s.Phase != MatchPhase.CloseOffer:
                 move = Move.Pass;
                 break;
         }

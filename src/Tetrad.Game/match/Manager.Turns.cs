@@ -41,6 +41,12 @@ public sealed partial class Manager
             next.mainPoints -= TablePoints(next.weakness) + next.HandCount;
         }
 
+        // The acting side's no-play flag is taken here, from the table as the turn ends (after its put and
+        // any closing), whatever frame its last move came in.
+        if (lastTurn != Players.nul)
+        {
+            players[lastTurn == Players.P1 ? 0 : 1].SetNwtp();
+        }
         turn = Players.nul;
         if (lastTurn == Players.P2)
         {

@@ -250,11 +250,18 @@ public sealed class Player : Behaviour
             m.ReportDrew(player, 0);
             return;
         }
-        if (!m.DeckCanGive() && IsPerson(m))
+        if (!m.DeckCanGive())
         {
             // Nothing to draw and nothing on its way back: the person's request is refused and does not
-            // count (the computer's counts as its try, which its strategies rely on to move on).
-            ExplainDraw(m);
+            // count. The computer's counts as its try (its strategies rely on it to move on) and is
+            // reported as a draw of no card, like a full hand's.
+            if (IsPerson(m))
+            {
+                ExplainDraw(m);
+                return;
+            }
+            cardDrowe = true;
+            m.ReportDrew(player, 0);
             return;
         }
         cardDrowe = true;
@@ -283,7 +290,8 @@ public sealed class Player : Behaviour
         bool none;
         if (m.ablePlaces.Count > 0)
         {
-            none = HandCount == 0 && m.cardsOnMainDeck.Count == 0;
+            // Cards on their way back to the deck are part of it.
+            none = HandCount == 0 && !m.DeckCanGive();
         }
         else
         {

@@ -240,6 +240,8 @@ public sealed class MatchModel
                 return !s.Opening && MayDraw(side);
             case MoveKind.Pass:
                 return !s.Opening && MayPass(side);
+            case MoveKind.PassAtOnce:
+                return side == 0 && !s.Opening;
             case MoveKind.TimeUp:
                 return side == 1 && TimeCanRunOut();
             default:
@@ -321,12 +323,6 @@ public sealed class MatchModel
         }
         events.Clear();
         var s = State;
-        if (s.Phase == MatchPhase.Play || (s.OfferHoldsTurn && m.Kind is MoveKind.Pass or MoveKind.Close))
-        {
-            // The acting side's no-play flag follows the table while the turn is its own: not while the
-            // person's stack offers a close, nor in the instant of the computer's put.
-            s.NoPlayFlag[s.Side] = s.NoPlay(s.Side);
-        }
         switch (m.Kind)
         {
             case MoveKind.Put:
@@ -335,13 +331,13 @@ public sealed class MatchModel
             case MoveKind.Draw:
                 Draw(s.Side);
                 break;
-            case MoveKind.Pass:
+            case MoveKind.Pass or MoveKind.PassAtOnce:
                 EndTurn(passed: s.Side == 1);
                 break;
             case MoveKind.Close:
                 Close();
                 break;
-            case MoveKind.TimeUp or MoveKind.PassAtOnce:
+            case MoveKind.TimeUp:
                 EndTurn(passed: false);
                 break;
             case MoveKind.ChangeColor:
@@ -521,7 +517,6 @@ public sealed class MatchModel
             hand.Add(TakeFromDeck());
             got++;
         }
-        s.NoPlayFlag[side] = s.NoPlay(side);
         events.Add(new ModelEvent(ModelEventKind.Drew, side, Count: got));
     }
 
@@ -599,12 +594,6 @@ public sealed class MatchModel
         y.Special = ModelValues.Empty;
         x.Special = ModelValues.Empty;
         x.Result = ModelValues.Empty;
-        if (me == 0 && kind == ModelCloseKind.Stacks)
-        {
-            // The computer's turn lasts while the stack's cards move, so its no-play flag sees the table
-            // after them; the other closings take no time.
-            s.NoPlayFlag[0] = s.NoPlay(0);
-        }
         events.Add(new ModelEvent(ModelEventKind.Closed, me, xi, Count: s.Deck.Count - deckBefore, CloseKind: kind));
         EndTurn(passed: false);
     }
@@ -678,7 +667,8 @@ public sealed class MatchModel
         {
             s.MainPoints[next] -= s.TablePoints(s.Weakness[next]) + s.Hands[next].Count;
         }
-        bool noPlay = s.NoPlayFlag[me];
+        // Whether the side could still play is judged by the table as its turn ends.
+        bool noPlay = s.NoPlay(me);
         if (me == 0)
         {
             s.Skipped[0] = (!s.ComputerPut && !noPlay) || (noPlay && !s.Drew[0]);

@@ -20,7 +20,6 @@ public sealed class ReplayCapture
     private readonly List<int> picks = new(64);
     private readonly List<long> pickFrames = new(64);
     private readonly List<Reported> reported = new(256);
-    private long laidFrame = -1;
 
     public ReplayCapture(Manager mn)
     {
@@ -56,7 +55,6 @@ public sealed class ReplayCapture
         pickFrames.Clear();
         FilozofSide = -1;
         reported.Clear();
-        laidFrame = -1;
         FilozofSide = -1;
     }
 
@@ -83,7 +81,6 @@ public sealed class ReplayCapture
         picks.RemoveRange(0, keep);
         pickFrames.RemoveRange(0, keep);
         reported.Clear();
-        laidFrame = -1;
         FilozofSide = -1;
     }
 
@@ -93,7 +90,6 @@ public sealed class ReplayCapture
         {
             FilozofSide = mn.filozofPlayer == Players.P1 ? 0 : 1;
         }
-        laidFrame = Frame;
         reported.Add(new Reported(Side(e.Side), Move.Put(-1, e.Place), ModelValues.Pack(e.Card)));
     }
 
@@ -104,12 +100,7 @@ public sealed class ReplayCapture
     private void OnTurnEnded(TurnEnded e)
     {
         int side = Side(e.Side);
-        if (mn.players[side].cardDrowe && mn.cardsOnMainDeck.Count == 0)
-        {
-            // The computer's draw asked of an empty deck gives nothing and is not reported, but it counts.
-            reported.Add(new Reported(side, Move.Draw, 0));
-        }
-        var kind = e.Passed ? Move.Pass : e.Side == Players.P1 && laidFrame == Frame ? Move.PassAtOnce : Move.TimeUp;
+        var kind = e.Passed ? Move.Pass : Move.TimeUp;
         reported.Add(new Reported(side, kind, 0));
     }
 
@@ -176,8 +167,6 @@ public sealed class ReplayCapture
             case MoveKind.Draw when s.Drew[r.Side]:
                 return null;
             case MoveKind.TimeUp when r.Side == 0:
-                return Move.Pass;
-            case MoveKind.PassAtOnce when s.Phase != MatchPhase.CloseOffer:
                 return Move.Pass;
             default:
                 return move;
