@@ -302,12 +302,14 @@ public sealed class MatchModel
         {
             return false;
         }
-        if (side == 0 || !s.Skipped[side])
+        if ((side == 0 && !TwoPeople) || !s.Skipped[side])
         {
             return true;
         }
         return s.NoPlay(side) && (s.Hands[side].Count >= MatchState.HandLimit || s.Drew[side] || s.Deck.Count == 0);
     }
+
+    private bool TwoPeople => Start.Variant == MatchVariant.TwoPlayer;
 
     /// <summary>The timed turn of boss feature 6 ends once no free place is left.</summary>
     private bool TimeCanRunOut() => Start.BossFeature(6) && !State.Opening && !State.AnyFree();
@@ -332,7 +334,7 @@ public sealed class MatchModel
                 Draw(s.Side);
                 break;
             case MoveKind.Pass or MoveKind.PassAtOnce:
-                EndTurn(passed: s.Side == 1);
+                EndTurn(passed: s.Side == 1 || TwoPeople);
                 break;
             case MoveKind.Close:
                 Close();
@@ -669,7 +671,11 @@ public sealed class MatchModel
         }
         // Whether the side could still play is judged by the table as its turn ends.
         bool noPlay = s.NoPlay(me);
-        if (me == 0)
+        if (me == 0 && TwoPeople)
+        {
+            s.Skipped[0] = passed && ((!s.ComputerPut && !noPlay) || (noPlay && !s.Drew[0]));
+        }
+        else if (me == 0)
         {
             s.Skipped[0] = (!s.ComputerPut && !noPlay) || (noPlay && !s.Drew[0]);
         }
