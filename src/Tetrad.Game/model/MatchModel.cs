@@ -101,6 +101,7 @@ public sealed class MatchModel
         s.EndReason = ModelEndReason.None;
         s.EndSide = -1;
         s.PicksUsed = 0;
+        s.Positions.Clear();
         events.Clear();
         // Two passes of: P1, places 0..3, P2, places 4 and 5; then one more card for each side.
         for (int pass = 0; pass < 2; pass++)
@@ -710,6 +711,11 @@ public sealed class MatchModel
             return;
         }
         int next = s.Side < 0 ? Start.FilozofSide : 1 - s.Side;
+        if (!s.Opening && PositionRepeated(next))
+        {
+            End(ModelEndReason.RepeatedPosition, -1);
+            return;
+        }
         if (!s.Opening)
         {
             s.TurnCount++;
@@ -736,6 +742,91 @@ public sealed class MatchModel
         {
             Draw(1);
         }
+    }
+
+    /// <summary>The occurrence of one position that ends the match.</summary>
+    public const int RepeatLimit = 3;
+
+    /// <summary>
+    /// Counts the position <paramref name="next"/> is about to play from; true at its third occurrence. A
+    /// match whose play can only go round in a circle (two cancelling cards passing between a place and
+    /// the deck) ends so. The boss's turn-count points are left out: a circle is one with or without them.
+    /// </summary>
+    private bool PositionRepeated(int next)
+    {
+        var positions = State.Positions;
+        ulong key = Fingerprint(next);
+        int n = positions.GetValueOrDefault(key) + 1;
+        positions[key] = n;
+        return n >= RepeatLimit;
+    }
+
+    private ulong Fingerprint(int next)
+    {
+        var s = State;
+        ulong h = 14695981039346656037UL;
+        void Mix(int v)
+        {
+            h ^= (uint)v;
+            h *= 1099511628211UL;
+        }
+        Mix(next);
+        Mix(s.MainPoints[0] - s.BossExtraPoints);
+        Mix(s.MainPoints[1]);
+        Mix(s.HayatPoints);
+        Mix(s.FilozofPoints);
+        Mix(s.CloseCooldown[0]);
+        Mix(s.CloseCooldown[1]);
+        Mix(s.Skipped[0] ? 1 : 0);
+        Mix(s.Skipped[1] ? 1 : 0);
+        foreach (var p in s.PlaceStates)
+        {
+            Mix(-1);
+            Mix(p.HasSpecial ? 1 : 0);
+            foreach (var v in p.Closed)
+            {
+                Mix(v * 2);
+            }
+            foreach (var v in p.Open)
+            {
+                Mix((v * 2) + 1);
+            }
+            if (p.HasSpecial)
+            {
+                Mix(p.Special * 2);
+            }
+        }
+        Span<int> buffer = stackalloc int[64];
+        foreach (var hand in s.Hands)
+        {
+            Mix(-2);
+            var sorted = buffer[..Math.Min(hand.Count, buffer.Length)];
+            for (int i = 0; i < sorted.Length; i++)
+            {
+                sorted[i] = hand[i];
+            }
+            sorted.Sort();
+            foreach (var v in sorted)
+            {
+                Mix(v);
+            }
+        }
+        // The deck as counts per value: which card leaves it is a pick, not its order.
+        Span<int> counts = stackalloc int[256];
+        foreach (var v in s.Deck)
+        {
+            counts[v & 255]++;
+        }
+        Mix(-3);
+        for (int i = 0; i < counts.Length; i++)
+        {
+            if (counts[i] > 0)
+            {
+                Mix(i);
+                Mix(counts[i]);
+            }
+        }
+        return h;
     }
 
     /// <summary>The first end condition that holds, in the order the match checks them.</summary>

@@ -97,6 +97,9 @@ public enum ModelEndReason : byte
     FullHandsNoPlay,
     DeckAndHandsEmpty,
     DeckEmptyNoPlay,
+
+    /// <summary>The same position came up a third time at a turn's start: the points decide.</summary>
+    RepeatedPosition,
 }
 
 public enum ModelEventKind : byte

@@ -41,6 +41,17 @@ public sealed class ModelReplayTests
     }
 
     [Fact]
+    public void AMatchThatGoesRoundInACircleEndsInTheModelAtTheThirdRepetitionAsInTheMatch()
+    {
+        var r = ModelReplay.Run(new MatchOptions { Seed = 72, Difficulty = 6, Mode = 0, Ranked = true, Bot = "random" });
+        Assert.True(r.Disagreements.Count == 0, string.Join("\n", r.Disagreements));
+        var played = r.Record!.Play();
+        Assert.Equal(ModelEndReason.RepeatedPosition, played.State.EndReason);
+        // Three starts of the same position: some fingerprint was counted to the limit, none past it.
+        Assert.Equal(MatchModel.RepeatLimit, played.State.Positions.Values.Max());
+    }
+
+    [Fact]
     public void ARecordWrittenAndReadBackPlaysToTheSameState()
     {
         var r = ModelReplay.Run(new MatchOptions { Seed = 4, Mode = 1, Difficulty = 5, Bot = "random" });
