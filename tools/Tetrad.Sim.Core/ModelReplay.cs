@@ -56,8 +56,8 @@ public static class ModelReplay
             }
             var moves = new List<Move>();
             var queue = new Queue<(int Side, Move Move, int Value)>();
-            var colours = new (Card? Top, CardColor Color)[MatchState.Places];
             mn.DeckPicked += (i, _) => start.Picks.Add(i);
+            mn.ColourChanged += place => queue.Enqueue((0, Move.ChangeColor(place), 0));
             // The hands as they stood, to tell which of two equal cards left a hand.
             var hands = new[] { new List<Card>(), new List<Card>() };
             void Snapshot()
@@ -106,7 +106,6 @@ public static class ModelReplay
                 {
                     host.StepFrames(1);
                 }
-                WatchColours(mn, colours, queue);
                 if (model == null)
                 {
                     if (mn.lastTurn == Players.nul || !Settled(mn))
@@ -155,21 +154,6 @@ public static class ModelReplay
     }
 
     private static int Side(Players p) => p == Players.P1 ? 0 : 1;
-
-    // The colour boss's change shows only as a top open card that changed colour where it lies.
-    private static void WatchColours(Manager mn, (Card? Top, CardColor Color)[] colours, Queue<(int Side, Move Move, int Value)> queue)
-    {
-        for (int i = 0; i < MatchState.Places; i++)
-        {
-            var open = mn.boardPlaces[i].openCards;
-            var top = open.Count > 0 ? open[0] : null;
-            if (top != null && top == colours[i].Top && top.color != colours[i].Color && mn.lastTurn == Players.P1)
-            {
-                queue.Enqueue((0, Move.ChangeColor(i), 0));
-            }
-            colours[i] = (top, top?.color ?? CardColor.nul);
-        }
-    }
 
     // Turns a reported move into the model's move; moves the model has already made as part of another
     // (a turn end after a put, the draw at the start of an empty-handed turn) are left out.

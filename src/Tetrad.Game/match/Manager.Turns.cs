@@ -463,6 +463,20 @@ public sealed partial class Manager
         return true;
     }
 
+    /// <summary>
+    /// The colour boss's move: the place's top open card shows <paramref name="shown"/> and its result takes
+    /// <paramref name="result"/>, keeping its kind and level.
+    /// </summary>
+    public void ChangeTopColour(BoardPlace place, CardColor shown, CardColor result)
+    {
+        var top = place.openCards[0];
+        top.color = shown;
+        var old = place.resultCard;
+        place.resultCard = new cardItem(old.type, result, old.level);
+        top.SetCard();
+        ReportColourChanged(place);
+    }
+
     /// <summary>Whether a draw asked now would find a card: the deck holds one, or one is on its way back.</summary>
     internal bool DeckCanGive() => cardsOnMainDeck.Count > 0 || ReturnsInFlight();
 

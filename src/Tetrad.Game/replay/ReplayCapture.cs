@@ -30,6 +30,7 @@ public sealed class ReplayCapture
         mn.Drew += OnDrew;
         mn.Closed += OnClosed;
         mn.TurnEnded += OnTurnEnded;
+        mn.ColourChanged += OnColourChanged;
     }
 
     public void Detach()
@@ -40,6 +41,7 @@ public sealed class ReplayCapture
         mn.Drew -= OnDrew;
         mn.Closed -= OnClosed;
         mn.TurnEnded -= OnTurnEnded;
+        mn.ColourChanged -= OnColourChanged;
     }
 
     public IReadOnlyList<int> Picks => picks;
@@ -94,6 +96,9 @@ public sealed class ReplayCapture
     }
 
     private void OnDrew(CardsDrawn e) => reported.Add(new Reported(Side(e.Side), Move.Draw, 0));
+
+    // Only the computer's side changes colours.
+    private void OnColourChanged(int place) => reported.Add(new Reported(0, Move.ChangeColor(place), 0));
 
     private void OnClosed(CardsClosed e) => reported.Add(new Reported(Side(e.Side), Move.Close, 0));
 
