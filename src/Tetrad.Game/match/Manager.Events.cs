@@ -34,7 +34,7 @@ public sealed partial class Manager
     public MatchEndReason endReason;
 
     /// <summary>The side the end reason names (the one below zero); nul otherwise.</summary>
-    public Players endSide;
+    public Players endSide { get; internal set; }
 
     /// <summary>Both sides' points as they stand now (without waiting for the sides' own update).</summary>
     internal (int P1, int P2) PointsNow() =>

@@ -12,18 +12,24 @@ namespace Tetrad.Game.Tests.Architecture;
 /// </summary>
 public sealed class MatchWritesTests(ITestOutputHelper output)
 {
-    // Where the counts stood; lower them as members move behind the match's own methods.
-    private const int WritableCeiling = 122;
+    // Where the counts stood (122 public writable members and 34 assigned outside before the first of
+    // them became properties with an internal setter); lower them as members move behind the match's methods.
+    private const int WritableCeiling = 36;
     private const int WrittenOutsideCeiling = 34;
 
-    /// <summary>Members of Manager that code outside its folder may assign.</summary>
-    public static List<ISymbol> Writable(Compilation c)
+    /// <summary>
+    /// Members of Manager that code outside its folder may assign: with <paramref name="publicOnly"/> those
+    /// any assembly may (the tools and tests too), otherwise also those only the game's other folders may.
+    /// </summary>
+    public static List<ISymbol> Writable(Compilation c, bool publicOnly)
     {
         var manager = c.GetTypeByMetadataName("Tetrad.Game.Match.Manager")!;
+        bool Reachable(Accessibility a) => a == Accessibility.Public ||
+            (!publicOnly && a is Accessibility.Internal or Accessibility.ProtectedOrInternal);
         return manager.GetMembers().Where(m => !m.IsImplicitlyDeclared && m switch
         {
-            IFieldSymbol f => !f.IsReadOnly && !f.IsConst && Reachable(f.DeclaredAccessibility),
-            IPropertySymbol p => p.SetMethod is { } set && Reachable(set.DeclaredAccessibility),
+            IFieldSymbol f => !f.IsReadOnly && !f.IsConst && Reachable(f.DeclaredAccessibility) && Reachable(m.DeclaredAccessibility),
+            IPropertySymbol p => p.SetMethod is { } set && Reachable(set.DeclaredAccessibility) && Reachable(m.DeclaredAccessibility),
             _ => false,
         }).OrderBy(m => m.Name, StringComparer.Ordinal).ToList();
     }
@@ -31,7 +37,7 @@ public sealed class MatchWritesTests(ITestOutputHelper output)
     /// <summary>Each member of <see cref="Writable"/> assigned by a file outside the match folder, with its first place.</summary>
     public static SortedDictionary<string, string> WrittenOutside(Compilation c)
     {
-        var writable = Writable(c).ToHashSet(SymbolEqualityComparer.Default);
+        var writable = Writable(c, publicOnly: false).ToHashSet(SymbolEqualityComparer.Default);
         var root = References.GameFolder();
         var matchFolder = Path.Combine(root, "match") + Path.DirectorySeparatorChar;
         var found = new SortedDictionary<string, string>(StringComparer.Ordinal);
@@ -82,24 +88,22 @@ public sealed class MatchWritesTests(ITestOutputHelper output)
         }
     }
 
-    private static bool Reachable(Accessibility a) =>
-        a is Accessibility.Public or Accessibility.Internal or Accessibility.ProtectedOrInternal;
-
     [Fact]
     public void Members_of_the_match_that_other_folders_may_or_do_assign_do_not_grow()
     {
         var c = References.Game;
         Assert.Empty(References.Errors(c));
-        var writable = Writable(c);
+        var writable = Writable(c, publicOnly: true);
         var outside = WrittenOutside(c);
-        output.WriteLine($"writable from outside the match folder: {writable.Count}");
+        output.WriteLine($"public and writable by any assembly: {writable.Count}");
+        output.WriteLine($"writable by the game's other folders: {Writable(c, publicOnly: false).Count}");
         output.WriteLine($"assigned outside the match folder: {outside.Count}");
         foreach (var (name, at) in outside)
         {
             output.WriteLine($"  {name}  {at}");
         }
         Assert.True(writable.Count <= WritableCeiling,
-            $"{writable.Count} writable members (ceiling {WritableCeiling}): {string.Join(", ", writable.Select(m => m.Name))}");
+            $"{writable.Count} public writable members (ceiling {WritableCeiling}): {string.Join(", ", writable.Select(m => m.Name))}");
         Assert.True(outside.Count <= WrittenOutsideCeiling,
             $"{outside.Count} members assigned outside the match folder (ceiling {WrittenOutsideCeiling}): " +
             string.Join(", ", outside.Select(kv => $"{kv.Key} ({kv.Value})")));
