@@ -1,18 +1,17 @@
 using System.Collections;
 using System.Numerics;
 using Tetrad.Engine;
-using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Variants;
 
 /// <summary>
-/// The tutorial controller, beside the match controller in the tutorial scene. It sets the scripted
-/// match up and deals it, keeps the match display up to date in place of the match controller, and
-/// leads the person through the lessons by texts and by blocking, highlighting and preselecting the
-/// controls turn by turn. The match reads its scripted draws, records the places opposite the
-/// person's puts and forwards camera shakes to it.
+/// The tutorial controller, beside the match controller in the tutorial scene: the tutorial as the
+/// match sees it. It sets the scripted match up and deals it, shakes the camera for the match and
+/// makes a turn change the scripted player's move missed; the match reads its scripted draws and
+/// records the places opposite the person's puts here. Its display is <see cref="Controls"/>, the
+/// lessons that lead the person through it turn by turn are <see cref="Lessons"/>.
 /// </summary>
 public sealed class TutorialManager : Behaviour, IMatchVariant
 {
@@ -37,7 +36,7 @@ public sealed class TutorialManager : Behaviour, IMatchVariant
         return draw < cards.Count ? cards[draw] : null;
     }
 
-    void IMatchVariant.PersonPut(BoardPlace opposite) => firstTourPlaces.Add(opposite);
+    void IMatchVariant.PersonPut(BoardPlace opposite) => Lessons.firstTourPlaces.Add(opposite);
 
     /// <summary>The record files a lesson under its own task number.</summary>
     int IMatchVariant.Task => MatchSummary.TutorialTask;
@@ -56,6 +55,14 @@ public sealed class TutorialManager : Behaviour, IMatchVariant
 
     public Manager? mn;
 
+    /// <summary>The tutorial's display: blockers, highlights, lesson texts, touch areas.</summary>
+    public TutorialControls Controls { get; } = new();
+
+    private TutorialLessons? lessons;
+
+    /// <summary>The lesson script, over <see cref="Controls"/>.</summary>
+    public TutorialLessons Lessons => lessons ??= new TutorialLessons(Controls);
+
     /// <summary>The scripted player's three dealt cards, in dealing order.</summary>
     public List<cardItem> p1cards = new();
 
@@ -68,35 +75,39 @@ public sealed class TutorialManager : Behaviour, IMatchVariant
     /// <summary>Second card of each two-card draw, same index.</summary>
     public List<cardItem> dc2 = new();
 
-    /// <summary>For every card the person puts on the table, the place opposite it.</summary>
-    public List<BoardPlace> firstTourPlaces = new();
-
-    public GameObject? dscObj;
-
-    /// <summary>The scripted player's opening answers: to a level-1, a level-3 and a level-2 result.</summary>
-    public BoardPlace?[] placePlays = new BoardPlace?[3];
-
-    public GameObject? kyEngel, kkEngel, ntEngel, dcEngel;
-    public Image? kyIm, kkIm, ntIm, dcIm;
-    public GameObject? nt;
-    public Text? info;
-    public VerticalLayoutGroup? infoFrame;
-    public Text? info2;
-    public GameObject? info2Obj;
-    public GameObject? openI2;
-    public Text? gameEndTxt;
-
     public bool shaking;
     public float shakeTime, shakingTime, shakingSpeed, shakingStrong;
 
-    /// <summary>One touch area per table place; shown to let the person put a card there.</summary>
-    public GameObject?[] boardSelects = new GameObject?[6];
+    private float nulTime;
+
+    /// <summary>For every card the person puts on the table, the place opposite it.</summary>
+    public List<BoardPlace> firstTourPlaces { get => Lessons.firstTourPlaces; set => Lessons.firstTourPlaces = value; }
+
+    /// <summary>The scripted player's opening answers: to a level-1, a level-3 and a level-2 result.</summary>
+    public BoardPlace?[] placePlays { get => Lessons.placePlays; set => Lessons.placePlays = value; }
 
     /// <summary>Times the next-turn control was opened although the lesson had not opened it, because nothing else could act.</summary>
-    public int nextTurnReleases;
+    public int nextTurnReleases { get => Lessons.nextTurnReleases; set => Lessons.nextTurnReleases = value; }
 
-    private float nulTime;
-    private int captionsFor = -1;
+    public GameObject? dscObj { get => Controls.dscObj; set => Controls.dscObj = value; }
+    public GameObject? kyEngel { get => Controls.kyEngel; set => Controls.kyEngel = value; }
+    public GameObject? kkEngel { get => Controls.kkEngel; set => Controls.kkEngel = value; }
+    public GameObject? ntEngel { get => Controls.ntEngel; set => Controls.ntEngel = value; }
+    public GameObject? dcEngel { get => Controls.dcEngel; set => Controls.dcEngel = value; }
+    public Image? kyIm { get => Controls.kyIm; set => Controls.kyIm = value; }
+    public Image? kkIm { get => Controls.kkIm; set => Controls.kkIm = value; }
+    public Image? ntIm { get => Controls.ntIm; set => Controls.ntIm = value; }
+    public Image? dcIm { get => Controls.dcIm; set => Controls.dcIm = value; }
+    public GameObject? nt { get => Controls.nt; set => Controls.nt = value; }
+    public Text? info { get => Controls.info; set => Controls.info = value; }
+    public VerticalLayoutGroup? infoFrame { get => Controls.infoFrame; set => Controls.infoFrame = value; }
+    public Text? info2 { get => Controls.info2; set => Controls.info2 = value; }
+    public GameObject? info2Obj { get => Controls.info2Obj; set => Controls.info2Obj = value; }
+    public GameObject? openI2 { get => Controls.openI2; set => Controls.openI2 = value; }
+    public Text? gameEndTxt { get => Controls.gameEndTxt; set => Controls.gameEndTxt = value; }
+
+    /// <summary>One touch area per table place; shown to let the person put a card there.</summary>
+    public GameObject?[] boardSelects { get => Controls.boardSelects; set => Controls.boardSelects = value; }
 
     protected override void Awake()
     {
@@ -116,7 +127,13 @@ public sealed class TutorialManager : Behaviour, IMatchVariant
         StartCoroutine(DealCards(0.25f));
     }
 
-    protected override void Start() => WriteCaptions();
+    protected override void Start()
+    {
+        if (mn != null)
+        {
+            Controls.WriteCaptions(mn);
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -135,32 +152,25 @@ public sealed class TutorialManager : Behaviour, IMatchVariant
         dc2 = new(script.dc2);
     }
 
-    private static string T(int i) => Language.lg?.texts is { } t && i >= 0 && i < t.Count ? t[i] ?? "" : "";
-
     /// <summary>The end panel's text of the tutorial.</summary>
-    public static string EndText() =>
-        T(15) + "\n" + T(25) + "\n\n<size=33><color=red>" + T(138) + "</color></size>";
+    public static string EndText() => TutorialControls.EndText();
 
-    private void WriteCaptions()
-    {
-        var m = mn;
-        if (m == null)
-        {
-            return;
-        }
-        SetText(gameEndTxt, EndText());
-        SetText(m.closeCardTxt, T(18));
-        SetText(m.putCardTxt, T(17));
-        SetText(m.nextTurnTxt, T(16));
-    }
+    /// <summary>openInt 0: shows or hides all six touch areas; otherwise only the area of place openInt - 1.</summary>
+    public void CanPutTheBoard(bool open, int openInt) => Controls.CanPutTheBoard(open, openInt);
 
-    private static void SetText(Text? t, string value)
-    {
-        if (t != null && t.text != value)
-        {
-            t.text = value;
-        }
-    }
+    /// <summary>The control beside the lesson text: shows or hides the extra text.</summary>
+    public void OpenInfo2() => Controls.OpenInfo2();
+
+    /// <summary>The place the last lesson opens after the draw.</summary>
+    public BoardPlace? LastLessonPlace(Manager m) => Lessons.LastLessonPlace(m);
+
+    public static bool IsFree(Manager m, BoardPlace p) => TutorialLessons.IsFree(m, p);
+
+    /// <summary>Whether some control the lesson leaves open can act for the person now.</summary>
+    public bool PersonCanAct(Manager m, bool offer) => Lessons.PersonCanAct(m, offer);
+
+    /// <summary>The draw control is blocked by the lesson (the draw key obeys it too).</summary>
+    public bool DrawBlocked => Lessons.DrawBlocked;
 
     // ---- the scripted deal ----
 
@@ -224,27 +234,6 @@ public sealed class TutorialManager : Behaviour, IMatchVariant
         return new WaitForSeconds(wait);
     }
 
-    // ---- controls ----
-
-    /// <summary>openInt 0: shows or hides all six touch areas; otherwise only the area of place openInt - 1.</summary>
-    public void CanPutTheBoard(bool open, int openInt)
-    {
-        for (var i = 0; i < boardSelects.Length; i++)
-        {
-            if (openInt == 0 || i == openInt - 1)
-            {
-                boardSelects[i]?.SetActive(open);
-            }
-        }
-    }
-
-    /// <summary>The control beside the lesson text: shows or hides the extra text.</summary>
-    public void OpenInfo2()
-    {
-        Settings.st?.PlaySound();
-        info2Obj?.SetActive(!info2Obj.activeSelf);
-    }
-
     /// <summary>The camera shake of the match, run by the tutorial.</summary>
     public void Shake(float _shakeTime, float _shakeStrong, float _shakeSpeed, bool _shake)
     {
@@ -270,9 +259,9 @@ public sealed class TutorialManager : Behaviour, IMatchVariant
         }
         Manager.mn ??= m;
         AdvanceShake();
-        Upkeep(m);
-        Lesson(m);
-        KeepAControlOpen(m);
+        Controls.Upkeep(m);
+        Lessons.Lesson(m);
+        Lessons.KeepAControlOpen(m);
         Watchdog(m);
     }
 
@@ -293,396 +282,6 @@ public sealed class TutorialManager : Behaviour, IMatchVariant
             shaking = false;
         }
     }
-
-    private void Upkeep(Manager m)
-    {
-        m.putCardGO?.SetActive(m.turn == Players.P2 && m.scPlayer != null && m.scBoard != null);
-        if (m.mainDeckText != null)
-        {
-            var n = m.cardsOnMainDeck.Count;
-            if (captionsFor != n)
-            {
-                captionsFor = n;
-                m.mainDeckText.text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-        }
-        Preview(m);
-        if (m.cardPutToBoard > 5)
-        {
-            m.firstTour = false;
-        }
-        if (Language.lg?.updateLang == true)
-        {
-            WriteCaptions();
-            captionsFor = -1;
-        }
-        if (m.gameOverObj != null && m.gameOverObj.activeSelf != m.gameEnd)
-        {
-            m.gameOverObj.SetActive(m.gameEnd);
-        }
-        if (m.firstTour)
-        {
-            m.closeCardGO?.SetActive(false);
-        }
-        NextTurnControl(m);
-        infoFrame?.gameObject.SetActive(!string.IsNullOrEmpty(info?.text));
-        if (dscObj != null)
-        {
-            var shown = !m.firstTour && !(m.turnCount == 15 && m.tutorialX == 1);
-            if (dscObj.activeSelf != shown)
-            {
-                dscObj.SetActive(shown);
-            }
-        }
-    }
-
-    private (bool shown, CardType rt, CardColor rc, int rl, CardType ht, CardColor hc, int hl) previewKey;
-
-    private void Preview(Manager m)
-    {
-        if (m.resultText == null)
-        {
-            return;
-        }
-        var hand = m.lcPlayer;
-        var table = m.lcBoard;
-        var key = default((bool, CardType, CardColor, int, CardType, CardColor, int));
-        if (hand != null && table != null && hand.type2 == table.type2 && table.place != null)
-        {
-            var r = table.place.resultCard;
-            key = r.type == CardType.nul
-                ? (true, table.type, table.color, table.cardLevel, hand.type, hand.color, hand.cardLevel)
-                : (true, r.type, r.color, r.level, hand.type, hand.color, hand.cardLevel);
-        }
-        if (key == previewKey && !(Language.lg?.updateLang ?? false))
-        {
-            return;
-        }
-        previewKey = key;
-        m.resultText.text = key.Item1
-            ? m.CalculateCard(new cardItem(key.Item2, key.Item3, key.Item4), new cardItem(key.Item5, key.Item6, key.Item7)).nameLang
-            : "";
-    }
-
-    private static void NextTurnControl(Manager m)
-    {
-        var next = m.nextTurnGO;
-        if (next == null)
-        {
-            return;
-        }
-        var closeShown = m.CloseShown;
-        if (m.firstTour || (m.turn != Players.P2 && !closeShown))
-        {
-            next.SetActive(false);
-            return;
-        }
-        var rt = m.nextTurnTransform ??= next.GetComponent<RectTransform>();
-        if (closeShown)
-        {
-            if (rt != null)
-            {
-                rt.anchoredPosition = Manager.NextTurnBeside;
-            }
-            next.SetActive(true);
-            return;
-        }
-        if (rt != null)
-        {
-            rt.anchoredPosition = Manager.NextTurnAlone;
-        }
-        var p2 = m.players[1];
-        // The person's own pass decides, as in every match against the computer.
-        next.SetActive(!m.turnSkipped || (m.nwtp2 && (p2.HandCount == Player.HandLimit || p2.cardDrowe)));
-    }
-
-    // ---- lessons ----
-
-    private void Lesson(Manager m)
-    {
-        switch (m.turnCount)
-        {
-            case 1:
-                SetInfo(T(8));
-                CanPutTheBoard(true, 0);
-                break;
-            case 7:
-                CanPutTheBoard(false, 0);
-                if (m.turn == Players.P2)
-                {
-                    Preselect(m, 0, placePlays[0]);
-                }
-                Show(kyEngel, false);
-                Show(dcEngel, true);
-                Tint(kyIm, Tinted);
-                SetInfo(T(9));
-                break;
-            case 9:
-                if (m.turn == Players.P2)
-                {
-                    Preselect(m, 0, placePlays[0]);
-                }
-                SetInfo(T(10));
-                break;
-            case 11:
-                if (m.turn == Players.P2 && m.players[1].HandCount > 1)
-                {
-                    Preselect(m, 1, placePlays[1]);
-                }
-                if (placePlays[1] is { } p && p.openCards.Count > 0)
-                {
-                    Show(kkEngel, false);
-                    Tint(kkIm, Tinted);
-                }
-                m.tutorialX = 0;
-                SetInfo(T(11));
-                Show(openI2, true);
-                SetText(info2, T(12) + "\n" + T(24));
-                break;
-            case 13:
-                if (m.tutorialX != 0)
-                {
-                    Show(dcEngel, true);
-                    Show(nt, true);
-                    Show(ntEngel, false);
-                    Tint(ntIm, Tinted);
-                    Tint(dcIm, Clear);
-                }
-                else
-                {
-                    Show(dcEngel, false);
-                    Tint(dcIm, Half);
-                }
-                SetInfo(T(13));
-                break;
-            case 15:
-                if (m.tutorialX != 0)
-                {
-                    Tint(dcIm, Clear);
-                    Tint(ntIm, Tinted);
-                    Show(kkEngel, false);
-                    Show(kyEngel, false);
-                    Show(ntEngel, false);
-                    CanPutTheBoard(false, 0);
-                    if (LastLessonPlace(m) is { } place)
-                    {
-                        CanPutTheBoard(true, place.placeNum + 1);
-                    }
-                }
-                else
-                {
-                    Show(dcEngel, false);
-                    Show(ntEngel, true);
-                    Tint(dcIm, Half);
-                    Tint(ntIm, White);
-                }
-                SetInfo(T(14));
-                break;
-            default:
-                if (!m.firstTour)
-                {
-                    CanPutTheBoard(false, 0);
-                    SetInfo("");
-                    Show(openI2, false);
-                    Show(info2Obj, false);
-                }
-                break;
-        }
-        // A touch area takes a card only while its place is free.
-        for (var i = 0; i < boardSelects.Length && i < m.boardPlaces.Length; i++)
-        {
-            if (boardSelects[i] is { activeSelf: true } area && !IsFree(m, m.boardPlaces[i]))
-            {
-                area.SetActive(false);
-            }
-        }
-    }
-
-    /// <summary>
-    /// The place the last lesson opens after the draw: the place opposite the person's ninth put
-    /// when it is free, otherwise the first free place (the one the scripted player's closing left).
-    /// </summary>
-    public BoardPlace? LastLessonPlace(Manager m)
-    {
-        if (firstTourPlaces.Count > 8 && IsFree(m, firstTourPlaces[8]))
-        {
-            return firstTourPlaces[8];
-        }
-        foreach (var p in m.ablePlaces)
-        {
-            if (IsFree(m, p))
-            {
-                return p;
-            }
-        }
-        return null;
-    }
-
-    public static bool IsFree(Manager m, BoardPlace p) =>
-        !p.player && !p.hfCard && p.openCards.Count == 0 && m.ablePlaces.Contains(p);
-
-    private void SetInfo(string text)
-    {
-        if (info == null || info.text == text)
-        {
-            return;
-        }
-        if (infoFrame != null)
-        {
-            infoFrame.spacing = 0f;
-        }
-        info.text = text;
-        if (infoFrame != null)
-        {
-            infoFrame.spacing = 1f;
-        }
-    }
-
-    private static void Show(GameObject? o, bool shown)
-    {
-        if (o != null && o.activeSelf != shown)
-        {
-            o.SetActive(shown);
-        }
-    }
-
-    private static void Tint(Image? im, Color c)
-    {
-        if (im != null)
-        {
-            im.color = c;
-        }
-    }
-
-    /// <summary>
-    /// Marks the person's hand card <paramref name="handIndex"/> and, when <paramref name="place"/>
-    /// has open cards that its card stacks with, the top open card there, as the lesson's choice.
-    /// </summary>
-    private static void Preselect(Manager m, int handIndex, BoardPlace? place)
-    {
-        var hand = m.players[1].board?.cards;
-        if (hand == null || handIndex >= hand.Count)
-        {
-            return;
-        }
-        var card = hand[handIndex];
-        card.looking = true;
-        card.selected = true;
-        if (place == null || place.openCards.Count == 0 || place.hfCard)
-        {
-            return;
-        }
-        var top = place.openCards[0];
-        // A stack of the other class cannot take the card: the lesson leaves the choice to the person.
-        if (top.type2 != card.type2)
-        {
-            return;
-        }
-        if (m.scPlayer != null && m.scPlayer != card)
-        {
-            m.scPlayer.looking = m.scPlayer.selected = false;
-        }
-        if (m.scBoard != null && m.scBoard != top)
-        {
-            m.scBoard.looking = m.scBoard.selected = false;
-        }
-        top.looking = true;
-        top.selected = true;
-        m.scBoard = m.lcBoard = top;
-        m.scPlayer = m.lcPlayer = card;
-        m.selectedCard = card;
-    }
-
-    // ---- never stranded ----
-
-    /// <summary>
-    /// On the person's move, when none of the controls the lesson leaves open can act (a close offer
-    /// with closing still blocked, a card that fits nowhere the lesson allows), the next-turn
-    /// control is opened, so the tutorial always goes on.
-    /// </summary>
-    private void KeepAControlOpen(Manager m)
-    {
-        if (m.gameEnd || m.firstTour || m.dealingcards || m.closingCards || m.NextTurnCall.IsPending)
-        {
-            return;
-        }
-        var offer = m.CloseShown && m.lastTurn == Players.P2;
-        if (m.turn != Players.P2 && !offer)
-        {
-            return;
-        }
-        if (PersonCanAct(m, offer))
-        {
-            return;
-        }
-        nextTurnReleases++;
-        Show(ntEngel, false);
-        m.nextTurnGO?.SetActive(true);
-    }
-
-    /// <summary>Whether some control the lesson leaves open can act for the person now.</summary>
-    public bool PersonCanAct(Manager m, bool offer)
-    {
-        if (offer)
-        {
-            return !Blocked(kkEngel) || (m.NextTurnShown && !Blocked(ntEngel));
-        }
-        if (m.NextTurnShown && !Blocked(ntEngel))
-        {
-            return true;
-        }
-        var p2 = m.players[1];
-        if (!Blocked(dcEngel) && !p2.cardDrowe && p2.HandCount < Player.HandLimit && m.cardsOnMainDeck.Count > 0)
-        {
-            return true;
-        }
-        var hand = p2.board?.cards;
-        if (hand == null || hand.Count == 0)
-        {
-            return false;
-        }
-        for (var i = 0; i < boardSelects.Length; i++)
-        {
-            if (boardSelects[i] is { activeSelf: true })
-            {
-                return true;
-            }
-        }
-        if (Blocked(kyEngel))
-        {
-            return false;
-        }
-        // A stack takes a card through the put-card control: with a lesson's choice made, or with no
-        // free place left, any stack of a held card's class.
-        if (m.scPlayer != null && m.scBoard != null)
-        {
-            return true;
-        }
-        if (m.ablePlaces.Count > 0)
-        {
-            return false;
-        }
-        foreach (var place in m.boardPlaces)
-        {
-            if (place.openCards.Count == 0 || place.hfCard)
-            {
-                continue;
-            }
-            foreach (var c in hand)
-            {
-                if (c.type2 == place.resultCard.type2)
-                {
-                    return true;
-                }
-            }
-        }
-        return false;
-    }
-
-    private static bool Blocked(GameObject? blocker) => blocker != null && blocker.activeSelf;
-
-    /// <summary>The draw control is blocked by the lesson (the draw key obeys it too).</summary>
-    public bool DrawBlocked => Blocked(dcEngel);
 
     /// <summary>A turn change that the scripted player's move should have made and did not is made here.</summary>
     private void Watchdog(Manager m)

@@ -268,7 +268,7 @@ public sealed class DuelSeriesTests
             var up = UserProfile.up!;
             up.pfpId = 2;
             up.money = 1234;
-            var profileBefore = Snapshot(up);
+            var profileBefore = ProfileSnapshot(up);
             // What the options controller keeps for the profile's save: boosts, boss victories, note state.
             string Kept() => string.Join("|", string.Join(",", st.packages), string.Join(",", st.bossDefeatTimes),
                 string.Join(",", st.bossHMDefeatTimes), st.notePlusFreq, string.Join(",", st.noteFrequencies));
@@ -290,7 +290,7 @@ public sealed class DuelSeriesTests
             PlayAndEnd(f, 20, 3);
             Assert.True(f.Dm.boEnd);
 
-            Assert.Equal(profileBefore, Snapshot(up));
+            Assert.Equal(profileBefore, ProfileSnapshot(up));
             Assert.Equal(keptBefore, Kept());
             Assert.Equal(0, up.inGame);
 
@@ -303,6 +303,21 @@ public sealed class DuelSeriesTests
         {
             Directory.Delete(dir, true);
         }
+    }
+
+    /// <summary>Every public field of the profile and of the parts that keep its values.</summary>
+    private static Dictionary<string, string> ProfileSnapshot(UserProfile up)
+    {
+        var result = Snapshot(up);
+        foreach (var (part, o) in new (string, object)[]
+                 { ("SignIn", up.SignIn), ("Progress", up.Progress), ("League", up.League), ("Pictures", up.Pictures) })
+        {
+            foreach (var (name, value) in Snapshot(o))
+            {
+                result[part + "." + name] = value;
+            }
+        }
+        return result;
     }
 
     /// <summary>Every public field of a controller, written out, so that any change shows.</summary>

@@ -1,6 +1,6 @@
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
-
+using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Profile;
 
@@ -8,11 +8,15 @@ namespace Tetrad.Game.Profile;
 /// Levels with their experience score, ranks with their rank points, and prestige. Every reward of
 /// the game passes through <see cref="AddScore"/>, <see cref="AddRP"/> and <see cref="AddPrestige"/>.
 /// A level or rank gained for the first time queues a prize; one lost and regained pays nothing.
+/// The formulas are <see cref="Progression"/>'s.
 /// </summary>
-public sealed partial class UserProfile
+public sealed class ProfileProgress
 {
-    /// <summary>Game-services player id.</summary>
-    public string userID = "";
+    private readonly UserProfile p;
+
+    public ProfileProgress(UserProfile profile) => p = profile;
+
+    public int level = 1;
 
     /// <summary>Score needed to complete the current level.</summary>
     public int requiredScores = Progression.RequiredScores(1);
@@ -47,26 +51,20 @@ public sealed partial class UserProfile
     public int prestige;
     public int gamesWon;
 
-    public int[] peopleOnTeams = new int[3];
-    public int[] valuesOfTeams = new int[3];
-    public int[] scoresOfTeams = new int[4];
-
-    public bool saving;
-    public bool connected;
-    public bool loaded;
-
-    public List<int> whiteCards = new();
-    public List<int> blackCards = new();
-    public List<int> cardFrames = new();
-
-    public List<string> kiregNameList = new();
-    public List<string> paluaNameList = new();
-    public List<string> suisNameList = new();
-
-    /// <summary>Achievements and leaderboards; signed out until sign-in replaces it.</summary>
-    public IGameServices gameServices = new SignedOutGameServices();
-
-    internal bool SignedIn => gameServices.IsSignedIn;
+    /// <summary>One symbol and one plate colour per rank from the lowest (−1) to the top, from bronze to violet.</summary>
+    public void EnsureRankLooks()
+    {
+        if (rankSprites.Count != 0)
+        {
+            return;
+        }
+        for (var r = Progression.BottomRank; r <= Progression.TopRank; r++)
+        {
+            var t = (r - Progression.BottomRank) / (float)(Progression.TopRank - Progression.BottomRank);
+            rankSprites.Add(SpriteKeys.RankPrefix + (r + 1));
+            rankColors.Add(Color.Lerp(new Color(0.72f, 0.45f, 0.25f), new Color(0.55f, 0.35f, 0.95f), t));
+        }
+    }
 
     /// <summary>Adds experience score (negative after a loss); several levels may be gained at once, one lost.</summary>
     public void AddScore(int _score)
@@ -79,7 +77,7 @@ public sealed partial class UserProfile
             var l = level;
             if (l > lastLevel)
             {
-                GetPrizes(new Prizes
+                p.GetPrizes(new UserProfile.Prizes
                 {
                     prize = Settings.T(TextIds.LevelUp) + " - " + l,
                     moneyPrize = Progression.LevelPrizeMoney(l),
@@ -100,9 +98,9 @@ public sealed partial class UserProfile
             requiredScores = Progression.RequiredScores(level);
             scores += requiredScores;
         }
-        if (SignedIn)
+        if (p.SignedIn)
         {
-            gameServices.ReportScore(scores + ((long)level * requiredScores), orvelGPS.leaderboard_highest_level);
+            p.gameServices.ReportScore(scores + ((long)level * requiredScores), orvelGPS.leaderboard_highest_level);
         }
     }
 
@@ -120,7 +118,7 @@ public sealed partial class UserProfile
         curRP = _rp;
         if (_r > lastRank)
         {
-            GetPrizes(new Prizes
+            p.GetPrizes(new UserProfile.Prizes
             {
                 prize = Settings.T(TextIds.RankUp) + " - " + Settings.T(TextIds.RankNames + _r),
                 moneyPrize = Progression.RankPrizeMoney(_r),
@@ -129,9 +127,9 @@ public sealed partial class UserProfile
             });
         }
         lastRank = _r;
-        if (_r == Progression.TopRank && SignedIn)
+        if (_r == Progression.TopRank && p.SignedIn)
         {
-            gameServices.ReportProgress(orvelGPS.achievement_the_strongest, 100);
+            p.gameServices.ReportProgress(orvelGPS.achievement_the_strongest, 100);
         }
     }
 
@@ -162,9 +160,9 @@ public sealed partial class UserProfile
             }
         }
         while (curRP > requiredRP);
-        if (SignedIn)
+        if (p.SignedIn)
         {
-            gameServices.ReportScore(GameMath.RoundToInt(curRP) + ((long)rank * GameMath.RoundToInt(requiredRP)),
+            p.gameServices.ReportScore(GameMath.RoundToInt(curRP) + ((long)rank * GameMath.RoundToInt(requiredRP)),
                 orvelGPS.leaderboard_highest_rank);
         }
     }
@@ -172,23 +170,14 @@ public sealed partial class UserProfile
     /// <summary>Adds prestige; only positive amounts, and only while signed in.</summary>
     public void AddPrestige(int _prestige)
     {
-        if (_prestige <= 0 || !SignedIn)
+        if (_prestige <= 0 || !p.SignedIn)
         {
             return;
         }
         prestige += _prestige;
-        gameServices.ReportScore(prestige, orvelGPS.leaderboard_highest_prestige);
+        p.gameServices.ReportScore(prestige, orvelGPS.leaderboard_highest_prestige);
     }
 
     /// <summary>Display text of a prestige amount.</summary>
     public string PrestigeText(double _prestige) => Progression.PrestigeText(_prestige);
-
-    /// <summary>Unlocks an achievement while signed in; the outcome is ignored.</summary>
-    public void UnlockAchievement(string id)
-    {
-        if (SignedIn)
-        {
-            gameServices.UnlockAchievement(id);
-        }
-    }
 }

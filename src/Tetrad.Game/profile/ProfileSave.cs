@@ -5,24 +5,18 @@ using Tetrad.Game.Configuration;
 namespace Tetrad.Game.Profile;
 
 /// <summary>
-/// The save record of the profile, the options' saved fields and the note flags: written by
-/// <see cref="SaveString"/>, read back by <see cref="OpenSavedString"/>.
+/// The profile's save record: the profile, the options' saved fields and the note flags, written by
+/// <see cref="Write"/> in the order <see cref="SaveRecord"/> reads them and read back by <see cref="Read"/>.
 /// </summary>
-public sealed partial class UserProfile
+public static class ProfileSave
 {
-    /// <summary>Date of the last daily-reward check, year × 10000 + month × 100 + day.</summary>
-    public long dailyReward;
-
-    /// <summary>Day of the daily-reward cycle, 1..10.</summary>
-    public int rewardDay = 1;
-
     public static string NoteKey(int i) => i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "Note";
 
     public static string BossNoteKey(int i) =>
         i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "NoteBoss";
 
     /// <summary>The record of the current state.</summary>
-    public string SaveString()
+    public static string Write(UserProfile p)
     {
         var st = Settings.st;
         var t = SaveTables.Of(st);
@@ -46,9 +40,9 @@ public sealed partial class UserProfile
                 SaveRecord.Append(sb, "bdh" + SaveRecord.Real(v));
             }
         }
-        Owned(sb, "wc", whiteCards, t.WhiteColors);
-        Owned(sb, "bc", blackCards, t.BlackColors);
-        Owned(sb, "cf", cardFrames, t.Frames);
+        Owned(sb, "wc", p.whiteCards, t.WhiteColors);
+        Owned(sb, "bc", p.blackCards, t.BlackColors);
+        Owned(sb, "cf", p.cardFrames, t.Frames);
         if (st != null)
         {
             foreach (var v in st.packages)
@@ -56,26 +50,26 @@ public sealed partial class UserProfile
                 SaveRecord.Append(sb, "p" + SaveRecord.Whole(v));
             }
         }
-        SaveRecord.Append(sb, SaveRecord.Whole(pfpId));
-        SaveRecord.Append(sb, SaveRecord.Whole((int)team));
-        SaveRecord.Append(sb, SaveRecord.Whole(rank));
-        SaveRecord.Append(sb, SaveRecord.Real(curRP - 50f));
-        SaveRecord.Append(sb, SaveRecord.Whole(level));
-        SaveRecord.Append(sb, SaveRecord.Whole(scores));
-        SaveRecord.Append(sb, SaveRecord.Real(wlCombo));
-        SaveRecord.Append(sb, SaveRecord.Real(money));
+        SaveRecord.Append(sb, SaveRecord.Whole(p.pfpId));
+        SaveRecord.Append(sb, SaveRecord.Whole((int)p.team));
+        SaveRecord.Append(sb, SaveRecord.Whole(p.rank));
+        SaveRecord.Append(sb, SaveRecord.Real(p.curRP - 50f));
+        SaveRecord.Append(sb, SaveRecord.Whole(p.level));
+        SaveRecord.Append(sb, SaveRecord.Whole(p.scores));
+        SaveRecord.Append(sb, SaveRecord.Real(p.wlCombo));
+        SaveRecord.Append(sb, SaveRecord.Real(p.money));
         SaveRecord.Append(sb, SaveRecord.Whole(st?.notesFound ?? 0));
-        SaveRecord.Append(sb, SaveRecord.Whole(lastLevel));
-        SaveRecord.Append(sb, SaveRecord.Whole(lastRank));
+        SaveRecord.Append(sb, SaveRecord.Whole(p.lastLevel));
+        SaveRecord.Append(sb, SaveRecord.Whole(p.lastRank));
         SaveRecord.Append(sb, SaveRecord.Whole(st?.colorWhitei ?? 0));
         SaveRecord.Append(sb, SaveRecord.Whole(st?.colorBlacki ?? 0));
         SaveRecord.Append(sb, SaveRecord.Whole(st?.cfi ?? 0));
-        SaveRecord.Append(sb, SaveRecord.Whole(inGame));
-        SaveRecord.Append(sb, SaveRecord.Whole(gamesWon));
-        SaveRecord.Append(sb, SaveRecord.Whole(dailyReward));
-        SaveRecord.Append(sb, SaveRecord.Whole(rewardDay));
+        SaveRecord.Append(sb, SaveRecord.Whole(p.inGame));
+        SaveRecord.Append(sb, SaveRecord.Whole(p.gamesWon));
+        SaveRecord.Append(sb, SaveRecord.Whole(p.dailyReward));
+        SaveRecord.Append(sb, SaveRecord.Whole(p.rewardDay));
         SaveRecord.Append(sb, SaveRecord.Real(st?.notePlusFreq ?? 0f));
-        SaveRecord.Append(sb, SaveRecord.Whole(prestige));
+        SaveRecord.Append(sb, SaveRecord.Whole(p.prestige));
         return sb.ToString();
     }
 
@@ -94,7 +88,7 @@ public sealed partial class UserProfile
     /// saved game) keeps the current state as it is. A record that cannot be read is refused as a whole:
     /// nothing changes, one warning is logged and the answer is false.
     /// </summary>
-    public bool OpenSavedString(string str)
+    public static bool Read(UserProfile p, string str)
     {
         var st = Settings.st;
         var outcome = SaveRecord.TryRead(str, SaveTables.Of(st), out var d, out var problem);
@@ -105,14 +99,14 @@ public sealed partial class UserProfile
         }
         if (outcome == SaveReadOutcome.Read)
         {
-            Apply(d, st);
+            Apply(p, d, st);
         }
-        loaded = true;
-        StartDailyCheck();
+        p.loaded = true;
+        p.StartDailyCheck();
         return true;
     }
 
-    private void Apply(SaveRecordData d, Settings? st)
+    private static void Apply(UserProfile p, SaveRecordData d, Settings? st)
     {
         for (var j = 0; j < d.noteFlags.Count; j++)
         {
@@ -159,21 +153,21 @@ public sealed partial class UserProfile
                 }
             }
         }
-        whiteCards = d.whiteCards;
-        blackCards = d.blackCards;
+        p.whiteCards = d.whiteCards;
+        p.blackCards = d.blackCards;
         // The frame list is expected to be empty before the only read of a run.
-        cardFrames.AddRange(d.cardFrames);
+        p.cardFrames.AddRange(d.cardFrames);
 
-        pfpId = d.pfpId;
-        team = (Teams)d.team;
-        lastRank = d.lastRank;
-        SetRank(d.rank, d.curRP);
-        level = d.level;
-        requiredScores = Progression.RequiredScores(level);
-        scores = d.scores;
-        wlCombo = d.wlCombo;
-        money = d.money;
-        lastLevel = d.lastLevel;
+        p.pfpId = d.pfpId;
+        p.team = (Teams)d.team;
+        p.lastRank = d.lastRank;
+        p.SetRank(d.rank, d.curRP);
+        p.level = d.level;
+        p.requiredScores = Progression.RequiredScores(p.level);
+        p.scores = d.scores;
+        p.wlCombo = d.wlCombo;
+        p.money = d.money;
+        p.lastLevel = d.lastLevel;
         if (st != null)
         {
             st.colorWhitei = d.colorWhitei;
@@ -184,17 +178,17 @@ public sealed partial class UserProfile
         if (d.abandonedRanked)
         {
             // The game was closed during a ranked match: it counts as left.
-            AddScore(-40);
-            AddRP(-30f);
-            GiveTeamScores(team);
+            p.AddScore(-40);
+            p.AddRP(-30f);
+            p.GiveTeamScores(p.team);
         }
-        gamesWon = d.gamesWon;
-        dailyReward = d.dailyReward;
-        rewardDay = d.rewardDay;
+        p.gamesWon = d.gamesWon;
+        p.dailyReward = d.dailyReward;
+        p.rewardDay = d.rewardDay;
         if (st != null)
         {
             st.notePlusFreq = d.notePlusFreq;
         }
-        prestige = d.prestige;
+        p.prestige = d.prestige;
     }
 }

@@ -10,12 +10,22 @@ namespace Tetrad.Game.Profile;
 /// no copy of the saved game reads back, the player is told, and the run goes on with an offline
 /// profile that never writes over what is stored.
 /// </summary>
-public sealed partial class UserProfile
+public sealed class ProfileSignIn
 {
+    private readonly UserProfile p;
+
+    public ProfileSignIn(UserProfile profile) => p = profile;
+
+    /// <summary>Game-services player id.</summary>
+    public string userID = "";
+
+    /// <summary>A write of the saved game is under way (otherwise a read).</summary>
+    public bool saving;
+
     public const string SaveName = "PlayerSave";
     public const string SaveDescription = "The Save";
 
-    /// <summary>Loading indicator, shown while <see cref="loaded"/> is false.</summary>
+    /// <summary>Loading indicator, shown while <see cref="UserProfile.loaded"/> is false.</summary>
     public GameObject? gpsi;
 
     /// <summary>Notice shown when the saved game could not be read.</summary>
@@ -48,16 +58,16 @@ public sealed partial class UserProfile
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
     /// <summary>At creation of the registered profile: take the host's services and ask to sign in.</summary>
-    private void BeginSignIn()
+    public void BeginSignIn()
     {
-        loaded = false;
+        p.loaded = false;
         var platform = ProfilePlatform.Current;
         if (platform?.GameServices != null)
         {
-            gameServices = platform.GameServices;
+            p.gameServices = platform.GameServices;
         }
         // However the services answer, the answer is taken in a frame of the profile's own.
-        gameServices.Authenticate(ok => signInAnswer = ok);
+        p.gameServices.Authenticate(ok => signInAnswer = ok);
     }
 
     private bool? signInAnswer;
@@ -65,20 +75,20 @@ public sealed partial class UserProfile
     /// <summary>Answer of the sign-in.</summary>
     public void ProcessAuthentication(bool success)
     {
-        SendRequest();
+        p.SendRequest();
         if (!success)
         {
             OfflineStart();
             return;
         }
-        var name = gameServices.UserName;
-        username = string.IsNullOrEmpty(name) ? "c.user" + NameNumber() : name;
-        userID = gameServices.UserId;
-        if (AccountNames.TryGetValue(username, out var shown))
+        var name = p.gameServices.UserName;
+        p.username = string.IsNullOrEmpty(name) ? "c.user" + NameNumber() : name;
+        userID = p.gameServices.UserId;
+        if (AccountNames.TryGetValue(p.username, out var shown))
         {
-            username = shown;
+            p.username = shown;
         }
-        Schedule(LoadValues, 0f);
+        p.Schedule(p.LoadValues, 0f);
     }
 
     /// <summary>
@@ -87,14 +97,14 @@ public sealed partial class UserProfile
     /// </summary>
     public string? SetPlayerName(string name)
     {
-        if (!SignedIn)
+        if (!p.SignedIn)
         {
             return "not signed in";
         }
-        var problem = gameServices.SetPlayerName(name);
+        var problem = p.gameServices.SetPlayerName(name);
         if (problem == null)
         {
-            username = AccountNames.TryGetValue(gameServices.UserName, out var shown) ? shown : gameServices.UserName;
+            p.username = AccountNames.TryGetValue(p.gameServices.UserName, out var shown) ? shown : p.gameServices.UserName;
         }
         return problem;
     }
@@ -108,23 +118,23 @@ public sealed partial class UserProfile
     /// <summary>The profile of a player who is not signed in: rank 0 with 50 RP, never saved.</summary>
     private void OfflineStart()
     {
-        username = "user" + NameNumber();
+        p.username = "user" + NameNumber();
         var storedTeam = Prefs.GetInt("team");
         if (storedTeam != 0)
         {
-            team = (Teams)storedTeam;
+            p.team = (Teams)storedTeam;
         }
-        SetRank(0, 50f);
+        p.SetRank(0, 50f);
         firstReadDone = true;
-        loaded = true;
-        requiredScores = Progression.RequiredScores(level);
-        StartDailyCheck();
+        p.loaded = true;
+        p.requiredScores = Progression.RequiredScores(p.level);
+        p.StartDailyCheck();
         gpsi?.SetActive(false);
     }
 
     public void LoadValues()
     {
-        if (SignedIn)
+        if (p.SignedIn)
         {
             OpenSave(false);
         }
@@ -136,7 +146,7 @@ public sealed partial class UserProfile
     /// </summary>
     public void OpenSave(bool _saving)
     {
-        if (!SignedIn || SavesBlocked)
+        if (!p.SignedIn || SavesBlocked)
         {
             return;
         }
@@ -146,7 +156,7 @@ public sealed partial class UserProfile
             return;
         }
         saving = _saving;
-        gameServices.OpenSavedGame(SaveName, ReadsBackAsRecord, SaveGameOpened);
+        p.gameServices.OpenSavedGame(SaveName, ReadsBackAsRecord, SaveGameOpened);
     }
 
     /// <summary>Whether stored bytes are a saved game this version reads: empty, or a whole record.</summary>
@@ -180,8 +190,8 @@ public sealed partial class UserProfile
         }
         if (saving)
         {
-            var bytes = Encoding.UTF8.GetBytes(SaveString());
-            gameServices.CommitSavedGame(game, bytes, SaveDescription, PlayTime, UpdateSave);
+            var bytes = Encoding.UTF8.GetBytes(p.SaveString());
+            p.gameServices.CommitSavedGame(game, bytes, SaveDescription, PlayTime, UpdateSave);
         }
         else
         {
@@ -189,7 +199,7 @@ public sealed partial class UserProfile
             {
                 PlayTime = game.PlayTime;
             }
-            gameServices.ReadSavedGame(game, ReadSave);
+            p.gameServices.ReadSavedGame(game, ReadSave);
         }
     }
 
@@ -215,7 +225,7 @@ public sealed partial class UserProfile
             return;
         }
         firstReadDone = true;
-        if (!OpenSavedString(text))
+        if (!p.OpenSavedString(text))
         {
             firstReadDone = false;
             LoadFailed();
@@ -243,8 +253,8 @@ public sealed partial class UserProfile
     {
         SavesBlocked = true;
         saveAfterLoad = false;
-        var aside = gameServices is LocalGameServices local ? local.LastMovedAside : [];
-        saveNoticeFile = aside.Count > 0 ? aside[^1] : (gameServices as LocalGameServices)?.Saves.Directory ?? "";
+        var aside = p.gameServices is LocalGameServices local ? local.LastMovedAside : [];
+        saveNoticeFile = aside.Count > 0 ? aside[^1] : (p.gameServices as LocalGameServices)?.Saves.Directory ?? "";
         Log.Warning("the saved game could not be read; kept at " + saveNoticeFile + "; playing offline without saving");
         OfflineStart();
         ShowSaveNotice();
@@ -254,7 +264,7 @@ public sealed partial class UserProfile
     {
         if (saveNotice == null)
         {
-            SaveNoticeBuilder.Build(this);
+            SaveNoticeBuilder.Build(p);
         }
         SaveNoticeTexts();
         saveNotice!.SetActive(true);
@@ -278,38 +288,47 @@ public sealed partial class UserProfile
     /// <summary>Opens the achievements screen while signed in.</summary>
     public void OpenAchievements()
     {
-        if (SignedIn)
+        if (p.SignedIn)
         {
-            gameServices.ShowAchievementsUI();
+            p.gameServices.ShowAchievementsUI();
         }
     }
 
     /// <summary>Opens the leaderboards screen while signed in.</summary>
     public void OpenLeaderboards()
     {
-        if (SignedIn)
+        if (p.SignedIn)
         {
-            gameServices.ShowLeaderboardUI();
+            p.gameServices.ShowLeaderboardUI();
         }
     }
 
     /// <summary>Per frame: answers of the services, play time, the loading indicator.</summary>
-    private void ServicesUpdate()
+    public void Update()
     {
-        gameServices.DeliverAnswers();
+        p.gameServices.DeliverAnswers();
         if (signInAnswer is bool ok)
         {
             signInAnswer = null;
             ProcessAuthentication(ok);
         }
         PlayTime += TimeSpan.FromSeconds(Time.deltaTime);
-        if (gpsi != null && gpsi.activeSelf == loaded)
+        if (gpsi != null && gpsi.activeSelf == p.loaded)
         {
-            gpsi.SetActive(!loaded);
+            gpsi.SetActive(!p.loaded);
         }
         if (Language.lg is { updateLang: true } && saveNotice != null && saveNotice.activeSelf)
         {
             SaveNoticeTexts();
+        }
+    }
+
+    /// <summary>Unlocks an achievement while signed in; the outcome is ignored.</summary>
+    public void UnlockAchievement(string id)
+    {
+        if (p.SignedIn)
+        {
+            p.gameServices.UnlockAchievement(id);
         }
     }
 }

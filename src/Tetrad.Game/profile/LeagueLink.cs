@@ -5,16 +5,37 @@ using Tetrad.Game.League;
 
 namespace Tetrad.Game.Profile;
 
-/// <summary>The profile's side of the team league: team totals, nicknames and abandoned-match points.</summary>
-public sealed partial class UserProfile
+/// <summary>
+/// The profile's side of the team league: team totals, the nicknames computer opponents are named
+/// after, and abandoned-match points.
+/// </summary>
+public sealed class LeagueLink
 {
+    private readonly UserProfile p;
+
+    public LeagueLink(UserProfile profile) => p = profile;
+
+    /// <summary>Name of a computer opponent while no nicknames of its team are known.</summary>
+    public const string OfflineName = "Offline Bot";
+
+    public int[] peopleOnTeams = new int[3];
+    public int[] valuesOfTeams = new int[3];
+    public int[] scoresOfTeams = new int[4];
+
+    /// <summary>The last answer of the league was read.</summary>
+    public bool connected;
+
+    public List<string> kiregNameList = new();
+    public List<string> paluaNameList = new();
+    public List<string> suisNameList = new();
+
     private Routine? nicknameRoutine;
 
     /// <summary>Asks the score service for the team totals; a readable answer fills the team fields.</summary>
-    public void SendRequest() => StartCoroutine(TeamTotalsRequest());
+    public void SendRequest() => p.StartCoroutine(TeamTotalsRequest());
 
     /// <summary>Gives 4 points to each team other than <paramref name="team"/> (an abandoned ranked match).</summary>
-    public void GiveTeamScores(Teams team) => StartCoroutine(LeagueReports.GiveTeamScores((int)team));
+    public void GiveTeamScores(Teams team) => p.StartCoroutine(LeagueReports.GiveTeamScores((int)team));
 
     private IEnumerator TeamTotalsRequest()
     {
@@ -48,14 +69,14 @@ public sealed partial class UserProfile
         Array.Copy(values, valuesOfTeams, 3);
     }
 
-    partial void GetNicks()
+    public void GetNicks()
     {
         // One request at a time: two answers arriving together would append every name twice.
         if (nicknameRoutine is { IsDone: false })
         {
             return;
         }
-        nicknameRoutine = StartCoroutine(NicknamesRequest());
+        nicknameRoutine = p.StartCoroutine(NicknamesRequest());
     }
 
     private IEnumerator NicknamesRequest()
@@ -82,5 +103,25 @@ public sealed partial class UserProfile
             }).Add(nickname);
         }
         connected = true;
+    }
+
+    /// <summary>
+    /// A name for a computer opponent of <paramref name="team"/>: the nickname of a random player of
+    /// that team, or <see cref="OfflineName"/> while none is known.
+    /// </summary>
+    public string OpponentName(Teams team)
+    {
+        if (kiregNameList.Count == 0)
+        {
+            GetNicks();
+        }
+        var list = team switch
+        {
+            Teams.Kireg => kiregNameList,
+            Teams.Palua => paluaNameList,
+            Teams.Suis => suisNameList,
+            _ => null,
+        };
+        return list is { Count: > 0 } ? list[Rand.Range(0, list.Count)] : OfflineName;
     }
 }
