@@ -92,7 +92,7 @@ public sealed class ReplayCapture
         {
             FilozofSide = mn.filozofPlayer == Players.P1 ? 0 : 1;
         }
-        reported.Add(new Reported(Side(e.Side), Move.Put(-1, e.Place), ModelValues.Pack(e.Card)));
+        reported.Add(new Reported(Side(e.Side), Move.Put(e.HandIndex, e.Place), ModelValues.Pack(e.Card)));
     }
 
     private void OnDrew(CardsDrawn e) => reported.Add(new Reported(Side(e.Side), Move.Draw, 0));
@@ -163,7 +163,10 @@ public sealed class ReplayCapture
         switch (move.Kind)
         {
             case MoveKind.Put:
-                int h = s.Hands[r.Side].IndexOf(r.Value);
+                // The card's own place in the hand when it holds that value there; of two equal cards the
+                // match may have put either, and the hand's order after depends on which.
+                var hand = s.Hands[r.Side];
+                int h = (uint)move.Hand < (uint)hand.Count && hand[move.Hand] == r.Value ? move.Hand : hand.IndexOf(r.Value);
                 if (h < 0)
                 {
                     throw new MatchRecordException($"{ModelValues.Describe(r.Value)} is not in the hand of side {r.Side}.");
