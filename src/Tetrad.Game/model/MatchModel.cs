@@ -135,12 +135,55 @@ public sealed class MatchModel
         {
             into.Add(Move.Close);
             into.Add(Move.Pass);
-            if (side == 0 && !s.Drew[0] && s.Deck.Count > 0 && s.Hands[0].Count < MatchState.HandLimit)
+            if (!s.Drew[side] && s.Deck.Count > 0 && s.Hands[side].Count < MatchState.HandLimit)
             {
                 into.Add(Move.Draw);
             }
+            if (OpenOffer())
+            {
+                AddPuts(side, into);
+            }
             return;
         }
+        var hand = s.Hands[side];
+        AddPuts(side, into);
+        if (side == 0)
+        {
+            for (int p = 0; p < MatchState.Places; p++)
+            {
+                if (ColourChangeAllowed(p))
+                {
+                    into.Add(Move.ChangeColor(p));
+                }
+            }
+        }
+        if (s.Opening)
+        {
+            return;
+        }
+        if (!s.Drew[side] && s.Deck.Count > 0 && hand.Count < MatchState.HandLimit)
+        {
+            into.Add(Move.Draw);
+        }
+        if (MayPass(side))
+        {
+            into.Add(Move.Pass);
+        }
+        if (side == 1 && TimeCanRunOut())
+        {
+            into.Add(Move.TimeUp);
+        }
+    }
+
+    /// <summary>
+    /// A person's close offer leaves the turn open: the person may still put, draw or pass instead of
+    /// answering it (a put lets the offer lapse).
+    /// </summary>
+    private bool OpenOffer() => State.Side == 1 || TwoPeople;
+
+    private void AddPuts(int side, List<Move> into)
+    {
+        var s = State;
         var hand = s.Hands[side];
         if (s.AnyFree())
         {
@@ -174,32 +217,6 @@ public sealed class MatchModel
                 }
             }
         }
-        if (side == 0)
-        {
-            for (int p = 0; p < MatchState.Places; p++)
-            {
-                if (ColourChangeAllowed(p))
-                {
-                    into.Add(Move.ChangeColor(p));
-                }
-            }
-        }
-        if (s.Opening)
-        {
-            return;
-        }
-        if (!s.Drew[side] && s.Deck.Count > 0 && hand.Count < MatchState.HandLimit)
-        {
-            into.Add(Move.Draw);
-        }
-        if (MayPass(side))
-        {
-            into.Add(Move.Pass);
-        }
-        if (side == 1 && TimeCanRunOut())
-        {
-            into.Add(Move.TimeUp);
-        }
     }
 
     /// <summary>Whether <paramref name="m"/> is a move the side to act may make now.</summary>
@@ -213,10 +230,18 @@ public sealed class MatchModel
         int side = s.Side;
         if (s.Phase == MatchPhase.CloseOffer)
         {
-            // The computer's turn is still its own after its put: it may also ask to draw.
-            return m.Kind is MoveKind.Close or MoveKind.Pass ||
-                   (side == 0 && (m.Kind == MoveKind.PassAtOnce || (m.Kind == MoveKind.Draw && MayDraw(0)))) ||
-                   (m.Kind == MoveKind.TimeUp && side == 1 && TimeCanRunOut());
+            // The turn is still the side's own while the close is offered: it may also ask to draw.
+            if (m.Kind is MoveKind.Close or MoveKind.Pass ||
+                (m.Kind == MoveKind.Draw && MayDraw(side)) ||
+                (side == 0 && m.Kind == MoveKind.PassAtOnce) ||
+                (m.Kind == MoveKind.TimeUp && side == 1 && TimeCanRunOut()))
+            {
+                return true;
+            }
+            if (m.Kind != MoveKind.Put || !OpenOffer())
+            {
+                return false;
+            }
         }
         switch (m.Kind)
         {
@@ -326,6 +351,10 @@ public sealed class MatchModel
         }
         events.Clear();
         var s = State;
+        if (m.Kind == MoveKind.Put && s.Phase == MatchPhase.CloseOffer)
+        {
+            s.Phase = MatchPhase.Play;
+        }
         switch (m.Kind)
         {
             case MoveKind.Put:
