@@ -37,12 +37,14 @@ public sealed class AllocationReport : EventListener
         bench.Setup();
         var before = GC.GetAllocatedBytesForCurrentThread();
         using var report = new AllocationReport();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
             bench.Frame();
         }
+        clock.Stop();
         var per = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-        Console.WriteLine($"{per:F0} bytes per frame; samples by type:");
+        Console.WriteLine($"{per:F0} bytes per frame, {clock.Elapsed.TotalMilliseconds * 1000 / frames:F0} µs per frame; samples by type:");
         lock (report.samples)
         {
             foreach (var (type, n) in report.samples.OrderByDescending(p => p.Value).Take(15))

@@ -27,9 +27,11 @@ public class FrameBenchmarks : IDisposable
     /// the store's frame list open and a frame selected, or with the statistics screen open over 40
     /// recorded matches (its chart and every table row drawn). "match-keys" and "menu-keys"
     /// (<see cref="FocusFrameBenchmarks"/>) are the match with the keyboard focus on a card and the menu
-    /// with it on a button, then idle.
+    /// with it on a button, then idle. "replay" is the replay viewer over the match, twenty moves into the
+    /// shipped replay; "analysing" the same with the expert's analysis running on its worker (measure it
+    /// with the alloc mode: the analysis lasts a second or two).
     /// </summary>
-    [Params("table", "match", "log", "log-shut", "duel", "menu", "store", "stats")]
+    [Params("table", "match", "log", "log-shut", "duel", "menu", "store", "stats", "replay")]
     public virtual string Scene { get; set; } = "table";
 
     /// <summary>The text size's slider position (0: 100 %, 2: 150 %), applied as the option applies it.</summary>
@@ -60,7 +62,7 @@ public class FrameBenchmarks : IDisposable
             Seed = 7,
             Scene = Scene switch
             {
-                "match" or "match-keys" or "log" or "log-shut" => Tetrad.Game.GameScenes.Match,
+                "match" or "match-keys" or "log" or "log-shut" or "replay" or "analysing" => Tetrad.Game.GameScenes.Match,
                 "duel" => Tetrad.Game.GameScenes.TwoPlayer,
                 "menu" or "store" or "stats" or "menu-keys" => Tetrad.Game.GameScenes.Menu,
                 _ => PreviewScenes.Table,
@@ -74,9 +76,9 @@ public class FrameBenchmarks : IDisposable
             host.StepFrames(2);
             var menu = Tetrad.Game.Menu.MainMenu.mm!;
             menu.OpenCloseStore();
-            menu.OpenStorePanels(Tetrad.Game.Menu.MainMenu.FrameList);
+            menu.OpenStorePanels(Tetrad.Game.Menu.StorePanel.FrameList);
             host.StepFrames(2);
-            menu.SelectCard(menu.storeCards.First(c => c._type == Tetrad.Game.Menu.StoreCard.type.frame && c.id == 8));
+            menu.SelectCard(menu.storeView.storeCards.First(c => c._type == Tetrad.Game.Menu.StoreCard.type.frame && c.id == 8));
         }
         if (Scene == "stats")
         {
@@ -108,6 +110,14 @@ public class FrameBenchmarks : IDisposable
         {
             PlayWithTheLogOpen(Scene == "log");
         }
+        if (Scene is "replay" or "analysing")
+        {
+            host.StepFrames(2);
+            host.Context.Bind();
+            var read = Tetrad.Game.Replay.ReplayFiles.Import(Tetrad.Game.Replay.ReplayDemo.DemoPath);
+            var viewer = Tetrad.Game.Replay.ReplayViewer.Open(read.Replay!);
+            viewer.Go(20);
+        }
         // Past start-up (and the deal): every text laid out, every key resolved, every list at its size.
         var keys = Scene.EndsWith("-keys", StringComparison.Ordinal);
         var tabs = 0;
@@ -122,6 +132,10 @@ public class FrameBenchmarks : IDisposable
             }
             host.Step(1f / 60f);
             builder.Build(host.Context);
+        }
+        if (Scene == "analysing")
+        {
+            Tetrad.Game.Replay.ReplayViewer.Current!.analysis.Start();
         }
         if (keys && !FocusWhereWanted())
         {

@@ -6,6 +6,7 @@ using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
 using Tetrad.Game.MoveLog;
 using Tetrad.Game.Opponent;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Variants;
 
@@ -39,18 +40,14 @@ public static class GameScenes
             return;
         }
         var s = replay.Start;
-        st.gameMode = s.Mode;
-        st.ranked = false;
-        st.tasks = s.Task;
-        st.expertOpponent = replay.Expert && s.Boss < 0 && s.Task == 0;
-        st.aiLevel = s.Difficulty;
-        BossRoster.ResetValues(st);
-        BossRoster.Clear(st);
-        if (s.Boss >= 0)
-        {
-            BossRoster.SetLevel(st, s.Boss, s.Hard);
-            BossRoster.Configure(st, s.Boss, BossRoster.Names()[s.Boss]);
-        }
+        var next = st.request.Copy();
+        next.gameMode = s.Mode;
+        next.ranked = false;
+        next.tasks = s.Task;
+        next.expertOpponent = replay.Expert && s.Boss < 0 && s.Task == 0;
+        next.aiLevel = s.Difficulty;
+        BossRoster.SetBoss(next, s.Boss, s.Hard);
+        st.request = next;
         Replay.ReplayRecorder.PlayAgainNext(replay);
         Replay.ReplayViewer.Current?.Close();
         Scenes.LoadScene(Match);
@@ -73,10 +70,15 @@ public static class GameScenes
         MenuDebugStates.Attach(MenuScene.Build());
     }
 
-    /// <summary>Creates the options, text-table, profile and advertising controllers.</summary>
+    /// <summary>Creates the options (with their panel), text-table, profile and advertising controllers.</summary>
     public static void CreateSurvivors()
     {
-        new GameObject("Settings").AddComponent<Settings>().optionsLoaded = DebugStates.Attach;
+        var settings = new GameObject("Settings").AddComponent<Settings>();
+        // The panel goes on the surviving controller only: a second copy has removed itself.
+        if (Settings.st == settings)
+        {
+            settings.gameObject.AddComponent<OptionsPanel>().optionsLoaded = panel => DebugStates.Attach(panel.st);
+        }
         new GameObject("Language").AddComponent<Language>();
         new GameObject("UserProfile").AddComponent<UserProfile>();
         new GameObject("Statistics").AddComponent<Statistics.StatisticsKeeper>();

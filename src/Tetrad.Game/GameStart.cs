@@ -191,26 +191,23 @@ public static class GameStart
         {
             ads.video = o.RewardedVideo;
         }
-        st.gameMode = o.Mode;
-        st.ranked = o.Ranked;
-        st.expertOpponent = o.Expert && !o.Ranked && o.Boss < 0 && o.Task == 0;
-        st.expertLevel = Math.Clamp(o.ExpertLevel, 1, 5);
-        st.tasks = o.Task;
+        // The match the start asks for, handed over whole as the menu hands over its requests.
+        var next = st.request.Copy();
+        next.gameMode = o.Mode;
+        next.ranked = o.Ranked;
+        next.expertOpponent = o.Expert && !o.Ranked && o.Boss < 0 && o.Task == 0;
+        next.expertLevel = Math.Clamp(o.ExpertLevel, 1, 5);
+        next.tasks = o.Task;
         if (o.Difficulty is int level)
         {
-            st.aiLevel = level;
+            next.aiLevel = level;
         }
+        // As the boss panel does: values back to normal, the boss's switch, then the boss's entry.
+        Variants.BossRoster.SetBoss(next, o.Boss, o.Hard);
+        st.request = next;
         if (o.DealSpeed is int speed)
         {
             st.dcSpeed = speed;
-        }
-        // As the boss panel does: values back to normal, the boss's switch, then the boss's entry.
-        Variants.BossRoster.ResetValues(st);
-        Variants.BossRoster.Clear(st);
-        if (o.Boss >= 0)
-        {
-            Variants.BossRoster.SetLevel(st, o.Boss, o.Hard);
-            Variants.BossRoster.Configure(st, o.Boss, Variants.BossRoster.Names()[o.Boss]);
         }
         o.Configure?.Invoke(st);
     }

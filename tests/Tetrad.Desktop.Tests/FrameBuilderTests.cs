@@ -222,6 +222,34 @@ public class FrameBuilderTests
         Assert.True(cmds[3].Color.A < 255);
     }
 
+    [Theory]
+    [InlineData("slider", 0f)]
+    [InlineData("slider", 0.4f)]
+    [InlineData("toggle", 0f)]
+    [InlineData("toggle", 1f)]
+    public void A_control_without_pictures_is_drawn_whole_with_its_value_at_any_value(string kind, float value)
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiKit.Canvas("c", 0);
+        var rt = UiKit.Node("control", canvas, UiKit.Center, Vector2.Zero, new Vector2(300f, 40f));
+        if (kind == "slider")
+        {
+            var s = rt.gameObject.AddComponent<Slider>();
+            s.value = value;
+        }
+        else
+        {
+            rt.gameObject.AddComponent<Toggle>().isOn = value > 0f;
+        }
+        var b = Builder();
+        b.Build(host.Context);
+        var c = b.List.Items.ToArray().Single(c => c.Kind == DrawKind.Sprite);
+        Assert.Equal(kind == "slider" ? Painters.SliderKey : Painters.ToggleKey, b.Painters[c.Painter].Key);
+        Assert.False(c.ShowsNothing);
+        Assert.Equal(1f, c.Fill);
+        Assert.Equal(value, c.Param, 3);
+    }
+
     [Fact]
     public void A_focused_input_field_draws_a_caret_after_its_text()
     {

@@ -52,6 +52,23 @@ public class OptionsTests
     }
 
     [Fact]
+    public void A_typed_entry_feeds_its_text_at_its_frame_and_nothing_before()
+    {
+        var o = OptionsParser.Bind(OptionsParser.Parse("--keys", "Type:Ayşe Nur@2,Tab@1"));
+        Assert.Equal(2, o.Keys!.Count);
+        using var host = new Tetrad.Engine.HeadlessHost();
+        var input = host.Context.Input;
+        var typed = new List<string>();
+        for (var frame = 0; frame < 4; frame++)
+        {
+            o.Keys.Feed(input, frame);
+            host.StepFrames(1);
+            typed.Add(input.typedText);
+        }
+        Assert.Equal(["", "", "Ayşe Nur", ""], typed);
+    }
+
+    [Fact]
     public void OpponentChoosesTheExpertOnlyByNameAndRefusesOtherNames()
     {
         Assert.True(OptionsParser.Bind(OptionsParser.Parse("--opponent", "expert")).Expert);

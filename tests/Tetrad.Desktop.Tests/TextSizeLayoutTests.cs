@@ -5,6 +5,7 @@ using Tetrad.Game;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 
 namespace Tetrad.Desktop.Tests;
@@ -113,7 +114,7 @@ public sealed class TextSizeLayoutTests
         switch (screen)
         {
             case "options" or "match-options":
-                st.OpenCloseSettings();
+                OptionsPanel.op!.OpenCloseSettings();
                 break;
             case "statistics":
                 MainMenu.mm!.OpenStatistics();
@@ -122,13 +123,13 @@ public sealed class TextSizeLayoutTests
                 MainMenu.mm!.OpenTeamPanel(2);
                 break;
             case "story":
-                st.OpenCloseSettings();
-                st.OpenNotesFromPanel();
-                st.WatchStoryFromNotes();
+                OptionsPanel.op!.OpenCloseSettings();
+                OptionsPanel.op!.notes.OpenNotesFromPanel();
+                OptionsPanel.op!.notes.WatchStoryFromNotes();
                 break;
             case "notes":
-                st.OpenCloseSettings();
-                st.OpenNotesFromPanel();
+                OptionsPanel.op!.OpenCloseSettings();
+                OptionsPanel.op!.notes.OpenNotesFromPanel();
                 break;
             case "end":
                 var mn = Manager.mn!;

@@ -4,6 +4,7 @@ using Tetrad.Desktop.Window;
 using Tetrad.Engine;
 using Tetrad.Game;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.Options;
 
 namespace Tetrad.Desktop.Tests;
 
@@ -59,19 +60,19 @@ public sealed class TextViewerScrollTests
         host.StepFrames(3);
         var st = Settings.st!;
         Language.lg!.SelectLang(lang);
-        st.OpenCloseSettings();
-        st.OpenText(index);
+        OptionsPanel.op!.OpenCloseSettings();
+        OptionsPanel.op!.OpenText(index);
         host.StepFrames(1);
 
-        var text = st.longText;
+        var text = OptionsPanel.op!.subPanels.longText;
         var body = text.rectTransform;
         var style = new TextStyle(text.fontSize, text.fontStyle, text.alignment, text.wrap, text.richText, text.lineSpacing);
         var set = layout.Layout(text.text, style, body.rectSize.X, body.rectSize.Y);
         Assert.True(set.Count > 200, "the long text is missing");
 
-        st.longTextScroll.verticalNormalizedPosition = 1f;
+        OptionsPanel.op!.subPanels.longTextScroll.verticalNormalizedPosition = 1f;
         host.StepFrames(1);
-        var view = st.longTextScroll.gameObject.GetComponent<RectTransform>()!.worldRect;
+        var view = OptionsPanel.op!.subPanels.longTextScroll.gameObject.GetComponent<RectTransform>()!.worldRect;
         var content = body.worldRect;
         // The content's top sits at the body's top; y grows upwards in the engine.
         var lastLineBottom = content.y + content.height - set.Size.Y;

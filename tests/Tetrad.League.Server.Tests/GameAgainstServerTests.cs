@@ -2,6 +2,7 @@ using Tetrad.Engine;
 using Tetrad.Game;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.League;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 
 namespace Tetrad.League.Server.Tests;
@@ -18,7 +19,7 @@ public sealed class GameAgainstServerTests
             Host.LoadScene(0);
             LeagueClient.lc = client;
             new GameObject("language").AddComponent<Language>();
-            new GameObject("settings").AddComponent<Settings>();
+            new GameObject("settings").AddComponent<Settings>().gameObject.AddComponent<OptionsPanel>();
             Profile = new GameObject("profile").AddComponent<UserProfile>();
             Host.StepFrames(1);
         }

@@ -1,5 +1,6 @@
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 
@@ -20,6 +21,7 @@ public sealed class ToolHost : IDisposable
         ProfilePlatform.Current = platform;
         Language = new GameObject("language").AddComponent<Language>();
         Settings = new GameObject("settings").AddComponent<Settings>();
+        Settings.gameObject.AddComponent<OptionsPanel>();
         Profile = new GameObject("profile").AddComponent<UserProfile>();
         Host.StepFrames(1);
         SmallTables(Settings);

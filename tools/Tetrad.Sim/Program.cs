@@ -32,6 +32,10 @@ var keptReplays = new Option<bool>("--kept-replays")
 {
     Description = "Let the game keep each match (over the soak's spread) as a replay and play it back through the model",
 };
+var analyse = new Option<bool>("--analyse-replays")
+{
+    Description = "Keep matches (over the soak's spread) as replays and time the expert's analysis of each on one thread",
+};
 var keyboard = new Option<bool>("--keyboard") { Description = "The bot presses with the keyboard's focus (Tab, Enter) instead of the mouse" };
 var dataDir = new Option<string?>("--data-dir")
 {
@@ -49,7 +53,7 @@ var root = new RootCommand("Plays headless matches of the computer opponent agai
 {
     matches, seed, difficulty, mode, ranked, bot, boss, hard, task, frameTime, threads, verbose, soak, tutorials, wild, replay, opponent,
     expertLevel, botLevel,
-    dataDir, keyboard, processes, workerSlice, keptReplays,
+    dataDir, keyboard, processes, workerSlice, keptReplays, analyse,
 };
 root.SetAction(parse =>
 {
@@ -128,6 +132,10 @@ root.SetAction(parse =>
     if (parse.GetValue(keptReplays))
     {
         return KeptReplayTool.Run(first, n, Math.Max(1, parse.GetValue(threads)));
+    }
+    if (parse.GetValue(analyse))
+    {
+        return AnalysisTool.Run(first, n, Math.Max(1, parse.GetValue(threads)));
     }
     if (parse.GetValue(replay))
     {

@@ -24,6 +24,9 @@ public static class DrawReport
             float w, h;
             switch (c.Kind)
             {
+                case DrawKind.Sprite when c.ShowsNothing:
+                    // Not drawn: leaving it out keeps the report to what the window shows.
+                    continue;
                 case DrawKind.Sprite:
                     kind = painters[c.Painter].Key;
                     (w, h) = (c.W, c.H);

@@ -148,7 +148,7 @@ public static class OptionsParser
 
     public static readonly Option<string?> Keys = new("--keys")
     {
-        Description = "Press keys at given frames, e.g. Tab@120,Right@130,Shift+Tab@140,Enter@150 (looking at keyboard play).",
+        Description = "Press keys at given frames, e.g. Tab@120,Right@130,Shift+Tab@140,Enter@150,Type:Ada@160 (looking at keyboard play).",
         HelpName = "KEY@FRAME,...",
     };
 

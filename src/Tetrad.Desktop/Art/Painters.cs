@@ -57,8 +57,8 @@ public static class Painters
             .Add(CaretKey, new CaretPainter())
             .Add(FocusRingKey, new FocusRingPainter())
             .AddPrefix(BurstPrefix, new BurstPainter())
-            .Add(Tetrad.Game.Configuration.NotesViewBuilder.StoryPicture, new StoryPicturePainter())
-            .AddPrefix(Tetrad.Game.Configuration.NotesViewBuilder.CoverPrefix, new NoteCoverPainter());
+            .Add(Tetrad.Game.Configuration.StoryArt.StoryPicture, new StoryPicturePainter())
+            .AddPrefix(Tetrad.Game.Configuration.StoryArt.CoverPrefix, new NoteCoverPainter());
         return FramePainters.AddTo(r);
     }
 }

@@ -167,7 +167,7 @@ public sealed class PicturePainter : IPainter
     }
 }
 
-/// <summary>A slider drawn whole (track, fill to the value in Fill, handle) when it has no pictures of its own.</summary>
+/// <summary>A slider drawn whole (track, fill to the value in Param, handle) when it has no pictures of its own.</summary>
 public sealed class SliderPainter : IPainter
 {
     public bool TwoSided => false;
@@ -177,7 +177,7 @@ public sealed class SliderPainter : IPainter
         var h = c.H * 0.4f;
         var ty = c.Y + ((c.H - h) / 2f);
         Shapes.Round(ctx, c.X, ty, c.W, h, h / 2f, new Rgba(56, 61, 69, c.Color.A));
-        var fx = c.W * Math.Clamp(c.Fill, 0f, 1f);
+        var fx = c.W * Math.Clamp(c.Param, 0f, 1f);
         Shapes.Round(ctx, c.X, ty, Math.Max(h, fx), h, h / 2f, c.Color);
         Shapes.Circle(ctx, c.X + fx, c.Y + (c.H / 2f), c.H * 0.5f, Rgba.White.WithAlpha(c.Color.A));
     }

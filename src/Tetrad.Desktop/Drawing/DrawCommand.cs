@@ -63,6 +63,12 @@ public struct DrawCommand
 
     /// <summary>Stable per-object number painters may use for variation.</summary>
     public int Seed;
+
+    /// <summary>
+    /// A UI picture (unturned) is drawn only as far as its fill reaches, so one with no fill shows nothing;
+    /// world pictures and glyphs always draw.
+    /// </summary>
+    public readonly bool ShowsNothing => Kind == DrawKind.Sprite && Fill <= 0f && Transform.IsTranslationOnly;
 }
 
 /// <summary>A reusable, growing list of draw commands: steady frames allocate nothing.</summary>

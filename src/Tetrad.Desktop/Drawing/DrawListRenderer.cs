@@ -208,7 +208,7 @@ public sealed class DrawListRenderer
             Paint(c);
             return;
         }
-        if (c.Fill <= 0f)
+        if (c.ShowsNothing)
         {
             return;
         }

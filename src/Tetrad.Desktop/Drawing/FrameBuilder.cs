@@ -468,7 +468,8 @@ public sealed class FrameBuilder
         SetRect(ref c, rt.worldRect);
         c.Color = Rgba.From(new Color(0.35f, 0.75f, 0.95f), alpha);
         c.Painter = painter;
-        c.Fill = value;
+        // Drawn whole: the value is the painter's to show (a fill below 1 would clip the picture to it).
+        c.Fill = 1f;
         c.Param = value;
     }
 
@@ -486,14 +487,20 @@ public sealed class FrameBuilder
             ref var c = ref List.Add();
             c.Kind = DrawKind.Sprite;
             c.Transform = transform;
-            c.X = layout.Caret.X + 1f;
+            // A small gap, so the caret does not touch the last letter.
+            c.X = layout.Caret.X + CaretGap(layout.CaretHeight);
             c.Y = layout.Caret.Y;
             c.W = Math.Max(2f, layout.CaretHeight * 0.07f);
             c.H = layout.CaretHeight;
             c.Color = Rgba.From(txt.color, alpha);
             c.Painter = caretPainter;
+            // A UI picture is drawn as far as its fill goes: the caret is drawn whole.
+            c.Fill = 1f;
         }
     }
+
+    /// <summary>Space between the end of the text and the caret, in the text's own units.</summary>
+    public static float CaretGap(float caretHeight) => Math.Max(2f, caretHeight * 0.08f);
 
     private void EmitGlyphs(TextLayout layout, Affine transform, Rgba color)
     {

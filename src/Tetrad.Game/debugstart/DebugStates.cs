@@ -1,6 +1,7 @@
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Variants;
@@ -364,14 +365,14 @@ public sealed class DebugStates : Behaviour
             DuelState(dm, mn);
             return;
         }
-        if (!done && state == "story" && Settings.st is { } storyOptions && storyOptions.story != null)
+        if (!done && state == "story" && OptionsPanel.op is { } storyOptions && storyOptions.notes.story != null)
         {
             // The story needs no dealt table: it starts at once, as at a first start.
             done = true;
-            storyOptions.story.WatchStory();
+            storyOptions.notes.story.WatchStory();
             return;
         }
-        if (done && state == "ranked-win:tr" && mn != null && mn.gameEnd && Settings.st is { } options &&
+        if (done && state == "ranked-win:tr" && mn != null && mn.gameEnd && OptionsPanel.op is { } options &&
             Time.time - endedAt > 1f && options.langSlider.value != 1f)
         {
             options.langSlider.value = 1f;
@@ -404,17 +405,17 @@ public sealed class DebugStates : Behaviour
         switch (state)
         {
             case "options":
-                Settings.st?.OpenCloseSettings();
+                OptionsPanel.op?.OpenCloseSettings();
                 break;
             case "options-leave" or "options-status":
-                Settings.st?.OpenCloseSettings();
+                OptionsPanel.op?.OpenCloseSettings();
                 if (state == "options-leave")
                 {
-                    Settings.st?.ToggleLeaveMatch();
+                    OptionsPanel.op?.subPanels.ToggleLeaveMatch();
                 }
                 else
                 {
-                    Settings.st?.OpenPanel(Settings.MatchStatusPanel);
+                    OptionsPanel.op?.OpenPanel(OptionsSubPanels.MatchStatusPanel);
                 }
                 break;
             case "notes":
@@ -424,7 +425,7 @@ public sealed class DebugStates : Behaviour
                 }
                 Prefs.SetInt(NoteKeys.BossKey(0), 1);
                 Settings.st?.RecountNotes();
-                Settings.st?.OpenCloseNotes(true);
+                OptionsPanel.op?.OpenCloseNotes(true);
                 break;
             case "note-read":
                 WinRanked(mn);
@@ -467,11 +468,11 @@ public sealed class DebugStates : Behaviour
             case var t when t.StartsWith("text:", StringComparison.Ordinal) &&
                             int.TryParse(t.AsSpan(5).TrimEnd(":end"), System.Globalization.NumberStyles.None,
                                 System.Globalization.CultureInfo.InvariantCulture, out var index):
-                Settings.st?.OpenCloseSettings();
-                Settings.st?.OpenText(index);
-                if (t.EndsWith(":end", StringComparison.Ordinal) && Settings.st is { } st)
+                OptionsPanel.op?.OpenCloseSettings();
+                OptionsPanel.op?.OpenText(index);
+                if (t.EndsWith(":end", StringComparison.Ordinal) && OptionsPanel.op is { } st)
                 {
-                    st.longTextScroll.verticalNormalizedPosition = 1f;
+                    st.subPanels.longTextScroll.verticalNormalizedPosition = 1f;
                 }
                 break;
             case "task-goal" when TasksManager.tm is { } tasks:
@@ -495,7 +496,7 @@ public sealed class DebugStates : Behaviour
                         break;
                 }
                 break;
-            case "replay" or "replay-export" or "replay-import-bad" or "replay-import-version":
+            case var r when r.StartsWith("replay", StringComparison.Ordinal):
                 Replay.ReplayDemo.Show(state);
                 break;
             case "prize":

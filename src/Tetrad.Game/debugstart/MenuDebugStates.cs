@@ -51,7 +51,7 @@ public sealed class MenuDebugStates : Behaviour
             if (state is not ("menu-team" or "menu-team-confirm" or "menu-team-info"))
             {
                 Prefs.SetInt("tutorial", state == "menu-tutorial-offer" ? 0 : 1);
-                Prefs.SetInt(MainMenu.TasksDoneKey, state == "menu-tasks" ? 1 : Prefs.GetInt(MainMenu.TasksDoneKey));
+                Prefs.SetInt(TasksPanel.TasksDoneKey, state == "menu-tasks" ? 1 : Prefs.GetInt(TasksPanel.TasksDoneKey));
                 up.team = Teams.Palua;
                 up.money = 64250;
                 up.level = 4;
@@ -101,8 +101,8 @@ public sealed class MenuDebugStates : Behaviour
                     UserProfile.up!.money = 3000;
                 }
                 menu.OpenCloseStore();
-                menu.OpenStorePanels(MainMenu.FrameList);
-                var entry = menu.storeCards.FirstOrDefault(c => c._type == StoreCard.type.frame && c.id == 8);
+                menu.OpenStorePanels(StorePanel.FrameList);
+                var entry = menu.storeView.storeCards.FirstOrDefault(c => c._type == StoreCard.type.frame && c.id == 8);
                 if (entry != null)
                 {
                     menu.SelectCard(entry);

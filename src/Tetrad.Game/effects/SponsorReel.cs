@@ -126,9 +126,9 @@ public sealed class SponsorReel : Behaviour, IRewardedVideo
         var screen = UiKit.Fill("sponsor reel", canvas);
         UiKit.AddImage(screen.gameObject, SpriteKeys.Cover, Color.black, true);
         reel.screen = screen.gameObject;
-        var picture = UiKit.Node("picture", screen.gameObject, UiKit.Left, Vector2.Zero, NotesViewBuilder.PictureSize);
+        var picture = UiKit.Node("picture", screen.gameObject, UiKit.Left, Vector2.Zero, StoryArt.PictureSize);
         picture.pivot = UiKit.Left;
-        UiKit.AddImage(picture.gameObject, NotesViewBuilder.StoryPicture, Color.white, false);
+        UiKit.AddImage(picture.gameObject, StoryArt.StoryPicture, Color.white, false);
         reel.picture = picture;
 
         var top = UiKit.Image("banner", screen.gameObject, SpriteKeys.Panel, new Color(0.02f, 0.03f, 0.05f, 0.85f), UiKit.Top,

@@ -26,7 +26,7 @@ public static class NotePopupBuilder
         popup.rectTransform.pivot = UiKit.Left;
         var p = popup.gameObject;
         mn.foundNoteObj = p;
-        UiKit.Image("Seal", p, NotesViewBuilder.CoverPrefix + "common", Color.white, UiKit.Top, new Vector2(0f, -16f),
+        UiKit.Image("Seal", p, StoryArt.CoverPrefix + "common", Color.white, UiKit.Top, new Vector2(0f, -16f),
             new Vector2(100f, 70f));
         mn.foundNoteTxt = UiKit.Label("Heading", p, UiKit.Top, new Vector2(0f, -90f), new Vector2(640f, 56f), 42,
             TextAnchor.MiddleCenter);

@@ -58,6 +58,11 @@ public sealed class BossPanel : Behaviour
 
     public List<List<Image>> entryHardWins = new();
 
+    /// <summary>The options controller (boss records, the next match's request) and the player's profile, given by the menu scene.</summary>
+    public Settings st = null!;
+
+    public UserProfile player = null!;
+
     /// <summary>Set while the menu is handling another button: a boss entry then does nothing.</summary>
     public Func<bool>? busy;
 
@@ -85,10 +90,9 @@ public sealed class BossPanel : Behaviour
     /// <summary>The menu scene has been loaded: normal values, hard mode off, every switch off.</summary>
     public void MenuLoaded()
     {
-        if (Settings.st is { } st)
-        {
-            BossRoster.ResetValues(st);
-        }
+        var next = st.request.Copy();
+        BossRoster.ResetValues(next);
+        st.request = next;
         foreach (var s in switches)
         {
             s.SetIsOnWithoutNotify(false);
@@ -99,8 +103,7 @@ public sealed class BossPanel : Behaviour
     /// <summary>Starts the match against the boss of entry <paramref name="typeZ"/>.</summary>
     public void ButtonPressed2(RectTransform typeZ)
     {
-        var st = Settings.st;
-        if (st == null || busy?.Invoke() == true)
+        if (busy?.Invoke() == true)
         {
             return;
         }
@@ -110,7 +113,10 @@ public sealed class BossPanel : Behaviour
             return;
         }
         st.PlaySound();
-        BossRoster.Configure(st, n, n < bossNames.Count ? bossNames[n] : "");
+        // The menu's request for this press, completed with the boss and handed over whole.
+        var next = st.request.Copy();
+        BossRoster.Configure(next, n, n < bossNames.Count ? bossNames[n] : "");
+        st.request = next;
         if (loadMatch != null)
         {
             loadMatch();
@@ -127,7 +133,7 @@ public sealed class BossPanel : Behaviour
     /// </summary>
     public void OpenBoss(RectTransform entry)
     {
-        Settings.st?.PlaySound();
+        st.PlaySound();
         BossInfo(entry);
     }
 
@@ -143,11 +149,8 @@ public sealed class BossPanel : Behaviour
     /// <summary>A hard-mode switch changed: hard mode and the switch's boss value follow it.</summary>
     public void BossLevel(Toggle iZ)
     {
-        var st = Settings.st;
-        if (st == null)
-        {
-            return;
-        }
+        // The switches write the next request: hard mode and the boss values the description shows.
+        var next = st.request.Copy();
         if (iZ.isOn)
         {
             // One hard mode for the whole panel: turning a switch on turns the others off, so every
@@ -157,11 +160,12 @@ public sealed class BossPanel : Behaviour
                 if (other != iZ && other.isOn)
                 {
                     other.SetIsOnWithoutNotify(false);
-                    BossRoster.SetLevel(st, SwitchNumber(other.transform), false);
+                    BossRoster.SetLevel(next, SwitchNumber(other.transform), false);
                 }
             }
         }
-        BossRoster.SetLevel(st, SwitchNumber(iZ.transform), iZ.isOn);
+        BossRoster.SetLevel(next, SwitchNumber(iZ.transform), iZ.isOn);
+        st.request = next;
         if (bossIn.gameObject.activeSelf && _iZ != null)
         {
             BossInfo(_iZ);
@@ -171,11 +175,6 @@ public sealed class BossPanel : Behaviour
     /// <summary>Shows the description, portrait and victory marks of the boss of entry <paramref name="iZ"/>.</summary>
     public void BossInfo(RectTransform iZ)
     {
-        var st = Settings.st;
-        if (st == null)
-        {
-            return;
-        }
         _iZ = iZ;
         var i = EntryNumber(iZ.transform);
         if (i < 0 || i >= BossRoster.Count)
@@ -190,9 +189,9 @@ public sealed class BossPanel : Behaviour
             Marks(bossHardWins, i < st.bossHMDefeatTimes.Length ? st.bossHMDefeatTimes[i] : 0f, HardWinColour);
         }
         bossIn.gameObject.SetActive(true);
-        var up = UserProfile.up;
+        var up = player;
         var picture = 7 + i;
-        if (up != null && picture < up.pfPictures.Count)
+        if (picture < up.pfPictures.Count)
         {
             bossImage.sprite = up.pfPictures[picture];
             var h = picture < up.pfScales.Count ? up.pfScales[picture] : 1f;
@@ -214,10 +213,6 @@ public sealed class BossPanel : Behaviour
     /// <summary>Sets every entry's marks from the victory counts.</summary>
     public void EntryMarks()
     {
-        if (Settings.st is not { } st)
-        {
-            return;
-        }
         for (var b = 0; b < entryWins.Count; b++)
         {
             Marks(entryWins[b], b < st.bossDefeatTimes.Length ? st.bossDefeatTimes[b] : 0f, WinColour);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Variants;
 
@@ -31,6 +32,9 @@ public static class BossPanelBuilder
             new Vector2(1920f, 1080f), true);
         var panel = back.gameObject;
         var bp = panel.AddComponent<BossPanel>();
+        // The run-long controllers the panel works with are resolved here, once.
+        bp.st = Settings.st ?? throw new InvalidOperationException("The boss panel needs the options controller; it is made first.");
+        bp.player = UserProfile.up ?? throw new InvalidOperationException("The boss panel needs the player's profile; it is made first.");
         bp.bossPanel = panel;
         bp.title = UiKit.Label("title", panel, UiKit.Top, new Vector2(0f, -40f), new Vector2(1200f, 80f), 48,
             TextAnchor.MiddleCenter);

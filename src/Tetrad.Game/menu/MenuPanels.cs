@@ -13,7 +13,7 @@ public static class MenuPanels
     public static void BuildTutorialPanel(MainMenu m, GameObject canvas)
     {
         var panel = MenuScene.FullPanel("tutorial panel", canvas);
-        m.tutorialPanel = panel;
+        m.tasksView.tutorialPanel = panel;
         m.PT3 = UiKit.Label("title", panel, UiKit.Top, new Vector2(0f, -60f), new Vector2(1200f, 70f), 48,
             TextAnchor.MiddleCenter);
         MenuScene.CloseButton(panel, () => m.ButtonPressed(8f));
@@ -24,20 +24,20 @@ public static class MenuPanels
         m.TM = UiKit.Label("tasks", panel, UiKit.Center, new Vector2(0f, 130f), new Vector2(620f, 60f), 36,
             TextAnchor.MiddleCenter);
         m.TM.color = MenuScene.Muted;
-        m.tutorialTexts = new List<Text>();
-        m.taskGoals = new List<Text>();
+        m.tasksView.tutorialTexts = new List<Text>();
+        m.tasksView.taskGoals = new List<Text>();
         for (var k = 0; k < 4; k++)
         {
             var value = 8f + ((k + 1) / 10f);
             var y = 30f - (k * 120f);
             var task = UiKit.Button("task " + (k + 1), panel, SpriteKeys.Button, MenuScene.ButtonBack, UiKit.Center,
                 new Vector2(-300f, y), new Vector2(520f, 100f), () => m.ButtonPressed(value), 34);
-            m.tutorialTexts.Add(UiKit.Caption(task));
+            m.tasksView.tutorialTexts.Add(UiKit.Caption(task));
             // What the task asks, and whether it was done, beside its button.
             var goal = UiKit.Label("goal " + (k + 1), panel, UiKit.Center, new Vector2(300f, y), new Vector2(640f, 100f), 28,
                 TextAnchor.MiddleLeft);
             goal.color = MenuScene.Muted;
-            m.taskGoals.Add(goal);
+            m.tasksView.taskGoals.Add(goal);
         }
         panel.SetActive(false);
     }
@@ -65,18 +65,18 @@ public static class MenuPanels
     {
         var cover = UiKit.Fill("lag test", canvas).gameObject;
         UiKit.AddImage(cover, SpriteKeys.Cover, new Color(0f, 0f, 0f, 0.75f), true);
-        m.isLagging = cover;
+        m.lagView.isLagging = cover;
         var box = MenuScene.Box("box", cover, new Vector2(900f, 460f));
-        m.ltT = UiKit.Label("question", box, UiKit.Top, new Vector2(0f, -40f), new Vector2(820f, 100f), 34,
+        m.lagView.ltT = UiKit.Label("question", box, UiKit.Top, new Vector2(0f, -40f), new Vector2(820f, 100f), 34,
             TextAnchor.MiddleCenter);
         var track = UiKit.Image("track", box, SpriteKeys.Panel, new Color(0.22f, 0.24f, 0.27f), UiKit.Center,
-            new Vector2(0f, 10f), new Vector2((2f * MainMenu.LagTrackHalf) + 60f, 16f));
+            new Vector2(0f, 10f), new Vector2((2f * LagTest.LagTrackHalf) + 60f, 16f));
         var marker = UiKit.Image("marker", track.gameObject, SpriteKeys.Button, new Color(0.35f, 0.72f, 0.95f),
             UiKit.Center, Vector2.Zero, new Vector2(56f, 56f));
-        m.lagTester = marker.rectTransform;
-        m.ltYes = MenuScene.TextButton("yes", box, MenuScene.CancelBack, UiKit.Bottom, new Vector2(-180f, 40f),
+        m.lagView.lagTester = marker.rectTransform;
+        m.lagView.ltYes = MenuScene.TextButton("yes", box, MenuScene.CancelBack, UiKit.Bottom, new Vector2(-180f, 40f),
             new Vector2(300f, 90f), () => m.Lagging(true));
-        m.ltNo = MenuScene.TextButton("no", box, MenuScene.ConfirmBack, UiKit.Bottom, new Vector2(180f, 40f),
+        m.lagView.ltNo = MenuScene.TextButton("no", box, MenuScene.ConfirmBack, UiKit.Bottom, new Vector2(180f, 40f),
             new Vector2(300f, 90f), () => m.Lagging(false));
         // At the first start it is up from the menu's first frame.
         cover.SetActive(Prefs.GetInt("firstSettings") == 0);
@@ -86,14 +86,14 @@ public static class MenuPanels
     {
         var cover = UiKit.Fill("exit question", canvas).gameObject;
         UiKit.AddImage(cover, SpriteKeys.Cover, new Color(0f, 0f, 0f, 0.6f), true);
-        m.exitConfirm = cover;
+        m.exitView.exitConfirm = cover;
         var box = MenuScene.Box("box", cover, new Vector2(820f, 320f));
-        m.exitQuestion = UiKit.Label("question", box, UiKit.Top, new Vector2(0f, -40f), new Vector2(740f, 100f), 38,
+        m.exitView.exitQuestion = UiKit.Label("question", box, UiKit.Top, new Vector2(0f, -40f), new Vector2(740f, 100f), 38,
             TextAnchor.MiddleCenter);
-        m.exitYes = MenuScene.TextButton("quit", box, MenuScene.CancelBack, UiKit.Bottom, new Vector2(180f, 36f),
-            new Vector2(320f, 90f), () => m.QuitGame(true));
-        m.exitCancel = MenuScene.TextButton("cancel", box, MenuScene.ConfirmBack, UiKit.Bottom, new Vector2(-180f, 36f),
-            new Vector2(320f, 90f), () => m.QuitGame(false));
+        m.exitView.exitYes = MenuScene.TextButton("quit", box, MenuScene.CancelBack, UiKit.Bottom, new Vector2(180f, 36f),
+            new Vector2(320f, 90f), () => m.exitView.QuitGame(true));
+        m.exitView.exitCancel = MenuScene.TextButton("cancel", box, MenuScene.ConfirmBack, UiKit.Bottom, new Vector2(-180f, 36f),
+            new Vector2(320f, 90f), () => m.exitView.QuitGame(false));
         cover.SetActive(false);
     }
 
@@ -101,11 +101,11 @@ public static class MenuPanels
     {
         var cover = UiKit.Fill("info", canvas).gameObject;
         UiKit.AddImage(cover, SpriteKeys.Cover, new Color(0f, 0f, 0f, 0.6f), true);
-        m.info = cover;
+        m.infoView.info = cover;
         var box = MenuScene.Box("box", cover, new Vector2(1300f, 860f));
-        m.In2 = UiKit.Label("body", box, UiKit.Center, new Vector2(0f, -10f), new Vector2(1200f, 760f), 28,
+        m.infoView.In2 = UiKit.Label("body", box, UiKit.Center, new Vector2(0f, -10f), new Vector2(1200f, 760f), 28,
             TextAnchor.UpperLeft);
-        m.In2.lineSpacing = 1.1f;
+        m.infoView.In2.lineSpacing = 1.1f;
         MenuScene.CloseButton(box, () => m.OpenCloseInfo(0), new Vector2(-20f, -20f));
         cover.SetActive(false);
     }

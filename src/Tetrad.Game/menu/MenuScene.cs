@@ -3,6 +3,7 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Opponent;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 
@@ -26,19 +27,29 @@ public static class MenuScene
     public static readonly Color IconInk = new(0.85f, 0.87f, 0.9f);
     public static readonly Color Muted = new(0.75f, 0.77f, 0.8f);
 
+    private static InvalidOperationException Missing(string service) =>
+        new($"The menu scene needs the {service}; the run-long controllers are made before it.");
+
     public const float ButtonWidth = 480f;
     public const float ButtonHeight = 92f;
     public const float ButtonStep = 110f;
 
-    /// <summary>Builds the menu scene. Returns its controller.</summary>
+    /// <summary>
+    /// Builds the menu scene. Returns its controller. The run-long controllers it works with (the
+    /// options, their panel, the player's profile) must exist by then; a missing one fails here.
+    /// </summary>
     public static MainMenu Build()
     {
+        var st = Settings.st ?? throw Missing("options controller");
+        var panel = OptionsPanel.op ?? throw Missing("options panel");
+        var player = UserProfile.up ?? throw Missing("player's profile");
         var camGo = new GameObject("Main Camera");
         camGo.AddComponent<Camera>().backgroundColor = Back;
 
         var go = new GameObject("MainMenu");
         go.SetActive(false);
         var m = go.AddComponent<MainMenu>();
+        m.Use(st, panel, player);
         var data = StoreData.Load(EngineContext.Current.ContentDirectory);
         m.bossNames = new List<string>(data.bossNames);
 
@@ -114,15 +125,15 @@ public static class MenuScene
         UiKit.Button("info expert", panel, SpriteKeys.IconAbout, new Color(0.35f, 0.72f, 0.95f), UiKit.TopLeft,
             new Vector2(0f, Row(6) - 14f), new Vector2(60f, 60f), m.OpenCloseExpertInfo, 0);
 
-        m.gameModes = ModeList(panel, "normal modes", Row(1), k => () => m.ButtonPressed(3f + k), out m.NMo, out m.QMo, out m.DMo);
-        m.gameModes2 = ModeList(panel, "ranked modes", Row(2), k => () => m.ButtonPressed(3.1f + k), out m.NMo2, out m.QMo2, out m.DMo2);
-        m.gameModes3 = ModeList(panel, "expert modes", Row(6), k => () => m.ExpertPressed(k), out m.NMo3, out m.QMo3, out m.DMo3);
-        ExpertLevelRow(m, m.gameModes3);
+        m.modeView.gameModes = ModeList(panel, "normal modes", Row(1), k => () => m.ButtonPressed(3f + k), out m.modeView.NMo, out m.modeView.QMo, out m.modeView.DMo);
+        m.modeView.gameModes2 = ModeList(panel, "ranked modes", Row(2), k => () => m.ButtonPressed(3.1f + k), out m.modeView.NMo2, out m.modeView.QMo2, out m.modeView.DMo2);
+        m.modeView.gameModes3 = ModeList(panel, "expert modes", Row(6), k => () => m.ExpertPressed(k), out m.modeView.NMo3, out m.modeView.QMo3, out m.modeView.DMo3);
+        ExpertLevelRow(m, m.modeView.gameModes3);
 
         // Who plays: above the match buttons, clear of the side buttons on the right.
-        m.playerLine = UiKit.Label("player", canvas, UiKit.TopLeft, new Vector2(180f, -40f), new Vector2(1100f, 60f), 34,
+        m.playerView.playerLine = UiKit.Label("player", canvas, UiKit.TopLeft, new Vector2(180f, -40f), new Vector2(1100f, 60f), 34,
             TextAnchor.MiddleLeft);
-        m.playerLine.color = Muted;
+        m.playerView.playerLine.color = Muted;
 
         m.teamNetworkText = UiKit.Label("league notice", panel, UiKit.TopLeft, new Vector2(x, Row(7) - 10f),
             new Vector2(900f, 60f), 22, TextAnchor.UpperLeft);
@@ -136,13 +147,13 @@ public static class MenuScene
         {
             var level = k + ExpertLevels.Lowest;
             var b = UiKit.Button("expert level " + level, list, SpriteKeys.Button, ModeBack, UiKit.TopLeft,
-                new Vector2(k * 120f, -ButtonHeight - 10f), new Vector2(108f, 56f), () => m.ChooseExpertLevel(level), 22);
-            m.expertLevelButtons[k] = b;
-            m.expertLevelCaptions[k] = UiKit.Caption(b);
+                new Vector2(k * 120f, -ButtonHeight - 10f), new Vector2(108f, 56f), () => m.modeView.ChooseExpertLevel(level), 22);
+            m.modeView.expertLevelButtons[k] = b;
+            m.modeView.expertLevelCaptions[k] = UiKit.Caption(b);
         }
-        m.expertLevelText = UiKit.Label("expert level words", list, UiKit.TopLeft, new Vector2(0f, -ButtonHeight - 74f),
+        m.modeView.expertLevelText = UiKit.Label("expert level words", list, UiKit.TopLeft, new Vector2(0f, -ButtonHeight - 74f),
             new Vector2(760f, 70f), 22, TextAnchor.UpperLeft);
-        m.expertLevelText.color = new Color(0.82f, 0.86f, 0.9f);
+        m.modeView.expertLevelText.color = new Color(0.82f, 0.86f, 0.9f);
     }
 
     private static void InfoButton(MainMenu m, GameObject parent, Vector2 at, StoreData data, string key)
@@ -179,8 +190,8 @@ public static class MenuScene
         m.rightButtons = column;
 
         var picture = UiKit.Button("profile", column, SpriteKeys.PicturePrefix + "1", Color.white, UiKit.Top,
-            new Vector2(0f, 0f), new Vector2(140f, 140f), m.ToggleProfile, 0);
-        m.prfMenuButton = picture.gameObject.GetComponent<Image>()!;
+            new Vector2(0f, 0f), new Vector2(140f, 140f), m.profileView.ToggleProfile, 0);
+        m.profileView.prfMenuButton = picture.gameObject.GetComponent<Image>()!;
 
         Button Icon(string name, string sprite, int row, Action onClick, out Text caption)
         {

@@ -19,9 +19,9 @@ public static class StoreBuilder
     public static void Build(MainMenu m, GameObject canvas, StoreData data)
     {
         var store = MenuScene.FullPanel("store", canvas);
-        m.storePanel = store;
+        m.storeView.storePanel = store;
         MenuScene.CloseButton(store, m.OpenCloseStore);
-        m.MSt = UiKit.Label("money", store, UiKit.TopRight, new Vector2(-230f, -40f), new Vector2(500f, 64f), 36,
+        m.storeView.MSt = UiKit.Label("money", store, UiKit.TopRight, new Vector2(-230f, -40f), new Vector2(500f, 64f), 36,
             TextAnchor.MiddleRight);
 
         BuildStartPage(m, store);
@@ -30,7 +30,7 @@ public static class StoreBuilder
         panels[1] = ItemPage(m, store, "black colours", out var blackHeading);
         panels[2] = ItemPage(m, store, "frames", out var frameHeading);
         panels[4] = ItemPage(m, store, "prestige frames", out var prestigeHeading);
-        m.storeHeadings = [(whiteHeading, TextIds.WhiteCards), (blackHeading, TextIds.BlackCards), (frameHeading, TextIds.CardFrames),
+        m.storeView.storeHeadings = [(whiteHeading, TextIds.WhiteCards), (blackHeading, TextIds.BlackCards), (frameHeading, TextIds.CardFrames),
             (prestigeHeading, TextIds.PrestigeFrames)];
 
         Row(m, panels[0], data, 0, CardSize, 170f, new Vector2(0f, 60f));
@@ -40,8 +40,8 @@ public static class StoreBuilder
 
         panels[3] = BuildBuyPanel(m, store);
         panels[5] = BuildConfirmation(m, store);
-        m.storePanels = new List<GameObject>(panels);
-        foreach (var p in m.storePanels)
+        m.storeView.storePanels = new List<GameObject>(panels);
+        foreach (var p in m.storeView.storePanels)
         {
             p.SetActive(false);
         }
@@ -51,16 +51,16 @@ public static class StoreBuilder
     private static void BuildStartPage(MainMenu m, GameObject store)
     {
         var page = UiKit.Fill("start page", store).gameObject;
-        m.storeOptionsObj = page;
-        m.CCSt = UiKit.Label("colours", page, UiKit.Center, new Vector2(0f, 290f), new Vector2(1200f, 60f), 40,
+        m.storeView.storeOptionsObj = page;
+        m.storeView.CCSt = UiKit.Label("colours", page, UiKit.Center, new Vector2(0f, 290f), new Vector2(1200f, 60f), 40,
             TextAnchor.MiddleCenter);
-        m.WCSt = MenuScene.TextButton("white cards", page, MenuScene.ButtonBack, UiKit.Center, new Vector2(-310f, 150f),
+        m.storeView.WCSt = MenuScene.TextButton("white cards", page, MenuScene.ButtonBack, UiKit.Center, new Vector2(-310f, 150f),
             new Vector2(580f, 150f), () => m.OpenStorePanels(0), 36);
-        m.BCSt = MenuScene.TextButton("black cards", page, MenuScene.ButtonBack, UiKit.Center, new Vector2(310f, 150f),
+        m.storeView.BCSt = MenuScene.TextButton("black cards", page, MenuScene.ButtonBack, UiKit.Center, new Vector2(310f, 150f),
             new Vector2(580f, 150f), () => m.OpenStorePanels(1), 36);
-        m.CFSt = MenuScene.TextButton("card frames", page, MenuScene.ButtonBack, UiKit.Center, new Vector2(-310f, -60f),
-            new Vector2(580f, 150f), () => m.OpenStorePanels(MainMenu.FrameList), 36);
-        m.CPFSt = MenuScene.TextButton("prestige frames", page, MenuScene.RankedBack, UiKit.Center,
+        m.storeView.CFSt = MenuScene.TextButton("card frames", page, MenuScene.ButtonBack, UiKit.Center, new Vector2(-310f, -60f),
+            new Vector2(580f, 150f), () => m.OpenStorePanels(StorePanel.FrameList), 36);
+        m.storeView.CPFSt = MenuScene.TextButton("prestige frames", page, MenuScene.RankedBack, UiKit.Center,
             new Vector2(310f, -60f), new Vector2(580f, 150f), () => m.OpenStorePanels(4), 36);
     }
 
@@ -92,7 +92,7 @@ public static class StoreBuilder
         var content = UiKit.Node("list", page, UiKit.Top, new Vector2(0f, -130f), new Vector2(1840f, 700f));
         var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 20f;
-        m.frameList = layout;
+        m.storeView.frameList = layout;
         var captions = new Text[4];
         for (var row = 0; row < 2; row++)
         {
@@ -107,7 +107,7 @@ public static class StoreBuilder
                 captions[g] = UiKit.Label("heading", box.gameObject, UiKit.Top, new Vector2(0f, 0f), new Vector2(width, 50f),
                     32, TextAnchor.MiddleCenter);
                 captions[g].color = MenuScene.Muted;
-                var entries = data.entries.Where(e => e.panel == MainMenu.FrameList && e.group == group).ToList();
+                var entries = data.entries.Where(e => e.panel == StorePanel.FrameList && e.group == group).ToList();
                 const float step = 142f;
                 var span = (entries.Count - 1) * step;
                 for (var k = 0; k < entries.Count; k++)
@@ -117,10 +117,10 @@ public static class StoreBuilder
                 }
             }
         }
-        m.CCFSt = captions[1];
-        m.COFSt = captions[2];
-        m.CBFSt = captions[3];
-        m.CTFSt = captions[0];
+        m.storeView.CCFSt = captions[1];
+        m.storeView.COFSt = captions[2];
+        m.storeView.CBFSt = captions[3];
+        m.storeView.CTFSt = captions[0];
     }
 
     /// <summary>One store entry: the card (swatch) with the frame over it, the price line below.</summary>
@@ -164,35 +164,35 @@ public static class StoreBuilder
         }
         else
         {
-            m.frameBodies.Add(body);
+            m.storeView.frameBodies.Add(body);
         }
         button.onClick.AddListener(() =>
         {
-            Settings.st?.PlaySound();
+            m.st.PlaySound();
             m.SelectCard(sc);
         });
-        m.storeCards.Add(sc);
+        m.storeView.storeCards.Add(sc);
         return sc;
     }
 
     private static GameObject BuildBuyPanel(MainMenu m, GameObject store)
     {
         var holder = UiKit.Fill("buy panel", store).gameObject;
-        var panelRt = UiKit.Node("panel", holder, UiKit.Bottom, new Vector2(0f, MainMenu.BuyPanelHiddenY),
+        var panelRt = UiKit.Node("panel", holder, UiKit.Bottom, new Vector2(0f, StorePanel.BuyPanelHiddenY),
             new Vector2(1100f, 200f));
-        m.buyPanel = panelRt;
+        m.storeView.buyPanel = panelRt;
         UiKit.AddImage(panelRt.gameObject, SpriteKeys.Panel, MenuScene.BoxBack, true);
-        m.buyImage = UiKit.Image("glow", panelRt.gameObject, SpriteKeys.Panel, new Color(1f, 0.92f, 0.02f, 0.35f),
+        m.storeView.buyImage = UiKit.Image("glow", panelRt.gameObject, SpriteKeys.Panel, new Color(1f, 0.92f, 0.02f, 0.35f),
             UiKit.Top, Vector2.Zero, new Vector2(1100f, 6f));
-        m.buyReason = UiKit.Label("reason", panelRt.gameObject, UiKit.Top, new Vector2(0f, -8f), new Vector2(1060f, 40f), 26,
+        m.storeView.buyReason = UiKit.Label("reason", panelRt.gameObject, UiKit.Top, new Vector2(0f, -8f), new Vector2(1060f, 40f), 26,
             TextAnchor.MiddleCenter);
-        m.buyReason.color = new Color(1f, 0.8f, 0.45f);
+        m.storeView.buyReason.color = new Color(1f, 0.8f, 0.45f);
         var buy = UiKit.Button("buy or use", panelRt.gameObject, SpriteKeys.Button, MenuScene.ConfirmBack, UiKit.Center,
-            new Vector2(220f, -22f), new Vector2(400f, 110f), m.BuyUse, 36);
-        m.buyCardButton = buy;
-        m.BuyUseT = UiKit.Caption(buy);
-        m.CancelT = MenuScene.TextButton("cancel", panelRt.gameObject, MenuScene.CancelBack, UiKit.Center,
-            new Vector2(-220f, -22f), new Vector2(400f, 110f), m.CancelSelection, 36);
+            new Vector2(220f, -22f), new Vector2(400f, 110f), m.storeView.BuyUse, 36);
+        m.storeView.buyCardButton = buy;
+        m.storeView.BuyUseT = UiKit.Caption(buy);
+        m.storeView.CancelT = MenuScene.TextButton("cancel", panelRt.gameObject, MenuScene.CancelBack, UiKit.Center,
+            new Vector2(-220f, -22f), new Vector2(400f, 110f), m.storeView.CancelSelection, 36);
         return holder;
     }
 
@@ -201,14 +201,14 @@ public static class StoreBuilder
         var cover = UiKit.Fill("buy confirmation", store).gameObject;
         UiKit.AddImage(cover, SpriteKeys.Cover, new Color(0f, 0f, 0f, 0.6f), true);
         var box = MenuScene.Box("box", cover, new Vector2(860f, 380f));
-        m.BFSt = UiKit.Label("question", box, UiKit.Top, new Vector2(0f, -40f), new Vector2(780f, 160f), 34,
+        m.storeView.BFSt = UiKit.Label("question", box, UiKit.Top, new Vector2(0f, -40f), new Vector2(780f, 160f), 34,
             TextAnchor.MiddleCenter);
-        m.BSt = MenuScene.TextButton("buy", box, MenuScene.ConfirmBack, UiKit.Bottom, new Vector2(180f, 40f),
+        m.storeView.BSt = MenuScene.TextButton("buy", box, MenuScene.ConfirmBack, UiKit.Bottom, new Vector2(180f, 40f),
             new Vector2(320f, 100f), m.BuyCard, 34);
-        m.CSt = MenuScene.TextButton("cancel", box, MenuScene.CancelBack, UiKit.Bottom, new Vector2(-180f, 40f),
+        m.storeView.CSt = MenuScene.TextButton("cancel", box, MenuScene.CancelBack, UiKit.Bottom, new Vector2(-180f, 40f),
             new Vector2(320f, 100f), () =>
             {
-                Settings.st?.PlaySound();
+                m.st.PlaySound();
                 m.OpenBuyButton(false);
             }, 34);
         return cover;

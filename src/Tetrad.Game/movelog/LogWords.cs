@@ -81,7 +81,11 @@ public readonly struct LogWords(Manager? mn)
     /// <summary>A card value in words: colour, type and the cards' own numeral (the Philosopher has no level).</summary>
     public static string Card(cardItem c) => MatchText.CardWords(c);
 
-    public static string Place(int p) => p is >= 0 and < 6 ? T(L.Places + p) : "";
+    /// <summary>
+    /// A place by the spot where the reader sees it: in a two-player game the table turns to the side to
+    /// play, and the log is written again when it does.
+    /// </summary>
+    public static string Place(int p) => p is >= 0 and < 6 ? T(L.Places + (Manager.mn?.variant is ITableView v ? v.SpotOf(p) : p)) : "";
 
     private string Points(int p1, int p2)
     {

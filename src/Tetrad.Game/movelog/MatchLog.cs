@@ -23,6 +23,7 @@ public sealed class MatchLog : Behaviour
     private readonly List<object> events = new();
     private readonly List<string> lines = new();
     private IReadOnlyList<string>? wordsUsed;
+    private bool turnedUsed;
     private Manager? listeningTo;
 
     /// <summary>Sides that put or closed since their turn began: a turn they end without either is a pass.</summary>
@@ -51,8 +52,11 @@ public sealed class MatchLog : Behaviour
             Listen();
         }
         var words = Language.lg?.texts;
-        if (words != null && !ReferenceEquals(words, wordsUsed))
+        // Places are named as the reader sees them: a turned two-player table renames them.
+        var turned = mn?.variant is ITableView { Turned: true };
+        if (words != null && (!ReferenceEquals(words, wordsUsed) || turned != turnedUsed))
         {
+            turnedUsed = turned;
             Rewrite();
         }
     }

@@ -9,7 +9,9 @@ public static class ReplayDemo
 
     /// <summary>
     /// "replay" opens the viewer a few moves in; "replay-export" exports it; "replay-import-bad" and
-    /// "replay-import-version" put a broken file in the inbox and import it.
+    /// "replay-import-version" put a broken file in the inbox and import it; "replay-analysing" starts the
+    /// expert's analysis, "replay-mistake" waits for it and steps to the first mistake it marked, and
+    /// "replay-chooser" exports the replay and opens the import's chooser.
     /// </summary>
     public static void Show(string state)
     {
@@ -27,6 +29,17 @@ public static class ReplayDemo
         }
         switch (state)
         {
+            case "replay-analysing":
+                v.analysis.Start();
+                return;
+            case "replay-mistake":
+                v.analysis.Adopt(new ReplayAnalysis(read.Replay, AnalysisPanel.Seed).Run());
+                v.Go(0);
+                v.NextMistake();
+                return;
+        }
+        switch (state)
+        {
             case "replay-export":
                 v.Export();
                 break;
@@ -38,6 +51,13 @@ public static class ReplayDemo
                     ? text.Replace("\nmoves\nput ", "\nmoves\nclose\nput ", StringComparison.Ordinal)
                     : text.Replace("tetrad-replay 1", "tetrad-replay 3", StringComparison.Ordinal);
                 File.WriteAllText(Path.Combine(inbox, "from-a-friend" + ReplayFiles.Extension), text);
+                if (ReplayKeeper.rk is { } keeper)
+                {
+                    v.message.text = keeper.Import(new ReplayFileEntry("from-a-friend" + ReplayFiles.Extension, true, DateTime.UtcNow)).Text();
+                }
+                break;
+            case "replay-chooser":
+                v.Export();
                 v.Import();
                 break;
         }

@@ -12,9 +12,12 @@ public sealed record ReplayFileResult(bool Ok, int Message, string File, string 
         .Replace("[v]", Version, StringComparison.Ordinal);
 }
 
+/// <summary>A replay file the import chooser offers: its name in the replays folder or in its inbox.</summary>
+public sealed record ReplayFileEntry(string Name, bool Inbox, DateTime ModifiedUtc);
+
 /// <summary>
-/// Replays as files: exported into the data folder's replays folder, imported from its inbox folder
-/// (a file copied there from another computer). Reading a file changes nothing until it has been checked
+/// Replays as files: exported into the data folder's replays folder, imported from it or from its inbox
+/// folder (where a file from another computer is copied), by name only. Reading a file changes nothing until it has been checked
 /// whole, its moves played through the model.
 /// </summary>
 public static class ReplayFiles
@@ -51,15 +54,56 @@ public static class ReplayFiles
         }
     }
 
-    /// <summary>The newest file of the inbox, or null when it holds none.</summary>
-    public static string? NewestInInbox(string dataDirectory)
+    /// <summary>The replay files of the replays folder and its inbox, newest first, at most <paramref name="max"/>.</summary>
+    public static List<ReplayFileEntry> List(string dataDirectory, int max = 200)
     {
-        var folder = InboxFolder(dataDirectory);
-        if (!Directory.Exists(folder))
+        var found = new List<ReplayFileEntry>();
+        foreach (var (folder, inbox) in new[] { (ExportFolder(dataDirectory), false), (InboxFolder(dataDirectory), true) })
+        {
+            if (!Directory.Exists(folder))
+            {
+                continue;
+            }
+            try
+            {
+                foreach (var f in new DirectoryInfo(folder).EnumerateFiles("*" + Extension))
+                {
+                    // A link could lead out of the folder: only plain files are offered.
+                    if (f.LinkTarget == null && f.Name.EndsWith(Extension, StringComparison.Ordinal))
+                    {
+                        found.Add(new ReplayFileEntry(f.Name, inbox, f.LastWriteTimeUtc));
+                    }
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // An unreadable folder offers nothing.
+            }
+        }
+        found.Sort((a, b) => b.ModifiedUtc.CompareTo(a.ModifiedUtc) is var c && c != 0 ? c : string.CompareOrdinal(a.Name, b.Name));
+        return found.Count > max ? found.GetRange(0, max) : found;
+    }
+
+    /// <summary>
+    /// The path of the replay file <paramref name="name"/> in the replays folder or its inbox, or null when
+    /// the name is not a plain replay file name there (a folder part, "..", another extension, a link).
+    /// </summary>
+    public static string? Resolve(string dataDirectory, bool inbox, string name)
+    {
+        if (name.Length == 0 || name != Path.GetFileName(name) || name.Contains('/', StringComparison.Ordinal)
+            || name.Contains('\\', StringComparison.Ordinal) || name.StartsWith('.') || !name.EndsWith(Extension, StringComparison.Ordinal)
+            || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
         {
             return null;
         }
-        return new DirectoryInfo(folder).GetFiles("*" + Extension).OrderByDescending(f => f.LastWriteTimeUtc).FirstOrDefault()?.FullName;
+        var folder = Path.GetFullPath(inbox ? InboxFolder(dataDirectory) : ExportFolder(dataDirectory));
+        var path = Path.GetFullPath(Path.Combine(folder, name));
+        if (!string.Equals(Path.GetDirectoryName(path), folder.TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal))
+        {
+            return null;
+        }
+        var info = new FileInfo(path);
+        return info.Exists && info.LinkTarget == null ? path : null;
     }
 
     public static ReplayFileResult Import(string path)

@@ -15,9 +15,14 @@ namespace Tetrad.Game.Replay;
 /// gets a <see cref="ReplayRecorder"/> that hands each finished match here; building its record, checking
 /// it against the match and writing it run on one background worker, in order, never on the frame.
 /// </summary>
-public sealed class ReplayKeeper : Behaviour, IDisposable
+public sealed class ReplayKeeper : Behaviour, IDisposable, IReplayShelf
 {
     public const int NoticeOrder = 123;
+
+    /// <summary>The preference holding how many replays are kept.</summary>
+    public const string KeepKey = "replayKeep";
+
+    public const int DefaultKeep = 200;
 
     public static ReplayKeeper? rk
     {
@@ -56,7 +61,9 @@ public sealed class ReplayKeeper : Behaviour, IDisposable
         worker.Context = context;
         store = new ReplayStore(context.DataDirectory) { ProblemFound = p => Volatile.Write(ref pendingProblem, p) };
         context.Closing += Close;
+        store.Keep = KeepCount;
         StatisticsScreen.WatchReplay = OpenByKey;
+        StatisticsScreen.Replays = this;
         if (context.DataDirectory != null)
         {
             Enqueue(() =>
@@ -77,17 +84,16 @@ public sealed class ReplayKeeper : Behaviour, IDisposable
         opening = Load();
     }
 
-    /// <summary>Reads the newest file of the inbox; the answer's message says what happened.</summary>
-    public ReplayFileResult Import()
+    /// <summary>Reads a file the chooser listed; a name outside the replay folders reads nothing.</summary>
+    public ReplayFileResult Import(ReplayFileEntry chosen)
     {
         var dir = context?.DataDirectory;
-        var path = dir == null ? null : ReplayFiles.NewestInInbox(dir);
-        if (path == null)
-        {
-            return new ReplayFileResult(false, TextIds.Replays.NotAReplay, dir == null ? "-" : ReplayFiles.InboxFolder(dir));
-        }
-        return ReplayFiles.Import(path);
+        var path = dir == null ? null : ReplayFiles.Resolve(dir, chosen.Inbox, chosen.Name);
+        return path == null ? new ReplayFileResult(false, TextIds.Replays.NotAReplay, chosen.Name) : ReplayFiles.Import(path);
     }
+
+    /// <summary><see cref="Import(ReplayFileEntry)"/> on the worker.</summary>
+    public Task<ReplayFileResult> ImportLater(ReplayFileEntry chosen) => Enqueue(() => Import(chosen));
 
     protected override void Update()
     {
@@ -125,6 +131,10 @@ public sealed class ReplayKeeper : Behaviour, IDisposable
         if (StatisticsScreen.WatchReplay == OpenByKey)
         {
             StatisticsScreen.WatchReplay = null;
+        }
+        if (StatisticsScreen.Replays == this)
+        {
+            StatisticsScreen.Replays = null;
         }
     }
 
@@ -166,6 +176,42 @@ public sealed class ReplayKeeper : Behaviour, IDisposable
     });
 
     public Task<List<KeptReplay>> Load() => Enqueue(store.ReadAll);
+
+    public Task<HashSet<string>> KeptKeys() => Enqueue(store.Keys);
+
+    /// <summary>The stored count, or the default when none (or one no longer offered) is stored.</summary>
+    public int KeepCount
+    {
+        get
+        {
+            int n = (context ?? EngineContext.Current).Prefs.GetInt(KeepKey, DefaultKeep);
+            return Array.IndexOf(IReplayShelf.KeepChoices, n) >= 0 ? n : DefaultKeep;
+        }
+    }
+
+    public void SetKeepCount(int count)
+    {
+        if (Array.IndexOf(IReplayShelf.KeepChoices, count) < 0)
+        {
+            return;
+        }
+        var prefs = (context ?? EngineContext.Current).Prefs;
+        prefs.SetInt(KeepKey, count);
+        prefs.Save();
+        // The store is the worker's: the count changes there, in order with the writes.
+        Enqueue(() =>
+        {
+            store.Keep = count;
+            return store.Trim();
+        });
+    }
+
+    /// <summary>The replay files the chooser offers, read on the worker.</summary>
+    public Task<List<ReplayFileEntry>> Files()
+    {
+        var dir = context?.DataDirectory;
+        return dir == null ? Task.FromResult(new List<ReplayFileEntry>()) : Enqueue(() => ReplayFiles.List(dir));
+    }
 
     public Task<List<int>> Sizes() => Enqueue(store.Sizes);
 
@@ -352,14 +398,15 @@ public sealed class ReplayRecorder : Behaviour
 
     private void ShowWatchButton(KeptReplay replay)
     {
-        if (mn?.gameOverObj is not { } panel)
+        // On the sliding panel itself, above its result, so it moves with it and clears the options button.
+        if ((mn?.goPanel?.gameObject ?? mn?.gameOverObj) is not { } panel)
         {
             return;
         }
         if (watchButton == null)
         {
-            var b = UiKit.Button("watch replay", panel, SpriteKeys.Button, new Color(0.32f, 0.24f, 0.14f), UiKit.TopRight,
-                new Vector2(-30f, -30f), new Vector2(300f, 64f), () => { if (last is { IsCompletedSuccessfully: true, Result: { } r }) { ReplayViewer.Open(r); } }, 26);
+            var b = UiKit.Button("watch replay", panel, SpriteKeys.Button, new Color(0.32f, 0.24f, 0.14f), UiKit.Top,
+                new Vector2(0f, -14f), new Vector2(340f, 58f), () => { if (last is { IsCompletedSuccessfully: true, Result: { } r }) { ReplayViewer.Open(r); } }, 26);
             watchButton = b.gameObject;
             watchCaption = UiKit.Caption(b);
         }
@@ -405,9 +452,9 @@ public sealed class ReplayRecorder : Behaviour
         }
         handedOver = true;
         buttonShown = false;
-        Sleep();
         if (ReplayKeeper.rk is not { } keeper || capture.Picks.Count == 0)
         {
+            Sleep();
             return;
         }
         var start = StartOf(mn);
@@ -439,6 +486,8 @@ public sealed class ReplayRecorder : Behaviour
             Points = points,
             Record = record,
         }, table);
+        // Awake until the keeper answers, so the end panel's button follows a kept replay.
+        Sleep();
     }
 
     /// <summary>The start of the match as the options and the setup made it (the picks come from the capture).</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Tetrad.Game.Match;
 using Tetrad.Game.Model;
+using Tetrad.Game.Statistics;
 
 namespace Tetrad.Game.Replay;
 
@@ -141,6 +142,29 @@ public sealed class ReplayStore : IDisposable
         return list;
     });
 
+    /// <summary>The keys of the kept replays' matches.</summary>
+    public HashSet<string> Keys() => Run(c =>
+    {
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT match_key FROM replays;";
+        using var q = cmd.ExecuteReader();
+        while (q.Read())
+        {
+            keys.Add(q.GetString(0));
+        }
+        return keys;
+    });
+
+    /// <summary>Drops the oldest replays beyond <see cref="Keep"/> (after the count was lowered); how many went.</summary>
+    public int Trim() => Run(c =>
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "DELETE FROM replays WHERE id NOT IN (SELECT id FROM replays ORDER BY id DESC LIMIT $keep);";
+        cmd.Parameters.AddWithValue("$keep", Math.Max(1, Keep));
+        return cmd.ExecuteNonQuery();
+    });
+
     /// <summary>The stored size of each kept replay's moves and start, in bytes, newest first.</summary>
     public List<int> Sizes() => Run(c =>
     {
@@ -174,9 +198,9 @@ public sealed class ReplayStore : IDisposable
                 using var c = Open();
                 return work(c);
             }
-            catch (Exception e) when (attempt == 0 && IsDamage(e))
+            catch (Exception e) when (attempt == 0 && SqliteFileCare.IsDamage(e))
             {
-                SetAside(e is SqliteException s ? s.Message + " (" + s.SqliteErrorCode + ")" : e.Message);
+                SetAside(SqliteFileCare.Describe(e));
             }
         }
     }
@@ -212,25 +236,10 @@ public sealed class ReplayStore : IDisposable
 
     private static void Check(SqliteConnection c)
     {
-        var tables = new List<string>();
-        using (var cmd = c.CreateCommand())
-        {
-            cmd.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%';";
-            using var r = cmd.ExecuteReader();
-            while (r.Read())
-            {
-                tables.Add(r.GetString(0));
-            }
-        }
+        var tables = SqliteFileCare.UserTables(c);
         if (tables.Count == 0)
         {
-            using var tx = c.BeginTransaction();
-            using var create = c.CreateCommand();
-            create.Transaction = tx;
-            create.CommandText = CreateSql + "INSERT INTO replay_schema (version) VALUES ($v);";
-            create.Parameters.AddWithValue("$v", SchemaVersion);
-            create.ExecuteNonQuery();
-            tx.Commit();
+            SqliteFileCare.CreateFresh(c, CreateSql, "replay_schema", SchemaVersion);
             return;
         }
         if (!tables.Contains("replay_schema") || !tables.Contains("replays"))
@@ -245,23 +254,8 @@ public sealed class ReplayStore : IDisposable
                 throw new InvalidDataException("another replay schema version");
             }
         }
-        using (var cmd = c.CreateCommand())
-        {
-            cmd.CommandText = "PRAGMA quick_check;";
-            if (cmd.ExecuteScalar() as string is var answer && answer != "ok")
-            {
-                throw new InvalidDataException("the integrity check says: " + answer);
-            }
-        }
+        SqliteFileCare.QuickCheck(c);
     }
-
-    private static bool IsDamage(Exception e) => e switch
-    {
-        SqliteException s => s.SqliteErrorCode is 11 or 26 or 14 or 10 or 3,
-        InvalidDataException or InvalidCastException or FormatException => true,
-        IOException or UnauthorizedAccessException => true,
-        _ => false,
-    };
 
     private void SetAside(string reason)
     {
@@ -274,25 +268,9 @@ public sealed class ReplayStore : IDisposable
             ProblemFound?.Invoke(new ReplayStoreProblem(reason, null));
             return;
         }
-        var target = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (var n = 2; File.Exists(target); n++)
-        {
-            target = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + n;
-        }
         try
         {
-            if (Directory.Exists(path))
-            {
-                Directory.Move(path, target);
-            }
-            else
-            {
-                File.Move(path, target);
-            }
-            if (File.Exists(path + "-journal"))
-            {
-                File.Move(path + "-journal", target + "-journal");
-            }
+            var target = SqliteFileCare.MoveAside(path);
             ProblemFound?.Invoke(new ReplayStoreProblem(reason, target));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -13,13 +13,14 @@ namespace Tetrad.Game.Replay;
 /// Shows a kept replay over whatever scene is open: the table, both hands and the log at any move, drawn
 /// from the model's state after that move. Every position is worked out when the viewer opens, so stepping
 /// and playing only rewrite the objects of the position shown; an idle frame changes nothing.
-/// Keys: A and D step a move, Q and E a turn, P plays and pauses, W and S change the speed, H the hands.
+/// Keys: A and D step a move, Q and E a turn, P plays and pauses, W and S change the speed, H the hands,
+/// X starts (or cancels) the expert's analysis and M steps to the next mistake it marked.
 /// </summary>
 public sealed class ReplayViewer : Behaviour
 {
     public const int Order = 121;
     public const int MaxHandCards = 9;
-    public const int LogLines = 11;
+    public const int LogLines = 9;
 
     public static readonly float[] Speeds = [0.5f, 1f, 2f, 4f];
 
@@ -62,6 +63,15 @@ public sealed class ReplayViewer : Behaviour
 
     public Text title = null!, moveCaption = null!, log = null!;
     public Text playCaption = null!, speedCaption = null!, handsCaption = null!;
+
+    public const Key NextMistakeKey = Key.M;
+
+    /// <summary>The expert's analysis of this replay.</summary>
+    public AnalysisPanel analysis = null!;
+
+    public Button closeButton = null!;
+
+    private GameObject canvasRoot = null!;
     private readonly Image[] placeCards = new Image[6];
     private readonly Image[] placeSymbols = new Image[6];
     private readonly Text[] placeTexts = new Text[6];
@@ -164,7 +174,7 @@ public sealed class ReplayViewer : Behaviour
         var canvas = UiKit.Canvas("replay canvas", Order, gameObject);
         var shade = UiKit.Fill("replay", canvas);
         UiKit.AddImage(shade.gameObject, SpriteKeys.Panel, Back, true);
-        var root = shade.gameObject;
+        var root = canvasRoot = shade.gameObject;
         title = UiKit.Label("title", root, UiKit.Top, new Vector2(-330f, -12f), new Vector2(1240f, 50f), 34, TextAnchor.MiddleCenter);
         moveCaption = UiKit.Label("move", root, UiKit.Top, new Vector2(-330f, -58f), new Vector2(1240f, 36f), 26, TextAnchor.MiddleCenter);
         message = UiKit.Label("message", root, UiKit.Top, new Vector2(-330f, -94f), new Vector2(1240f, 54f), 21, TextAnchor.MiddleCenter);
@@ -175,8 +185,8 @@ public sealed class ReplayViewer : Behaviour
             sideTexts[s] = UiKit.Label("side " + s, root, UiKit.Top, new Vector2(-330f, y), new Vector2(900f, 34f), 26, TextAnchor.MiddleCenter);
             for (int i = 0; i < MaxHandCards; i++)
             {
-                var pos = new Vector2(-770f + (i * 110f), y - 36f);
-                handCards[s][i] = UiKit.Image("hand " + s + " " + i, root, SpriteKeys.CardFace, White, UiKit.Top, pos, new Vector2(84f, 110f));
+                var pos = HandCardAt(s, i);
+                handCards[s][i] = UiKit.Image("hand " + s + " " + i, root, SpriteKeys.CardFace, White, UiKit.Top, pos, HandCardSize);
                 handSymbols[s][i] = UiKit.Image("symbol", handCards[s][i].gameObject, SpriteKeys.Symbol(CardType.Ölüm), Color.white, UiKit.Center,
                     new Vector2(0f, 10f), new Vector2(48f, 48f));
                 handTexts[s][i] = UiKit.Label("level", handCards[s][i].gameObject, UiKit.Bottom, new Vector2(0f, 4f), new Vector2(80f, 30f), 22,
@@ -185,16 +195,16 @@ public sealed class ReplayViewer : Behaviour
         }
         for (int p = 0; p < MatchState.Places; p++)
         {
-            var pos = new Vector2(-630f + ((p % 3) * 300f), p < 3 ? -310f : -510f);
-            UiKit.Image("place " + p, root, SpriteKeys.Place, new Color(0.15f, 0.22f, 0.2f), UiKit.Top, pos, new Vector2(140f, 160f));
+            var pos = PlaceAt(p);
+            UiKit.Image("place " + p, root, SpriteKeys.Place, new Color(0.15f, 0.22f, 0.2f), UiKit.Top, pos, PlaceSize);
             placeCards[p] = UiKit.Image("place card " + p, root, SpriteKeys.CardFace, White, UiKit.Top, pos + new Vector2(0f, -5f), new Vector2(120f, 150f));
             placeSymbols[p] = UiKit.Image("symbol", placeCards[p].gameObject, SpriteKeys.Symbol(CardType.Ölüm), Color.white, UiKit.Center,
                 new Vector2(0f, 0f), new Vector2(64f, 64f));
             placeTexts[p] = UiKit.Label("text", root, UiKit.Top, pos + new Vector2(0f, -162f), new Vector2(290f, 30f), 22, TextAnchor.MiddleCenter);
         }
         var logBox = UiKit.Image("log box", root, SpriteKeys.Panel, new Color(0f, 0f, 0f, 0.35f), UiKit.TopRight, new Vector2(-20f, -20f),
-            new Vector2(620f, 860f)).gameObject;
-        log = UiKit.Label("log", logBox, UiKit.TopLeft, new Vector2(14f, -10f), new Vector2(592f, 840f), 21, TextAnchor.UpperLeft);
+            new Vector2(620f, 760f)).gameObject;
+        log = UiKit.Label("log", logBox, UiKit.TopLeft, new Vector2(14f, -10f), new Vector2(592f, 740f), 21, TextAnchor.UpperLeft);
         // The timeline: one mark per turn.
         int turns = turnStarts.Count;
         float width = 1240f / Math.Max(1, turns);
@@ -202,7 +212,7 @@ public sealed class ReplayViewer : Behaviour
         {
             int turn = t;
             var b = UiKit.Button("turn " + t, root, SpriteKeys.Panel, Grey, UiKit.Bottom, new Vector2(-950f + (t * width) + (width / 2f), 160f),
-                new Vector2(Math.Max(4f, width - 4f), 34f), () => Go(turnStarts[turn]), 0);
+                new Vector2(Math.Max(4f, width - 4f), 34f), () => GoTurn(turn), 0);
             timeline.Add((Image)b.targetGraphic!);
         }
         float x = -950f;
@@ -220,13 +230,23 @@ public sealed class ReplayViewer : Behaviour
         var export = Control("export", Export, 170f);
         var import = Control("import", Import, 170f);
         var again = Control("again", () => PlayAgain?.Invoke(replay), 300f);
-        var close = UiKit.Button("close", root, SpriteKeys.Button, ButtonColour, new Vector2(1f, 0f), new Vector2(-20f - 130f, 60f), new Vector2(260f, 70f), CloseByButton, 26);
+        var close = closeButton = UiKit.Button("close", root, SpriteKeys.Button, ButtonColour, new Vector2(1f, 0f), new Vector2(-20f - 130f, 60f), new Vector2(260f, 70f), CloseByButton, 26);
         playCaption = UiKit.Caption(play);
         speedCaption = UiKit.Caption(speedB);
         handsCaption = UiKit.Caption(hands);
         captions = [UiKit.Caption(back), UiKit.Caption(next), UiKit.Caption(export), UiKit.Caption(import), UiKit.Caption(again), UiKit.Caption(close)];
         again.gameObject.SetActive(PlayAgain != null && !replay.TwoPlayer);
+        analysis = new AnalysisPanel(this, root, ButtonColour);
     }
+
+    public static readonly Vector2 HandCardSize = new(84f, 110f);
+    public static readonly Vector2 PlaceSize = new(140f, 160f);
+
+    /// <summary>Where hand card <paramref name="i"/> of <paramref name="side"/> sits (anchored at the top).</summary>
+    public static Vector2 HandCardAt(int side, int i) => new(-770f + (i * 110f), (side == 0 ? -150f : -705f) - 36f);
+
+    /// <summary>Where table place <paramref name="p"/> sits (anchored at the top).</summary>
+    public static Vector2 PlaceAt(int p) => new(-630f + ((p % 3) * 300f), p < 3 ? -310f : -510f);
 
     // ---- showing ----
 
@@ -234,6 +254,7 @@ public sealed class ReplayViewer : Behaviour
 
     private void Show()
     {
+        bool newWords = !ReferenceEquals(Language.lg?.texts, wordsUsed);
         shown = at;
         wordsUsed = Language.lg?.texts;
         var s = positions[at].State;
@@ -279,9 +300,10 @@ public sealed class ReplayViewer : Behaviour
         int turn = TurnOf(at);
         for (int t = 0; t < timeline.Count; t++)
         {
-            timeline[t].color = t == turn ? Mark : t < turn ? new Color(0.42f, 0.5f, 0.45f) : Grey;
+            timeline[t].color = t == turn ? Mark : MistakeIn(t) >= 0 ? AnalysisPanel.MistakeColour : t < turn ? new Color(0.42f, 0.5f, 0.45f) : Grey;
         }
         Captions();
+        analysis.Show(at, newWords);
     }
 
     private void Captions()
@@ -294,6 +316,52 @@ public sealed class ReplayViewer : Behaviour
         {
             captions[i].text = T(ids[i]);
         }
+        analysis.Captions();
+    }
+
+    /// <summary>The first marked mistake's move in turn <paramref name="t"/>, or -1.</summary>
+    public int MistakeIn(int t)
+    {
+        if (analysis.report is not { } r)
+        {
+            return -1;
+        }
+        int end = t + 1 < turnStarts.Count ? turnStarts[t + 1] : lines.Count;
+        foreach (var i in r.Mistakes)
+        {
+            int move = r.Verdicts[i].Move;
+            if (move >= turnStarts[t] && move < end)
+            {
+                return move;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Goes to the turn's start, or to the position where its marked mistake was made.</summary>
+    public void GoTurn(int t)
+    {
+        int mistake = MistakeIn(t);
+        Go(mistake >= 0 ? mistake : turnStarts[t]);
+    }
+
+    /// <summary>Goes to the position of the next marked mistake after the one shown (round to the first).</summary>
+    public void NextMistake()
+    {
+        if (analysis.report is not { Mistakes.Count: > 0 } r)
+        {
+            return;
+        }
+        playing = false;
+        foreach (var i in r.Mistakes)
+        {
+            if (r.Verdicts[i].Move > at)
+            {
+                Go(r.Verdicts[i].Move);
+                return;
+            }
+        }
+        Go(r.Verdicts[r.Mistakes[0]].Move);
     }
 
     private static void Paint(Image card, Image symbol, Text? level, int v, bool faceDown)
@@ -393,20 +461,14 @@ public sealed class ReplayViewer : Behaviour
         message.text = result.Text();
     }
 
-    /// <summary>Reads the newest file of the inbox: shown in a new viewer when it reads, else only the message.</summary>
+    /// <summary>The chooser of replay files to import, built when first opened.</summary>
+    public ReplayChooser? chooser;
+
+    /// <summary>Opens the chooser of the replay files in the replays folder and its inbox.</summary>
     public void Import()
     {
-        if (ReplayKeeper.rk is not { } keeper)
-        {
-            return;
-        }
-        var result = keeper.Import();
-        if (result.Ok && result.Replay != null)
-        {
-            Open(result.Replay).message.text = result.Text();
-            return;
-        }
-        message.text = result.Text();
+        chooser ??= new ReplayChooser(this, canvasRoot, ButtonColour);
+        chooser.Open();
     }
 
     private void CloseByButton()
@@ -417,6 +479,7 @@ public sealed class ReplayViewer : Behaviour
 
     public void Close()
     {
+        analysis.Stop();
         if (Current == this)
         {
             Current = null;
@@ -424,7 +487,8 @@ public sealed class ReplayViewer : Behaviour
         GameObject.Destroy(gameObject);
     }
 
-    protected override void Update()
+    // The viewer's own keys (none while the chooser is open: the focus moves through its rows).
+    private void Keys()
     {
         if (Input.GetKeyDown(Key.D))
         {
@@ -460,6 +524,34 @@ public sealed class ReplayViewer : Behaviour
         {
             ToggleHands();
         }
+        else if (Input.GetKeyDown(AnalysisPanel.AnalyseKey))
+        {
+            if (analysis.Running)
+            {
+                analysis.Cancel();
+            }
+            else
+            {
+                analysis.Start();
+            }
+        }
+        else if (Input.GetKeyDown(NextMistakeKey))
+        {
+            NextMistake();
+        }
+    }
+
+    protected override void Update()
+    {
+        chooser?.Update();
+        if (chooser is not { IsOpen: true })
+        {
+            Keys();
+        }
+        if (analysis.Update())
+        {
+            shown = -1;
+        }
         if (playing)
         {
             clock += Time.deltaTime * Speeds[speed];
@@ -476,6 +568,7 @@ public sealed class ReplayViewer : Behaviour
 
     protected override void OnDestroy()
     {
+        analysis?.Stop();
         if (Current == this)
         {
             Current = null;

@@ -30,4 +30,11 @@ public sealed record MatchRequest
 
     /// <summary>Task number of a task match, 0 otherwise.</summary>
     public int tasks;
+
+    /// <summary>A request of its own to fill: the same values in arrays of its own.</summary>
+    public MatchRequest Copy() => this with
+    {
+        bossFeatures = (bool[])bossFeatures.Clone(),
+        bossValues = (float[])bossValues.Clone(),
+    };
 }

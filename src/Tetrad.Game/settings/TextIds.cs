@@ -227,6 +227,27 @@ public static class TextIds
         public const int AtStart = 1070, Close = 1071, NoReplay = 1072;
     }
 
+    /// <summary>The expert's analysis of a replay, the kept replays' count and the import chooser.</summary>
+    public static class Analysis
+    {
+        public const int Analyse = 1300, Cancel = 1301, Working = 1302, Cancelled = 1303;
+
+        /// <summary>"[n]" the mistakes marked.</summary>
+        public const int Marked = 1304, NoMistakes = 1305;
+
+        /// <summary>"[a]" the chance with the better move, "[b]" with the move made, in percent.</summary>
+        public const int Mistake = 1306, Chance = 1307, Agrees = 1308;
+
+        /// <summary>The better move in words; "[card]" the card, "[place]" the place.</summary>
+        public const int BetterPut = 1309, BetterDraw = 1310, BetterPass = 1311, BetterClose = 1312;
+
+        /// <summary>"[v]" how many replays are kept.</summary>
+        public const int KeepCount = 1313;
+
+        /// <summary>The import chooser: its title and the line of an empty folder ("[file]" the folder).</summary>
+        public const int ChooseFile = 1314, NoFiles = 1315;
+    }
+
     /// <summary>The match explaining itself: names, score lines, turns, refusals, the table's marks and the end's reason.</summary>
     public static class Words
     {

@@ -6,6 +6,7 @@ using Tetrad.Game.Match;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Variants;
+using static Tetrad.Game.Statistics.StatisticsWords;
 
 namespace Tetrad.Game.Statistics;
 
@@ -19,7 +20,7 @@ public sealed class StatisticsScreen : Behaviour
 {
     public const int CanvasOrder = 116;
     public const float TableRowHeight = 40f;
-    public const float RecentRowHeight = 38f;
+    public const float RecentRowHeight = RecentMatchesList.RowHeight;
 
     /// <summary>The chart's plotting area inside its box.</summary>
     public static readonly Vector2 PlotAt = new(120f, -112f);
@@ -40,20 +41,6 @@ public sealed class StatisticsScreen : Behaviour
     private static readonly Color RiseColour = new(0.45f, 0.85f, 0.5f);
     private static readonly Color FallColour = new(0.95f, 0.5f, 0.42f);
     private static readonly Color GridColour = new(0.3f, 0.32f, 0.36f);
-
-    private static readonly (int Text, float X, float W, TextAnchor Align)[] RecentColumns =
-    [
-        (TextIds.Stats.DateColumn, 16f, 250f, TextAnchor.MiddleLeft),
-        (TextIds.Stats.ModeColumn, 276f, 140f, TextAnchor.MiddleLeft),
-        (TextIds.Stats.OpponentColumn, 426f, 300f, TextAnchor.MiddleLeft),
-        (TextIds.Stats.ResultColumn, 736f, 140f, TextAnchor.MiddleLeft),
-        (TextIds.Stats.PointsColumn, 886f, 140f, TextAnchor.MiddleCenter),
-        (TextIds.Stats.TurnsColumn, 1036f, 90f, TextAnchor.MiddleCenter),
-        (TextIds.Stats.LengthColumn, 1136f, 120f, TextAnchor.MiddleCenter),
-        (TextIds.Stats.ScoreColumn, 1266f, 130f, TextAnchor.MiddleCenter),
-        (TextIds.Stats.RankPointsColumn, 1406f, 190f, TextAnchor.MiddleCenter),
-        (TextIds.Stats.MoneyColumn, 1606f, 180f, TextAnchor.MiddleCenter),
-    ];
 
     private static readonly float[] TableColumnX = [330f, 470f, 610f, 750f];
     private const float TableCellWidth = 130f;
@@ -83,9 +70,10 @@ public sealed class StatisticsScreen : Behaviour
     /// <summary>The chart's drawn pieces: level lines, segments and points.</summary>
     public readonly List<Image> chartLines = new(), chartSegments = new(), chartDots = new();
 
-    // last matches
-    public readonly Text[] recentHeads = new Text[RecentColumns.Length];
-    public readonly List<Text[]> recentRows = new();
+    /// <summary>The last matches with their watch buttons and the count of kept replays.</summary>
+    public RecentMatchesList recentList = null!;
+
+    public List<Text[]> recentRows => recentList.rows;
 
     /// <summary>Opens the kept replay of a match by its key; set by the replays, none while null.</summary>
     public static Action<string>? WatchReplay
@@ -97,11 +85,14 @@ public sealed class StatisticsScreen : Behaviour
     // Kept in the running host, so a second host never opens the first one's replays.
     private sealed record WatchHook(Action<string> Open);
 
-    /// <summary>A row's button that opens its replay, and the key of the match the row shows.</summary>
-    public readonly List<Button> watchButtons = new();
+    /// <summary>The kept replays as the screen sees them; set by the replays, none while null.</summary>
+    public static IReplayShelf? Replays
+    {
+        get => InstanceSlot<ShelfHook>.Value?.Shelf;
+        set => InstanceSlot<ShelfHook>.Value = value == null ? null : new ShelfHook(value);
+    }
 
-    public readonly List<string> recentKeys = new();
-    public Text emptyRecent = null!;
+    private sealed record ShelfHook(IReplayShelf Shelf);
 
     public Text closeCaption = null!;
 
@@ -151,6 +142,10 @@ public sealed class StatisticsScreen : Behaviour
             Fill(done.IsCompletedSuccessfully ? done.Result : []);
             Refresh();
         }
+        else if (recentList.Update() && summary is { } s)
+        {
+            recentList.Refresh(s);
+        }
         else if (Language.lg is { updateLang: true })
         {
             Refresh();
@@ -178,6 +173,7 @@ public sealed class StatisticsScreen : Behaviour
         var shown = Loaded;
         overview.SetActive(shown && tab == 0);
         recent.SetActive(shown && tab == 1);
+        recentList.keepButton.gameObject.SetActive(tab == 1 && Replays != null);
     }
 
     private static void SetButtonColour(Image img)
@@ -218,13 +214,13 @@ public sealed class StatisticsScreen : Behaviour
         BuildLines(overview);
         BuildChart(overview);
         recent = UiKit.Fill("last matches", card).gameObject;
-        BuildRecent(recent);
+        recentList = new RecentMatchesList(recent, card, Box);
     }
 
     private static GameObject Box(string name, GameObject parent, Vector2 at, Vector2 size) =>
         UiKit.Image(name, parent, SpriteKeys.Panel, BoxColour, UiKit.TopLeft, at, size).gameObject;
 
-    private static Text Cell(string name, GameObject parent, float x, float y, float w, float h, int size, TextAnchor align)
+    public static Text Cell(string name, GameObject parent, float x, float y, float w, float h, int size, TextAnchor align)
     {
         var t = UiKit.Label(name, parent, UiKit.TopLeft, new Vector2(x, y), new Vector2(w, h), size, align);
         t.wrap = false;
@@ -286,49 +282,6 @@ public sealed class StatisticsScreen : Behaviour
         chartEmpty = UiKit.Label("no ranked", box, UiKit.TopLeft, new Vector2(PlotAt.X, PlotAt.Y - 100f),
             new Vector2(PlotSize.X, 90f), 26, TextAnchor.MiddleCenter);
         chartEmpty.color = Muted;
-    }
-
-    private void Watch(int row)
-    {
-        if (row < recentKeys.Count && recentKeys[row].Length > 0)
-        {
-            Settings.st?.PlaySound();
-            WatchReplay?.Invoke(recentKeys[row]);
-        }
-    }
-
-    private void BuildRecent(GameObject parent)
-    {
-        var box = Box("last matches box", parent, new Vector2(30f, -172f), new Vector2(1800f, 840f));
-        for (var c = 0; c < RecentColumns.Length; c++)
-        {
-            var (_, x, w, align) = RecentColumns[c];
-            recentHeads[c] = Cell("head " + c, box, x, -12f, w, 40f, 24, align);
-            recentHeads[c].color = Muted;
-        }
-        for (var r = 0; r < StatisticsSummary.RecentCount; r++)
-        {
-            var y = -60f - (r * RecentRowHeight);
-            if (r % 2 == 0)
-            {
-                UiKit.Image("stripe " + r, box, SpriteKeys.Panel, RowColour, UiKit.TopLeft, new Vector2(6f, y),
-                    new Vector2(1788f, RecentRowHeight));
-            }
-            var cells = new Text[RecentColumns.Length];
-            for (var c = 0; c < RecentColumns.Length; c++)
-            {
-                var (_, x, w, align) = RecentColumns[c];
-                cells[c] = Cell("cell " + r + " " + c, box, x, y, w, RecentRowHeight, 24, align);
-            }
-            recentRows.Add(cells);
-            var row = r;
-            watchButtons.Add(UiKit.Button("watch " + r, parent, SpriteKeys.IconVideo, Color.white, UiKit.TopLeft,
-                new Vector2(1838f, -172f + y - 2f), new Vector2(60f, RecentRowHeight - 4f), () => Watch(row), 0));
-            recentKeys.Add("");
-        }
-        emptyRecent = UiKit.Label("empty", box, UiKit.Center, Vector2.Zero, new Vector2(1400f, 120f), 28,
-            TextAnchor.MiddleCenter);
-        emptyRecent.color = Muted;
     }
 
     // ---- filling ----
@@ -449,7 +402,7 @@ public sealed class StatisticsScreen : Behaviour
         RefreshTable(s);
         RefreshLines(s);
         RefreshChart(s);
-        RefreshRecent(s);
+        recentList.Refresh(s);
     }
 
     private void RefreshTable(StatisticsSummary s)
@@ -475,6 +428,12 @@ public sealed class StatisticsScreen : Behaviour
         }
     }
 
+    /// <summary>The name of a kind of match in the active language.</summary>
+    public static string KindName(MatchKind k) => StatisticsWords.KindName(k);
+
+    /// <summary>Minutes and seconds ("4:07").</summary>
+    public static string Duration(float seconds) => StatisticsWords.Duration(seconds);
+
     private void RefreshLines(StatisticsSummary s)
     {
         lines[0].text = Settings.T(TextIds.Stats.MatchesLine)
@@ -489,9 +448,9 @@ public sealed class StatisticsScreen : Behaviour
             _ => Settings.T(TextIds.Stats.NoStreak),
         };
         lines[3].text = Settings.T(TextIds.Stats.AveragePoints)
-            .Replace("[p]", Decimal(s.AveragePersonPoints), StringComparison.Ordinal)
-            .Replace("[q]", Decimal(s.AverageOpponentPoints), StringComparison.Ordinal);
-        lines[4].text = Settings.T(TextIds.Stats.AverageTurns).Replace("[v]", Decimal(s.AverageTurns), StringComparison.Ordinal);
+            .Replace("[p]", OneDecimal(s.AveragePersonPoints), StringComparison.Ordinal)
+            .Replace("[q]", OneDecimal(s.AverageOpponentPoints), StringComparison.Ordinal);
+        lines[4].text = Settings.T(TextIds.Stats.AverageTurns).Replace("[v]", OneDecimal(s.AverageTurns), StringComparison.Ordinal);
         lines[5].text = Settings.T(TextIds.Stats.AverageLength).Replace("[v]", Duration(s.AverageSeconds), StringComparison.Ordinal);
     }
 
@@ -510,8 +469,8 @@ public sealed class StatisticsScreen : Behaviour
             return;
         }
         var (low, high) = ChartRange(curve);
-        chartTop.text = Signed(high);
-        chartBottom.text = Signed(low);
+        chartTop.text = WithSign(high);
+        chartBottom.text = WithSign(low);
         // The zero line is labelled where there is room between the top and the bottom value.
         var zeroAt = (0f - low) / (high - low);
         chartZero.text = low < 0f && high > 0f && zeroAt is > 0.15f and < 0.85f ? "0" : "";
@@ -519,91 +478,5 @@ public sealed class StatisticsScreen : Behaviour
         chartLast.text = s.ChartRanked.Count > 1 ? Date(s.ChartRanked[^1].PlayedUtc) : "";
     }
 
-    private void RefreshRecent(StatisticsSummary s)
-    {
-        for (var c = 0; c < RecentColumns.Length; c++)
-        {
-            recentHeads[c].text = Settings.T(RecentColumns[c].Text);
-        }
-        emptyRecent.text = s.Recent.Count == 0 ? Settings.T(TextIds.Stats.NoMatches) : "";
-        for (var r = 0; r < recentRows.Count; r++)
-        {
-            var cells = recentRows[r];
-            watchButtons[r].gameObject.SetActive(r < s.Recent.Count && WatchReplay != null);
-            recentKeys[r] = r < s.Recent.Count ? s.Recent[r].Key : "";
-            if (r >= s.Recent.Count)
-            {
-                foreach (var cell in cells)
-                {
-                    cell.text = "";
-                }
-                continue;
-            }
-            var m = s.Recent[r];
-            cells[0].text = Date(m.PlayedUtc);
-            cells[1].text = m.Mode is >= 0 and < StatisticsSummary.Modes ? Settings.T(TextIds.GameModes + m.Mode) : "";
-            cells[2].text = KindName(MatchKind.Of(m));
-            cells[3].text = m.Outcome switch
-            {
-                MatchOutcome.Won => Settings.T(TextIds.Won),
-                MatchOutcome.Left => Settings.T(TextIds.Stats.LeftResult),
-                _ => Settings.T(TextIds.Lost),
-            };
-            cells[3].color = m.IsWin ? WinColour : LossColour;
-            cells[4].text = Number(m.PersonPoints) + " : " + Number(m.OpponentPoints);
-            cells[5].text = Number(m.Turns);
-            cells[6].text = Duration(m.Seconds);
-            cells[7].text = SignedInt(m.Score);
-            cells[8].text = m.Ranked ? Signed(m.RankPoints) : "–";
-            cells[9].text = UserProfile.up is { } up ? up.MoneyText(m.Money) : Number(m.Money);
-        }
-    }
 
-    /// <summary>The name of a kind of match in the active language.</summary>
-    public static string KindName(MatchKind k) => k.Kind switch
-    {
-        // A row per level; matches recorded before levels keep the plain name.
-        OpponentKind.Expert => k.Value > 0
-            ? Settings.T(TextIds.Stats.ExpertLevelRow).Replace("[name]", Settings.T(TextIds.ExpertName), StringComparison.Ordinal)
-                .Replace("[v]", Number(k.Value), StringComparison.Ordinal)
-            : Settings.T(TextIds.ExpertName),
-        OpponentKind.Ranked => Settings.T(TextIds.Stats.RankedRow).Replace("[v]", Number(k.Value), StringComparison.Ordinal),
-        OpponentKind.Boss => Settings.T(k.Hard ? TextIds.Stats.HardBossRow : TextIds.Stats.BossRow)
-            .Replace("[name]", BossName(k.Value), StringComparison.Ordinal),
-        OpponentKind.Task => Settings.T(TextIds.Stats.TaskRow).Replace("[v]", Number(k.Value), StringComparison.Ordinal),
-        OpponentKind.Tutorial => Settings.T(TextIds.Tutorial),
-        _ => Settings.T(TextIds.Stats.DifficultyRow).Replace("[v]", Number(k.Value), StringComparison.Ordinal),
-    };
-
-    private static string BossName(int boss)
-    {
-        var names = BossRoster.Names();
-        return boss >= 0 && boss < names.Length ? names[boss] : Number(boss + 1);
-    }
-
-    private static string WinLossText(WinLoss w) =>
-        w.Played == 0 ? "–" : Number(w.Won) + " – " + Number(w.Lost);
-
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>One decimal, with the decimal mark of the active language.</summary>
-    private static string Decimal(float v)
-    {
-        var text = v.ToString("0.0", CultureInfo.InvariantCulture);
-        return Language.lg?.lang == Languages.tr ? text.Replace('.', ',') : text;
-    }
-
-    private static string Signed(float v) => v.ToString("+0;-0;0", CultureInfo.InvariantCulture);
-
-    private static string SignedInt(int v) => v.ToString("+0;-0;0", CultureInfo.InvariantCulture);
-
-    /// <summary>Minutes and seconds ("4:07").</summary>
-    public static string Duration(float seconds)
-    {
-        var s = Math.Max(0, (int)MathF.Round(seconds));
-        return (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
-    }
-
-    private static string Date(DateTime utc) =>
-        utc.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
 }

@@ -215,9 +215,9 @@ public sealed class StatisticsStore : IDisposable
                 using var c = Open();
                 return work(c);
             }
-            catch (Exception e) when (attempt == 0 && IsDamage(e))
+            catch (Exception e) when (attempt == 0 && SqliteFileCare.IsDamage(e))
             {
-                SetAside(Describe(e));
+                SetAside(SqliteFileCare.Describe(e));
             }
         }
     }
@@ -275,25 +275,10 @@ public sealed class StatisticsStore : IDisposable
     private static void Check(SqliteConnection c)
     {
         int version;
-        var tables = new List<string>();
-        using (var cmd = c.CreateCommand())
-        {
-            cmd.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%';";
-            using var r = cmd.ExecuteReader();
-            while (r.Read())
-            {
-                tables.Add(r.GetString(0));
-            }
-        }
+        var tables = SqliteFileCare.UserTables(c);
         if (tables.Count == 0)
         {
-            using var tx = c.BeginTransaction();
-            using var create = c.CreateCommand();
-            create.Transaction = tx;
-            create.CommandText = CreateSql + "INSERT INTO schema_version (version) VALUES ($v);";
-            create.Parameters.AddWithValue("$v", SchemaVersion);
-            create.ExecuteNonQuery();
-            tx.Commit();
+            SqliteFileCare.CreateFresh(c, CreateSql, "schema_version", SchemaVersion);
             return;
         }
         if (!tables.Contains("schema_version") || !tables.Contains("matches"))
@@ -334,29 +319,8 @@ public sealed class StatisticsStore : IDisposable
         {
             throw new InvalidDataException("the matches table has other columns");
         }
-        using (var cmd = c.CreateCommand())
-        {
-            cmd.CommandText = "PRAGMA quick_check;";
-            var answer = cmd.ExecuteScalar() as string;
-            if (answer != "ok")
-            {
-                throw new InvalidDataException("the integrity check says: " + answer);
-            }
-        }
+        SqliteFileCare.QuickCheck(c);
     }
-
-    /// <summary>Faults that mean the file itself is bad, not that it is busy for a moment.</summary>
-    private static bool IsDamage(Exception e) => e switch
-    {
-        SqliteException s => s.SqliteErrorCode is
-            11 /* corrupt */ or 26 /* not a database */ or 14 /* cannot open */ or 10 /* I/O error */ or 3 /* no permission */,
-        // A schema that is not ours, or a row whose values do not read.
-        InvalidDataException or InvalidCastException or FormatException => true,
-        IOException or UnauthorizedAccessException => true,
-        _ => false,
-    };
-
-    private static string Describe(Exception e) => e is SqliteException s ? s.Message + " (" + s.SqliteErrorCode + ")" : e.Message;
 
     /// <summary>Moves the damaged file aside; if that fails, keeps the run's statistics in memory.</summary>
     private void SetAside(string reason)
@@ -371,28 +335,9 @@ public sealed class StatisticsStore : IDisposable
             ProblemFound?.Invoke(new StoreProblem(reason, null, false));
             return;
         }
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = path + ".damaged-" + stamp;
-        for (var n = 2; File.Exists(target); n++)
-        {
-            target = path + ".damaged-" + stamp + "-" + n;
-        }
         try
         {
-            if (Directory.Exists(path))
-            {
-                // Something made a folder of that name: it cannot be opened either.
-                Directory.Move(path, target);
-            }
-            else
-            {
-                File.Move(path, target);
-            }
-            // A journal left beside it belongs to the damaged file, not to the fresh one.
-            if (File.Exists(path + "-journal"))
-            {
-                File.Move(path + "-journal", target + "-journal");
-            }
+            var target = SqliteFileCare.MoveAside(path);
             ProblemFound?.Invoke(new StoreProblem(reason, target, true));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -30,20 +30,20 @@ public static class BossRoster
     };
 
     /// <summary>The menu scene has been loaded: normal values, hard mode off.</summary>
-    public static void ResetValues(Settings st)
+    public static void ResetValues(MatchRequest request)
     {
-        NormalValues.CopyTo(st.bossValues, 0);
-        st.hardMode = false;
+        NormalValues.CopyTo(request.bossValues, 0);
+        request.hardMode = false;
     }
 
     /// <summary>A hard-mode switch of boss <paramref name="boss"/> changed to <paramref name="on"/>.</summary>
-    public static void SetLevel(Settings st, int boss, bool on)
+    public static void SetLevel(MatchRequest request, int boss, bool on)
     {
-        st.hardMode = on;
+        request.hardMode = on;
         var i = ValueIndex(boss);
         if (i >= 0)
         {
-            st.bossValues[i] = on ? HardValues[i] : NormalValues[i];
+            request.bossValues[i] = on ? HardValues[i] : NormalValues[i];
         }
     }
 
@@ -51,26 +51,50 @@ public static class BossRoster
     /// The match parameters of a boss match against boss <paramref name="boss"/>; hard mode and the
     /// tuning values stay as the switches left them.
     /// </summary>
-    public static void Configure(Settings st, int boss, string name)
+    public static void Configure(MatchRequest request, int boss, string name)
     {
-        st.aiLevel = 3;
-        st.gameMode = 0;
-        st.bossName = name;
-        st.bossId = boss;
-        st.boss = true;
-        Array.Clear(st.bossFeatures);
-        st.bossFeatures[boss] = true;
-        st.bossType = boss;
+        request.aiLevel = 3;
+        request.gameMode = 0;
+        request.bossName = name;
+        request.bossId = boss;
+        request.boss = true;
+        Array.Clear(request.bossFeatures);
+        request.bossFeatures[boss] = true;
+        request.bossType = boss;
         // Boss matches are played by the usual opponent with the boss's rule.
-        st.expertOpponent = false;
+        request.expertOpponent = false;
     }
 
     /// <summary>A match that is not a boss match: no boss flag, no feature.</summary>
-    public static void Clear(Settings st)
+    public static void Clear(MatchRequest request)
     {
-        st.boss = false;
-        Array.Clear(st.bossFeatures);
+        request.boss = false;
+        Array.Clear(request.bossFeatures);
     }
+
+    /// <summary>
+    /// The request of a match from a start of its own (the start options, a replay's start): values back
+    /// to normal, the boss's switch, then the boss's entry, as the boss panel leaves them; no boss for −1.
+    /// </summary>
+    public static void SetBoss(MatchRequest request, int boss, bool hard)
+    {
+        ResetValues(request);
+        Clear(request);
+        if (boss >= 0)
+        {
+            SetLevel(request, boss, hard);
+            Configure(request, boss, Names()[boss]);
+        }
+    }
+
+    // The same steps on the options' current request.
+    public static void ResetValues(Settings st) => ResetValues(st.request);
+
+    public static void SetLevel(Settings st, int boss, bool on) => SetLevel(st.request, boss, on);
+
+    public static void Configure(Settings st, int boss, string name) => Configure(st.request, boss, name);
+
+    public static void Clear(Settings st) => Clear(st.request);
 
     /// <summary>Boss names per language code, read from data/bossNames.json under <paramref name="dataDir"/>.</summary>
     public static Dictionary<string, string[]> LoadNames(string dataDir)

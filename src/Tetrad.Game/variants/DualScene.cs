@@ -30,6 +30,9 @@ public static class DualScene
     /// <summary>Longest name a side may type.</summary>
     public const int NameLimit = 16;
 
+    /// <summary>Space between a name field's left edge and its typed name.</summary>
+    public const float FieldInset = 24f;
+
     /// <summary>Horizontal centres of the setup blocks of players[0] (left) and players[1] (right).</summary>
     public const float SideX = 480f;
 
@@ -151,8 +154,11 @@ public static class DualScene
         field.normalColor = FieldBack;
         field.highlightedColor = new Color(0.2f, 0.23f, 0.27f, 1f);
         field.characterLimit = NameLimit;
+        // The typed name starts at the field's left, inset, so the caret of an empty field sits at the start
+        // and not under the side tag shown in the middle.
         var typed = UiKit.Fill("Text", back.gameObject);
-        field.textComponent = UiKit.AddLabel(typed.gameObject, 42, TextAnchor.MiddleCenter);
+        typed.sizeDelta = new Vector2(-2f * FieldInset, 0f);
+        field.textComponent = UiKit.AddLabel(typed.gameObject, 42, TextAnchor.MiddleLeft);
         var hint = UiKit.Fill("Placeholder", back.gameObject);
         field.placeholder = UiKit.AddLabel(hint.gameObject, 42, TextAnchor.MiddleCenter);
         field.placeholder.text = SideTag(side);

@@ -12,7 +12,8 @@ public sealed class FolderBoundaryTests
     private const string Rules = "Tetrad.Game.Rules", Configuration = "Tetrad.Game.Configuration", Effects = "Tetrad.Game.Effects",
         League = "Tetrad.Game.League", Profile = "Tetrad.Game.Profile", Match = "Tetrad.Game.Match", Opponent = "Tetrad.Game.Opponent",
         Variants = "Tetrad.Game.Variants", MoveLog = "Tetrad.Game.MoveLog", Statistics = "Tetrad.Game.Statistics", Menu = "Tetrad.Game.Menu",
-        DebugStart = "Tetrad.Game.DebugStart", Root = "Tetrad.Game", Model = "Tetrad.Game.Model", Replay = "Tetrad.Game.Replay";
+        DebugStart = "Tetrad.Game.DebugStart", Root = "Tetrad.Game", Model = "Tetrad.Game.Model", Replay = "Tetrad.Game.Replay",
+        Options = "Tetrad.Game.Options";
 
     /// <summary>
     /// Folder, namespace and the namespaces it may use, from the bottom up. Add a row for a new folder;
@@ -35,13 +36,16 @@ public sealed class FolderBoundaryTests
         new("movelog", MoveLog, Match, Rules, Configuration),
         // The run's record of finished matches and its screen; the match hands it summaries through a hook.
         new("statistics", Statistics, Variants, Match, Rules, Configuration, Profile),
-        // Kept replays, their viewer and files: they follow the match's events and play records through the model.
-        new("replay", Replay, Statistics, MoveLog, Model, Variants, Match, Rules, Configuration, Profile),
-        new("menu", Menu, Statistics, Variants, Opponent, Match, Rules, Configuration, Effects, League, Profile),
+        // Kept replays, their viewer and files: they follow the match's events and play records through the model;
+        // their analysis asks the expert's search.
+        new("replay", Replay, Statistics, MoveLog, Model, Variants, Opponent, Match, Rules, Configuration, Profile),
+        // The options panel: UI that opens over a match (its status, leaving it) and over the menu.
+        new("options", Options, Match, Rules, Configuration, Effects, League, Profile),
+        new("menu", Menu, Options, Statistics, Variants, Opponent, Match, Rules, Configuration, Effects, League, Profile),
         // Building scenes: the debug start states and, above them, the scene table and the start path.
-        new("debugstart", DebugStart, Menu, Replay, Statistics, MoveLog, Variants, Opponent, Match, Rules, Configuration, Effects, League,
+        new("debugstart", DebugStart, Menu, Options, Replay, Statistics, MoveLog, Variants, Opponent, Match, Rules, Configuration, Effects, League,
             Profile),
-        new("", Root, DebugStart, Menu, Replay, Model, Statistics, MoveLog, Variants, Opponent, Match, Rules, Configuration, Effects, League, Profile),
+        new("", Root, DebugStart, Menu, Options, Replay, Model, Statistics, MoveLog, Variants, Opponent, Match, Rules, Configuration, Effects, League, Profile),
     ];
 
     public sealed record Layer(string Folder, string Namespace, params string[] MayUse);

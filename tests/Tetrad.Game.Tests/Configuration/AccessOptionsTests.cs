@@ -1,5 +1,6 @@
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.Options;
 using Tetrad.Game.Tests.Menu;
 
 namespace Tetrad.Game.Tests.Configuration;
@@ -16,10 +17,10 @@ public sealed class AccessOptionsTests
         var prefs = new PreferenceStore();
         using (var f = new MenuFixture(prefs))
         {
-            f.St.textSizeSlider.value = position;
+            OptionsPanel.op!.textSizeSlider.value = position;
             f.Frames(1);
             Assert.Equal(scale, f.Host.Context.TextScale);
-            Assert.Contains(Settings.TextSizes[position].ToString(System.Globalization.CultureInfo.InvariantCulture), f.St.textSizeText.text, StringComparison.Ordinal);
+            Assert.Contains(Settings.TextSizes[position].ToString(System.Globalization.CultureInfo.InvariantCulture), OptionsPanel.op!.textSizeText.text, StringComparison.Ordinal);
         }
         Assert.Equal(position + 1, prefs.GetInt(Settings.TextSizeKey));
         using var again = new MenuFixture(prefs);
@@ -35,8 +36,8 @@ public sealed class AccessOptionsTests
         using (var f = new MenuFixture(prefs))
         {
             before = f.Up.SaveString();
-            f.St.reducedMotionToggle.isOn = true;
-            f.St.textSizeSlider.value = 2;
+            OptionsPanel.op!.reducedMotionToggle.isOn = true;
+            OptionsPanel.op!.textSizeSlider.value = 2;
             f.Frames(1);
             Assert.True(f.Host.Context.ReducedMotion);
             Assert.Equal(before, f.Up.SaveString());
@@ -44,7 +45,7 @@ public sealed class AccessOptionsTests
         Assert.Equal(1, prefs.GetInt(Settings.ReducedMotionKey));
         using var again = new MenuFixture(prefs);
         Assert.True(again.Host.Context.ReducedMotion);
-        Assert.True(again.St.reducedMotionToggle.isOn);
+        Assert.True(OptionsPanel.op!.reducedMotionToggle.isOn);
     }
 
     [Fact]
@@ -52,16 +53,16 @@ public sealed class AccessOptionsTests
     {
         using var f = MenuFixture.Returning();
         var input = f.Host.Context.Input;
-        Assert.False(f.St.PanelShown);
+        Assert.False(OptionsPanel.op!.PanelShown);
         input.PadPressed(PadButton.Start);
         f.Frames(30);
-        Assert.True(f.St.PanelShown);
-        Assert.Equal(f.T(TextIds.PadHint), f.St.keysHintText.text);
+        Assert.True(OptionsPanel.op!.PanelShown);
+        Assert.Equal(f.T(TextIds.PadHint), OptionsPanel.op!.keysHintText.text);
         f.Host.PressKey(Key.Tab);
         f.Frames(1);
-        Assert.Equal(f.T(TextIds.KeysHint), f.St.keysHintText.text);
+        Assert.Equal(f.T(TextIds.KeysHint), OptionsPanel.op!.keysHintText.text);
         input.PadPressed(PadButton.East);
         f.Frames(30);
-        Assert.False(f.St.PanelShown);
+        Assert.False(OptionsPanel.op!.PanelShown);
     }
 }

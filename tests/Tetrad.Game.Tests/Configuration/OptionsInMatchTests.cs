@@ -1,4 +1,5 @@
 using Tetrad.Game.Configuration;
+using Tetrad.Game.Options;
 using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Tests.Configuration;
@@ -20,17 +21,17 @@ public sealed class OptionsInMatchTests
         using var f = Match();
         var st = Settings.st!;
         var t = Language.lg!.texts;
-        st.OpenCloseSettings();
+        OptionsPanel.op!.OpenCloseSettings();
         f.Mn.aiLevel = 6;
         f.Mn.firstTour = false;
         f.Mn.turnCount = 9;
         f.Mn.matchTime = seconds;
-        st.OpenPanel(Settings.MatchStatusPanel);
-        Assert.Equal("<b>" + t[37] + ":</b> 6", st.matchStatusTexts[0].text);
-        Assert.Equal("<b>" + t[42] + ":</b> " + t[31] + " (" + t[107] + ")", st.matchStatusTexts[1].text);
+        OptionsPanel.op!.OpenPanel(OptionsSubPanels.MatchStatusPanel);
+        Assert.Equal("<b>" + t[37] + ":</b> 6", OptionsPanel.op!.subPanels.matchStatusTexts[0].text);
+        Assert.Equal("<b>" + t[42] + ":</b> " + t[31] + " (" + t[107] + ")", OptionsPanel.op!.subPanels.matchStatusTexts[1].text);
         Assert.Equal("<b>" + t[43] + ":</b> " + t[TextIds.Newcomer.TurnsSinceOpening].Replace("[n]", "9", StringComparison.Ordinal),
-            st.matchStatusTexts[2].text);
-        Assert.Equal("<b>" + t[44] + ":</b> " + clock, st.matchStatusTexts[3].text);
+            OptionsPanel.op!.subPanels.matchStatusTexts[2].text);
+        Assert.Equal("<b>" + t[44] + ":</b> " + clock, OptionsPanel.op!.subPanels.matchStatusTexts[3].text);
     }
 
     [Fact]
@@ -45,22 +46,22 @@ public sealed class OptionsInMatchTests
         {
             f.OpeningStep(count, Value);
         }
-        st.OpenCloseSettings();
-        st.OpenPanel(Settings.MatchStatusPanel);
+        OptionsPanel.op!.OpenCloseSettings();
+        OptionsPanel.op!.OpenPanel(OptionsSubPanels.MatchStatusPanel);
         Assert.Equal("<b>" + t[43] + ":</b> " + t[TextIds.Newcomer.OpeningPuts].Replace("[n]", "3", StringComparison.Ordinal),
-            st.matchStatusTexts[2].text);
-        st.OpenCloseSettings();
+            OptionsPanel.op!.subPanels.matchStatusTexts[2].text);
+        OptionsPanel.op!.OpenCloseSettings();
         f.Frames(30);
         while (f.Mn.firstTour)
         {
             f.OpeningStep(count, Value);
         }
         f.Until(() => f.Mn.turnCount >= 1, 20f, "the first turn after the opening");
-        st.OpenCloseSettings();
-        st.OpenPanel(Settings.MatchStatusPanel);
+        OptionsPanel.op!.OpenCloseSettings();
+        OptionsPanel.op!.OpenPanel(OptionsSubPanels.MatchStatusPanel);
         Assert.Equal("<b>" + t[43] + ":</b> " + t[TextIds.Newcomer.TurnsSinceOpening].Replace("[n]",
             f.Mn.turnCount.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal),
-            st.matchStatusTexts[2].text);
+            OptionsPanel.op!.subPanels.matchStatusTexts[2].text);
     }
 
     [Fact]
@@ -68,31 +69,31 @@ public sealed class OptionsInMatchTests
     {
         using var f = Match();
         var st = Settings.st!;
-        f.Click(st.settingsImage.gameObject);
+        f.Click(OptionsPanel.op!.settingsImage.gameObject);
         f.Frames(20);
-        Assert.True(st.PanelShown);
-        Assert.True(st.inmatchSettings.activeSelf);
+        Assert.True(OptionsPanel.op!.PanelShown);
+        Assert.True(OptionsPanel.op!.inmatchSettings.activeSelf);
 
-        f.Click(st.leaveMatchText.transform.parent!.gameObject);
-        Assert.True(st.leaveMatchButton.activeSelf);
+        f.Click(OptionsPanel.op!.leaveMatchText.transform.parent!.gameObject);
+        Assert.True(OptionsPanel.op!.leaveMatchButton.activeSelf);
         Assert.False(f.Mn.gameEnd);
         // A question with two answers, in place of the two buttons.
-        Assert.True(st.leaveQuestion.gameObject.activeInHierarchy);
-        Assert.Equal(Language.lg!.texts[TextIds.Newcomer.LeaveQuestion], st.leaveQuestion.text);
-        Assert.False(st.leaveMatchText.gameObject.activeInHierarchy);
-        f.Click(st.leaveStayText.transform.parent!.gameObject);
-        Assert.False(st.leaveMatchButton.activeSelf);
-        Assert.False(st.leaveQuestion.gameObject.activeInHierarchy);
-        Assert.True(st.leaveMatchText.gameObject.activeInHierarchy);
+        Assert.True(OptionsPanel.op!.subPanels.leaveQuestion.gameObject.activeInHierarchy);
+        Assert.Equal(Language.lg!.texts[TextIds.Newcomer.LeaveQuestion], OptionsPanel.op!.subPanels.leaveQuestion.text);
+        Assert.False(OptionsPanel.op!.leaveMatchText.gameObject.activeInHierarchy);
+        f.Click(OptionsPanel.op!.subPanels.leaveStayText.transform.parent!.gameObject);
+        Assert.False(OptionsPanel.op!.leaveMatchButton.activeSelf);
+        Assert.False(OptionsPanel.op!.subPanels.leaveQuestion.gameObject.activeInHierarchy);
+        Assert.True(OptionsPanel.op!.leaveMatchText.gameObject.activeInHierarchy);
         Assert.False(f.Mn.gameEnd);
-        f.Click(st.leaveMatchText.transform.parent!.gameObject);
+        f.Click(OptionsPanel.op!.leaveMatchText.transform.parent!.gameObject);
 
-        f.Click(st.leaveMatchButton);
+        f.Click(OptionsPanel.op!.leaveMatchButton);
         Assert.True(f.Mn.gameEnd);
         Assert.True(f.Mn.loseGame);
         Assert.False(f.Mn.win);
         f.Frames(20);
-        Assert.False(st.PanelShown);
+        Assert.False(OptionsPanel.op!.PanelShown);
     }
 
     [Fact]
@@ -103,7 +104,7 @@ public sealed class OptionsInMatchTests
         var card = f.Hand(f.P2)[0];
         f.ClickCard(card);
         Assert.Same(card, f.Mn.scPlayer);
-        Settings.st!.OpenCloseSettings();
+        OptionsPanel.op!.OpenCloseSettings();
         Assert.Null(f.Mn.scPlayer);
         Assert.False(card.selected);
     }
@@ -115,13 +116,13 @@ public sealed class OptionsInMatchTests
         f.WaitForTurn(Players.P2);
         var card = f.Hand(f.P2)[0];
         var st = Settings.st!;
-        f.Click(st.settingsImage.gameObject);
+        f.Click(OptionsPanel.op!.settingsImage.gameObject);
         f.Frames(20);
         Assert.True(f.Mn.dsc!.activeSelf);
         f.ClickCard(card);
         Assert.Null(f.Mn.scPlayer);
 
-        st.OpenCloseSettings();
+        OptionsPanel.op!.OpenCloseSettings();
         f.Frames(20);
         Assert.False(f.Mn.dsc.activeSelf);
         f.ClickCard(card);

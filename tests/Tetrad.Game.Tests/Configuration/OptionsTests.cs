@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
+using Tetrad.Game.Options;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Tests.Profile;
 
@@ -21,7 +22,7 @@ public sealed class OptionsTests
         Assert.Equal(key, Prefs.GetInt("lang"));
         Assert.Equal(lang, g.Language.lang);
         var name = lang == Languages.tr ? "Türkçe" : "English";
-        Assert.Equal(g.Text(36) + " <color=#D2D2D2>- " + name + "</color>", g.Settings.langText.text);
+        Assert.Equal(g.Text(36) + " <color=#D2D2D2>- " + name + "</color>", OptionsPanel.op!.langText.text);
     }
 
     [Fact]
@@ -43,8 +44,8 @@ public sealed class OptionsTests
         Assert.Equal(2, g.Settings.aiLevel);
         Assert.Equal(2, g.Settings.dcSpeed);
         Assert.Equal(0.25f, g.Settings.dcSpeed * 0.125f);
-        Assert.Equal(g.Text(37) + " <color=#D2D2D2>- 2</color>", g.Settings.aiText.text);
-        Assert.Equal(g.Text(53) + " <color=#D2D2D2>- " + g.Text(59) + "</color>", g.Settings.dcsText.text);
+        Assert.Equal(g.Text(37) + " <color=#D2D2D2>- 2</color>", OptionsPanel.op!.aiText.text);
+        Assert.Equal(g.Text(53) + " <color=#D2D2D2>- " + g.Text(59) + "</color>", OptionsPanel.op!.dcsText.text);
     }
 
     [Fact]
@@ -57,13 +58,13 @@ public sealed class OptionsTests
         prefs.SetInt("betterPerformance", 1);
         using var g = new GameHost(prefs: prefs);
         Assert.Equal(7, g.Settings.aiLevel);
-        Assert.Equal(7f, g.Settings.aiSlider.value);
+        Assert.Equal(7f, OptionsPanel.op!.aiSlider.value);
         Assert.Equal(0, g.Settings.dcSpeed);
         Assert.Equal(1, g.Settings.sounds);
-        Assert.False(g.Settings.soundToggle.isOn);
-        Assert.True(g.Settings.musicToggle.isOn);
+        Assert.False(OptionsPanel.op!.soundToggle.isOn);
+        Assert.True(OptionsPanel.op!.musicToggle.isOn);
         Assert.True(g.Settings.betterPerformance);
-        Assert.True(g.Settings.betterPerformanceToggle.isOn);
+        Assert.True(OptionsPanel.op!.betterPerformanceToggle.isOn);
         Assert.False(AudioSource.pause);
     }
 
@@ -75,36 +76,36 @@ public sealed class OptionsTests
         g.Host.StepSeconds(0.5f); // through the caption refresh after the language selection
         Assert.Equal(0, click.playCount);
 
-        g.Settings.aiSlider.value = 6;
+        OptionsPanel.op!.aiSlider.value = 6;
         Assert.Equal(1, click.playCount);
         Assert.Equal(6, g.Settings.aiLevel);
         Assert.Equal(7, Prefs.GetInt("ai"));
 
-        g.Settings.dcsSlider.value = 0;
+        OptionsPanel.op!.dcsSlider.value = 0;
         Assert.Equal(2, click.playCount);
         Assert.Equal(0, g.Settings.dcSpeed);
         Assert.Equal(1, Prefs.GetInt("dcs"));
 
-        g.Settings.langSlider.value = 1;
+        OptionsPanel.op!.langSlider.value = 1;
         Assert.Equal(3, click.playCount);
         Assert.Equal(Languages.tr, g.Language.lang);
         Assert.Equal(2, Prefs.GetInt("lang"));
         g.Host.StepSeconds(0.5f); // the refresh re-applies the sliders silently
         Assert.Equal(3, click.playCount);
         // The toggle's label stands alone, without a dash leading to its box.
-        Assert.Equal(g.Text(39), g.Settings.soundsText.text);
-        Assert.Equal(g.Text(41), g.Settings.ccText.text);
+        Assert.Equal(g.Text(39), OptionsPanel.op!.soundsText.text);
+        Assert.Equal(g.Text(41), OptionsPanel.op!.ccText.text);
     }
 
     [Fact]
     public void Sound_and_music_toggles_store_the_muted_flag()
     {
         using var g = new GameHost();
-        g.Settings.soundToggle.isOn = false;
-        g.Settings.musicToggle.isOn = false;
+        OptionsPanel.op!.soundToggle.isOn = false;
+        OptionsPanel.op!.musicToggle.isOn = false;
         Assert.Equal((1, 1), (g.Settings.sounds, g.Settings.musics));
         Assert.Equal((1, 1), (Prefs.GetInt("sound"), Prefs.GetInt("music")));
-        g.Settings.soundToggle.isOn = true;
+        OptionsPanel.op!.soundToggle.isOn = true;
         Assert.Equal(0, Prefs.GetInt("sound"));
     }
 
@@ -113,26 +114,26 @@ public sealed class OptionsTests
     {
         using var g = new GameHost();
         var s = g.Settings;
-        s.OpenCloseSettings();
-        Assert.True(s.PanelShown);
-        Assert.True(s.opening);
-        Assert.Equal(Settings.PanelHiddenX, s.settingsTransform.anchoredPosition.X);
+        OptionsPanel.op!.OpenCloseSettings();
+        Assert.True(OptionsPanel.op!.PanelShown);
+        Assert.True(OptionsPanel.op!.opening);
+        Assert.Equal(OptionsPanel.PanelHiddenX, OptionsPanel.op!.settingsTransform.anchoredPosition.X);
         var frames = 0;
-        while (s.opening && frames < 100)
+        while (OptionsPanel.op!.opening && frames < 100)
         {
             g.Host.StepFrames(1);
             frames++;
         }
         Assert.Equal(14, frames);
-        Assert.Equal(Vector2.Zero, s.settingsTransform.anchoredPosition);
+        Assert.Equal(Vector2.Zero, OptionsPanel.op!.settingsTransform.anchoredPosition);
 
-        s.OpenCloseSettings();
-        Assert.True(s.closing);
-        s.OpenCloseSettings(); // refused while closing
-        Assert.True(s.closing);
+        OptionsPanel.op!.OpenCloseSettings();
+        Assert.True(OptionsPanel.op!.closing);
+        OptionsPanel.op!.OpenCloseSettings(); // refused while closing
+        Assert.True(OptionsPanel.op!.closing);
         g.Host.StepFrames(14);
-        Assert.False(s.closing);
-        Assert.False(s.PanelShown);
+        Assert.False(OptionsPanel.op!.closing);
+        Assert.False(OptionsPanel.op!.PanelShown);
     }
 
     [Fact]
@@ -140,14 +141,14 @@ public sealed class OptionsTests
     {
         using var g = new GameHost();
         var s = g.Settings;
-        s.betterPerformanceToggle.isOn = true;
-        s.OpenCloseSettings();
-        Assert.True(s.PanelShown);
-        Assert.False(s.opening);
-        Assert.Equal(Vector2.Zero, s.settingsTransform.anchoredPosition);
-        s.OpenCloseSettings();
-        Assert.False(s.PanelShown);
-        Assert.False(s.closing);
+        OptionsPanel.op!.betterPerformanceToggle.isOn = true;
+        OptionsPanel.op!.OpenCloseSettings();
+        Assert.True(OptionsPanel.op!.PanelShown);
+        Assert.False(OptionsPanel.op!.opening);
+        Assert.Equal(Vector2.Zero, OptionsPanel.op!.settingsTransform.anchoredPosition);
+        OptionsPanel.op!.OpenCloseSettings();
+        Assert.False(OptionsPanel.op!.PanelShown);
+        Assert.False(OptionsPanel.op!.closing);
     }
 
     [Fact]
@@ -155,66 +156,66 @@ public sealed class OptionsTests
     {
         using var g = new GameHost();
         var s = g.Settings;
-        s.store = true;
+        OptionsPanel.op!.store = true;
         g.Host.PressKey(Key.Escape);
-        Assert.False(s.PanelShown);
-        s.store = false;
+        Assert.False(OptionsPanel.op!.PanelShown);
+        OptionsPanel.op!.store = false;
         g.Host.PressKey(Key.Escape);
-        Assert.True(s.PanelShown);
+        Assert.True(OptionsPanel.op!.PanelShown);
     }
 
     [Fact]
     public void In_match_options_show_only_in_match_scenes()
     {
         using var g = new GameHost();
-        g.Settings.OpenCloseSettings();
-        Assert.False(g.Settings.inmatchSettings.activeSelf);
-        g.Settings.OpenCloseSettings();
+        OptionsPanel.op!.OpenCloseSettings();
+        Assert.False(OptionsPanel.op!.inmatchSettings.activeSelf);
+        OptionsPanel.op!.OpenCloseSettings();
         g.Host.StepFrames(20);
         g.Host.LoadScene(1);
         g.Host.StepFrames(1);
-        g.Settings.OpenCloseSettings();
-        Assert.True(g.Settings.inmatchSettings.activeSelf);
+        OptionsPanel.op!.OpenCloseSettings();
+        Assert.True(OptionsPanel.op!.inmatchSettings.activeSelf);
     }
 
     [Fact]
     public void The_icon_fades_in_a_match_scene_to_its_rest_opacity_and_never_in_the_menu()
     {
         using var g = new GameHost();
-        var icon = g.Settings.settingsImage;
+        var icon = OptionsPanel.op!.settingsImage;
         g.Host.StepSeconds(3f);
         Assert.Equal(1f, icon.color.a);
 
         g.Host.LoadScene(1);
-        Assert.True(g.Settings.iconClosing);
+        Assert.True(OptionsPanel.op!.iconClosing);
         g.Host.StepSeconds(1f);
         Assert.InRange(icon.color.a, 0.45f, 0.55f);
         g.Host.StepSeconds(0.2f);
-        Assert.True(icon.color.a > Settings.IconRestAlpha);
+        Assert.True(icon.color.a > OptionsPanel.IconRestAlpha);
         g.Host.StepSeconds(1f);
-        Assert.Equal(Settings.IconRestAlpha, icon.color.a);
-        Assert.False(g.Settings.iconClosing);
+        Assert.Equal(OptionsPanel.IconRestAlpha, icon.color.a);
+        Assert.False(OptionsPanel.op!.iconClosing);
 
         // Opening the panel brings the icon back and fades it again a second later.
-        g.Settings.OpenCloseSettings();
+        OptionsPanel.op!.OpenCloseSettings();
         Assert.Equal(1f, icon.color.a);
-        Assert.True(g.Settings.CloseImageCall.IsPending);
+        Assert.True(OptionsPanel.op!.CloseImageCall.IsPending);
     }
 
     [Fact]
     public void A_scene_load_shuts_an_open_panel()
     {
         using var g = new GameHost();
-        g.Settings.OpenCloseSettings();
+        OptionsPanel.op!.OpenCloseSettings();
         g.Host.StepFrames(20);
-        g.Settings.dontOpen = true;
-        g.Settings.up = true;
+        OptionsPanel.op!.dontOpen = true;
+        OptionsPanel.op!.up = true;
         g.Host.LoadScene(1);
-        Assert.True(g.Settings.closing);
-        Assert.False(g.Settings.dontOpen);
-        Assert.False(g.Settings.up);
+        Assert.True(OptionsPanel.op!.closing);
+        Assert.False(OptionsPanel.op!.dontOpen);
+        Assert.False(OptionsPanel.op!.up);
         g.Host.StepFrames(20);
-        Assert.False(g.Settings.PanelShown);
+        Assert.False(OptionsPanel.op!.PanelShown);
     }
 
     [Fact]
@@ -267,11 +268,11 @@ public sealed class OptionsTests
     public void Opening_the_match_status_panel_fills_its_four_lines()
     {
         using var g = new GameHost();
-        g.Settings.OpenCloseSettings();
-        g.Settings.OpenPanel(Settings.MatchStatusPanel);
-        Assert.True(g.Settings.settingPanels[Settings.MatchStatusPanel].activeSelf);
-        Assert.All(g.Settings.matchStatusTexts, t => Assert.StartsWith("<b>", t.text, StringComparison.Ordinal));
-        Assert.EndsWith("0:00", g.Settings.matchStatusTexts[3].text, StringComparison.Ordinal);
+        OptionsPanel.op!.OpenCloseSettings();
+        OptionsPanel.op!.OpenPanel(OptionsSubPanels.MatchStatusPanel);
+        Assert.True(OptionsPanel.op!.subPanels.settingPanels[OptionsSubPanels.MatchStatusPanel].activeSelf);
+        Assert.All(OptionsPanel.op!.subPanels.matchStatusTexts, t => Assert.StartsWith("<b>", t.text, StringComparison.Ordinal));
+        Assert.EndsWith("0:00", OptionsPanel.op!.subPanels.matchStatusTexts[3].text, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -279,23 +280,23 @@ public sealed class OptionsTests
     {
         using var g = new GameHost();
         var s = g.Settings;
-        var viewer = s.settingPanels[Settings.ViewerPanel];
-        s.longText.rectTransform.anchoredPosition = new Vector2(0f, 300f);
-        s.OpenText(LongTextIndex.HowToPlay);
+        var viewer = OptionsPanel.op!.subPanels.settingPanels[OptionsSubPanels.ViewerPanel];
+        OptionsPanel.op!.subPanels.longText.rectTransform.anchoredPosition = new Vector2(0f, 300f);
+        OptionsPanel.op!.OpenText(LongTextIndex.HowToPlay);
         Assert.True(viewer.activeSelf);
-        Assert.Equal(g.LongText(LongTextIndex.HowToPlay), s.longText.text);
-        Assert.Equal(TextAnchor.UpperLeft, s.longText.alignment);
-        Assert.Equal(new Vector2(0.5f, 1f), s.longText.rectTransform.pivot);
-        Assert.Equal(Vector2.Zero, s.longText.rectTransform.anchoredPosition);
-        Assert.Equal(1f, s.ViewerBackground.color.a);
+        Assert.Equal(g.LongText(LongTextIndex.HowToPlay), OptionsPanel.op!.subPanels.longText.text);
+        Assert.Equal(TextAnchor.UpperLeft, OptionsPanel.op!.subPanels.longText.alignment);
+        Assert.Equal(new Vector2(0.5f, 1f), OptionsPanel.op!.subPanels.longText.rectTransform.pivot);
+        Assert.Equal(Vector2.Zero, OptionsPanel.op!.subPanels.longText.rectTransform.anchoredPosition);
+        Assert.Equal(1f, OptionsPanel.op!.subPanels.ViewerBackground.color.a);
 
-        s.OpenText(LongTextIndex.About);
-        Assert.Equal(TextAnchor.MiddleCenter, s.longText.alignment);
-        Assert.Equal(new Vector2(0.5f, 0.5f), s.longText.rectTransform.pivot);
+        OptionsPanel.op!.OpenText(LongTextIndex.About);
+        Assert.Equal(TextAnchor.MiddleCenter, OptionsPanel.op!.subPanels.longText.alignment);
+        Assert.Equal(new Vector2(0.5f, 0.5f), OptionsPanel.op!.subPanels.longText.rectTransform.pivot);
 
-        s.OpenText(-1);
+        OptionsPanel.op!.OpenText(-1);
         Assert.False(viewer.activeSelf);
-        Assert.False(s.contactUs.activeSelf);
+        Assert.False(OptionsPanel.op!.subPanels.contactUs.activeSelf);
     }
 
     [Theory]
@@ -306,18 +307,18 @@ public sealed class OptionsTests
     public void The_viewer_background_leaves_room_for_open_menu_panels(bool dontOpen, bool up, float right)
     {
         using var g = new GameHost();
-        g.Settings.dontOpen = dontOpen;
-        g.Settings.up = up;
-        g.Settings.OpenText(LongTextIndex.Teams);
-        Assert.Equal(right, UiKit.RightOffset(g.Settings.ViewerBackground.rectTransform), 3);
+        OptionsPanel.op!.dontOpen = dontOpen;
+        OptionsPanel.op!.up = up;
+        OptionsPanel.op!.OpenText(LongTextIndex.Teams);
+        Assert.Equal(right, UiKit.RightOffset(OptionsPanel.op!.subPanels.ViewerBackground.rectTransform), 3);
     }
 
     [Fact]
     public void Inside_a_match_the_viewer_background_is_translucent()
     {
         using var g = new GameHost(scene: 1);
-        g.Settings.OpenText(LongTextIndex.Ranked);
-        Assert.Equal(160f / 255f, g.Settings.ViewerBackground.color.a, 5);
+        OptionsPanel.op!.OpenText(LongTextIndex.Ranked);
+        Assert.Equal(160f / 255f, OptionsPanel.op!.subPanels.ViewerBackground.color.a, 5);
     }
 
     [Fact]
@@ -325,10 +326,10 @@ public sealed class OptionsTests
     {
         using var g = new GameHost();
         g.Profile.valuesOfTeams = [12, 7, 30];
-        g.Settings.OpenText(Settings.TeamValuesText);
-        Assert.Contains("<color=#E0B490>12</color> <color=yellow>●</color>", g.Settings.longText.text, StringComparison.Ordinal);
-        Assert.Contains("<color=#E0B490>30</color> <color=yellow>●</color>", g.Settings.longText.text, StringComparison.Ordinal);
-        Assert.DoesNotContain("v1", g.Settings.longText.text, StringComparison.Ordinal);
+        OptionsPanel.op!.OpenText(OptionsSubPanels.TeamValuesText);
+        Assert.Contains("<color=#E0B490>12</color> <color=yellow>●</color>", OptionsPanel.op!.subPanels.longText.text, StringComparison.Ordinal);
+        Assert.Contains("<color=#E0B490>30</color> <color=yellow>●</color>", OptionsPanel.op!.subPanels.longText.text, StringComparison.Ordinal);
+        Assert.DoesNotContain("v1", OptionsPanel.op!.subPanels.longText.text, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -336,40 +337,40 @@ public sealed class OptionsTests
     {
         using var g = new GameHost();
         g.Settings.swapWords["en"] = ["Life", "Death"];
-        Assert.Equal("Death and Life# and Death", g.Settings.SwapWords("Life and Death# and Death"));
+        Assert.Equal("Death and Life# and Death", OptionsPanel.op!.subPanels.SwapWords("Life and Death# and Death"));
     }
 
     [Fact]
     public void Contact_copies_the_address_and_opens_only_web_addresses()
     {
         using var g = new GameHost();
-        g.Settings.longText.text = "old";
-        g.Settings.OpenCloseContactUs(true);
-        Assert.Equal("", g.Settings.longText.text);
-        Assert.True(g.Settings.contactUs.activeSelf);
-        Assert.Equal(1f, g.Settings.ViewerBackground.color.a);
-        g.Settings.CopyText("someone@example.org");
+        OptionsPanel.op!.subPanels.longText.text = "old";
+        OptionsPanel.op!.OpenCloseContactUs(true);
+        Assert.Equal("", OptionsPanel.op!.subPanels.longText.text);
+        Assert.True(OptionsPanel.op!.subPanels.contactUs.activeSelf);
+        Assert.Equal(1f, OptionsPanel.op!.subPanels.ViewerBackground.color.a);
+        OptionsPanel.op!.CopyText("someone@example.org");
         Assert.Equal("someone@example.org", g.Host.Platform.Clipboard);
-        g.Settings.OpenUrl("https://example.org/page");
-        g.Settings.OpenUrl("file:///etc/passwd");
-        g.Settings.OpenUrl("not a url");
+        OptionsPanel.op!.OpenUrl("https://example.org/page");
+        OptionsPanel.op!.OpenUrl("file:///etc/passwd");
+        OptionsPanel.op!.OpenUrl("not a url");
         Assert.Equal(["https://example.org/page"], g.Host.Platform.OpenedUrls);
-        g.Settings.OpenText(-1);
-        Assert.False(g.Settings.contactUs.activeSelf);
+        OptionsPanel.op!.OpenText(-1);
+        Assert.False(OptionsPanel.op!.subPanels.contactUs.activeSelf);
     }
 
     [Fact]
     public void Leave_match_asks_before_leaving()
     {
         using var g = new GameHost(scene: 1);
-        g.Settings.OpenCloseSettings();
-        Assert.False(g.Settings.leaveMatchButton.activeSelf);
-        Assert.Equal(g.Text(32), g.Settings.leaveMatchText.text);
-        g.Settings.ToggleLeaveMatch();
-        Assert.True(g.Settings.leaveMatchButton.activeSelf);
-        Assert.Equal(g.Text(63), g.Settings.leaveMatchText.text);
-        g.Settings.ToggleLeaveMatch();
-        Assert.False(g.Settings.leaveMatchButton.activeSelf);
+        OptionsPanel.op!.OpenCloseSettings();
+        Assert.False(OptionsPanel.op!.leaveMatchButton.activeSelf);
+        Assert.Equal(g.Text(32), OptionsPanel.op!.leaveMatchText.text);
+        OptionsPanel.op!.subPanels.ToggleLeaveMatch();
+        Assert.True(OptionsPanel.op!.leaveMatchButton.activeSelf);
+        Assert.Equal(g.Text(63), OptionsPanel.op!.leaveMatchText.text);
+        OptionsPanel.op!.subPanels.ToggleLeaveMatch();
+        Assert.False(OptionsPanel.op!.leaveMatchButton.activeSelf);
     }
 
     [Fact]
@@ -379,17 +380,17 @@ public sealed class OptionsTests
         var s = g.Settings;
         s.notePlusFreq = 49;
         g.Profile.money = 60000;
-        s.OpenIncreaseFreq(true);
-        Assert.True(s.increaseFreqButton.interactable);
+        OptionsPanel.op!.OpenIncreaseFreq(true);
+        Assert.True(OptionsPanel.op!.notes.increaseFreqButton.interactable);
         Assert.Equal(g.Text(149).Replace("[v]", "50,000 <color=yellow>●</color>", StringComparison.Ordinal),
-            s.nfBuyText.text);
-        s.IncreaseFreq();
+            OptionsPanel.op!.notes.nfBuyText.text);
+        OptionsPanel.op!.IncreaseFreq();
         Assert.Equal(50f, s.notePlusFreq);
         Assert.Equal(10000, g.Profile.money);
-        Assert.False(s.increaseFreqButton.interactable);
-        Assert.Equal(0f, s.noteFreqImg1.fillAmount);
-        Assert.Equal(0f, s.noteFreqImg2.fillAmount);
-        s.IncreaseFreq(); // ignored: no 51st step
+        Assert.False(OptionsPanel.op!.notes.increaseFreqButton.interactable);
+        Assert.Equal(0f, OptionsPanel.op!.notes.noteFreqImg1.fillAmount);
+        Assert.Equal(0f, OptionsPanel.op!.notes.noteFreqImg2.fillAmount);
+        OptionsPanel.op!.IncreaseFreq(); // ignored: no 51st step
         Assert.Equal(50f, s.notePlusFreq);
         Assert.Equal(10000, g.Profile.money);
     }
@@ -404,9 +405,9 @@ public sealed class OptionsTests
         using var g = new GameHost();
         g.Settings.notePlusFreq = steps;
         g.Profile.money = money;
-        g.Settings.OpenIncreaseFreq(true);
-        Assert.Equal(canBuy, g.Settings.increaseFreqButton.interactable);
-        Assert.True(g.Settings.increaseFreqObj.activeSelf);
+        OptionsPanel.op!.OpenIncreaseFreq(true);
+        Assert.Equal(canBuy, OptionsPanel.op!.notes.increaseFreqButton.interactable);
+        Assert.True(OptionsPanel.op!.notes.increaseFreqObj.activeSelf);
     }
 
     [Fact]
@@ -433,7 +434,7 @@ public sealed class OptionsTests
         overlay.gameObject.AddComponent<Blur>();
         g.Host.StepFrames(1);
         Assert.True(overlay.enabled);
-        g.Settings.betterPerformanceToggle.isOn = true;
+        OptionsPanel.op!.betterPerformanceToggle.isOn = true;
         g.Host.StepFrames(1);
         Assert.False(overlay.enabled);
         Assert.Equal(1, Prefs.GetInt("betterPerformance"));

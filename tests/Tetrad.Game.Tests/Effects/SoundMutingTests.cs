@@ -1,5 +1,6 @@
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.Options;
 
 namespace Tetrad.Game.Tests.Effects;
 
@@ -11,10 +12,10 @@ public sealed class SoundMutingTests
         using var f = new MatchFixture(seed: 2);
         var card = f.Hand(f.P2)[0];
         var audio = card.gameObject.GetComponent<AudioSource>()!;
-        Settings.st!.soundToggle.isOn = false;
+        OptionsPanel.op!.soundToggle.isOn = false;
         f.Frames(1);
         Assert.True(audio.mute);
-        Settings.st.soundToggle.isOn = true;
+        OptionsPanel.op!.soundToggle.isOn = true;
         f.Frames(1);
         Assert.False(audio.mute);
     }

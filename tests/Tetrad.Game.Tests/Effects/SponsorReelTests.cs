@@ -1,6 +1,7 @@
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Effects;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Tests.Effects;
@@ -111,7 +112,7 @@ public sealed class SponsorReelTests
     {
         using var f = Match();
         var st = Settings.st!;
-        st.videosToggle.isOn = false;
+        OptionsPanel.op!.videosToggle.isOn = false;
         Assert.False(st.sponsorVideos);
         Assert.Equal(1, Prefs.GetInt(Settings.VideosOffKey));
         Assert.False(AdManager.VideoReady);
@@ -133,7 +134,7 @@ public sealed class SponsorReelTests
         prefs.SetInt(Settings.VideosOffKey, 1);
         using var g = new Profile.GameHost(prefs: prefs);
         Assert.False(g.Settings.sponsorVideos);
-        Assert.False(g.Settings.videosToggle.isOn);
+        Assert.False(OptionsPanel.op!.videosToggle.isOn);
     }
 
     [Fact]

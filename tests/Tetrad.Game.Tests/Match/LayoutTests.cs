@@ -2,6 +2,7 @@ using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
+using Tetrad.Game.Options;
 using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Tests.Match;
@@ -77,7 +78,7 @@ public sealed class LayoutTests
             Ui("P2 picture", f.P2.profileImage!),
             Ui("P1 name", f.P1.nameText!),
             Ui("P2 name", f.P2.nameText!),
-            Ui("options icon", Settings.st!.settingsImage),
+            Ui("options icon", OptionsPanel.op!.settingsImage),
         };
         boxes.Add(closeOffer ? Ui("close cards", m.closeCardGO) : Ui("put card", m.putCardGO));
         // The match log open beside it all: its button and its whole panel.

@@ -1,5 +1,6 @@
 using Tetrad.Engine;
 using Tetrad.Game.Match;
+using Tetrad.Game.Options;
 using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Tests.Match;
@@ -176,7 +177,7 @@ public sealed class MarkerTests
         var lg = Tetrad.Game.Configuration.Language.lg!;
         string Word(Player p, IReadOnlyList<string> texts) => lg.ToLower(texts[p.weakness == WeaknessType.Hayat ? 2 : 3]);
         Assert.Equal(Word(f.P1, lg.enTexts), m.hfsign1!.txt!.text);
-        Tetrad.Game.Configuration.Settings.st!.langSlider.value = 1;
+        OptionsPanel.op!.langSlider.value = 1;
         f.Frames(2);
         Assert.Equal(Word(f.P1, lg.trTexts), m.hfsign1.txt.text);
         Assert.Equal(Word(f.P2, lg.trTexts), m.hfsign2!.txt!.text);

@@ -2,6 +2,7 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Opponent;
+using Tetrad.Game.Options;
 using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Tests.Match;
@@ -90,15 +91,15 @@ public sealed class TurnTests
         var m = f.Mn;
         var st = Settings.st!;
         f.P2.cardDrowe = false; // the empty hand drew at the start of the turn
-        f.Click(st.settingsImage.gameObject);
+        f.Click(OptionsPanel.op!.settingsImage.gameObject);
         f.Frames(20);
-        f.Click(st.leaveMatchText.transform.parent!.gameObject);
-        Assert.True(st.leaveMatchButton.activeSelf);
+        f.Click(OptionsPanel.op!.leaveMatchText.transform.parent!.gameObject);
+        Assert.True(OptionsPanel.op!.leaveMatchButton.activeSelf);
 
         // The draw key still reaches the match behind the panel; the leave is confirmed while the cards fly.
         f.PressKey(Key.F);
         Assert.Equal(Players.nul, m.turn);
-        f.Click(st.leaveMatchButton);
+        f.Click(OptionsPanel.op!.leaveMatchButton);
         Assert.True(m.gameEnd);
 
         f.Seconds(1f);

@@ -185,4 +185,47 @@ public sealed class BossPanelTests : IDisposable
         Assert.Equal(Language.lg.trTexts[61], bp.title.text);
         Assert.Contains(Language.lg.trLongTexts[9][..10], bp.bossIn.text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Play_hands_over_a_request_of_its_own_and_leaves_the_one_it_was_given_as_it_was()
+    {
+        var given = St.request;
+        var givenValues = given.bossValues.ToArray();
+        host.Click(Child(1, "hard mode"));
+        var switched = St.request;
+        Assert.NotSame(given, switched);
+        host.Click(Entry(1).gameObject);
+        host.Click(bp.playButton);
+
+        var next = St.request;
+        Assert.NotSame(switched, next);
+        Assert.True(next.boss && next.hardMode && next.bossFeatures[1]);
+        Assert.Equal(BossRoster.HardValues[0], next.bossValues[0]);
+        // The requests handed over before are not written through: each press filled a copy.
+        Assert.False(given.boss || given.hardMode);
+        Assert.Equal(givenValues, given.bossValues);
+        Assert.False(switched.boss);
+        Assert.DoesNotContain(true, switched.bossFeatures);
+        Assert.NotSame(switched.bossValues, next.bossValues);
+    }
+
+    [Fact]
+    public void The_menu_and_its_boss_panel_are_not_built_without_the_run_long_controllers()
+    {
+        var bare = new HeadlessHost(8, 1f / 60f);
+        try
+        {
+            bare.Context.Bind();
+            var canvas = UiKit.Canvas("menu canvas", 10);
+            var e = Assert.Throws<InvalidOperationException>(() => BossPanelBuilder.Build(canvas));
+            Assert.Contains("options controller", e.Message, StringComparison.Ordinal);
+            var menu = Assert.Throws<InvalidOperationException>(() => MenuScene.Build());
+            Assert.Contains("options controller", menu.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            bare.Dispose();
+            host.Context.Bind();
+        }
+    }
 }

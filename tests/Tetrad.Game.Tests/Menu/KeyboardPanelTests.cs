@@ -2,6 +2,7 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Variants;
 using Tetrad.Sim.Core;
@@ -42,7 +43,7 @@ public sealed class KeyboardPanelTests(ITestOutputHelper output)
     {
         var m = f.Menu;
         Keys(f, MenuFixture.ButtonOf(m.NM).gameObject);
-        Keys(f, MenuFixture.ButtonOf(m.NMo).gameObject);
+        Keys(f, MenuFixture.ButtonOf(m.modeView.NMo).gameObject);
         f.Frames(2);
         Assert.True(f.Host.RunUntil(() => Manager.mn is { dealingcards: false, turn: not Tetrad.Game.Rules.Players.nul }, 30f));
         Settle(f);
@@ -68,30 +69,30 @@ public sealed class KeyboardPanelTests(ITestOutputHelper output)
 
     public static TheoryData<PanelCase> Panels() => new()
     {
-        new("first start: lag test", () => new MenuFixture(), _ => { }, f => f.Menu.isLagging),
+        new("first start: lag test", () => new MenuFixture(), _ => { }, f => f.Menu.lagView.isLagging),
         new("menu", Returning, _ => { }, f => f.Menu.matchesPanel.transform.parent!.gameObject),
-        new("game modes", Returning, f => Keys(f, MenuFixture.ButtonOf(f.Menu.NM).gameObject), f => f.Menu.gameModes),
-        new("match info", Returning, f => f.Menu.OpenCloseInfo(1), f => f.Menu.info),
-        new("options", Returning, f => { f.St.OpenCloseSettings(); Settle(f); }, f => f.St.settingsPanel),
-        new("store", Returning, f => { f.Menu.OpenCloseStore(); Settle(f); }, f => f.Menu.storePanel),
+        new("game modes", Returning, f => Keys(f, MenuFixture.ButtonOf(f.Menu.NM).gameObject), f => f.Menu.modeView.gameModes),
+        new("match info", Returning, f => f.Menu.OpenCloseInfo(1), f => f.Menu.infoView.info),
+        new("options", Returning, f => { OptionsPanel.op!.OpenCloseSettings(); Settle(f); }, f => OptionsPanel.op!.settingsPanel),
+        new("store", Returning, f => { f.Menu.OpenCloseStore(); Settle(f); }, f => f.Menu.storeView.storePanel),
         new("store: white cards", Returning, f => { f.Menu.OpenCloseStore(); Settle(f); f.Menu.OpenStorePanels(0); Settle(f); },
-            f => f.Menu.storePanels[0]),
+            f => f.Menu.storeView.storePanels[0]),
         new("store: frame list", Returning, f =>
         {
             f.Menu.OpenCloseStore();
             Settle(f);
-            f.Menu.OpenStorePanels(MainMenu.FrameList);
+            f.Menu.OpenStorePanels(StorePanel.FrameList);
             Settle(f);
-        }, f => f.Menu.storePanels[MainMenu.FrameList]),
+        }, f => f.Menu.storeView.storePanels[StorePanel.FrameList]),
         new("store: a chosen card", Returning, f =>
         {
             f.Menu.OpenCloseStore();
             Settle(f);
-            f.Menu.OpenStorePanels(MainMenu.FrameList);
+            f.Menu.OpenStorePanels(StorePanel.FrameList);
             Settle(f);
             f.Menu.SelectCard(f.Entry(StoreCard.type.frame, 15));
             Settle(f);
-        }, f => f.Menu.storePanel),
+        }, f => f.Menu.storeView.storePanel),
         new("store buy confirmation", () => MenuFixture.Returning(), f =>
         {
             f.Menu.OpenCloseStore();
@@ -100,24 +101,24 @@ public sealed class KeyboardPanelTests(ITestOutputHelper output)
             f.Menu.SelectCard(f.Entry(StoreCard.type.frame, 15));
             f.Menu.OpenBuyButton(true);
             Settle(f);
-        }, f => f.Menu.storePanels[5]),
-        new("profile", Returning, f => { f.Menu.OpenCloseProfile(true); Settle(f); }, f => f.Menu.profile.gameObject),
+        }, f => f.Menu.storeView.storePanels[5]),
+        new("profile", Returning, f => { f.Menu.OpenCloseProfile(true); Settle(f); }, f => f.Menu.profileView.profile.gameObject),
         new("pictures", Returning, f => { f.Menu.OpenCloseProfile(true); Settle(f); f.Menu.OpenClosePfpSelect(true); Settle(f); },
-            f => f.Menu.pfpSelectPanel),
-        new("team", Returning, f => { f.Menu.OpenTeamPanel(0); Settle(f); }, f => f.Menu.teamPanel),
+            f => f.Menu.profileView.pfpSelectPanel),
+        new("team", Returning, f => { f.Menu.OpenTeamPanel(0); Settle(f); }, f => f.Menu.teamView.teamPanel),
         new("team choice at the first start", () => new MenuFixture(before: p =>
         {
             p.SetInt("firstSettings", 1);
             p.SetInt("story", 1);
-        }), Settle, f => f.Menu.teamPanel),
+        }), Settle, f => f.Menu.teamView.teamPanel),
         new("team choice and confirmation", () => new MenuFixture(before: p =>
         {
             p.SetInt("firstSettings", 1);
             p.SetInt("story", 1);
-        }), f => { Settle(f); f.Menu.OpenTeamPanel(2); }, f => f.Menu.teamPanel),
+        }), f => { Settle(f); f.Menu.OpenTeamPanel(2); }, f => f.Menu.teamView.teamPanel),
         new("boss", Returning, f => { f.Menu.ButtonPressed(7f); Settle(f); }, f => f.Menu.bossPanel),
-        new("tutorial and tasks", Returning, f => { f.Menu.ButtonPressed(8f); Settle(f); }, f => f.Menu.tutorialPanel),
-        new("notes", Returning, f => { f.Menu.OpenNotes(); Settle(f); }, f => f.St.notesObj),
+        new("tutorial and tasks", Returning, f => { f.Menu.ButtonPressed(8f); Settle(f); }, f => f.Menu.tasksView.tutorialPanel),
+        new("notes", Returning, f => { f.Menu.OpenNotes(); Settle(f); }, f => OptionsPanel.op!.notes.notesObj),
         new("daily reward", Returning, f => { f.Menu.OpenDailyReward(); Settle(f); }, f => f.Up.rewardDayObj!),
         new("achievements", SignedIn, f => { f.Menu.OpenAchievements(); Settle(f); }, ServicesRoot),
         new("leaderboards", SignedIn, f => { f.Menu.OpenLeaderboards(); Settle(f); }, ServicesRoot),
@@ -125,7 +126,7 @@ public sealed class KeyboardPanelTests(ITestOutputHelper output)
         {
             f.Menu.OpenCloseProfile(true);
             Settle(f);
-            Keys(f, MenuFixture.ButtonOf(f.Menu.statistics).gameObject);
+            Keys(f, MenuFixture.ButtonOf(f.Menu.profileView.statistics).gameObject);
             Settle(f);
         }, f => f.Host.Context.Objects.Select(o => o.GetComponent<Tetrad.Game.Statistics.StatisticsScreen>())
             .Single(s => s is { IsDestroyed: false })!.gameObject),
@@ -133,10 +134,10 @@ public sealed class KeyboardPanelTests(ITestOutputHelper output)
         new("options over a match, leave confirmation", Returning, f =>
         {
             IntoMatch(f);
-            f.St.OpenCloseSettings();
+            OptionsPanel.op!.OpenCloseSettings();
             Settle(f);
-            f.St.OpenLeaveMatch(true);
-        }, f => f.St.settingsPanel),
+            OptionsPanel.op!.OpenLeaveMatch(true);
+        }, f => OptionsPanel.op!.settingsPanel),
         new("match end", Returning, WinMatch, _ => Manager.mn!.gameOverObj!),
         new("two-player series", Returning, f =>
         {

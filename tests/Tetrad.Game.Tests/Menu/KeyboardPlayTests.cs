@@ -3,6 +3,7 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.League;
 using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Tests.Profile;
 using Tetrad.League.Server;
@@ -28,11 +29,11 @@ public sealed class KeyboardPlayTests
         void Press(GameObject o) => keys.Press(f.Host, o);
         var m = f.Menu;
         var up = f.Up;
-        Assert.True(m.isLagging.activeSelf);
+        Assert.True(m.lagView.isLagging.activeSelf);
 
-        Press(MenuFixture.ButtonOf(m.ltNo).gameObject);
+        Press(MenuFixture.ButtonOf(m.lagView.ltNo).gameObject);
         f.Frames(1);
-        var story = f.St.story;
+        var story = OptionsPanel.op!.notes.story;
         Assert.True(story.storyObj.activeSelf);
         Press(story.skipAllButton);
         f.Frames(1);
@@ -43,10 +44,10 @@ public sealed class KeyboardPlayTests
         Press(MenuFixture.ButtonOf(story.skipText).gameObject);
         f.Frames(1);
         Assert.False(story.storyObj.activeSelf);
-        Assert.True(m.teamPanel.activeSelf);
+        Assert.True(m.teamView.teamPanel.activeSelf);
 
-        Press(m.teamChooseButtons[0]);
-        Press(MenuFixture.ButtonOf(m.selectTeam).gameObject);
+        Press(m.teamView.teamChooseButtons[0]);
+        Press(MenuFixture.ButtonOf(m.teamView.selectTeam).gameObject);
         Assert.Equal(Teams.Kireg, up.team);
         f.Frames(1);
         Assert.True(m.playTutorial.activeSelf);
@@ -57,8 +58,8 @@ public sealed class KeyboardPlayTests
         // Ranked play opens once the league has answered.
         run.Until(() => up.connected, "the league's totals");
         Press(MenuFixture.ButtonOf(m.NRM).gameObject);
-        Assert.True(m.gameModes2.activeSelf);
-        Press(MenuFixture.ButtonOf(m.NMo2).gameObject);
+        Assert.True(m.modeView.gameModes2.activeSelf);
+        Press(MenuFixture.ButtonOf(m.modeView.NMo2).gameObject);
         f.Frames(2);
         Assert.Equal(GameScenes.Match, Scenes.activeScene.buildIndex);
 
@@ -98,18 +99,18 @@ public sealed class KeyboardPlayTests
 
     public static TheoryData<EscapeCase> EscapeCases() => new()
     {
-        new("notes over the menu", f => f.Menu.OpenNotes(), f => f.St.notesObj.activeSelf),
+        new("notes over the menu", f => f.Menu.OpenNotes(), f => OptionsPanel.op!.notes.notesObj.activeSelf),
         new("daily reward", f => f.Menu.OpenDailyReward(), f => f.Up.rewardDayObj is { activeSelf: true }),
-        new("store", f => f.Menu.OpenCloseStore(), f => f.Menu.storePanel.activeSelf),
+        new("store", f => f.Menu.OpenCloseStore(), f => f.Menu.storeView.storePanel.activeSelf),
         new("boss panel", f => f.Menu.ButtonPressed(7f), f => f.Menu.bossPanel.activeSelf),
         new("statistics screen", f => f.Menu.OpenStatistics(),
             f => f.Host.Context.Objects.Any(o => o.activeInHierarchy && o.GetComponent<Tetrad.Game.Statistics.StatisticsScreen>() is { IsDestroyed: false })),
         new("text viewer over the options", f =>
         {
-            f.St.OpenCloseSettings();
+            OptionsPanel.op!.OpenCloseSettings();
             f.Host.StepSeconds(1f);
-            f.St.OpenText(0);
-        }, f => f.St.ViewerBackground.gameObject.activeInHierarchy),
+            OptionsPanel.op!.OpenText(0);
+        }, f => OptionsPanel.op!.subPanels.ViewerBackground.gameObject.activeInHierarchy),
     };
 
     [Theory]
@@ -120,11 +121,11 @@ public sealed class KeyboardPlayTests
         c.Open(f);
         f.Host.StepSeconds(1f);
         Assert.True(c.IsOpen(f), c.Name + " did not open");
-        var optionsBefore = f.St.PanelShown;
+        var optionsBefore = OptionsPanel.op!.PanelShown;
         f.Host.PressKey(Key.Escape);
         f.Host.StepSeconds(1f);
         Assert.False(c.IsOpen(f), c.Name + " is still open");
-        Assert.Equal(optionsBefore, f.St.PanelShown);
+        Assert.Equal(optionsBefore, OptionsPanel.op!.PanelShown);
     }
 
     [Fact]
@@ -133,21 +134,21 @@ public sealed class KeyboardPlayTests
         using var f = MenuFixture.Returning();
         f.Host.PressKey(Key.Escape);
         f.Host.StepSeconds(1f);
-        Assert.True(f.St.PanelShown);
+        Assert.True(OptionsPanel.op!.PanelShown);
         f.Host.PressKey(Key.Escape);
         f.Host.StepSeconds(1f);
-        Assert.False(f.St.PanelShown);
+        Assert.False(OptionsPanel.op!.PanelShown);
 
         var keys = new KeyboardHands();
         keys.Press(f.Host, MenuFixture.ButtonOf(f.Menu.NM).gameObject);
-        keys.Press(f.Host, MenuFixture.ButtonOf(f.Menu.NMo).gameObject);
+        keys.Press(f.Host, MenuFixture.ButtonOf(f.Menu.modeView.NMo).gameObject);
         f.Frames(2);
         Assert.NotNull(Manager.mn);
         f.Host.PressKey(Key.Escape);
         f.Host.StepSeconds(1f);
-        Assert.True(f.St.PanelShown);
+        Assert.True(OptionsPanel.op!.PanelShown);
         f.Host.PressKey(Key.Escape);
         f.Host.StepSeconds(1f);
-        Assert.False(f.St.PanelShown);
+        Assert.False(OptionsPanel.op!.PanelShown);
     }
 }

@@ -4,6 +4,7 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
 using Tetrad.Game.Opponent;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Variants;
@@ -60,7 +61,7 @@ public sealed class MainMenuTests
         f.Up.connected = true; // the league has answered
         f.Frames(1);
         f.Click(MenuFixture.ButtonOf(f.Menu.NRM));
-        f.Click(MenuFixture.ButtonOf(f.Menu.QMo2));
+        f.Click(MenuFixture.ButtonOf(f.Menu.modeView.QMo2));
         Assert.Equal(GameScenes.Match, Scenes.activeScene.buildIndex);
         Assert.True(f.St.ranked);
         Assert.Equal(1, f.St.gameMode);
@@ -84,12 +85,12 @@ public sealed class MainMenuTests
         var st = f.St;
         var achievements = MenuFixture.Find(f.Menu.rightButtons, "achievements");
         var store = MenuFixture.Find(f.Menu.rightButtons, "store");
-        f.Click(st.settingsImage.gameObject);
+        f.Click(OptionsPanel.op!.settingsImage.gameObject);
         f.Frames(30);
-        Assert.True(st.PanelShown);
+        Assert.True(OptionsPanel.op!.PanelShown);
         // A press on the menu beside the panel reaches nothing.
         f.Host.ClickAt(f.Host.ScreenPointOf(store)!.Value);
-        Assert.False(f.Menu.storePanel.activeSelf);
+        Assert.False(f.Menu.storeView.storePanel.activeSelf);
         Assert.Null(f.Host.PointerTargetAt(f.Host.ScreenPointOf(achievements)!.Value));
         var reach = new List<GameObject>();
         f.Host.Context.Focus.Reachable(reach);
@@ -97,7 +98,7 @@ public sealed class MainMenuTests
         Assert.All(reach, o => Assert.True(IsUnder(o, st.gameObject), $"'{o.name}' of the menu takes the focus"));
         f.Host.PressKey(Key.Escape);
         f.Frames(30);
-        Assert.False(st.PanelShown);
+        Assert.False(OptionsPanel.op!.PanelShown);
         Assert.Equal(store, f.Host.PointerTargetAt(f.Host.ScreenPointOf(store)!.Value));
     }
 
@@ -117,17 +118,17 @@ public sealed class MainMenuTests
     public void Value_7_twice_opens_and_closes_the_boss_panel_without_locking_the_buttons()
     {
         using var f = MenuFixture.Returning();
-        var icon = f.St.settingsImage;
+        var icon = OptionsPanel.op!.settingsImage;
         f.Click(MenuFixture.ButtonOf(f.Menu.bossM));
         Assert.True(f.Menu.bossPanel.activeSelf);
         Assert.Equal(0f, icon.color.a);
         Assert.False(f.Menu.matchesPanel.activeSelf);
-        Assert.True(f.St.dontOpen);
+        Assert.True(OptionsPanel.op!.dontOpen);
         Assert.False(f.Menu.exitGame.activeSelf);
         f.Menu.ButtonPressed(7f);
         f.Frames(1);
         Assert.False(f.Menu.bossPanel.activeSelf);
-        Assert.Equal(f.St.settingsImgCol, icon.color);
+        Assert.Equal(OptionsPanel.op!.settingsImgCol, icon.color);
         Assert.False(f.Menu.buttonPressed);
         Assert.True(f.Menu.matchesPanel.activeSelf);
         f.Menu.ButtonPressed(3f);
@@ -226,9 +227,9 @@ public sealed class MainMenuTests
         var m = f.Menu;
         var (button, modes) = list switch
         {
-            1 => (m.NM, m.gameModes),
-            2 => (m.NRM, m.gameModes2),
-            _ => (m.expertM, m.gameModes3),
+            1 => (m.NM, m.modeView.gameModes),
+            2 => (m.NRM, m.modeView.gameModes2),
+            _ => (m.expertM, m.modeView.gameModes3),
         };
         List<Image> Shown(GameObject root)
         {
@@ -258,12 +259,12 @@ public sealed class MainMenuTests
     {
         using var f = MenuFixture.Returning();
         f.Prefs.SetFloat("gameRanked", 1.1f);
-        Assert.False(f.Menu.gameModes3.activeSelf);
+        Assert.False(f.Menu.modeView.gameModes3.activeSelf);
         f.Click(MenuFixture.ButtonOf(f.Menu.expertM));
-        Assert.True(f.Menu.gameModes3.activeInHierarchy);
-        Assert.Equal(f.T(TextIds.GameModes + 1), f.Menu.QMo3.text);
+        Assert.True(f.Menu.modeView.gameModes3.activeInHierarchy);
+        Assert.Equal(f.T(TextIds.GameModes + 1), f.Menu.modeView.QMo3.text);
 
-        f.Click(MenuFixture.Find(f.Menu.gameModes3, "mode 1"));
+        f.Click(MenuFixture.Find(f.Menu.modeView.gameModes3, "mode 1"));
         Assert.True(f.St.expertOpponent);
         Assert.False(f.St.ranked);
         Assert.False(f.St.boss);
@@ -284,15 +285,15 @@ public sealed class MainMenuTests
         using var f = MenuFixture.Returning();
         f.Click(MenuFixture.ButtonOf(f.Menu.expertM));
         // Level 5 until another is chosen.
-        Assert.Contains("5", f.Menu.expertLevelText.text, StringComparison.Ordinal);
-        f.Click(MenuFixture.Find(f.Menu.gameModes3, "expert level " + level));
+        Assert.Contains("5", f.Menu.modeView.expertLevelText.text, StringComparison.Ordinal);
+        f.Click(MenuFixture.Find(f.Menu.modeView.gameModes3, "expert level " + level));
         Assert.Equal(level, f.Prefs.GetInt("expertLevel"));
         var words = f.T(TextIds.ExpertLevelWords).Replace("[v]", level.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("[n]", Tetrad.Game.Opponent.ExpertLevels.WinsInTen(level).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        Assert.Equal(words, f.Menu.expertLevelText.text);
-        Assert.NotEqual(f.Menu.expertLevelButtons[level - 1].normalColor, f.Menu.expertLevelButtons[level % 5].normalColor);
+        Assert.Equal(words, f.Menu.modeView.expertLevelText.text);
+        Assert.NotEqual(f.Menu.modeView.expertLevelButtons[level - 1].normalColor, f.Menu.modeView.expertLevelButtons[level % 5].normalColor);
 
-        f.Click(MenuFixture.Find(f.Menu.gameModes3, "mode 0"));
+        f.Click(MenuFixture.Find(f.Menu.modeView.gameModes3, "mode 0"));
         Assert.Equal(level, f.St.expertLevel);
         f.Frames(2);
         var driver = Manager.mn!.players[0].gameObject.GetComponent<Tetrad.Game.Opponent.ExpertDriver>()!;
@@ -336,10 +337,10 @@ public sealed class MainMenuTests
     {
         using var f = MenuFixture.Returning();
         f.Click(MenuFixture.Find(f.Menu.matchesPanel, "info expert"));
-        Assert.True(f.Menu.info.activeSelf);
-        Assert.Equal(f.T(TextIds.ExpertDescription), f.Menu.In2.text);
-        f.Click(MenuFixture.Find(MenuFixture.Find(f.Menu.info, "box"), "close"));
-        Assert.False(f.Menu.info.activeSelf);
+        Assert.True(f.Menu.infoView.info.activeSelf);
+        Assert.Equal(f.T(TextIds.ExpertDescription), f.Menu.infoView.In2.text);
+        f.Click(MenuFixture.Find(MenuFixture.Find(f.Menu.infoView.info, "box"), "close"));
+        Assert.False(f.Menu.infoView.info.activeSelf);
     }
 
     [Fact]
@@ -380,7 +381,7 @@ public sealed class MainMenuTests
         Assert.False(ranked.interactable);
         Assert.True(f.Menu.teamNetworkText.gameObject.activeSelf);
         f.Host.Click(ranked.gameObject);
-        Assert.False(f.Menu.gameModes2.activeSelf);
+        Assert.False(f.Menu.modeView.gameModes2.activeSelf);
         f.Up.connected = true;
         f.Frames(1);
         Assert.True(ranked.interactable);
@@ -391,36 +392,36 @@ public sealed class MainMenuTests
     public void The_lag_test_marker_moves_at_900_per_second_and_turns_at_250_without_running_off()
     {
         using var f = new MenuFixture();
-        Assert.True(f.Menu.isLagging.activeSelf);
+        Assert.True(f.Menu.lagView.isLagging.activeSelf);
         var m = f.Menu;
-        m.lagTester.anchoredPosition = Vector2.Zero;
-        m.ltI = 1;
-        m.MoveLagMarker(0.1f);
-        Assert.Equal(90f, m.lagTester.anchoredPosition.X, 3);
-        m.MoveLagMarker(0.18f); // 90 + 162 = 252: pushed back by 5 and turned
-        Assert.Equal(247f, m.lagTester.anchoredPosition.X, 3);
-        Assert.Equal(-1, m.ltI);
-        m.MoveLagMarker(0.1f);
-        Assert.Equal(157f, m.lagTester.anchoredPosition.X, 3);
+        m.lagView.lagTester.anchoredPosition = Vector2.Zero;
+        m.lagView.ltI = 1;
+        m.lagView.MoveLagMarker(0.1f);
+        Assert.Equal(90f, m.lagView.lagTester.anchoredPosition.X, 3);
+        m.lagView.MoveLagMarker(0.18f); // 90 + 162 = 252: pushed back by 5 and turned
+        Assert.Equal(247f, m.lagView.lagTester.anchoredPosition.X, 3);
+        Assert.Equal(-1, m.lagView.ltI);
+        m.lagView.MoveLagMarker(0.1f);
+        Assert.Equal(157f, m.lagView.lagTester.anchoredPosition.X, 3);
 
         var seen = new List<float>();
         foreach (var dt in new[] { 1f / 60f, 1f / 30f, 0.25f, 2f, 1f / 144f })
         {
             for (var i = 0; i < 400; i++)
             {
-                m.MoveLagMarker(dt);
-                seen.Add(m.lagTester.anchoredPosition.X);
+                m.lagView.MoveLagMarker(dt);
+                seen.Add(m.lagView.lagTester.anchoredPosition.X);
             }
         }
-        Assert.All(seen, x => Assert.InRange(x, -MainMenu.LagTrackHalf, MainMenu.LagTrackHalf));
+        Assert.All(seen, x => Assert.InRange(x, -LagTest.LagTrackHalf, LagTest.LagTrackHalf));
         Assert.Contains(seen, x => x > 200f);
         Assert.Contains(seen, x => x < -200f);
 
         // Driven by the frame: 60 frames at 1/60 s move it 900 units in all, there and back.
-        m.lagTester.anchoredPosition = Vector2.Zero;
-        m.ltI = 1;
+        m.lagView.lagTester.anchoredPosition = Vector2.Zero;
+        m.lagView.ltI = 1;
         f.Frames(15);
-        Assert.Equal(225f, m.lagTester.anchoredPosition.X, 1);
+        Assert.Equal(225f, m.lagView.lagTester.anchoredPosition.X, 1);
     }
 
     [Theory]
@@ -441,7 +442,7 @@ public sealed class MainMenuTests
             host.Context.Bind();
             var m = MainMenu.mm ?? throw new InvalidOperationException("The menu is not open.");
             loadingFrames += UserProfile.up is { loaded: true } ? 0 : 1;
-            Assert.True(shown == m.isLagging.activeInHierarchy, $"frame {frames}: lag test shown {m.isLagging.activeInHierarchy}");
+            Assert.True(shown == m.lagView.isLagging.activeInHierarchy, $"frame {frames}: lag test shown {m.lagView.isLagging.activeInHierarchy}");
         }
         while (frames < 3 || UserProfile.up is not { loaded: true });
         // The profile loads over some frames: the menu was drawn before it had loaded.
@@ -453,39 +454,39 @@ public sealed class MainMenuTests
     {
         using var f = new MenuFixture();
         var m = f.Menu;
-        Assert.True(m.isLagging.activeSelf);
-        Assert.False(m.teamPanel.activeSelf);
+        Assert.True(m.lagView.isLagging.activeSelf);
+        Assert.False(m.teamView.teamPanel.activeSelf);
         Assert.Equal(0, f.Prefs.GetInt("story"));
         var reader = new RecordingStory();
-        f.St.storyReader = reader;
+        f.Menu.storyReader = reader;
 
-        f.Click(MenuFixture.ButtonOf(m.ltNo));
-        Assert.False(m.isLagging.activeSelf);
+        f.Click(MenuFixture.ButtonOf(m.lagView.ltNo));
+        Assert.False(m.lagView.isLagging.activeSelf);
         Assert.Equal(1, f.Prefs.GetInt("firstSettings"));
         Assert.False(f.St.betterPerformance);
         Assert.Equal(1, reader.Stories);
         Assert.Equal(1, f.Prefs.GetInt("story"));
         f.Frames(1);
-        Assert.True(m.teamPanel.activeSelf);
+        Assert.True(m.teamView.teamPanel.activeSelf);
         Assert.False(m.playTutorial.activeSelf);
 
         // Closing it without a team: it opens again in the next frame, every time.
         for (var k = 0; k < 3; k++)
         {
             m.OpenTeamPanel(0);
-            Assert.False(m.teamPanel.activeSelf);
+            Assert.False(m.teamView.teamPanel.activeSelf);
             f.Frames(1);
-            Assert.True(m.teamPanel.activeSelf);
+            Assert.True(m.teamView.teamPanel.activeSelf);
         }
-        Assert.False(m.teamCloseButton.activeSelf);
+        Assert.False(m.teamView.teamCloseButton.activeSelf);
 
-        f.Click(m.teamChooseButtons[2]);
-        Assert.True(m.teamSelectPanel.activeSelf);
-        Assert.Equal(f.T(85).Replace("[team]", "Suis", StringComparison.Ordinal), m.selectTeamT.text);
-        f.Click(MenuFixture.ButtonOf(m.selectTeam));
+        f.Click(m.teamView.teamChooseButtons[2]);
+        Assert.True(m.teamView.teamSelectPanel.activeSelf);
+        Assert.Equal(f.T(85).Replace("[team]", "Suis", StringComparison.Ordinal), m.teamView.selectTeamT.text);
+        f.Click(MenuFixture.ButtonOf(m.teamView.selectTeam));
         Assert.Equal(Teams.Suis, f.Up.team);
         Assert.Equal(3, f.Prefs.GetInt("team"));
-        Assert.False(m.teamPanel.activeSelf);
+        Assert.False(m.teamView.teamPanel.activeSelf);
         f.Frames(1);
         Assert.True(m.playTutorial.activeSelf);
         Assert.Equal(1, reader.Stories);
@@ -500,9 +501,9 @@ public sealed class MainMenuTests
     public void A_yes_in_the_lag_test_switches_to_better_performance()
     {
         using var f = new MenuFixture();
-        f.Click(MenuFixture.ButtonOf(f.Menu.ltYes));
+        f.Click(MenuFixture.ButtonOf(f.Menu.lagView.ltYes));
         Assert.True(f.St.betterPerformance);
-        Assert.True(f.St.betterPerformanceToggle.isOn);
+        Assert.True(OptionsPanel.op!.betterPerformanceToggle.isOn);
         Assert.Equal(1, f.Prefs.GetInt("betterPerformance"));
     }
 
@@ -515,22 +516,22 @@ public sealed class MainMenuTests
         up.money = 36700;
         f.Prefs.SetInt("gameMode", 1);
         f.Prefs.SetFloat("gameRanked", 1f);
-        f.Prefs.SetInt(MainMenu.TasksDoneKey, 0b0101);
+        f.Prefs.SetInt(TasksPanel.TasksDoneKey, 0b0101);
         f.Frames(2);
-        Assert.Equal(up.username + " · Level 12 · " + up.MoneyText(36700), f.Menu.playerLine.text);
+        Assert.Equal(up.username + " · Level 12 · " + up.MoneyText(36700), f.Menu.playerView.playerLine.text);
         up.money = 100;
         f.Frames(1);
-        Assert.EndsWith(up.MoneyText(100), f.Menu.playerLine.text, StringComparison.Ordinal);
+        Assert.EndsWith(up.MoneyText(100), f.Menu.playerView.playerLine.text, StringComparison.Ordinal);
         f.Menu.RefreshCaptions();
         Assert.Equal("Play: " + f.T(30), f.Menu.QM.text);
         Assert.Equal(f.T(TextIds.Newcomer.TutorialAndTasks), f.Menu.PT.text);
 
         f.Click(MenuFixture.ButtonOf(f.Menu.PT));
-        Assert.True(f.Menu.tutorialPanel.activeSelf);
-        Assert.Equal(4, f.Menu.taskGoals.Count);
+        Assert.True(f.Menu.tasksView.tutorialPanel.activeSelf);
+        Assert.Equal(4, f.Menu.tasksView.taskGoals.Count);
         for (var k = 0; k < 4; k++)
         {
-            var goal = f.Menu.taskGoals[k].text;
+            var goal = f.Menu.tasksView.taskGoals[k].text;
             Assert.Contains(f.T(132 + k)[(f.T(132 + k).IndexOf('|', StringComparison.Ordinal) + 3)..].Split('[')[0].Trim(), goal,
                 StringComparison.Ordinal);
             Assert.Equal(k is 0 or 2, goal.Contains(f.T(TextIds.Newcomer.TaskDone), StringComparison.Ordinal));
@@ -556,10 +557,10 @@ public sealed class MainMenuTests
         Assert.Equal("Normal Maç", f.Menu.NM.text);
         Assert.Equal("Oyna: Kalıcı", f.Menu.QM.text);
         Assert.Equal("Dereceli Maç", f.Menu.NRM.text);
-        Assert.Equal("Kapatıcı", f.Menu.tutorialTexts[0].text);
-        Assert.Equal("Çarpışma", f.Menu.tutorialTexts[3].text);
-        Assert.Equal(f.T(114), f.Menu.ltT.text);
-        Assert.Equal(f.T(102), f.Menu.CTFSt.text);
+        Assert.Equal("Kapatıcı", f.Menu.tasksView.tutorialTexts[0].text);
+        Assert.Equal("Çarpışma", f.Menu.tasksView.tutorialTexts[3].text);
+        Assert.Equal(f.T(114), f.Menu.lagView.ltT.text);
+        Assert.Equal(f.T(102), f.Menu.storeView.CTFSt.text);
         Language.lg.SelectLang("en");
         f.Frames(1);
         Assert.Equal("Normal Match", f.Menu.NM.text);
@@ -572,10 +573,10 @@ public sealed class MainMenuTests
         using var f = MenuFixture.Returning();
         var info = MenuFixture.Find(f.Menu.matchesPanel, "info ranked");
         f.Click(info);
-        Assert.True(f.Menu.info.activeSelf);
-        Assert.Equal(Language.lg!.longTexts[39], f.Menu.In2.text);
-        f.Click(MenuFixture.Find(MenuFixture.Find(f.Menu.info, "box"), "close"));
-        Assert.False(f.Menu.info.activeSelf);
+        Assert.True(f.Menu.infoView.info.activeSelf);
+        Assert.Equal(Language.lg!.longTexts[39], f.Menu.infoView.In2.text);
+        f.Click(MenuFixture.Find(MenuFixture.Find(f.Menu.infoView.info, "box"), "close"));
+        Assert.False(f.Menu.infoView.info.activeSelf);
     }
 
     [Theory]
@@ -640,13 +641,13 @@ public sealed class MainMenuTests
         // The exit asks first; Cancel keeps the game, Quit ends it.
         f.Click(f.Menu.exitGame);
         Assert.False(f.Host.Platform.QuitRequested);
-        Assert.True(f.Menu.exitConfirm.activeSelf);
-        Assert.Equal(f.T(TextIds.Newcomer.QuitQuestion), f.Menu.exitQuestion.text);
-        f.Click(MenuFixture.ButtonOf(f.Menu.exitCancel));
-        Assert.False(f.Menu.exitConfirm.activeSelf);
+        Assert.True(f.Menu.exitView.exitConfirm.activeSelf);
+        Assert.Equal(f.T(TextIds.Newcomer.QuitQuestion), f.Menu.exitView.exitQuestion.text);
+        f.Click(MenuFixture.ButtonOf(f.Menu.exitView.exitCancel));
+        Assert.False(f.Menu.exitView.exitConfirm.activeSelf);
         Assert.False(f.Host.Platform.QuitRequested);
         f.Click(f.Menu.exitGame);
-        f.Click(MenuFixture.ButtonOf(f.Menu.exitYes));
+        f.Click(MenuFixture.ButtonOf(f.Menu.exitView.exitYes));
         Assert.True(f.Host.Platform.QuitRequested);
     }
 
@@ -655,11 +656,11 @@ public sealed class MainMenuTests
     {
         using var f = MenuFixture.Returning();
         var notes = MenuFixture.Find(f.Menu.rightButtons, "notes").GetComponent<Button>()!;
-        f.St.storyReader = null;
+        f.Menu.storyReader = null;
         f.Frames(1);
         Assert.False(notes.interactable);
         var reader = new RecordingStory();
-        f.St.storyReader = reader;
+        f.Menu.storyReader = reader;
         f.Frames(1);
         Assert.True(notes.interactable);
         f.Click(notes);
@@ -675,20 +676,20 @@ public sealed class MainMenuTests
         f.Menu.SelectCard(f.Entry(StoreCard.type.color, 0, 0, 3));
         f.Frames(1);
         f.Host.PressKey(Key.Escape);
-        Assert.Null(f.Menu.selectedCard);
-        Assert.True(f.Menu.storePanel.activeSelf);
+        Assert.Null(f.Menu.storeView.selectedCard);
+        Assert.True(f.Menu.storeView.storePanel.activeSelf);
         f.Host.PressKey(Key.Escape);
-        Assert.False(f.Menu.storePanels[0].activeSelf);
-        Assert.True(f.Menu.storeOptionsObj.activeSelf);
+        Assert.False(f.Menu.storeView.storePanels[0].activeSelf);
+        Assert.True(f.Menu.storeView.storeOptionsObj.activeSelf);
         f.Host.PressKey(Key.Escape);
-        Assert.False(f.Menu.storePanel.activeSelf);
-        Assert.False(f.St.PanelShown);
+        Assert.False(f.Menu.storeView.storePanel.activeSelf);
+        Assert.False(OptionsPanel.op!.PanelShown);
         f.Host.PressKey(Key.Escape);
-        Assert.True(f.St.PanelShown);
+        Assert.True(OptionsPanel.op!.PanelShown);
         f.Frames(30);
         f.Host.PressKey(Key.Escape);
         f.Frames(30);
-        Assert.False(f.St.PanelShown);
+        Assert.False(OptionsPanel.op!.PanelShown);
     }
 
     [Fact]
@@ -699,13 +700,13 @@ public sealed class MainMenuTests
         f.Frames(20);
         f.Host.PressKey(Key.Escape);
         f.Frames(20);
-        Assert.False(f.St.up);
-        Assert.Equal(MainMenu.ProfileClosedX, f.Menu.profile.anchoredPosition.X);
-        Assert.False(f.St.PanelShown);
+        Assert.False(OptionsPanel.op!.up);
+        Assert.Equal(ProfilePanel.ProfileClosedX, f.Menu.profileView.profile.anchoredPosition.X);
+        Assert.False(OptionsPanel.op!.PanelShown);
         f.Menu.ButtonPressed(7f);
         f.Host.PressKey(Key.Escape);
         Assert.False(f.Menu.bossPanel.activeSelf);
-        Assert.False(f.St.PanelShown);
+        Assert.False(OptionsPanel.op!.PanelShown);
     }
 
     [Fact]

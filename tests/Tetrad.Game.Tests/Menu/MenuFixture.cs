@@ -97,7 +97,7 @@ public sealed class MenuFixture : IDisposable
         root.transform.Find(path)?.gameObject ?? throw new InvalidOperationException($"'{root.name}' has no '{path}'");
 
     public StoreCard Entry(StoreCard.type type, int slotId, int colType = 0, int colID = 0) =>
-        Menu.storeCards.First(c => c._type == type &&
+        Menu.storeView.storeCards.First(c => c._type == type &&
                                    (type == StoreCard.type.frame ? c.slotId == slotId : c.colType == colType && c.colID == colID));
 
     public void Dispose()

@@ -3,6 +3,7 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.League;
 using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 using Tetrad.League.Server;
@@ -34,9 +35,9 @@ public sealed class NewcomerFlowTests
                 var f = run.F;
                 var m = f.Menu;
                 var up = f.Up;
-                run.Until(() => m.isLagging.activeSelf, "the lag test");
+                run.Until(() => m.lagView.isLagging.activeSelf, "the lag test");
                 Assert.True(run.Services.IsSignedIn);
-                Assert.False(m.teamPanel.activeSelf);
+                Assert.False(m.teamView.teamPanel.activeSelf);
                 Assert.False(m.playTutorial.activeSelf);
                 // The league's first answer arrives on its own; ranked play opens with it.
                 run.Until(() => up.connected, "the league's first answer");
@@ -46,10 +47,10 @@ public sealed class NewcomerFlowTests
                 Assert.False(up.rewardDayObj is { activeSelf: true });
                 Assert.NotEqual(0, up.dailyReward);
 
-                f.Click(MenuFixture.ButtonOf(m.ltNo));
+                f.Click(MenuFixture.ButtonOf(m.lagView.ltNo));
                 f.Frames(1);
                 Assert.Equal(1, f.Prefs.GetInt("story"));
-                var story = f.St.story;
+                var story = OptionsPanel.op!.notes.story;
                 Assert.True(story.storyObj.activeSelf);
                 f.Click(story.skipAllButton);
                 f.Frames(1);
@@ -60,23 +61,23 @@ public sealed class NewcomerFlowTests
                 f.Click(MenuFixture.ButtonOf(story.skipText));
                 f.Frames(1);
                 Assert.False(story.storyObj.activeSelf);
-                Assert.True(m.teamPanel.activeSelf);
+                Assert.True(m.teamView.teamPanel.activeSelf);
                 Assert.False(m.playTutorial.activeSelf);
 
                 // Team Info shows the team values over the team panel, and closed leaves the panel as it was.
-                f.Click(MenuFixture.ButtonOf(m.teamInfo));
+                f.Click(MenuFixture.ButtonOf(m.teamView.teamInfo));
                 f.Frames(30);
-                var viewer = f.St.settingPanels[Settings.ViewerPanel];
+                var viewer = OptionsPanel.op!.subPanels.settingPanels[OptionsSubPanels.ViewerPanel];
                 Assert.True(viewer.activeSelf);
-                Assert.False(f.St.PanelShown);
+                Assert.False(OptionsPanel.op!.PanelShown);
                 f.Click(MenuFixture.Find(viewer, "close"));
                 f.Frames(30);
                 Assert.False(viewer.activeSelf);
-                Assert.False(f.St.PanelShown);
-                Assert.True(m.teamPanel.activeSelf);
+                Assert.False(OptionsPanel.op!.PanelShown);
+                Assert.True(m.teamView.teamPanel.activeSelf);
 
-                f.Click(m.teamChooseButtons[0]);
-                f.Click(MenuFixture.ButtonOf(m.selectTeam));
+                f.Click(m.teamView.teamChooseButtons[0]);
+                f.Click(MenuFixture.ButtonOf(m.teamView.selectTeam));
                 Assert.Equal(Teams.Kireg, up.team);
                 // The league counts the join and registers the name in the team.
                 run.Until(() => run.Members()[0] == 1, "the league to count the join");
@@ -84,7 +85,7 @@ public sealed class NewcomerFlowTests
                 run.Until(() => run.Nicknames().Count > 0, "the name registration");
                 Assert.Contains(run.Nicknames(), n => n.Name == up.username && n.Team == (int)Teams.Kireg);
                 f.Frames(1);
-                Assert.False(m.teamPanel.activeSelf);
+                Assert.False(m.teamView.teamPanel.activeSelf);
                 Assert.True(m.playTutorial.activeSelf);
 
                 f.Click(MenuFixture.ButtonOf(m.SkT));
@@ -105,8 +106,8 @@ public sealed class NewcomerFlowTests
 
                 run.Until(() => up.connected, "the league's totals");
                 f.Click(MenuFixture.ButtonOf(m.NRM));
-                Assert.True(m.gameModes2.activeSelf);
-                f.Click(MenuFixture.ButtonOf(m.NMo2));
+                Assert.True(m.modeView.gameModes2.activeSelf);
+                f.Click(MenuFixture.ButtonOf(m.modeView.NMo2));
                 Assert.Equal(GameScenes.Match, Scenes.activeScene.buildIndex);
 
                 var mn = Manager.mn!;
@@ -153,14 +154,14 @@ public sealed class NewcomerFlowTests
                 Assert.Equal(GameScenes.Menu, Scenes.activeScene.buildIndex);
 
                 m = f.Menu;
-                Assert.False(m.isLagging.activeSelf);
-                Assert.False(m.teamPanel.activeSelf);
+                Assert.False(m.lagView.isLagging.activeSelf);
+                Assert.False(m.teamView.teamPanel.activeSelf);
                 Assert.False(m.playTutorial.activeSelf);
                 Assert.Equal(f.T(TextIds.Newcomer.PlayMode).Replace("[mode]", f.T(29) + " (" + f.T(107) + ")", StringComparison.Ordinal), m.QM.text);
                 f.Click(MenuFixture.Find(m.rightButtons, "profile"));
-                Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), m.curLevel.text);
-                Assert.Contains(up.MoneyText(money), m.money.text, StringComparison.Ordinal);
-                Assert.Equal("Kireg", m.team.text);
+                Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), m.profileView.curLevel.text);
+                Assert.Contains(up.MoneyText(money), m.profileView.money.text, StringComparison.Ordinal);
+                Assert.Equal("Kireg", m.profileView.team.text);
                 // The match's reports reach the league before the game closes.
                 run.Until(() => run.Pending == 0, "the reports");
                 f.Frames(5);
@@ -176,8 +177,8 @@ public sealed class NewcomerFlowTests
                 run.Until(() => f.Up.loaded, "the saved game");
                 f.Frames(2);
                 var up = f.Up;
-                Assert.False(m.isLagging.activeSelf);
-                Assert.False(m.teamPanel.activeSelf);
+                Assert.False(m.lagView.isLagging.activeSelf);
+                Assert.False(m.teamView.teamPanel.activeSelf);
                 Assert.False(m.playTutorial.activeSelf);
                 Assert.Equal(Teams.Kireg, up.team);
                 Assert.Equal((money, level, rank), (up.money, up.level, up.rank));

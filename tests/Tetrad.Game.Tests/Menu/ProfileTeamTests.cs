@@ -4,6 +4,7 @@ using Tetrad.Game.Configuration;
 using Tetrad.Game.League;
 using Tetrad.Game.Match;
 using Tetrad.Game.Menu;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Tests.League;
@@ -23,7 +24,7 @@ public sealed class ProfileTeamTests
     [InlineData(400, 105, 2250f)]
     public void The_level_bar_is_never_narrower_than_100_and_full_at_the_requirement(int scores, int required, float width)
     {
-        Assert.Equal(width, MainMenu.LevelBarWidth(scores, required));
+        Assert.Equal(width, ProfilePanel.LevelBarWidth(scores, required));
     }
 
     [Fact]
@@ -31,7 +32,7 @@ public sealed class ProfileTeamTests
     {
         using var f = MenuFixture.Returning();
         var up = f.Up;
-        Assert.Equal(up.pfPictures[up.pfpId], f.Menu.prfMenuButton.sprite);
+        Assert.Equal(up.pfPictures[up.pfpId], f.Menu.profileView.prfMenuButton.sprite);
         up.username = "Deniz";
         up.level = 4;
         up.scores = 0;
@@ -40,34 +41,34 @@ public sealed class ProfileTeamTests
         up.rank = 2;
         f.Click(MenuFixture.Find(f.Menu.rightButtons, "profile"));
         var m = f.Menu;
-        Assert.True(f.St.up);
-        Assert.True(m.prfButtton.activeSelf);
-        Assert.Equal("Deniz", m.username.text);
-        Assert.Equal("Palua", m.team.text);
-        Assert.Equal("4", m.curLevel.text);
-        Assert.Equal("5", m.nextLevel.text);
-        Assert.Equal("0 / 180", m.xp.text);
-        Assert.Equal(new Vector2(100f, 0f), m.levelFilled.sizeDelta);
-        Assert.Equal("<b>" + f.T(122) + ":</b> <color=white>" + f.T(67) + "</color>", m.rank.text);
-        Assert.Equal("<b>" + f.T(92) + ":</b> <color=white>123,456 <color=yellow>●</color></color>", m.money.text);
-        Assert.Equal(up.rankSprites[3], m.rankSymbol.sprite);
-        Assert.Equal(up.rankColors[3], m.namePanel.color);
-        Assert.Equal(up.pfPictures[5], m.teamSymbol.sprite);
-        Assert.Equal("<b>" + f.T(119) + ":</b> <color=white>0/" + f.St.noteFrequencies.Count + "</color>", m.notes.text);
+        Assert.True(OptionsPanel.op!.up);
+        Assert.True(m.profileView.prfButtton.activeSelf);
+        Assert.Equal("Deniz", m.profileView.username.text);
+        Assert.Equal("Palua", m.profileView.team.text);
+        Assert.Equal("4", m.profileView.curLevel.text);
+        Assert.Equal("5", m.profileView.nextLevel.text);
+        Assert.Equal("0 / 180", m.profileView.xp.text);
+        Assert.Equal(new Vector2(100f, 0f), m.profileView.levelFilled.sizeDelta);
+        Assert.Equal("<b>" + f.T(122) + ":</b> <color=white>" + f.T(67) + "</color>", m.profileView.rank.text);
+        Assert.Equal("<b>" + f.T(92) + ":</b> <color=white>123,456 <color=yellow>●</color></color>", m.profileView.money.text);
+        Assert.Equal(up.rankSprites[3], m.profileView.rankSymbol.sprite);
+        Assert.Equal(up.rankColors[3], m.profileView.namePanel.color);
+        Assert.Equal(up.pfPictures[5], m.profileView.teamSymbol.sprite);
+        Assert.Equal("<b>" + f.T(119) + ":</b> <color=white>0/" + f.St.noteFrequencies.Count + "</color>", m.profileView.notes.text);
 
         // Calls during the slide are ignored; the slide ends at 0 with the deferred call.
         m.OpenCloseProfile(false);
-        Assert.True(f.St.up);
+        Assert.True(OptionsPanel.op!.up);
         f.Frames(5);
-        Assert.InRange(m.profile.anchoredPosition.X, 0.01f, MainMenu.ProfileClosedX - 1f);
+        Assert.InRange(m.profileView.profile.anchoredPosition.X, 0.01f, ProfilePanel.ProfileClosedX - 1f);
         f.Host.StepSeconds(0.2f);
-        Assert.Equal(Vector2.Zero, m.profile.anchoredPosition);
+        Assert.Equal(Vector2.Zero, m.profileView.profile.anchoredPosition);
         Assert.False(m.rightButtons.activeSelf);
 
-        f.Click(m.prfButtton);
-        Assert.False(f.St.up);
+        f.Click(m.profileView.prfButtton);
+        Assert.False(OptionsPanel.op!.up);
         f.Host.StepSeconds(0.25f);
-        Assert.Equal(new Vector2(MainMenu.ProfileClosedX, 0f), m.profile.anchoredPosition);
+        Assert.Equal(new Vector2(ProfilePanel.ProfileClosedX, 0f), m.profileView.profile.anchoredPosition);
         Assert.True(m.rightButtons.activeSelf);
     }
 
@@ -78,21 +79,21 @@ public sealed class ProfileTeamTests
         var m = f.Menu;
         m.OpenCloseProfile(true);
         f.Host.StepSeconds(0.3f);
-        f.Click(m.pfp);
-        Assert.True(m.pfpSelectPanel.activeSelf);
-        Assert.True(m.bossPictureHint.gameObject.activeInHierarchy);
-        Assert.Equal(f.T(TextIds.Newcomer.HowToWinPictures), m.bossPictureHint.text);
-        f.Click(m.pfpList[3]!);
+        f.Click(m.profileView.pfp);
+        Assert.True(m.profileView.pfpSelectPanel.activeSelf);
+        Assert.True(m.profileView.bossPictureHint.gameObject.activeInHierarchy);
+        Assert.Equal(f.T(TextIds.Newcomer.HowToWinPictures), m.profileView.bossPictureHint.text);
+        f.Click(m.profileView.pfpList[3]!);
         Assert.Equal(2, f.Up.pfpId);
-        Assert.True(m.chosenPicture.gameObject.activeInHierarchy);
-        Assert.Equal(m.pfpList[3]!.gameObject.GetComponent<RectTransform>()!.worldRect.center, m.chosenPicture.worldRect.center);
+        Assert.True(m.profileView.chosenPicture.gameObject.activeInHierarchy);
+        Assert.Equal(m.profileView.pfpList[3]!.gameObject.GetComponent<RectTransform>()!.worldRect.center, m.profileView.chosenPicture.worldRect.center);
         m.OpenClosePfpSelect(false);
 
         f.St.bossDefeatTimes[4] = 1;
-        f.Click(m.pfp);
-        Assert.False(m.bossPictureHint.gameObject.activeInHierarchy);
-        f.Click(m.pfpList[6 + 4]!);
-        Assert.Equal(m.pfpList[6 + 4]!.gameObject.GetComponent<RectTransform>()!.worldRect.center, m.chosenPicture.worldRect.center);
+        f.Click(m.profileView.pfp);
+        Assert.False(m.profileView.bossPictureHint.gameObject.activeInHierarchy);
+        f.Click(m.profileView.pfpList[6 + 4]!);
+        Assert.Equal(m.profileView.pfpList[6 + 4]!.gameObject.GetComponent<RectTransform>()!.worldRect.center, m.profileView.chosenPicture.worldRect.center);
     }
 
     [Fact]
@@ -104,24 +105,24 @@ public sealed class ProfileTeamTests
         f.Host.StepSeconds(0.3f);
         f.St.bossHMDefeatTimes[5] = 1;
         f.St.bossDefeatTimes[1] = 2;
-        f.Click(m.pfp);
-        Assert.True(m.pfpSelectPanel.activeSelf);
-        var shown = Enumerable.Range(0, 7).Where(b => m.pfpList[6 + b]!.gameObject.activeSelf).ToList();
+        f.Click(m.profileView.pfp);
+        Assert.True(m.profileView.pfpSelectPanel.activeSelf);
+        var shown = Enumerable.Range(0, 7).Where(b => m.profileView.pfpList[6 + b]!.gameObject.activeSelf).ToList();
         Assert.Equal([1, 5], shown);
         // The won pictures fill the row from its start, with no gap for the bosses not yet beaten.
-        Vector2 At(int b) => m.pfpList[6 + b]!.gameObject.GetComponent<RectTransform>()!.anchoredPosition;
+        Vector2 At(int b) => m.profileView.pfpList[6 + b]!.gameObject.GetComponent<RectTransform>()!.anchoredPosition;
         Assert.Equal((ProfileBuilder.BossPictureSlot(0), ProfileBuilder.BossPictureSlot(1)), (At(1), At(5)));
-        Assert.True(m.pfpList[1]!.gameObject.activeSelf);
-        Assert.Equal(f.Up.pfPictures[4], m.pfpList[1]!.gameObject.GetComponent<Image>()!.sprite);
+        Assert.True(m.profileView.pfpList[1]!.gameObject.activeSelf);
+        Assert.Equal(f.Up.pfPictures[4], m.profileView.pfpList[1]!.gameObject.GetComponent<Image>()!.sprite);
 
-        f.Click(m.pfpList[6 + 5]!);
+        f.Click(m.profileView.pfpList[6 + 5]!);
         Assert.Equal(12, f.Up.pfpId);
-        Assert.Equal(f.Up.pfPictures[12], m.prfMenuButton.sprite);
-        Assert.Equal(f.Up.pfPictures[12], m.pfp.sprite);
-        f.Click(m.pfpList[1]!);
+        Assert.Equal(f.Up.pfPictures[12], m.profileView.prfMenuButton.sprite);
+        Assert.Equal(f.Up.pfPictures[12], m.profileView.pfp.sprite);
+        f.Click(m.profileView.pfpList[1]!);
         Assert.Equal(4, f.Up.pfpId);
         m.OpenClosePfpSelect(false);
-        Assert.False(m.pfpSelectPanel.activeSelf);
+        Assert.False(m.profileView.pfpSelectPanel.activeSelf);
     }
 
     [Fact]
@@ -130,23 +131,23 @@ public sealed class ProfileTeamTests
         using var f = MenuFixture.Returning(Teams.Kireg);
         var m = f.Menu;
         m.OpenTeamPanel(0);
-        Assert.True(m.teamPanel.activeSelf);
-        Assert.True(m.teamCloseButton.activeSelf);
-        Assert.All(m.teamChooseButtons, b => Assert.False(b.activeSelf));
-        Assert.True(m.teamScores[3].gameObject.activeSelf);
-        Assert.Equal("", m.selectTeamHeader.text);
+        Assert.True(m.teamView.teamPanel.activeSelf);
+        Assert.True(m.teamView.teamCloseButton.activeSelf);
+        Assert.All(m.teamView.teamChooseButtons, b => Assert.False(b.activeSelf));
+        Assert.True(m.teamView.teamScores[3].gameObject.activeSelf);
+        Assert.Equal("", m.teamView.selectTeamHeader.text);
         for (var team = 1; team <= 3; team++)
         {
             m.OpenTeamPanel(team);
-            Assert.False(m.teamSelectPanel.activeSelf);
-            Assert.Equal(0, m.selectedTeam);
+            Assert.False(m.teamView.teamSelectPanel.activeSelf);
+            Assert.Equal(0, m.teamView.selectedTeam);
         }
         m.SelectTeam();
         Assert.Equal(Teams.Kireg, f.Up.team);
-        f.Click(m.teamCloseButton);
-        Assert.False(m.teamPanel.activeSelf);
+        f.Click(m.teamView.teamCloseButton);
+        Assert.False(m.teamView.teamPanel.activeSelf);
         f.Frames(2);
-        Assert.False(m.teamPanel.activeSelf);
+        Assert.False(m.teamView.teamPanel.activeSelf);
     }
 
     [Fact]
@@ -159,32 +160,32 @@ public sealed class ProfileTeamTests
         });
         var requests = new RecordingTeams();
         var m = f.Menu;
-        m.teamRequests = requests;
+        m.teamView.teamRequests = requests;
         var league = new ScriptedHandler().Answer("sendCount/paluaCount", "ok");
         LeagueClient.lc = new LeagueClient(LeagueAddresses.At(new Uri("http://league.test/")), league);
         f.Up.gameServices = new RecordingServices();
         f.Up.pfpId = 4;
         f.Frames(1);
-        Assert.True(m.teamPanel.activeSelf);
-        Assert.Equal(f.T(96), m.selectTeamHeader.text);
-        Assert.False(m.teamScores[3].gameObject.activeSelf);
+        Assert.True(m.teamView.teamPanel.activeSelf);
+        Assert.Equal(f.T(96), m.teamView.selectTeamHeader.text);
+        Assert.False(m.teamView.teamScores[3].gameObject.activeSelf);
 
         m.OpenTeamPanel(2);
-        Assert.True(m.teamSelectPanel.activeSelf);
+        Assert.True(m.teamView.teamSelectPanel.activeSelf);
         m.OpenTeamPanel(2);
-        Assert.False(m.teamSelectPanel.activeSelf);
-        Assert.Equal(0, m.selectedTeam);
+        Assert.False(m.teamView.teamSelectPanel.activeSelf);
+        Assert.Equal(0, m.teamView.selectedTeam);
         m.OpenTeamPanel(2);
-        Assert.Equal(f.Up.pfPictures[5], m.teamSelectPicture.sprite);
+        Assert.Equal(f.Up.pfPictures[5], m.teamView.teamSelectPicture.sprite);
         f.Host.PressKey(Key.Enter);
 
         Assert.Equal(Teams.Palua, f.Up.team);
         Assert.Equal(2, f.Prefs.GetInt("team"));
         Assert.Equal(5, f.Up.pfpId);
-        Assert.Equal(f.Up.pfPictures[5], m.prfMenuButton.sprite);
+        Assert.Equal(f.Up.pfPictures[5], m.profileView.prfMenuButton.sprite);
         Assert.True(f.Host.RunUntil(() => league.Sent.Count == 2, 5f));
         Assert.Equal(["sendCount/paluaCount", "Palua/" + Uri.EscapeDataString(f.Up.username)], league.SentPaths);
-        Assert.False(m.teamPanel.activeSelf);
+        Assert.False(m.teamView.teamPanel.activeSelf);
     }
 
     [Fact]
@@ -196,7 +197,7 @@ public sealed class ProfileTeamTests
             p.SetInt("story", 1);
         });
         var requests = new RecordingTeams();
-        f.Menu.teamRequests = requests;
+        f.Menu.teamView.teamRequests = requests;
         var league = new ScriptedHandler();
         LeagueClient.lc = new LeagueClient(LeagueAddresses.At(new Uri("http://league.test/")), league);
         f.Up.pfpId = 2;
@@ -226,10 +227,10 @@ public sealed class ProfileTeamTests
         using var f = MenuFixture.Returning();
         f.Up.scoresOfTeams = scores;
         f.Menu.SetTeamScores();
-        Assert.Equal(line, f.Menu.teamScoreText.text);
+        Assert.Equal(line, f.Menu.teamView.teamScoreText.text);
         for (var k = 0; k < 3; k++)
         {
-            Assert.Equal((float)(scores[k] * 1220 / scores[3]), f.Menu.teamScores[k].sizeDelta.X);
+            Assert.Equal((float)(scores[k] * 1220 / scores[3]), f.Menu.teamView.teamScores[k].sizeDelta.X);
         }
     }
 
@@ -237,11 +238,11 @@ public sealed class ProfileTeamTests
     public void Without_team_scores_the_bars_and_the_leader_line_stay_as_they_are()
     {
         using var f = MenuFixture.Returning();
-        f.Menu.teamScoreText.text = "before";
-        f.Menu.teamScores[0].sizeDelta = new Vector2(33f, 20f);
+        f.Menu.teamView.teamScoreText.text = "before";
+        f.Menu.teamView.teamScores[0].sizeDelta = new Vector2(33f, 20f);
         f.Menu.SetTeamScores();
-        Assert.Equal("before", f.Menu.teamScoreText.text);
-        Assert.Equal(33f, f.Menu.teamScores[0].sizeDelta.X);
+        Assert.Equal("before", f.Menu.teamView.teamScoreText.text);
+        Assert.Equal(33f, f.Menu.teamView.teamScores[0].sizeDelta.X);
     }
 
     [Fact]
@@ -250,9 +251,9 @@ public sealed class ProfileTeamTests
         using var f = MenuFixture.Returning();
         f.Up.valuesOfTeams = [1200, 15000, 900];
         f.Menu.SetTeamTexts();
-        Assert.Equal("Value: 1,200 <color=yellow>●</color>", f.Menu.teamValues[0].text);
-        Assert.Equal("Value: 15,000 <color=yellow>●</color>", f.Menu.teamValues[1].text);
-        Assert.Equal(Language.lg!.longTexts[17], f.Menu.suisInfo.text);
+        Assert.Equal("Value: 1,200 <color=yellow>●</color>", f.Menu.teamView.teamValues[0].text);
+        Assert.Equal("Value: 15,000 <color=yellow>●</color>", f.Menu.teamView.teamValues[1].text);
+        Assert.Equal(Language.lg!.longTexts[17], f.Menu.teamView.suisInfo.text);
     }
 
     [Theory]
@@ -273,16 +274,16 @@ public sealed class ProfileTeamTests
             f.Menu.OpenTeamPanel(0);
         }
         f.Frames(2);
-        Assert.True(f.Menu.teamPanel.activeSelf);
-        f.Click(MenuFixture.ButtonOf(f.Menu.teamInfo));
+        Assert.True(f.Menu.teamView.teamPanel.activeSelf);
+        f.Click(MenuFixture.ButtonOf(f.Menu.teamView.teamInfo));
         f.Frames(30);
-        Assert.True(f.St.settingPanels[Settings.ViewerPanel].activeSelf);
-        Assert.Contains("<color=#E0B490>1,200</color>", f.St.longText.text, StringComparison.Ordinal);
+        Assert.True(OptionsPanel.op!.subPanels.settingPanels[OptionsSubPanels.ViewerPanel].activeSelf);
+        Assert.Contains("<color=#E0B490>1,200</color>", OptionsPanel.op!.subPanels.longText.text, StringComparison.Ordinal);
         // The options panel stays where it was: it would cover a team card once the text is closed.
-        Assert.False(f.St.PanelShown);
+        Assert.False(OptionsPanel.op!.PanelShown);
         if (firstStart)
         {
-            f.Click(MenuFixture.Find(f.St.settingPanels[Settings.ViewerPanel], "close"));
+            f.Click(MenuFixture.Find(OptionsPanel.op!.subPanels.settingPanels[OptionsSubPanels.ViewerPanel], "close"));
         }
         else
         {
@@ -290,11 +291,11 @@ public sealed class ProfileTeamTests
             f.Host.PressKey(Key.Escape);
         }
         f.Frames(30);
-        Assert.False(f.St.settingPanels[Settings.ViewerPanel].activeSelf);
-        Assert.False(f.St.PanelShown);
-        Assert.True(f.Menu.teamPanel.activeSelf);
+        Assert.False(OptionsPanel.op!.subPanels.settingPanels[OptionsSubPanels.ViewerPanel].activeSelf);
+        Assert.False(OptionsPanel.op!.PanelShown);
+        Assert.True(f.Menu.teamView.teamPanel.activeSelf);
         // Every team card takes a press again.
-        foreach (var choose in f.Menu.teamChooseButtons.Where(b => b.activeInHierarchy))
+        foreach (var choose in f.Menu.teamView.teamChooseButtons.Where(b => b.activeInHierarchy))
         {
             Assert.Equal(choose, f.Host.PointerTargetAt(f.Host.ScreenPointOf(choose)!.Value));
         }

@@ -15,7 +15,7 @@ public sealed class StoreTests
         var f = MenuFixture.Returning();
         setup?.Invoke(f);
         f.Click(MenuFixture.Find(f.Menu.rightButtons, "store"));
-        Assert.True(f.Menu.storePanel.activeSelf);
+        Assert.True(f.Menu.storeView.storePanel.activeSelf);
         f.Menu.OpenStorePanels(page);
         f.Frames(3);
         return f;
@@ -31,7 +31,7 @@ public sealed class StoreTests
             f.Menu.OpenStorePanels(page);
         }
         f.Frames(2);
-        var owned = f.Menu.storeCards.Where(c => c.isThere)
+        var owned = f.Menu.storeView.storeCards.Where(c => c.isThere)
             .Select(c => c._type == StoreCard.type.frame ? $"frame {c.id}" : $"colour {c.colType}-{c.colID}").ToList();
         Assert.Equal(["colour 0-0", "colour 1-0", "frame 0"], owned.Order().ToList());
         var inUse = f.Entry(StoreCard.type.frame, 0);
@@ -52,7 +52,7 @@ public sealed class StoreTests
     [MemberData(nameof(PrestigeEntries))]
     public void Items_from_100000_grant_prestige(int id, float price, int prestige)
     {
-        using var f = OpenStore(id == 13 ? MainMenu.FrameList : 4);
+        using var f = OpenStore(id == 13 ? StorePanel.FrameList : 4);
         var c = f.Entry(StoreCard.type.frame, id);
         Assert.Equal(price, c.purePrice);
         Assert.Equal(prestige, c.prestige);
@@ -75,21 +75,21 @@ public sealed class StoreTests
         Assert.Equal(f.Up.MoneyText(10000), item.priceT!.text);
 
         f.Click(item.parentButton!);
-        Assert.Same(item, f.Menu.selectedCard);
-        Assert.Equal(f.T(79), f.Menu.BuyUseT.text);
+        Assert.Same(item, f.Menu.storeView.selectedCard);
+        Assert.Equal(f.T(79), f.Menu.storeView.BuyUseT.text);
         f.Frames(20);
-        f.Click(f.Menu.buyCardButton);
-        Assert.True(f.Menu.storePanels[MainMenu.BuyConfirmation].activeSelf);
-        Assert.Contains("10,000", f.Menu.BFSt.text, StringComparison.Ordinal);
-        f.Click(MenuFixture.ButtonOf(f.Menu.BSt));
+        f.Click(f.Menu.storeView.buyCardButton);
+        Assert.True(f.Menu.storeView.storePanels[StorePanel.BuyConfirmation].activeSelf);
+        Assert.Contains("10,000", f.Menu.storeView.BFSt.text, StringComparison.Ordinal);
+        f.Click(MenuFixture.ButtonOf(f.Menu.storeView.BSt));
 
         Assert.Equal(20000d, f.Up.money);
         Assert.Equal(0, f.St.packages[2]);
         Assert.True(item.isThere);
         Assert.Equal(1, f.Up.whiteCards[5]);
         Assert.Equal([0, 0, 0, 0, 0, 1], f.Up.whiteCards);
-        Assert.False(f.Menu.storePanels[MainMenu.BuyConfirmation].activeSelf);
-        Assert.Equal(f.T(81), f.Menu.BuyUseT.text);
+        Assert.False(f.Menu.storeView.storePanels[StorePanel.BuyConfirmation].activeSelf);
+        Assert.Equal(f.T(81), f.Menu.storeView.BuyUseT.text);
 
         // The black colours are shown after the purchase: full price.
         f.Menu.OpenStorePanels(-1);
@@ -107,15 +107,15 @@ public sealed class StoreTests
         var item = f.Entry(StoreCard.type.color, 0, 0, 2);
         Assert.Equal(4000f, item.price);
         f.Click(item.parentButton!);
-        Assert.False(f.Menu.buyCardButton.interactable);
-        f.Menu.BuyUse();
-        Assert.False(f.Menu.storePanels[MainMenu.BuyConfirmation].activeSelf);
+        Assert.False(f.Menu.storeView.buyCardButton.interactable);
+        f.Menu.storeView.BuyUse();
+        Assert.False(f.Menu.storeView.storePanels[StorePanel.BuyConfirmation].activeSelf);
         f.Menu.BuyCard();
         Assert.Equal(3999d, f.Up.money);
         Assert.False(item.isThere);
         var cheap = f.Entry(StoreCard.type.color, 0, 0, 1);
         f.Click(cheap.parentButton!);
-        Assert.True(f.Menu.buyCardButton.interactable);
+        Assert.True(f.Menu.storeView.buyCardButton.interactable);
         Assert.False(item.selected);
         Assert.True(cheap.selected);
     }
@@ -126,41 +126,41 @@ public sealed class StoreTests
         using var f = OpenStore(0, f => f.Up.money = 3999);
         var dear = f.Entry(StoreCard.type.color, 0, 0, 2);
         f.Click(dear.parentButton!);
-        Assert.False(f.Menu.buyCardButton.interactable);
+        Assert.False(f.Menu.storeView.buyCardButton.interactable);
         Assert.Equal(f.T(TextIds.Newcomer.NotEnoughCoins).Replace("[v]", f.Up.MoneyText(4000), StringComparison.Ordinal),
-            f.Menu.buyReason.text);
+            f.Menu.storeView.buyReason.text);
         var cheap = f.Entry(StoreCard.type.color, 0, 0, 1);
         f.Click(cheap.parentButton!);
-        Assert.Equal("", f.Menu.buyReason.text);
+        Assert.Equal("", f.Menu.storeView.buyReason.text);
         f.Frames(20);
-        f.Click(f.Menu.buyCardButton);
-        f.Click(MenuFixture.ButtonOf(f.Menu.BSt));
+        f.Click(f.Menu.storeView.buyCardButton);
+        f.Click(MenuFixture.ButtonOf(f.Menu.storeView.BSt));
         Assert.True(cheap.isThere);
         // Bought: the panel asks whether to use it, with Use on the button.
-        Assert.Equal(f.T(TextIds.Newcomer.UseItNow), f.Menu.buyReason.text);
-        Assert.Equal(f.T(81), f.Menu.BuyUseT.text);
-        Assert.True(f.Menu.buyCardButton.interactable);
-        f.Click(f.Menu.buyCardButton);
+        Assert.Equal(f.T(TextIds.Newcomer.UseItNow), f.Menu.storeView.buyReason.text);
+        Assert.Equal(f.T(81), f.Menu.storeView.BuyUseT.text);
+        Assert.True(f.Menu.storeView.buyCardButton.interactable);
+        f.Click(f.Menu.storeView.buyCardButton);
         Assert.True(cheap.InUse);
-        Assert.Equal("", f.Menu.buyReason.text);
+        Assert.Equal("", f.Menu.storeView.buyReason.text);
     }
 
     [Fact]
     public void Using_an_owned_item_puts_it_on_the_cards_and_the_item_in_use_is_not_offered_again()
     {
-        using var f = OpenStore(MainMenu.FrameList, f => f.Up.money = 50000);
+        using var f = OpenStore(StorePanel.FrameList, f => f.Up.money = 50000);
         var frame = f.Entry(StoreCard.type.frame, 8);
         f.Click(frame.parentButton!);
         f.Frames(20);
-        f.Click(f.Menu.buyCardButton);
+        f.Click(f.Menu.storeView.buyCardButton);
         f.Host.PressKey(Key.Enter);
         Assert.True(frame.isThere);
         Assert.Equal(40000d, f.Up.money);
-        f.Click(f.Menu.buyCardButton);
+        f.Click(f.Menu.storeView.buyCardButton);
         Assert.Equal(8, f.St.cfi);
         Assert.Same(f.St.cardFrames[8], f.St.cf);
-        Assert.Equal(f.T(82), f.Menu.BuyUseT.text);
-        Assert.False(f.Menu.buyCardButton.interactable);
+        Assert.Equal(f.T(82), f.Menu.storeView.BuyUseT.text);
+        Assert.False(f.Menu.storeView.buyCardButton.interactable);
         f.Frames(1);
         Assert.Equal(1.2f, frame.parent!.localScale.X);
         Assert.Equal(f.St.cardFrames[8].selectCol, frame.frame!.color);
@@ -171,7 +171,7 @@ public sealed class StoreTests
         f.Menu.OpenCloseStore();
         f.Menu.OpenCloseStore();
         f.Menu.ButtonPressed(3f);
-        Assert.False(f.Menu.storePanel.activeSelf);
+        Assert.False(f.Menu.storeView.storePanel.activeSelf);
         Assert.True(f.Host.RunUntil(() => CardsInPlay.All().Count() >= 20, 10f));
         f.Frames(2);
         Assert.All(CardsInPlay.All(), c => Assert.Equal(SpriteKeys.Frame(8), c.frame!.sprite));
@@ -180,7 +180,7 @@ public sealed class StoreTests
     [Fact]
     public void A_boss_frame_is_locked_until_that_boss_is_defeated_once_in_either_mode()
     {
-        using var f = OpenStore(MainMenu.FrameList);
+        using var f = OpenStore(StorePanel.FrameList);
         var tyne = f.Entry(StoreCard.type.frame, 20);
         Assert.Equal(4, tyne.bossId);
         Assert.True(tyne.closed);
@@ -190,7 +190,7 @@ public sealed class StoreTests
 
         f.St.bossHMDefeatTimes[3] = 1;
         f.Menu.OpenStorePanels(-1);
-        f.Menu.OpenStorePanels(MainMenu.FrameList);
+        f.Menu.OpenStorePanels(StorePanel.FrameList);
         f.Frames(1);
         Assert.True(tyne.isThere);
         Assert.False(tyne.closed);
@@ -202,7 +202,7 @@ public sealed class StoreTests
     [Fact]
     public void The_team_slots_show_the_frames_of_the_current_team_each_time_the_store_opens()
     {
-        using var f = OpenStore(MainMenu.FrameList);
+        using var f = OpenStore(StorePanel.FrameList);
         var a = f.Entry(StoreCard.type.frame, 1);
         var b = f.Entry(StoreCard.type.frame, 4);
         Assert.Equal((2, 5), (a.id, b.id));
@@ -212,7 +212,7 @@ public sealed class StoreTests
         f.Menu.OpenCloseStore();
         f.Menu.OpenCloseStore();
         f.Menu.OpenCloseStore();
-        f.Menu.OpenStorePanels(MainMenu.FrameList);
+        f.Menu.OpenStorePanels(StorePanel.FrameList);
         f.Frames(1);
         Assert.Equal((3, 6), (a.id, b.id));
         Assert.Equal(f.St.cardFrames[6].frame, b.frame!.sprite);
@@ -243,23 +243,23 @@ public sealed class StoreTests
     {
         using var f = OpenStore(0);
         var m = f.Menu;
-        Assert.Equal(MainMenu.BuyPanelHiddenY, m.buyPanel.anchoredPosition.Y);
+        Assert.Equal(StorePanel.BuyPanelHiddenY, m.storeView.buyPanel.anchoredPosition.Y);
         m.SelectCard(f.Entry(StoreCard.type.color, 0, 0, 1));
         f.Frames(1);
-        Assert.InRange(m.buyPanel.anchoredPosition.Y, MainMenu.BuyPanelHiddenY + 1f, -5f);
+        Assert.InRange(m.storeView.buyPanel.anchoredPosition.Y, StorePanel.BuyPanelHiddenY + 1f, -5f);
         f.Frames(20);
-        Assert.Equal(0f, m.buyPanel.anchoredPosition.Y);
-        Assert.False(m.buyPanelOpening);
-        m.CancelSelection();
+        Assert.Equal(0f, m.storeView.buyPanel.anchoredPosition.Y);
+        Assert.False(m.storeView.buyPanelOpening);
+        m.storeView.CancelSelection();
         f.Frames(20);
-        Assert.Equal(MainMenu.BuyPanelHiddenY, m.buyPanel.anchoredPosition.Y);
-        Assert.False(m.storePanels[MainMenu.BuyPanel].activeSelf);
+        Assert.Equal(StorePanel.BuyPanelHiddenY, m.storeView.buyPanel.anchoredPosition.Y);
+        Assert.False(m.storeView.storePanels[StorePanel.BuyPanel].activeSelf);
         m.OpenCloseStore();
-        Assert.True(m.storeOptionsObj.activeSelf);
-        Assert.False(m.storePanels[0].activeSelf);
-        Assert.True(m.storePanel.activeSelf);
+        Assert.True(m.storeView.storeOptionsObj.activeSelf);
+        Assert.False(m.storeView.storePanels[0].activeSelf);
+        Assert.True(m.storeView.storePanel.activeSelf);
         m.OpenCloseStore();
-        Assert.False(m.storePanel.activeSelf);
+        Assert.False(m.storeView.storePanel.activeSelf);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
 using Tetrad.Game.MoveLog;
+using Tetrad.Game.Options;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Tests.Variants;
 
@@ -78,10 +79,10 @@ public sealed class MatchLogPanelTests
         f.PressKey(Key.Escape);
         f.Frames(2);
         Assert.False(panel.IsOpen);
-        Assert.False(Settings.st!.PanelShown);
+        Assert.False(OptionsPanel.op!.PanelShown);
         f.PressKey(Key.Escape);
         f.Frames(2);
-        Assert.True(Settings.st!.PanelShown);
+        Assert.True(OptionsPanel.op!.PanelShown);
     }
 
     [Fact]
@@ -280,7 +281,7 @@ public sealed class MatchLogPanelTests
                 sides.Add(Box(side.player + " name", side.nameText!.gameObject));
                 sides.Add(Box(side.player + " weakness", side.weakText!.gameObject));
             }
-            sides.Add(Box("options icon", Tetrad.Game.Configuration.Settings.st!.settingsImage.gameObject));
+            sides.Add(Box("options icon", OptionsPanel.op!.settingsImage.gameObject));
             problems.AddRange(from a in log from b in sides where Overlap(a.R, b.R) select $"turn {turn}: {a.Name} overlaps {b.Name}");
             var m = f.Mn;
             var hand = (m.turn == Players.P1 ? f.P1 : f.P2).board!.cards[0];

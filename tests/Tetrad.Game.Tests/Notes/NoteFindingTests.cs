@@ -1,6 +1,7 @@
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Effects;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Tests.Profile;
 using static Tetrad.Game.Tests.Notes.Notes;
@@ -269,7 +270,7 @@ public sealed class NoteFindingTests
     {
         using var f = Match();
         Win(f);
-        Settings.st!.langSlider.value = 1; // Turkish
+        OptionsPanel.op!.langSlider.value = 1; // Turkish
         f.Seconds(0.3f);
         var lg = Language.lg!;
         Assert.Equal(lg.trTexts[TextIds.FoundNote], f.Mn.foundNoteTxt!.text);

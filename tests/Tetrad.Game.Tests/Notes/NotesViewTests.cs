@@ -1,5 +1,6 @@
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Tests.Profile;
 
@@ -19,23 +20,23 @@ public sealed class NotesViewTests
         Prefs.SetInt(NoteKeys.Key(0), 1);
         Prefs.SetInt(NoteKeys.Key(3), 1);
         Prefs.SetInt(NoteKeys.BossKey(1), 1);
-        st.OpenCloseNotes(true);
+        OptionsPanel.op!.OpenCloseNotes(true);
         g.Host.StepFrames(3);
-        Assert.True(st.notesObj.activeSelf);
-        Assert.False(st.storyObj.activeSelf);
-        Assert.Equal(T(118) + Settings.TabSeparator + "<color=orange>" + T(119) + "</color>", st.sTnText.text);
-        Assert.Equal(24 + 7, st.noteEntries.Count);
-        foreach (var n in st.noteEntries)
+        Assert.True(OptionsPanel.op!.notes.notesObj.activeSelf);
+        Assert.False(OptionsPanel.op!.notes.storyObj.activeSelf);
+        Assert.Equal(T(118) + NotesView.TabSeparator + "<color=orange>" + T(119) + "</color>", OptionsPanel.op!.notes.sTnText.text);
+        Assert.Equal(24 + 7, OptionsPanel.op!.notes.noteEntries.Count);
+        foreach (var n in OptionsPanel.op!.notes.noteEntries)
         {
             var found = n.boss ? n.txtId == 1 : n.txtId is 0 or 3;
             Assert.Equal(!found, n.block!.activeSelf);
         }
-        var common = st.noteEntries.Where(n => !n.boss).ToList();
+        var common = OptionsPanel.op!.notes.noteEntries.Where(n => !n.boss).ToList();
         Assert.Equal(Language.lg!.noteTexts[3], common[3].txt.text);
         Assert.Equal(Cover("Common"), common[0].blockTxt!.text);
         Assert.Equal(Cover("6"), common[1].blockTxt!.text); // (71 - 40) / 5 = 6.2
         Assert.Equal(Cover("2"), common[23].blockTxt!.text); // (500 - 491) / 5 = 1.8
-        var boss = st.noteEntries.First(n => n.boss);
+        var boss = OptionsPanel.op!.notes.noteEntries.First(n => n.boss);
         Assert.Equal(Cover("Boss"), boss.blockTxt!.text);
         Assert.Equal(FontStyle.Italic, boss.txt.fontStyle);
         Assert.Equal(FontStyle.Normal, common[0].txt.fontStyle);
@@ -48,7 +49,7 @@ public sealed class NotesViewTests
     {
         using var g = new GameHost();
         g.Settings.noteFrequencies = [40f, 52.5f, 70f];
-        var note = g.Settings.noteEntries[id];
+        var note = OptionsPanel.op!.notes.noteEntries[id];
         note.SetText();
         Assert.Equal(Cover(rarity), note.blockTxt!.text);
     }
@@ -60,7 +61,7 @@ public sealed class NotesViewTests
         var lg = Language.lg!;
         Assert.Equal("Untranslated Text", Note.CommonText(lg, lg.noteTexts.Count));
         Assert.Equal(lg.noteTexts[^1], Note.CommonText(lg, lg.noteTexts.Count - 1));
-        var note = g.Settings.noteEntries[0];
+        var note = OptionsPanel.op!.notes.noteEntries[0];
         note.txtId = lg.noteTexts.Count;
         note.SetText();
         Assert.Equal("Untranslated Text", note.txt.text);
@@ -88,19 +89,19 @@ public sealed class NotesViewTests
         using var g = new GameHost();
         var st = g.Settings;
         var story = Language.lg!.storyTexts;
-        st.OpenCloseNotes(true);
-        st.StoryToNotes();
-        Assert.True(st.storyObj.activeSelf);
-        Assert.StartsWith("<size=45><b><color=#DBDBDB>" + T(123).Replace("[n]", "1", StringComparison.Ordinal), st.storyText.text,
+        OptionsPanel.op!.OpenCloseNotes(true);
+        OptionsPanel.op!.StoryToNotes();
+        Assert.True(OptionsPanel.op!.notes.storyObj.activeSelf);
+        Assert.StartsWith("<size=45><b><color=#DBDBDB>" + T(123).Replace("[n]", "1", StringComparison.Ordinal), OptionsPanel.op!.notes.storyText.text,
             StringComparison.Ordinal);
-        Assert.Contains(string.Join(" ", story.Skip(1).Take(8)), st.storyText.text, StringComparison.Ordinal);
-        Assert.Contains("<i><color=#DBDBDB>" + story[9] + "</color></i>", st.storyText.text, StringComparison.Ordinal);
-        Assert.EndsWith(story[10] + "\n", st.storyText.text, StringComparison.Ordinal);
-        Assert.Equal("<color=orange>" + T(118) + "</color>" + Settings.TabSeparator + T(119), st.sTnText.text);
-        Assert.Equal(T(127), st.watchStoryText.text);
-        st.StoryToNotes();
-        Assert.False(st.storyObj.activeSelf);
-        Assert.Equal(T(118) + Settings.TabSeparator + "<color=orange>" + T(119) + "</color>", st.sTnText.text);
+        Assert.Contains(string.Join(" ", story.Skip(1).Take(8)), OptionsPanel.op!.notes.storyText.text, StringComparison.Ordinal);
+        Assert.Contains("<i><color=#DBDBDB>" + story[9] + "</color></i>", OptionsPanel.op!.notes.storyText.text, StringComparison.Ordinal);
+        Assert.EndsWith(story[10] + "\n", OptionsPanel.op!.notes.storyText.text, StringComparison.Ordinal);
+        Assert.Equal("<color=orange>" + T(118) + "</color>" + NotesView.TabSeparator + T(119), OptionsPanel.op!.notes.sTnText.text);
+        Assert.Equal(T(127), OptionsPanel.op!.notes.watchStoryText.text);
+        OptionsPanel.op!.StoryToNotes();
+        Assert.False(OptionsPanel.op!.notes.storyObj.activeSelf);
+        Assert.Equal(T(118) + NotesView.TabSeparator + "<color=orange>" + T(119) + "</color>", OptionsPanel.op!.notes.sTnText.text);
     }
 
     [Fact]
@@ -108,13 +109,13 @@ public sealed class NotesViewTests
     {
         using var g = new GameHost();
         var st = g.Settings;
-        st.OpenIncreaseFreq(true);
+        OptionsPanel.op!.OpenIncreaseFreq(true);
         st.notePlusFreq = 25f;
-        st.OpenCloseNotes(true);
-        Assert.False(st.increaseFreqObj.activeSelf);
-        Assert.Equal(0.5f, st.noteFreqImg1.fillAmount);
-        st.OpenCloseNotes(false);
-        Assert.False(st.notesObj.activeSelf);
+        OptionsPanel.op!.OpenCloseNotes(true);
+        Assert.False(OptionsPanel.op!.notes.increaseFreqObj.activeSelf);
+        Assert.Equal(0.5f, OptionsPanel.op!.notes.noteFreqImg1.fillAmount);
+        OptionsPanel.op!.OpenCloseNotes(false);
+        Assert.False(OptionsPanel.op!.notes.notesObj.activeSelf);
     }
 
     [Fact]
@@ -122,15 +123,15 @@ public sealed class NotesViewTests
     {
         using var g = new GameHost();
         var st = g.Settings;
-        st.OpenCloseNotes(true);
+        OptionsPanel.op!.OpenCloseNotes(true);
         g.Host.StepSeconds(0.5f); // past the start's language refresh, which refills every note each frame
-        var note = st.noteEntries[0];
+        var note = OptionsPanel.op!.notes.noteEntries[0];
         note.SetText();
         var seen = new List<(bool layout, int size)>();
         for (var k = 0; k < 8; k++)
         {
             g.Host.StepFrames(1);
-            seen.Add((st.notesList.enabled, note.txt.fontSize));
+            seen.Add((OptionsPanel.op!.notes.notesList.enabled, note.txt.fontSize));
         }
         Assert.Contains((false, note.fontSize + 1), seen);
         Assert.Equal((true, note.fontSize), seen[^1]);
@@ -142,11 +143,11 @@ public sealed class NotesViewTests
         using var g = new GameHost();
         var st = g.Settings;
         Prefs.SetInt(NoteKeys.Key(2), 1);
-        st.OpenCloseNotes(true);
+        OptionsPanel.op!.OpenCloseNotes(true);
         g.Host.StepFrames(2);
-        st.langSlider.value = 1; // Turkish
+        OptionsPanel.op!.langSlider.value = 1; // Turkish
         g.Host.StepFrames(3);
-        Assert.Equal(Language.lg!.trNoteTexts[2], st.noteEntries[2].txt.text);
+        Assert.Equal(Language.lg!.trNoteTexts[2], OptionsPanel.op!.notes.noteEntries[2].txt.text);
     }
 
     [Fact]
@@ -154,11 +155,11 @@ public sealed class NotesViewTests
     {
         using var g = new GameHost();
         var st = g.Settings;
-        st.OpenCloseSettings();
+        OptionsPanel.op!.OpenCloseSettings();
         g.Host.StepFrames(20);
-        g.Host.Click(st.notesButtonText.transform.parent!.gameObject);
-        Assert.True(st.notesObj.activeSelf);
-        Assert.Equal(T(119), st.notesButtonText.text);
+        g.Host.Click(OptionsPanel.op!.notes.notesButtonText.transform.parent!.gameObject);
+        Assert.True(OptionsPanel.op!.notes.notesObj.activeSelf);
+        Assert.Equal(T(119), OptionsPanel.op!.notes.notesButtonText.text);
     }
 
     [Fact]

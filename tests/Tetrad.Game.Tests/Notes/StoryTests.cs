@@ -1,12 +1,13 @@
 using System.Numerics;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.Options;
 using Tetrad.Game.Tests.Profile;
 
 namespace Tetrad.Game.Tests.Notes;
 
 public sealed class StoryTests
 {
-    private static Story Story => Settings.st!.story;
+    private static Story Story => OptionsPanel.op!.notes.story;
 
     private static string Page(int p) => Language.lg!.storyTexts[p + 1];
 
@@ -158,7 +159,7 @@ public sealed class StoryTests
             Assert.True(pos[k].X < pos[k - 1].X, $"page {k} stands right of page {k - 1}");
         }
         // The last position still fills the screen with the picture.
-        Assert.True(pos[^1].X + NotesViewBuilder.PictureSize.X >= 1920f);
+        Assert.True(pos[^1].X + StoryArt.PictureSize.X >= 1920f);
     }
 
     private static void AssertNear(Vector2 expected, Vector2 actual) =>

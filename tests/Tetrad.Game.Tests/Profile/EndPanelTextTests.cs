@@ -2,6 +2,7 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.DebugStart;
 using Tetrad.Game.Match;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Tests.Profile;
@@ -45,7 +46,7 @@ public sealed class EndPanelTextTests
         Assert.Equal(en[19] + en[won ? 20 : 21], Visible(m.winloseText));
         Assert.Equal(en[23], m.newMatchTxt!.text);
 
-        Settings.st!.langSlider.value = 1; // Turkish, through the options slider
+        OptionsPanel.op!.langSlider.value = 1; // Turkish, through the options slider
         f.Frames(3);
 
         Assert.Equal(tr[19] + tr[won ? 20 : 21], Visible(m.winloseText));
@@ -76,7 +77,7 @@ public sealed class EndPanelTextTests
         var m = f.Mn;
         Assert.StartsWith(Language.lg!.enTexts[166] + " (", Visible(f.P2.nameText), StringComparison.Ordinal);
         Assert.StartsWith(Language.lg.enTexts[166] + " 30", Visible(m.goPointsText), StringComparison.Ordinal);
-        Settings.st!.langSlider.value = 1;
+        OptionsPanel.op!.langSlider.value = 1;
         f.Frames(3);
         Assert.StartsWith(Language.lg.trTexts[166] + " (", Visible(f.P2.nameText), StringComparison.Ordinal);
         Assert.StartsWith(Language.lg.trTexts[166] + " 30", Visible(m.goPointsText), StringComparison.Ordinal);

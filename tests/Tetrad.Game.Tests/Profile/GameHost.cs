@@ -1,6 +1,7 @@
 using Tetrad.Engine;
 using Tetrad.Game;
 using Tetrad.Game.Configuration;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Tests.Profile;
@@ -23,6 +24,7 @@ public sealed class GameHost : IDisposable
         ProfilePlatform.Current = platform;
         Language = new GameObject("language").AddComponent<Language>();
         Settings = new GameObject("settings").AddComponent<Settings>();
+        Options = Settings.gameObject.AddComponent<OptionsPanel>();
         Profile = new GameObject("profile").AddComponent<UserProfile>();
         Host.StepFrames(1);
     }
@@ -33,6 +35,7 @@ public sealed class GameHost : IDisposable
     public List<string> Warnings { get; } = new();
     public Language Language { get; }
     public Settings Settings { get; }
+    public OptionsPanel Options { get; }
     public UserProfile Profile { get; }
 
     public string Text(int i) => Language.texts[i];

@@ -2,6 +2,7 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Effects;
 using Tetrad.Game.Match;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 
@@ -205,7 +206,7 @@ public sealed class MatchEndTests
         Assert.Equal(T(156).Replace("[scr1]", "+38", StringComparison.Ordinal)
             .Replace("[scr2]", "+57", StringComparison.Ordinal), m.scoreBoostText!.text);
 
-        Settings.st.langSlider.value = 1; // Turkish
+        OptionsPanel.op!.langSlider.value = 1; // Turkish
         f.Seconds(0.5f);
         Assert.Equal(57, m.newScores);
         Assert.Equal(57, p.scores);

@@ -51,7 +51,7 @@ public sealed class StatisticsScreenTests
         menu.OpenCloseProfile(true);
         host.StepFrames(20);
         host.Context.Bind();
-        host.Click(menu.statistics.transform.parent!.gameObject);
+        host.Click(menu.profileView.statistics.transform.parent!.gameObject);
         var screen = StatisticsScreen.Current!;
         Assert.True(StatisticsKeeper.sk!.Flush());
         host.StepFrames(1);

@@ -3,6 +3,7 @@ using Tetrad.Engine;
 using Tetrad.Game;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Variants;
@@ -146,10 +147,10 @@ public sealed class DuelFixture : IDisposable
     public void LeaveThroughOptions()
     {
         var st = Settings.st!;
-        Click(st.settingsImage.gameObject);
+        Click(OptionsPanel.op!.settingsImage.gameObject);
         Frames(20);
-        Click(st.leaveMatchText.transform.parent!.gameObject);
-        Click(st.leaveMatchButton);
+        Click(OptionsPanel.op!.leaveMatchText.transform.parent!.gameObject);
+        Click(OptionsPanel.op!.leaveMatchButton);
         Frames(20);
     }
 

@@ -4,6 +4,7 @@ using Tetrad.Engine;
 using Tetrad.Game;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 using Tetrad.Game.Variants;
@@ -201,10 +202,10 @@ public sealed class DuelSeriesTests
         f.ChooseBestOf(4);
         f.ReadyBoth();
         var st = Settings.st!;
-        st.OpenCloseSettings();
-        st.OpenPanel(Settings.MatchStatusPanel);
-        Assert.Equal("<b>" + T(142) + ":</b> 4", st.matchStatusTexts[0].text);
-        Assert.Equal("<b>" + T(42) + ":</b> " + T(30) + " (" + T(147) + ")", st.matchStatusTexts[1].text);
+        OptionsPanel.op!.OpenCloseSettings();
+        OptionsPanel.op!.OpenPanel(OptionsSubPanels.MatchStatusPanel);
+        Assert.Equal("<b>" + T(142) + ":</b> 4", OptionsPanel.op!.subPanels.matchStatusTexts[0].text);
+        Assert.Equal("<b>" + T(42) + ":</b> " + T(30) + " (" + T(147) + ")", OptionsPanel.op!.subPanels.matchStatusTexts[1].text);
     }
 
     [Fact]

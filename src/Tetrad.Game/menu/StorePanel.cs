@@ -2,14 +2,23 @@ using System.Numerics;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.Match;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Menu;
 
-/// <summary>The store: its pages, selecting an item, the buy panel and its confirmation, buying and using.</summary>
-public sealed partial class MainMenu
+/// <summary>
+/// The store of the main menu: its pages, selecting an item, the buy panel and its confirmation,
+/// buying and using. Its state (open page, selection, slide of the buy panel) is its own.
+/// </summary>
+public sealed class StorePanel
 {
+    private readonly MainMenu host;
+
+    /// <summary>The store of <paramref name="host"/>, which schedules its delayed steps.</summary>
+    public StorePanel(MainMenu host) => this.host = host;
+
     /// <summary>Index of the frame list in <see cref="storePanels"/>.</summary>
     public const int FrameList = 2;
 
@@ -21,6 +30,9 @@ public sealed partial class MainMenu
 
     /// <summary>Vertical anchored position of the buy panel when it is slid out of view.</summary>
     public const float BuyPanelHiddenY = -235f;
+
+    /// <summary>The store's full-screen panel.</summary>
+    public GameObject storePanel = null!;
 
     public Text CCSt = null!, CFSt = null!, CTFSt = null!, CCFSt = null!, COFSt = null!, CBFSt = null!, CPFSt = null!;
     public Text BCSt = null!, WCSt = null!;
@@ -52,7 +64,7 @@ public sealed partial class MainMenu
 
     public void OpenCloseStore()
     {
-        Settings.st?.PlaySound();
+        host.st.PlaySound();
         DeselectCard();
         if (storePanelOpened)
         {
@@ -61,21 +73,18 @@ public sealed partial class MainMenu
         }
         storePanel.SetActive(!storePanel.activeSelf);
         MSt.text = MoneyLine();
-        if (Settings.st is { } st)
+        foreach (var body in frameBodies)
         {
-            foreach (var body in frameBodies)
-            {
-                body.color = st.colorWhite;
-            }
+            body.color = host.st.colorWhite;
         }
-        SettingsIconHidden(storePanel.activeSelf);
+        host.SettingsIconHidden(storePanel.activeSelf);
     }
 
-    private static string MoneyLine() => UserProfile.up is { } up ? up.MoneyText(up.money) : "";
+    private string MoneyLine() => host.player.MoneyText(host.player.money);
 
     public void OpenStorePanels(int i)
     {
-        Settings.st?.PlaySound();
+        host.st.PlaySound();
         if (i >= 0)
         {
             if (i >= storePanels.Count)
@@ -88,7 +97,7 @@ public sealed partial class MainMenu
             if (i == FrameList && frameList != null)
             {
                 frameList.enabled = false;
-                Schedule(Enable, 2f * Time.deltaTime);
+                host.Schedule(Enable, 2f * Time.deltaTime);
             }
             return;
         }
@@ -149,14 +158,14 @@ public sealed partial class MainMenu
         else
         {
             BuyUseT.text = T(TextIds.Buy);
-            if (_c.price <= (UserProfile.up?.money ?? 0d))
+            if (_c.price <= host.player.money)
             {
                 buyUseAction = () => OpenBuyButton(true);
             }
             else
             {
                 buyCardButton.interactable = false;
-                buyReason.text = T(TextIds.Newcomer.NotEnoughCoins).Replace("[v]", UserProfile.up?.MoneyText(_c.price) ?? "",
+                buyReason.text = T(TextIds.Newcomer.NotEnoughCoins).Replace("[v]", host.player.MoneyText(_c.price),
                     StringComparison.Ordinal);
             }
         }
@@ -166,7 +175,7 @@ public sealed partial class MainMenu
     /// <summary>The buy/use button: uses the owned item or asks to confirm the purchase, as the selection decided.</summary>
     public void BuyUse()
     {
-        Settings.st?.PlaySound();
+        host.st.PlaySound();
         buyUseAction?.Invoke();
     }
 
@@ -174,8 +183,7 @@ public sealed partial class MainMenu
     {
         if (open && selectedCard != null)
         {
-            var up = UserProfile.up;
-            var price = up?.MoneyText(selectedCard.price) ?? "";
+            var price = host.player.MoneyText(selectedCard.price);
             BFSt.text = T(TextIds.BuyQuestion).Replace("money", "<color=#E0B490>" + price + "</color>", StringComparison.Ordinal);
             BSt.text = T(TextIds.Buy);
             CSt.text = T(TextIds.Cancel);
@@ -187,9 +195,9 @@ public sealed partial class MainMenu
     public void BuyCard()
     {
         var c = selectedCard;
-        var up = UserProfile.up;
-        var st = Settings.st;
-        if (c == null || up == null || st == null || c.isThere || c.closed || c.price > up.money)
+        var up = host.player;
+        var st = host.st;
+        if (c == null || c.isThere || c.closed || c.price > up.money)
         {
             OpenBuyButton(false);
             return;
@@ -259,11 +267,11 @@ public sealed partial class MainMenu
     /// <summary>The cancel button of the buy panel.</summary>
     public void CancelSelection()
     {
-        Settings.st?.PlaySound();
+        host.st.PlaySound();
         DeselectCard();
     }
 
-    private void BuyPanelSlide()
+    internal void BuyPanelSlide()
     {
         if (buyPanelOpening)
         {
@@ -302,8 +310,18 @@ public sealed partial class MainMenu
         buyPanelClosing = false;
     }
 
-    private void RefreshStoreCaptions()
+    /// <summary>The store's captions in the language in use; an open selection or question is written again.</summary>
+    internal void RefreshCaptions()
     {
+        CCSt.text = T(TextIds.CardColours);
+        CFSt.text = T(TextIds.CardFrames);
+        CTFSt.text = T(TextIds.TeamFrames);
+        CCFSt.text = T(TextIds.ClassicFrames);
+        COFSt.text = T(TextIds.OrnateFrames);
+        CBFSt.text = T(TextIds.BossFrames);
+        CPFSt.text = T(TextIds.PrestigeFrames);
+        WCSt.text = T(TextIds.WhiteCards);
+        BCSt.text = T(TextIds.BlackCards);
         foreach (var (text, index) in storeHeadings)
         {
             text.text = T(index);
@@ -317,4 +335,6 @@ public sealed partial class MainMenu
             OpenBuyButton(true);
         }
     }
+
+    private static string T(int i) => Settings.T(i);
 }

@@ -1,15 +1,70 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Configuration;
+namespace Tetrad.Game.Options;
 
 /// <summary>
-/// The options: the persisted option values, their sliders and toggles, the sliding options panel and
-/// the settings icon. Preference keys hold slider position + 1 so that an absent key (0) means
-/// "never chosen" and the first-start defaults apply.
+/// The options panel: the settings icon and the sliding panel over every scene, its sliders and
+/// toggles (they write the stored values of the options controller), the keys that open and close
+/// it, and its captions. Preference keys hold slider position + 1 so that an absent key (0) means
+/// "never chosen" and the first-start defaults apply. It sits on the options controller's object,
+/// which it is given when it is made.
 /// </summary>
-public sealed partial class Settings
+public sealed class OptionsPanel : Behaviour
 {
+    public static OptionsPanel? op
+    {
+        get => InstanceSlot<OptionsPanel>.Value;
+        set => InstanceSlot<OptionsPanel>.Value = value;
+    }
+
+    /// <summary>The options controller whose values the panel shows and sets.</summary>
+    public Settings st = null!;
+
+    /// <summary>The viewer, contact, match-status and leave boxes; the notes view with the note-frequency dialog.</summary>
+    public OptionsSubPanels subPanels = null!;
+
+    public NotesView notes = null!;
+
+    public OptionsPanel() => CloseImageCall = new ScheduledCall(this, CloseImage);
+
+    /// <summary>Made on the surviving options controller's object, right after it.</summary>
+    protected override void Awake()
+    {
+        st = gameObject.GetComponent<Settings>() ??
+             throw new InvalidOperationException("The options panel is made on the options controller's object.");
+        subPanels = new OptionsSubPanels(this, st);
+        notes = new NotesView(st);
+        op = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (op == this)
+        {
+            op = null;
+        }
+    }
+
+    internal void PlaySound() => st.PlaySound();
+
+    // The sub-panels' and the notes view's actions under the panel's names.
+    public void OpenPanel(int i) => subPanels.OpenPanel(i);
+    public void OpenText(int i) => subPanels.OpenText(i);
+    public void OpenLeaveMatch(bool b) => subPanels.OpenLeaveMatch(b);
+    public void LeaveMatch() => subPanels.LeaveMatch();
+    public void OpenCloseContactUs(bool open) => subPanels.OpenCloseContactUs(open);
+    public void CopyText(string txt) => subPanels.CopyText(txt);
+    public void OpenUrl(string URL) => subPanels.OpenUrl(URL);
+    public void OpenCloseNotes(bool open) => notes.OpenCloseNotes(open);
+    public void StoryToNotes() => notes.StoryToNotes();
+    public void IncreaseFreq() => notes.IncreaseFreq();
+    public void OpenIncreaseFreq(bool open) => notes.OpenIncreaseFreq(open);
+    public void SetFreq() => notes.SetFreq();
+    public void SetFreqTexts() => notes.SetFreqTexts();
+
     /// <summary>Horizontal anchored position of the panel when it is slid out of view.</summary>
     public const float PanelHiddenX = -660f;
 
@@ -20,12 +75,6 @@ public sealed partial class Settings
 
     public bool opening;
     public bool closing;
-
-    /// <summary>Language codes by language slider position + 1; entry 0 is never read.</summary>
-    public List<string> languageList = new() { "", "en", "tr" };
-
-    /// <summary>Display names of the languages, same indexing (from data/options.json).</summary>
-    public List<string> fullNameLL = new() { "", "en", "tr" };
 
     public Slider langSlider = null!;
     public Slider aiSlider = null!;
@@ -68,6 +117,12 @@ public sealed partial class Settings
     /// <summary>The store panel is open; the options panel cannot be toggled meanwhile.</summary>
     public bool store;
 
+    /// <summary>
+    /// Asked first when Escape is pressed: true when it closed a panel of the scene, in which case the
+    /// options panel stays as it is. The menu sets it while it is loaded; other scenes have none.
+    /// </summary>
+    public Func<bool>? backHandler;
+
     /// <summary>The next option change plays the click.</summary>
     public bool playSound;
 
@@ -78,22 +133,19 @@ public sealed partial class Settings
     /// Runs once, right after the stored options are read and the panel is built, before the first
     /// scene: the scene table above sets it (the debug start states).
     /// </summary>
-    public Action<Settings>? optionsLoaded;
+    public Action<OptionsPanel>? optionsLoaded;
 
-    private static bool InMatchScene => Scenes.activeScene.buildIndex != 0;
+    internal static bool InMatchScene => Scenes.activeScene.buildIndex != 0;
 
     /// <summary>
-    /// Start of the surviving instance: data, panel UI, scene-load hook, then the start-up sequence.
-    /// A copy that removed itself at creation is disabled and never gets here.
+    /// Start: the panel UI, the scene-load hook, then the start-up sequence. The options controller on
+    /// the same object has read the option data by then (it started first).
     /// </summary>
     protected override void Start()
     {
-        st = this;
         if (!optionsBuilt)
         {
             optionsBuilt = true;
-            ApplyData(OptionsData.Load(EngineContext.Current.ContentDirectory));
-            ApplyCosmetics(CosmeticsData.Load(EngineContext.Current.ContentDirectory));
             OptionsPanelBuilder.Build(this);
             scenes = EngineContext.Current.Scenes;
             scenes.sceneLoaded += OnSceneLoaded;
@@ -102,48 +154,21 @@ public sealed partial class Settings
         StartUp();
     }
 
-    private void ApplyCosmetics(CosmeticsData data)
-    {
-        whiteColors = data.whiteColors;
-        blackColors = data.blackColors;
-        cardFrames = data.cardFrames;
-        SetCard();
-    }
-
-    private void ApplyData(OptionsData data)
-    {
-        languageList = new List<string> { "" };
-        fullNameLL = new List<string> { "" };
-        foreach (var l in data.languages)
-        {
-            languageList.Add(l.code);
-            fullNameLL.Add(l.name);
-        }
-        contactAddress = data.contactAddress;
-        contactUrl = data.contactUrl;
-        swapWords = data.wordSwap;
-        noteFrequencies = data.noteFrequencies;
-        bossNotesCount = data.bossNotesCount;
-        videoSeconds = data.videoSeconds;
-        storyPositions = data.storyPositions.Select(p => new Vector2(p[0], p[1])).ToList();
-        storyPages = storyPositions.Count;
-    }
-
     /// <summary>First-start defaults, then every option from its key, without click sounds.</summary>
     public void StartUp()
     {
-        if (Prefs.GetInt(LanguageKey) == 0)
+        if (Prefs.GetInt(Settings.LanguageKey) == 0)
         {
             var system = EngineContext.Current.Platform.SystemLanguage;
-            Prefs.SetInt(LanguageKey, string.Equals(system, "tr", StringComparison.OrdinalIgnoreCase) ? 2 : 1);
+            Prefs.SetInt(Settings.LanguageKey, string.Equals(system, "tr", StringComparison.OrdinalIgnoreCase) ? 2 : 1);
         }
-        if (Prefs.GetInt(AiLevelKey) == 0)
+        if (Prefs.GetInt(Settings.AiLevelKey) == 0)
         {
-            Prefs.SetInt(AiLevelKey, 3);
+            Prefs.SetInt(Settings.AiLevelKey, 3);
         }
-        if (Prefs.GetInt(DealSpeedKey) == 0)
+        if (Prefs.GetInt(Settings.DealSpeedKey) == 0)
         {
-            Prefs.SetInt(DealSpeedKey, 3);
+            Prefs.SetInt(Settings.DealSpeedKey, 3);
         }
         AudioSource.pause = true;
         playSound = false;
@@ -154,56 +179,35 @@ public sealed partial class Settings
         SelectAiLevel();
         betterPerformanceToggle.SetIsOnWithoutNotify(Prefs.GetInt("betterPerformance") != 0);
         SetPerformance(betterPerformanceToggle.isOn);
-        sounds = Prefs.GetInt("sound");
-        soundToggle.SetIsOnWithoutNotify(sounds == 0);
-        musics = Prefs.GetInt("music");
-        musicToggle.SetIsOnWithoutNotify(musics == 0);
+        st.sounds = Prefs.GetInt("sound");
+        soundToggle.SetIsOnWithoutNotify(st.sounds == 0);
+        st.musics = Prefs.GetInt("music");
+        musicToggle.SetIsOnWithoutNotify(st.musics == 0);
         SetSound(soundToggle.isOn);
         SetMusic(musicToggle.isOn);
         StartVideos();
         StartAccess();
-        RecountNotes();
+        st.RecountNotes();
         RefreshCaptions();
-    }
-
-    // ---- the stored option keys (slider position + 1; 0 is "never chosen") ----
-
-    public const string LanguageKey = "lang", AiLevelKey = "ai", DealSpeedKey = "dcs";
-
-    /// <summary>Stores a difficulty as the options panel does; the controller takes it at its start.</summary>
-    public static void StoreAiLevel(PreferenceStore prefs, int level) => prefs.SetInt(AiLevelKey, level + 1);
-
-    /// <summary>Stores a deal-speed position as the options panel does.</summary>
-    public static void StoreDealSpeed(PreferenceStore prefs, int speed) => prefs.SetInt(DealSpeedKey, speed + 1);
-
-    /// <summary>Stores a language choice by code, as its position among the offered languages.</summary>
-    public static void StoreLanguage(PreferenceStore prefs, OptionsData data, string code)
-    {
-        var index = data.languages.FindIndex(l => l.code == code);
-        if (index < 0)
-        {
-            throw new ArgumentException($"the language \"{code}\" is not offered.");
-        }
-        prefs.SetInt(LanguageKey, index + 1);
     }
 
     // ---- option handlers ----
 
     public void SelectLanguage()
     {
-        langSlider.SetValueWithoutNotify(Prefs.GetInt(LanguageKey) - 1);
+        langSlider.SetValueWithoutNotify(Prefs.GetInt(Settings.LanguageKey) - 1);
         SetLanguage();
     }
 
     public void SelectDCS()
     {
-        dcsSlider.SetValueWithoutNotify(Prefs.GetInt(DealSpeedKey) - 1);
+        dcsSlider.SetValueWithoutNotify(Prefs.GetInt(Settings.DealSpeedKey) - 1);
         SetDCS();
     }
 
     public void SelectAiLevel()
     {
-        aiSlider.SetValueWithoutNotify(Prefs.GetInt(AiLevelKey) - 1);
+        aiSlider.SetValueWithoutNotify(Prefs.GetInt(Settings.AiLevelKey) - 1);
         SetAiLevel();
     }
 
@@ -220,20 +224,20 @@ public sealed partial class Settings
     {
         ClickRule();
         var index = GameMath.RoundToInt(langSlider.value) + 1;
-        var code = index >= 0 && index < languageList.Count ? languageList[index] : "";
+        var code = index >= 0 && index < st.languageList.Count ? st.languageList[index] : "";
         Language.lg?.SelectLang(code);
-        var name = index >= 0 && index < fullNameLL.Count ? fullNameLL[index] : "";
+        var name = index >= 0 && index < st.fullNameLL.Count ? st.fullNameLL[index] : "";
         langText.text = T(TextIds.LanguageLabel) + " <color=#D2D2D2>- " + name + "</color>";
-        Prefs.SetInt(LanguageKey, index);
+        Prefs.SetInt(Settings.LanguageKey, index);
     }
 
     public void SetAiLevel()
     {
         ClickRule();
         var a = GameMath.RoundToInt(aiSlider.value);
-        Prefs.SetInt(AiLevelKey, a + 1);
+        Prefs.SetInt(Settings.AiLevelKey, a + 1);
         aiText.text = T(TextIds.DifficultyLabel) + " <color=#D2D2D2>- " + a + "</color>";
-        aiLevel = a;
+        st.aiLevel = a;
         aiSlider.SetValueWithoutNotify(a);
     }
 
@@ -241,32 +245,32 @@ public sealed partial class Settings
     {
         ClickRule();
         var a = GameMath.RoundToInt(dcsSlider.value);
-        Prefs.SetInt(DealSpeedKey, a + 1);
+        Prefs.SetInt(Settings.DealSpeedKey, a + 1);
         if (a is >= 0 and <= 3)
         {
             dcsText.text = T(TextIds.DealSpeedLabel) + " <color=#D2D2D2>- " + T(TextIds.DealSpeeds + a) + "</color>";
         }
-        dcSpeed = a;
+        st.dcSpeed = a;
         dcsSlider.SetValueWithoutNotify(a);
     }
 
     public void SetSound(bool onOff)
     {
-        sounds = onOff ? 0 : 1;
-        Prefs.SetInt("sound", sounds);
+        st.sounds = onOff ? 0 : 1;
+        Prefs.SetInt("sound", st.sounds);
         AudioSource.pause = false;
     }
 
     public void SetMusic(bool onOff)
     {
-        musics = onOff ? 0 : 1;
-        Prefs.SetInt("music", musics);
+        st.musics = onOff ? 0 : 1;
+        Prefs.SetInt("music", st.musics);
     }
 
     public void SetPerformance(bool onOff)
     {
         Prefs.SetInt("betterPerformance", onOff ? 1 : 0);
-        betterPerformance = onOff;
+        st.betterPerformance = onOff;
     }
 
     // ---- the panel ----
@@ -289,7 +293,7 @@ public sealed partial class Settings
         if (settingsPanel.activeSelf)
         {
             opening = false;
-            if (betterPerformance)
+            if (st.betterPerformance)
             {
                 settingsPanel.SetActive(false);
             }
@@ -302,7 +306,7 @@ public sealed partial class Settings
         else
         {
             closing = false;
-            if (!betterPerformance)
+            if (!st.betterPerformance)
             {
                 opening = true;
                 settingsTransform.anchoredPosition = new Vector2(PanelHiddenX, 0f);
@@ -340,16 +344,15 @@ public sealed partial class Settings
         closing = false;
     }
 
-    public Settings() => CloseImageCall = new ScheduledCall(this, CloseImage);
 
     /// <summary>The settings icon's close after the panel has slid (<see cref="CloseImage"/>).</summary>
     public ScheduledCall CloseImageCall { get; }
 
     public void CloseImage() => iconClosing = true;
 
-    private void HideSubPanels()
+    internal void HideSubPanels()
     {
-        foreach (var p in settingPanels)
+        foreach (var p in subPanels.settingPanels)
         {
             p.SetActive(false);
         }
@@ -413,7 +416,7 @@ public sealed partial class Settings
         }
         // A text the scene opened on its own (the team values over the team panel) lies above the
         // scene's panels: it closes first.
-        if (settingPanels.Count > ViewerPanel && settingPanels[ViewerPanel].activeSelf && focus.PressCancel())
+        if (subPanels.settingPanels.Count > OptionsSubPanels.ViewerPanel && subPanels.settingPanels[OptionsSubPanels.ViewerPanel].activeSelf && focus.PressCancel())
         {
             return;
         }
@@ -475,15 +478,15 @@ public sealed partial class Settings
         musicText.text = T(TextIds.MusicLabel);
         bpText.text = T(TextIds.BetterPerformanceLabel);
         videosText.text = T(TextIds.SponsorVideosLabel);
-        notesButtonText.text = T(TextIds.NotesLabel);
-        watchStoryText.text = T(TextIds.WatchStory);
-        sTnText.text = storyObj.activeSelf
-            ? "<color=orange>" + T(TextIds.StoryTab) + "</color>" + TabSeparator + T(TextIds.NotesLabel)
-            : T(TextIds.StoryTab) + TabSeparator + "<color=orange>" + T(TextIds.NotesLabel) + "</color>";
+        notes.notesButtonText.text = T(TextIds.NotesLabel);
+        notes.watchStoryText.text = T(TextIds.WatchStory);
+        notes.sTnText.text = notes.storyObj.activeSelf
+            ? "<color=orange>" + T(TextIds.StoryTab) + "</color>" + NotesView.TabSeparator + T(TextIds.NotesLabel)
+            : T(TextIds.StoryTab) + NotesView.TabSeparator + "<color=orange>" + T(TextIds.NotesLabel) + "</color>";
         leaveMatchText.text = leaveMatchButton.activeSelf ? T(TextIds.ReallyLeave) : T(TextIds.LeaveMatch);
-        leaveConfirmText.text = T(TextIds.LeaveMatch);
-        leaveQuestion.text = T(TextIds.Newcomer.LeaveQuestion);
-        leaveStayText.text = T(TextIds.Newcomer.Stay);
+        subPanels.leaveConfirmText.text = T(TextIds.LeaveMatch);
+        subPanels.leaveQuestion.text = T(TextIds.Newcomer.LeaveQuestion);
+        subPanels.leaveStayText.text = T(TextIds.Newcomer.Stay);
         matchStatusText.text = T(TextIds.MatchStatusButton);
         RefreshAccessCaptions();
         ccText.text = T(TextIds.HowToPlay);
@@ -492,7 +495,7 @@ public sealed partial class Settings
         trpText.text = T(TextIds.RanksButton);
         ppText.text = T(TextIds.PrivacyButton);
         crText.text = T(TextIds.CreditsButton);
-        contactTitle.text = T(TextIds.ContactButton);
+        subPanels.contactTitle.text = T(TextIds.ContactButton);
         playSound = false;
         SetDCS();
         for (var i = 0; i < dcsTexts.Count && i < 4; i++)
@@ -502,16 +505,82 @@ public sealed partial class Settings
         SetFreqTexts();
     }
 
-    /// <summary>Entry <paramref name="i"/> of the short texts of the current language.</summary>
-    internal static string T(int i)
+    // ---- readability options ----
+
+    public Slider textSizeSlider = null!;
+    public Toggle reducedMotionToggle = null!;
+    public Text textSizeText = null!, reducedMotionText = null!;
+
+    /// <summary>Which line the hint at the panel's foot shows: the controller's once a controller was used last.</summary>
+    private bool hintForPad;
+
+    public void SetTextSize()
     {
-        var texts = Language.lg?.texts;
-        return texts != null && i >= 0 && i < texts.Count ? texts[i] : "";
+        ClickRule();
+        var a = Math.Clamp(GameMath.RoundToInt(textSizeSlider.value), 0, Settings.TextSizes.Length - 1);
+        st.textSize = a;
+        Prefs.SetInt(Settings.TextSizeKey, a + 1);
+        textSizeSlider.SetValueWithoutNotify(a);
+        EngineContext.Current.TextScale = Settings.TextScaleAt(a);
+        textSizeText.text = T(TextIds.TextSizeLabel) + " <color=#D2D2D2>- " +
+                            T(TextIds.Percent).Replace("[v]", Settings.TextSizes[a].ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal) +
+                            "</color>";
     }
 
-    internal static string LT(int i)
+    public void SetReducedMotion(bool onOff)
     {
-        var texts = Language.lg?.longTexts;
-        return texts != null && i >= 0 && i < texts.Count ? texts[i] : "";
+        st.reducedMotion = onOff;
+        Prefs.SetInt(Settings.ReducedMotionKey, onOff ? 1 : 0);
+        EngineContext.Current.ReducedMotion = onOff;
     }
+
+    private void StartAccess()
+    {
+        playSound = false;
+        textSizeSlider.SetValueWithoutNotify(Math.Max(0, Prefs.GetInt(Settings.TextSizeKey) - 1));
+        SetTextSize();
+        playSound = false;
+        reducedMotionToggle.SetIsOnWithoutNotify(Prefs.GetInt(Settings.ReducedMotionKey) != 0);
+        SetReducedMotion(reducedMotionToggle.isOn);
+    }
+
+    private void RefreshAccessCaptions()
+    {
+        playSound = false;
+        SetTextSize();
+        playSound = false;
+        reducedMotionText.text = T(TextIds.ReducedMotionLabel);
+        hintForPad = EngineContext.Current.Input.lastDevice == InputDevice.Pad;
+        keysHintText.text = T(hintForPad ? TextIds.PadHint : TextIds.KeysHint);
+    }
+
+    /// <summary>The hint follows the input last used; checked each frame, rewritten only when it changes.</summary>
+    private void FollowInputDevice()
+    {
+        var pad = EngineContext.Current.Input.lastDevice == InputDevice.Pad;
+        if (pad != hintForPad)
+        {
+            hintForPad = pad;
+            keysHintText.text = T(pad ? TextIds.PadHint : TextIds.KeysHint);
+        }
+    }
+
+    // ---- sponsor videos ----
+
+    public Toggle videosToggle = null!;
+    public Text videosText = null!;
+
+    public void SetVideos(bool onOff)
+    {
+        st.sponsorVideos = onOff;
+        Prefs.SetInt(Settings.VideosOffKey, onOff ? 0 : 1);
+    }
+
+    public void StartVideos()
+    {
+        videosToggle.SetIsOnWithoutNotify(Prefs.GetInt(Settings.VideosOffKey) == 0);
+        SetVideos(videosToggle.isOn);
+    }
+
+    private static string T(int i) => Settings.T(i);
 }

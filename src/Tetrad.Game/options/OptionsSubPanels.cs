@@ -1,14 +1,26 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Configuration;
+namespace Tetrad.Game.Options;
 
 /// <summary>
 /// The sub-panels of the options panel: the long-text viewer, the contact panel, the match-status
 /// panel and the leave-match confirmation.
 /// </summary>
-public sealed partial class Settings
+public sealed class OptionsSubPanels
 {
+    private readonly OptionsPanel host;
+    private readonly Settings st;
+
+    /// <summary>The sub-panels of <paramref name="host"/>.</summary>
+    public OptionsSubPanels(OptionsPanel host, Settings st)
+    {
+        this.host = host;
+        this.st = st;
+    }
+
     /// <summary>Index of the long-text viewer in <see cref="settingPanels"/>.</summary>
     public const int ViewerPanel = 2;
 
@@ -27,26 +39,13 @@ public sealed partial class Settings
     public GameObject contactUs = null!;
     public Text contactTitle = null!;
 
-    /// <summary>Story page and notes list (entries 0 and 1 of <see cref="settingPanels"/>).</summary>
-    public GameObject storyObj = null!;
-    public GameObject notesObj = null!;
-
     /// <summary>The viewer's scroll area; its content is <see cref="longText"/>'s rectangle.</summary>
     public ScrollRect longTextScroll = null!;
-
-    /// <summary>Address put on the clipboard by the contact panel.</summary>
-    public string contactAddress = "";
-
-    /// <summary>Page opened in the browser by the contact panel.</summary>
-    public string contactUrl = "";
-
-    /// <summary>The two words of the rare word swap, per language code.</summary>
-    public Dictionary<string, string[]> swapWords = new();
 
     public void OpenPanel(int i)
     {
         PlaySound();
-        HideSubPanels();
+        host.HideSubPanels();
         if (i < 0 || i >= settingPanels.Count)
         {
             return;
@@ -79,13 +78,13 @@ public sealed partial class Settings
         return new MatchStatusInput(
             duel: series != null,
             bestOf: series ?? 0,
-            boss: boss,
-            bossType: bossType,
-            hardMode: hardMode,
-            ranked: ranked,
+            boss: st.boss,
+            bossType: st.bossType,
+            hardMode: st.hardMode,
+            ranked: st.ranked,
             tutorial: mn?.Tutorial ?? false,
-            gameMode: mn?.GameMode ?? gameMode,
-            aiLevel: mn?.AiLevel ?? aiLevel,
+            gameMode: mn?.GameMode ?? st.gameMode,
+            aiLevel: mn?.AiLevel ?? st.aiLevel,
             turnCount: mn?.TurnCount ?? 0,
             matchTime: mn?.MatchTime ?? 0f,
             opening: mn is { Opening: true },
@@ -104,28 +103,28 @@ public sealed partial class Settings
     /// </summary>
     public void OpenLeaveMatch(bool b)
     {
-        leaveMatchButton.SetActive(b);
-        leaveMatchText.text = b ? T(TextIds.ReallyLeave) : T(TextIds.LeaveMatch);
+        host.leaveMatchButton.SetActive(b);
+        host.leaveMatchText.text = b ? T(TextIds.ReallyLeave) : T(TextIds.LeaveMatch);
         leaveConfirmText.text = T(TextIds.LeaveMatch);
         leaveQuestion.text = T(TextIds.Newcomer.LeaveQuestion);
         leaveStayText.text = T(TextIds.Newcomer.Stay);
         leaveQuestion.gameObject.SetActive(b);
         leaveStayText.transform.parent!.gameObject.SetActive(b);
-        leaveMatchText.transform.parent!.gameObject.SetActive(!b);
-        matchStatusText.transform.parent!.gameObject.SetActive(!b);
+        host.leaveMatchText.transform.parent!.gameObject.SetActive(!b);
+        host.matchStatusText.transform.parent!.gameObject.SetActive(!b);
     }
 
     /// <summary>The leave-match control: the first press asks, the second withdraws the question.</summary>
     public void ToggleLeaveMatch()
     {
         PlaySound();
-        OpenLeaveMatch(!leaveMatchButton.activeSelf);
+        OpenLeaveMatch(!host.leaveMatchButton.activeSelf);
     }
 
     public void LeaveMatch()
     {
         OptionsMatch.Current?.LeaveMatch();
-        OpenCloseSettings();
+        host.OpenCloseSettings();
     }
 
     /// <summary>Opens the long-text viewer on long text <paramref name="i"/>; −1 closes it.</summary>
@@ -141,11 +140,11 @@ public sealed partial class Settings
             return;
         }
         viewer.SetActive(true);
-        viewerPanelCover?.SetActive(settingsPanel.activeSelf);
+        viewerPanelCover?.SetActive(host.settingsPanel.activeSelf);
         var background = ViewerBackground;
-        var alpha = InMatchScene ? ViewerAlphaInMatch : 1f;
+        var alpha = OptionsPanel.InMatchScene ? ViewerAlphaInMatch : 1f;
         background.color = Color.black.WithAlpha(alpha);
-        UiKit.SetRightOffset(background.rectTransform, dontOpen ? -610f : up ? -660f : 0f);
+        UiKit.SetRightOffset(background.rectTransform, host.dontOpen ? -610f : host.up ? -660f : 0f);
 
         var body = longText.rectTransform;
         if (i == LongTextIndex.About)
@@ -202,7 +201,7 @@ public sealed partial class Settings
     public string SwapWords(string body)
     {
         var code = Language.lg?.lang.ToString() ?? "en";
-        if (!swapWords.TryGetValue(code, out var pair) || pair.Length < 2 || pair[0].Length == 0)
+        if (!st.swapWords.TryGetValue(code, out var pair) || pair.Length < 2 || pair[0].Length == 0)
         {
             return body;
         }
@@ -236,4 +235,10 @@ public sealed partial class Settings
             EngineContext.Current.Platform.OpenUrl(uri.AbsoluteUri);
         }
     }
+
+    private void PlaySound() => st.PlaySound();
+
+    private static string T(int i) => Settings.T(i);
+
+    private static string LT(int i) => Settings.LT(i);
 }

@@ -1,13 +1,25 @@
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
+using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Configuration;
+namespace Tetrad.Game.Options;
 
 /// <summary>
 /// The notes view of the options panel: the list of notes (found ones readable, the others covered
-/// with their rarity) and its story page, which holds the whole story as one text.
+/// with their rarity), its story page, which holds the whole story as one text, and the note-frequency
+/// dialog. The menu opens it as its story reader.
 /// </summary>
-public sealed partial class Settings
+public sealed class NotesView : IStoryReader
 {
+    private readonly Settings st;
+
+    /// <summary>The notes view over the values of <paramref name="st"/>.</summary>
+    public NotesView(Settings st) => this.st = st;
+
+    /// <summary>Story page and notes list (entries 0 and 1 of the options' sub-panels).</summary>
+    public GameObject storyObj = null!;
+    public GameObject notesObj = null!;
+
     public Text storyText = null!, sTnText = null!, watchStoryText = null!;
 
     /// <summary>Caption of the options panel's button that opens the notes view.</summary>
@@ -27,9 +39,6 @@ public sealed partial class Settings
 
     /// <summary>The entries of the notes list: the common notes, then the boss notes.</summary>
     public List<Note> noteEntries = new();
-
-    /// <summary>The number of common notes.</summary>
-    public int NoteCount => noteFrequencies.Count;
 
     void IStoryReader.WatchStory() => story.WatchStory();
 
@@ -84,11 +93,52 @@ public sealed partial class Settings
         story.WatchStory();
     }
 
-    /// <summary>The profile panel's line: notes found out of all common notes.</summary>
-    public string NotesFoundText() =>
-        T(TextIds.NotesFoundLabel) + ": <b>" + notesFound.ToString(System.Globalization.CultureInfo.InvariantCulture) + "</b> / " +
-        NoteCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Counts the found common notes from their keys (after a load).</summary>
-    public void RecountNotes() => notesFound = NoteKeys.CountFound(NoteCount);
+    // The note-frequency purchase: a dialog with the gauge of steps left, the price and the buy button.
+    public Text nfText = null!, nfButonText = null!, nfBuyText = null!, nfAcceptText = null!, nfCancelText = null!;
+    public GameObject increaseFreqObj = null!;
+    public Image noteFreqImg1 = null!;
+    public Image noteFreqImg2 = null!;
+    public Button increaseFreqButton = null!;
+
+    public void OpenIncreaseFreq(bool open)
+    {
+        increaseFreqObj.SetActive(open);
+        increaseFreqButton.interactable = st.CanBuyNoteStep;
+        SetFreqTexts();
+    }
+
+    public void IncreaseFreq()
+    {
+        // A press the player cannot afford is ignored (the button is normally not interactable then).
+        if (!st.BuyNoteStep())
+        {
+            increaseFreqButton.interactable = false;
+            return;
+        }
+        increaseFreqButton.interactable = st.CanBuyNoteStep;
+        PlayerAccount.Current!.Save();
+        SetFreq();
+    }
+
+    public void SetFreq()
+    {
+        var fill = (Settings.MaxNoteSteps - st.notePlusFreq) / Settings.MaxNoteSteps;
+        noteFreqImg1.fillAmount = fill;
+        noteFreqImg2.fillAmount = fill;
+        SetFreqTexts();
+    }
+
+    public void SetFreqTexts()
+    {
+        nfCancelText.text = T(TextIds.Cancel);
+        nfAcceptText.text = T(TextIds.Confirm);
+        nfText.text = T(TextIds.NoteChanceAbout);
+        nfBuyText.text = T(TextIds.NoteChancePrice).Replace("[v]", AmountTexts.MoneyText(st.NoteStepPrice), StringComparison.Ordinal);
+        nfButonText.text = T(TextIds.NoteChanceButton);
+    }
+
+    private void PlaySound() => st.PlaySound();
+
+    private static string T(int i) => Settings.T(i);
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Configuration;
+namespace Tetrad.Game.Options;
 
 /// <summary>
 /// Builds the notes view over the options panel (a tab caption that switches between the notes list
@@ -11,15 +12,6 @@ namespace Tetrad.Game.Configuration;
 /// </summary>
 public static class NotesViewBuilder
 {
-    /// <summary>The story picture: one wide procedural illustration the window paints.</summary>
-    public const string StoryPicture = "story-picture";
-
-    /// <summary>The cover over a note not found yet; its suffix tells the painter the rarity.</summary>
-    public const string CoverPrefix = "note-cover-";
-
-    /// <summary>Size of the story picture (reference pixels): four screens wide, a little taller than the screen.</summary>
-    public static readonly Vector2 PictureSize = new(7680f, 1280f);
-
     /// <summary>Sorting order of the story screen: above the options panel and its notes view.</summary>
     public const int StoryCanvasOrder = 120;
 
@@ -33,66 +25,66 @@ public static class NotesViewBuilder
     private static readonly Color CloseColour = new(0.8f, 0.3f, 0.28f);
     private static readonly Color TextColour = new(0.9f, 0.9f, 0.88f);
 
-    public static void Build(Settings s, GameObject canvas)
+    public static void Build(OptionsPanel s, GameObject canvas)
     {
         var view = UiKit.Fill("notes", canvas);
         UiKit.AddImage(view.gameObject, SpriteKeys.Panel, ViewBack, true);
-        s.notesObj = view.gameObject;
+        s.notes.notesObj = view.gameObject;
 
-        var tab = UiKit.Button("story or notes", s.notesObj, SpriteKeys.Button, TabBack, UiKit.Top, new Vector2(-200f, -40f),
+        var tab = UiKit.Button("story or notes", s.notes.notesObj, SpriteKeys.Button, TabBack, UiKit.Top, new Vector2(-200f, -40f),
             new Vector2(520f, 70f), () =>
             {
                 s.PlaySound();
                 s.StoryToNotes();
             }, 34);
-        s.sTnText = UiKit.Caption(tab);
-        var watch = UiKit.Button("watch story", s.notesObj, SpriteKeys.Button, ButtonBack, UiKit.Top, new Vector2(300f, -40f),
-            new Vector2(360f, 70f), s.WatchStoryFromNotes, 30);
-        s.watchStoryText = UiKit.Caption(watch);
-        UiKit.Button("close", s.notesObj, SpriteKeys.IconClose, CloseColour, UiKit.TopRight, new Vector2(-40f, -40f),
+        s.notes.sTnText = UiKit.Caption(tab);
+        var watch = UiKit.Button("watch story", s.notes.notesObj, SpriteKeys.Button, ButtonBack, UiKit.Top, new Vector2(300f, -40f),
+            new Vector2(360f, 70f), s.notes.WatchStoryFromNotes, 30);
+        s.notes.watchStoryText = UiKit.Caption(watch);
+        UiKit.Button("close", s.notes.notesObj, SpriteKeys.IconClose, CloseColour, UiKit.TopRight, new Vector2(-40f, -40f),
             new Vector2(64f, 64f), () =>
             {
                 s.PlaySound();
                 s.OpenCloseNotes(false);
             }, 0);
 
-        var viewport = UiKit.Node("list viewport", s.notesObj, UiKit.Top, new Vector2(0f, -140f), new Vector2(ListWidth + 40f, 900f));
-        s.notesScroll = viewport.gameObject.AddComponent<ScrollRect>();
+        var viewport = UiKit.Node("list viewport", s.notes.notesObj, UiKit.Top, new Vector2(0f, -140f), new Vector2(ListWidth + 40f, 900f));
+        s.notes.notesScroll = viewport.gameObject.AddComponent<ScrollRect>();
         var content = UiKit.Node("list", viewport.gameObject, UiKit.Top, Vector2.Zero, new Vector2(ListWidth, 900f));
-        s.notesScroll.content = content;
-        s.notesList = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        s.notesList.spacing = 16f;
-        content.gameObject.AddComponent<ListHeight>().list = s.notesList;
+        s.notes.notesScroll.content = content;
+        s.notes.notesList = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        s.notes.notesList.spacing = 16f;
+        content.gameObject.AddComponent<ListHeight>().list = s.notes.notesList;
 
-        s.noteEntries = new List<Note>();
-        for (var k = 0; k < s.NoteCount; k++)
+        s.notes.noteEntries = new List<Note>();
+        for (var k = 0; k < s.st.NoteCount; k++)
         {
-            s.noteEntries.Add(Entry(s, content.gameObject, k, false));
+            s.notes.noteEntries.Add(Entry(s, content.gameObject, k, false));
         }
-        for (var b = 0; b < s.bossNotesCount; b++)
+        for (var b = 0; b < s.st.bossNotesCount; b++)
         {
-            s.noteEntries.Add(Entry(s, content.gameObject, b, true));
+            s.notes.noteEntries.Add(Entry(s, content.gameObject, b, true));
         }
 
         // The story page covers the list while its tab is chosen.
-        var page = UiKit.Image("story page", s.notesObj, SpriteKeys.Panel, ViewBack, UiKit.Top, new Vector2(0f, -140f),
+        var page = UiKit.Image("story page", s.notes.notesObj, SpriteKeys.Panel, ViewBack, UiKit.Top, new Vector2(0f, -140f),
             new Vector2(ListWidth + 40f, 900f), true);
-        s.storyObj = page.gameObject;
-        var storyViewport = UiKit.Node("story viewport", s.storyObj, UiKit.Center, Vector2.Zero, new Vector2(ListWidth + 40f, 900f));
-        s.storyScroll = storyViewport.gameObject.AddComponent<ScrollRect>();
+        s.notes.storyObj = page.gameObject;
+        var storyViewport = UiKit.Node("story viewport", s.notes.storyObj, UiKit.Center, Vector2.Zero, new Vector2(ListWidth + 40f, 900f));
+        s.notes.storyScroll = storyViewport.gameObject.AddComponent<ScrollRect>();
         var body = UiKit.Node("story text", storyViewport.gameObject, UiKit.Top, Vector2.Zero, new Vector2(ListWidth, 900f));
         body.pivot = new Vector2(0.5f, 1f);
-        s.storyText = UiKit.AddLabel(body.gameObject, 32, TextAnchor.UpperLeft);
-        s.storyText.color = TextColour;
-        s.storyText.lineSpacing = 1.1f;
-        s.storyScroll.content = body;
-        s.storyObj.SetActive(false);
-        s.notesObj.SetActive(false);
+        s.notes.storyText = UiKit.AddLabel(body.gameObject, 32, TextAnchor.UpperLeft);
+        s.notes.storyText.color = TextColour;
+        s.notes.storyText.lineSpacing = 1.1f;
+        s.notes.storyScroll.content = body;
+        s.notes.storyObj.SetActive(false);
+        s.notes.notesObj.SetActive(false);
 
         BuildStory(s);
     }
 
-    private static Note Entry(Settings s, GameObject list, int id, bool boss)
+    private static Note Entry(OptionsPanel s, GameObject list, int id, bool boss)
     {
         var rt = UiKit.Node((boss ? "boss note " : "note ") + id, list, UiKit.Top, Vector2.Zero, new Vector2(ListWidth, 120f));
         UiKit.AddImage(rt.gameObject, SpriteKeys.Panel, EntryBack, false);
@@ -104,7 +96,7 @@ public static class NotesViewBuilder
         lrt.anchorMax = new Vector2(1f, 1f);
         lrt.sizeDelta = new Vector2(-40f, -20f);
         var cover = UiKit.Fill("cover", rt.gameObject);
-        var coverImage = UiKit.AddImage(cover.gameObject, CoverPrefix + (boss ? "boss" : id == 0 ? "common" : RarityOf(s, id)),
+        var coverImage = UiKit.AddImage(cover.gameObject, StoryArt.CoverPrefix + (boss ? "boss" : id == 0 ? "common" : RarityOf(s, id)),
             Color.white, true);
         _ = coverImage;
         var line = UiKit.Label("rarity", cover.gameObject, UiKit.Center, Vector2.Zero, new Vector2(ListWidth - 80f, 60f), 32,
@@ -116,32 +108,32 @@ public static class NotesViewBuilder
         note.fontSize = NoteFontSize;
         note.block = cover.gameObject;
         note.blockTxt = line;
-        note.list = s.notesList;
+        note.list = s.notes.notesList;
         note.entry = rt;
         note.textWidth = ListWidth - 40f;
         return note;
     }
 
     /// <summary>The note's rarity step for its cover, as the cover line shows it.</summary>
-    private static string RarityOf(Settings s, int id)
+    private static string RarityOf(OptionsPanel s, int id)
     {
-        var f = s.noteFrequencies;
+        var f = s.st.noteFrequencies;
         return id < f.Count ? GameMath.RoundToInt((f[id] - f[id - 1]) / 5f).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
     }
 
-    private static void BuildStory(Settings s)
+    private static void BuildStory(OptionsPanel s)
     {
         var canvas = UiKit.Canvas("story canvas", StoryCanvasOrder, s.gameObject);
         var screen = UiKit.Fill("story", canvas);
         UiKit.AddImage(screen.gameObject, SpriteKeys.Cover, Color.black, true);
         var story = s.gameObject.AddComponent<Story>();
         story.storyObj = screen.gameObject;
-        var picture = UiKit.Node("picture", screen.gameObject, UiKit.Left, Vector2.Zero, PictureSize);
+        var picture = UiKit.Node("picture", screen.gameObject, UiKit.Left, Vector2.Zero, StoryArt.PictureSize);
         picture.pivot = UiKit.Left;
-        UiKit.AddImage(picture.gameObject, StoryPicture, Color.white, false);
+        UiKit.AddImage(picture.gameObject, StoryArt.StoryPicture, Color.white, false);
         story.image = picture;
-        story.imagePositions = s.storyPositions.Count > 0 ? s.storyPositions : [Vector2.Zero];
-        story.lastI = s.storyPages - 1;
+        story.imagePositions = s.st.storyPositions.Count > 0 ? s.st.storyPositions : [Vector2.Zero];
+        story.lastI = s.st.storyPages - 1;
 
         var band = UiKit.Image("page", screen.gameObject, SpriteKeys.Panel, new Color(0.02f, 0.03f, 0.05f, 0.82f), UiKit.Bottom,
             new Vector2(0f, 24f), new Vector2(1800f, 420f));
@@ -165,8 +157,7 @@ public static class NotesViewBuilder
         story.skipAllText = UiKit.Caption(skipAll);
         story.skipAllButton = skipAll.gameObject;
         screen.gameObject.SetActive(false);
-        s.story = story;
-        s.storyReader = s;
+        OptionsPanel.op!.notes.story = story;
     }
 }
 

@@ -3,28 +3,29 @@ using Tetrad.Engine;
 using Tetrad.Game.Configuration;
 using Tetrad.Game.League;
 using Tetrad.Game.Match;
+using Tetrad.Game.Options;
 using Tetrad.Game.Profile;
 using Tetrad.Game.Rules;
 
 namespace Tetrad.Game.Menu;
 
-/// <summary>The profile panel with its picture chooser, and the team panel with the team choice.</summary>
-public sealed partial class MainMenu
+/// <summary>
+/// The profile panel of the main menu: the player's name, level bar, rank, money, prestige and notes,
+/// and the picture chooser. It owns its slide and the chosen picture's ring.
+/// </summary>
+public sealed class ProfilePanel
 {
+    private readonly MainMenu host;
+
+    /// <summary>The profile panel of <paramref name="host"/>, which schedules its slide's end.</summary>
+    public ProfilePanel(MainMenu host) => this.host = host;
+
     /// <summary>Horizontal anchored position of the profile panel when it is slid out of view.</summary>
     public const float ProfileClosedX = 660f;
-
     /// <summary>Width of the level bar when full; it is never narrower than <see cref="LevelBarMin"/>.</summary>
     public const int LevelBarFull = 2250;
-
     public const int LevelBarMin = 100;
-
     /// <summary>Width of the longest team score bar.</summary>
-    public const int ScoreBarFull = 1220;
-
-    public GameObject teamPanel = null!;
-    public GameObject teamSelectPanel = null!;
-    public Image teamSelectPicture = null!;
     public GameObject pfpSelectPanel = null!;
     public List<Button?> pfpList = new();
     public RectTransform profile = null!;
@@ -39,31 +40,13 @@ public sealed partial class MainMenu
     public RectTransform levelFilled = null!;
     public Text curLevel = null!, nextLevel = null!, xp = null!;
     public Text rank = null!, money = null!, prestige = null!, notes = null!, achievements = null!, statistics = null!;
-    public Text selectTeamHeader = null!;
-    public Text selectTeam = null!, selectTeamT = null!, cancelTeam = null!, teamInfo = null!;
-    public Text kiregInfo = null!, suisInfo = null!, paluaInfo = null!;
     public Image teamSymbol = null!;
-    public Text kiregName = null!, suisName = null!, paluaName = null!;
-    public List<Text> teamValues = new();
-    public Text teamScoreText = null!;
-    public List<RectTransform> teamScores = new();
-    public int selectedTeam;
-
     /// <summary>The notes line of the profile panel is a button to the notes list.</summary>
     public Button profileNotesButton = null!;
-
     /// <summary>The team panel's close button: only a player with a team may close it.</summary>
-    public GameObject teamCloseButton = null!;
-
     /// <summary>The choose buttons of the three teams, shown while the player has no team.</summary>
-    public List<GameObject> teamChooseButtons = new();
-    public List<Text> teamChooseCaptions = new();
-
     /// <summary>Names beside the score bars.</summary>
-    public List<Text> teamBarNames = new();
-
     /// <summary>The team service's team request, once the league client provides it.</summary>
-    public ITeamRequests? teamRequests;
 
     // ---- profile panel ----
 
@@ -77,11 +60,11 @@ public sealed partial class MainMenu
             return;
         }
         falseProfileCall?.Cancel();
-        var st = Settings.st;
-        var up = UserProfile.up;
-        if (open && up != null)
+        var st = host.st;
+        var up = host.player;
+        if (open)
         {
-            st?.PlaySound();
+            st.PlaySound();
             username.text = up.username;
             team.text = up.team.ToString();
             levelFilled.sizeDelta = new Vector2(LevelBarWidth(up.scores, up.requiredScores), 0f);
@@ -100,8 +83,8 @@ public sealed partial class MainMenu
             }
             money.text = "<b>" + T(TextIds.MoneyLabel) + ":</b> <color=white>" + up.MoneyText(up.money) + "</color>";
             prestige.text = "<b>" + T(TextIds.PrestigeLabel) + ":</b> <color=white>" + up.PrestigeText(up.prestige) + "</color>";
-            var noteCount = st?.noteFrequencies.Count ?? 0;
-            notes.text = "<b>" + T(TextIds.NotesLabel) + ":</b> <color=white>" + (st?.notesFound ?? 0) + "/" + noteCount + "</color>";
+            var noteCount = st.noteFrequencies.Count;
+            notes.text = "<b>" + T(TextIds.NotesLabel) + ":</b> <color=white>" + st.notesFound + "/" + noteCount + "</color>";
             achievements.text = T(TextIds.Achievements);
             statistics.text = T(TextIds.Stats.Title);
             if (up.team != Teams.nul && (int)up.team + 3 < up.pfPictures.Count)
@@ -110,24 +93,18 @@ public sealed partial class MainMenu
                 teamSymbol.color = Color.white;
             }
             up.SetPfp(pfp, up.pfpId);
-            if (st != null)
-            {
-                st.up = true;
-            }
+            host.options.up = true;
             prfButtton.SetActive(true);
             profileOpening = true;
         }
         else
         {
-            if (st != null)
-            {
-                st.up = false;
-            }
+            host.options.up = false;
             prfButtton.SetActive(false);
             profileClosing = true;
             OpenClosePfpSelect(false);
         }
-        falseProfileCall = Schedule(falseProfile, 0.19f);
+        falseProfileCall = host.Schedule(falseProfile, 0.19f);
     }
 
     /// <summary>Width of the level bar for <paramref name="scores"/> of <paramref name="required"/>.</summary>
@@ -152,9 +129,9 @@ public sealed partial class MainMenu
     }
 
     /// <summary>The profile button: opens the panel, or closes it while it is open.</summary>
-    public void ToggleProfile() => OpenCloseProfile(!(Settings.st?.up ?? false));
+    public void ToggleProfile() => OpenCloseProfile(!host.options.up);
 
-    private void ProfileSlide()
+    internal void ProfileSlide()
     {
         if (profileOpening)
         {
@@ -168,13 +145,13 @@ public sealed partial class MainMenu
 
     public void OpenClosePfpSelect(bool openClose)
     {
-        var st = Settings.st;
-        var up = UserProfile.up;
+        var st = host.st;
+        var up = host.player;
         if (pfpSelectPanel.activeSelf)
         {
-            st?.PlaySound();
+            st.PlaySound();
         }
-        else if (up != null && st != null)
+        else
         {
             var teamPicture = (int)up.team + 3;
             if (pfpList.Count > 1 && pfpList[1] is { } teamButton)
@@ -186,7 +163,7 @@ public sealed partial class MainMenu
             }
             // The won bosses' pictures fill the row from its start, in boss order.
             var shown = 0;
-            for (var b = 0; b < bossNames.Count && 6 + b < pfpList.Count; b++)
+            for (var b = 0; b < host.bossNames.Count && 6 + b < pfpList.Count; b++)
             {
                 var won = (b < st.bossDefeatTimes.Length && st.bossDefeatTimes[b] > 0f) ||
                           (b < st.bossHMDefeatTimes.Length && st.bossHMDefeatTimes[b] > 0f);
@@ -210,7 +187,7 @@ public sealed partial class MainMenu
             pfpSelectPanel.SetActive(false);
             return;
         }
-        st?.PlaySound();
+        st.PlaySound();
         pfpSelectPanel.SetActive(!pfpSelectPanel.activeSelf);
     }
 
@@ -233,12 +210,12 @@ public sealed partial class MainMenu
     /// <summary>Puts the ring around the chooser's button of picture <paramref name="id"/>; hidden when none shows it.</summary>
     private void MarkChosenPicture(int id)
     {
-        var up = UserProfile.up;
+        var up = host.player;
         var slot = id switch
         {
             0 => 0,
             >= 1 and <= 3 => id + 1,
-            >= 4 and <= 6 => up != null && (int)up.team + 3 == id ? 1 : -1,
+            >= 4 and <= 6 => (int)up.team + 3 == id ? 1 : -1,
             >= 7 and <= 13 => 6 + (id - 7),
             _ => -1,
         };
@@ -254,14 +231,10 @@ public sealed partial class MainMenu
 
     public void SelectPfp(int i)
     {
-        var up = UserProfile.up;
-        if (up == null)
-        {
-            return;
-        }
+        var up = host.player;
         if (i != up.pfpId)
         {
-            Settings.st?.PlaySound();
+            host.st.PlaySound();
         }
         up.SetPfp(pfp, i);
         up.SetPfp(prfMenuButton, i);
@@ -269,175 +242,14 @@ public sealed partial class MainMenu
         MarkChosenPicture(i);
     }
 
-    // ---- team panel ----
 
-    public void OpenTeamPanel(int _i)
+    /// <summary>The chooser's and the panel's captions in the language in use.</summary>
+    internal void RefreshCaptions()
     {
-        var up = UserProfile.up;
-        var st = Settings.st;
-        if (up == null)
-        {
-            return;
-        }
-        if (up.peopleOnTeams[0] == 0)
-        {
-            teamRequests?.RequestTeams();
-        }
-        SetActive(teamScores[3].gameObject, up.team != Teams.nul);
-        st?.PlaySound();
-        if (_i != 0)
-        {
-            if (_i < 1 || _i > 3 || up.team != Teams.nul)
-            {
-                return;
-            }
-            teamSelectPanel.SetActive(!teamSelectPanel.activeSelf);
-            if (!teamSelectPanel.activeSelf)
-            {
-                selectedTeam = 0;
-                return;
-            }
-            selectedTeam = _i;
-            if (_i + 3 < up.pfPictures.Count)
-            {
-                teamSelectPicture.sprite = up.pfPictures[_i + 3];
-            }
-            selectTeamT.text = T(TextIds.JoinTeamQuestion).Replace("[team]", ((Teams)_i).ToString(), StringComparison.Ordinal);
-            return;
-        }
-        SetTeamTexts();
-        teamPanel.SetActive(!teamPanel.activeSelf);
-        teamSelectPanel.SetActive(false);
-        if (teamPanel.activeSelf)
-        {
-            SettingsIconHidden(true);
-            if (up.peopleOnTeams[0] != 0)
-            {
-                teamRequests?.RequestTeams();
-            }
-        }
-        else
-        {
-            SettingsIconHidden(false);
-        }
-        OpenCloseProfile(false);
+        statistics.text = T(TextIds.Stats.Title);
+        pfpDefault.text = T(TextIds.Pictures);
+        pfpBoss.text = T(TextIds.BossPictures);
     }
 
-    public void SetTeamTexts()
-    {
-        var up = UserProfile.up;
-        if (up == null)
-        {
-            return;
-        }
-        selectTeamHeader.text = up.team != Teams.nul ? "" : T(TextIds.ChooseTeam);
-        kiregInfo.text = LT(TextIds.LongTexts.TeamDescriptions);
-        paluaInfo.text = LT(TextIds.LongTexts.TeamDescriptions + 1);
-        suisInfo.text = LT(TextIds.LongTexts.TeamDescriptions + 2);
-        kiregName.text = T(TextIds.TeamNames);
-        paluaName.text = T(TextIds.TeamNames + 1);
-        suisName.text = T(TextIds.TeamNames + 2);
-        var hasTeam = up.team != Teams.nul;
-        for (var k = 0; k < 3; k++)
-        {
-            if (k < teamChooseButtons.Count)
-            {
-                SetActive(teamChooseButtons[k], !hasTeam);
-                teamChooseCaptions[k].text = T(TextIds.Confirm);
-            }
-            if (k < teamBarNames.Count)
-            {
-                teamBarNames[k].text = T(TextIds.TeamNames + k);
-            }
-        }
-        SetActive(teamCloseButton, hasTeam);
-        if (hasTeam && teamScores.Count > 3 && teamBarNames.Count == 3)
-        {
-            var row = teamBarNames[(int)up.team - 1].rectTransform.anchoredPosition.Y;
-            teamScores[3].anchoredPosition = teamScores[3].anchoredPosition with { Y = row };
-        }
-        for (var k = 0; k < teamValues.Count && k < up.valuesOfTeams.Length; k++)
-        {
-            teamValues[k].text = LT(TextIds.LongTexts.TeamValue).Replace("[v]", up.MoneyText(up.valuesOfTeams[k]), StringComparison.Ordinal);
-        }
-        SetTeamScores();
-    }
-
-    public void SetTeamScores()
-    {
-        var up = UserProfile.up;
-        if (up == null)
-        {
-            return;
-        }
-        var s = up.scoresOfTeams;
-        var highest = s[3];
-        if (highest == 0)
-        {
-            return;
-        }
-        for (var k = 0; k < 3; k++)
-        {
-            teamScores[k].sizeDelta = new Vector2((long)s[k] * ScoreBarFull / highest, 20f);
-        }
-        teamScoreText.text = LeaderLine(s, T(TextIds.LeadingPrefix), T(TextIds.TeamNames), T(TextIds.TeamNames + 1), T(TextIds.TeamNames + 2));
-    }
-
-    /// <summary>The leader line: the heading and every team whose score is the highest, joined by ", ".</summary>
-    public static string LeaderLine(int[] scoresOfTeams, string heading, params string[] names)
-    {
-        var line = heading;
-        var first = true;
-        for (var k = 0; k < 3; k++)
-        {
-            if (scoresOfTeams[k] != scoresOfTeams[3])
-            {
-                continue;
-            }
-            line += (first ? "" : ", ") + names[k];
-            first = false;
-        }
-        return line;
-    }
-
-    public void SelectTeam()
-    {
-        var up = UserProfile.up;
-        if (up == null || selectedTeam is < 1 or > 3 || up.team != Teams.nul)
-        {
-            return;
-        }
-        Settings.st?.PlaySound();
-        Prefs.SetInt("team", selectedTeam);
-        up.team = (Teams)selectedTeam;
-        if (up.pfpId is >= 4 and <= 6)
-        {
-            up.SetPfp(prfMenuButton, selectedTeam + 3);
-        }
-        up.OpenSave(true);
-        if (up.gameServices.IsSignedIn)
-        {
-            StartCoroutine(LeagueReports.JoinTeam((int)up.team, up.username));
-        }
-        OpenTeamPanel(0);
-    }
-
-    /// <summary>The team-information button: the text viewer with the team values text.</summary>
-    public void OpenTeamTexts()
-    {
-        if (Settings.st is not { } st)
-        {
-            return;
-        }
-        // The text alone, over the team panel: the options panel would stay behind it once the text
-        // closes, over a team card and the confirmation.
-        st.OpenText(Settings.TeamValuesText);
-    }
-}
-
-/// <summary>The team service's requests the team panel starts.</summary>
-public interface ITeamRequests
-{
-    /// <summary>Asks for the team totals (members, values, scores).</summary>
-    void RequestTeams();
+    private static string T(int i) => Settings.T(i);
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tetrad.Engine;
+using Tetrad.Game.Configuration;
 using Tetrad.Game.Rules;
 
-namespace Tetrad.Game.Configuration;
+namespace Tetrad.Game.Options;
 
 /// <summary>
 /// Builds the options UI under the options controller's object: the settings icon, the sliding panel
@@ -30,7 +31,7 @@ public static class OptionsPanelBuilder
     private static readonly Color IconColour = new(0.78f, 0.8f, 0.84f);
     private static readonly Color CloseColour = new(0.8f, 0.3f, 0.28f);
 
-    public static void Build(Settings s)
+    public static void Build(OptionsPanel s)
     {
         var canvas = UiKit.Canvas("options canvas", CanvasOrder, s.gameObject);
 
@@ -45,15 +46,15 @@ public static class OptionsPanelBuilder
         NotesViewBuilder.Build(s, canvas);
         var status = BuildMatchStatus(s, canvas);
         var viewer = BuildViewer(s, canvas);
-        s.settingPanels = [s.storyObj, s.notesObj, viewer, status];
-        foreach (var p in s.settingPanels)
+        s.subPanels.settingPanels = [s.notes.storyObj, s.notes.notesObj, viewer, status];
+        foreach (var p in s.subPanels.settingPanels)
         {
             p.SetActive(false);
         }
         BuildNoteFrequency(s, canvas);
     }
 
-    private static void BuildPanel(Settings s, GameObject canvas)
+    private static void BuildPanel(OptionsPanel s, GameObject canvas)
     {
         var panelRt = UiKit.Node("options panel", canvas, UiKit.Left, Vector2.Zero, new Vector2(PanelWidth, 0f));
         panelRt.anchorMin = new Vector2(0f, 0f);
@@ -141,20 +142,20 @@ public static class OptionsPanelBuilder
         s.ppText = Grid("privacy", 2, 0, () => s.OpenText(LongTextIndex.Privacy));
         s.crText = Grid("credits", 2, 1, () => s.OpenText(LongTextIndex.Credits));
 
-        s.notesButtonText = Grid("notes", 3, 0, s.OpenNotesFromPanel);
+        s.notes.notesButtonText = Grid("notes", 3, 0, s.notes.OpenNotesFromPanel);
         var nf = UiKit.Button("note chance", panel, SpriteKeys.Button, ButtonBack, UiKit.TopLeft,
             new Vector2(x + bw + colGap, top - (3 * (bh + gap))), new Vector2(bw, bh), () =>
             {
                 s.PlaySound();
                 s.OpenIncreaseFreq(true);
             }, 22);
-        s.nfButonText = UiKit.Caption(nf);
+        s.notes.nfButonText = UiKit.Caption(nf);
         var line = UiKit.Image("gauge back", nf.gameObject, SpriteKeys.Panel, Accent, UiKit.Bottom,
             new Vector2(0f, 6f), new Vector2(bw - 20f, 6f));
         // A dark cover over the bright line, like the dialog's gauge: it shrinks as steps are bought.
-        s.noteFreqImg2 = UiKit.Image("gauge", line.gameObject, SpriteKeys.Panel, new Color(0.2f, 0.22f, 0.25f),
+        s.notes.noteFreqImg2 = UiKit.Image("gauge", line.gameObject, SpriteKeys.Panel, new Color(0.2f, 0.22f, 0.25f),
             UiKit.Center, Vector2.Zero, new Vector2(bw - 20f, 6f));
-        s.noteFreqImg2.type = ImageType.Filled;
+        s.notes.noteFreqImg2.type = ImageType.Filled;
 
         s.keysHintText = UiKit.Label("keys hint", panel, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(PanelWidth - 80f, 100f),
             22, TextAnchor.MiddleCenter);
@@ -166,27 +167,27 @@ public static class OptionsPanelBuilder
             new Vector2(PanelWidth - 80f, 140f)).gameObject;
         s.inmatchSettings = inMatch;
         var status = UiKit.Button("match status", inMatch, SpriteKeys.Button, ButtonBack, UiKit.TopLeft,
-            new Vector2(0f, 0f), new Vector2(bw, bh), () => s.OpenPanel(Settings.MatchStatusPanel), 26);
+            new Vector2(0f, 0f), new Vector2(bw, bh), () => s.OpenPanel(OptionsSubPanels.MatchStatusPanel), 26);
         s.matchStatusText = UiKit.Caption(status);
         var leave = UiKit.Button("leave match", inMatch, SpriteKeys.Button, DangerBack, UiKit.TopRight,
-            new Vector2(0f, 0f), new Vector2(bw, bh), s.ToggleLeaveMatch, 26);
+            new Vector2(0f, 0f), new Vector2(bw, bh), s.subPanels.ToggleLeaveMatch, 26);
         s.leaveMatchText = UiKit.Caption(leave);
         // The confirmation repeats the question's colour; its caption is the question above it.
         var confirm = UiKit.Button("leave match confirm", inMatch, SpriteKeys.Button, DangerBack, UiKit.TopRight,
             new Vector2(0f, -(bh + 12f)), new Vector2(bw, bh), s.LeaveMatch, 26);
-        s.leaveConfirmText = UiKit.Caption(confirm);
+        s.subPanels.leaveConfirmText = UiKit.Caption(confirm);
         s.leaveMatchButton = confirm.gameObject;
         s.leaveMatchButton.SetActive(false);
-        s.leaveQuestion = UiKit.Label("leave question", inMatch, UiKit.TopLeft, Vector2.Zero, new Vector2(PanelWidth - 80f, bh), 26,
+        s.subPanels.leaveQuestion = UiKit.Label("leave question", inMatch, UiKit.TopLeft, Vector2.Zero, new Vector2(PanelWidth - 80f, bh), 26,
             TextAnchor.MiddleLeft);
-        s.leaveQuestion.gameObject.SetActive(false);
+        s.subPanels.leaveQuestion.gameObject.SetActive(false);
         var stay = UiKit.Button("stay", inMatch, SpriteKeys.Button, ButtonBack, UiKit.TopLeft, new Vector2(0f, -(bh + 12f)),
-            new Vector2(bw, bh), s.ToggleLeaveMatch, 26);
-        s.leaveStayText = UiKit.Caption(stay);
+            new Vector2(bw, bh), s.subPanels.ToggleLeaveMatch, 26);
+        s.subPanels.leaveStayText = UiKit.Caption(stay);
         stay.gameObject.SetActive(false);
 
         panel.SetActive(false);
-        panelRt.anchoredPosition = new Vector2(Settings.PanelHiddenX, 0f);
+        panelRt.anchoredPosition = new Vector2(OptionsPanel.PanelHiddenX, 0f);
     }
 
     private static Text Row(GameObject panel, string name, float y, float width) =>
@@ -199,15 +200,15 @@ public static class OptionsPanelBuilder
         return t;
     }
 
-    private static GameObject BuildMatchStatus(Settings s, GameObject canvas)
+    private static GameObject BuildMatchStatus(OptionsPanel s, GameObject canvas)
     {
         var box = UiKit.Image("match status panel", canvas, SpriteKeys.Panel, BoxBack, UiKit.TopLeft,
             new Vector2(PanelWidth + 20f, -120f), new Vector2(560f, 300f), true);
         box.gameObject.AddComponent<ModalPanel>();
-        s.matchStatusTexts = new List<Text>();
+        s.subPanels.matchStatusTexts = new List<Text>();
         for (var i = 0; i < 4; i++)
         {
-            s.matchStatusTexts.Add(UiKit.Label("line " + i, box.gameObject, UiKit.TopLeft,
+            s.subPanels.matchStatusTexts.Add(UiKit.Label("line " + i, box.gameObject, UiKit.TopLeft,
                 new Vector2(30f, -30f - (i * 62f)), new Vector2(500f, 56f), 28));
         }
         UiKit.Button("close", box.gameObject, CloseIcon, CloseColour, UiKit.TopRight, new Vector2(-12f, -12f),
@@ -215,7 +216,7 @@ public static class OptionsPanelBuilder
         return box.gameObject;
     }
 
-    private static GameObject BuildViewer(Settings s, GameObject canvas)
+    private static GameObject BuildViewer(OptionsPanel s, GameObject canvas)
     {
         var viewer = UiKit.Fill("text viewer", canvas).gameObject;
         var back = UiKit.Fill("background", viewer);
@@ -232,70 +233,70 @@ public static class OptionsPanelBuilder
         cover.anchorMax = new Vector2(0f, 1f);
         cover.pivot = new Vector2(0f, 0.5f);
         UiKit.AddImage(cover.gameObject, SpriteKeys.Panel, new Color(0.02f, 0.03f, 0.04f), false);
-        s.viewerPanelCover = cover.gameObject;
+        s.subPanels.viewerPanelCover = cover.gameObject;
 
         var viewportRt = UiKit.Node("viewport", viewer, UiKit.Center, Vector2.Zero, new Vector2(1200f, 880f));
         var scroll = viewportRt.gameObject.AddComponent<ScrollRect>();
         var body = UiKit.Node("body", viewportRt.gameObject, UiKit.Top, Vector2.Zero, new Vector2(1160f, 880f));
-        s.longText = UiKit.AddLabel(body.gameObject, 30, TextAnchor.UpperLeft);
-        s.longText.lineSpacing = 1.1f;
+        s.subPanels.longText = UiKit.AddLabel(body.gameObject, 30, TextAnchor.UpperLeft);
+        s.subPanels.longText.lineSpacing = 1.1f;
         scroll.content = body;
-        s.longTextScroll = scroll;
+        s.subPanels.longTextScroll = scroll;
         UiKit.Button("close", viewer, CloseIcon, CloseColour, UiKit.TopRight, new Vector2(-40f, -40f),
             new Vector2(64f, 64f), () => s.OpenText(-1), 0);
 
         var contact = UiKit.Image("contact", viewer, SpriteKeys.Panel, BoxBack, UiKit.Center, Vector2.Zero,
             new Vector2(720f, 360f), true);
-        s.contactUs = contact.gameObject;
-        s.contactTitle = UiKit.Label("title", s.contactUs, UiKit.Top, new Vector2(0f, -24f), new Vector2(640f, 60f),
+        s.subPanels.contactUs = contact.gameObject;
+        s.subPanels.contactTitle = UiKit.Label("title", s.subPanels.contactUs, UiKit.Top, new Vector2(0f, -24f), new Vector2(640f, 60f),
             40, TextAnchor.MiddleCenter);
-        var mail = UiKit.Button("address", s.contactUs, SpriteKeys.Button, ButtonBack, UiKit.Center,
+        var mail = UiKit.Button("address", s.subPanels.contactUs, SpriteKeys.Button, ButtonBack, UiKit.Center,
             new Vector2(0f, 10f), new Vector2(600f, 64f), () =>
             {
                 s.PlaySound();
-                s.CopyText(s.contactAddress);
+                s.CopyText(s.st.contactAddress);
             }, 28);
-        UiKit.Caption(mail).text = s.contactAddress;
-        var page = UiKit.Button("page", s.contactUs, SpriteKeys.Button, ButtonBack, UiKit.Center,
+        UiKit.Caption(mail).text = s.st.contactAddress;
+        var page = UiKit.Button("page", s.subPanels.contactUs, SpriteKeys.Button, ButtonBack, UiKit.Center,
             new Vector2(0f, -84f), new Vector2(600f, 64f), () =>
             {
                 s.PlaySound();
-                s.OpenUrl(s.contactUrl);
+                s.OpenUrl(s.st.contactUrl);
             }, 28);
-        UiKit.Caption(page).text = s.contactUrl;
-        s.contactUs.SetActive(false);
+        UiKit.Caption(page).text = s.st.contactUrl;
+        s.subPanels.contactUs.SetActive(false);
         return viewer;
     }
 
-    private static void BuildNoteFrequency(Settings s, GameObject canvas)
+    private static void BuildNoteFrequency(OptionsPanel s, GameObject canvas)
     {
         // Centred in the room right of the options panel, so it covers none of the panel's buttons.
         var dialog = UiKit.Image("note frequency", canvas, SpriteKeys.Panel, BoxBack, UiKit.Center,
             new Vector2(PanelWidth / 2f, 0f), new Vector2(760f, 460f), true);
         var d = dialog.gameObject;
         d.AddComponent<ModalPanel>();
-        s.increaseFreqObj = d;
-        s.nfText = UiKit.Label("about", d, UiKit.Top, new Vector2(0f, -30f), new Vector2(680f, 170f), 24,
+        s.notes.increaseFreqObj = d;
+        s.notes.nfText = UiKit.Label("about", d, UiKit.Top, new Vector2(0f, -30f), new Vector2(680f, 170f), 24,
             TextAnchor.UpperLeft);
         var gaugeBack = UiKit.Image("gauge back", d, SpriteKeys.Panel, Accent, UiKit.Center, new Vector2(0f, -20f),
             new Vector2(600f, 26f));
         // A dark cover over the bright bar: it shrinks as steps are bought.
-        s.noteFreqImg1 = UiKit.Image("gauge", gaugeBack.gameObject, SpriteKeys.Panel, new Color(0.2f, 0.22f, 0.25f),
+        s.notes.noteFreqImg1 = UiKit.Image("gauge", gaugeBack.gameObject, SpriteKeys.Panel, new Color(0.2f, 0.22f, 0.25f),
             UiKit.Center, Vector2.Zero, new Vector2(600f, 26f));
-        s.noteFreqImg1.type = ImageType.Filled;
-        s.nfBuyText = UiKit.Label("price", d, UiKit.Center, new Vector2(0f, -80f), new Vector2(680f, 44f), 30,
+        s.notes.noteFreqImg1.type = ImageType.Filled;
+        s.notes.nfBuyText = UiKit.Label("price", d, UiKit.Center, new Vector2(0f, -80f), new Vector2(680f, 44f), 30,
             TextAnchor.MiddleCenter);
         var accept = UiKit.Button("accept", d, SpriteKeys.Button, ButtonBack, UiKit.Bottom, new Vector2(170f, 30f),
             new Vector2(280f, 64f), s.IncreaseFreq, 28);
-        s.increaseFreqButton = accept;
-        s.nfAcceptText = UiKit.Caption(accept);
+        s.notes.increaseFreqButton = accept;
+        s.notes.nfAcceptText = UiKit.Caption(accept);
         var cancel = UiKit.Button("cancel", d, SpriteKeys.Button, DangerBack, UiKit.Bottom, new Vector2(-170f, 30f),
             new Vector2(280f, 64f), () =>
             {
                 s.PlaySound();
                 s.OpenIncreaseFreq(false);
             }, 28);
-        s.nfCancelText = UiKit.Caption(cancel);
+        s.notes.nfCancelText = UiKit.Caption(cancel);
         d.SetActive(false);
     }
 }
