@@ -101,6 +101,7 @@ public sealed class MatchModel
         s.EndReason = ModelEndReason.None;
         s.EndSide = -1;
         s.PicksUsed = 0;
+        s.Positions.Clear();
         events.Clear();
         // Two passes of: P1, places 0..3, P2, places 4 and 5; then one more card for each side.
         for (int pass = 0; pass < 2; pass++)
@@ -134,12 +135,55 @@ public sealed class MatchModel
         {
             into.Add(Move.Close);
             into.Add(Move.Pass);
-            if (side == 0 && !s.Drew[0] && s.Deck.Count > 0 && s.Hands[0].Count < MatchState.HandLimit)
+            if (!s.Drew[side] && s.Deck.Count > 0 && s.Hands[side].Count < MatchState.HandLimit)
             {
                 into.Add(Move.Draw);
             }
+            if (OpenOffer())
+            {
+                AddPuts(side, into);
+            }
             return;
         }
+        var hand = s.Hands[side];
+        AddPuts(side, into);
+        if (side == 0)
+        {
+            for (int p = 0; p < MatchState.Places; p++)
+            {
+                if (ColourChangeAllowed(p))
+                {
+                    into.Add(Move.ChangeColor(p));
+                }
+            }
+        }
+        if (s.Opening)
+        {
+            return;
+        }
+        if (!s.Drew[side] && s.Deck.Count > 0 && hand.Count < MatchState.HandLimit)
+        {
+            into.Add(Move.Draw);
+        }
+        if (MayPass(side))
+        {
+            into.Add(Move.Pass);
+        }
+        if (side == 1 && TimeCanRunOut())
+        {
+            into.Add(Move.TimeUp);
+        }
+    }
+
+    /// <summary>
+    /// A person's close offer leaves the turn open: the person may still put, draw or pass instead of
+    /// answering it (a put lets the offer lapse).
+    /// </summary>
+    private bool OpenOffer() => State.Side == 1 || TwoPeople;
+
+    private void AddPuts(int side, List<Move> into)
+    {
+        var s = State;
         var hand = s.Hands[side];
         if (s.AnyFree())
         {
@@ -173,32 +217,6 @@ public sealed class MatchModel
                 }
             }
         }
-        if (side == 0)
-        {
-            for (int p = 0; p < MatchState.Places; p++)
-            {
-                if (ColourChangeAllowed(p))
-                {
-                    into.Add(Move.ChangeColor(p));
-                }
-            }
-        }
-        if (s.Opening)
-        {
-            return;
-        }
-        if (!s.Drew[side] && s.Deck.Count > 0 && hand.Count < MatchState.HandLimit)
-        {
-            into.Add(Move.Draw);
-        }
-        if (MayPass(side))
-        {
-            into.Add(Move.Pass);
-        }
-        if (side == 1 && TimeCanRunOut())
-        {
-            into.Add(Move.TimeUp);
-        }
     }
 
     /// <summary>Whether <paramref name="m"/> is a move the side to act may make now.</summary>
@@ -212,10 +230,18 @@ public sealed class MatchModel
         int side = s.Side;
         if (s.Phase == MatchPhase.CloseOffer)
         {
-            // The computer's turn is still its own after its put: it may also ask to draw.
-            return m.Kind is MoveKind.Close or MoveKind.Pass ||
-                   (side == 0 && (m.Kind == MoveKind.PassAtOnce || (m.Kind == MoveKind.Draw && !s.Drew[0]))) ||
-                   (m.Kind == MoveKind.TimeUp && side == 1 && TimeCanRunOut());
+            // The turn is still the side's own while the close is offered: it may also ask to draw.
+            if (m.Kind is MoveKind.Close or MoveKind.Pass ||
+                (m.Kind == MoveKind.Draw && MayDraw(side)) ||
+                (side == 0 && m.Kind == MoveKind.PassAtOnce) ||
+                (m.Kind == MoveKind.TimeUp && side == 1 && TimeCanRunOut()))
+            {
+                return true;
+            }
+            if (m.Kind != MoveKind.Put || !OpenOffer())
+            {
+                return false;
+            }
         }
         switch (m.Kind)
         {
@@ -237,15 +263,26 @@ public sealed class MatchModel
                     return c != CardType2.nul && ModelValues.Class(hand[m.Hand]) == c;
                 }
             case MoveKind.Draw:
-                // A draw with a full hand gives nothing but counts as the turn's draw.
-                return !s.Opening && !s.Drew[side];
+                return !s.Opening && MayDraw(side);
             case MoveKind.Pass:
                 return !s.Opening && MayPass(side);
+            case MoveKind.PassAtOnce:
+                return side == 0 && !s.Opening;
             case MoveKind.TimeUp:
                 return side == 1 && TimeCanRunOut();
             default:
                 return false;
         }
+    }
+
+    /// <summary>
+    /// Once a turn; a draw with a full hand gives nothing but counts as the turn's draw. The person's draw
+    /// from an empty deck is refused and does not count; the computer's still counts as its try.
+    /// </summary>
+    private bool MayDraw(int side)
+    {
+        var s = State;
+        return !s.Drew[side] && (side == 0 || s.Deck.Count > 0 || s.Hands[side].Count >= MatchState.HandLimit);
     }
 
     private bool ColourChangeAllowed(int place)
@@ -291,12 +328,14 @@ public sealed class MatchModel
         {
             return false;
         }
-        if (side == 0 || !s.Skipped[side])
+        if ((side == 0 && !TwoPeople) || !s.Skipped[side])
         {
             return true;
         }
         return s.NoPlay(side) && (s.Hands[side].Count >= MatchState.HandLimit || s.Drew[side] || s.Deck.Count == 0);
     }
+
+    private bool TwoPeople => Start.Variant == MatchVariant.TwoPlayer;
 
     /// <summary>The timed turn of boss feature 6 ends once no free place is left.</summary>
     private bool TimeCanRunOut() => Start.BossFeature(6) && !State.Opening && !State.AnyFree();
@@ -312,11 +351,9 @@ public sealed class MatchModel
         }
         events.Clear();
         var s = State;
-        if (s.Phase == MatchPhase.Play || (s.OfferHoldsTurn && m.Kind is MoveKind.Pass or MoveKind.Close))
+        if (m.Kind == MoveKind.Put && s.Phase == MatchPhase.CloseOffer)
         {
-            // The acting side's no-play flag follows the table while the turn is its own: not while the
-            // person's stack offers a close, nor in the instant of the computer's put.
-            s.NoPlayFlag[s.Side] = s.NoPlay(s.Side);
+            s.Phase = MatchPhase.Play;
         }
         switch (m.Kind)
         {
@@ -326,13 +363,13 @@ public sealed class MatchModel
             case MoveKind.Draw:
                 Draw(s.Side);
                 break;
-            case MoveKind.Pass:
-                EndTurn(passed: s.Side == 1);
+            case MoveKind.Pass or MoveKind.PassAtOnce:
+                EndTurn(passed: s.Side == 1 || TwoPeople);
                 break;
             case MoveKind.Close:
                 Close();
                 break;
-            case MoveKind.TimeUp or MoveKind.PassAtOnce:
+            case MoveKind.TimeUp:
                 EndTurn(passed: false);
                 break;
             case MoveKind.ChangeColor:
@@ -512,7 +549,6 @@ public sealed class MatchModel
             hand.Add(TakeFromDeck());
             got++;
         }
-        s.NoPlayFlag[side] = s.NoPlay(side);
         events.Add(new ModelEvent(ModelEventKind.Drew, side, Count: got));
     }
 
@@ -590,12 +626,6 @@ public sealed class MatchModel
         y.Special = ModelValues.Empty;
         x.Special = ModelValues.Empty;
         x.Result = ModelValues.Empty;
-        if (me == 0 && kind == ModelCloseKind.Stacks)
-        {
-            // The computer's turn lasts while the stack's cards move, so its no-play flag sees the table
-            // after them; the other closings take no time.
-            s.NoPlayFlag[0] = s.NoPlay(0);
-        }
         events.Add(new ModelEvent(ModelEventKind.Closed, me, xi, Count: s.Deck.Count - deckBefore, CloseKind: kind));
         EndTurn(passed: false);
     }
@@ -669,8 +699,13 @@ public sealed class MatchModel
         {
             s.MainPoints[next] -= s.TablePoints(s.Weakness[next]) + s.Hands[next].Count;
         }
-        bool noPlay = s.NoPlayFlag[me];
-        if (me == 0)
+        // Whether the side could still play is judged by the table as its turn ends.
+        bool noPlay = s.NoPlay(me);
+        if (me == 0 && TwoPeople)
+        {
+            s.Skipped[0] = passed && ((!s.ComputerPut && !noPlay) || (noPlay && !s.Drew[0]));
+        }
+        else if (me == 0)
         {
             s.Skipped[0] = (!s.ComputerPut && !noPlay) || (noPlay && !s.Drew[0]);
         }
@@ -705,6 +740,11 @@ public sealed class MatchModel
             return;
         }
         int next = s.Side < 0 ? Start.FilozofSide : 1 - s.Side;
+        if (!s.Opening && PositionRepeated(next))
+        {
+            End(ModelEndReason.RepeatedPosition, -1);
+            return;
+        }
         if (!s.Opening)
         {
             s.TurnCount++;
@@ -731,6 +771,91 @@ public sealed class MatchModel
         {
             Draw(1);
         }
+    }
+
+    /// <summary>The occurrence of one position that ends the match.</summary>
+    public const int RepeatLimit = 3;
+
+    /// <summary>
+    /// Counts the position <paramref name="next"/> is about to play from; true at its third occurrence. A
+    /// match whose play can only go round in a circle (two cancelling cards passing between a place and
+    /// the deck) ends so. The boss's turn-count points are left out: a circle is one with or without them.
+    /// </summary>
+    private bool PositionRepeated(int next)
+    {
+        var positions = State.Positions;
+        ulong key = Fingerprint(next);
+        int n = positions.GetValueOrDefault(key) + 1;
+        positions[key] = n;
+        return n >= RepeatLimit;
+    }
+
+    private ulong Fingerprint(int next)
+    {
+        var s = State;
+        ulong h = 14695981039346656037UL;
+        void Mix(int v)
+        {
+            h ^= (uint)v;
+            h *= 1099511628211UL;
+        }
+        Mix(next);
+        Mix(s.MainPoints[0] - s.BossExtraPoints);
+        Mix(s.MainPoints[1]);
+        Mix(s.HayatPoints);
+        Mix(s.FilozofPoints);
+        Mix(s.CloseCooldown[0]);
+        Mix(s.CloseCooldown[1]);
+        Mix(s.Skipped[0] ? 1 : 0);
+        Mix(s.Skipped[1] ? 1 : 0);
+        foreach (var p in s.PlaceStates)
+        {
+            Mix(-1);
+            Mix(p.HasSpecial ? 1 : 0);
+            foreach (var v in p.Closed)
+            {
+                Mix(v * 2);
+            }
+            foreach (var v in p.Open)
+            {
+                Mix((v * 2) + 1);
+            }
+            if (p.HasSpecial)
+            {
+                Mix(p.Special * 2);
+            }
+        }
+        Span<int> buffer = stackalloc int[64];
+        foreach (var hand in s.Hands)
+        {
+            Mix(-2);
+            var sorted = buffer[..Math.Min(hand.Count, buffer.Length)];
+            for (int i = 0; i < sorted.Length; i++)
+            {
+                sorted[i] = hand[i];
+            }
+            sorted.Sort();
+            foreach (var v in sorted)
+            {
+                Mix(v);
+            }
+        }
+        // The deck as counts per value: which card leaves it is a pick, not its order.
+        Span<int> counts = stackalloc int[256];
+        foreach (var v in s.Deck)
+        {
+            counts[v & 255]++;
+        }
+        Mix(-3);
+        for (int i = 0; i < counts.Length; i++)
+        {
+            if (counts[i] > 0)
+            {
+                Mix(i);
+                Mix(counts[i]);
+            }
+        }
+        return h;
     }
 
     /// <summary>The first end condition that holds, in the order the match checks them.</summary>
