@@ -185,7 +185,7 @@ public sealed class MatchModel
     }
 
     /// <summary>Adds an event of the move being applied.</summary>
-    internal void Raise(ModelEvent e) => events.Add(e);
+    internal void Raise(in ModelEvent e) => events.Add(e);
 
     // ---- the end ----
 
