@@ -14,10 +14,8 @@ public sealed class ModelReplayResult
     public List<string> Disagreements { get; } = new();
 
     /// <summary>
-    /// Closings the match made while a special's open cards were still on their way back to the deck:
-    /// the match then picks the closed specials' copies from a deck that still lacks those cards and adds
-    /// them before them; the model returns the cards first. The deck's order (and a copy that picked one
-    /// of the other copies) then differs; each is counted and the model takes the match's deck.
+    /// Closings the match made while a special's open cards were still on their way back to the deck.
+    /// The match waits for them to land before it closes, so this stays 0.
     /// </summary>
     public int CloseBeforeReturns { get; set; }
 
@@ -58,9 +56,8 @@ public static class ModelReplay
             }
             var moves = new List<Move>();
             var queue = new Queue<(int Side, Move Move, int Value)>();
-            long laidFrame = -1;
-            var colours = new (Card? Top, CardColor Color)[MatchState.Places];
             mn.DeckPicked += (i, _) => start.Picks.Add(i);
+            mn.ColourChanged += place => queue.Enqueue((0, Move.ChangeColor(place), 0));
             // The hands as they stood, to tell which of two equal cards left a hand.
             var hands = new[] { new List<Card>(), new List<Card>() };
             void Snapshot()
@@ -76,7 +73,6 @@ public static class ModelReplay
             }
             mn.Laid += e =>
             {
-                laidFrame = host.Context.Time.frameCount;
                 var open = mn.boardPlaces[e.Place].openCards;
                 int at = open.Count > 0 ? hands[Side(e.Side)].IndexOf(open[0]) : -1;
                 queue.Enqueue((Side(e.Side), Move.Put(at, e.Place), ModelValues.Pack(e.Card)));
@@ -96,12 +92,7 @@ public static class ModelReplay
             mn.TurnEnded += e =>
             {
                 Trace?.Invoke($"turn ended {e}: {MatchSimulator.Describe(mn)}");
-                if (mn.players[Side(e.Side)].cardDrowe && mn.cardsOnMainDeck.Count == 0)
-                {
-                    // A draw asked of an empty deck gives nothing and is not reported, but counts.
-                    queue.Enqueue((Side(e.Side), Move.Draw, 0));
-                }
-                var kind = e.Passed ? Move.Pass : e.Side == Players.P1 && laidFrame == host.Context.Time.frameCount ? Move.PassAtOnce : Move.TimeUp;
+                var kind = e.Passed ? Move.Pass : Move.TimeUp;
                 queue.Enqueue((Side(e.Side), kind, 0));
             };
             var bot = MatchSimulator.MakeBot(o.Bot, o.Seed);
@@ -115,7 +106,6 @@ public static class ModelReplay
                 {
                     host.StepFrames(1);
                 }
-                WatchColours(mn, colours, queue);
                 if (model == null)
                 {
                     if (mn.lastTurn == Players.nul || !Settled(mn))
@@ -143,8 +133,6 @@ public static class ModelReplay
                 if (closedEarly)
                 {
                     result.CloseBeforeReturns++;
-                    model.State.Deck.Clear();
-                    model.State.Deck.AddRange(mn.possibleCards.Select(v => ModelValues.Pack(v)));
                 }
                 closedEarly = false;
                 string d = Compare(model, mn);
@@ -166,21 +154,6 @@ public static class ModelReplay
     }
 
     private static int Side(Players p) => p == Players.P1 ? 0 : 1;
-
-    // The colour boss's change shows only as a top open card that changed colour where it lies.
-    private static void WatchColours(Manager mn, (Card? Top, CardColor Color)[] colours, Queue<(int Side, Move Move, int Value)> queue)
-    {
-        for (int i = 0; i < MatchState.Places; i++)
-        {
-            var open = mn.boardPlaces[i].openCards;
-            var top = open.Count > 0 ? open[0] : null;
-            if (top != null && top == colours[i].Top && top.color != colours[i].Color && mn.lastTurn == Players.P1)
-            {
-                queue.Enqueue((0, Move.ChangeColor(i), 0));
-            }
-            colours[i] = (top, top?.color ?? CardColor.nul);
-        }
-    }
 
     // Turns a reported move into the model's move; moves the model has already made as part of another
     // (a turn end after a put, the draw at the start of an empty-handed turn) are left out.
@@ -211,9 +184,6 @@ public static class ModelReplay
                 }
                 break;
             case MoveKind.TimeUp when side == 0:
-                move = Move.Pass;
-                break;
-            case MoveKind.PassAtOnce when s.Phase != MatchPhase.CloseOffer:
                 move = Move.Pass;
                 break;
         }

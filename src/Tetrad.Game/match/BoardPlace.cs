@@ -297,7 +297,8 @@ public sealed class BoardPlace : Behaviour
         var after = m.PointsNow();
         var result = outcome == PutOutcome.Cancelled ? m.nulCard : resultCard;
         m.ReportLaid(new CardLaid(from, card.Value, placeNum, kind, outcome,
-            new cardItem(result.type, result.color, result.level), returned, after.P1 - before.P1, after.P2 - before.P2));
+            new cardItem(result.type, result.color, result.level), returned, after.P1 - before.P1, after.P2 - before.P2,
+            card.leftHandAt));
     }
 
     /// <summary>

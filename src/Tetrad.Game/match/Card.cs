@@ -306,6 +306,9 @@ public sealed class Card : Behaviour, ICardValue
         }
     }
 
+    /// <summary>Where in its hand this card was when it was last put from a hand (-1 when it came from elsewhere).</summary>
+    internal int leftHandAt = -1;
+
     /// <summary>
     /// Puts this card on <paramref name="_to"/>; with <paramref name="_turn"/> it turns over on the way.
     /// A card that may not lie there stays where it is.
@@ -338,6 +341,7 @@ public sealed class Card : Behaviour, ICardValue
         var slot = transform.parent;
         old?.RemoveCard(oldIndex);
         var owner = old != null && old.player ? old.gameObject.GetComponent<Player>() : null;
+        leftHandAt = owner != null ? oldIndex : -1;
 
         transform.SetParent(_to.transform, true);
         if (owner != null)

@@ -18,10 +18,10 @@ public sealed partial class Manager
     public const string GameEndReward = AdManager.GameEndReward;
 
     /// <summary>The end panel's line saying why the match ended as it did.</summary>
-    public Text? endReasonText;
+    public Text? endReasonText { get; internal set; }
 
     /// <summary>Caption of the offer panel's video button.</summary>
-    public Text? watchAdButtonText;
+    public Text? watchAdButtonText { get; internal set; }
 
     /// <summary>Background of the end panel after a loss.</summary>
     public static Color LossPanelColor => EndPanelTexts.LossPanelColor;
@@ -41,7 +41,7 @@ public sealed partial class Manager
     private static string T(int i) => MatchText.T(i);
 
     /// <summary>The person asked for a hint in this match (kept in its statistics).</summary>
-    public bool hintUsed;
+    public bool hintUsed { get; internal set; }
 
     public void EndGame()
     {

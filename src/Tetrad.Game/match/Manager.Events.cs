@@ -24,6 +24,9 @@ public sealed partial class Manager
     /// <summary>The match ended.</summary>
     public event Action<MatchEnded>? Ended;
 
+    /// <summary>The colour boss turned the top open card of the place with this number to its other colour.</summary>
+    public event Action<int>? ColourChanged;
+
     /// <summary>A card took the deck entry at this index of that many (the deck's order is the match's own).</summary>
     public event Action<int, int>? DeckPicked;
 
@@ -31,7 +34,7 @@ public sealed partial class Manager
     public MatchEndReason endReason;
 
     /// <summary>The side the end reason names (the one below zero); nul otherwise.</summary>
-    public Players endSide;
+    public Players endSide { get; internal set; }
 
     /// <summary>Both sides' points as they stand now (without waiting for the sides' own update).</summary>
     internal (int P1, int P2) PointsNow() =>
@@ -58,6 +61,8 @@ public sealed partial class Manager
     }
 
     internal void ReportClosed(CardsClosed e) => Closed?.Invoke(e);
+
+    internal void ReportColourChanged(BoardPlace place) => ColourChanged?.Invoke(place.placeNum);
 
     /// <summary>The end of the match with its winner (also used by the two-player controller).</summary>
     internal void ReportEnded(Players winner)

@@ -20,13 +20,13 @@ public sealed partial class Manager
     public static string BossNoteKey(int boss) => NoteKeys.BossKey(boss);
 
     /// <summary>The boss whose note was found by the last search, or −1.</summary>
-    public int foundBossNote = -1;
+    public int foundBossNote { get; internal set; } = -1;
 
     /// <summary>The reader's note (the one just found).</summary>
-    public Note? noteScript;
+    public Note? noteScript { get; internal set; }
 
     /// <summary>The note search running now, if any (at most one).</summary>
-    public Routine? findNoteRoutine;
+    public Routine? findNoteRoutine { get; internal set; }
 
     /// <summary>Draw values handed to the search so far in this match (first draw and redraws).</summary>
     public int noteDraws;

@@ -384,11 +384,16 @@ public sealed partial class Manager
     /// <summary>Gives <paramref name="num"/> (1 or 2) cards from the main deck to <paramref name="pl"/>.</summary>
     public IEnumerator DrawCard(Player pl, int num)
     {
-        if (cardsOnMainDeck.Count == 0 || turn == Players.nul)
+        if (turn == Players.nul || !DeckCanGive())
         {
             yield break;
         }
         turn = Players.nul;
+        // Cards still on their way back to the deck are part of it: the draw waits until they have landed.
+        while (ReturnsInFlight())
+        {
+            yield return null;
+        }
         var drawn = DrawOne(pl, variant.ScriptedDraw(drawCardCount, false)) ? 1 : 0;
         yield return new WaitForSeconds(0.2f);
         if (num == 2 && cardsOnMainDeck.Count > 0)

@@ -27,7 +27,7 @@ public sealed partial class Manager
         }
         // A pass while a closing moves its cards would hand the table over mid-move; the closing
         // changes the turn itself when its last card has moved.
-        if (float.IsInfinity(t) && closingCards)
+        if (float.IsInfinity(t) && (closingCards || closeWaiting))
         {
             return;
         }
@@ -41,6 +41,12 @@ public sealed partial class Manager
             next.mainPoints -= TablePoints(next.weakness) + next.HandCount;
         }
 
+        // The acting side's no-play flag is taken here, from the table as the turn ends (after its put and
+        // any closing), whatever frame its last move came in.
+        if (lastTurn != Players.nul)
+        {
+            players[lastTurn == Players.P1 ? 0 : 1].SetNwtp();
+        }
         turn = Players.nul;
         if (lastTurn == Players.P2)
         {
@@ -256,12 +262,38 @@ public sealed partial class Manager
     /// <summary>Starts closing the last-put place against its opposite place.</summary>
     public void CloseCardVoid()
     {
-        // A second request while a closing runs would move the same cards twice.
-        if (closingCards || lastPut == null || lastPut.player)
+        // A second request while a closing runs (or waits) would move the same cards twice.
+        if (closingCards || closeWaiting || lastPut == null || lastPut.player)
         {
             return;
         }
+        if (ReturnsInFlight())
+        {
+            StartCoroutine(CloseWhenLanded(lastPut, lastTurn));
+            return;
+        }
         StartCoroutine(CloseCards());
+    }
+
+    /// <summary>A close asked for while a special's open cards are on their way back to the deck.</summary>
+    private bool closeWaiting;
+
+    /// <summary>
+    /// Applies the close once the returning cards have landed, so whatever it takes from the deck comes
+    /// from the whole deck; the turn stays with the side that asked meanwhile.
+    /// </summary>
+    private IEnumerator CloseWhenLanded(BoardPlace place, Players side)
+    {
+        closeWaiting = true;
+        while (ReturnsInFlight())
+        {
+            yield return null;
+        }
+        closeWaiting = false;
+        if (!gameEnd && lastPut == place && lastTurn == side && !closingCards)
+        {
+            StartCoroutine(CloseCards());
+        }
     }
 
     /// <summary>
@@ -429,6 +461,39 @@ public sealed partial class Manager
         y.resultCard = top.Value;
         ablePlaces.Remove(y);
         return true;
+    }
+
+    /// <summary>
+    /// The colour boss's move: the place's top open card shows <paramref name="shown"/> and its result takes
+    /// <paramref name="result"/>, keeping its kind and level.
+    /// </summary>
+    public void ChangeTopColour(BoardPlace place, CardColor shown, CardColor result)
+    {
+        var top = place.openCards[0];
+        top.color = shown;
+        var old = place.resultCard;
+        place.resultCard = new cardItem(old.type, result, old.level);
+        top.SetCard();
+        ReportColourChanged(place);
+    }
+
+    /// <summary>Whether a draw asked now would find a card: the deck holds one, or one is on its way back.</summary>
+    internal bool DeckCanGive() => cardsOnMainDeck.Count > 0 || ReturnsInFlight();
+
+    /// <summary>Whether a card on the table is still waiting to go back to the deck.</summary>
+    public bool ReturnsInFlight()
+    {
+        foreach (var place in boardPlaces)
+        {
+            foreach (var c in place.cards)
+            {
+                if (c.SendToMainDeckCall.IsPending)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     private static bool IsSpecial(Card c) => c.type is CardType.Hayat or CardType.Filozof;

@@ -17,7 +17,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     public bool tutorial => variant.Lesson;
 
     /// <summary>Game mode 0, 1 or 2 of this match.</summary>
-    public int gameType;
+    public int gameType { get; internal set; }
 
     public static Manager? mn
     {
@@ -32,14 +32,21 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
         }
     }
 
-    public Template? cardPrefab;
+    public Template? cardPrefab { get; internal set; }
 
     /// <summary>Level badge sprite keys, indexed by level ("" = none).</summary>
-    public List<string> cardLevelSprites = new();
+    public List<string> cardLevelSprites { get; internal set; } = new();
 
-    public Template? doğumSymbol, ölümSymbol, hayatSymbol, neşeSymbol, bilgelikSymbol, filozofSymbol;
-    public string grayCard = SpriteKeys.CardGrey, normalCard = SpriteKeys.CardFace;
-    public string grayHayat = SpriteKeys.GreySymbol(CardType.Hayat), grayFilozof = SpriteKeys.GreySymbol(CardType.Filozof);
+    public Template? doğumSymbol { get; internal set; }
+    public Template? ölümSymbol { get; internal set; }
+    public Template? hayatSymbol { get; internal set; }
+    public Template? neşeSymbol { get; internal set; }
+    public Template? bilgelikSymbol { get; internal set; }
+    public Template? filozofSymbol { get; internal set; }
+    public string grayCard { get; internal set; } = SpriteKeys.CardGrey;
+    public string normalCard { get; internal set; } = SpriteKeys.CardFace;
+    public string grayHayat { get; internal set; } = SpriteKeys.GreySymbol(CardType.Hayat);
+    public string grayFilozof { get; internal set; } = SpriteKeys.GreySymbol(CardType.Filozof);
 
     /// <summary>Table totals of the special values not yet closed (mode 2: ever made).</summary>
     public int hayatPoints, filozofPoints;
@@ -47,14 +54,18 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     /// <summary>Values still held by the main deck.</summary>
     public List<cardItem> possibleCards = new();
 
-    public Card? createdCard;
-    public Card? selectedCard, scPlayer, scBoard, lcPlayer, lcBoard;
+    public Card? createdCard { get; internal set; }
+    public Card? selectedCard { get; internal set; }
+    public Card? scPlayer { get; internal set; }
+    public Card? scBoard { get; internal set; }
+    public Card? lcPlayer { get; internal set; }
+    public Card? lcBoard { get; internal set; }
 
     /// <summary>The place that last received a card with a result.</summary>
-    public BoardPlace? lastPut;
+    public BoardPlace? lastPut { get; internal set; }
 
     public BoardPlace[] boardPlaces = [];
-    public Transform? mainDeck;
+    public Transform? mainDeck { get; internal set; }
 
     /// <summary>Not used by the match.</summary>
     public BoardPlace[] playerPlaces = [];
@@ -62,7 +73,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     /// <summary>The main deck; the last element is the top card.</summary>
     public List<Card> cardsOnMainDeck = new();
 
-    public Template? boardSelectGO;
+    public Template? boardSelectGO { get; internal set; }
     public List<BoardPlace> ablePlaces = new();
     public List<BoardPlace> tamamlayanPlaces = new();
     public List<BoardPlace> zayıflatanPlaces = new();
@@ -71,33 +82,35 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     /// <summary>players[0] is side P1 (the opponent), players[1] side P2 (the local player).</summary>
     public Player[] players = [];
 
-    public Template? playerPlace;
+    public Template? playerPlace { get; internal set; }
 
     /// <summary>The computer opponent; null when there is none.</summary>
-    public IMatchComputer? computer;
+    public IMatchComputer? computer { get; internal set; }
 
     /// <summary>The variant this match plays (two people, the tutorial, a task); set by the scene that builds it.</summary>
-    public IMatchVariant variant = NoVariant.Instance;
+    public IMatchVariant variant { get; internal set; } = NoVariant.Instance;
 
     /// <summary>The boss's turn clock; set by the scene of a boss match.</summary>
     public IMatchBoss boss = NoBoss.Instance;
 
-    public GameObject? profile1, profile2;
+    public GameObject? profile1 { get; internal set; }
+    public GameObject? profile2 { get; internal set; }
 
     /// <summary>The table's markers (side to play, last put, accepting places, results).</summary>
-    public MatchMarkers? markers;
+    public MatchMarkers? markers { get; internal set; }
 
     /// <summary>Turns, the other side's last move and refusals in words.</summary>
     public MatchWords? words;
 
     /// <summary>The round handle beside the end panel that slides it in and out.</summary>
-    public GameObject? endPanelHandle;
-    public HFSign? hfsign1, hfsign2;
+    public GameObject? endPanelHandle { get; internal set; }
+    public HFSign? hfsign1 { get; internal set; }
+    public HFSign? hfsign2 { get; internal set; }
 
     /// <summary>Difficulty of this match.</summary>
     public int aiLevel;
 
-    public GameObject? loading;
+    public GameObject? loading { get; internal set; }
 
     /// <summary>The opening phase is running.</summary>
     public bool firstTour;
@@ -106,10 +119,12 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     public int cardPutToBoard;
 
     /// <summary>P2 resp. P1 has put a card this turn.</summary>
-    public bool cardPut, cardPut2;
+    public bool cardPut2;
+    public bool cardPut { get; internal set; }
 
     /// <summary>P1 resp. P2 has no possible play.</summary>
-    public bool nwtp1, nwtp2;
+    public bool nwtp1 { get; internal set; }
+    public bool nwtp2 { get; internal set; }
 
     public Players turn;
     public Players filozofPlayer;
@@ -123,22 +138,25 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     public bool gameEnd;
 
     /// <summary>A restart is under way: every card object removes itself.</summary>
-    public bool destroyCards;
+    public bool destroyCards { get; internal set; }
 
-    public GameObject? closeCardGO, putCardGO, nextTurnGO;
-    public RectTransform? nextTurnTransform;
-    public GameObject? drawCardGO;
+    public GameObject? closeCardGO { get; internal set; }
+    public GameObject? putCardGO { get; internal set; }
+    public GameObject? nextTurnGO { get; internal set; }
+    public RectTransform? nextTurnTransform { get; internal set; }
+    public GameObject? drawCardGO { get; internal set; }
 
     /// <summary>The shared empty value (no result); never changed.</summary>
     public cardItem nulCard = new(CardType.nul, CardColor.nul, 0);
 
     /// <summary>Shown while the options panel is open.</summary>
-    public GameObject? dsc;
+    public GameObject? dsc { get; internal set; }
 
-    public GameObject? gameOverObj;
-    public Text? winloseText, goPointsText;
-    public Image? goPanel;
-    public RectTransform? goTransform;
+    public GameObject? gameOverObj { get; internal set; }
+    public Text? winloseText { get; internal set; }
+    public Text? goPointsText { get; internal set; }
+    public Image? goPanel { get; internal set; }
+    public RectTransform? goTransform { get; internal set; }
 
     /// <summary>Turns played after the opening phase (tutorial: every turn).</summary>
     public int turnCount;
@@ -147,49 +165,59 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     public float matchTime;
 
     /// <summary>Stall watchdog timer.</summary>
-    public float nulTime;
+    public float nulTime { get; internal set; }
 
     /// <summary>Draws made this match.</summary>
-    public int drawCardCount;
+    public int drawCardCount { get; internal set; }
 
-    public int tutorialX;
-    public Text? closeCardTxt, putCardTxt, nextTurnTxt;
-    public Text? backMainMenuTxt, newMatchTxt;
-    public GameObject? newMatchObj;
+    public int tutorialX { get; internal set; }
+    public Text? closeCardTxt { get; internal set; }
+    public Text? putCardTxt { get; internal set; }
+    public Text? nextTurnTxt { get; internal set; }
+    public Text? backMainMenuTxt { get; internal set; }
+    public Text? newMatchTxt { get; internal set; }
+    public GameObject? newMatchObj { get; internal set; }
 
     // End of match and rewards.
-    public string rewardAdType = "";
-    public GameObject? scoreObj;
-    public int newScores;
-    public Text? scoreText, scoreBoostText, currentLevelText, nextLevelText;
-    public GameObject? adButton;
-    public Transform? filledLevel;
-    public GameObject? watchAdPanel;
-    public Text? watchAdText, watchAdLongText;
-    public bool win, loseGame;
-    public Text? moneyText;
+    public string rewardAdType { get; internal set; } = "";
+    public GameObject? scoreObj { get; internal set; }
+    public int newScores { get; internal set; }
+    public Text? scoreText { get; internal set; }
+    public Text? scoreBoostText { get; internal set; }
+    public Text? currentLevelText { get; internal set; }
+    public Text? nextLevelText { get; internal set; }
+    public GameObject? adButton { get; internal set; }
+    public Transform? filledLevel { get; internal set; }
+    public GameObject? watchAdPanel { get; internal set; }
+    public Text? watchAdText { get; internal set; }
+    public Text? watchAdLongText { get; internal set; }
+    public bool win;
+    public bool loseGame { get; internal set; }
+    public Text? moneyText { get; internal set; }
 
     /// <summary>Closing cooldowns of P1 and P2, 0..3.</summary>
-    public int p1CloseC, p2CloseC;
+    public int p2CloseC;
+    public int p1CloseC { get; internal set; }
 
     /// <summary>A closing is in progress.</summary>
     public bool closingCards;
 
     /// <summary>The deal is running.</summary>
-    public bool dealingcards;
+    public bool dealingcards { get; internal set; }
 
     // Lore-note finding.
     public bool note;
-    public int tryNote;
-    public GameObject? foundNoteObj;
-    public Text? foundNoteTxt, readNoteTxt;
-    public GameObject? noteObj;
+    public int tryNote { get; internal set; }
+    public GameObject? foundNoteObj { get; internal set; }
+    public Text? foundNoteTxt { get; internal set; }
+    public Text? readNoteTxt { get; internal set; }
+    public GameObject? noteObj { get; internal set; }
 
     /// <summary>A special result was made this turn.</summary>
-    public bool turnull;
+    public bool turnull { get; internal set; }
 
     /// <summary>The table's shake, made with the match (none: shakes are not shown).</summary>
-    public TableShake? tableShake;
+    public TableShake? tableShake { get; internal set; }
 
     public bool shaking => tableShake?.shaking == true;
 

@@ -75,10 +75,11 @@ public enum MatchEndReason
 /// <summary>
 /// A card put from a hand onto a table place and what it made there. <see cref="Result"/> is the place's
 /// result after the put (empty when it cancelled out); <see cref="Returned"/> the open cards sent back to the
-/// deck; the point changes are those of P1 and P2 that the result itself booked.
+/// deck; the point changes are those of P1 and P2 that the result itself booked. <see cref="HandIndex"/> is
+/// where the card was in its hand (-1 when not known), which tells two equal cards apart.
 /// </summary>
 public sealed record CardLaid(Players Side, cardItem Card, int Place, PutKind Kind, PutOutcome Outcome, cardItem Result,
-    int Returned, int P1Change, int P2Change);
+    int Returned, int P1Change, int P2Change, int HandIndex = -1);
 
 /// <summary>A draw request of a side: how many cards it got (0 with a full hand).</summary>
 public sealed record CardsDrawn(Players Side, int Count);

@@ -86,7 +86,11 @@ public sealed class MatchWords : Behaviour
         {
             return TextIds.Words.AlreadyDrew;
         }
-        return side.HandCount >= Player.HandLimit ? TextIds.Words.HandFull : -1;
+        if (side.HandCount >= Player.HandLimit)
+        {
+            return TextIds.Words.HandFull;
+        }
+        return m.cardsOnMainDeck.Count == 0 ? TextIds.Words.DeckEmpty : -1;
     }
 
     /// <summary>Shows the reason of a refused press on a place, under it.</summary>

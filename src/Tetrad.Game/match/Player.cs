@@ -250,6 +250,20 @@ public sealed class Player : Behaviour
             m.ReportDrew(player, 0);
             return;
         }
+        if (!m.DeckCanGive())
+        {
+            // Nothing to draw and nothing on its way back: the person's request is refused and does not
+            // count. The computer's counts as its try (its strategies rely on it to move on) and is
+            // reported as a draw of no card, like a full hand's.
+            if (IsPerson(m))
+            {
+                ExplainDraw(m);
+                return;
+            }
+            cardDrowe = true;
+            m.ReportDrew(player, 0);
+            return;
+        }
         cardDrowe = true;
         var num = n == HandLimit - 1 ? 1 : 2;
         if (!m.variant.Draw(this, num))
@@ -258,11 +272,12 @@ public sealed class Player : Behaviour
         }
     }
 
+    private bool IsPerson(Manager m) => m.variant.TwoPeople || player == Players.P2;
+
     /// <summary>A draw the person asked for that does nothing says why, over the deck.</summary>
     private void ExplainDraw(Manager m)
     {
-        var person = m.variant.TwoPeople || player == Players.P2;
-        if (person && !m.variant.Lesson && !m.dealingcards)
+        if (IsPerson(m) && !m.variant.Lesson && !m.dealingcards)
         {
             MatchWords.RefusedDraw(MatchWords.DrawRefusal(m, this));
         }
@@ -275,7 +290,8 @@ public sealed class Player : Behaviour
         bool none;
         if (m.ablePlaces.Count > 0)
         {
-            none = HandCount == 0 && m.cardsOnMainDeck.Count == 0;
+            // Cards on their way back to the deck are part of it.
+            none = HandCount == 0 && !m.DeckCanGive();
         }
         else
         {

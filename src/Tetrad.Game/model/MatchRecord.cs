@@ -137,6 +137,7 @@ public sealed class MatchRecord
             "computer" => MatchVariant.Computer,
             "boss" => MatchVariant.Boss,
             "task" => MatchVariant.Task,
+            "twoplayer" => MatchVariant.TwoPlayer,
             _ => throw new MatchRecordException($"Line {at}: unknown variant '{variant}'."),
         };
         s.Boss = Int("boss", Next("boss"), -1, 6);

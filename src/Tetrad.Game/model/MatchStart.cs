@@ -8,6 +8,9 @@ public enum MatchVariant : byte
     Computer,
     Boss,
     Task,
+
+    /// <summary>Two people at one table: side 0 plays by the person's turn rules too.</summary>
+    TwoPlayer,
 }
 
 /// <summary>

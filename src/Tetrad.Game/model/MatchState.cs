@@ -125,6 +125,9 @@ public sealed class MatchState
     /// <summary>Deck picks used so far.</summary>
     public int PicksUsed;
 
+    /// <summary>How often each position (as a fingerprint) has started a turn after the opening.</summary>
+    public readonly Dictionary<ulong, int> Positions = new();
+
     public bool Opening => OpeningPuts <= 5;
 
     public bool Ended => Phase == MatchPhase.Ended;
@@ -215,6 +218,11 @@ public sealed class MatchState
         EndReason = o.EndReason;
         EndSide = o.EndSide;
         PicksUsed = o.PicksUsed;
+        Positions.Clear();
+        foreach (var (key, count) in o.Positions)
+        {
+            Positions[key] = count;
+        }
     }
 
     /// <summary>The state in one line, for comparing and for messages.</summary>

@@ -18,16 +18,17 @@ public enum MoveKind : byte
     TimeUp,
 
     /// <summary>
-    /// The computer ends its move in the same instant as its put: whether it could still play is judged
-    /// by the table before the put (a later <see cref="Pass"/> is judged by the table after it).
-    /// </summary>
-    PassAtOnce,
-
-    /// <summary>
     /// The colour boss spends one of its colour changes on place <see cref="Move.Place"/>: the top open
     /// card and the result change colour; its put follows as a move of its own.
     /// </summary>
     ChangeColor,
+
+    /// <summary>
+    /// The computer's end of move as records of earlier versions wrote it when it came in the frame of its
+    /// put. Kept so that those records read and write back unchanged; it is applied as a <see cref="Pass"/>
+    /// and no match makes it now.
+    /// </summary>
+    PassAtOnce,
 }
 
 /// <summary>A move of the side to act. Hand is an index into that side's hand, in hand order.</summary>
@@ -96,6 +97,9 @@ public enum ModelEndReason : byte
     FullHandsNoPlay,
     DeckAndHandsEmpty,
     DeckEmptyNoPlay,
+
+    /// <summary>The same position came up a third time at a turn's start: the points decide.</summary>
+    RepeatedPosition,
 }
 
 public enum ModelEventKind : byte

@@ -87,10 +87,7 @@ public sealed class ChangeColourStrategy : OpponentStrategy
         var shown = top.color != CardColor.Beyaz ? CardColor.Beyaz : CardColor.Siyah;
         top.looking = true;
         yield return new WaitForSeconds(1.5f);
-        top.color = shown;
-        var old = place.resultCard;
-        place.resultCard = new cardItem(old.type, flipped, old.level);
-        top.SetCard();
+        mn.ChangeTopColour(place, shown, flipped);
         yield return new WaitForSeconds(1.5f);
         top.looking = false;
         chosen.PutTheCard(place, true);

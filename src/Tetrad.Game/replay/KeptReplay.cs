@@ -43,10 +43,13 @@ public sealed class KeptReplay
 
     private const byte MoveBase = 200;
 
+    /// <summary>A colour change is <see cref="ColourBase"/> + its place.</summary>
+    private const byte ColourBase = 210;
+
     /// <summary>
     /// The start and moves as bytes: a version byte, the options, the five boss values, the seed, the
-    /// picks (one byte each) and the moves (one byte each: a put is hand * 6 + place, the others
-    /// <see cref="MoveBase"/> + kind).
+    /// picks (one byte each) and the moves (one byte each: a put is hand * 6 + place, a colour change
+    /// <see cref="ColourBase"/> + place, the others <see cref="MoveBase"/> + kind).
     /// </summary>
     public static byte[] Pack(MatchRecord r)
     {
@@ -75,7 +78,12 @@ public sealed class KeptReplay
         w.Write((ushort)r.Moves.Count);
         foreach (var mv in r.Moves)
         {
-            w.Write(mv.Kind == MoveKind.Put ? (byte)(mv.Hand * MatchState.Places + mv.Place) : (byte)(MoveBase + (int)mv.Kind));
+            w.Write(mv.Kind switch
+            {
+                MoveKind.Put => (byte)(mv.Hand * MatchState.Places + mv.Place),
+                MoveKind.ChangeColor => (byte)(ColourBase + mv.Place),
+                _ => (byte)(MoveBase + (int)mv.Kind),
+            });
         }
         w.Flush();
         return m.ToArray();
@@ -117,7 +125,9 @@ public sealed class KeptReplay
             for (int i = 0; i < count; i++)
             {
                 var b = r.ReadByte();
-                moves.Add(b < MoveBase ? Move.Put(b / MatchState.Places, b % MatchState.Places) : new Move((MoveKind)(b - MoveBase)));
+                moves.Add(b < MoveBase ? Move.Put(b / MatchState.Places, b % MatchState.Places)
+                    : b >= ColourBase ? Move.ChangeColor(b - ColourBase)
+                    : new Move((MoveKind)(b - MoveBase)));
             }
             if (r.BaseStream.Position != bytes.Length)
             {

@@ -20,7 +20,6 @@ public sealed class ReplayCapture
     private readonly List<int> picks = new(64);
     private readonly List<long> pickFrames = new(64);
     private readonly List<Reported> reported = new(256);
-    private long laidFrame = -1;
 
     public ReplayCapture(Manager mn)
     {
@@ -31,6 +30,7 @@ public sealed class ReplayCapture
         mn.Drew += OnDrew;
         mn.Closed += OnClosed;
         mn.TurnEnded += OnTurnEnded;
+        mn.ColourChanged += OnColourChanged;
     }
 
     public void Detach()
@@ -41,6 +41,7 @@ public sealed class ReplayCapture
         mn.Drew -= OnDrew;
         mn.Closed -= OnClosed;
         mn.TurnEnded -= OnTurnEnded;
+        mn.ColourChanged -= OnColourChanged;
     }
 
     public IReadOnlyList<int> Picks => picks;
@@ -56,7 +57,6 @@ public sealed class ReplayCapture
         pickFrames.Clear();
         FilozofSide = -1;
         reported.Clear();
-        laidFrame = -1;
         FilozofSide = -1;
     }
 
@@ -83,7 +83,6 @@ public sealed class ReplayCapture
         picks.RemoveRange(0, keep);
         pickFrames.RemoveRange(0, keep);
         reported.Clear();
-        laidFrame = -1;
         FilozofSide = -1;
     }
 
@@ -93,23 +92,20 @@ public sealed class ReplayCapture
         {
             FilozofSide = mn.filozofPlayer == Players.P1 ? 0 : 1;
         }
-        laidFrame = Frame;
-        reported.Add(new Reported(Side(e.Side), Move.Put(-1, e.Place), ModelValues.Pack(e.Card)));
+        reported.Add(new Reported(Side(e.Side), Move.Put(e.HandIndex, e.Place), ModelValues.Pack(e.Card)));
     }
 
     private void OnDrew(CardsDrawn e) => reported.Add(new Reported(Side(e.Side), Move.Draw, 0));
+
+    // Only the computer's side changes colours.
+    private void OnColourChanged(int place) => reported.Add(new Reported(0, Move.ChangeColor(place), 0));
 
     private void OnClosed(CardsClosed e) => reported.Add(new Reported(Side(e.Side), Move.Close, 0));
 
     private void OnTurnEnded(TurnEnded e)
     {
         int side = Side(e.Side);
-        if (mn.players[side].cardDrowe && mn.cardsOnMainDeck.Count == 0)
-        {
-            // A draw asked of an empty deck gives nothing and is not reported, but it counts.
-            reported.Add(new Reported(side, Move.Draw, 0));
-        }
-        var kind = e.Passed ? Move.Pass : e.Side == Players.P1 && laidFrame == Frame ? Move.PassAtOnce : Move.TimeUp;
+        var kind = e.Passed ? Move.Pass : Move.TimeUp;
         reported.Add(new Reported(side, kind, 0));
     }
 
@@ -167,7 +163,10 @@ public sealed class ReplayCapture
         switch (move.Kind)
         {
             case MoveKind.Put:
-                int h = s.Hands[r.Side].IndexOf(r.Value);
+                // The card's own place in the hand when it holds that value there; of two equal cards the
+                // match may have put either, and the hand's order after depends on which.
+                var hand = s.Hands[r.Side];
+                int h = (uint)move.Hand < (uint)hand.Count && hand[move.Hand] == r.Value ? move.Hand : hand.IndexOf(r.Value);
                 if (h < 0)
                 {
                     throw new MatchRecordException($"{ModelValues.Describe(r.Value)} is not in the hand of side {r.Side}.");
@@ -176,8 +175,6 @@ public sealed class ReplayCapture
             case MoveKind.Draw when s.Drew[r.Side]:
                 return null;
             case MoveKind.TimeUp when r.Side == 0:
-                return Move.Pass;
-            case MoveKind.PassAtOnce when s.Phase != MatchPhase.CloseOffer:
                 return Move.Pass;
             default:
                 return move;

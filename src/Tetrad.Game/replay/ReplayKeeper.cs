@@ -468,7 +468,7 @@ public sealed class ReplayRecorder : Behaviour
             Mode = mn.gameType,
             Ranked = st?.ranked == true && !boss && DualManager.dm == null,
             Difficulty = mn.aiLevel,
-            Variant = boss ? MatchVariant.Boss : task > 0 ? MatchVariant.Task : MatchVariant.Computer,
+            Variant = DualManager.dm != null ? MatchVariant.TwoPlayer : boss ? MatchVariant.Boss : task > 0 ? MatchVariant.Task : MatchVariant.Computer,
             Boss = boss ? st!.bossId : -1,
             Hard = boss && st!.hardMode,
             Task = task,

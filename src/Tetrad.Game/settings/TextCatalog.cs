@@ -256,6 +256,7 @@ public static class TextCatalog
         new("texts", Words.NoDrawInOpening, "Words." + nameof(Words.NoDrawInOpening), TextRole.Text),
         new("texts", Words.AlreadyDrew, "Words." + nameof(Words.AlreadyDrew), TextRole.Text),
         new("texts", Words.HandFull, "Words." + nameof(Words.HandFull), TextRole.Text),
+        new("texts", Words.DeckEmpty, "Words." + nameof(Words.DeckEmpty), TextRole.Text),
         new("texts", Words.CancelPreview, "Words." + nameof(Words.CancelPreview), TextRole.Text),
         new("texts", Words.ClosedCount, "Words." + nameof(Words.ClosedCount), TextRole.Text, "[n]"),
         new("texts", Words.WonOnPoints, "Words." + nameof(Words.WonOnPoints), TextRole.Text),

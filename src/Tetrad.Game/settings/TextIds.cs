@@ -266,6 +266,9 @@ public static class TextIds
         public const int NotYourTurn = 907, ChooseHandCard = 908, FillFreeFirst = 909, WrongKind = 910,
             SpecialTakesNone = 911, NotOpposite = 912, NoDrawInOpening = 913, AlreadyDrew = 914, HandFull = 915;
 
+        /// <summary>A draw refused because the deck holds no card.</summary>
+        public const int DeckEmpty = 1200;
+
         /// <summary>The preview of a put whose cards cancel each other out.</summary>
         public const int CancelPreview = 916;
 

@@ -236,6 +236,34 @@ public sealed class ClosingTests
     }
 
     [Fact]
+    public void A_close_pressed_while_the_specials_cards_fly_back_waits_for_them_and_the_copies_join_the_deck_after_them()
+    {
+        using var f = TableTests.PersonMakesHayat(6, 0);
+        var m = f.Mn;
+        var x = f.Place(0);
+        var y = f.Place(3);
+        var returning = x.openCards.Where(c => c.SendToMainDeckCall.IsPending).ToList();
+        Assert.True(returning.Count >= 2, "the stack that made the Hayat is on its way back");
+        var specials = new[] { y.TopCard!, x.TopCard! };
+        var pool = m.possibleCards.Select(v => v.name).ToList();
+
+        f.PressKey(Key.H);
+        // Held while any of them is still on its way: both specials stay on the table.
+        Assert.True(m.ReturnsInFlight());
+        Assert.True(x.hfCard && y.hfCard);
+        Assert.Equal(pool, m.possibleCards.Take(pool.Count).Select(v => v.name));
+
+        f.WaitForTurn(Players.P1);
+        f.Settle();
+        // The deck took the stack's cards first, then the closed specials' copies, picked from it whole.
+        var expected = pool.Concat(returning.Select(c => c.Value.name)).Concat(specials.Select(c => c.Value.name));
+        Assert.Equal(expected, m.possibleCards.Select(v => v.name));
+        Assert.All(specials, c => Assert.Contains(c.Value.name, pool.Concat(returning.Select(r => r.Value.name))));
+        Assert.False(x.hfCard || y.hfCard);
+        MatchInvariants.AssertAll(m);
+    }
+
+    [Fact]
     public void Closing_against_a_free_place_moves_nothing_leaves_the_stack_open_without_a_result_and_passes_after_0_3_s()
     {
         using var f = MatchFixture.WithFilozof(Players.P2, frameTime: Tick);

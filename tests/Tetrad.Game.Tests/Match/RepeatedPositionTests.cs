@@ -67,13 +67,13 @@ public sealed class RepeatedPositionTests
     }
 
     /// <summary>
-    /// A seeded match in which two cancelling cards go round between a place and the deck: the third
+    /// A seeded match that goes round in a circle (both sides passing on the same table): the third
     /// time the same position starts a turn the match ends, the points decide, and the panel and the log say why.
     /// </summary>
     [Fact]
     public void A_match_that_goes_round_in_a_circle_ends_at_the_third_repetition_by_points()
     {
-        var o = new MatchOptions { Seed = 236, Difficulty = 6, Mode = 0, Ranked = true, Bot = "random" };
+        var o = new MatchOptions { Seed = 72, Difficulty = 6, Mode = 0, Ranked = true, Bot = "random" };
         using var host = MatchSimulator.Open(o, out var observer);
         try
         {

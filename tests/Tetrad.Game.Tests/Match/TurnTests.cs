@@ -42,14 +42,14 @@ public sealed class TurnTests
     }
 
     [Theory]
-    [InlineData(7, 6, 0)]
-    [InlineData(6, 6, 1)]
-    [InlineData(5, 6, 2)]
-    [InlineData(3, 6, 2)]
-    [InlineData(3, 1, 1)]
-    [InlineData(3, 0, 0)]
+    [InlineData(7, 6, 0, true)]
+    [InlineData(6, 6, 1, true)]
+    [InlineData(5, 6, 2, true)]
+    [InlineData(3, 6, 2, true)]
+    [InlineData(3, 1, 1, true)]
+    [InlineData(3, 0, 0, false)]
     public void A_draw_gives_two_cards_up_to_5_in_hand_one_with_6_none_with_7_and_at_most_what_the_deck_holds(
-        int hand, int deck, int drawn)
+        int hand, int deck, int drawn, bool counts)
     {
         using var f = MatchFixture.WithFilozof(Players.P2);
         Opening(f);
@@ -70,7 +70,8 @@ public sealed class TurnTests
         Assert.Equal(hand + drawn, f.P2.HandCount);
         Assert.Equal(deck - drawn, m.cardsOnMainDeck.Count);
         Assert.Equal(m.cardsOnMainDeck.Count, m.possibleCards.Count);
-        Assert.True(f.P2.cardDrowe);
+        // A full hand's draw counts as the turn's draw; an empty deck's is refused and does not.
+        Assert.Equal(counts, f.P2.cardDrowe);
         Assert.Equal(Players.P2, m.turn);
 
         // One draw per turn: asking again changes nothing.

@@ -35,11 +35,20 @@ public sealed class ModelReplayTests
         Assert.True(r.Disagreements.Count == 0, $"{name}: " + string.Join("\n", r.Disagreements));
         Assert.True(r.Comparisons > 10, $"{name}: only {r.Comparisons} comparisons");
         Assert.True(r.Moves > 20, $"{name}: only {r.Moves} moves");
-        if (r.CloseBeforeReturns == 0)
-        {
-            // The record is the start and the moves alone: it holds no deck the match reordered.
-            Assert.True(r.Record!.Play().State.Ended, $"{name}: the record does not play to the end");
-        }
+        // The match closes only once a special's cards are back, so the record is the start and the moves alone.
+        Assert.Equal(0, r.CloseBeforeReturns);
+        Assert.True(r.Record!.Play().State.Ended, $"{name}: the record does not play to the end");
+    }
+
+    [Fact]
+    public void AMatchThatGoesRoundInACircleEndsInTheModelAtTheThirdRepetitionAsInTheMatch()
+    {
+        var r = ModelReplay.Run(new MatchOptions { Seed = 72, Difficulty = 6, Mode = 0, Ranked = true, Bot = "random" });
+        Assert.True(r.Disagreements.Count == 0, string.Join("\n", r.Disagreements));
+        var played = r.Record!.Play();
+        Assert.Equal(ModelEndReason.RepeatedPosition, played.State.EndReason);
+        // Three starts of the same position: some fingerprint was counted to the limit, none past it.
+        Assert.Equal(MatchModel.RepeatLimit, played.State.Positions.Values.Max());
     }
 
     [Fact]

@@ -5,10 +5,10 @@ namespace Tetrad.Game.Tests.Replay;
 
 public sealed class TwoPlayerReplayTests
 {
-    // Seed 1 in mode 0 is refused for now (a draw the two-player controller reports is one the model
-    // does not allow there), so the game keeps no replay of it rather than a wrong one.
+    // In seed 1 of mode 0 a side draws while its close is offered, as a person may in any match.
     [Theory]
     [InlineData(3, 2)]
+    [InlineData(1, 0)]
     public async Task ATwoPlayerGameIsKeptAndPlaysToItsFinalTable(int seed, int mode)
     {
         using var f = new DuelFixture(seed);
