@@ -36,6 +36,8 @@ public sealed class HintAdvisor : Behaviour
 
     private ExpertSearch? search;
     private Task<ForwardMove>? thinking;
+    private readonly List<ForwardMove> forwardMoves = new();
+    private readonly List<ForwardMove> allowed = new();
     private Players shownFor = Players.nul;
     private int shownTurn = -1;
 
@@ -115,16 +117,49 @@ public sealed class HintAdvisor : Behaviour
             view.AtCloseOffer(m.lastPut?.placeNum ?? -1);
         }
         var s = search;
+        var moves = PersonMoves(m, view);
         if (ExpertDriver.ThinkInline)
         {
-            thinking = Task.FromResult(s.Choose(view, ExpertDriver.Iterations, maxSteps: ExpertDriver.StepBudget));
+            thinking = Task.FromResult(s.Choose(view, moves, ExpertDriver.Iterations, maxSteps: ExpertDriver.StepBudget));
             return;
         }
         thinking = Task.Run(() =>
         {
             long deadline = System.Diagnostics.Stopwatch.GetTimestamp() + (BudgetMs * System.Diagnostics.Stopwatch.Frequency / 1000);
-            return s.Choose(view, ExpertDriver.Iterations, deadline, ExpertDriver.StepBudget);
+            return s.Choose(view, moves, ExpertDriver.Iterations, deadline, ExpertDriver.StepBudget);
         });
+    }
+
+    // The search's moves that the person may make on this table. Its own opening rule differs from the
+    // person's (who may not put opposite their own card), so a put is kept only where the table takes it.
+    // Read on the frame thread; the list stays as it is until the search is done, since a second hint
+    // waits for the first.
+    private List<ForwardMove> PersonMoves(Manager m, SideView view)
+    {
+        forwardMoves.Clear();
+        allowed.Clear();
+        ForwardRules.Legal(view.known, forwardMoves);
+        foreach (var move in forwardMoves)
+        {
+            if (move.kind != ForwardMoveKind.Put || PersonMayPut(m, move))
+            {
+                allowed.Add(move);
+            }
+        }
+        return allowed.Count > 0 ? allowed : forwardMoves;
+    }
+
+    private static bool PersonMayPut(Manager m, ForwardMove move)
+    {
+        var place = m.boardPlaces[move.place];
+        foreach (var c in m.players[1].board!.cards)
+        {
+            if (ForwardValues.Pack(c) == move.value && MatchMarkers.Accepts(m, c, place))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void Show(Manager m, ForwardMove move)

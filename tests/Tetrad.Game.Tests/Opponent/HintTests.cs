@@ -45,6 +45,54 @@ public sealed class HintTests
     }
 
     [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(3, 2)]
+    [InlineData(4, 0)]
+    [InlineData(5, 1)]
+    [InlineData(6, 2)]
+    public void An_opening_hint_names_a_place_the_person_may_take(int seed, int computerStart)
+    {
+        // The search's own opening rule is not the person's (no card opposite the person's own): a hint
+        // must still name a put the table takes. The person follows every hint; the computer takes free
+        // places from a different start each time, so the person's own cards face free places.
+        using var f = new MatchFixture(seed);
+        var hints = AdvisorOf(f)!;
+        ExpertDriver.ThinkInline = true;
+        var computerPlaces = new List<int>();
+        var asked = 0;
+        while (f.Mn.firstTour)
+        {
+            f.Until(() => f.Mn.turn != Players.nul, 10f, "a turn in the opening");
+            f.Settle();
+            var side = f.Mn.turn;
+            if (side == Players.P2)
+            {
+                hints.suggested = null;
+                f.PressKey(HintAdvisor.HintKey);
+                f.Until(() => hints.suggested != null, 5f, "a hint");
+                var m = hints.suggested!.Value;
+                Assert.Equal(ForwardMoveKind.Put, m.kind);
+                var card = f.P2.board!.cards.First(c => ForwardValues.Pack(c) == m.value);
+                Assert.True(MatchMarkers.Accepts(f.Mn, card, f.Place(m.place)),
+                    "hint " + asked + " names place " + m.place + ", which the person may not take now");
+                asked++;
+                f.PersonPutOnFreePlace(card, f.Place(m.place));
+            }
+            else
+            {
+                var place = Enumerable.Range(0, 6).Select(i => (i + computerStart) % 6)
+                    .First(i => f.Mn.ablePlaces.Contains(f.Place(i)) && !computerPlaces.Contains((i + 3) % 6));
+                computerPlaces.Add(place);
+                f.OpponentPut(f.P1.board!.cards[0], f.Place(place));
+            }
+            f.Until(() => f.Mn.turn != side, 5f, "the opening put to end the turn");
+            f.Frames(1);
+        }
+        Assert.Equal(3, asked);
+    }
+
+    [Theory]
     [InlineData(false, -1, 0, true)]
     [InlineData(true, -1, 0, false)]
     [InlineData(false, 2, 0, false)]
