@@ -50,7 +50,7 @@ public sealed partial class Manager
             return;
         }
         boostedFrom = null;
-        BeginRecord();
+        Record.Begin();
         if (!variant.Lesson)
         {
             newMatchObj?.SetActive(!variant.HidesNewMatch);
@@ -87,7 +87,7 @@ public sealed partial class Manager
         goTransform?.gameObject.GetComponent<GameOver>()?.Open();
         gameEnd = true;
         rewardAdType = GameEndReward;
-        RecordMatch();
+        Record.Write();
         ReportEnded(win ? Players.P2 : Players.P1);
     }
 
@@ -228,7 +228,7 @@ public sealed partial class Manager
         scoreObj?.SetActive(true);
         var s = MatchRewards.MatchScore(win, PointDifference, gameType, st?.ranked == true, aiLevel);
         newScores = s;
-        recordedScore = s;
+        Record.Score = s;
         UserProfile.up?.AddScore(s);
         if (!win && adButton != null && adButton.activeSelf)
         {
@@ -265,7 +265,7 @@ public sealed partial class Manager
         var profile = UserProfile.up;
         profile?.AddScore(-oldXp);
         newScores = MatchRewards.MultipliedScore(win, newScores);
-        recordedScore = newScores;
+        Record.Score = newScores;
         profile?.AddScore(newScores);
         adButton?.SetActive(false);
         OpenWatchAd(false);
@@ -276,7 +276,7 @@ public sealed partial class Manager
         if (gameEnd)
         {
             // A video watched after the end: the recorded match gets its new score.
-            RecordMatch();
+            Record.Write();
         }
     }
 
@@ -296,7 +296,7 @@ public sealed partial class Manager
         }
         var r = Rand.Range(8f, 11f);
         var rp = MatchRewards.RankPoints(win, profile.wlCombo, r, aiLevel);
-        recordedRankPoints = rp;
+        Record.RankPoints = rp;
         profile.AddRP(rp);
     }
 
@@ -307,7 +307,7 @@ public sealed partial class Manager
         var money = MatchRewards.MatchMoney(win, PointDifference, gameType, aiLevel, r);
         var profile = UserProfile.up;
         shownMoney = money;
-        recordedMoney = money;
+        Record.Money = money;
         EndPanelTexts.Money(this, money, Settings.st?.ranked == true && profile != null ? profile.rank : null);
         if (profile != null)
         {

@@ -184,10 +184,10 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     public int newScores { get; internal set; }
     public Text? scoreText { get; internal set; }
     public Text? scoreBoostText { get; internal set; }
-    public Text? currentLevelText { get; internal set; }
-    public Text? nextLevelText { get; internal set; }
+    public Text? currentLevelText { get => levelBar.currentLevelText; internal set => levelBar.currentLevelText = value; }
+    public Text? nextLevelText { get => levelBar.nextLevelText; internal set => levelBar.nextLevelText = value; }
     public GameObject? adButton { get; internal set; }
-    public Transform? filledLevel { get; internal set; }
+    public Transform? filledLevel { get => levelBar.filledLevel; internal set => levelBar.filledLevel = value; }
     public GameObject? watchAdPanel { get; internal set; }
     public Text? watchAdText { get; internal set; }
     public Text? watchAdLongText { get; internal set; }
@@ -244,6 +244,30 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
 
     /// <summary>Passes on a computer's turn that holds with nothing pending (the last resort against a freeze).</summary>
     public readonly HeldTurnGuard heldTurnGuard = new();
+
+    private readonly MatchLevelBar levelBar = new();
+
+    /// <summary>The level bar of the score block: its horizontal scale is the share of the level completed.</summary>
+    public void RefreshLevelBar() => levelBar.Refresh();
+
+    /// <summary>Bosses with a hard-mode victory needed for the golden collection.</summary>
+    public const int GoldenLegendBosses = BossAchievements.GoldenLegendBosses;
+
+    /// <summary>Bosses with any victory needed for the collection.</summary>
+    public const int LegendBosses = BossAchievements.LegendBosses;
+
+    public static string? BossVictoryAchievement(int id) => BossAchievements.Victory(id);
+
+    public static string? BossHardAchievement(int id) => BossAchievements.Hard(id);
+
+    public void BossAchiecement(int id, bool hard) => BossAchievements.Report(id, hard);
+
+    private MatchStatsRecord? record;
+
+    private MatchStatsRecord Record => record ??= new MatchStatsRecord(this);
+
+    /// <summary>The summary of the match that has just ended, or null for one that is not recorded.</summary>
+    public MatchSummary? Summary() => Record.Summary();
 
     /// <summary>Camera depth of the table view.</summary>
     public const float CameraZ = -40f;
