@@ -13,6 +13,10 @@ namespace Tetrad.Game.Match;
 /// </summary>
 public sealed partial class Manager
 {
+    private static bool SignedIn => UserProfile.up?.gameServices.IsSignedIn == true;
+
+    private static string T(int i) => MatchText.T(i);
+
     /// <summary>Notes at or above this id are boss notes: boss id / 1000 − 1.</summary>
     public const int BossNoteBase = 1000;
 
@@ -30,8 +34,6 @@ public sealed partial class Manager
 
     /// <summary>Draw values handed to the search so far in this match (first draw and redraws).</summary>
     public int noteDraws;
-
-    partial void StartFindNote(int n) => BeginFindNote(n);
 
     /// <summary>Starts a note search for draw value <paramref name="n"/> (0 the first note, 1000 x (boss + 1) a boss note).</summary>
     public void BeginFindNote(int n)
