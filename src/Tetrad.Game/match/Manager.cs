@@ -205,14 +205,6 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     /// <summary>The deal is running.</summary>
     public bool dealingcards { get; internal set; }
 
-    // Lore-note finding.
-    public bool note;
-    public int tryNote { get; internal set; }
-    public GameObject? foundNoteObj { get; internal set; }
-    public Text? foundNoteTxt { get; internal set; }
-    public Text? readNoteTxt { get; internal set; }
-    public GameObject? noteObj { get; internal set; }
-
     /// <summary>A special result was made this turn.</summary>
     public bool turnull { get; internal set; }
 
