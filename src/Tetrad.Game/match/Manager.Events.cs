@@ -62,6 +62,8 @@ public sealed partial class Manager
 
     internal void ReportClosed(CardsClosed e) => Closed?.Invoke(e);
 
+    internal void ReportDeckPicked(int index, int count) => DeckPicked?.Invoke(index, count);
+
     internal void ReportColourChanged(BoardPlace place) => ColourChanged?.Invoke(place.placeNum);
 
     /// <summary>The end of the match with its winner (also used by the two-player controller).</summary>
