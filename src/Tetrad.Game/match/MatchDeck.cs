@@ -178,7 +178,7 @@ public sealed class MatchDeck(Manager m)
         m.drawCardCount++;
         pl.SetNwtp();
         m.ReportDrew(pl.player, drawn);
-        // The m.turn comes back only if it is still the drawer's: a m.turn change under way, one that has
+        // The turn comes back only if it is still the drawer's: a turn change under way, one that has
         // happened, or the end of the match leaves it where it went.
         if (!m.gameEnd && m.lastTurn == pl.player && !m.NextTurnCall.IsPending)
         {

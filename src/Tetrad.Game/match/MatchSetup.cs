@@ -32,14 +32,14 @@ public sealed class MatchSetup(Manager m)
             return;
         }
         m.variant.NewGame();
-        // A two-player game never touches the profile, whatever the last match against the m.computer left set.
+        // A two-player game never touches the profile, whatever the last match against the computer left set.
         if (Settings.st?.ranked == true && !m.variant.TwoPeople && UserProfile.up is { } up)
         {
             up.inGame = 1;
             up.OpenSave(true);
         }
         m.OpenWatchAd(false);
-        // A m.note of the last match that was neither read nor dismissed goes with it.
+        // A note of the last match that was neither read nor dismissed goes with it.
         m.foundNoteObj?.SetActive(false);
         m.noteObj?.SetActive(false);
         m.destroyCards = true;
@@ -207,7 +207,7 @@ public sealed class MatchSetup(Manager m)
             p1.weakness = WeaknessType.Hayat;
             p2.weakness = WeaknessType.Filozof;
             m.filozofPlayer = Players.P2;
-            // No banner opens in this match, so nothing else would lift the m.loading cover.
+            // No banner opens in this match, so nothing else would lift the loading cover.
             m.loading?.SetActive(false);
             return;
         }
