@@ -229,7 +229,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     /// <summary>The action buttons and the result preview, updated at fixed points of each frame.</summary>
     private MatchControls? controls;
 
-    private MatchControls Controls => controls ??= new MatchControls(this);
+    internal MatchControls Controls => controls ??= new MatchControls(this);
 
     /// <summary>Seconds a stalled turn after P1's move is tolerated.</summary>
     public const float StallLimit = 15f;
@@ -376,63 +376,11 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     public bool NextTurnUsable => NextTurnShown && Controls.NextTurnActs;
 
 
-    private readonly CachedCaption<int> deckCount = new(
-        static n => n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
     public bool CloseShown => closeCardGO != null && closeCardGO.activeSelf;
 
-    protected override void Update()
-    {
-        if (variant.Lesson || variant.TwoPeople)
-        {
-            return;
-        }
-        mn ??= this;
-        nextTurnTransform ??= nextTurnGO?.GetComponent<RectTransform>();
-        AdvanceShake();
+    private MatchFrame? frame;
 
-        putCardGO?.SetActive(turn == Players.P2 && scBoard.IsSet() && scPlayer.IsSet());
-        if (mainDeckText != null)
-        {
-            deckCount.Show(ref mainDeckText.text, cardsOnMainDeck.Count);
-        }
-        Controls.UpdatePreview();
-        if (cardPutToBoard > 5)
-        {
-            firstTour = false;
-        }
-        if (MatchText.LanguageChanged)
-        {
-            SetCaptions();
-            if (gameEnd)
-            {
-                RefreshEndTexts();
-            }
-        }
-        if (gameOverObj != null && gameOverObj.activeSelf != gameEnd)
-        {
-            gameOverObj.SetActive(gameEnd);
-        }
-        Controls.UpdateButtons();
-        if (computer != null)
-        {
-            computer.MaySkipTurn = OpponentMaySkip();
-        }
-        if (Input.GetKeyDown(Key.D) && NextTurnUsable)
-        {
-            NextTurnIn(float.PositiveInfinity);
-        }
-        if (Input.GetKeyDown(Key.H) && CloseShown)
-        {
-            CloseCardVoid();
-        }
-        if (!gameEnd)
-        {
-            matchTime += Time.deltaTime;
-        }
-        Watchdog();
-        heldTurnGuard.Step(this, Time.deltaTime);
-    }
+    protected override void Update() => (frame ??= new MatchFrame(this)).Step();
 
     /// <summary>The result preview (the two-player match drives it too).</summary>
     internal void UpdatePreview() => Controls.UpdatePreview();
@@ -443,34 +391,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     internal void SetNextTurnPosition(Vector2 p) => Controls.SetNextTurnPosition(p);
 
     /// <summary>The opponent may end its turn without putting a card.</summary>
-    public bool OpponentMaySkip()
-    {
-        if (!firstTour && !turnSkipped2)
-        {
-            return true;
-        }
-        var p1 = players[0];
-        return nwtp1 && (p1.HandCount == Player.HandLimit || p1.cardDrowe || !turnSkipped2 ||
-                         cardsOnMainDeck.Count == 0);
-    }
-
-    private void Watchdog()
-    {
-        if (!closingCards && turn == Players.nul && !NextTurnCall.IsPending && !firstTour &&
-            lastTurn == Players.P1)
-        {
-            nulTime += Time.deltaTime;
-            if (nulTime > StallLimit)
-            {
-                nulTime = 0f;
-                NextTurnIn(0.1f);
-            }
-        }
-        else
-        {
-            nulTime = 0f;
-        }
-    }
+    public bool OpponentMaySkip() => (frame ??= new MatchFrame(this)).OpponentMaySkip();
 
     // ---- buttons ----
 
