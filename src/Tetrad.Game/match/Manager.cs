@@ -443,26 +443,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     // ---- leaving ----
 
     /// <summary>Leaves the match: it counts as lost (not in a task match) and ends at once.</summary>
-    public void LeaveMatch()
-    {
-        if (gameEnd)
-        {
-            return;
-        }
-        if (!variant.Guided)
-        {
-            loseGame = true;
-        }
-        SetEndReason(MatchEndReason.Left);
-        if (lastTurn == Players.P1 && !firstTour)
-        {
-            SideOf(Players.P1)?.Stop();
-        }
-        if (!variant.EndGame())
-        {
-            EndGame();
-        }
-    }
+    public void LeaveMatch() => End.LeaveMatch();
 
     /// <summary>The back-to-menu button.</summary>
     public void BackToMainMenu()

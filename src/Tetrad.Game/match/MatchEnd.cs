@@ -80,6 +80,28 @@ public sealed class MatchEnd(Manager m, MatchStatsRecord record)
         m.ReportEnded(m.win ? Players.P2 : Players.P1);
     }
 
+    /// <summary>Leaves the match: it counts as lost (not in a task match) and ends at once.</summary>
+    public void LeaveMatch()
+    {
+        if (m.gameEnd)
+        {
+            return;
+        }
+        if (!m.variant.Guided)
+        {
+            m.loseGame = true;
+        }
+        m.SetEndReason(MatchEndReason.Left);
+        if (m.lastTurn == Players.P1 && !m.firstTour)
+        {
+            m.SideOf(Players.P1)?.Stop();
+        }
+        if (!m.variant.EndGame())
+        {
+            EndGame();
+        }
+    }
+
     public void LoseGame()
     {
         m.win = false;
