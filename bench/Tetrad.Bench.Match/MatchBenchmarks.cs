@@ -102,6 +102,12 @@ public static class Program
             ThinkingTimes.WaitProbe();
             return;
         }
+        // "model N": the match model alone, copy + Legal + Apply over recorded matches, N rounds.
+        if (args.Length > 0 && args[0] == "model")
+        {
+            ModelLoop.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200);
+            return;
+        }
         if (args.Length > 0 && args[0] == "think")
         {
             ThinkingTimes.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20);
