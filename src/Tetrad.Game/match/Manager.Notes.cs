@@ -1,175 +1,52 @@
 using System.Collections;
 using Tetrad.Engine;
 using Tetrad.Game.Configuration;
-using Tetrad.Game.Effects;
-using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Match;
 
-/// <summary>
-/// Lore notes found after a won match: the first win always gives note 0, a boss leaves its own note,
-/// and other wins draw a note by weight, drawing again (up to the bought redraws) when the drawn note
-/// was found before.
-/// </summary>
+// Lore-note finding, made by NoteFinder; here are the names it answers to.
 public sealed partial class Manager
 {
     /// <summary>Notes at or above this id are boss notes: boss id / 1000 − 1.</summary>
-    public const int BossNoteBase = 1000;
+    public const int BossNoteBase = NoteFinder.BossNoteBase;
+
+    private NoteFinder? notes;
+
+    private NoteFinder Notes => notes ??= new NoteFinder(this);
 
     /// <summary>Preference key of boss <paramref name="boss"/>'s note.</summary>
     public static string BossNoteKey(int boss) => NoteKeys.BossKey(boss);
 
+    /// <summary>Notes may be found after a win in this match.</summary>
+    public bool note;
+
+    public int tryNote { get => Notes.tryNote; internal set => Notes.tryNote = value; }
+    public GameObject? foundNoteObj { get => Notes.foundNoteObj; internal set => Notes.foundNoteObj = value; }
+    public Text? foundNoteTxt { get => Notes.foundNoteTxt; internal set => Notes.foundNoteTxt = value; }
+    public Text? readNoteTxt { get => Notes.readNoteTxt; internal set => Notes.readNoteTxt = value; }
+    public GameObject? noteObj { get => Notes.noteObj; internal set => Notes.noteObj = value; }
+
     /// <summary>The boss whose note was found by the last search, or −1.</summary>
-    public int foundBossNote { get; internal set; } = -1;
+    public int foundBossNote { get => Notes.foundBossNote; internal set => Notes.foundBossNote = value; }
 
     /// <summary>The reader's note (the one just found).</summary>
-    public Note? noteScript { get; internal set; }
+    public Note? noteScript { get => Notes.noteScript; internal set => Notes.noteScript = value; }
 
     /// <summary>The note search running now, if any (at most one).</summary>
-    public Routine? findNoteRoutine { get; internal set; }
+    public Routine? findNoteRoutine { get => Notes.findNoteRoutine; internal set => Notes.findNoteRoutine = value; }
 
     /// <summary>Draw values handed to the search so far in this match (first draw and redraws).</summary>
-    public int noteDraws;
+    public int noteDraws { get => Notes.noteDraws; set => Notes.noteDraws = value; }
 
-    partial void StartFindNote(int n) => BeginFindNote(n);
+    public void BeginFindNote(int n) => Notes.Begin(n);
 
-    /// <summary>Starts a note search for draw value <paramref name="n"/> (0 the first note, 1000 x (boss + 1) a boss note).</summary>
-    public void BeginFindNote(int n)
-    {
-        noteDraws++;
-        findNoteRoutine = StartCoroutine(FindNote(n));
-    }
+    public static int DrawNoteValue(IReadOnlyList<float> frequencies) => NoteFinder.DrawNoteValue(frequencies);
 
-    /// <summary>A fresh weighted draw: 1 up to the last cumulative weight rounded.</summary>
-    public static int DrawNoteValue(IReadOnlyList<float> frequencies) =>
-        Rand.Range(1, GameMath.RoundToInt(frequencies[^1]) + 1);
+    public IEnumerator FindNote(int note) => Notes.FindNote(note);
 
-    public IEnumerator FindNote(int note)
-    {
-        var st = Settings.st;
-        if (variant.Guided || st == null)
-        {
-            yield break;
-        }
-        var count = st.NoteCount;
-        if (st.notesFound >= count && note < 1000)
-        {
-            yield break;
-        }
-        var overlay = AdManager.ad?.button;
-        overlay?.SetActive(true);
-        if (readNoteTxt != null)
-        {
-            readNoteTxt.text = T(TextIds.ReadNote);
-        }
+    public static int NoteAt(IReadOnlyList<float> frequencies, int value) => NoteFinder.NoteAt(frequencies, value);
 
-        if (note == 0)
-        {
-            ShowFound(0, false);
-            Prefs.SetInt(NoteKeys.Key(0), 1);
-            st.notesFound += 1;
-            overlay?.SetActive(false);
-            yield break;
-        }
+    public void RefreshNoteTexts() => Notes.RefreshNoteTexts();
 
-        if (note >= BossNoteBase)
-        {
-            var b = (note / BossNoteBase) - 1;
-            var texts = Language.lg?.bossNoteTexts;
-            if (st.bossNotesCount >= b + 1 && !NoteKeys.BossFound(b) && texts != null && b < texts.Count && texts[b].Length > 0)
-            {
-                Prefs.SetInt(NoteKeys.BossKey(b), 1);
-                foundBossNote = b;
-                ShowFound(b, true);
-            }
-            overlay?.SetActive(false);
-            yield break;
-        }
-
-        // The scan looks at one weight per frame until it reaches the drawn value.
-        var f = st.noteFrequencies;
-        var k = NoteAt(f, note);
-        var waits = k < 0 ? f.Count : k;
-        for (var w = 0; w < waits; w++)
-        {
-            yield return null;
-        }
-        if (k < 0)
-        {
-            overlay?.SetActive(false);
-            yield break;
-        }
-        if (!NoteKeys.Found(k))
-        {
-            st.notesFound += 1;
-            if (st.notesFound >= count && SignedIn)
-            {
-                UserProfile.up?.gameServices.ReportProgress(orvelGPS.achievement_the_collector, 100);
-            }
-            overlay?.SetActive(false);
-            Prefs.SetInt(NoteKeys.Key(k), 1);
-            ShowFound(k, false);
-            yield break;
-        }
-        if (st.notePlusFreq / 10f > tryNote)
-        {
-            tryNote += 1;
-            BeginFindNote(DrawNoteValue(f));
-            yield break;
-        }
-        foundNoteObj?.SetActive(false);
-        overlay?.SetActive(false);
-    }
-
-    /// <summary>The note a draw value falls on: the first whose cumulative weight reaches it, or −1.</summary>
-    public static int NoteAt(IReadOnlyList<float> frequencies, int value)
-    {
-        for (var k = 0; k < frequencies.Count; k++)
-        {
-            if (frequencies[k] >= value)
-            {
-                return k;
-            }
-        }
-        return -1;
-    }
-
-    private void ShowFound(int id, bool boss)
-    {
-        if (foundNoteTxt != null)
-        {
-            foundNoteTxt.text = T(TextIds.FoundNote);
-        }
-        if (noteScript != null)
-        {
-            noteScript.boss = boss;
-            noteScript.txtId = id;
-        }
-        foundNoteObj?.SetActive(true);
-    }
-
-    /// <summary>The popup's heading and button after a language change, while it shows.</summary>
-    public void RefreshNoteTexts()
-    {
-        if (foundNoteObj == null || !foundNoteObj.activeSelf)
-        {
-            return;
-        }
-        if (foundNoteTxt != null)
-        {
-            foundNoteTxt.text = T(TextIds.FoundNote);
-        }
-        if (readNoteTxt != null)
-        {
-            readNoteTxt.text = T(TextIds.ReadNote);
-        }
-    }
-
-    /// <summary>Shows or hides the found-note popup and the reader together; the reader fills itself.</summary>
-    public void OpenNote(bool open)
-    {
-        Settings.st?.PlaySound();
-        foundNoteObj?.SetActive(open);
-        noteObj?.SetActive(open);
-    }
+    public void OpenNote(bool open) => Notes.OpenNote(open);
 }

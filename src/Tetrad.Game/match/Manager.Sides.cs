@@ -15,7 +15,7 @@ public sealed partial class Manager
         _ => null,
     };
 
-    private void BeginTurnOfSides()
+    internal void BeginTurnOfSides()
     {
         foreach (var s in sides)
         {
@@ -23,7 +23,7 @@ public sealed partial class Manager
         }
     }
 
-    private void StopSides()
+    internal void StopSides()
     {
         foreach (var s in sides)
         {

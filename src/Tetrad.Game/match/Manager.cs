@@ -184,10 +184,10 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     public int newScores { get; internal set; }
     public Text? scoreText { get; internal set; }
     public Text? scoreBoostText { get; internal set; }
-    public Text? currentLevelText { get; internal set; }
-    public Text? nextLevelText { get; internal set; }
+    public Text? currentLevelText { get => levelBar.currentLevelText; internal set => levelBar.currentLevelText = value; }
+    public Text? nextLevelText { get => levelBar.nextLevelText; internal set => levelBar.nextLevelText = value; }
     public GameObject? adButton { get; internal set; }
-    public Transform? filledLevel { get; internal set; }
+    public Transform? filledLevel { get => levelBar.filledLevel; internal set => levelBar.filledLevel = value; }
     public GameObject? watchAdPanel { get; internal set; }
     public Text? watchAdText { get; internal set; }
     public Text? watchAdLongText { get; internal set; }
@@ -204,14 +204,6 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
 
     /// <summary>The deal is running.</summary>
     public bool dealingcards { get; internal set; }
-
-    // Lore-note finding.
-    public bool note;
-    public int tryNote { get; internal set; }
-    public GameObject? foundNoteObj { get; internal set; }
-    public Text? foundNoteTxt { get; internal set; }
-    public Text? readNoteTxt { get; internal set; }
-    public GameObject? noteObj { get; internal set; }
 
     /// <summary>A special result was made this turn.</summary>
     public bool turnull { get; internal set; }
@@ -237,13 +229,37 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     /// <summary>The action buttons and the result preview, updated at fixed points of each frame.</summary>
     private MatchControls? controls;
 
-    private MatchControls Controls => controls ??= new MatchControls(this);
+    internal MatchControls Controls => controls ??= new MatchControls(this);
 
     /// <summary>Seconds a stalled turn after P1's move is tolerated.</summary>
     public const float StallLimit = 15f;
 
     /// <summary>Passes on a computer's turn that holds with nothing pending (the last resort against a freeze).</summary>
     public readonly HeldTurnGuard heldTurnGuard = new();
+
+    private readonly MatchLevelBar levelBar = new();
+
+    /// <summary>The level bar of the score block: its horizontal scale is the share of the level completed.</summary>
+    public void RefreshLevelBar() => levelBar.Refresh();
+
+    /// <summary>Bosses with a hard-mode victory needed for the golden collection.</summary>
+    public const int GoldenLegendBosses = BossAchievements.GoldenLegendBosses;
+
+    /// <summary>Bosses with any victory needed for the collection.</summary>
+    public const int LegendBosses = BossAchievements.LegendBosses;
+
+    public static string? BossVictoryAchievement(int id) => BossAchievements.Victory(id);
+
+    public static string? BossHardAchievement(int id) => BossAchievements.Hard(id);
+
+    public void BossAchiecement(int id, bool hard) => BossAchievements.Report(id, hard);
+
+    private MatchStatsRecord? record;
+
+    private MatchStatsRecord Record => record ??= new MatchStatsRecord(this);
+
+    /// <summary>The summary of the match that has just ended, or null for one that is not recorded.</summary>
+    public MatchSummary? Summary() => Record.Summary();
 
     /// <summary>Camera depth of the table view.</summary>
     public const float CameraZ = -40f;
@@ -360,63 +376,11 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     public bool NextTurnUsable => NextTurnShown && Controls.NextTurnActs;
 
 
-    private readonly CachedCaption<int> deckCount = new(
-        static n => n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
     public bool CloseShown => closeCardGO != null && closeCardGO.activeSelf;
 
-    protected override void Update()
-    {
-        if (variant.Lesson || variant.TwoPeople)
-        {
-            return;
-        }
-        mn ??= this;
-        nextTurnTransform ??= nextTurnGO?.GetComponent<RectTransform>();
-        AdvanceShake();
+    private MatchFrame? frame;
 
-        putCardGO?.SetActive(turn == Players.P2 && scBoard.IsSet() && scPlayer.IsSet());
-        if (mainDeckText != null)
-        {
-            deckCount.Show(ref mainDeckText.text, cardsOnMainDeck.Count);
-        }
-        Controls.UpdatePreview();
-        if (cardPutToBoard > 5)
-        {
-            firstTour = false;
-        }
-        if (MatchText.LanguageChanged)
-        {
-            SetCaptions();
-            if (gameEnd)
-            {
-                RefreshEndTexts();
-            }
-        }
-        if (gameOverObj != null && gameOverObj.activeSelf != gameEnd)
-        {
-            gameOverObj.SetActive(gameEnd);
-        }
-        Controls.UpdateButtons();
-        if (computer != null)
-        {
-            computer.MaySkipTurn = OpponentMaySkip();
-        }
-        if (Input.GetKeyDown(Key.D) && NextTurnUsable)
-        {
-            NextTurnIn(float.PositiveInfinity);
-        }
-        if (Input.GetKeyDown(Key.H) && CloseShown)
-        {
-            CloseCardVoid();
-        }
-        if (!gameEnd)
-        {
-            matchTime += Time.deltaTime;
-        }
-        Watchdog();
-        heldTurnGuard.Step(this, Time.deltaTime);
-    }
+    protected override void Update() => (frame ??= new MatchFrame(this)).Step();
 
     /// <summary>The result preview (the two-player match drives it too).</summary>
     internal void UpdatePreview() => Controls.UpdatePreview();
@@ -427,34 +391,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     internal void SetNextTurnPosition(Vector2 p) => Controls.SetNextTurnPosition(p);
 
     /// <summary>The opponent may end its turn without putting a card.</summary>
-    public bool OpponentMaySkip()
-    {
-        if (!firstTour && !turnSkipped2)
-        {
-            return true;
-        }
-        var p1 = players[0];
-        return nwtp1 && (p1.HandCount == Player.HandLimit || p1.cardDrowe || !turnSkipped2 ||
-                         cardsOnMainDeck.Count == 0);
-    }
-
-    private void Watchdog()
-    {
-        if (!closingCards && turn == Players.nul && !NextTurnCall.IsPending && !firstTour &&
-            lastTurn == Players.P1)
-        {
-            nulTime += Time.deltaTime;
-            if (nulTime > StallLimit)
-            {
-                nulTime = 0f;
-                NextTurnIn(0.1f);
-            }
-        }
-        else
-        {
-            nulTime = 0f;
-        }
-    }
+    public bool OpponentMaySkip() => (frame ??= new MatchFrame(this)).OpponentMaySkip();
 
     // ---- buttons ----
 
@@ -506,26 +443,7 @@ public sealed partial class Manager : Behaviour, ILevelBar, IRewardedScore
     // ---- leaving ----
 
     /// <summary>Leaves the match: it counts as lost (not in a task match) and ends at once.</summary>
-    public void LeaveMatch()
-    {
-        if (gameEnd)
-        {
-            return;
-        }
-        if (!variant.Guided)
-        {
-            loseGame = true;
-        }
-        SetEndReason(MatchEndReason.Left);
-        if (lastTurn == Players.P1 && !firstTour)
-        {
-            SideOf(Players.P1)?.Stop();
-        }
-        if (!variant.EndGame())
-        {
-            EndGame();
-        }
-    }
+    public void LeaveMatch() => End.LeaveMatch();
 
     /// <summary>The back-to-menu button.</summary>
     public void BackToMainMenu()

@@ -1,12 +1,17 @@
+using Tetrad.Engine;
 using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Match;
 
 /// <summary>The level bar and level texts of the end panel's score block, kept in step with the profile.</summary>
-public sealed partial class Manager
+public sealed class MatchLevelBar
 {
+    public Transform? filledLevel;
+    public Text? currentLevelText;
+    public Text? nextLevelText;
+
     /// <summary>The level bar of the score block: its horizontal scale is the share of the level completed.</summary>
-    public void RefreshLevelBar()
+    public void Refresh()
     {
         var profile = UserProfile.up;
         if (profile == null)

@@ -3,8 +3,8 @@ using Tetrad.Game.Profile;
 
 namespace Tetrad.Game.Match;
 
-// The boss achievements a boss match reports at its end.
-public sealed partial class Manager
+/// <summary>The boss achievements a boss match reports at its end.</summary>
+public static class BossAchievements
 {
     /// <summary>Bosses with a hard-mode victory needed for the golden collection.</summary>
     public const int GoldenLegendBosses = 3;
@@ -13,7 +13,7 @@ public sealed partial class Manager
     public const int LegendBosses = 5;
 
     /// <summary>The achievement of a victory over boss <paramref name="id"/>, or null for bosses without one.</summary>
-    public static string? BossVictoryAchievement(int id) => id switch
+    public static string? Victory(int id) => id switch
     {
         0 => orvelGPS.achievement_defeat_guerr,
         1 => orvelGPS.achievement_defeat_tauvin,
@@ -24,7 +24,7 @@ public sealed partial class Manager
     };
 
     /// <summary>The achievement of a hard-mode victory over boss <paramref name="id"/>, or null.</summary>
-    public static string? BossHardAchievement(int id) => id switch
+    public static string? Hard(int id) => id switch
     {
         1 => orvelGPS.achievement_defeat_golden_tauvin,
         3 => orvelGPS.achievement_defeat_golden_tyne,
@@ -36,7 +36,7 @@ public sealed partial class Manager
     /// Announces the victory over boss <paramref name="id"/> (−1: none, after a loss) and re-checks the
     /// two collection achievements over every boss's victories.
     /// </summary>
-    public void BossAchiecement(int id, bool hard)
+    public static void Report(int id, bool hard)
     {
         var services = UserProfile.up?.gameServices;
         var st = Settings.st;
@@ -44,11 +44,11 @@ public sealed partial class Manager
         {
             return;
         }
-        if (BossVictoryAchievement(id) is { } won)
+        if (Victory(id) is { } won)
         {
             services.ReportProgress(won, 100);
         }
-        if (hard && BossHardAchievement(id) is { } golden)
+        if (hard && Hard(id) is { } golden)
         {
             services.UnlockAchievement(golden);
         }
