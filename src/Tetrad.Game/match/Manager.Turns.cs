@@ -43,6 +43,9 @@ public sealed partial class Manager
     /// <summary>The first end condition that holds, in the order they are checked; None while the match goes on.</summary>
     internal MatchEndReason EndCondition() => Turns.EndCondition();
 
+    /// <summary>The bookkeeping of a turn end that the two-player turn change shares (see <see cref="TurnChange.SettleTurnEnd"/>).</summary>
+    internal MatchEndReason SettleTurnEnd() => Turns.SettleTurnEnd();
+
     /// <summary>Puts the selected hand card on the selected table card's place.</summary>
     public void CardsSelected()
     {

@@ -85,17 +85,14 @@ public sealed class TurnChange(Manager m)
         m.players[1].cardDrowe = false;
     }
 
-    /// <summary>Starts the next turn, or ends the match when it is over.</summary>
-    public void NextTurn()
+    /// <summary>
+    /// What every turn end settles before the next turn starts, the two-player one too: the points of the
+    /// side that just played (below zero ends the match), the places no longer free, whether each side
+    /// could still play, the closing pauses, and the end conditions. Returns why the match is over (the
+    /// reason is set) or None; the caller ends it in its own way.
+    /// </summary>
+    public MatchEndReason SettleTurnEnd()
     {
-        m.nulTime = 0f;
-        if (m.variant.NextTurn())
-        {
-            return;
-        }
-        m.turnull = false;
-        m.boss.CancelTurn();
-
         var justPlayed = m.lastTurn == Players.P1 ? m.players[0] : m.lastTurn == Players.P2 ? m.players[1] : null;
         if (justPlayed != null)
         {
@@ -103,8 +100,7 @@ public sealed class TurnChange(Manager m)
             if (justPlayed.points < 0)
             {
                 m.SetEndReason(MatchEndReason.NegativePoints, m.lastTurn);
-                m.EndGame();
-                return;
+                return MatchEndReason.NegativePoints;
             }
         }
 
@@ -117,9 +113,27 @@ public sealed class TurnChange(Manager m)
         m.p1CloseC = Math.Clamp(m.p1CloseC - 1, 0, 2);
         m.p2CloseC = Math.Clamp(m.p2CloseC - 1, 0, 2);
 
-        if (EndCondition() is var reason and not MatchEndReason.None)
+        var reason = EndCondition();
+        if (reason != MatchEndReason.None)
         {
             m.SetEndReason(reason);
+        }
+        return reason;
+    }
+
+    /// <summary>Starts the next turn, or ends the match when it is over.</summary>
+    public void NextTurn()
+    {
+        m.nulTime = 0f;
+        if (m.variant.NextTurn())
+        {
+            return;
+        }
+        m.turnull = false;
+        m.boss.CancelTurn();
+
+        if (SettleTurnEnd() != MatchEndReason.None)
+        {
             m.EndGame();
             return;
         }

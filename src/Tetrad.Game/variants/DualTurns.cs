@@ -33,29 +33,8 @@ public sealed class DualTurns(DualManager dm)
         dm.nextTurnObj?.SetActive(false);
         m.turnull = false;
 
-        var justPlayed = m.lastTurn == Players.P1 ? m.players[0] : m.lastTurn == Players.P2 ? m.players[1] : null;
-        if (justPlayed != null)
+        if (m.SettleTurnEnd() != MatchEndReason.None)
         {
-            justPlayed.UpdatePoints(m);
-            if (justPlayed.points < 0)
-            {
-                m.SetEndReason(MatchEndReason.NegativePoints, m.lastTurn);
-                dm.EndGame();
-                return;
-            }
-        }
-
-        if (!m.firstTour)
-        {
-            m.ablePlaces.RemoveAll(p => p.openCards.Count > 0 || p.hfCard);
-        }
-        m.players[0].SetNwtp();
-        m.players[1].SetNwtp();
-        m.p1CloseC = Math.Clamp(m.p1CloseC - 1, 0, 2);
-        m.p2CloseC = Math.Clamp(m.p2CloseC - 1, 0, 2);
-        if (m.EndCondition() is var reason and not MatchEndReason.None)
-        {
-            m.SetEndReason(reason);
             dm.EndGame();
             return;
         }

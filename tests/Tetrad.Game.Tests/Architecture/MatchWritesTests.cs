@@ -15,7 +15,7 @@ public sealed class MatchWritesTests(ITestOutputHelper output)
     // Where the counts stood (122 public writable members and 34 assigned outside before the first of
     // them became properties with an internal setter); lower them as members move behind the match's methods.
     private const int WritableCeiling = 36;
-    private const int WrittenOutsideCeiling = 34;
+    private const int WrittenOutsideCeiling = 32;
 
     /// <summary>
     /// Members of Manager that code outside its folder may assign: with <paramref name="publicOnly"/> those
