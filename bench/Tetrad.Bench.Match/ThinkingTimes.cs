@@ -37,7 +37,7 @@ public static class ThinkingTimes
         }
         double rate = steps.Sum() / Math.Max(1e-9, inline.Sum());
         Console.WriteLine($"decisions on one core, {ExpertDriver.Iterations} iterations or {ExpertDriver.StepBudget} moves: {inline.Count}, median {Pct(inline, 50)} ms, p95 {Pct(inline, 95)} ms, p99 {Pct(inline, 99)} ms, max {Pct(inline, 100)} ms; {rate:0} moves per ms");
-        Console.WriteLine($"decisions on the worker, 45 ms cap: {worker.Count}, median {Pct(worker, 50)} ms, p99 {Pct(worker, 99)} ms, max {Pct(worker, 100)} ms; {capped} stopped by the cap");
+        Console.WriteLine($"decisions on the worker, {ExpertDriver.DefaultBudgetMs} ms cap: {worker.Count}, median {Pct(worker, 50)} ms, p99 {Pct(worker, 99)} ms, max {Pct(worker, 100)} ms; {capped} stopped by the cap");
         Console.WriteLine($"frame thread while thinking: {frameThinking.Count} frames, median {Pct(frameThinking, 50)} ms, p99 {Pct(frameThinking, 99)} ms");
         Console.WriteLine($"frame thread otherwise:      {frameIdle.Count} frames, median {Pct(frameIdle, 50)} ms, p99 {Pct(frameIdle, 99)} ms");
         Console.WriteLine($"frames waiting for the worker: {waitingFrames}, {waitingBytes} bytes allocated on the frame thread in all of them");

@@ -48,7 +48,9 @@ public sealed class ExpertDriver : Behaviour, IMatchSide
     /// Milliseconds a decision may take on the worker before it stops: below the 50 ms a decision may
     /// last, leaving room for a busy machine's late wake-ups.
     /// </summary>
-    public int budgetMs = 30;
+    public int budgetMs = DefaultBudgetMs;
+
+    public const int DefaultBudgetMs = 30;
 
     /// <summary>
     /// The running host's experts think on the frame thread with the iteration budget alone (headless
